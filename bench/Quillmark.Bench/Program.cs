@@ -1,0 +1,10 @@
+namespace Quillmark.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("no benchmarks yet");
+        return 0;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Platform;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string category, string message);
+}
