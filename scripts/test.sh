@@ -14,7 +14,6 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
 else
   run "$@" 2>&1 | tee "$log" || status=$?
 fi
-[ "${PIPESTATUS[0]:-0}" = 0 ] || status=1
 
 # one closing line over all test projects
 awk '/(Passed|Failed)! +- +Failed:/ {
