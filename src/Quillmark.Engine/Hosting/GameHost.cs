@@ -1,0 +1,131 @@
+using System.Runtime.ExceptionServices;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+
+namespace Quillmark.Engine.Hosting;
+
+/// <summary>
+/// One running game: its clock, scenes, templates and frame loop. The host made last on a thread is
+/// that thread's <see cref="Current"/>, which static helpers (<see cref="Time"/>, new scene objects)
+/// use; tests run hosts on parallel threads without seeing each other.
+/// </summary>
+public class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? _current;
+
+    public GameHost(IWallClock? wallClock = null)
+    {
+        WallClock = wallClock ?? new SystemWallClock();
+        Clock = new GameClock();
+        MainThread = new MainThreadQueue();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        _current = this;
+    }
+
+    public static GameHost? Current => _current;
+
+    public static GameHost RequireCurrent() =>
+        _current ?? throw new InvalidOperationException("No game host runs on this thread: make a GameHost (or HeadlessHost) first.");
+
+    public GameClock Clock { get; }
+
+    public IWallClock WallClock { get; set; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
+
+    /// <summary>Set when the game asks to quit; the desktop closes its window on it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Behaviours with a per-frame callback (for benchmarks and diagnostics).</summary>
+    public int UpdatingBehaviourCount => Lifecycle.UpdatingCount;
+
+    public int RoutineCount => Routines.Count;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// One frame of <paramref name="deltaSeconds"/> real seconds: input, main-thread queue, scene loads,
+    /// starts, updates, routines, tweens, late updates, triggers, UI, then destroys.
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        MakeCurrent();
+        Clock.Advance(deltaSeconds);
+        BeginFrameInput();
+        MainThread.Drain();
+        Scenes.Tick();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Run();
+        StepTweens();
+        Lifecycle.RunLateUpdates();
+        StepPhysics();
+        StepUi();
+        Lifecycle.FlushDestroys();
+        EndFrame();
+    }
+
+    /// <summary>The game window gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+    }
+
+    /// <summary>The process is about to end: every active behaviour hears it once.</summary>
+    public void NotifyQuit()
+    {
+        Lifecycle.Broadcast(static b => b.OnApplicationQuit());
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Destroys an object at once, callbacks included; for teardown, not for game code.</summary>
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyNow(obj);
+
+    internal void ReportException(Exception exception, Behaviour? source)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Capture(exception).Throw();
+        var where = source is null ? "" : $" in {source.GetType().Name} on '{SafeName(source)}'";
+        Log.Error("Host", $"Unhandled exception{where}: {exception}");
+    }
+
+    protected virtual void BeginFrameInput() { }
+
+    protected virtual void StepTweens() { }
+
+    protected virtual void StepPhysics() { }
+
+    protected virtual void StepUi() { }
+
+    protected virtual void EndFrame() { }
+
+    public virtual void Dispose()
+    {
+        if (_current == this) _current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    private static string SafeName(Behaviour b)
+    {
+        try { return b.SceneObject.Name; }
+        catch (InvalidOperationException) { return "?"; }
+    }
+}

@@ -1,0 +1,38 @@
+using Quillmark.Engine.Timing;
+
+namespace Quillmark.Engine.Hosting;
+
+/// <summary>
+/// A host with no window and a manual clock: the way every test drives the game. Exceptions from
+/// game callbacks are rethrown so a broken behaviour fails its test.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public HeadlessHost(IWallClock? wallClock = null) : base(wallClock ?? new ManualWallClock())
+    {
+        ExceptionPolicy = ExceptionPolicy.Rethrow;
+    }
+
+    /// <summary>The wall clock, when it is the manual one (the default).</summary>
+    public ManualWallClock? ManualClock => WallClock as ManualWallClock;
+
+    public void Step() => Step(DefaultFrame);
+
+    public void StepFrames(int frames, float deltaSeconds = DefaultFrame)
+    {
+        for (var i = 0; i < frames; i++) Step(deltaSeconds);
+    }
+
+    /// <summary>Runs frames of <paramref name="frame"/> seconds until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(float seconds, float frame = DefaultFrame)
+    {
+        var end = Clock.RealTime + seconds - 1e-9;
+        while (Clock.RealTime < end)
+        {
+            var left = (float)(end - Clock.RealTime + 1e-9);
+            Step(MathF.Min(frame, MathF.Max(left, 1e-6f)));
+        }
+    }
+}

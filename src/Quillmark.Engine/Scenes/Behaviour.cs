@@ -1,0 +1,93 @@
+using System.Collections;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Timing;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// A scripted component. The engine calls <see cref="Awake"/> once when its object is first active,
+/// <see cref="OnEnable"/> inside the call that activates it, <see cref="Start"/> once before its first
+/// <see cref="Update"/>, and <see cref="OnDisable"/> / <see cref="OnDestroy"/> on the way out.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    private List<Routine>? _routines;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !IsAwake) return;
+            var lifecycle = SceneObject.Host.Lifecycle;
+            if (value && SceneObject.ActiveInHierarchy && !lifecycle.Suspended) lifecycle.Enable(this);
+            else if (!value && IsActiveAndEnabled) lifecycle.Disable(this);
+        }
+    }
+
+    /// <summary>True between the enable and disable callbacks: the behaviour takes part in the frame.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    internal bool IsAwake { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsStartPending { get; set; }
+    internal bool IsInUpdateList { get; set; }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first yield now, then once per frame after the updates.
+    /// It belongs to this behaviour and dies for good when the behaviour is disabled or destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var host = SceneObject.Host;
+        var handle = new Routine(this, routine);
+        if (!IsActiveAndEnabled)
+        {
+            Platform.Log.Warning("Routine", $"'{SceneObject.Name}': a routine can't start on an inactive {GetType().Name}.");
+            handle.Kill();
+            return handle;
+        }
+        (_routines ??= []).Add(handle);
+        host.Routines.Start(handle);
+        return handle;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null || routine.Owner != this) return;
+        routine.Kill();
+        _routines?.Remove(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines is null) return;
+        foreach (var routine in _routines) routine.Kill();
+        _routines.Clear();
+    }
+
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+
+    /// <summary>Engine hook, before <see cref="OnEnable"/>: colliders and renderers register here.</summary>
+    internal virtual void OnEngineEnable() { }
+
+    /// <summary>Engine hook, after <see cref="OnDisable"/>.</summary>
+    internal virtual void OnEngineDisable() { }
+}

@@ -1,0 +1,286 @@
+using System.Collections.Concurrent;
+using Quillmark.Engine.Hosting;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// The behaviour callbacks of one host: who wakes, enables, starts, updates and goes away, and when.
+/// While a scene or template is being built the callbacks are held back, then the whole tree wakes
+/// (every behaviour's Awake, then every OnEnable) so that builders can wire objects freely.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
+
+    private readonly GameHost _host;
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<Behaviour> _updateList = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private readonly List<SceneObject> _builtRoots = [];
+    private readonly List<Behaviour> _scratch = [];
+    private int _buildDepth;
+    private bool _updateListHasHoles;
+
+    public Lifecycle(GameHost host) => _host = host;
+
+    public bool Suspended => _buildDepth > 0;
+
+    public int UpdatingCount => _updateList.Count;
+
+    public void BeginBuild() => _buildDepth++;
+
+    public void AddBuiltRoot(SceneObject root) => _builtRoots.Add(root);
+
+    /// <summary>Ends a build; the outermost end wakes everything built inside it.</summary>
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        var roots = _builtRoots.ToArray();
+        _builtRoots.Clear();
+        var behaviours = new List<Behaviour>();
+        foreach (var built in roots)
+            if (!built.IsDestroyed && built.ActiveInHierarchy) CollectActive(built, behaviours);
+        WakeAll(behaviours);
+    }
+
+    public void BehaviourAddedToActiveObject(Behaviour behaviour)
+    {
+        if (Suspended) return;
+        Awaken(behaviour);
+        if (behaviour.Enabled && !behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy) Enable(behaviour);
+    }
+
+    public void HierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        if (Suspended) return;
+        if (active)
+        {
+            var behaviours = new List<Behaviour>();
+            CollectActive(obj, behaviours);
+            WakeAll(behaviours);
+        }
+        else
+        {
+            DisableTree(obj);
+        }
+    }
+
+    public void Enable(Behaviour b)
+    {
+        if (b.IsActiveAndEnabled || b.IsDestroyed) return;
+        b.IsActiveAndEnabled = true;
+        b.OnEngineEnable();
+        Guard(b, static x => x.OnEnable());
+        if (!b.IsStarted && !b.IsStartPending && b.IsActiveAndEnabled)
+        {
+            b.IsStartPending = true;
+            _pendingStart.Add(b);
+        }
+    }
+
+    public void Disable(Behaviour b)
+    {
+        if (!b.IsActiveAndEnabled) return;
+        b.IsActiveAndEnabled = false;
+        b.StopAllRoutines();
+        Guard(b, static x => x.OnDisable());
+        b.OnEngineDisable();
+    }
+
+    /// <summary>Start of every behaviour enabled since the last pass, including ones enabled by a Start.</summary>
+    public void RunStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            b.IsStartPending = false;
+            if (b.IsStarted || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            b.IsStarted = true;
+            Guard(b, static x => x.Start());
+            if (!b.IsInUpdateList && !b.IsDestroyed && OverridesFrameCallbacks(b.GetType()))
+            {
+                b.IsInUpdateList = true;
+                _updateList.Add(b);
+            }
+        }
+        _pendingStart.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        // behaviours that start during this pass join next frame: count fixed up front
+        var count = _updateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updateList[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try { b.Update(); }
+            catch (Exception e) { _host.ReportException(e, b); }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        var count = _updateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updateList[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { _host.ReportException(e, b); }
+        }
+    }
+
+    public void DestroyLater(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void DestroyComponentLater(Component component)
+    {
+        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component)) return;
+        _pendingComponentDestroy.Add(component);
+    }
+
+    /// <summary>End of frame: everything destroyed during it goes now.</summary>
+    public void FlushDestroys()
+    {
+        // a destroy callback may destroy more; keep going until nothing is left
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            if (_pendingComponentDestroy.Count > 0)
+            {
+                var components = _pendingComponentDestroy.ToArray();
+                _pendingComponentDestroy.Clear();
+                foreach (var component in components) DestroyComponentNow(component);
+            }
+            if (_pendingDestroy.Count > 0)
+            {
+                var objects = _pendingDestroy.ToArray();
+                _pendingDestroy.Clear();
+                foreach (var obj in objects) DestroyNow(obj);
+            }
+        }
+        if (_updateListHasHoles)
+        {
+            _updateList.RemoveAll(static b => b.IsDestroyed);
+            _updateListHasHoles = false;
+        }
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DisableTree(obj);
+        CallDestroy(obj);
+        obj.DetachFromParentForDestroy();
+        MarkDestroyed(obj);
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every active behaviour of every loaded scene.</summary>
+    public void Broadcast(Action<Behaviour> call)
+    {
+        var behaviours = new List<Behaviour>();
+        foreach (var scene in _host.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects.ToArray())
+                CollectActive(root, behaviours);
+        foreach (var b in behaviours)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            try { call(b); }
+            catch (Exception e) { _host.ReportException(e, b); }
+        }
+    }
+
+    private void WakeAll(List<Behaviour> behaviours)
+    {
+        foreach (var b in behaviours)
+            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Awaken(b);
+        foreach (var b in behaviours)
+            if (b.Enabled && b.IsAwake && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Enable(b);
+    }
+
+    private void Awaken(Behaviour b)
+    {
+        if (b.IsAwake) return;
+        b.IsAwake = true;
+        Guard(b, static x => x.Awake());
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        _scratch.Clear();
+        CollectEnabled(obj, _scratch);
+        var behaviours = _scratch.ToArray();
+        _scratch.Clear();
+        foreach (var b in behaviours) Disable(b);
+    }
+
+    private void CallDestroy(SceneObject obj)
+    {
+        foreach (var child in obj.ChildList.ToArray()) CallDestroy(child);
+        foreach (var component in obj.Components)
+        {
+            if (component is Behaviour { IsAwake: true } b) Guard(b, static x => x.OnDestroy());
+        }
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var component in obj.Components)
+        {
+            component.IsDestroyed = true;
+            component.OnDetached();
+            if (component is Behaviour { IsInUpdateList: true }) _updateListHasHoles = true;
+        }
+        foreach (var child in obj.ChildList) MarkDestroyed(child);
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component is Behaviour b)
+        {
+            Disable(b);
+            if (b.IsAwake) Guard(b, static x => x.OnDestroy());
+            if (b.IsInUpdateList) _updateListHasHoles = true;
+        }
+        component.IsDestroyed = true;
+        component.OnDetached();
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    private static void CollectActive(SceneObject obj, List<Behaviour> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        foreach (var component in obj.Components)
+            if (component is Behaviour b && !b.IsDestroyed) into.Add(b);
+        foreach (var child in obj.ChildList) CollectActive(child, into);
+    }
+
+    private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
+    {
+        foreach (var component in obj.Components)
+            if (component is Behaviour { IsActiveAndEnabled: true } b) into.Add(b);
+        foreach (var child in obj.ChildList) CollectEnabled(child, into);
+    }
+
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { _host.ReportException(e, b); }
+    }
+
+    /// <summary>Only behaviours that override Update or LateUpdate join the per-frame list.</summary>
+    private static bool OverridesFrameCallbacks(Type type) => UpdatesByType.GetOrAdd(type, static t =>
+    {
+        const System.Reflection.BindingFlags flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        return t.GetMethod(nameof(Behaviour.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)
+               || t.GetMethod(nameof(Behaviour.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    });
+}

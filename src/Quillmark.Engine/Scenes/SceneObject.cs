@@ -1,0 +1,278 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Quillmark.Engine.Hosting;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a layer, an active flag, a transform, ordered children
+/// and components. Made on the current host's thread; it belongs to the scene being built or,
+/// failing that, to the active scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private SceneObject? _parent;
+    private Scene? _scene;
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "SceneObject") : this(name, GameHost.RequireCurrent()) { }
+
+    public SceneObject(string name, GameHost host)
+    {
+        Name = name;
+        Host = host;
+        Transform = new Transform(this);
+        _scene = host.Scenes.SceneForNewObjects;
+        _scene.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer by name ("Default", "Enemy", "TrapBox", ...).</summary>
+    public string Layer { get; set; } = "Default";
+
+    public GameHost Host { get; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    internal List<SceneObject> ChildList => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene of this object's root.</summary>
+    public Scene Scene => Root._scene!;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var node = this;
+            while (node._parent is not null) node = node._parent;
+            return node;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var node = this; node is not null; node = node._parent)
+                if (!node._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public static bool IsAlive([NotNullWhen(true)] SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>
+    /// Activates or deactivates the object. Behaviours that become active get their
+    /// wake and enable callbacks before this call returns.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
+    }
+
+    public void SetParent(SceneObject? parent, bool worldPositionStays = false)
+    {
+        if (parent == _parent || IsDestroyed) return;
+        if (parent is not null)
+        {
+            if (parent.IsDestroyed) throw new InvalidOperationException($"Can't parent '{Name}' to destroyed '{parent.Name}'.");
+            for (var node = parent; node is not null; node = node._parent)
+                if (node == this) throw new InvalidOperationException($"Can't parent '{Name}' under its own descendant '{parent.Name}'.");
+        }
+
+        var wasActive = ActiveInHierarchy;
+        var worldPosition = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
+        var scene = Scene;
+
+        if (_parent is null) _scene!.RemoveRoot(this);
+        else _parent._children.Remove(this);
+
+        _parent = parent;
+        if (parent is null)
+        {
+            _scene = scene;
+            scene.AddRoot(this);
+        }
+        else
+        {
+            _scene = null;
+            parent._children.Add(this);
+        }
+
+        Transform.ParentChanged();
+        if (worldPositionStays)
+        {
+            Transform.Position = worldPosition;
+            Transform.Rotation = worldRotation;
+            var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+            Transform.LocalScale = SafeDivide(worldScale, parentScale);
+        }
+
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
+    }
+
+    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent is null ? Scene.RootList : _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Finds a descendant by a path of names ("Panel/Title"); null when a step is missing.</summary>
+    public SceneObject? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var child in node._children)
+            {
+                if (child.IsDestroyed || child.Name != part) continue;
+                next = child;
+                break;
+            }
+            if (next is null) return null;
+            node = next;
+        }
+        return node;
+    }
+
+    /// <summary>Adds a component; on an active object a behaviour wakes and enables before this returns.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Can't add {typeof(T).Name} to destroyed '{Name}'.");
+        var component = new T();
+        component.Attach(this);
+        _components.Add(component);
+        component.OnAttached();
+        if (component is Behaviour behaviour && ActiveInHierarchy) Host.Lifecycle.BehaviourAddedToActiveObject(behaviour);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match && !component.IsDestroyed) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match && !component.IsDestroyed) results.Add(match);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Collects matching components of this object and its descendants, depth first in child order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(results);
+        foreach (var child in _children) child.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var node = this; node is not null; node = node._parent)
+        {
+            var found = node.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy() => Host.Lifecycle.DestroyLater(this);
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad()
+    {
+        var root = Root;
+        if (root._scene == Host.Scenes.Persistent) return;
+        root._scene!.RemoveRoot(root);
+        root._scene = Host.Scenes.Persistent;
+        root._scene.AddRoot(root);
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (_parent is null) _scene?.RemoveRoot(this);
+        else _parent._children.Remove(this);
+        _parent = null;
+        _scene = null;
+    }
+
+    internal void SetSceneForRoot(Scene scene) => _scene = scene;
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0f ? a.X : a.X / b.X,
+        b.Y == 0f ? a.Y : a.Y / b.Y,
+        b.Z == 0f ? a.Z : a.Z / b.Z);
+}

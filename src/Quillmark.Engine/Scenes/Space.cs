@@ -1,0 +1,7 @@
+namespace Quillmark.Engine.Scenes;
+
+public enum Space
+{
+    Self,
+    World,
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quillmark.Engine.Hosting;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// Named factories of scene-object trees (the game's prefabs). A copy bears the template's exact
+/// name, because the object pool keys on it.
+/// </summary>
+public sealed class TemplateRegistry
+{
+    private readonly GameHost _host;
+    private readonly Dictionary<string, Func<SceneObject>> _factories = new(StringComparer.Ordinal);
+
+    internal TemplateRegistry(GameHost host) => _host = host;
+
+    public IEnumerable<string> Names => _factories.Keys;
+
+    public void Register(string name, Func<SceneObject> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_factories.TryAdd(name, build)) throw new InvalidOperationException($"Template '{name}' is registered twice.");
+    }
+
+    public bool Contains(string name) => _factories.ContainsKey(name);
+
+    public SceneObject Instantiate(string name, SceneObject? parent = null) =>
+        Instantiate(name, parent, position: null, rotation: null);
+
+    public SceneObject Instantiate(string name, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Instantiate(name, parent, position, rotation);
+
+    /// <summary>Builds a copy; its behaviours wake once the whole tree stands, positioned and parented.</summary>
+    private SceneObject Instantiate(string name, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (!_factories.TryGetValue(name, out var build)) throw new InvalidOperationException($"No template named '{name}'.");
+        var lifecycle = _host.Lifecycle;
+        lifecycle.BeginBuild();
+        SceneObject? root = null;
+        try
+        {
+            root = build();
+            root.Name = name;
+            if (parent is not null) root.SetParent(parent);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            return root;
+        }
+        finally
+        {
+            if (root is not null) lifecycle.AddBuiltRoot(root);
+            lifecycle.EndBuild();
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. Axes: +X right, +Y up,
+/// +Z forward; Euler angles are degrees applied Z, then X, then Y, so yaw is the last turn.
+/// The world matrix is cached and rebuilt only after this transform or a parent changed.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _dirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    /// <summary>Bumped on every change of this transform or a parent; lets caches (colliders) skip unmoved objects.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            value = SafeNormalize(value);
+            if (_localRotation == value) return;
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.ToEuler(_localRotation);
+        set => LocalRotation = Euler.FromEuler(value);
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_dirty) Rebuild();
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set
+        {
+            var parent = Parent;
+            LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocal);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? _localRotation : parent.Rotation * _localRotation;
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Euler.ToEuler(Rotation);
+        set => Rotation = Euler.FromEuler(value);
+    }
+
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? _localScale : parent.LossyScale * _localScale;
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = SafeNormalize(rotation);
+        MarkDirty();
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta, Space space = Space.Self)
+    {
+        if (space == Space.World) Position += delta;
+        else Position += Vector3.Transform(delta, Rotation);
+    }
+
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var turn = Euler.FromEuler(eulerDegrees);
+        if (space == Space.Self) LocalRotation = _localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns +Z towards <paramref name="target"/>, keeping <paramref name="worldUp"/> (default +Y) up.</summary>
+    public void LookAt(Vector3 target, Vector3? worldUp = null)
+    {
+        var forward = target - Position;
+        if (forward.LengthSquared() < 1e-12f) return;
+        Rotation = Euler.LookRotation(Vector3.Normalize(forward), worldUp ?? Vector3.UnitY);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    internal void MarkDirty()
+    {
+        Version++;
+        // a dirty transform's subtree is dirty already, so the walk can stop there
+        if (_dirty) return;
+        _dirty = true;
+        var children = SceneObject.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    /// <summary>Called when the parent changed: the world matrix must be rebuilt even if already marked.</summary>
+    internal void ParentChanged()
+    {
+        _dirty = false;
+        MarkDirty();
+    }
+
+    private void Rebuild()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = Parent;
+        _localToWorld = parent is null ? local : local * parent.LocalToWorld;
+        _dirty = false;
+    }
+
+    private static Quaternion SafeNormalize(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        if (lengthSquared < 1e-12f || float.IsNaN(lengthSquared)) return Quaternion.Identity;
+        return MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Engine.Timing;
+
+/// <summary>Steps the routines of one host once per frame, after the updates.</summary>
+internal sealed class RoutineScheduler
+{
+    private const double TimeEpsilon = 1e-6;
+
+    private readonly GameHost _host;
+    private readonly List<Routine> _routines = [];
+    private bool _hasDone;
+
+    public RoutineScheduler(GameHost host) => _host = host;
+
+    public int Count => _routines.Count;
+
+    public void Start(Routine routine)
+    {
+        _routines.Add(routine);
+        Step(routine);
+    }
+
+    public void Run()
+    {
+        var clock = _host.Clock;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsDone)
+            {
+                _hasDone = true;
+                continue;
+            }
+            if (routine.LastStepFrame == clock.FrameCount || !IsReady(routine, clock)) continue;
+            Step(routine);
+        }
+        if (_hasDone) ResumeWaitersOfFinished(clock);
+        if (_hasDone)
+        {
+            _routines.RemoveAll(static r => r.IsDone);
+            _hasDone = false;
+        }
+    }
+
+    /// <summary>A routine waiting on one that ended this frame goes on this frame, whatever their order.</summary>
+    private void ResumeWaitersOfFinished(GameClock clock)
+    {
+        bool resumed;
+        do
+        {
+            resumed = false;
+            for (var i = 0; i < _routines.Count; i++)
+            {
+                var routine = _routines[i];
+                if (routine.IsDone || routine.Waiting != WaitKind.Routine || routine.LastStepFrame == clock.FrameCount) continue;
+                if (!routine.WaitRoutine!.IsDone) continue;
+                Step(routine);
+                resumed = true;
+            }
+        } while (resumed);
+    }
+
+    private static bool IsReady(Routine routine, GameClock clock) => routine.Waiting switch
+    {
+        WaitKind.NextFrame => true,
+        WaitKind.GameSeconds => clock.GameTime + TimeEpsilon >= routine.WaitUntilTime,
+        WaitKind.RealSeconds => clock.RealTime + TimeEpsilon >= routine.WaitUntilTime,
+        WaitKind.Frames => clock.FrameCount >= routine.WaitUntilFrame,
+        WaitKind.Until => routine.WaitCondition!() == routine.ConditionValue,
+        WaitKind.Routine => routine.WaitRoutine!.IsDone,
+        _ => true,
+    };
+
+    private void Step(Routine routine)
+    {
+        var clock = _host.Clock;
+        routine.LastStepFrame = clock.FrameCount;
+        routine.WaitCondition = null;
+        routine.WaitRoutine = null;
+        while (!routine.IsDone)
+        {
+            var top = routine.Top!;
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                routine.Kill();
+                routine.Owner.ForgetRoutine(routine);
+                _hasDone = true;
+                _host.ReportException(e, routine.Owner);
+                return;
+            }
+            // the body may have stopped its own routine or disabled its owner
+            if (routine.IsDone) break;
+            if (!moved)
+            {
+                routine.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    routine.Waiting = WaitKind.NextFrame;
+                    return;
+                case WaitInstruction wait:
+                    Arm(routine, wait, clock);
+                    return;
+                case Routine other:
+                    routine.Waiting = WaitKind.Routine;
+                    routine.WaitRoutine = other;
+                    return;
+                case IEnumerator nested:
+                    routine.Push(nested);
+                    continue;
+                default:
+                    Log.Warning("Routine", $"A routine of '{routine.Owner.SceneObject.Name}' yielded {top.Current.GetType().Name}; treated as one frame.");
+                    routine.Waiting = WaitKind.NextFrame;
+                    return;
+            }
+        }
+        routine.Owner.ForgetRoutine(routine);
+        _hasDone = true;
+    }
+
+    private static void Arm(Routine routine, WaitInstruction wait, GameClock clock)
+    {
+        routine.Waiting = wait.Kind;
+        switch (wait.Kind)
+        {
+            case WaitKind.GameSeconds:
+                routine.WaitUntilTime = clock.GameTime + wait.Seconds;
+                break;
+            case WaitKind.RealSeconds:
+                routine.WaitUntilTime = clock.RealTime + wait.Seconds;
+                break;
+            case WaitKind.Frames:
+                routine.WaitUntilFrame = clock.FrameCount + wait.Frames;
+                break;
+            case WaitKind.Until:
+                routine.WaitCondition = wait.Condition;
+                routine.ConditionValue = wait.Expect;
+                break;
+        }
+    }
+}

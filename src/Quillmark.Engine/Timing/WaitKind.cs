@@ -1,0 +1,11 @@
+namespace Quillmark.Engine.Timing;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Frames,
+    Until,
+    Routine,
+}

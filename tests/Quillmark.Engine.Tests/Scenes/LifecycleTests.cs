@@ -1,0 +1,267 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _journal = [];
+
+    public void Dispose() => _host.Dispose();
+
+    private Recorder Add(SceneObject obj, string? label = null)
+    {
+        var r = obj.AddComponent<Recorder>();
+        r.Journal = _journal;
+        r.Label = label ?? "";
+        // AddComponent on an active object already woke it with an empty journal: replay for clarity
+        return r;
+    }
+
+    [Fact]
+    public void Activating_an_object_runs_wake_and_enable_inside_the_call()
+    {
+        var obj = new SceneObject("Dlg");
+        obj.SetActive(false);
+        var r = Add(obj);
+        Assert.Empty(_journal);
+
+        obj.SetActive(true);
+
+        Assert.Equal(["Dlg.Awake", "Dlg.OnEnable"], _journal);
+        Assert.True(r.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Activating_a_parent_enables_active_children_only()
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var child = new SceneObject("C");
+        child.SetParent(parent);
+        var hidden = new SceneObject("H");
+        hidden.SetParent(parent);
+        hidden.SetActive(false);
+        Add(child);
+        Add(hidden);
+
+        parent.SetActive(true);
+
+        Assert.Equal(["C.Awake", "C.OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void A_loaded_scene_wakes_every_behaviour_before_any_enables_or_starts()
+    {
+        _host.Scenes.Register("Game", _ =>
+        {
+            var a = new SceneObject("A");
+            var b = new SceneObject("B");
+            b.SetParent(a);
+            Add(a);
+            Add(b);
+            Assert.Empty(_journal);
+        });
+
+        _host.Scenes.Load("Game");
+        _host.Step();
+
+        Assert.Equal(
+            ["A.Awake", "B.Awake", "A.OnEnable", "B.OnEnable", "A.Start", "B.Start", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate"],
+            _journal);
+    }
+
+    [Fact]
+    public void Start_runs_once_before_the_first_update_also_when_added_during_a_frame()
+    {
+        var obj = new SceneObject("Host");
+        var first = Add(obj, "first");
+        first.OnUpdateDo = r =>
+        {
+            if (r.SceneObject.GetComponent<Late>() is null) r.SceneObject.AddComponent<Late>().Journal = _journal;
+        };
+
+        _host.StepFrames(3);
+
+        var late = _journal.Where(l => l.StartsWith("late.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["late.Start", "late.Update", "late.LateUpdate", "late.Update", "late.LateUpdate"], late);
+        Assert.Single(_journal, "first.Start");
+    }
+
+    private sealed class Late : Recorder
+    {
+        public Late() => Label = "late";
+        protected internal override void Awake() { }
+        protected internal override void OnEnable() { }
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_starts_only_once_enabled_and_never_twice()
+    {
+        var obj = new SceneObject("X");
+        var r = Add(obj);
+        r.Enabled = false;
+        _host.Step();
+        Assert.DoesNotContain("X.Start", _journal);
+
+        r.Enabled = true;
+        _host.Step();
+        r.Enabled = false;
+        r.Enabled = true;
+        _host.Step();
+
+        Assert.Single(_journal, "X.Start");
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        var obj = new SceneObject("Doomed");
+        var child = new SceneObject("Kid");
+        child.SetParent(obj);
+        Add(obj);
+        Add(child);
+        _host.Step();
+        _journal.Clear();
+
+        obj.Destroy();
+        Assert.False(obj.IsDestroyed);
+        Assert.True(SceneObject.IsAlive(obj));
+
+        _host.Step();
+
+        // asked for between frames: the next frame still runs it, and it goes at that frame's end
+        Assert.Equal(["Doomed.Update", "Kid.Update", "Doomed.LateUpdate", "Kid.LateUpdate",
+            "Doomed.OnDisable", "Kid.OnDisable", "Kid.OnDestroy", "Doomed.OnDestroy"], _journal);
+        Assert.True(obj.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.False(SceneObject.IsAlive(obj));
+        Assert.DoesNotContain(obj, _host.Scenes.ActiveScene.RootObjects);
+
+        _journal.Clear();
+        _host.Step();
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
+    public void Only_objects_marked_to_survive_outlive_a_scene_load()
+    {
+        _host.Scenes.Register("Loading", _ => { });
+        _host.Scenes.Register("Game", _ => new SceneObject("GameRoot"));
+        _host.Scenes.Load("Loading");
+        var keeper = new SceneObject("Keeper");
+        Add(keeper);
+        keeper.DontDestroyOnLoad();
+        var local = new SceneObject("Local");
+        Add(local);
+        _host.Step();
+
+        _host.Scenes.Load("Game");
+
+        Assert.False(keeper.IsDestroyed);
+        Assert.True(local.IsDestroyed);
+        Assert.Contains("Local.OnDestroy", _journal);
+        Assert.DoesNotContain("Keeper.OnDisable", _journal);
+        Assert.NotNull(_host.Scenes.ActiveScene.Find("GameRoot"));
+    }
+
+    [Fact]
+    public void Deactivation_disables_and_reactivation_does_not_wake_again()
+    {
+        var obj = new SceneObject("Pool");
+        Add(obj);
+        _host.Step();
+        _journal.Clear();
+
+        obj.SetActive(false);
+        obj.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(["Pool.OnDisable", "Pool.OnEnable", "Pool.Update", "Pool.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void Focus_and_quit_reach_active_behaviours_only()
+    {
+        var on = new SceneObject("On");
+        Add(on);
+        var off = new SceneObject("Off");
+        Add(off);
+        off.SetActive(false);
+        _journal.Clear();
+
+        _host.SetFocus(false);
+        _host.NotifyQuit();
+
+        Assert.Equal(["On.Focus(False)", "On.Quit"], _journal);
+    }
+
+    [Fact]
+    public void Background_load_holds_at_ninety_percent_until_activation_is_allowed()
+    {
+        var built = 0;
+        _host.Scenes.Register("Game", _ => { built++; new SceneObject("G"); });
+
+        var op = _host.Scenes.LoadAsync("Game");
+        op.AllowSceneActivation = false;
+        _host.StepFrames(10);
+        Assert.Equal((0.9f, false, 0), (op.Progress, op.IsDone, built));
+
+        op.AllowSceneActivation = true;
+        _host.Step();
+
+        Assert.Equal((1f, true, 1), (op.Progress, op.IsDone, built));
+        Assert.Equal("Game", _host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_template_copy_bears_the_exact_name_and_wakes_once_built()
+    {
+        _host.Templates.Register("Enemy_1", () =>
+        {
+            var root = new SceneObject("whatever");
+            var body = new SceneObject("Body");
+            body.SetParent(root);
+            var r = body.AddComponent<Recorder>();
+            r.Journal = _journal;
+            r.OnAwakeDo = self => _journal.Add($"parent={self.SceneObject.Parent?.Name}");
+            return root;
+        });
+
+        var a = _host.Templates.Instantiate("Enemy_1");
+        var b = _host.Templates.Instantiate("Enemy_1");
+
+        Assert.Equal(("Enemy_1", "Enemy_1"), (a.Name, b.Name));
+        Assert.Equal(["Body.Awake", "parent=Enemy_1", "Body.OnEnable", "Body.Awake", "parent=Enemy_1", "Body.OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void Find_walks_a_path_of_names()
+    {
+        var root = new SceneObject("Canvas");
+        var panel = new SceneObject("Panel");
+        panel.SetParent(root);
+        var title = new SceneObject("Title");
+        title.SetParent(panel);
+
+        Assert.Same(title, root.Find("Panel/Title"));
+        Assert.Same(title, _host.Scenes.ActiveScene.Find("Canvas/Panel/Title"));
+        Assert.Null(root.Find("Panel/Missing"));
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on_when_the_policy_says_log()
+    {
+        _host.ExceptionPolicy = ExceptionPolicy.Log;
+        var bad = Add(new SceneObject("Bad"));
+        bad.OnUpdateDo = _ => throw new InvalidOperationException("boom");
+        Add(new SceneObject("Good"));
+        using var capture = new Quillmark.Engine.Platform.LogCapture();
+
+        _host.Step();
+
+        Assert.Contains("Good.Update", _journal);
+        Assert.True(capture.Contains("boom"));
+    }
+}

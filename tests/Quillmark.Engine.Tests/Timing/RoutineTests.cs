@@ -1,0 +1,132 @@
+using System.Collections;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+
+namespace Quillmark.Engine.Tests.Timing;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Runner _runner;
+    private readonly List<string> _log = [];
+
+    public RoutineTests()
+    {
+        _runner = new SceneObject("Runner").AddComponent<Runner>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Runner : Behaviour;
+
+    private IEnumerator Mark(object? wait, string label)
+    {
+        _log.Add($"{label}:start@{_host.Clock.FrameCount}");
+        yield return wait;
+        _log.Add($"{label}:end@{_host.Clock.FrameCount}");
+    }
+
+    [Fact]
+    public void Runs_to_its_first_yield_at_once_then_resumes_next_frame()
+    {
+        _host.Step();
+        _runner.StartRoutine(Mark(null, "a"));
+        Assert.Equal(["a:start@1"], _log);
+
+        _host.Step();
+
+        Assert.Equal(["a:start@1", "a:end@2"], _log);
+    }
+
+    public static TheoryData<string, float, int> GameAndRealWaits => new()
+    {
+        // kind, time scale, frames of 0.1 s until the 0.5 s wait ends (-1: never within 20 frames)
+        { "game", 1f, 5 },
+        { "game", 0.5f, 10 },
+        { "game", 0f, -1 },
+        { "real", 0f, 5 },
+        { "real", 2f, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameAndRealWaits))]
+    public void Game_waits_follow_the_time_scale_and_real_waits_do_not(string kind, float timeScale, int framesToEnd)
+    {
+        _host.Clock.TimeScale = timeScale;
+        var wait = kind == "game" ? Wait.Seconds(0.5f) : Wait.RealSeconds(0.5f);
+        var routine = _runner.StartRoutine(Mark(wait, "w"));
+
+        var frames = 0;
+        while (!routine.IsDone && frames < 20)
+        {
+            _host.Step(0.1f);
+            frames++;
+        }
+
+        Assert.Equal(framesToEnd, routine.IsDone ? frames : -1);
+    }
+
+    [Fact]
+    public void Frames_until_and_nested_routines_resume_when_due()
+    {
+        var flag = false;
+        IEnumerator Child()
+        {
+            yield return Wait.Frames(2);
+            _log.Add($"child@{_host.Clock.FrameCount}");
+        }
+        IEnumerator Parent()
+        {
+            yield return Child();
+            _log.Add($"after-child@{_host.Clock.FrameCount}");
+            yield return Wait.Until(() => flag);
+            _log.Add($"flag@{_host.Clock.FrameCount}");
+            yield return _runner.StartRoutine(Child());
+            _log.Add($"after-started@{_host.Clock.FrameCount}");
+        }
+
+        _runner.StartRoutine(Parent());
+        _host.StepFrames(4);
+        flag = true;
+        _host.StepFrames(4);
+
+        Assert.Equal(["child@2", "after-child@2", "flag@5", "child@7", "after-started@7"], _log);
+    }
+
+    [Fact]
+    public void A_routine_dies_for_good_when_its_behaviour_is_disabled_or_its_object_goes()
+    {
+        var disabled = _runner.StartRoutine(Mark(Wait.Seconds(0.05f), "d"));
+        _runner.Enabled = false;
+        _runner.Enabled = true;
+        _host.StepFrames(10);
+        Assert.True(disabled.IsDone);
+        Assert.DoesNotContain("d:end@", string.Join(",", _log));
+
+        var other = new SceneObject("Other").AddComponent<Runner>();
+        var onDeactivated = other.StartRoutine(Mark(null, "x"));
+        other.SceneObject.SetActive(false);
+        other.SceneObject.SetActive(true);
+        var onDestroyed = other.StartRoutine(Mark(Wait.Frames(2), "y"));
+        other.SceneObject.Destroy();
+        _host.StepFrames(3);
+
+        Assert.True(onDeactivated.IsDone && onDestroyed.IsDone);
+        Assert.DoesNotContain(_log, l => l.StartsWith("x:end", StringComparison.Ordinal) || l.StartsWith("y:end", StringComparison.Ordinal));
+        Assert.Equal(0, _host.RoutineCount);
+    }
+
+    [Fact]
+    public void A_routine_on_an_inactive_behaviour_does_not_start()
+    {
+        _runner.Enabled = false;
+        using var capture = new Quillmark.Engine.Platform.LogCapture();
+
+        var routine = _runner.StartRoutine(Mark(null, "n"));
+
+        Assert.True(routine.IsDone);
+        Assert.Empty(_log);
+        Assert.True(capture.Contains("can't start"));
+    }
+}
