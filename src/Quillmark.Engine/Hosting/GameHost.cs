@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 
@@ -40,6 +41,11 @@ public class GameHost : IDisposable
     public SceneManager Scenes { get; }
 
     public TemplateRegistry Templates { get; }
+
+    /// <summary>What the desktop draws: renderers, lights, cameras, particle bursts, procedural meshes.</summary>
+    public RenderWorld Render { get; } = new();
+
+    public Screen Screen { get; } = new();
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 

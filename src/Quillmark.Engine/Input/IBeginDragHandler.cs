@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

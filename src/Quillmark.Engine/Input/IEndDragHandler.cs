@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

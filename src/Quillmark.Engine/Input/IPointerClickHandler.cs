@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

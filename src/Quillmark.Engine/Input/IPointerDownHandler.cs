@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

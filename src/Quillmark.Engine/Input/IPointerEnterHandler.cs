@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

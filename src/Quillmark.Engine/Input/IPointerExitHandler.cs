@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

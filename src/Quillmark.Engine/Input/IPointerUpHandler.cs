@@ -1,0 +1,6 @@
+namespace Quillmark.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

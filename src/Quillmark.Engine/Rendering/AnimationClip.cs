@@ -1,0 +1,3 @@
+namespace Quillmark.Engine.Rendering;
+
+public sealed record AnimationClip(string Name, float Length, bool Loop = true);

@@ -1,0 +1,7 @@
+namespace Quillmark.Engine.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

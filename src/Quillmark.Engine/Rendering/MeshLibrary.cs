@@ -1,0 +1,15 @@
+namespace Quillmark.Engine.Rendering;
+
+/// <summary>Procedural meshes by name (a chicken body, a merged map floor).</summary>
+public sealed class MeshLibrary
+{
+    private readonly Dictionary<string, MeshData> _meshes = new(StringComparer.Ordinal);
+
+    public void Register(string name, MeshData mesh) => _meshes[name] = mesh;
+
+    public bool TryGet(string name, out MeshData mesh) => _meshes.TryGetValue(name, out mesh!);
+
+    public bool Contains(string name) => Primitive.IsPrimitive(name) || _meshes.ContainsKey(name);
+
+    public IEnumerable<string> Names => _meshes.Keys;
+}

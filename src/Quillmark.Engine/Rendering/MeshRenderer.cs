@@ -1,0 +1,17 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Rendering;
+
+/// <summary>Draws a mesh (a primitive or a procedural one by name) at its object's transform while active and enabled.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public string Mesh { get; set; } = Primitive.Cube;
+
+    public Material Material { get; set; } = new();
+
+    public bool CastShadow { get; set; } = true;
+
+    internal override void OnEngineEnable() => SceneObject.Host.Render.Add(this);
+
+    internal override void OnEngineDisable() => SceneObject.Host.Render.Remove(this);
+}

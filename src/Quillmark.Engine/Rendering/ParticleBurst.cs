@@ -1,0 +1,48 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Rendering;
+
+/// <summary>
+/// A burst of simple particles (sparks, feathers, coins). The game says when and what; the desktop
+/// simulates and draws the particles from these settings.
+/// </summary>
+public sealed class ParticleBurst : Behaviour
+{
+    public int Count { get; set; } = 12;
+
+    public float Lifetime { get; set; } = 0.6f;
+
+    public float Speed { get; set; } = 3f;
+
+    public float Size { get; set; } = 0.12f;
+
+    public float Gravity { get; set; } = 6f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Bumped by every <see cref="Play"/>; the desktop emits a new burst when it changes.</summary>
+    public int PlayCount { get; private set; }
+
+    public double LastPlayGameTime { get; private set; } = double.NegativeInfinity;
+
+    public bool IsPlaying => SceneObject.Host.Clock.GameTime - LastPlayGameTime < Lifetime;
+
+    public void Play()
+    {
+        PlayCount++;
+        LastPlayGameTime = SceneObject.Host.Clock.GameTime;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    internal override void OnEngineEnable() => SceneObject.Host.Render.Add(this);
+
+    internal override void OnEngineDisable() => SceneObject.Host.Render.Remove(this);
+}

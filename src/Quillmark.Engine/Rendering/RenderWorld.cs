@@ -1,0 +1,48 @@
+namespace Quillmark.Engine.Rendering;
+
+/// <summary>What there is to draw on one host: the enabled renderers, lights, cameras and bursts.</summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<ParticleBurst> _bursts = [];
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<ParticleBurst> Bursts => _bursts;
+
+    public MeshLibrary Meshes { get; } = new();
+
+    /// <summary>Ambient light added to every lit surface.</summary>
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.52f);
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => RemoveSwap(_renderers, r);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(ParticleBurst b) => _bursts.Add(b);
+    internal void Remove(ParticleBurst b) => _bursts.Remove(b);
+
+    // draw order of renderers is the desktop's business, so the cheap unordered removal is fine
+    private static void RemoveSwap(List<MeshRenderer> list, MeshRenderer item)
+    {
+        var index = list.IndexOf(item);
+        if (index < 0) return;
+        list[index] = list[^1];
+        list.RemoveAt(list.Count - 1);
+    }
+}
