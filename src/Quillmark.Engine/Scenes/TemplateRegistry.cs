@@ -10,19 +10,29 @@ namespace Quillmark.Engine.Scenes;
 public sealed class TemplateRegistry
 {
     private readonly GameHost _host;
-    private readonly Dictionary<string, Func<SceneObject>> _factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _factories = new(StringComparer.Ordinal);
 
     internal TemplateRegistry(GameHost host) => _host = host;
 
     public IEnumerable<string> Names => _factories.Keys;
 
-    public void Register(string name, Func<SceneObject> build)
+    public Template Register(string name, Func<SceneObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!_factories.TryAdd(name, build)) throw new InvalidOperationException($"Template '{name}' is registered twice.");
+        var template = new Template(name, build);
+        if (!_factories.TryAdd(name, template)) throw new InvalidOperationException($"Template '{name}' is registered twice.");
+        return template;
     }
 
     public bool Contains(string name) => _factories.ContainsKey(name);
+
+    public Template Get(string name) =>
+        _factories.TryGetValue(name, out var template) ? template : throw new InvalidOperationException($"No template named '{name}'.");
+
+    public bool TryGet(string name, out Template template) => _factories.TryGetValue(name, out template!);
+
+    public SceneObject Instantiate(Template template, SceneObject? parent = null) =>
+        Build(template, parent, position: null, rotation: null);
 
     public SceneObject Instantiate(string name, SceneObject? parent = null) =>
         Instantiate(name, parent, position: null, rotation: null);
@@ -31,9 +41,13 @@ public sealed class TemplateRegistry
         Instantiate(name, parent, position, rotation);
 
     /// <summary>Builds a copy; its behaviours wake once the whole tree stands, positioned and parented.</summary>
-    private SceneObject Instantiate(string name, SceneObject? parent, Vector3? position, Quaternion? rotation)
+    private SceneObject Instantiate(string name, SceneObject? parent, Vector3? position, Quaternion? rotation) =>
+        Build(Get(name), parent, position, rotation);
+
+    private SceneObject Build(Template template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
-        if (!_factories.TryGetValue(name, out var build)) throw new InvalidOperationException($"No template named '{name}'.");
+        var name = template.Name;
+        var build = template.Build;
         var lifecycle = _host.Lifecycle;
         lifecycle.BeginBuild();
         SceneObject? root = null;
