@@ -1,0 +1,17 @@
+namespace Quillmark.Game.Foundation;
+
+/// <summary>Registers a dialog; the registry activates it first, then hands it its parameter box.</summary>
+public sealed class NewUIDlg : AbstractUIWindow
+{
+    public UIDlgId dlg;
+
+    public Params? mParam;
+
+    public event Action<Params?>? onParamChange;
+
+    public void SetParam(Params? p)
+    {
+        mParam = p;
+        onParamChange?.Invoke(p);
+    }
+}
