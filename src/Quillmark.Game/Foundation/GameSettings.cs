@@ -1,0 +1,137 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Game.Foundation;
+
+/// <summary>
+/// The game's settings: hosts, web pages, the cipher's key and the scene switches. Read from
+/// "settings.json" in the packaged assets, then from one in the data folder that overrides it key
+/// by key, so a player or tester can change a value without touching the package.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly HostLocal<GameSettings> _current = new();
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The settings in force; the built-in defaults until start-up loads the files.</summary>
+    public static GameSettings Current
+    {
+        get => _current.GetOrCreate(static () => new GameSettings());
+        set => _current.Value = value;
+    }
+
+    public string AesKey { get; set; } = "Qm7vR2pX9kL4tB6n";
+    public string AesIv { get; set; } = "Hc3wZ8yF1sD5jN0q";
+
+    /// <summary>Host of the content bucket (version file, bundles, block list); empty means offline.</summary>
+    public string BucketHost { get; set; } = "";
+
+    /// <summary>Host of the cloud log store; empty means no reports leave the machine.</summary>
+    public string LogServiceHost { get; set; } = "";
+
+    /// <summary>Base address of the game server; empty means offline.</summary>
+    public string GameServerBase { get; set; } = "";
+
+    public string PrivacyUrl { get; set; } = "https://quillmark.example/privacy";
+    public string UserAgreementUrl { get; set; } = "https://quillmark.example/privacy";
+    public string SupportUrl { get; set; } = "https://quillmark.example/community";
+    public string FacebookUrl { get; set; } = "https://quillmark.example/news";
+
+    /// <summary>The game scene's switches.</summary>
+    public LaunchSettings Launch { get; set; } = new();
+
+    public static GameSettings Load(string assetsDir, string? dataDir)
+    {
+        var settings = new GameSettings();
+        settings.MergeFile(Path.Combine(assetsDir, FileName));
+        if (!string.IsNullOrEmpty(dataDir)) settings.MergeFile(Path.Combine(dataDir, FileName));
+        return settings;
+    }
+
+    /// <summary>Applies the keys present in <paramref name="json"/>; a malformed text is logged and changes nothing.</summary>
+    public bool Merge(string json, string source)
+    {
+        try
+        {
+            var patch = JsonSerializer.Deserialize<SettingsPatch>(json, JsonOptions);
+            if (patch is null) return false;
+            patch.ApplyTo(this);
+            return true;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Settings", $"{source} is not valid settings JSON ({e.Message}); its values are ignored.");
+            return false;
+        }
+    }
+
+    private void MergeFile(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            Merge(File.ReadAllText(path), path);
+        }
+        catch (IOException e)
+        {
+            Log.Error("Settings", $"Can't read {path}: {e.Message}");
+        }
+    }
+
+    // every member optional, so a file names only what it changes
+    private sealed class SettingsPatch
+    {
+        public string? AesKey { get; set; }
+        public string? AesIv { get; set; }
+        public string? BucketHost { get; set; }
+        public string? LogServiceHost { get; set; }
+        public string? GameServerBase { get; set; }
+        public string? PrivacyUrl { get; set; }
+        public string? UserAgreementUrl { get; set; }
+        public string? SupportUrl { get; set; }
+        public string? FacebookUrl { get; set; }
+        public LaunchPatch? Launch { get; set; }
+
+        public void ApplyTo(GameSettings s)
+        {
+            s.AesKey = AesKey ?? s.AesKey;
+            s.AesIv = AesIv ?? s.AesIv;
+            s.BucketHost = BucketHost ?? s.BucketHost;
+            s.LogServiceHost = LogServiceHost ?? s.LogServiceHost;
+            s.GameServerBase = GameServerBase ?? s.GameServerBase;
+            s.PrivacyUrl = PrivacyUrl ?? s.PrivacyUrl;
+            s.UserAgreementUrl = UserAgreementUrl ?? s.UserAgreementUrl;
+            s.SupportUrl = SupportUrl ?? s.SupportUrl;
+            s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
+            Launch?.ApplyTo(s.Launch);
+        }
+    }
+
+    private sealed class LaunchPatch
+    {
+        [JsonPropertyName("guide")] public bool? Guide { get; set; }
+        [JsonPropertyName("resourceTest")] public bool? ResourceTest { get; set; }
+        [JsonPropertyName("debug")] public bool? Debug { get; set; }
+        [JsonPropertyName("finger")] public bool? Finger { get; set; }
+        [JsonPropertyName("analytics")] public bool? Analytics { get; set; }
+
+        public void ApplyTo(LaunchSettings l)
+        {
+            l.Guide = Guide ?? l.Guide;
+            l.ResourceTest = ResourceTest ?? l.ResourceTest;
+            l.Debug = Debug ?? l.Debug;
+            l.Finger = Finger ?? l.Finger;
+            l.Analytics = Analytics ?? l.Analytics;
+        }
+    }
+}
