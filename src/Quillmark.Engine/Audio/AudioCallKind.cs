@@ -1,0 +1,10 @@
+namespace Quillmark.Engine.Audio;
+
+public enum AudioCallKind
+{
+    Effect,
+    Music,
+    StopMusic,
+    Stop,
+    StopAll,
+}
