@@ -209,16 +209,16 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
 
+        // read and check everything before the first write, so a file that is not ours is kept as it was
+        var check = Scalar("PRAGMA quick_check");
+        if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
+        if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != "0") Load();
+
         var journal = Scalar("PRAGMA journal_mode=WAL");
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             Log.Warning(Category, $"{FilePath}: journal mode is {journal}, not WAL");
         Scalar("PRAGMA synchronous=NORMAL");
-
-        var check = Scalar("PRAGMA quick_check");
-        if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
-
         Scalar("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
-        Load();
 
         _upsert = _connection.CreateCommand();
         _upsert.CommandText =
