@@ -1,0 +1,38 @@
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Engine.Tests.Storage;
+
+namespace Quillmark.Engine.Tests.Platform;
+
+public sealed class LogSetupTests
+{
+    [Theory]
+    [InlineData(LogSetup.RotateBytes + 1, true)]
+    [InlineData(LogSetup.RotateBytes, false)]
+    public void A_log_over_5_MB_at_start_moves_to_dot_1_and_a_smaller_one_is_appended_to(long oldSize, bool rotates)
+    {
+        using var dir = new TempDir();
+        var paths = new AppPaths(dir.File("data"), dir.File("logs"), dir.File("assets"));
+        var log = Path.Combine(paths.LogDir, LogSetup.LogFileName);
+        Directory.CreateDirectory(paths.LogDir);
+        using (var old = new FileStream(log, FileMode.Create)) old.SetLength(oldSize);
+
+        var sink = LogSetup.ToFile(paths);
+        var marker = Guid.NewGuid().ToString("N");
+        try
+        {
+            Log.Info("Test", marker);
+        }
+        finally
+        {
+            LogSetup.CloseFile();
+        }
+
+        Assert.Equal(log, sink?.Path);
+        Assert.Equal(rotates, File.Exists(log + ".1"));
+        if (rotates) Assert.Equal(oldSize, new FileInfo(log + ".1").Length);
+        var text = File.ReadAllText(log);
+        Assert.Contains(marker, text);
+        Assert.Equal(rotates, text.Length < oldSize);
+    }
+}

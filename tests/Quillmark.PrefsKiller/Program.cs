@@ -1,0 +1,26 @@
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+
+// Saves k0 = 0, k1 = 1, ... in the prefs of the data folder given, printing each i once its set
+// has returned, until it is killed (or reaches the limit, so a forgotten child ends by itself).
+if (args.Length < 1)
+{
+    Console.Error.WriteLine("usage: Quillmark.PrefsKiller DATA_DIR [LIMIT]");
+    return 2;
+}
+
+Log.RemoveConsole();
+var limit = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1_000_000;
+using var store = new SqlitePrefsStore(args[0]);
+if (!store.IsPersistent)
+{
+    Console.Error.WriteLine($"cannot open {store.FilePath}");
+    return 3;
+}
+
+for (var i = 0; i < limit; i++)
+{
+    store.SetInt("k" + i, i);
+    Console.Out.WriteLine(i);
+}
+return 0;
