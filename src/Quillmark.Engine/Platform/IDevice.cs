@@ -3,10 +3,10 @@ namespace Quillmark.Engine.Platform;
 /// <summary>What the game asks about the machine it runs on, and the one thing it asks it to do.</summary>
 public interface IDevice
 {
-    /// <summary>Two-letter language code in lower case, e.g. "en".</summary>
+    /// <summary>ISO 639 language code in lower case, e.g. "en".</summary>
     string Language { get; }
 
-    /// <summary>Two-letter country code in upper case, e.g. "US".</summary>
+    /// <summary>ISO 3166 two-letter country code in upper case, e.g. "US".</summary>
     string Country { get; }
 
     bool IsNetworkReachable { get; }
