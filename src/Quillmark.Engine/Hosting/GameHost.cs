@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Quillmark.Engine.Audio;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -46,6 +47,9 @@ public class GameHost : IDisposable
     public RenderWorld Render { get; } = new();
 
     public Screen Screen { get; } = new();
+
+    /// <summary>Sound output; the desktop sets its synthesiser, headless hosts record the calls.</summary>
+    public IAudio Audio { get; set; } = new SilentAudio();
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 

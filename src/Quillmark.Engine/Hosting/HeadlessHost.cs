@@ -1,3 +1,5 @@
+using Quillmark.Engine.Audio;
+using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 
 namespace Quillmark.Engine.Hosting;
@@ -13,6 +15,19 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(IWallClock? wallClock = null) : base(wallClock ?? new ManualWallClock())
     {
         ExceptionPolicy = ExceptionPolicy.Rethrow;
+        Audio = RecordingAudio;
+        // each test's game starts from an empty save, and never sees a neighbour's
+        Prefs.Store = PrefsStore;
+    }
+
+    public RecordingAudio RecordingAudio { get; } = new();
+
+    public MemoryPrefsStore PrefsStore { get; } = new();
+
+    public override void Dispose()
+    {
+        if (ReferenceEquals(Prefs.Store, PrefsStore)) Prefs.Store = null;
+        base.Dispose();
     }
 
     /// <summary>The wall clock, when it is the manual one (the default).</summary>
