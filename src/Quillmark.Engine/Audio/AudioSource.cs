@@ -37,7 +37,13 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
-        if (Clip is null || !IsActiveAndEnabled) return;
+        if (Clip is null) return;
+        if (!IsActiveAndEnabled)
+        {
+            // music asked for while its switch is off starts when the switch goes on again
+            _resumeOnEnable = IsMusic;
+            return;
+        }
         var audio = SceneObject.Host.Audio;
         if (IsMusic)
         {
