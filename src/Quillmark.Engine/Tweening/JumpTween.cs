@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Quillmark.Engine.Tweening;
+
+/// <summary>
+/// Hops from the start to <see cref="EndValue"/>: the straight line follows the ease, and on top of it
+/// y rises by <see cref="JumpPower"/> times |sin| of linear time, one arch per jump, landing exactly at the end.
+/// </summary>
+public sealed class JumpTween : Tween
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly double _duration;
+    private Vector3 _start;
+
+    internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int jumps, float duration)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        EndValue = end;
+        JumpPower = float.IsFinite(jumpPower) ? jumpPower : 0f;
+        Jumps = Math.Max(jumps, 0);
+        _duration = CheckDuration(duration);
+    }
+
+    public Vector3 StartValue => _start;
+
+    public Vector3 EndValue { get; }
+
+    public float JumpPower { get; }
+
+    public int Jumps { get; }
+
+    internal override double DurationCore => _duration;
+
+    private protected override void OnStart() => _start = _getter();
+
+    private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)
+    {
+        var start = _start;
+        if (LoopType == LoopType.Incremental && loop > 0) start += (EndValue - _start) * loop;
+        var end = start + (EndValue - _start);
+        var position = Vector3.Lerp(start, end, Progress(to));
+        var t = LinearProgress(to);
+        // sin(pi * n) is a hair off zero in floats; land exactly
+        if (t < 1f) position.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * Jumps * t));
+        _setter(position);
+    }
+}

@@ -1,0 +1,81 @@
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Engine.Tweening;
+
+/// <summary>
+/// Drives one value through a setter, from its start (read from the getter when the tween starts, unless
+/// given) to <see cref="EndValue"/>.
+/// </summary>
+public sealed class ValueTween<T> : Tween where T : struct
+{
+    private readonly Func<T>? _getter;
+    private readonly Action<T> _setter;
+    private readonly ITweenMath<T> _math;
+    private readonly double _duration;
+    private T _start;
+    private T _end;
+    private bool _hasStart;
+
+    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _end = end;
+        _duration = CheckDuration(duration);
+        _math = math;
+    }
+
+    internal ValueTween(T start, Action<T> setter, T end, float duration, ITweenMath<T> math)
+    {
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _start = start;
+        _hasStart = true;
+        _end = end;
+        _duration = CheckDuration(duration);
+        _math = math;
+    }
+
+    /// <summary>The value at time 0; read from the getter when the tween starts, so only known from then on.</summary>
+    public T StartValue => _start;
+
+    public T EndValue => _end;
+
+    internal override double DurationCore => _duration;
+
+    /// <summary>
+    /// Plays the other way: from the end value given to the value there is now. The start is applied at
+    /// once, so a delayed fade-in does not show the object in between.
+    /// </summary>
+    public ValueTween<T> From()
+    {
+        if (HasStarted)
+        {
+            Log.Warning("Tweens", "From() on a tween that already started is ignored.");
+            return this;
+        }
+        var current = _hasStart ? _start : _getter!();
+        _start = _end;
+        _end = current;
+        _hasStart = true;
+        _setter(_start);
+        return this;
+    }
+
+    private protected override void OnStart()
+    {
+        if (_hasStart) return;
+        _start = _getter!();
+        _hasStart = true;
+    }
+
+    private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)
+    {
+        var t = Progress(to);
+        if (LoopType == LoopType.Incremental && loop > 0)
+        {
+            _setter(_math.Lerp(_math.Offset(_start, _end, loop), _math.Offset(_start, _end, loop + 1), t));
+            return;
+        }
+        _setter(_math.Lerp(_start, _end, t));
+    }
+}
