@@ -4,6 +4,7 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
+using Quillmark.Engine.Tweening;
 
 namespace Quillmark.Engine.Hosting;
 
@@ -25,6 +26,7 @@ public class GameHost : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        Tweens = new TweenManager(e => ReportException(e, null));
         _current = this;
     }
 
@@ -50,6 +52,8 @@ public class GameHost : IDisposable
 
     /// <summary>Sound output; the desktop sets its synthesiser, headless hosts record the calls.</summary>
     public IAudio Audio { get; set; } = new SilentAudio();
+
+    public TweenManager Tweens { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
@@ -119,7 +123,7 @@ public class GameHost : IDisposable
 
     protected virtual void BeginFrameInput() { }
 
-    protected virtual void StepTweens() { }
+    protected virtual void StepTweens() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
     protected virtual void StepPhysics() { }
 
