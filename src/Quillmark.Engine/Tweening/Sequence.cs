@@ -85,6 +85,8 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    private protected override bool RewindsParts => true;
+
     private protected override void OnKilled()
     {
         for (var i = 0; i < _parts.Count; i++) _parts[i].Tween?.Kill();

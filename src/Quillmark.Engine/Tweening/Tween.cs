@@ -23,6 +23,7 @@ public abstract class Tween
     private bool _started;
     private bool _rendered;
     private bool _fresh = true;
+    private bool _completing;
     private float _delayElapsed;
     private double _position;
     private int _loop;
@@ -91,6 +92,9 @@ public abstract class Tween
     internal Action? StartCallback { get; set; }
     internal Action? StepCompleteCallback { get; set; }
     internal Func<bool>? KillCondition { get; set; }
+
+    /// <summary>A scene object, transform or component the tween dies with (see <see cref="TweenShortcuts.SetLink{T}(T, Scenes.Component)"/>).</summary>
+    internal object? Link { get; set; }
 
     /// <summary>Engine hook run as the tween starts, before <see cref="StartCallback"/> (shortcuts read their base value here).</summary>
     internal Action? StartHook { get; set; }
@@ -185,8 +189,9 @@ public abstract class Tween
 
     /// <summary>
     /// Jumps to <paramref name="time"/> seconds of <see cref="Elapsed"/>, skipping what is left of the delay.
-    /// Sequence callbacks on the way fire only with <paramref name="fireCallbacks"/> and only when moving forward;
-    /// reaching the end completes the tween (on-complete fires, and an auto-kill tween is killed).
+    /// Sequence callbacks passed on the way fire only with <paramref name="fireCallbacks"/> (going back, only
+    /// within the current loop); reaching the end completes the tween (on-complete fires, and an auto-kill
+    /// tween is killed).
     /// </summary>
     public void Goto(float time, bool fireCallbacks = false)
     {
@@ -201,10 +206,19 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (_killed || _complete) return;
-        _delayElapsed = Delay;
-        if (Loops < 0) Loops = _loop + 1;
-        MoveTo(DurationCore * Loops, fire: true);
+        // the jump to the end fires on-update, which may well ask to complete again
+        if (_killed || _complete || _completing) return;
+        _completing = true;
+        try
+        {
+            _delayElapsed = Delay;
+            if (Loops < 0) Loops = _loop + 1;
+            MoveTo(DurationCore * Loops, fire: true);
+        }
+        finally
+        {
+            _completing = false;
+        }
     }
 
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to the end (see <see cref="Complete"/>).</summary>
@@ -236,13 +250,18 @@ public abstract class Tween
     /// <summary>One manager update of <paramref name="delta"/> seconds.</summary>
     internal void Tick(float delta)
     {
-        if (KillCondition?.Invoke() == true)
+        if (ShouldDie())
         {
             Kill();
             return;
         }
         if (_paused || _complete) return;
-        if (!(delta > 0f)) delta = 0f;
+        if (!(delta > 0f))
+        {
+            // a stopped clock (time scale 0) moves nothing: no setters, no on-update
+            if (_rendered) return;
+            delta = 0f;
+        }
         if (_delayElapsed < Delay)
         {
             _delayElapsed += delta;
@@ -260,7 +279,7 @@ public abstract class Tween
     internal void DriveTo(double time, bool fire)
     {
         if (_killed) return;
-        if (KillCondition?.Invoke() == true)
+        if (ShouldDie())
         {
             Kill();
             return;
@@ -273,6 +292,8 @@ public abstract class Tween
         }
         MoveTo(position, fire);
     }
+
+    private bool ShouldDie() => (Link is not null && TweenShortcuts.IsGone(Link)) || KillCondition?.Invoke() == true;
 
     private void MoveTo(double target, bool fire)
     {
@@ -301,21 +322,20 @@ public abstract class Tween
 
         if (fire && target >= _position)
         {
-            if (_fresh)
+            // the first span of a pass includes its starting point, so what sits at time 0 fires too
+            var fresh = _fresh;
+            if (fresh)
             {
-                // the first update of a pass shows its start and fires what sits at time 0
                 _fresh = false;
                 PassId++;
-                var at = Content(_loop, _position, duration);
-                RenderSpan(_loop, at, at, fresh: true, fire: true);
-                if (IsStale(version)) return;
             }
             // pass by pass, so that each pass's callbacks fire in order however big the step
             while ((loops < 0 || _loop + 1 < loops) && target > (_loop + 1) * duration && duration > 0)
             {
                 var loopEnd = (_loop + 1) * duration;
-                RenderSpan(_loop, Content(_loop, _position, duration), Content(_loop, loopEnd, duration), fresh: false, fire: true);
+                RenderSpan(_loop, Content(_loop, _position, duration), Content(_loop, loopEnd, duration), fresh, fire: true);
                 if (IsStale(version)) return;
+                fresh = false;
                 _position = loopEnd;
                 StepCompleteCallback?.Invoke();
                 if (IsStale(version)) return;
@@ -323,15 +343,17 @@ public abstract class Tween
                 PassId++;
                 if (LoopType != LoopType.Yoyo)
                 {
-                    RenderSpan(_loop, duration, 0, fresh: false, fire: false);
-                    if (IsStale(version)) return;
-                    RenderSpan(_loop, 0, 0, fresh: true, fire: true);
-                    if (IsStale(version)) return;
+                    if (RewindsParts)
+                    {
+                        RenderSpan(_loop, duration, 0, fresh: false, fire: false);
+                        if (IsStale(version)) return;
+                    }
+                    fresh = true;
                 }
             }
             var from = Content(_loop, _position, duration);
             _position = target;
-            RenderSpan(_loop, from, Content(_loop, target, duration), fresh: false, fire: true);
+            RenderSpan(_loop, from, Content(_loop, target, duration), fresh, fire: true);
         }
         else
         {
@@ -393,6 +415,9 @@ public abstract class Tween
     private protected virtual void OnStart() { }
 
     private protected virtual void OnKilled() { }
+
+    /// <summary>True for tweens whose parts must be put back, latest first, before a restarted loop plays.</summary>
+    private protected virtual bool RewindsParts => false;
 
     /// <summary>
     /// Shows the tween at its own time <paramref name="to"/> (0..<see cref="DurationCore"/>) in loop
