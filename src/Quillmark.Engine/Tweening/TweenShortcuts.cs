@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Tweening;
@@ -15,8 +16,8 @@ namespace Quillmark.Engine.Tweening;
 /// Tween.To(() => image.FillAmount, f => image.FillAmount = f, 1f, 2f).SetLink(image);      // fill amount
 /// Tween.To(() => image.Color, c => image.Color = c, Color.Red, 0.2f).SetLink(image);        // UI colour
 /// Tween.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, 0.4f).SetLink(rect); // anchored move
-/// Tween.To(() => light.Intensity, i => light.Intensity = i, 0f, 1f).SetLink(light);       // light intensity
 /// </code>
+/// Light shortcuts target the light itself.
 /// </para>
 /// </summary>
 public static class TweenShortcuts
@@ -124,6 +125,14 @@ public static class TweenShortcuts
         return tween;
     }
 
+    // ---- lights ---------------------------------------------------------------------------
+
+    public static ValueTween<float> DoIntensity(this Light light, float end, float duration) =>
+        OnComponent(light, new ValueTween<float>(() => light.Intensity, i => light.Intensity = i, end, duration, TweenMath.Instance));
+
+    public static ValueTween<Color> DoColor(this Light light, Color end, float duration) =>
+        OnComponent(light, new ValueTween<Color>(() => light.Color, c => light.Color = c, end, duration, TweenMath.Instance));
+
     // ---- lifetime -------------------------------------------------------------------------
 
     /// <summary>
@@ -154,6 +163,13 @@ public static class TweenShortcuts
         Component component => !Component.IsAlive(component),
         _ => false,
     };
+
+    private static T OnComponent<T>(Component component, T tween) where T : Tween
+    {
+        tween.Link = component;
+        tween.Target = component;
+        return Tween.Register(tween, component.SceneObject.Host.Tweens);
+    }
 
     private static T OnTransform<T>(Transform transform, T tween) where T : Tween
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 
@@ -115,6 +116,19 @@ public sealed class TweenShortcutsTests : IDisposable
 
         AssertNear(new Vector3(5f, 0f, 5f), flyer.Position);
         AssertNear(new Vector3(12f, 0f, 0f), Box.Position);
+    }
+
+    [Fact]
+    public void A_light_dims_and_changes_colour_and_its_tweens_target_the_light()
+    {
+        var light = _box.AddComponent<Light>();
+        light.DoIntensity(0f, 1f).SetEase(Ease.Linear);
+        light.DoColor(new Color(1f, 0f, 0f), 1f).SetEase(Ease.Linear);
+
+        _host.Step(0.5f);
+        Assert.Equal((0.5f, new Color(1f, 0.5f, 0.5f)), (light.Intensity, light.Color));
+
+        Assert.Equal(2, _host.Tweens.KillTarget(light));
     }
 
     [Fact]
