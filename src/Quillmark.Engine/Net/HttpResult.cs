@@ -1,0 +1,7 @@
+namespace Quillmark.Engine.Net;
+
+/// <summary>
+/// How a request ended. <see cref="StatusCode"/> is the HTTP status when a response came
+/// (also for a non-2xx failure), 0 when none did (offline, bad URL, timed out, network error).
+/// </summary>
+public readonly record struct HttpResult<T>(bool Ok, T? Value, string Error, int StatusCode);

@@ -1,0 +1,286 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Engine.Net;
+
+/// <summary>
+/// GET text, GET file and POST text against one configured host, on a worker; every completion,
+/// failures included, is posted to the <see cref="MainThreadQueue"/>, so callbacks run when the
+/// frame loop drains it and game code stays on one thread. Each callback is called exactly once.
+/// </summary>
+public sealed class HttpService : IDisposable
+{
+    private const string LogCategory = "Net";
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly MainThreadQueue _queue;
+    private readonly HttpClient? _client;
+    private readonly string _baseUrl;
+    private readonly TimeSpan _timeout;
+    private readonly CancellationTokenSource _shutdown = new();
+    private volatile bool _disposed;
+
+    /// <param name="baseHost">"https://host[:port][/path]", or a bare host name (https is assumed); "" means offline.
+    /// A host that is not http or https is logged and treated as offline.</param>
+    /// <param name="timeout">For the whole request, body included; 30 seconds when null.</param>
+    /// <param name="handler">Replaces the network, for tests; the caller keeps ownership of it.</param>
+    public HttpService(MainThreadQueue queue, string baseHost, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        _queue = queue;
+        _timeout = timeout ?? DefaultTimeout;
+        if (_timeout <= TimeSpan.Zero && _timeout != Timeout.InfiniteTimeSpan)
+            throw new ArgumentOutOfRangeException(nameof(timeout), _timeout, "must be positive");
+        if (_timeout.TotalMilliseconds > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(timeout), _timeout, "is longer than a timer can wait");
+
+        _baseUrl = NormalizeHost(baseHost ?? "");
+        if (_baseUrl.Length == 0) return;
+        _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // our own token carries the timeout, so it can be told apart from a shutdown
+        _client.Timeout = Timeout.InfiniteTimeSpan;
+    }
+
+    public bool IsOffline => _client is null;
+
+    /// <summary>The host that paths starting with "/" are joined to, without a trailing '/'; "" when offline.</summary>
+    public string BaseUrl => _baseUrl;
+
+    public void GetText(string url, Action<HttpResult<string>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Start("GET", url, done, async (uri, token) =>
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            return await SendForText(request, token).ConfigureAwait(false);
+        });
+    }
+
+    /// <summary>
+    /// Downloads to a temporary file beside the destination and moves it into place only when
+    /// the whole body has arrived, so a failure leaves no partial file and keeps any old one.
+    /// On success the value is <paramref name="destinationPath"/>.
+    /// </summary>
+    public void GetFile(string url, string destinationPath, Action<HttpResult<string>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (string.IsNullOrWhiteSpace(destinationPath))
+        {
+            Complete("GET", url, done, Failure("no destination file given"));
+            return;
+        }
+        Start("GET", url, done, (uri, token) => Download(uri, destinationPath, token));
+    }
+
+    /// <summary>Posts UTF-8 text ("text/plain" unless the headers give a Content-Type).</summary>
+    public void PostText(string url, string body, IReadOnlyDictionary<string, string>? headers, Action<HttpResult<string>> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Start("POST", url, done, async (uri, token) =>
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, uri)
+            {
+                Content = new StringContent(body ?? "", Encoding.UTF8),
+            };
+            if (headers is not null && ApplyHeaders(request, headers) is { } problem) return Failure(problem);
+            return await SendForText(request, token).ConfigureAwait(false);
+        });
+    }
+
+    /// <summary>Cancels what is in flight (those callbacks get "cancelled") and refuses new requests.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _shutdown.Cancel();
+        _shutdown.Dispose();
+        _client?.Dispose();
+    }
+
+    private void Start(string method, string url, Action<HttpResult<string>> done,
+        Func<Uri, CancellationToken, Task<HttpResult<string>>> operation)
+    {
+        if (_disposed) { Complete(method, url, done, Failure("the HTTP service is closed")); return; }
+        if (IsOffline) { Complete(method, url, done, Failure("offline")); return; }
+        if (!TryResolve(url, out var uri, out var problem)) { Complete(method, url, done, Failure(problem)); return; }
+
+        _ = Task.Run(async () =>
+        {
+            var result = await Run(uri, operation).ConfigureAwait(false);
+            Complete(method, url, done, result);
+        });
+    }
+
+    private async Task<HttpResult<string>> Run(Uri uri, Func<Uri, CancellationToken, Task<HttpResult<string>>> operation)
+    {
+        using var deadline = new CancellationTokenSource(_timeout);
+        CancellationTokenSource linked;
+        try
+        {
+            linked = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token, deadline.Token);
+        }
+        catch (ObjectDisposedException)
+        {
+            return Failure("cancelled");
+        }
+
+        using (linked)
+        {
+            try
+            {
+                return await operation(uri, linked.Token).ConfigureAwait(false);
+            }
+            catch (Exception) when (_shutdown.IsCancellationRequested)
+            {
+                return Failure("cancelled");
+            }
+            catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+            {
+                return Failure(string.Create(CultureInfo.InvariantCulture, $"timed out after {_timeout.TotalSeconds:0.###} s"));
+            }
+            catch (HttpRequestException e)
+            {
+                // the outer message is often generic ("Error while copying content"): the cause is inside
+                var cause = e.InnerException is { } inner ? $" ({inner.Message})" : "";
+                return Failure($"request failed: {e.Message}{cause}", e.StatusCode is { } code ? (int)code : 0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Failure($"I/O error: {e.Message}");
+            }
+            catch (Exception e)
+            {
+                // a worker must never die silently: whatever went wrong, the caller hears of it
+                return Failure($"{e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    private async Task<HttpResult<string>> SendForText(HttpRequestMessage request, CancellationToken token)
+    {
+        using var response = await _client!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode) return StatusFailure(response);
+        var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+        return new HttpResult<string>(true, text, "", (int)response.StatusCode);
+    }
+
+    private async Task<HttpResult<string>> Download(Uri uri, string destinationPath, CancellationToken token)
+    {
+        var destination = Path.GetFullPath(destinationPath);
+        var directory = Path.GetDirectoryName(destination)!;
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var response = await _client!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode) return StatusFailure(response);
+
+        Directory.CreateDirectory(directory);
+        var temp = Path.Combine(directory, $".{Path.GetFileName(destination)}.{Guid.NewGuid():N}.part");
+        try
+        {
+            var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true);
+            await using (file.ConfigureAwait(false))
+            {
+                await response.Content.CopyToAsync(file, token).ConfigureAwait(false);
+                await file.FlushAsync(token).ConfigureAwait(false);
+            }
+            File.Move(temp, destination, overwrite: true);
+            return new HttpResult<string>(true, destinationPath, "", (int)response.StatusCode);
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private void Complete(string method, string url, Action<HttpResult<string>> done, HttpResult<string> result)
+    {
+        _queue.Post(() =>
+        {
+            if (!result.Ok)
+            {
+                // offline is the normal state of a build without hosts, not worth a warning per call
+                var level = result.Error == "offline" ? LogLevel.Debug : LogLevel.Warning;
+                Log.Write(level, LogCategory, $"{method} {url}: {result.Error}");
+            }
+            done(result);
+        });
+    }
+
+    private bool TryResolve(string url, out Uri uri, out string problem)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url)) { problem = "no URL given"; return false; }
+
+        // a path is joined as text: Uri resolution would drop a base path such as "/api"
+        var text = url[0] == '/' ? _baseUrl + url : url;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var parsed) && IsHttp(parsed))
+        {
+            uri = parsed;
+            problem = "";
+            return true;
+        }
+        problem = $"unsupported URL '{url}': give an http or https URL, or a path starting with '/'";
+        return false;
+    }
+
+    private static string NormalizeHost(string baseHost)
+    {
+        var host = baseHost.Trim();
+        if (host.Length == 0) return "";
+        if (!host.Contains("://", StringComparison.Ordinal)) host = "https://" + host;
+        if (Uri.TryCreate(host, UriKind.Absolute, out var uri) && IsHttp(uri) && uri.Query.Length == 0 && uri.Fragment.Length == 0)
+            return host.TrimEnd('/');
+        Log.Error(LogCategory, $"host '{baseHost}' is not an http or https address; running offline");
+        return "";
+    }
+
+    private static bool IsHttp(Uri uri) =>
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
+
+    /// <summary>Null when every header was set; otherwise what is wrong with the first bad one.</summary>
+    private static string? ApplyHeaders(HttpRequestMessage request, IReadOnlyDictionary<string, string> headers)
+    {
+        var content = request.Content!;
+        foreach (var (name, value) in headers)
+        {
+            // a line break in a header would let a value smuggle in headers of its own
+            if (string.IsNullOrWhiteSpace(name) || name.AsSpan().IndexOfAny('\r', '\n') >= 0
+                || value is null || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
+                return $"bad header '{name}'";
+            if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!MediaTypeHeaderValue.TryParse(value, out var type)) return $"bad header '{name}': '{value}'";
+                content.Headers.ContentType = type;
+                continue;
+            }
+            if (request.Headers.TryAddWithoutValidation(name, value)) continue;
+            content.Headers.Remove(name);
+            if (!content.Headers.TryAddWithoutValidation(name, value)) return $"bad header '{name}'";
+        }
+        return null;
+    }
+
+    private static HttpResult<string> StatusFailure(HttpResponseMessage response)
+    {
+        var code = (int)response.StatusCode;
+        var reason = string.IsNullOrEmpty(response.ReasonPhrase) ? "" : " " + response.ReasonPhrase;
+        return Failure($"HTTP {code}{reason}", code);
+    }
+
+    private static HttpResult<string> Failure(string error, int statusCode = 0) => new(false, null, error, statusCode);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(LogCategory, $"could not remove the partial download '{path}': {e.Message}");
+        }
+    }
+}
