@@ -171,7 +171,7 @@ public sealed class HttpServiceTests : IDisposable
         var results = new List<HttpResult<string>>();
 
         http.GetText("/long-poll", results.Add);
-        Assert.True(started.Task.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => started.Task.IsCompleted, TimeSpan.FromSeconds(20)));
         http.Dispose();
 
         Assert.Contains("cancelled", Await(results).Error);
