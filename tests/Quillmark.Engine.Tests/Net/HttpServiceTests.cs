@@ -254,9 +254,9 @@ public sealed class HttpServiceTests : IDisposable
     public void A_failed_download_leaves_no_partial_file_and_keeps_the_old_one(
         string why, Func<CancellationToken, Task<HttpResponseMessage>> respond, string error)
     {
-        _ = why;
-        using var http = new HttpService(_queue, "https://bucket.example", TimeSpan.FromMilliseconds(500),
-            new FakeHandler((_, token) => respond(token)));
+        // only the stalling case is meant to run into the timeout; the others must fail on their own
+        var timeout = why.Contains("timeout") ? TimeSpan.FromMilliseconds(50) : (TimeSpan?)null;
+        using var http = new HttpService(_queue, "https://bucket.example", timeout, new FakeHandler((_, token) => respond(token)));
         var kept = _dir.Write("assets/config.vandrel", "old");
         var fresh = _dir.File("assets/levelprefab.ab");
         var results = new List<HttpResult<string>>();
