@@ -1,0 +1,37 @@
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Game.Data;
+
+/// <summary>The player grades by grade number.</summary>
+public sealed class GradeConfig : AbstractConfig
+{
+    public List<GradeInfo> _list = [];
+    private Dictionary<int, GradeInfo>? _dic;
+
+    public override void reset(List<List<string>> data)
+    {
+        _list.Clear();
+        _dic = null;
+        AppendParsed(_list, data, GradeInfo.Parse);
+    }
+
+    public override void generalList()
+    {
+    }
+
+    public override void initDict()
+    {
+        _dic ??= [];
+        _dic.Clear();
+        foreach (var row in _list)
+        {
+            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
+        }
+    }
+
+    public GradeInfo? GetInfo(int level)
+    {
+        if (_dic is null) initDict();
+        return _dic!.GetValueOrDefault(level);
+    }
+}

@@ -1,0 +1,42 @@
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Game.Data;
+
+/// <summary>The novice guide's messages, found by step.</summary>
+public sealed class GuideMessageConfig : AbstractConfig
+{
+    public List<GuideMessageInfo> _list = [];
+    private Dictionary<int, GuideMessageInfo>? _dic;
+
+    public override void reset(List<List<string>> data)
+    {
+        _list.Clear();
+        _dic = null;
+        AppendParsed(_list, data, GuideMessageInfo.Parse);
+    }
+
+    public override void generalList()
+    {
+    }
+
+    public override void initDict()
+    {
+        _dic ??= [];
+        _dic.Clear();
+        foreach (var row in _list)
+        {
+            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
+        }
+    }
+
+    /// <summary>The first row in table order for the step.</summary>
+    public GuideMessageInfo? GetInfo(GuideStepEnum step)
+    {
+        if (_dic is null) initDict();
+        foreach (var row in _dic!.Values)
+        {
+            if (row.guideEnum == step) return row;
+        }
+        return null;
+    }
+}

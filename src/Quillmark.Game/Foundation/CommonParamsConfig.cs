@@ -1,0 +1,33 @@
+namespace Quillmark.Game.Foundation;
+
+/// <summary>The tuning table: one row per variant index; the game plays row 1.</summary>
+public sealed class CommonParamsConfig : AbstractConfig
+{
+    public List<CommonParamsInfo> _list = [];
+    private Dictionary<int, CommonParamsInfo>? _dic;
+
+    public override void reset(List<List<string>> data)
+    {
+        _list.Clear();
+        _dic = null;
+        AppendParsed(_list, data, CommonParamsInfo.Parse);
+    }
+
+    public override void generalList() => throw new NotImplementedException();
+
+    public override void initDict()
+    {
+        _dic ??= [];
+        _dic.Clear();
+        foreach (var row in _list)
+        {
+            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
+        }
+    }
+
+    public CommonParamsInfo? GetInfo(int index)
+    {
+        if (_dic is null) initDict();
+        return _dic!.GetValueOrDefault(index);
+    }
+}

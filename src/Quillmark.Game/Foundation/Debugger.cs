@@ -1,0 +1,22 @@
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Game.Foundation;
+
+/// <summary>The game's log gate: development traces and data faults, silent once the debug switch is off.</summary>
+public static class Debugger
+{
+    private const string Category = "Game";
+
+    /// <summary>On until the game scene copies its own switch in.</summary>
+    public static bool isDebug = true;
+
+    public static void LogError(object message)
+    {
+        if (isDebug) Log.Error(Category, message?.ToString() ?? "null");
+    }
+
+    public static void LogWarning(object message)
+    {
+        if (isDebug) Log.Warning(Category, message?.ToString() ?? "null");
+    }
+}
