@@ -29,6 +29,9 @@ public abstract class AbstractConfig
     /// <summary>Rows of the last import that did not parse and were left out.</summary>
     public int SkippedRowCount { get; private set; }
 
+    /// <summary>Rows the last import parsed.</summary>
+    public int LastImportRowCount { get; private set; }
+
     /// <summary>Rows whose key another row already held, found while building the lookups.</summary>
     public int DuplicateKeyCount { get; private set; }
 
@@ -67,6 +70,7 @@ public abstract class AbstractConfig
                 Log.Error(LogCategory, $"{Name}: row at line {LineOf(i)}, cell {CellName(e.Column)}: {e.Reason}; the row is skipped");
             }
         }
+        LastImportRowCount = data.Count - SkippedRowCount;
     }
 
     /// <summary>A second row under a key the lookup already holds: reported; the table decides which row it keeps.</summary>

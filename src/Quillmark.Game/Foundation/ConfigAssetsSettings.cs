@@ -1,0 +1,38 @@
+namespace Quillmark.Game.Foundation;
+
+/// <summary>
+/// Where the config hub looks for its bundles and how it learns the player's test group. The
+/// writable data folder comes first (a downloaded bundle lands there), then the packaged assets
+/// folder beside the executable.
+/// </summary>
+public sealed class ConfigAssetsSettings
+{
+    public const string ConfigBundleName = "config.vandrel";
+    public const string LevelBundleName = "levelprefab.ab";
+
+    public string DataFolder { get; init; } = DefaultDataFolder();
+
+    public string PackagedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// The player's A/B test group (2 plays the B tables). The statistics channel draws and keeps the
+    /// group; until it is wired in, every player is in group 1.
+    /// </summary>
+    public Func<int> AbTestId { get; init; } = static () => 1;
+
+    /// <summary>The candidate files of a bundle, in the order they are tried.</summary>
+    public IEnumerable<string> CandidatePaths(string bundleName)
+    {
+        if (DataFolder.Length > 0) yield return Path.Combine(DataFolder, bundleName);
+        if (PackagedFolder.Length > 0) yield return Path.Combine(PackagedFolder, bundleName);
+    }
+
+    private static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "quillmark");
+    }
+}
