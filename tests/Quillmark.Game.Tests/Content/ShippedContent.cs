@@ -1,0 +1,35 @@
+using Quillmark.Engine.Platform;
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Game.Tests.Content;
+
+/// <summary>The shipped sheets packed into a config bundle and loaded through the hub, once for all content tests.</summary>
+public sealed class ShippedContent
+{
+    public ShippedContent()
+    {
+        var folder = TestContent.NewFolder();
+        TestContent.WriteConfigBundle(folder, TestContent.ShippedSheets());
+        TestContent.WriteLevelBundle(folder, new Dictionary<string, string>());
+        using var capture = new LogCapture();
+        (Hub, Messages) = TestContent.Load(folder);
+        // the lookups are built lazily: build them all now so a duplicate key shows in the log too
+        foreach (var table in Tables) table.initDict();
+        Problems = capture.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Category}] {l.Message}").ToList();
+    }
+
+    public ConfigAssetsMgr Hub { get; }
+
+    public List<(string Message, bool Finished)> Messages { get; }
+
+    public List<string> Problems { get; }
+
+    public IEnumerable<AbstractConfig> Tables =>
+    [
+        Hub.levelConfig_A, Hub.levelConfig_B, Hub._levelConfigPro, Hub._enemyConfig, Hub._trapConfig, Hub._trapConfigPro,
+        Hub._chestConfig, Hub._batchConfig, Hub._waveSelectConfig, Hub._taskConfig, Hub._specialAwardConfig,
+        Hub._advertiseGiftConfig, Hub._trapSkillConfig, Hub._dayTaskConfig, Hub._deBuffConfig, Hub._signInTaskConfig,
+        Hub.commnParamsConfig_A, Hub.commnParamsConfig_B, Hub._gradeConfig, Hub._farmConfig, Hub._trapUpGradeConfig,
+        Hub._guideMessageConfig, Hub._payConfig,
+    ];
+}
