@@ -2,6 +2,7 @@ using System.Collections;
 using Quillmark.Engine.Bundles;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
 using Quillmark.Game.Data;
 
 namespace Quillmark.Game.Foundation;
@@ -108,11 +109,8 @@ public sealed class ConfigAssetsMgr
         set => _settings.Value = value;
     }
 
-    /// <summary>The bucket's address, a setting; empty while the game plays offline.</summary>
-    public static string BucketAddress { get; set; } = "";
-
-    /// <summary>The bundle root on the bucket.</summary>
-    public static string OSS_URL => BucketAddress + "/1000/Android/1.0.2";
+    /// <summary>The bundle root on the bucket; the bucket's address is a setting, empty while the game plays offline.</summary>
+    public static string OSS_URL => GameSettings.Current.BucketHost + "/1000/Android/1.0.2";
 
     /// <summary>Drops the hub (and its settings) so the next use makes a fresh one.</summary>
     public static void ResetForTests()
@@ -120,8 +118,6 @@ public sealed class ConfigAssetsMgr
         _instance.Value = null;
         _settings.Value = null;
     }
-
-    public ConfigAssetsSettings LoadSettings => _config;
 
     /// <summary>The tuning row in force, or nothing when the table lacks row 1.</summary>
     public CommonParamsInfo? GetCommonParamsInfo() => _commonParamsConfig.GetInfo(1);
@@ -139,6 +135,7 @@ public sealed class ConfigAssetsMgr
     /// </summary>
     public IEnumerator VersionCkeck()
     {
+        versionId = Prefs.GetInt(Key_Quillmark_VersionId, 1000);
         loadCb?.Invoke("", false);
         yield return LocalLoadAsset();
         loadCb?.Invoke("", true);

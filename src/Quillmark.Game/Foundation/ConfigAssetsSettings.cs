@@ -1,3 +1,5 @@
+using Quillmark.Engine.Storage;
+
 namespace Quillmark.Game.Foundation;
 
 /// <summary>
@@ -10,9 +12,17 @@ public sealed class ConfigAssetsSettings
     public const string ConfigBundleName = "config.vandrel";
     public const string LevelBundleName = "levelprefab.ab";
 
-    public string DataFolder { get; init; } = DefaultDataFolder();
+    public string DataFolder { get; init; } = AppPaths.FromEnvironment().DataDir;
 
-    public string PackagedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public string PackagedFolder { get; init; } = AppPaths.FromEnvironment().AssetsDir;
+
+    /// <summary>The folders of the run's paths, as the command line set them.</summary>
+    public static ConfigAssetsSettings From(AppPaths paths, Func<int>? abTestId = null) => new()
+    {
+        DataFolder = paths.DataDir,
+        PackagedFolder = paths.AssetsDir,
+        AbTestId = abTestId ?? (static () => 1),
+    };
 
     /// <summary>
     /// The player's A/B test group (2 plays the B tables). The statistics channel draws and keeps the
@@ -25,14 +35,5 @@ public sealed class ConfigAssetsSettings
     {
         if (DataFolder.Length > 0) yield return Path.Combine(DataFolder, bundleName);
         if (PackagedFolder.Length > 0) yield return Path.Combine(PackagedFolder, bundleName);
-    }
-
-    private static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "quillmark");
     }
 }
