@@ -7,16 +7,15 @@ namespace Quillmark.Game.Tests;
 /// <summary>Bundles and folders for the hub's tests, packed the way the build packs content/.</summary>
 internal static class TestContent
 {
-    public static string TablesFolder => Path.Combine(AppContext.BaseDirectory, "content", "tables");
+    /// <summary>The packaged assets folder of the test output, where the build packs content/.</summary>
+    public static string ShippedAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Every shipped sheet by asset name (the file name without its extension).</summary>
+    /// <summary>Every sheet of the shipped config bundle by asset name.</summary>
     public static Dictionary<string, string> ShippedSheets()
     {
+        using var bundle = AssetBundle.Open(Path.Combine(ShippedAssetsFolder, ConfigAssetsSettings.ConfigBundleName));
         var sheets = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(TablesFolder, "*.tsv"))
-        {
-            sheets[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
-        }
+        foreach (var asset in bundle.Assets) sheets[asset.Name] = bundle.LoadText(asset.Name);
         return sheets;
     }
 
@@ -30,7 +29,7 @@ internal static class TestContent
     public static void WriteConfigBundle(string folder, IReadOnlyDictionary<string, string> sheets) =>
         BundleWriter.Write(Path.Combine(folder, ConfigAssetsSettings.ConfigBundleName), "config",
             sheets.OrderBy(s => s.Key, StringComparer.Ordinal)
-                .Select(s => new BundleEntry(s.Key, "tables", "tables/" + s.Key + ".tsv", Encoding.UTF8.GetBytes(s.Value))));
+                .Select(s => new BundleEntry(s.Key, "table", s.Key + ".tsv", Encoding.UTF8.GetBytes(s.Value))));
 
     public static void WriteLevelBundle(string folder, IReadOnlyDictionary<string, string> models) =>
         BundleWriter.Write(Path.Combine(folder, ConfigAssetsSettings.LevelBundleName), "levelprefab",

@@ -3,16 +3,20 @@ using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Tests.Content;
 
-/// <summary>The shipped sheets packed into a config bundle and loaded through the hub, once for all content tests.</summary>
+/// <summary>The shipped bundles loaded through the hub the way the game loads them, once for all content tests.</summary>
 public sealed class ShippedContent
 {
     public ShippedContent()
     {
-        var folder = TestContent.NewFolder();
-        TestContent.WriteConfigBundle(folder, TestContent.ShippedSheets());
-        TestContent.WriteLevelBundle(folder, new Dictionary<string, string>());
         using var capture = new LogCapture();
-        (Hub, Messages) = TestContent.Load(folder);
+        // a fresh data folder holds no download, so both bundles come from the packaged assets
+        Hub = new ConfigAssetsMgr(new ConfigAssetsSettings
+        {
+            DataFolder = TestContent.NewFolder(),
+            PackagedFolder = TestContent.ShippedAssetsFolder,
+            AbTestId = static () => 1,
+        });
+        Hub.LoadAssets((message, finished) => Messages.Add((message, finished)));
         // the lookups are built lazily: build them all now so a duplicate key shows in the log too
         foreach (var table in Tables) table.initDict();
         Problems = capture.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Category}] {l.Message}").ToList();
@@ -20,7 +24,7 @@ public sealed class ShippedContent
 
     public ConfigAssetsMgr Hub { get; }
 
-    public List<(string Message, bool Finished)> Messages { get; }
+    public List<(string Message, bool Finished)> Messages { get; } = [];
 
     public List<string> Problems { get; }
 
