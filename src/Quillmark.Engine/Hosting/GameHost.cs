@@ -53,6 +53,9 @@ public class GameHost : IDisposable
     /// <summary>Sound output; the desktop sets its synthesiser, headless hosts record the calls.</summary>
     public IAudio Audio { get; set; } = new SilentAudio();
 
+    /// <summary>Locale, ids and the URL opener of the machine.</summary>
+    public IDevice Device { get; set; } = new Device();
+
     public TweenManager Tweens { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
