@@ -1,5 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Quillmark.Engine.Audio;
+using Quillmark.Engine.Input;
+using Quillmark.Engine.Physics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -27,6 +29,8 @@ public class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Tweens = new TweenManager(e => ReportException(e, null));
+        Physics = new PhysicsWorld(this);
+        Events = new EventSystem(this);
         _current = this;
     }
 
@@ -57,6 +61,14 @@ public class GameHost : IDisposable
     public IDevice Device { get; set; } = new Device();
 
     public TweenManager Tweens { get; }
+    /// <summary>Colliders, trigger overlaps and ray casts.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Pointer, wheel and keys; the host feeds it before each <see cref="Step"/> (or in <see cref="BeginFrameInput"/>).</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Routes the pointer to UI and 3D handlers.</summary>
+    public EventSystem Events { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
@@ -85,6 +97,7 @@ public class GameHost : IDisposable
         MakeCurrent();
         Clock.Advance(deltaSeconds);
         BeginFrameInput();
+        Input.BeginFrame();
         MainThread.Drain();
         Scenes.Tick();
         Lifecycle.RunStarts();
@@ -92,8 +105,9 @@ public class GameHost : IDisposable
         Routines.Run();
         StepTweens();
         Lifecycle.RunLateUpdates();
-        StepPhysics();
+        Physics.Step();
         StepUi();
+        Events.Process();
         Lifecycle.FlushDestroys();
         EndFrame();
     }
@@ -124,12 +138,12 @@ public class GameHost : IDisposable
         Log.Error("Host", $"Unhandled exception{where}: {exception}");
     }
 
+    /// <summary>Where a host that polls its devices feeds <see cref="Input"/>; the frame's edges are worked out right after.</summary>
     protected virtual void BeginFrameInput() { }
 
     protected virtual void StepTweens() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-    protected virtual void StepPhysics() { }
-
+    /// <summary>UI layout, before the pointer is routed against it.</summary>
     protected virtual void StepUi() { }
 
     protected virtual void EndFrame() { }

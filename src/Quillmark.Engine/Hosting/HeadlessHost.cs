@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmark.Engine.Audio;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
@@ -49,5 +50,33 @@ public sealed class HeadlessHost : GameHost
             var left = (float)(end - Clock.RealTime + 1e-9);
             Step(MathF.Min(frame, MathF.Max(left, 1e-6f)));
         }
+    }
+
+    /// <summary>Puts the pointer down at <paramref name="position"/> (pixels, top-left origin) and runs one frame.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        Input.SetPointer(position, true);
+        Step();
+    }
+
+    /// <summary>Moves the pointer, held or not as it was, and runs one frame.</summary>
+    public void PointerMove(Vector2 position)
+    {
+        Input.SetPointer(position, Input.RawPointerHeld);
+        Step();
+    }
+
+    /// <summary>Lifts the pointer at <paramref name="position"/> and runs one frame.</summary>
+    public void PointerUp(Vector2 position)
+    {
+        Input.SetPointer(position, false);
+        Step();
+    }
+
+    /// <summary>A press and a release at <paramref name="position"/>, one frame each.</summary>
+    public void Click(Vector2 position)
+    {
+        PointerDown(position);
+        PointerUp(position);
     }
 }

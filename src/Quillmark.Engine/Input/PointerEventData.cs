@@ -13,7 +13,7 @@ public sealed class PointerEventData
 
     public Vector2 PressPosition { get; set; }
 
-    /// <summary>The object that received the down event of this gesture.</summary>
+    /// <summary>The object that received the down event of this gesture (the object pressed, when it has no down handler).</summary>
     public SceneObject? PressTarget { get; set; }
 
     /// <summary>The object under the pointer now (UI element or 3D collider).</summary>

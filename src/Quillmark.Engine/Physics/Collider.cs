@@ -1,9 +1,99 @@
+using System.Numerics;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Physics;
 
-/// <summary>Base of the box and sphere colliders; a trigger reports overlaps, a solid one only blocks rays.</summary>
+/// <summary>
+/// Base of the box and sphere colliders. A trigger reports overlaps to the behaviours of both objects;
+/// a solid one only stops rays (two solids never report each other). A collider takes part while it is
+/// active and enabled; its layer is its object's layer.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private string? _layerName;
+    private int _layer;
+    private int _cachedTransformVersion;
+    private int _cachedShapeVersion = -1;
+    private Bounds _bounds;
+
+    private protected Collider(bool isSphere) => IsSphere = isSphere;
+
+    /// <summary>Changes take effect at the next trigger pass.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// The layer number of the object's layer name. A name that can't get a layer (the 32 are taken)
+    /// counts as "Default", so the collider stays reachable.
+    /// </summary>
+    public int Layer
+    {
+        get
+        {
+            var name = SceneObject.Layer;
+            if (!ReferenceEquals(name, _layerName))
+            {
+                _layerName = name;
+                _layer = Math.Max(0, LayerMask.NameToLayer(name));
+            }
+            return _layer;
+        }
+    }
+
+    /// <summary>The world-space box around the collider (for a rotated box, the box around its corners).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return _bounds;
+        }
+    }
+
+    /// <summary>The world box as of the last refresh, for the passes that refreshed it already.</summary>
+    internal Bounds CachedBounds => _bounds;
+
+    // spheres keep their exact world shape here so the overlap tests avoid a type check
+    internal bool IsSphere { get; }
+    internal Vector3 SphereCenter;
+    internal float SphereRadius;
+
+    /// <summary>Bumped when a shape property changes, like <see cref="Transform.Version"/> is for the transform.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    // book-keeping of the physics world this collider is registered with
+    internal int PhysicsId;
+    internal int Slot = -1;
+    internal Transform? CachedTransform;
+    internal bool BinCurrent;
+    internal bool InCells;
+    internal bool Oversized;
+    internal bool WarnedUnplaceable;
+    internal int OversizedSlot = -1;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal int BinnedTransformVersion;
+    internal int BinnedShapeVersion;
+    internal int QueryStamp;
+
+    /// <summary>Brings the cached world shape up to date; cheap when nothing moved.</summary>
+    internal void RefreshShape()
+    {
+        var transform = CachedTransform ?? Transform;
+        var version = transform.Version;
+        if (version == _cachedTransformVersion && ShapeVersion == _cachedShapeVersion) return;
+        _cachedTransformVersion = version;
+        _cachedShapeVersion = ShapeVersion;
+        _bounds = ComputeWorldShape(transform);
+    }
+
+    /// <summary>Distance along a ray with a unit direction to the surface; false on a miss or when the origin is inside.</summary>
+    internal abstract bool RaycastShape(in Ray ray, float maxDistance, out float distance, out Vector3 normal);
+
+    private protected abstract Bounds ComputeWorldShape(Transform transform);
+
+    private protected void ShapeChanged() => ShapeVersion++;
+
+    internal override void OnEngineEnable() => SceneObject.Host.Physics.Register(this);
+
+    internal override void OnEngineDisable() => SceneObject.Host.Physics.Unregister(this);
 }

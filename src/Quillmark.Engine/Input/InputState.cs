@@ -1,0 +1,135 @@
+using System.Numerics;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Engine.Input;
+
+/// <summary>
+/// The pointer (the mouse stands for the touch), the wheel and the keys, as the frame sees them. The host feeds raw
+/// state between frames; at the start of each frame the edges are worked out, so every reader in a frame sees the same
+/// values. A press and release that both fall between two frames still count: that frame has both
+/// <see cref="PointerDown"/> and <see cref="PointerUp"/>, and the pointer is not held.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeySlots = MaxKey() + 1;
+
+    private readonly bool[] _rawKeys = new bool[KeySlots];
+    private readonly bool[] _rawKeyPressed = new bool[KeySlots];
+    private readonly bool[] _rawKeyReleased = new bool[KeySlots];
+    private readonly bool[] _keys = new bool[KeySlots];
+    private readonly bool[] _keysDown = new bool[KeySlots];
+    private readonly bool[] _keysUp = new bool[KeySlots];
+    private Vector2 _rawPosition;
+    private bool _rawHeld;
+    private bool _rawPressed;
+    private bool _rawReleased;
+    private float _rawWheel;
+    private bool _positionFed;
+    private bool _hasPosition;
+
+    /// <summary>Pixels from the top-left corner of the window, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>The pointer went down since the last frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer came up since the last frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>Wheel steps turned since the last frame (positive away from the player).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The pointer state as last fed, before this frame's edges (the headless helpers move from it).</summary>
+    internal bool RawPointerHeld => _rawHeld;
+
+    internal Vector2 RawPointerPosition => _rawPosition;
+
+    public bool GetKey(Key key) => IsKnown(key) && _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => IsKnown(key) && _keysDown[(int)key];
+
+    public bool GetKeyUp(Key key) => IsKnown(key) && _keysUp[(int)key];
+
+    /// <summary>Raw pointer state from the device; a non-finite position is refused and the last one kept.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y))
+        {
+            _rawPosition = position;
+            _positionFed = true;
+        }
+        else Log.Warning("Input", $"Pointer position {position} is not a number; keeping {_rawPosition}.");
+        if (held && !_rawHeld) _rawPressed = true;
+        if (!held && _rawHeld) _rawReleased = true;
+        _rawHeld = held;
+    }
+
+    public void AddWheel(float steps)
+    {
+        if (float.IsFinite(steps)) _rawWheel += steps;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (!IsKnown(key) || key == Key.None)
+        {
+            Log.Warning("Input", $"Key {(int)key} is not a key the game knows; ignored.");
+            return;
+        }
+        var index = (int)key;
+        if (held && !_rawKeys[index]) _rawKeyPressed[index] = true;
+        if (!held && _rawKeys[index]) _rawKeyReleased[index] = true;
+        _rawKeys[index] = held;
+    }
+
+    /// <summary>Lets go of the pointer and every key, for when the window loses focus and would miss the releases.</summary>
+    public void ReleaseAll()
+    {
+        SetPointer(_rawPosition, false);
+        for (var i = 1; i < KeySlots; i++)
+        {
+            if (!_rawKeys[i]) continue;
+            _rawKeys[i] = false;
+            _rawKeyReleased[i] = true;
+        }
+    }
+
+    /// <summary>Turns the raw state fed since the last frame into this frame's values.</summary>
+    internal void BeginFrame()
+    {
+        // the first position fed is where the pointer starts, not a jump from the corner
+        PointerDelta = _hasPosition ? _rawPosition - PointerPosition : Vector2.Zero;
+        _hasPosition = _positionFed;
+        PointerPosition = _rawPosition;
+        PointerDown = _rawPressed;
+        PointerUp = _rawReleased;
+        PointerHeld = _rawHeld;
+        _rawPressed = false;
+        _rawReleased = false;
+        Wheel = _rawWheel;
+        _rawWheel = 0f;
+
+        for (var i = 0; i < KeySlots; i++)
+        {
+            _keys[i] = _rawKeys[i];
+            _keysDown[i] = _rawKeyPressed[i];
+            _keysUp[i] = _rawKeyReleased[i];
+            _rawKeyPressed[i] = false;
+            _rawKeyReleased[i] = false;
+        }
+    }
+
+    private static bool IsKnown(Key key) => (uint)key < (uint)KeySlots;
+
+    private static int MaxKey()
+    {
+        var max = 0;
+        foreach (var key in Enum.GetValues<Key>()) max = Math.Max(max, (int)key);
+        return max;
+    }
+}

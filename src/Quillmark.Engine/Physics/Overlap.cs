@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Quillmark.Engine.Physics;
+
+/// <summary>The volume tests of the trigger pass and the sphere query; touching counts as overlapping.</summary>
+internal static class Overlap
+{
+    /// <summary>Both colliders' shapes must be refreshed.</summary>
+    public static bool Test(Collider a, Collider b)
+    {
+        if (a.IsSphere)
+        {
+            return b.IsSphere
+                ? Spheres(a.SphereCenter, a.SphereRadius, b.SphereCenter, b.SphereRadius)
+                : SphereBox(a.SphereCenter, a.SphereRadius, b.CachedBounds);
+        }
+        return b.IsSphere ? SphereBox(b.SphereCenter, b.SphereRadius, a.CachedBounds) : a.CachedBounds.Intersects(b.CachedBounds);
+    }
+
+    public static bool WithSphere(Collider c, Vector3 center, float radius) =>
+        c.IsSphere ? Spheres(c.SphereCenter, c.SphereRadius, center, radius) : SphereBox(center, radius, c.CachedBounds);
+
+    public static bool Spheres(Vector3 a, float ra, Vector3 b, float rb)
+    {
+        var reach = ra + rb;
+        return Vector3.DistanceSquared(a, b) <= reach * reach;
+    }
+
+    public static bool SphereBox(Vector3 center, float radius, Bounds box) =>
+        Vector3.DistanceSquared(box.ClosestPoint(center), center) <= radius * radius;
+}

@@ -1,0 +1,467 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Physics;
+
+/// <summary>
+/// The colliders of one host, their trigger overlaps and the ray and sphere queries.
+/// <para>
+/// Once a frame, after the late updates, the host runs the trigger pass: every pair of enabled colliders of
+/// different objects, at least one a trigger, whose volumes overlap raises <c>OnTriggerEnter</c> when the overlap
+/// starts, <c>OnTriggerStay</c> every pass it lasts and <c>OnTriggerExit</c> when it ends, on every active behaviour
+/// of both objects (each side gets the other side's collider). Exits of a pass come before its enters and stays.
+/// </para>
+/// <para>
+/// A collider that is disabled, deactivated or destroyed leaves the world at once, and its overlaps end at the next
+/// pass: the exits then reach whichever behaviours are still active (never those of a destroyed or inactive object),
+/// so every callback still happens at the same point of the frame. Switched off and on again before that pass, a
+/// collider exits and enters anew.
+/// </para>
+/// Candidate pairs come from a uniform grid on x and z; a collider is re-binned only when its transform or shape changed.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float DefaultCellSize = 2f;
+
+    // keeps cell numbers and their products far from overflow, whatever coordinates come in
+    private const int CellLimit = 1 << 28;
+
+    private static readonly Comparison<RaycastHit> NearestFirst = static (x, y) =>
+    {
+        var byDistance = x.Distance.CompareTo(y.Distance);
+        return byDistance != 0 ? byDistance : x.Collider.PhysicsId.CompareTo(y.Collider.PhysicsId);
+    };
+
+    private readonly GameHost _host;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _oversized = [];
+    private readonly Dictionary<long, GridCell> _cells = [];
+    private readonly List<GridCell> _occupied = [];
+    private readonly List<TriggerEvent> _events = [];
+    private Dictionary<long, TriggerPair> _touching = [];
+    private Dictionary<long, TriggerPair> _found = [];
+    private float _cellSize = DefaultCellSize;
+    private float _inverseCellSize = 1f / DefaultCellSize;
+    private int _maxCellsPerCollider = 1024;
+    private int _nextId;
+    private int _queryStamp;
+
+    internal PhysicsWorld(GameHost host) => _host = host;
+
+    /// <summary>Side of a grid cell in world units (default 2). Changing it re-bins every collider.</summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Warning("Physics", $"Grid cell size {value} is not a positive size; keeping {_cellSize}.");
+                return;
+            }
+            _cellSize = value;
+            _inverseCellSize = 1f / value;
+            ClearGrid();
+        }
+    }
+
+    /// <summary>
+    /// A collider that would cover more cells than this (a ground plane, a map-wide zone) is kept off the grid
+    /// and tested against every collider instead, so one huge box can't fill the grid with cells.
+    /// </summary>
+    public int MaxCellsPerCollider
+    {
+        get => _maxCellsPerCollider;
+        set
+        {
+            _maxCellsPerCollider = Math.Max(1, value);
+            ClearGrid();
+        }
+    }
+
+    /// <summary>The enabled colliders, in no particular order.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Pairs found overlapping by the last trigger pass.</summary>
+    public int TouchingPairCount => _touching.Count;
+
+    /// <summary>Grid cells holding at least one collider (for diagnostics and benchmarks).</summary>
+    public int OccupiedCellCount => _occupied.Count;
+
+    /// <summary>
+    /// The nearest collider hit by <paramref name="ray"/> within <paramref name="maxDistance"/> on the layers of
+    /// <paramref name="layerMask"/>. A collider that holds the ray's origin is not hit (a camera inside a big trigger
+    /// zone can still pick what is in front of it). A ray with a zero or non-finite direction hits nothing.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.AllLayers, bool hitTriggers = true)
+    {
+        hit = default;
+        if (!PrepareRay(ref ray, maxDistance)) return false;
+        Collider? best = null;
+        var bestDistance = maxDistance;
+        var bestNormal = Vector3.Zero;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (!c.RaycastShape(ray, bestDistance, out var distance, out var normal)) continue;
+            if (best is not null && distance >= bestDistance) continue;
+            best = c;
+            bestDistance = distance;
+            bestNormal = normal;
+        }
+        if (best is null) return false;
+        hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
+        return true;
+    }
+
+    /// <summary>Every collider the ray hits, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.AllLayers, bool hitTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!PrepareRay(ref ray, maxDistance)) return 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (c.RaycastShape(ray, maxDistance, out var distance, out var normal))
+                results.Add(new RaycastHit(c, ray.GetPoint(distance), normal, distance));
+        }
+        CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
+        return results.Count;
+    }
+
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.AllLayers, bool hitTriggers = true)
+    {
+        var results = new List<RaycastHit>();
+        RaycastAll(ray, results, maxDistance, layerMask, hitTriggers);
+        return [.. results];
+    }
+
+    /// <summary>
+    /// The colliders on <paramref name="layerMask"/> that overlap the sphere, into <paramref name="results"/>
+    /// (cleared first); returns the count. Boxes count by their world <see cref="Collider.Bounds"/>, as in the trigger pass.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z)
+            || !(radius >= 0f) || !float.IsFinite(radius)) return 0;
+
+        Sync();
+        var stamp = ++_queryStamp;
+        CellRange(Bounds.FromCenterExtents(center, new Vector3(radius)), out var minX, out var minZ, out var maxX, out var maxZ);
+        var cellCount = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+        if (cellCount > _colliders.Count)
+        {
+            // a sphere wider than the crowd: walking the colliders is cheaper than walking the cells
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.InCells || c.Oversized) Check(c, center, radius, layerMask, hitTriggers, results);
+            }
+            return results.Count;
+        }
+
+        for (var x = minX; x <= maxX; x++)
+        for (var z = minZ; z <= maxZ; z++)
+        {
+            if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
+            var items = cell.Items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var c = items[i];
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                Check(c, center, radius, layerMask, hitTriggers, results);
+            }
+        }
+        for (var i = 0; i < _oversized.Count; i++) Check(_oversized[i], center, radius, layerMask, hitTriggers, results);
+        return results.Count;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers, bool hitTriggers = true)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, layerMask, results, hitTriggers);
+        return [.. results];
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        c.CachedTransform = c.Transform;
+        // ids only ever grow, so a pair key never names an older pair of the same colliders
+        c.PhysicsId = ++_nextId;
+        c.Slot = _colliders.Count;
+        c.BinCurrent = false;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Slot < 0) return;
+        RemoveFromGrid(c);
+        var last = _colliders[^1];
+        _colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.Slot = -1;
+        c.BinCurrent = false;
+    }
+
+    /// <summary>The trigger pass: find the overlapping pairs, compare with the last pass, raise the callbacks.</summary>
+    internal void Step()
+    {
+        Sync();
+        var found = _found;
+        found.Clear();
+
+        for (var ci = 0; ci < _occupied.Count; ci++)
+        {
+            var cell = _occupied[ci];
+            var items = cell.Items;
+            var count = items.Count;
+            for (var i = 0; i < count - 1; i++)
+            {
+                var a = items[i];
+                for (var j = i + 1; j < count; j++)
+                {
+                    var b = items[j];
+                    if (!a.IsTrigger && !b.IsTrigger) continue;
+                    // two colliders sharing several cells meet in each; only the first shared cell tests them
+                    if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) continue;
+                    Consider(found, a, b);
+                }
+            }
+        }
+
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            var big = _oversized[k];
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var other = _colliders[i];
+                if (ReferenceEquals(other, big) || !(other.InCells || other.Oversized)) continue;
+                // two oversized colliders meet twice; the one listed first tests the pair
+                if (other.Oversized && other.OversizedSlot < k) continue;
+                if (!big.IsTrigger && !other.IsTrigger) continue;
+                Consider(found, big, other);
+            }
+        }
+
+        _events.Clear();
+        foreach (var entry in _touching)
+            if (!found.ContainsKey(entry.Key)) _events.Add(new TriggerEvent(TriggerEventKind.Exit, entry.Value.A, entry.Value.B));
+        foreach (var entry in found)
+        {
+            var kind = _touching.ContainsKey(entry.Key) ? TriggerEventKind.Stay : TriggerEventKind.Enter;
+            _events.Add(new TriggerEvent(kind, entry.Value.A, entry.Value.B));
+        }
+        // the old set is the next pass's scratch; clearing it now lets go of destroyed colliders
+        _found = _touching;
+        _found.Clear();
+        _touching = found;
+
+        // callbacks run after the pass, so whatever they enable, move or destroy waits for the next one
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Send(e.A, e.B, e.Kind);
+            Send(e.B, e.A, e.Kind);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Re-bins the colliders that moved or changed shape since they were last binned.</summary>
+    internal void Sync()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.BinCurrent && c.CachedTransform!.Version == c.BinnedTransformVersion && c.ShapeVersion == c.BinnedShapeVersion) continue;
+            Rebin(c);
+        }
+    }
+
+    private void Rebin(Collider c)
+    {
+        c.RefreshShape();
+        c.BinCurrent = true;
+        c.BinnedTransformVersion = c.CachedTransform!.Version;
+        c.BinnedShapeVersion = c.ShapeVersion;
+
+        var bounds = c.CachedBounds;
+        if (!bounds.IsFinite)
+        {
+            if (!c.WarnedUnplaceable)
+            {
+                c.WarnedUnplaceable = true;
+                Log.Warning("Physics", $"'{c.SceneObject.Name}': collider bounds {bounds.Min}..{bounds.Max} are not finite; it touches nothing until they are.");
+            }
+            RemoveFromGrid(c);
+            return;
+        }
+        c.WarnedUnplaceable = false;
+
+        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        var cellCount = (long)(maxX - minX + 1) * (maxZ - minZ + 1);
+        if (cellCount > _maxCellsPerCollider)
+        {
+            if (c.Oversized) return;
+            RemoveFromGrid(c);
+            c.OversizedSlot = _oversized.Count;
+            c.Oversized = true;
+            _oversized.Add(c);
+            return;
+        }
+
+        if (c.InCells && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ) return;
+        RemoveFromGrid(c);
+        c.CellMinX = minX;
+        c.CellMinZ = minZ;
+        c.CellMaxX = maxX;
+        c.CellMaxZ = maxZ;
+        for (var x = minX; x <= maxX; x++)
+        for (var z = minZ; z <= maxZ; z++)
+        {
+            var key = GridCell.Key(x, z);
+            if (!_cells.TryGetValue(key, out var cell))
+            {
+                // empty cells stay in the table, so a crowd walking back and forth allocates nothing
+                cell = new GridCell(x, z);
+                _cells.Add(key, cell);
+            }
+            if (cell.Items.Count == 0)
+            {
+                cell.OccupiedIndex = _occupied.Count;
+                _occupied.Add(cell);
+            }
+            cell.Items.Add(c);
+        }
+        c.InCells = true;
+    }
+
+    private void RemoveFromGrid(Collider c)
+    {
+        if (c.InCells)
+        {
+            for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
+                var items = cell.Items;
+                var index = items.IndexOf(c);
+                if (index < 0) continue;
+                items[index] = items[^1];
+                items.RemoveAt(items.Count - 1);
+                if (items.Count == 0) RemoveOccupied(cell);
+            }
+            c.InCells = false;
+        }
+        if (c.Oversized)
+        {
+            var last = _oversized[^1];
+            _oversized[c.OversizedSlot] = last;
+            last.OversizedSlot = c.OversizedSlot;
+            _oversized.RemoveAt(_oversized.Count - 1);
+            c.Oversized = false;
+            c.OversizedSlot = -1;
+        }
+    }
+
+    private void RemoveOccupied(GridCell cell)
+    {
+        var last = _occupied[^1];
+        _occupied[cell.OccupiedIndex] = last;
+        last.OccupiedIndex = cell.OccupiedIndex;
+        _occupied.RemoveAt(_occupied.Count - 1);
+        cell.OccupiedIndex = -1;
+    }
+
+    private void ClearGrid()
+    {
+        foreach (var c in _colliders) RemoveFromGrid(c);
+        foreach (var c in _colliders) c.BinCurrent = false;
+        _cells.Clear();
+        _occupied.Clear();
+    }
+
+    private void CellRange(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)
+    {
+        minX = CellOf(bounds.Min.X);
+        minZ = CellOf(bounds.Min.Z);
+        maxX = CellOf(bounds.Max.X);
+        maxZ = CellOf(bounds.Max.Z);
+    }
+
+    private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
+
+    private static void Consider(Dictionary<long, TriggerPair> found, Collider a, Collider b)
+    {
+        // an object never triggers itself, whatever colliders it carries
+        if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
+        if (!Overlap.Test(a, b)) return;
+        var pair = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b) : new TriggerPair(b, a);
+        found[TriggerPair.Key(a, b)] = pair;
+    }
+
+    private void Send(Collider self, Collider other, TriggerEventKind kind)
+    {
+        var obj = self.SceneObject;
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is Collider) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEventKind.Enter: b.OnTriggerEnter(other); break;
+                    case TriggerEventKind.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, b);
+            }
+        }
+    }
+
+    private static bool PrepareRay(ref Ray ray, float maxDistance)
+    {
+        if (!(maxDistance >= 0f)) return false;
+        var o = ray.Origin;
+        if (!float.IsFinite(o.X) || !float.IsFinite(o.Y) || !float.IsFinite(o.Z)) return false;
+        var lengthSquared = ray.Direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared)) return false;
+        if (MathF.Abs(lengthSquared - 1f) > 1e-6f) ray = ray with { Direction = ray.Direction / MathF.Sqrt(lengthSquared) };
+        return true;
+    }
+
+    private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
+    {
+        if (!hitTriggers && c.IsTrigger) return false;
+        if (!LayerMask.Contains(layerMask, c.Layer)) return false;
+        c.RefreshShape();
+        return c.CachedBounds.IsFinite;
+    }
+
+    private static void Check(Collider c, Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider> results)
+    {
+        if (!hitTriggers && c.IsTrigger) return;
+        if (!LayerMask.Contains(layerMask, c.Layer)) return;
+        if (Overlap.WithSphere(c, center, radius)) results.Add(c);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quillmark.Engine.Physics;
+
+internal readonly record struct TriggerEvent(TriggerEventKind Kind, Collider A, Collider B);

@@ -1,0 +1,8 @@
+namespace Quillmark.Engine.Physics;
+
+internal enum TriggerEventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

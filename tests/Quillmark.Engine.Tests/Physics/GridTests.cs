@@ -1,0 +1,226 @@
+using System.Numerics;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Tests.Physics;
+
+/// <summary>The grid must find exactly the pairs an all-pairs check finds, once each, however colliders straddle cells.</summary>
+public sealed class GridTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Keeps the set of pairs the callbacks say are touching, failing on any enter, stay or exit out of turn.</summary>
+    private sealed class PairTracker : Behaviour
+    {
+        public HashSet<(string, string)> Touching { get; set; } = [];
+        public List<string> Faults { get; set; } = [];
+
+        private (string, string) PairWith(Collider other) => (Name, other.Name);
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (!Touching.Add(PairWith(other))) Faults.Add($"{Name} entered {other.Name} twice");
+        }
+
+        protected internal override void OnTriggerStay(Collider other)
+        {
+            if (!Touching.Contains(PairWith(other))) Faults.Add($"{Name} stays in {other.Name} without entering");
+        }
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            if (!Touching.Remove(PairWith(other))) Faults.Add($"{Name} left {other.Name} without entering");
+        }
+
+        // an inactive object hears no exits, so it forgets its side of the pairs itself
+        protected internal override void OnDisable() => Touching.RemoveWhere(p => p.Item1 == Name);
+    }
+
+    private readonly HashSet<(string, string)> _touching = [];
+    private readonly List<string> _faults = [];
+
+    private SceneObject Make(string name, Vector3 position, bool sphere, Vector3 size, bool trigger = true)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        if (sphere)
+        {
+            var s = obj.AddComponent<SphereCollider>();
+            s.Radius = size.X;
+            s.IsTrigger = trigger;
+        }
+        else
+        {
+            var b = obj.AddComponent<BoxCollider>();
+            b.Size = size;
+            b.IsTrigger = trigger;
+        }
+        var tracker = obj.AddComponent<PairTracker>();
+        tracker.Touching = _touching;
+        tracker.Faults = _faults;
+        return obj;
+    }
+
+    private void AssertFound(params (string, string)[] pairs)
+    {
+        var expected = new HashSet<(string, string)>();
+        foreach (var (a, b) in pairs)
+        {
+            expected.Add((a, b));
+            expected.Add((b, a));
+        }
+        Assert.Empty(_faults);
+        Assert.Equal(expected.Order(), _touching.Order());
+    }
+
+    public static TheoryData<string, Vector3, float, Vector3, float> Straddles => new()
+    {
+        // cells are 2 wide: borders at x, z = ..., -2, 0, 2, 4, ...
+        { "across an x border", new Vector3(1.8f, 0, 1), 0.15f, new Vector3(2.2f, 0, 1), 0.3f },
+        { "across a z border", new Vector3(1, 0, 3.85f), 0.1f, new Vector3(1, 0, 4.1f), 0.2f },
+        { "diagonally across a corner", new Vector3(-0.1f, 0, -0.1f), 0.1f, new Vector3(0.1f, 0, 0.1f), 0.2f },
+        { "both in negative cells", new Vector3(-3.9f, 5, -7.9f), 0.05f, new Vector3(-4.1f, 5, -8.1f), 0.25f },
+        { "far from the origin", new Vector3(10001, 0, -20001), 0.6f, new Vector3(9999.5f, 0, -19999.5f), 1.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Straddles))]
+    public void Pairs_are_found_across_cell_borders(string where, Vector3 a, float ra, Vector3 b, float rb)
+    {
+        Make("A", a, sphere: true, new Vector3(ra));
+        Make("B", b, sphere: true, new Vector3(rb));
+
+        _host.Step();
+
+        Assert.True(_touching.Count == 2, where);
+        AssertFound(("A", "B"));
+    }
+
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(16)]
+    public void A_collider_spanning_many_cells_meets_each_neighbour_once(int maxCellsPerCollider)
+    {
+        // with 16 the field no longer fits in the grid and takes the oversized path
+        _host.Physics.MaxCellsPerCollider = maxCellsPerCollider;
+        Make("Field", new Vector3(5, 0, 5), sphere: false, new Vector3(20, 1, 20));
+        Make("Hall", new Vector3(5, 0, 5), sphere: false, new Vector3(18, 1, 18), trigger: false);
+        Make("Corner", new Vector3(-4.8f, 0, -4.8f), sphere: true, new Vector3(0.5f));
+        Make("Middle", new Vector3(5, 0, 5), sphere: true, new Vector3(3f));
+        Make("FarEdge", new Vector3(15.2f, 0, 9), sphere: true, new Vector3(0.5f));
+        Make("Outside", new Vector3(16, 0, 16), sphere: true, new Vector3(0.5f));
+
+        for (var frame = 0; frame < 3; frame++) _host.Step();
+
+        AssertFound(("Field", "Hall"), ("Field", "Corner"), ("Field", "Middle"), ("Field", "FarEdge"), ("Hall", "Middle"));
+    }
+
+    [Theory]
+    [InlineData(2f, 1024, 1)]
+    [InlineData(0.5f, 1024, 2)]
+    [InlineData(7f, 1024, 3)]
+    [InlineData(2f, 12, 4)]
+    public void The_grid_finds_what_an_all_pairs_check_finds_while_things_move(float cellSize, int maxCells, int seed)
+    {
+        _host.Physics.CellSize = cellSize;
+        _host.Physics.MaxCellsPerCollider = maxCells;
+        var random = new Random(seed);
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 70; i++)
+        {
+            var sphere = random.NextDouble() < 0.5;
+            var size = sphere
+                ? new Vector3(Next(random, 0.1f, 1.5f))
+                : new Vector3(Next(random, 0.2f, 3f), Next(random, 0.2f, 3f), Next(random, 0.2f, 3f));
+            if (i % 23 == 0) size *= 6; // a few big ones spanning many cells
+            var obj = Make($"C{i}", RandomPoint(random), sphere, size, trigger: random.NextDouble() < 0.6);
+            obj.Transform.LocalEulerAngles = new Vector3(0, Next(random, 0, 360), 0);
+            if (random.NextDouble() < 0.3) obj.Transform.LocalScale = new Vector3(Next(random, 0.5f, 2f), 1, Next(random, 0.5f, 2f));
+            objects.Add(obj);
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            foreach (var obj in objects)
+            {
+                var roll = random.NextDouble();
+                if (roll < 0.3) obj.Transform.Position += new Vector3(Next(random, -1.5f, 1.5f), 0, Next(random, -1.5f, 1.5f));
+                else if (roll < 0.33) obj.Transform.Position = RandomPoint(random);
+                else if (roll < 0.35) obj.SetActive(!obj.ActiveSelf);
+                else if (roll < 0.36) obj.GetComponent<Collider>()!.IsTrigger ^= true;
+            }
+            _host.Step();
+
+            Assert.Empty(_faults);
+            Assert.Equal(AllPairs(objects).Order(), _touching.Order());
+        }
+    }
+
+    private static Vector3 RandomPoint(Random random) => new(Next(random, -12, 12), Next(random, -1, 1), Next(random, -12, 12));
+
+    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>Every ordered pair that should be touching, by brute force and shapes worked out here from the transforms.</summary>
+    private static HashSet<(string, string)> AllPairs(List<SceneObject> objects)
+    {
+        var pairs = new HashSet<(string, string)>();
+        var live = objects.Where(o => o.ActiveInHierarchy).ToList();
+        foreach (var a in live)
+        foreach (var b in live)
+        {
+            if (a == b) continue;
+            var ca = a.GetComponent<Collider>()!;
+            var cb = b.GetComponent<Collider>()!;
+            if (!ca.IsTrigger && !cb.IsTrigger) continue;
+            if (Touch(a, b)) pairs.Add((a.Name, b.Name));
+        }
+        return pairs;
+    }
+
+    private static bool Touch(SceneObject a, SceneObject b)
+    {
+        var sa = a.GetComponent<SphereCollider>();
+        var sb = b.GetComponent<SphereCollider>();
+        if (sa is not null && sb is not null)
+        {
+            var (pa, ra) = WorldSphere(sa);
+            var (pb, rb) = WorldSphere(sb);
+            return Vector3.Distance(pa, pb) <= ra + rb;
+        }
+        if (sa is not null || sb is not null)
+        {
+            var (p, r) = WorldSphere(sa ?? sb!);
+            var box = CornerBounds(sa is null ? a : b);
+            return Vector3.Distance(Vector3.Clamp(p, box.Min, box.Max), p) <= r;
+        }
+        var ba = CornerBounds(a);
+        var bb = CornerBounds(b);
+        return ba.Min.X <= bb.Max.X && bb.Min.X <= ba.Max.X && ba.Min.Y <= bb.Max.Y && bb.Min.Y <= ba.Max.Y
+               && ba.Min.Z <= bb.Max.Z && bb.Min.Z <= ba.Max.Z;
+    }
+
+    private static (Vector3 Center, float Radius) WorldSphere(SphereCollider s)
+    {
+        var scale = s.Transform.LossyScale;
+        var largest = new[] { MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z) }.Max();
+        return (s.Transform.TransformPoint(s.Center), s.Radius * largest);
+    }
+
+    private static Bounds CornerBounds(SceneObject obj)
+    {
+        var box = obj.GetComponent<BoxCollider>()!;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = box.Center + box.Size * 0.5f * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var world = obj.Transform.TransformPoint(local);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return new Bounds(min, max);
+    }
+}
