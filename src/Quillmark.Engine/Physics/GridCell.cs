@@ -13,7 +13,8 @@ internal sealed class GridCell
 
     public int Z { get; }
 
-    public List<Collider> Items { get; } = [];
+    // room for a crowded cell from the start, so a walking crowd rarely grows a list mid-battle
+    public List<Collider> Items { get; } = new(8);
 
     /// <summary>Index in the world's list of occupied cells, or -1 while empty.</summary>
     public int OccupiedIndex { get; set; } = -1;

@@ -42,8 +42,9 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, GridCell> _cells = [];
     private readonly List<GridCell> _occupied = [];
     private readonly List<TriggerEvent> _events = [];
-    private Dictionary<long, TriggerPair> _touching = [];
-    private Dictionary<long, TriggerPair> _found = [];
+    private readonly List<TriggerEvent> _exits = [];
+    private readonly Dictionary<long, TriggerPair> _touching = [];
+    private int _passStamp;
     private float _cellSize = DefaultCellSize;
     private float _inverseCellSize = 1f / DefaultCellSize;
     private int _maxCellsPerCollider = 1024;
@@ -223,8 +224,9 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Sync();
-        var found = _found;
-        found.Clear();
+        var stamp = ++_passStamp;
+        _events.Clear();
+        _exits.Clear();
 
         for (var ci = 0; ci < _occupied.Count; ci++)
         {
@@ -240,7 +242,7 @@ public sealed class PhysicsWorld
                     if (!a.IsTrigger && !b.IsTrigger) continue;
                     // two colliders sharing several cells meet in each; only the first shared cell tests them
                     if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) continue;
-                    Consider(found, a, b);
+                    Consider(a, b, stamp);
                 }
             }
         }
@@ -255,30 +257,22 @@ public sealed class PhysicsWorld
                 // two oversized colliders meet twice; the one listed first tests the pair
                 if (other.Oversized && other.OversizedSlot < k) continue;
                 if (!big.IsTrigger && !other.IsTrigger) continue;
-                Consider(found, big, other);
+                Consider(big, other, stamp);
             }
         }
 
-        _events.Clear();
+        // a pair not met in this pass has ended (removing while enumerating is allowed for a dictionary)
         foreach (var entry in _touching)
-            if (!found.ContainsKey(entry.Key)) _events.Add(new TriggerEvent(TriggerEventKind.Exit, entry.Value.A, entry.Value.B));
-        foreach (var entry in found)
         {
-            var kind = _touching.ContainsKey(entry.Key) ? TriggerEventKind.Stay : TriggerEventKind.Enter;
-            _events.Add(new TriggerEvent(kind, entry.Value.A, entry.Value.B));
+            if (entry.Value.Stamp == stamp) continue;
+            _exits.Add(new TriggerEvent(TriggerEventKind.Exit, entry.Value.A, entry.Value.B));
+            _touching.Remove(entry.Key);
         }
-        // the old set is the next pass's scratch; clearing it now lets go of destroyed colliders
-        _found = _touching;
-        _found.Clear();
-        _touching = found;
 
         // callbacks run after the pass, so whatever they enable, move or destroy waits for the next one
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            Send(e.A, e.B, e.Kind);
-            Send(e.B, e.A, e.Kind);
-        }
+        Deliver(_exits);
+        Deliver(_events);
+        _exits.Clear();
         _events.Clear();
     }
 
@@ -406,13 +400,32 @@ public sealed class PhysicsWorld
 
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
 
-    private static void Consider(Dictionary<long, TriggerPair> found, Collider a, Collider b)
+    private void Consider(Collider a, Collider b, int stamp)
     {
         // an object never triggers itself, whatever colliders it carries
         if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
         if (!Overlap.Test(a, b)) return;
-        var pair = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b) : new TriggerPair(b, a);
-        found[TriggerPair.Key(a, b)] = pair;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, TriggerPair.Key(a, b), out var known);
+        if (!known)
+        {
+            pair = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, stamp) : new TriggerPair(b, a, stamp);
+            _events.Add(new TriggerEvent(TriggerEventKind.Enter, pair.A, pair.B));
+        }
+        else if (pair.Stamp != stamp)
+        {
+            pair.Stamp = stamp;
+            _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
+        }
+    }
+
+    private void Deliver(List<TriggerEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            Send(e.A, e.B, e.Kind);
+            Send(e.B, e.A, e.Kind);
+        }
     }
 
     private void Send(Collider self, Collider other, TriggerEventKind kind)
@@ -453,7 +466,7 @@ public sealed class PhysicsWorld
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
     {
         if (!hitTriggers && c.IsTrigger) return false;
-        if (!LayerMask.Contains(layerMask, c.Layer)) return false;
+        if (layerMask != LayerMask.AllLayers && !LayerMask.Contains(layerMask, c.Layer)) return false;
         c.RefreshShape();
         return c.CachedBounds.IsFinite;
     }
@@ -461,7 +474,7 @@ public sealed class PhysicsWorld
     private static void Check(Collider c, Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider> results)
     {
         if (!hitTriggers && c.IsTrigger) return;
-        if (!LayerMask.Contains(layerMask, c.Layer)) return;
+        if (layerMask != LayerMask.AllLayers && !LayerMask.Contains(layerMask, c.Layer)) return;
         if (Overlap.WithSphere(c, center, radius)) results.Add(c);
     }
 }

@@ -1,8 +1,12 @@
 namespace Quillmark.Engine.Physics;
 
-/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>.</summary>
-internal readonly record struct TriggerPair(Collider A, Collider B)
+/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>, and the last pass that found them.</summary>
+internal struct TriggerPair(Collider a, Collider b, int stamp)
 {
+    public readonly Collider A = a;
+    public readonly Collider B = b;
+    public int Stamp = stamp;
+
     /// <summary>
     /// Registration ids change on every enable, so a collider switched off and on again forms a new pair:
     /// the old one exits and the new one enters.
