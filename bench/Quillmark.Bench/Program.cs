@@ -1,10 +1,34 @@
+using Quillmark.Engine.Platform;
+
 namespace Quillmark.Bench;
 
+/// <summary>
+/// Headless benchmarks: frame cost and allocations of the engine's per-frame passes. They print
+/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours]
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("no benchmarks yet");
-        return 0;
+        Log.RemoveConsole();
+        var which = args.Length > 0 ? args[0] : "all";
+        var output = Console.Out;
+        switch (which)
+        {
+            case "all":
+                ColliderBench.Run(output);
+                output.WriteLine();
+                BehaviourBench.Run(output);
+                return 0;
+            case "colliders":
+                ColliderBench.Run(output);
+                return 0;
+            case "behaviours":
+                BehaviourBench.Run(output);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours]");
+                return 2;
+        }
     }
 }
