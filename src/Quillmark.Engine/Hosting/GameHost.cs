@@ -5,6 +5,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
+using Quillmark.Engine.Ui;
 
 namespace Quillmark.Engine.Hosting;
 
@@ -27,6 +28,7 @@ public class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
         Tweens = new TweenManager(e => ReportException(e, null));
+        Ui = new UiSystem(this);
         _current = this;
     }
 
@@ -57,6 +59,9 @@ public class GameHost : IDisposable
     public IDevice Device { get; set; } = new Device();
 
     public TweenManager Tweens { get; }
+
+    /// <summary>The UI tree: canvases, layout, the draw list and the pointer hit test.</summary>
+    public UiSystem Ui { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
@@ -93,7 +98,7 @@ public class GameHost : IDisposable
         StepTweens();
         Lifecycle.RunLateUpdates();
         StepPhysics();
-        StepUi();
+        Ui.Update();
         Lifecycle.FlushDestroys();
         EndFrame();
     }
@@ -129,8 +134,6 @@ public class GameHost : IDisposable
     protected virtual void StepTweens() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
     protected virtual void StepPhysics() { }
-
-    protected virtual void StepUi() { }
 
     protected virtual void EndFrame() { }
 
