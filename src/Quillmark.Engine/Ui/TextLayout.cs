@@ -15,4 +15,7 @@ public sealed class TextLayout
 
     /// <summary>All lines, spacing included.</summary>
     public float Height { get; internal set; }
+
+    /// <summary>A word had to be split between characters because it was wider than the rect.</summary>
+    internal bool BrokeWord { get; set; }
 }

@@ -31,7 +31,8 @@ internal static class TextLayouter
         {
             var mid = (low + high) / 2;
             var trial = LayoutAt(spans, settings with { Overflow = settings.Overflow == TextOverflow.Truncate ? TextOverflow.Wrap : settings.Overflow }, measurer, mid);
-            var fits = trial.Height <= settings.Height + Epsilon && trial.Width <= settings.Width + Epsilon;
+            // a bigger size that only fits by splitting words is no fit
+            var fits = trial.Height <= settings.Height + Epsilon && trial.Width <= settings.Width + Epsilon && !trial.BrokeWord;
             if (fits)
             {
                 best = mid;
@@ -163,6 +164,7 @@ internal static class TextLayouter
                 return;
             }
             // longer than a whole line: break it between characters
+            if (!IsBreakEverywhere(text[start])) _layout.BrokeWord = true;
             var i = start;
             while (i < end)
             {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Quillmark.Engine.Ui;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Quillmark.Engine.Ui;
 /// canvas parents before children and earlier siblings before later ones. Reused from call to call:
 /// read it before asking the <see cref="UiSystem"/> for the next one.
 /// </summary>
-public sealed class UiDrawList
+public sealed class UiDrawList : IReadOnlyList<UiDrawItem>
 {
     internal readonly List<UiDrawItem> Items = [];
 
@@ -13,5 +15,10 @@ public sealed class UiDrawList
 
     public UiDrawItem this[int index] => Items[index];
 
+    /// <summary>The struct enumerator: a foreach over the list allocates nothing.</summary>
     public List<UiDrawItem>.Enumerator GetEnumerator() => Items.GetEnumerator();
+
+    IEnumerator<UiDrawItem> IEnumerable<UiDrawItem>.GetEnumerator() => Items.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => Items.GetEnumerator();
 }

@@ -172,6 +172,6 @@ public sealed class RectTransformTests : IDisposable
         _host.Step();
 
         Assert.True(bar.RectTransform.IsCulled);
-        Assert.Equal(0, _host.Ui.BuildDrawList().Count);
+        Assert.Empty(_host.Ui.BuildDrawList());
     }
 }
