@@ -9,7 +9,9 @@ namespace Quillmark.Engine.Ui;
 /// bottom-left, 1,1 its top-right); the element's rect spans the anchor points plus
 /// <see cref="SizeDelta"/>, and its <see cref="Pivot"/> (a fraction of its own rect) sits at
 /// <see cref="AnchoredPosition"/> from the pivot-weighted anchor point. Scale and rotation turn
-/// the element about its pivot. The object's <see cref="Scenes.Transform"/> is not used by the UI.
+/// the element about its pivot. Scale and rotation are the object's <see cref="Scenes.Transform"/> ones
+/// (x, y of its local scale, its local turn about z), so a transform tween pops a dialog in; the
+/// transform's position is not used by the UI.
 /// </summary>
 /// <remarks>
 /// Rects are resolved from the canvas down whenever they are read, so a value set in code reads
@@ -25,8 +27,6 @@ public sealed class RectTransform : Component
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
-    private Vector2 _localScale = Vector2.One;
-    private float _localRotation;
 
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
 
@@ -40,11 +40,28 @@ public sealed class RectTransform : Component
     /// <summary>The size beyond the span between the anchors (with anchors together, this is the size).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 
-    /// <summary>Scale about the pivot; children scale with it.</summary>
-    public Vector2 LocalScale { get => _localScale; set => _localScale = value; }
+    /// <summary>Scale about the pivot, children included: x and y of the transform's local scale.</summary>
+    public Vector2 LocalScale
+    {
+        get
+        {
+            var scale = Transform.LocalScale;
+            return new Vector2(scale.X, scale.Y);
+        }
+        set => Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
+    }
 
-    /// <summary>Rotation about the pivot in degrees, counter-clockwise as seen on screen.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    /// <summary>Rotation about the pivot in degrees, counter-clockwise as seen on screen: the transform's local turn about z.</summary>
+    public float LocalRotation
+    {
+        get
+        {
+            var q = Transform.LocalRotation;
+            if (q.X == 0f && q.Y == 0f && q.Z == 0f) return 0f;
+            return MathF.Atan2(2f * (q.X * q.Y + q.Z * q.W), 1f - 2f * (q.X * q.X + q.Z * q.Z)) * (180f / MathF.PI);
+        }
+        set => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
 
     /// <summary>Set by a following world panel while its point is behind the camera: the element is neither drawn nor hit.</summary>
     public bool IsCulled { get; internal set; }
@@ -236,8 +253,9 @@ public sealed class RectTransform : Component
 
     internal Matrix3x2 LocalMatrix(Vector2 pivotInParent)
     {
-        var matrix = Matrix3x2.CreateScale(_localScale);
-        if (_localRotation != 0f) matrix *= Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
+        var matrix = Matrix3x2.CreateScale(LocalScale);
+        var rotation = LocalRotation;
+        if (rotation != 0f) matrix *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
         matrix.Translation += pivotInParent;
         return matrix;
     }
