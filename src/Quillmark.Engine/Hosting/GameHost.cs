@@ -7,6 +7,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
+using Quillmark.Engine.Ui;
 
 namespace Quillmark.Engine.Hosting;
 
@@ -31,6 +32,8 @@ public class GameHost : IDisposable
         Tweens = new TweenManager(e => ReportException(e, null));
         Physics = new PhysicsWorld(this);
         Events = new EventSystem(this);
+        Ui = new UiSystem(this);
+        Events.UiRaycaster = Ui;
         _current = this;
     }
 
@@ -61,6 +64,7 @@ public class GameHost : IDisposable
     public IDevice Device { get; set; } = new Device();
 
     public TweenManager Tweens { get; }
+
     /// <summary>Colliders, trigger overlaps and ray casts.</summary>
     public PhysicsWorld Physics { get; }
 
@@ -69,6 +73,9 @@ public class GameHost : IDisposable
 
     /// <summary>Routes the pointer to UI and 3D handlers.</summary>
     public EventSystem Events { get; }
+
+    /// <summary>The UI tree: canvases, layout, the draw list and the pointer hit test.</summary>
+    public UiSystem Ui { get; }
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
@@ -106,8 +113,9 @@ public class GameHost : IDisposable
         StepTweens();
         Lifecycle.RunLateUpdates();
         Physics.Step();
-        StepUi();
+        Ui.Update();
         Events.Process();
+        if (Input.Wheel != 0f) Ui.DispatchScroll(Input.PointerPosition, Input.Wheel);
         Lifecycle.FlushDestroys();
         EndFrame();
     }
@@ -142,9 +150,6 @@ public class GameHost : IDisposable
     protected virtual void BeginFrameInput() { }
 
     protected virtual void StepTweens() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-
-    /// <summary>UI layout, before the pointer is routed against it.</summary>
-    protected virtual void StepUi() { }
 
     protected virtual void EndFrame() { }
 

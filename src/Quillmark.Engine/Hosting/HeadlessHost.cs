@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Audio;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
+using Quillmark.Engine.Ui;
 
 namespace Quillmark.Engine.Hosting;
 
@@ -78,5 +79,17 @@ public sealed class HeadlessHost : GameHost
     {
         PointerDown(position);
         PointerUp(position);
+    }
+
+    /// <summary>
+    /// Clicks the middle of the UI element at <paramref name="uiPath"/> ("Canvas/Panel/Button") through the
+    /// real event system, so whatever covers it gets the click instead, as it would for a player.
+    /// </summary>
+    public void Click(string uiPath)
+    {
+        var target = Ui.Find(uiPath) ?? throw new InvalidOperationException($"No UI element at '{uiPath}'.");
+        if (!target.ActiveInHierarchy) throw new InvalidOperationException($"The UI element at '{uiPath}' is not active.");
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{uiPath}' has no rect transform.");
+        Click(rect.ScreenCenter);
     }
 }

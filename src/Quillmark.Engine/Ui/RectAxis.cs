@@ -1,0 +1,7 @@
+namespace Quillmark.Engine.Ui;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

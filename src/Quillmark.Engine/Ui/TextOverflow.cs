@@ -1,0 +1,13 @@
+namespace Quillmark.Engine.Ui;
+
+public enum TextOverflow
+{
+    /// <summary>Lines wrap at the rect's width; lines past its bottom still show.</summary>
+    Wrap,
+
+    /// <summary>Lines wrap at the rect's width; lines that would reach past its bottom are dropped.</summary>
+    Truncate,
+
+    /// <summary>No wrapping: only line breaks in the text start new lines, which may run past the rect.</summary>
+    Overflow,
+}

@@ -1,0 +1,7 @@
+namespace Quillmark.Engine.Ui;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+}
