@@ -1,0 +1,42 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Meta;
+
+namespace Quillmark.Game.Foundation;
+
+/// <summary>The game's two scenes: "Loading" starts the game, "Game" holds the menus and the battles.</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string Game = "Game";
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(Loading, _ => LoadingStandIn.Build());
+        host.Scenes.Register(Game, _ => BuildGame());
+    }
+
+    /// <summary>Starts the game the way a player does: through the loading scene.</summary>
+    public static void Start(GameHost host)
+    {
+        Register(host);
+        host.Scenes.Load(Loading);
+    }
+
+    private static void BuildGame()
+    {
+        var root = new SceneObject("GameRoot");
+        SoundSys.Build(root);
+        root.AddComponent<DeveloperKeys>();
+
+        var canvas = UiBuilder.Canvas("Canvas").SceneObject;
+        var main = MainWindow.Build(canvas);
+        var signIn = SignInTaskDlg.Build(canvas);
+
+        // the registry goes last so that it wakes after the screens it registers
+        var mgr = canvas.AddComponent<UIMgr>();
+        mgr.uiWindows = [main];
+        mgr.uiDlgs = [signIn];
+    }
+}

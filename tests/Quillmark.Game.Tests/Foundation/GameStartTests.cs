@@ -1,0 +1,80 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Input;
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Game.Tests.Foundation;
+
+/// <summary>The game as a player starts it: loading scene, game scene, main window, music, a dialog.</summary>
+public sealed class GameStartTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _data = TestContent.NewFolder();
+
+    public GameStartTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        GameScenes.Start(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private void PressKey(Key key)
+    {
+        _host.Input.SetKey(key, true);
+        _host.Step();
+        _host.Input.SetKey(key, false);
+        _host.Step();
+    }
+
+    [Fact]
+    public void The_loading_scene_hands_over_to_the_main_window_with_the_menu_music()
+    {
+        Assert.Equal(GameScenes.Loading, _host.Scenes.ActiveScene.Name);
+
+        _host.Advance(2.5f);
+
+        Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
+        Assert.NotNull(UIMgr.Instance);
+        Assert.True(_host.Ui.Find("Canvas/MainWindow")!.ActiveInHierarchy);
+        Assert.Equal("bgm_main", _host.RecordingAudio.CurrentMusic);
+        Assert.Equal(0, ConfigAssetsMgr.Instance._levelConfig.SkippedRowCount);
+    }
+
+    [Fact]
+    public void The_developer_key_opens_and_closes_the_dialog_with_its_animations()
+    {
+        _host.Advance(2.5f);
+        var dialog = _host.Ui.Find("Canvas/SignInTaskDlg")!;
+        var panel = dialog.Find("Panel")!;
+
+        PressKey(Key.F2);
+        Assert.True(dialog.ActiveSelf);
+        Assert.True(panel.Transform.LocalScale.X < 1f);
+        _host.Advance(0.5f);
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+        Assert.Contains("500 gold", _host.Ui.Find("Canvas/SignInTaskDlg/Panel/Day1/Text")!.GetComponent<Engine.Ui.Text>()!.Content);
+
+        PressKey(Key.F2);
+        Assert.True(dialog.ActiveSelf);
+        _host.Advance(0.5f);
+        Assert.False(dialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sign_in_button_opens_the_dialog_and_its_close_button_closes_it()
+    {
+        _host.Advance(2.5f);
+
+        _host.Click("Canvas/MainWindow/SignInButton");
+        _host.Advance(0.5f);
+        Assert.True(UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg));
+
+        _host.Click("Canvas/SignInTaskDlg/Panel/CloseButton");
+        _host.Advance(0.5f);
+        Assert.False(UIMgr.Instance.IsShowByDlg(UIDlgId.SignInTaskDlg));
+    }
+}
