@@ -1,0 +1,14 @@
+using Quillmark.Engine.Hosting;
+
+namespace Quillmark.Game.Meta;
+
+/// <summary>The event hub between menu screens.</summary>
+public sealed class PersonalActionMgr
+{
+    private static readonly HostLocal<PersonalActionMgr> _instance = new();
+
+    public static PersonalActionMgr Instance => _instance.GetOrCreate(static () => new PersonalActionMgr());
+
+    /// <summary>Raised a moment after the card level-up banner showed.</summary>
+    public Action? OnTempCardLevelUpAction;
+}
