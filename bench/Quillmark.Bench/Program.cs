@@ -4,7 +4,7 @@ namespace Quillmark.Bench;
 
 /// <summary>
 /// Headless benchmarks: frame cost and allocations of the engine's per-frame passes. They print
-/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours]
+/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation]
 /// </summary>
 public static class Program
 {
@@ -19,6 +19,11 @@ public static class Program
                 ColliderBench.Run(output);
                 output.WriteLine();
                 BehaviourBench.Run(output);
+                output.WriteLine();
+                ActivationBench.Run(output);
+                return 0;
+            case "activation":
+                ActivationBench.Run(output);
                 return 0;
             case "colliders":
                 ColliderBench.Run(output);
@@ -27,7 +32,7 @@ public static class Program
                 BehaviourBench.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours]");
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation]");
                 return 2;
         }
     }

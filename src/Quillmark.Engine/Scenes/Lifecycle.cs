@@ -18,7 +18,11 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<SceneObject> _builtRoots = [];
-    private readonly List<Behaviour> _scratch = [];
+    // activation callbacks activate more objects, so each pass rents its own list; pooled lists keep a
+    // warm battle (enemies taken from and given back to the pool) free of garbage
+    private readonly Stack<List<Behaviour>> _freeLists = new();
+    private readonly List<Component> _destroyingComponents = [];
+    private readonly List<SceneObject> _destroyingObjects = [];
     private int _buildDepth;
     private bool _updateListHasHoles;
 
@@ -38,10 +42,11 @@ internal sealed class Lifecycle
         if (--_buildDepth > 0) return;
         var roots = _builtRoots.ToArray();
         _builtRoots.Clear();
-        var behaviours = new List<Behaviour>();
+        var behaviours = RentList();
         foreach (var built in roots)
             if (!built.IsDestroyed && built.ActiveInHierarchy) CollectActive(built, behaviours);
         WakeAll(behaviours);
+        ReturnList(behaviours);
     }
 
     public void BehaviourAddedToActiveObject(Behaviour behaviour)
@@ -56,9 +61,10 @@ internal sealed class Lifecycle
         if (Suspended) return;
         if (active)
         {
-            var behaviours = new List<Behaviour>();
+            var behaviours = RentList();
             CollectActive(obj, behaviours);
             WakeAll(behaviours);
+            ReturnList(behaviours);
         }
         else
         {
@@ -153,15 +159,19 @@ internal sealed class Lifecycle
         {
             if (_pendingComponentDestroy.Count > 0)
             {
-                var components = _pendingComponentDestroy.ToArray();
+                var components = _destroyingComponents;
+                components.AddRange(_pendingComponentDestroy);
                 _pendingComponentDestroy.Clear();
                 foreach (var component in components) DestroyComponentNow(component);
+                components.Clear();
             }
             if (_pendingDestroy.Count > 0)
             {
-                var objects = _pendingDestroy.ToArray();
+                var objects = _destroyingObjects;
+                objects.AddRange(_pendingDestroy);
                 _pendingDestroy.Clear();
                 foreach (var obj in objects) DestroyNow(obj);
+                objects.Clear();
             }
         }
         if (_updateListHasHoles)
@@ -183,7 +193,7 @@ internal sealed class Lifecycle
     /// <summary>Calls <paramref name="call"/> on every active behaviour of every loaded scene.</summary>
     public void Broadcast(Action<Behaviour> call)
     {
-        var behaviours = new List<Behaviour>();
+        var behaviours = RentList();
         foreach (var scene in _host.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects.ToArray())
                 CollectActive(root, behaviours);
@@ -193,6 +203,7 @@ internal sealed class Lifecycle
             try { call(b); }
             catch (Exception e) { _host.ReportException(e, b); }
         }
+        ReturnList(behaviours);
     }
 
     private void WakeAll(List<Behaviour> behaviours)
@@ -212,11 +223,10 @@ internal sealed class Lifecycle
 
     private void DisableTree(SceneObject obj)
     {
-        _scratch.Clear();
-        CollectEnabled(obj, _scratch);
-        var behaviours = _scratch.ToArray();
-        _scratch.Clear();
+        var behaviours = RentList();
+        CollectEnabled(obj, behaviours);
         foreach (var b in behaviours) Disable(b);
+        ReturnList(behaviours);
     }
 
     private void CallDestroy(SceneObject obj)
@@ -252,6 +262,14 @@ internal sealed class Lifecycle
         component.IsDestroyed = true;
         component.OnDetached();
         component.SceneObject.RemoveComponent(component);
+    }
+
+    private List<Behaviour> RentList() => _freeLists.Count > 0 ? _freeLists.Pop() : [];
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _freeLists.Push(list);
     }
 
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
