@@ -1,4 +1,8 @@
-using Raylib_cs;
+using Quillmark.Desktop.Demo;
+using Quillmark.Desktop.Hosting;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 
 namespace Quillmark.Desktop;
 
@@ -6,20 +10,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = -1;
-        for (var i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Quillmark");
-        while (!Raylib.WindowShouldClose() && frames-- != 0)
+        if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 44, 52, 255));
-            Raylib.DrawText("Quillmark", 190, 460, 32, Color.RayWhite);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"Quillmark: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.LogLevel is { } level) Log.Level = level;
+
+        try
+        {
+            using var window = new DesktopWindow(options);
+            using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
+            host.Screen.Resize(window.Width, window.Height);
+            using var scene = new SceneRenderer();
+            // the game's own scenes plug in here; until then the host shows the renderer's demo
+            DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
+            var app = new DesktopApp(options, host, scene);
+            return app.Run();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("Window", e.Message);
+            return 1;
+        }
     }
 }
