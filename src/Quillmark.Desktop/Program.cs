@@ -1,3 +1,4 @@
+using Quillmark.Desktop.Bench;
 using Quillmark.Desktop.Demo;
 using Quillmark.Desktop.Hosting;
 using Quillmark.Desktop.Rendering;
@@ -29,6 +30,7 @@ public static class Program
             using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
             host.Screen.Resize(window.Width, window.Height);
             using var scene = new SceneRenderer();
+            if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, []);
             // the game's own scenes plug in here; until then the host shows the renderer's demo
             DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             var app = new DesktopApp(options, host, scene);

@@ -87,7 +87,7 @@ public static class DemoScene
     {
         var points = new Vector3[PathCorners.Length + 1];
         // start just off the map's near edge so chickens walk in
-        points[0] = DemoGround.CellCentre(PathCorners[0].X, PathCorners[0].Z) - new Vector3(0f, 0f, 1.2f);
+        points[0] = DemoGround.CellCentre(PathCorners[0].X, PathCorners[0].Z) - new Vector3(0f, 0f, 0.45f);
         for (var i = 0; i < PathCorners.Length; i++) points[i + 1] = DemoGround.CellCentre(PathCorners[i].X, PathCorners[i].Z);
         return points;
     }
@@ -181,10 +181,10 @@ public static class DemoScene
         walker.LegRight = legR.Transform;
     }
 
-    /// <summary>A sphere of 8 × 5 faces for small round parts, a third of the built-in sphere's triangles.</summary>
+    /// <summary>A sphere of 7 × 4 faces for small round parts, a third of the built-in sphere's triangles.</summary>
     public static MeshData LowSphere()
     {
-        const int segments = 8, rings = 5;
+        const int segments = 7, rings = 4;
         var geometry = Rendering.PrimitiveMeshes.Sphere(segments, rings);
         return new MeshData(geometry.Positions, geometry.Normals, null, geometry.Indices);
     }

@@ -11,12 +11,12 @@ namespace Quillmark.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 12;
+    private const int Segments = 10;
 
     public static MeshGeometry? Build(string name) => name switch
     {
         Primitive.Cube => Cube(),
-        Primitive.Sphere => Sphere(Segments, 8),
+        Primitive.Sphere => Sphere(Segments, 7),
         Primitive.Cylinder => Cylinder(0.5f, 2f),
         Primitive.Cone => Cone(),
         Primitive.Plane => Plane(10f),

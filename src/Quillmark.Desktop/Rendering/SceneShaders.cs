@@ -45,9 +45,12 @@ public sealed class SceneShaders : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            // inverse-transpose keeps normals right under the squashed spheres the figures are made of
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            // the cofactor matrix is the inverse-transpose up to scale: normals stay right under the
+            // squashed spheres the figures are made of, for three cross products instead of an inverse
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
