@@ -1,7 +1,10 @@
 using Quillmark.Desktop.Bench;
 using Quillmark.Desktop.Demo;
 using Quillmark.Desktop.Hosting;
+using Quillmark.Desktop.Icons;
 using Quillmark.Desktop.Rendering;
+using Quillmark.Desktop.Text;
+using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 
@@ -29,11 +32,16 @@ public static class Program
             using var window = new DesktopWindow(options);
             using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
             host.Screen.Resize(window.Width, window.Height);
-            using var scene = new SceneRenderer();
-            if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, []);
+            using var pictures = new IconPainter();
+            using var fonts = FontSet.FromSystem();
+            using var scene = new SceneRenderer(pictures);
+            var painter = new UiPainter(fonts, pictures);
+            var demoUi = new DemoOverlay(painter);
+            if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, [demoUi]);
             // the game's own scenes plug in here; until then the host shows the renderer's demo
             DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             var app = new DesktopApp(options, host, scene);
+            app.AddOverlay(demoUi);
             return app.Run();
         }
         catch (InvalidOperationException e)

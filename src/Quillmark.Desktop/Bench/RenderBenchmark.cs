@@ -9,8 +9,9 @@ namespace Quillmark.Desktop.Bench;
 
 /// <summary>
 /// `Quillmark --bench [N,N,...]`: draws the demo map with each number of walking figures in the
-/// open window and prints milliseconds per frame (mean, median, 95th percentile), draw calls,
-/// triangles and bytes allocated per frame, after an empty-frame baseline. It measures; it asserts nothing.
+/// open window (instanced, per mesh, and instanced under the demo UI) and prints milliseconds per
+/// frame (mean, median, 95th percentile), the game step's share, draw calls, triangles and bytes
+/// allocated per frame, after an empty-frame baseline. It measures; it asserts nothing.
 /// </summary>
 public sealed class RenderBenchmark
 {
@@ -29,23 +30,27 @@ public sealed class RenderBenchmark
     public int Run(SceneRenderer renderer, IReadOnlyList<IDesktopOverlay> overlays)
     {
         _out.WriteLine($"render benchmark: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {MeasuredFrames} frames each, after {WarmupFrames} to warm up");
-        _out.WriteLine($"{"case",-28} {"mean ms",8} {"median",8} {"p95",8} {"step ms",8} {"draws",7} {"tris",8} {"B/frame",8}");
+        _out.WriteLine($"{"case",-30} {"mean ms",8} {"median",8} {"p95",8} {"step ms",8} {"draws",7} {"tris",8} {"B/frame",8}");
         Report("empty frame", MeasureEmpty(), draws: 0, triangles: 0);
         foreach (var figures in _options.BenchFigures)
         {
-            foreach (var instancing in new[] { true, false })
-            {
-                renderer.UseInstancing = instancing;
-                using var host = new GameHost();
-                host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                DemoScene.Load(host, figures, seed: _options.Seed ?? 1);
-                var timing = Measure(host, renderer, overlays);
-                Report($"{figures} figures{(instancing ? "" : ", no instancing")}", timing, renderer.Stats.DrawCalls, renderer.Stats.Triangles);
-                if (Raylib.WindowShouldClose()) return 0;
-            }
+            Case($"{figures} figures", figures, instancing: true, []);
+            Case($"{figures} figures, no instancing", figures, instancing: false, []);
+            if (overlays.Count > 0) Case($"{figures} figures + demo UI", figures, instancing: true, overlays);
+            if (Raylib.WindowShouldClose()) break;
         }
         renderer.UseInstancing = true;
         return 0;
+
+        void Case(string name, int figures, bool instancing, IReadOnlyList<IDesktopOverlay> drawn)
+        {
+            renderer.UseInstancing = instancing;
+            using var host = new GameHost();
+            host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DemoScene.Load(host, figures, seed: _options.Seed ?? 1);
+            var timing = Measure(host, renderer, drawn);
+            Report(name, timing, renderer.Stats.DrawCalls, renderer.Stats.Triangles);
+        }
     }
 
     private static Timing MeasureEmpty()
@@ -94,7 +99,7 @@ public sealed class RenderBenchmark
     }
 
     private void Report(string name, Timing t, int draws, int triangles) =>
-        _out.WriteLine($"{name,-28} {t.Mean,8:F2} {t.Median,8:F2} {t.P95,8:F2} {t.StepMs,8:F2} {draws,7} {triangles,8} {t.BytesPerFrame,8:F0}");
+        _out.WriteLine($"{name,-30} {t.Mean,8:F2} {t.Median,8:F2} {t.P95,8:F2} {t.StepMs,8:F2} {draws,7} {triangles,8} {t.BytesPerFrame,8:F0}");
 
     private readonly record struct Timing(double Mean, double Median, double P95, double StepMs, double BytesPerFrame);
 }

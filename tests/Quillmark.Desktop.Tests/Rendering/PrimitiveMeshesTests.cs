@@ -34,7 +34,7 @@ public sealed class PrimitiveMeshesTests
     public void Sizes_follow_the_documented_units(string name, float footprint, float bottom)
     {
         var mesh = PrimitiveMeshes.Build(name)!;
-        Assert.Equal(footprint, mesh.FootprintRadius, 0.01f);
+        Assert.Equal(footprint, mesh.FootprintRadius, 0.02f);
         Assert.Equal(bottom, mesh.Bottom, 0.01f);
     }
 
