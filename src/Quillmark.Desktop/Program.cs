@@ -1,3 +1,4 @@
+using Quillmark.Desktop.Audio;
 using Quillmark.Desktop.Bench;
 using Quillmark.Desktop.Demo;
 using Quillmark.Desktop.Hosting;
@@ -7,6 +8,8 @@ using Quillmark.Desktop.Text;
 using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Desktop;
 
@@ -26,28 +29,66 @@ public static class Program
             return 0;
         }
         if (options.LogLevel is { } level) Log.Level = level;
+        LogSetup.CatchUnhandled();
 
         try
         {
-            using var window = new DesktopWindow(options);
-            using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
-            host.Screen.Resize(window.Width, window.Height);
-            using var pictures = new IconPainter();
-            using var fonts = FontSet.FromSystem();
-            using var scene = new SceneRenderer(pictures);
-            var painter = new UiPainter(fonts, pictures);
-            var demoUi = new DemoOverlay(painter);
-            if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, [demoUi]);
-            // the game's own scenes plug in here; until then the host shows the renderer's demo
-            DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-            var app = new DesktopApp(options, host, scene);
-            app.AddOverlay(demoUi);
-            return app.Run();
+            return Run(options);
         }
         catch (InvalidOperationException e)
         {
             Log.Error("Window", e.Message);
             return 1;
+        }
+        finally
+        {
+            LogSetup.CloseFile();
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir);
+        if (!options.Bench) LogSetup.ToFile(paths);
+        using var prefs = new SqlitePrefsStore(paths.DataDir);
+        Prefs.Store = prefs;
+
+        using var window = new DesktopWindow(options);
+        using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
+        host.Screen.Resize(window.Width, window.Height);
+        using var pictures = new IconPainter();
+        using var fonts = FontSet.FromSystem();
+        using var scene = new SceneRenderer(pictures);
+        var painter = new UiPainter(fonts, pictures);
+        host.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+        var demoUi = new DemoOverlay(painter);
+        if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, [demoUi]);
+
+        var audio = RaylibAudio.Create();
+        host.Audio = audio;
+        try
+        {
+            var app = new DesktopApp(options, host, scene);
+            if (options.Demo)
+            {
+                DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
+                app.AddOverlay(demoUi);
+            }
+            else
+            {
+                GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
+            }
+            app.AddOverlay(new UiDrawListRenderer(painter));
+            app.BeforeStep += a =>
+            {
+                KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+                (audio as RaylibAudio)?.Update();
+            };
+            return app.Run();
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
         }
     }
 }

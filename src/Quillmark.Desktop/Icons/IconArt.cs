@@ -15,6 +15,8 @@ public static class IconArt
         IconKind.Button => (192, 96),
         IconKind.BarTrack or IconKind.BarFill => (128, 40),
         IconKind.White => (8, 8),
+        IconKind.Backdrop => (64, 128),
+        IconKind.Ribbon => (192, 80),
         _ => (128, 128),
     };
 
@@ -24,6 +26,8 @@ public static class IconArt
         IconKind.Button => 40f,
         IconKind.BarTrack or IconKind.BarFill => 18f,
         IconKind.Frame or IconKind.Panel or IconKind.Card => 40f,
+        IconKind.Ribbon => 36f,
+        IconKind.Backdrop => 8f,
         IconKind.White => 2f,
         _ => 32f,
     };
@@ -215,6 +219,18 @@ public static class IconArt
                 c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(col, 0.75f));
                 c.RoundRect(4, 4, w - 8, h - 12, 14, col);
                 c.RoundRect(12, 8, w - 24, 8, 4, Light(col, 0.4f));
+                break;
+            case IconKind.Backdrop:
+                // a soft vertical gradient, lighter at the top like a sky or a sunlit field
+                for (var y = 0; y < h; y++)
+                    c.RoundRect(0, y, w, 1, 0, Color.Lerp(Light(col, 0.35f), Shade(col, 0.85f), y / (float)(h - 1)));
+                break;
+            case IconKind.Ribbon:
+                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(col, 0.65f));
+                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(col, 0.65f));
+                c.RoundRect(22, 6, 148, 60, 10, Shade(col, 0.75f));
+                c.RoundRect(22, 4, 148, 56, 10, col);
+                c.RoundRect(32, 10, 128, 14, 6, Light(col, 0.3f));
                 break;
             default:
                 Placeholder(c);

@@ -26,13 +26,18 @@ public static class IconClassifier
             var track = Has(words, "bg", "back", "background", "frame", "track", "base", "empty");
             return track ? new(IconKind.BarTrack, tint ?? Rgb(58, 46, 40)) : new(IconKind.BarFill, tint ?? Rgb(108, 206, 72));
         }
+        var panel = Has(words, "panel", "board", "dlg", "dialog", "window", "popup", "tip", "bubble");
+        if (!panel && Has(words, "bg", "background", "backdrop"))
+            return new(IconKind.Backdrop, tint ?? BackdropColour(words));
+        if (panel) return new(IconKind.Panel, tint ?? Rgb(255, 244, 220));
         if (Has(words, "frame", "border", "outline", "slot")) return new(IconKind.Frame, tint ?? Rgb(236, 180, 72));
-        if (Has(words, "panel", "bg", "board", "dlg", "dialog", "window", "popup", "background", "tip", "bubble"))
-            return new(IconKind.Panel, tint ?? Rgb(255, 244, 220));
+        if (Has(words, "banner", "ribbon", "title", "header")) return new(IconKind.Ribbon, tint ?? Rgb(226, 74, 66));
         if (Has(words, "lock", "locked")) return new(IconKind.Lock, tint ?? Rgb(150, 156, 170));
         if (Has(words, "key", "keys")) return new(IconKind.Key, tint ?? Rgb(250, 196, 50));
         if (Has(words, "star", "stars")) return new(IconKind.Star, tint ?? Rgb(255, 206, 38));
         if (Has(words, "heart", "life", "lives", "hp", "health")) return new(IconKind.Heart, tint ?? Rgb(238, 70, 84));
+        if (Has(words, "chest", "box", "treasure")) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54));
+        if (Has(words, "gift", "reward", "present", "bonus")) return new(IconKind.Gift, tint ?? Rgb(230, 72, 96));
         if (Has(words, "gold", "coin", "coins", "money", "cash")) return new(IconKind.Coin, Rgb(250, 190, 40));
         if (Has(words, "diamond", "gem", "gems", "crystal", "jewel")) return new(IconKind.Diamond, tint ?? Rgb(80, 200, 255));
         if (Has(words, "coupon", "ticket", "voucher")) return new(IconKind.Coupon, tint ?? Rgb(255, 128, 96));
@@ -40,8 +45,6 @@ public static class IconClassifier
         if (Has(words, "shield", "armor", "armour", "defence", "defense")) return new(IconKind.Shield, tint ?? Rgb(84, 148, 236));
         if (Has(words, "gear", "setting", "settings", "option", "options", "config")) return new(IconKind.Gear, tint ?? Rgb(160, 168, 182));
         if (Has(words, "home", "house")) return new(IconKind.House, tint ?? Rgb(226, 96, 72));
-        if (Has(words, "chest", "box", "treasure")) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54));
-        if (Has(words, "gift", "reward", "present", "bonus")) return new(IconKind.Gift, tint ?? Rgb(230, 72, 96));
         if (Has(words, "chicken", "enemy", "monster", "hen", "chick")) return new(IconKind.Chicken, Rgb(250, 248, 240));
         if (Has(words, "plus", "add", "more")) return new(IconKind.Plus, tint ?? Rgb(76, 190, 92));
         if (Has(words, "minus", "sub", "less")) return new(IconKind.Minus, tint ?? Rgb(232, 120, 61));
@@ -113,6 +116,15 @@ public static class IconClassifier
             }
         }
         return null;
+    }
+
+    private static Color BackdropColour(List<string> words)
+    {
+        if (Has(words, "meadow", "grass", "field", "farm", "forest")) return Rgb(126, 196, 96);
+        if (Has(words, "night", "dark")) return Rgb(40, 48, 86);
+        if (Has(words, "sand", "desert")) return Rgb(236, 204, 140);
+        if (Has(words, "snow", "ice")) return Rgb(220, 236, 248);
+        return Rgb(132, 196, 236);
     }
 
     private static float ArrowDirection(List<string> words)

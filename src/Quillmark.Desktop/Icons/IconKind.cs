@@ -33,4 +33,6 @@ public enum IconKind
     Panel,
     BarTrack,
     BarFill,
+    Backdrop,
+    Ribbon,
 }

@@ -10,7 +10,7 @@ namespace Quillmark.Desktop.Icons;
 /// </summary>
 public sealed unsafe class IconPainter : ITextureSource, IDisposable
 {
-    private readonly Dictionary<string, (Texture2D Texture, float Inset)> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, float Inset, bool Container)> _cache = new(StringComparer.Ordinal);
     private Texture2D _white;
     private bool _hasWhite;
 
@@ -24,7 +24,17 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
     /// <summary>Corner size in texture pixels a nine-slice of this picture keeps.</summary>
     public float SliceInset(string? name) => Entry(name).Inset;
 
-    private (Texture2D Texture, float Inset) Entry(string? name)
+    /// <summary>
+    /// Corner size for pictures that are frames, panels, buttons, bars or ribbons: drawn stretched,
+    /// their corners would balloon, so the UI slices them even when not asked to. Zero for the rest.
+    /// </summary>
+    public float NaturalBorder(string? name)
+    {
+        var entry = Entry(name);
+        return entry.Container ? entry.Inset : 0f;
+    }
+
+    private (Texture2D Texture, float Inset, bool Container) Entry(string? name)
     {
         if (string.IsNullOrEmpty(name))
         {
@@ -33,12 +43,13 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
                 _white = Upload(IconArt.Paint(new IconSpec(IconKind.White, Engine.Rendering.Color.White)), null);
                 _hasWhite = true;
             }
-            return (_white, IconArt.SliceInset(IconKind.White));
+            return (_white, IconArt.SliceInset(IconKind.White), false);
         }
         if (_cache.TryGetValue(name, out var entry)) return entry;
         var spec = IconClassifier.Classify(name);
         if (spec.Kind == IconKind.Placeholder) Log.Warning("Icons", $"No art for picture '{name}': drawn as a placeholder.");
-        entry = (Upload(IconArt.Paint(spec), spec.Kind == IconKind.Placeholder ? Initials(name) : null), IconArt.SliceInset(spec.Kind));
+        var container = spec.Kind is IconKind.Button or IconKind.Frame or IconKind.Panel or IconKind.BarTrack or IconKind.BarFill or IconKind.Ribbon;
+        entry = (Upload(IconArt.Paint(spec), spec.Kind == IconKind.Placeholder ? Initials(name) : null), IconArt.SliceInset(spec.Kind), container);
         _cache[name] = entry;
         return entry;
     }
@@ -77,7 +88,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _cache.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _, _) in _cache.Values) Raylib.UnloadTexture(texture);
         if (_hasWhite) Raylib.UnloadTexture(_white);
         _cache.Clear();
     }

@@ -39,15 +39,16 @@ public sealed class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>A picture stretched over <paramref name="rect"/>, turned <paramref name="rotation"/> degrees about its centre; no name draws a plain rectangle.</summary>
-    public void Image(Rectangle rect, string? sprite, EngineColor color, float rotation = 0f)
+    /// <summary>A picture stretched over <paramref name="rect"/>, turned <paramref name="rotation"/> degrees (clockwise) about its pivot; no name draws a plain rectangle.</summary>
+    public void Image(Rectangle rect, string? sprite, EngineColor color, float rotation = 0f, Vector2? pivot = null)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var texture = Pictures.Get(sprite);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        var centre = new Vector2(rect.Width / 2f, rect.Height / 2f);
-        var target = new Rectangle(rect.X + centre.X, rect.Y + centre.Y, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, source, target, centre, rotation, Tint(color));
+        // the turn is about the pivot, given as an offset from the rect's top-left (the centre by default)
+        var origin = pivot ?? new Vector2(rect.Width / 2f, rect.Height / 2f);
+        var target = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        Raylib.DrawTexturePro(texture, source, target, origin, rotation, Tint(color));
     }
 
     /// <summary>
