@@ -61,24 +61,17 @@ public static class Program
         using var scene = new SceneRenderer(pictures);
         var painter = new UiPainter(fonts, pictures);
         host.Ui.TextMeasurer = new FontTextMeasurer(fonts);
-        var demoUi = new DemoOverlay(painter);
-        if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, [demoUi]);
+        var ui = new UiDrawListRenderer(painter);
+        if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
 
         var audio = RaylibAudio.Create();
         host.Audio = audio;
         try
         {
             var app = new DesktopApp(options, host, scene);
-            if (options.Demo)
-            {
-                DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-                app.AddOverlay(demoUi);
-            }
-            else
-            {
-                GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
-            }
-            app.AddOverlay(new UiDrawListRenderer(painter));
+            if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
+            app.AddOverlay(ui);
             app.BeforeStep += a =>
             {
                 KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());

@@ -27,27 +27,30 @@ public sealed class RenderBenchmark
         _out = output;
     }
 
-    public int Run(SceneRenderer renderer, IReadOnlyList<IDesktopOverlay> overlays)
+    public int Run(SceneRenderer renderer, IDesktopOverlay ui)
     {
         _out.WriteLine($"render benchmark: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {MeasuredFrames} frames each, after {WarmupFrames} to warm up");
         _out.WriteLine($"{"case",-30} {"mean ms",8} {"median",8} {"p95",8} {"step ms",8} {"draws",7} {"tris",8} {"B/frame",8}");
         Report("empty frame", MeasureEmpty(), draws: 0, triangles: 0);
         foreach (var figures in _options.BenchFigures)
         {
-            Case($"{figures} figures", figures, instancing: true, []);
-            Case($"{figures} figures, no instancing", figures, instancing: false, []);
-            if (overlays.Count > 0) Case($"{figures} figures + demo UI", figures, instancing: true, overlays);
+            Case($"{figures} figures", figures, instancing: true, null);
+            Case($"{figures} figures, no instancing", figures, instancing: false, null);
+            Case($"{figures} figures + demo UI", figures, instancing: true, ui);
             if (Raylib.WindowShouldClose()) break;
         }
         renderer.UseInstancing = true;
         return 0;
 
-        void Case(string name, int figures, bool instancing, IReadOnlyList<IDesktopOverlay> drawn)
+        void Case(string name, int figures, bool instancing, IDesktopOverlay? drawn)
         {
             renderer.UseInstancing = instancing;
             using var host = new GameHost();
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DemoScene.Load(host, figures, seed: _options.Seed ?? 1);
+            // the scene-only cases hide the demo's canvas, so they measure the 3D alone
+            if (drawn is null)
+                for (var i = host.Ui.Canvases.Count - 1; i >= 0; i--) host.Ui.Canvases[i].SceneObject.SetActive(false);
             var timing = Measure(host, renderer, drawn);
             Report(name, timing, renderer.Stats.DrawCalls, renderer.Stats.Triangles);
         }
@@ -63,7 +66,7 @@ public sealed class RenderBenchmark
         });
     }
 
-    private static Timing Measure(GameHost host, SceneRenderer renderer, IReadOnlyList<IDesktopOverlay> overlays)
+    private static Timing Measure(GameHost host, SceneRenderer renderer, IDesktopOverlay? ui)
     {
         return Sample(() =>
         {
@@ -72,7 +75,7 @@ public sealed class RenderBenchmark
             _stepMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Raylib.BeginDrawing();
             renderer.Draw(host);
-            foreach (var overlay in overlays) overlay.Draw(host);
+            ui?.Draw(host);
             Raylib.EndDrawing();
         });
     }

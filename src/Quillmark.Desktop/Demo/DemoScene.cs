@@ -60,6 +60,8 @@ public static class DemoScene
         foreach (var (x, z) in Trees) AddTree(map, x, z);
         AddHouse(map, House.X, House.Z);
 
+        DemoCanvas.Build();
+
         var path = PathPoints();
         var length = 0f;
         for (var i = 1; i < path.Length; i++) length += Vector3.Distance(path[i - 1], path[i]);
