@@ -166,8 +166,8 @@ public static class DemoScene
         Part(body, "WingL", LowSphereMesh, DemoPalette.Wing, new Vector3(-0.48f, 0.05f, -0.05f), new Vector3(0.22f, 0.62f, 0.72f));
         Part(body, "WingR", LowSphereMesh, DemoPalette.Wing, new Vector3(0.48f, 0.05f, -0.05f), new Vector3(0.22f, 0.62f, 0.72f));
         Part(body, "Tail", LowSphereMesh, DemoPalette.Wing, new Vector3(0f, 0.35f, -0.48f), new Vector3(0.3f, 0.5f, 0.3f));
-        var legL = Part(root, "LegL", Primitive.Cube, DemoPalette.Beak, new Vector3(-0.12f, 0.13f, 0f), new Vector3(0.07f, 0.26f, 0.07f));
-        var legR = Part(root, "LegR", Primitive.Cube, DemoPalette.Beak, new Vector3(0.12f, 0.13f, 0f), new Vector3(0.07f, 0.26f, 0.07f));
+        Part(root, "LegL", Primitive.Cube, DemoPalette.Beak, new Vector3(-0.12f, 0.13f, 0f), new Vector3(0.07f, 0.26f, 0.07f));
+        Part(root, "LegR", Primitive.Cube, DemoPalette.Beak, new Vector3(0.12f, 0.13f, 0f), new Vector3(0.07f, 0.26f, 0.07f));
 
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip(DemoWalker.WalkClip, 0.55f);
@@ -177,10 +177,6 @@ public static class DemoScene
         walker.SideOffset = side;
         walker.Speed = speed;
         walker.Animation = animation;
-        walker.Body = body.Transform;
-        walker.Head = head.Transform;
-        walker.LegLeft = legL.Transform;
-        walker.LegRight = legR.Transform;
     }
 
     /// <summary>A sphere of 7 × 4 faces for small round parts, a third of the built-in sphere's triangles.</summary>

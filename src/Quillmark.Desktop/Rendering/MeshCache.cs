@@ -60,7 +60,7 @@ public sealed class MeshCache : IDisposable
                 start += count;
             }
         }
-        return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, version);
+        return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, g.Top, version);
     }
 
     private static unsafe Mesh UploadPart(MeshGeometry g, int[] indices, int start, int count)

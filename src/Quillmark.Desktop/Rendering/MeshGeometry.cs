@@ -48,6 +48,16 @@ public sealed class MeshGeometry
         }
     }
 
+    public float Top
+    {
+        get
+        {
+            var y = float.MinValue;
+            foreach (var p in Positions) y = MathF.Max(y, p.Y);
+            return Positions.Length == 0 ? 0f : y;
+        }
+    }
+
     public static MeshGeometry FromMeshData(MeshData data)
     {
         var uvs = new Vector2[data.Vertices.Length];

@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
     private readonly ParticleField _particles = new();
+    private readonly ModelPoser _poser = new();
     private readonly GpuMesh _disc;
     private readonly GpuMesh _particleMesh;
     private readonly Texture2D _white;
@@ -144,6 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _active.Clear();
         _transparent.Clear();
         _shadowCount = 0;
+        _poser.BeginFrame();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -152,6 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             var mesh = _meshes.Get(r.Mesh, world.Meshes);
             if (mesh is null) continue;
             var model = r.Transform.LocalToWorld;
+            _poser.Apply(r, mesh, ref model);
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
             if (m.Transparent || CameraMatrices.Mirrors(model))
