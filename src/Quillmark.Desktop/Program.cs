@@ -1,4 +1,15 @@
-using Raylib_cs;
+using Quillmark.Desktop.Audio;
+using Quillmark.Desktop.Bench;
+using Quillmark.Desktop.Demo;
+using Quillmark.Desktop.Hosting;
+using Quillmark.Desktop.Icons;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Desktop.Text;
+using Quillmark.Desktop.Ui;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Desktop;
 
@@ -6,20 +17,71 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = -1;
-        for (var i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Quillmark");
-        while (!Raylib.WindowShouldClose() && frames-- != 0)
+        if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 44, 52, 255));
-            Raylib.DrawText("Quillmark", 190, 460, 32, Color.RayWhite);
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"Quillmark: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.LogLevel is { } level) Log.Level = level;
+        LogSetup.CatchUnhandled();
+
+        try
+        {
+            return Run(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("Window", e.Message);
+            return 1;
+        }
+        finally
+        {
+            LogSetup.CloseFile();
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir);
+        if (!options.Bench) LogSetup.ToFile(paths);
+        using var prefs = new SqlitePrefsStore(paths.DataDir);
+        Prefs.Store = prefs;
+
+        using var window = new DesktopWindow(options);
+        using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
+        host.Screen.Resize(window.Width, window.Height);
+        using var pictures = new IconPainter();
+        using var fonts = FontSet.FromSystem();
+        using var scene = new SceneRenderer(pictures);
+        var painter = new UiPainter(fonts, pictures);
+        host.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+        var ui = new UiDrawListRenderer(painter);
+        if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
+
+        var audio = RaylibAudio.Create();
+        host.Audio = audio;
+        try
+        {
+            var app = new DesktopApp(options, host, scene);
+            if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
+            app.AddOverlay(ui);
+            app.BeforeStep += a =>
+            {
+                KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+                (audio as RaylibAudio)?.Update();
+            };
+            return app.Run();
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
     }
 }

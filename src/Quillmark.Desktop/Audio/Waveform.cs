@@ -1,0 +1,10 @@
+namespace Quillmark.Desktop.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Desktop;
+
+/// <summary>The executable's flags, parsed without side effects so every case is testable.</summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
+        "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
+        "[--bench [FIGURES,...]] [--help]";
+
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Every frame advances the game by exactly 1/60 s, whatever the wall clock did.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>Quit cleanly after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+    public int? Seed { get; private set; }
+    public LogLevel? LogLevel { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Starts the renderer's demo scene instead of the game.</summary>
+    public bool Demo { get; private set; }
+
+    /// <summary>Runs the render benchmark with these figure counts (empty when not benchmarking).</summary>
+    public IReadOnlyList<int> BenchFigures { get; private set; } = [];
+
+    public bool Bench => BenchFigures.Count > 0;
+
+    public static readonly IReadOnlyList<int> DefaultBenchFigures = [0, 50, 200, 1000];
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which flag was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{flag} needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                switch (flag)
+                {
+                    case "--data-dir":
+                        var dir = Next();
+                        if (dir.Length == 0) throw new FormatException("--data-dir needs a folder");
+                        options.DataDir = dir;
+                        break;
+                    case "--size":
+                        (options.Width, options.Height) = ParseSize(Next());
+                        break;
+                    case "--fullscreen": options.Fullscreen = true; break;
+                    case "--fixed-step": options.FixedStep = true; break;
+                    case "--frames": options.Frames = ParseInt(flag, Next(), min: 1); break;
+                    case "--screenshot":
+                        var file = Next();
+                        if (file.Length == 0) throw new FormatException("--screenshot needs a file name");
+                        options.Screenshot = file;
+                        break;
+                    case "--seed": options.Seed = ParseInt(flag, Next(), min: int.MinValue); break;
+                    case "--log-level": options.LogLevel = ParseLevel(Next()); break;
+                    case "--demo": options.Demo = true; break;
+                    case "--bench":
+                        // the figure list is optional: take the next word only when it is not a flag
+                        options.BenchFigures = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                            ? ParseFigures(args[++i])
+                            : DefaultBenchFigures;
+                        break;
+                    case "--help" or "-h": options.Help = true; break;
+                    default: throw new FormatException($"unknown flag '{flag}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        throw new FormatException($"--size wants WxH between 64 and 16384, not '{text}'");
+    }
+
+    private static int ParseInt(string flag, string text, int min)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
+            return value;
+        throw new FormatException($"{flag} wants a whole number{(min > 0 ? $" of at least {min}" : "")}, not '{text}'");
+    }
+
+    private static LogLevel ParseLevel(string text) => text.ToLowerInvariant() switch
+    {
+        "debug" => Engine.Platform.LogLevel.Debug,
+        "info" => Engine.Platform.LogLevel.Info,
+        "warning" or "warn" => Engine.Platform.LogLevel.Warning,
+        "error" => Engine.Platform.LogLevel.Error,
+        "off" => Engine.Platform.LogLevel.Off,
+        _ => throw new FormatException($"--log-level wants debug, info, warning, error or off, not '{text}'"),
+    };
+
+    private static int[] ParseFigures(string text)
+    {
+        var parts = text.Split(',');
+        var figures = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++) figures[i] = ParseInt("--bench", parts[i], min: 0);
+        return figures;
+    }
+}

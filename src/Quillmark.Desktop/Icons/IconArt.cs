@@ -1,0 +1,295 @@
+using System.Numerics;
+using Quillmark.Engine.Rendering;
+
+namespace Quillmark.Desktop.Icons;
+
+/// <summary>
+/// Paints each kind of picture: flat shapes with a darker rim and a soft highlight, the look of a
+/// casual mobile game. Pure drawing on an <see cref="IconCanvas"/>, so it is testable without a window.
+/// </summary>
+public static class IconArt
+{
+    /// <summary>Canvas size for a kind: wide for buttons and bars, square otherwise.</summary>
+    public static (int Width, int Height) SizeOf(IconKind kind) => kind switch
+    {
+        IconKind.Button => (192, 96),
+        IconKind.BarTrack or IconKind.BarFill => (128, 40),
+        IconKind.White => (8, 8),
+        IconKind.Backdrop => (64, 128),
+        IconKind.Ribbon => (192, 80),
+        _ => (128, 128),
+    };
+
+    /// <summary>Corner size in texture pixels that nine-slicing keeps.</summary>
+    public static float SliceInset(IconKind kind) => kind switch
+    {
+        IconKind.Button => 40f,
+        IconKind.BarTrack or IconKind.BarFill => 18f,
+        IconKind.Frame or IconKind.Panel or IconKind.Card => 40f,
+        IconKind.Ribbon => 36f,
+        IconKind.Backdrop => 8f,
+        IconKind.White => 2f,
+        _ => 32f,
+    };
+
+    public static IconCanvas Paint(IconSpec spec)
+    {
+        var (w, h) = SizeOf(spec.Kind);
+        var c = new IconCanvas(w, h);
+        var col = spec.Color;
+        switch (spec.Kind)
+        {
+            case IconKind.White:
+                c.RoundRect(0, 0, w, h, 0, Color.White);
+                break;
+            case IconKind.Circle:
+                c.Circle(64, 64, 62, Color.White);
+                break;
+            case IconKind.Glow:
+                c.Glow(64, 64, 64, Color.White);
+                break;
+            case IconKind.Coin:
+                c.Circle(64, 66, 58, Shade(col, 0.62f));
+                c.Circle(64, 62, 56, Shade(col, 0.8f));
+                c.Circle(64, 62, 46, col);
+                c.Ring(64, 62, 40, 4, Shade(col, 0.78f));
+                c.RoundRect(56, 38, 16, 48, 8, Shade(col, 0.72f));
+                c.RoundRect(57, 40, 10, 40, 5, Light(col, 0.45f));
+                c.Ellipse(44, 40, 14, 9, Color.White.WithAlpha(0.45f));
+                break;
+            case IconKind.Diamond:
+                c.Polygon([new(34, 24), new(94, 24), new(120, 52), new(64, 116), new(8, 52)], Shade(col, 0.55f));
+                c.Polygon([new(36, 28), new(92, 28), new(114, 52), new(64, 110), new(14, 52)], col);
+                c.Polygon([new(36, 28), new(92, 28), new(114, 52), new(14, 52)], Light(col, 0.35f));
+                c.Polygon([new(46, 52), new(82, 52), new(64, 110)], Shade(col, 0.82f));
+                c.Polygon([new(40, 32), new(58, 32), new(48, 48)], Color.White.WithAlpha(0.7f));
+                break;
+            case IconKind.Coupon:
+                c.RoundRect(8, 30, 112, 70, 12, Shade(col, 0.7f));
+                c.RoundRect(10, 28, 108, 66, 12, col);
+                c.Cutting = true;
+                c.Circle(10, 61, 12, Color.White);
+                c.Circle(118, 61, 12, Color.White);
+                c.Cutting = false;
+                for (var y = 36; y < 90; y += 12) c.RoundRect(82, y, 4, 7, 2, Light(col, 0.6f));
+                c.Polygon(Star(46, 61, 18, 8, 5), Light(col, 0.7f));
+                break;
+            case IconKind.Key:
+                c.Ring(40, 44, 30, 14, Shade(col, 0.7f));
+                c.Ring(38, 42, 28, 12, col);
+                c.RoundRect(54, 56, 64, 14, 6, Shade(col, 0.7f));
+                c.RoundRect(52, 54, 64, 12, 6, col);
+                c.RoundRect(92, 62, 12, 26, 4, col);
+                c.RoundRect(108, 62, 10, 20, 4, col);
+                c.Ellipse(28, 28, 8, 5, Color.White.WithAlpha(0.5f));
+                break;
+            case IconKind.Star:
+                c.Polygon(Star(64, 68, 62, 28, 5), Shade(col, 0.62f));
+                c.Polygon(Star(64, 66, 54, 24, 5), col);
+                c.Polygon(Star(58, 58, 22, 10, 5), Light(col, 0.55f));
+                break;
+            case IconKind.Heart:
+                Heart(c, 64, 66, 1.0f, Shade(col, 0.62f));
+                Heart(c, 64, 62, 0.9f, col);
+                c.Ellipse(42, 40, 12, 8, Color.White.WithAlpha(0.5f));
+                break;
+            case IconKind.Lock:
+                c.Ring(64, 50, 32, 12, Shade(col, 0.7f));
+                c.RoundRect(20, 52, 88, 66, 14, Shade(col, 0.6f));
+                c.RoundRect(22, 50, 84, 62, 12, col);
+                c.Circle(64, 76, 10, Shade(col, 0.35f));
+                c.RoundRect(60, 78, 8, 20, 3, Shade(col, 0.35f));
+                break;
+            case IconKind.Check:
+                c.Line(new(24, 66), new(52, 94), 26, Shade(col, 0.6f));
+                c.Line(new(52, 94), new(106, 34), 26, Shade(col, 0.6f));
+                c.Line(new(24, 62), new(52, 90), 18, col);
+                c.Line(new(52, 90), new(106, 30), 18, col);
+                break;
+            case IconKind.Close:
+                c.Circle(64, 66, 60, Shade(col, 0.62f));
+                c.Circle(64, 62, 58, col);
+                c.Line(new(42, 40), new(86, 84), 16, Color.White);
+                c.Line(new(86, 40), new(42, 84), 16, Color.White);
+                break;
+            case IconKind.Arrow:
+            {
+                var arrow = Rotate([new(16, 50), new(70, 50), new(70, 22), new(116, 64), new(70, 106), new(70, 78), new(16, 78)], spec.Direction);
+                c.Polygon(Offset(arrow, 0, 4), Color.Black.WithAlpha(0.35f));
+                c.Polygon(arrow, col);
+                break;
+            }
+            case IconKind.Plus:
+            case IconKind.Minus:
+                c.Circle(64, 66, 58, Shade(col, 0.62f));
+                c.Circle(64, 62, 56, col);
+                c.RoundRect(32, 54, 64, 16, 6, Color.White);
+                if (spec.Kind == IconKind.Plus) c.RoundRect(56, 30, 16, 64, 6, Color.White);
+                break;
+            case IconKind.Energy:
+                c.Polygon([new(74, 6), new(26, 72), new(60, 72), new(48, 122), new(102, 50), new(68, 50), new(84, 6)], Shade(col, 0.62f));
+                c.Polygon([new(72, 10), new(32, 68), new(62, 68), new(52, 112), new(96, 54), new(66, 54), new(80, 10)], col);
+                break;
+            case IconKind.Shield:
+                c.Polygon([new(64, 8), new(114, 24), new(108, 76), new(64, 122), new(20, 76), new(14, 24)], Shade(col, 0.6f));
+                c.Polygon([new(64, 16), new(106, 30), new(100, 74), new(64, 112), new(28, 74), new(22, 30)], col);
+                c.Polygon([new(64, 16), new(106, 30), new(100, 74), new(64, 112)], Light(col, 0.25f));
+                break;
+            case IconKind.Gear:
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4;
+                    c.Line(new(64, 64), new(64 + MathF.Cos(a) * 52, 64 + MathF.Sin(a) * 52), 20, Shade(col, 0.75f));
+                }
+                c.Circle(64, 64, 42, col);
+                c.Circle(64, 64, 16, Shade(col, 0.55f));
+                break;
+            case IconKind.House:
+                c.Polygon([new(64, 10), new(122, 60), new(6, 60)], Shade(col, 0.85f));
+                c.RoundRect(22, 56, 84, 62, 6, Color.FromBytes(247, 226, 190));
+                c.RoundRect(52, 80, 24, 38, 4, Color.FromBytes(150, 100, 60));
+                break;
+            case IconKind.Chest:
+                c.RoundRect(12, 50, 104, 66, 10, Shade(col, 0.65f));
+                c.RoundRect(14, 48, 100, 62, 10, col);
+                c.RoundRect(10, 26, 108, 32, 14, Light(col, 0.2f));
+                c.RoundRect(12, 52, 104, 8, 2, Color.FromBytes(250, 196, 50));
+                c.RoundRect(54, 44, 20, 28, 5, Color.FromBytes(250, 196, 50));
+                break;
+            case IconKind.Gift:
+                c.RoundRect(14, 52, 100, 66, 8, Shade(col, 0.7f));
+                c.RoundRect(16, 50, 96, 62, 8, col);
+                c.RoundRect(10, 36, 108, 22, 6, Light(col, 0.15f));
+                c.RoundRect(56, 36, 16, 78, 3, Color.FromBytes(255, 214, 64));
+                c.Ellipse(48, 28, 16, 10, Color.FromBytes(255, 214, 64));
+                c.Ellipse(80, 28, 16, 10, Color.FromBytes(255, 214, 64));
+                break;
+            case IconKind.Chicken:
+                c.Circle(64, 70, 46, Color.FromBytes(220, 216, 206));
+                c.Circle(64, 66, 44, col);
+                c.Polygon(Star(64, 24, 16, 8, 3), Color.FromBytes(226, 58, 52));
+                c.Polygon([new(58, 66), new(82, 74), new(58, 82)], Color.FromBytes(247, 164, 42));
+                c.Circle(52, 58, 6, Color.FromBytes(30, 30, 38));
+                c.Circle(80, 58, 6, Color.FromBytes(30, 30, 38));
+                break;
+            case IconKind.Trap:
+                c.RoundRect(6, 6, 116, 116, 22, Shade(col, 0.55f));
+                c.RoundRect(10, 8, 108, 108, 20, col);
+                c.RoundRect(18, 80, 92, 20, 6, Shade(col, 0.45f));
+                // a different row of spikes for each trap number keeps neighbouring cards apart
+                var spikes = 2 + Math.Abs(spec.Number) % 4;
+                for (var i = 0; i < spikes; i++)
+                {
+                    var x0 = 22 + i * (84f / spikes);
+                    var x1 = x0 + 84f / spikes;
+                    c.Polygon([new(x0, 82), new((x0 + x1) / 2, 30 + (i % 2) * 10), new(x1, 82)], Color.FromBytes(236, 240, 246));
+                }
+                c.Ellipse(40, 22, 18, 6, Color.White.WithAlpha(0.35f));
+                break;
+            case IconKind.Card:
+                c.RoundRect(8, 4, 112, 120, 16, Shade(col, 0.5f));
+                c.RoundRect(12, 8, 104, 112, 14, Color.FromBytes(255, 248, 232));
+                c.RoundRect(20, 16, 88, 68, 10, col);
+                c.Polygon(Star(64, 50, 22, 10, 5), Light(col, 0.6f));
+                c.RoundRect(24, 92, 80, 10, 5, Shade(col, 0.7f));
+                break;
+            case IconKind.Button:
+                c.RoundRect(2, 8, w - 4, h - 8, 36, Shade(col, 0.6f));
+                c.RoundRect(2, 2, w - 4, h - 10, 36, col);
+                c.RoundRect(14, 8, w - 28, (h - 10) * 0.42f, 20, Light(col, 0.28f));
+                break;
+            case IconKind.Frame:
+                c.RoundRect(2, 2, 124, 124, 30, Shade(col, 0.6f));
+                c.RoundRect(6, 6, 116, 116, 26, col);
+                c.Cutting = true;
+                c.RoundRect(18, 18, 92, 92, 16, Color.White);
+                c.Cutting = false;
+                c.RoundRect(18, 18, 92, 92, 16, Color.Black.WithAlpha(0.18f));
+                break;
+            case IconKind.Panel:
+                c.RoundRect(2, 4, 124, 122, 34, Color.FromBytes(150, 96, 60));
+                c.RoundRect(8, 8, 112, 110, 28, Light(Color.FromBytes(150, 96, 60), 0.25f));
+                c.RoundRect(14, 14, 100, 98, 24, col);
+                break;
+            case IconKind.BarTrack:
+                c.RoundRect(1, 1, w - 2, h - 2, 18, Shade(col, 0.7f));
+                c.RoundRect(4, 4, w - 8, h - 8, 15, col);
+                break;
+            case IconKind.BarFill:
+                c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(col, 0.75f));
+                c.RoundRect(4, 4, w - 8, h - 12, 14, col);
+                c.RoundRect(12, 8, w - 24, 8, 4, Light(col, 0.4f));
+                break;
+            case IconKind.Backdrop:
+                // a soft vertical gradient, lighter at the top like a sky or a sunlit field
+                for (var y = 0; y < h; y++)
+                    c.RoundRect(0, y, w, 1, 0, Color.Lerp(Light(col, 0.35f), Shade(col, 0.85f), y / (float)(h - 1)));
+                break;
+            case IconKind.Ribbon:
+                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(col, 0.65f));
+                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(col, 0.65f));
+                c.RoundRect(22, 6, 148, 60, 10, Shade(col, 0.75f));
+                c.RoundRect(22, 4, 148, 56, 10, col);
+                c.RoundRect(32, 10, 128, 14, 6, Light(col, 0.3f));
+                break;
+            default:
+                Placeholder(c);
+                break;
+        }
+        return c;
+    }
+
+    private static void Placeholder(IconCanvas c)
+    {
+        // magenta and black checks: nobody mistakes this for finished art
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                c.RoundRect(x * 32, y * 32, 32, 32, 0, (x + y) % 2 == 0 ? Color.FromBytes(255, 0, 255) : Color.Black);
+        // a dark plate for the name's initials, which the painter letters on
+        c.RoundRect(24, 40, 80, 48, 10, Color.Black.WithAlpha(0.8f));
+    }
+
+    private static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
+    {
+        var result = new Vector2[points * 2];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            result[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return result;
+    }
+
+    private static void Heart(IconCanvas c, float cx, float cy, float s, Color color)
+    {
+        c.Circle(cx - 26 * s, cy - 16 * s, 30 * s, color);
+        c.Circle(cx + 26 * s, cy - 16 * s, 30 * s, color);
+        c.Polygon([new(cx - 54 * s, cy - 8 * s), new(cx + 54 * s, cy - 8 * s), new(cx, cy + 52 * s)], color);
+    }
+
+    // turns points about the icon's centre, counter-clockwise on screen for positive degrees
+    private static Vector2[] Rotate(Vector2[] points, float degrees)
+    {
+        var a = -degrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(a);
+        var result = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = points[i] - new Vector2(64, 64);
+            result[i] = new Vector2(64 + d.X * cos - d.Y * sin, 64 + d.X * sin + d.Y * cos);
+        }
+        return result;
+    }
+
+    private static Vector2[] Offset(Vector2[] points, float dx, float dy)
+    {
+        var result = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++) result[i] = points[i] + new Vector2(dx, dy);
+        return result;
+    }
+
+    public static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    public static Color Light(Color c, float t) => Color.Lerp(c, Color.White.WithAlpha(c.A), t);
+}

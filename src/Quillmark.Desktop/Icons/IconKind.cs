@@ -1,0 +1,38 @@
+namespace Quillmark.Desktop.Icons;
+
+/// <summary>The shapes the icon painter knows how to draw.</summary>
+public enum IconKind
+{
+    Placeholder,
+    White,
+    Circle,
+    Glow,
+    Coin,
+    Diamond,
+    Coupon,
+    Key,
+    Star,
+    Heart,
+    Lock,
+    Check,
+    Close,
+    Arrow,
+    Plus,
+    Minus,
+    Energy,
+    Shield,
+    Gear,
+    House,
+    Chest,
+    Gift,
+    Chicken,
+    Trap,
+    Card,
+    Button,
+    Frame,
+    Panel,
+    BarTrack,
+    BarFill,
+    Backdrop,
+    Ribbon,
+}

@@ -1,0 +1,26 @@
+namespace Quillmark.Desktop.Rendering;
+
+/// <summary>What the last frame cost the GPU side: draw calls, triangles, mesh instances.</summary>
+public sealed class DrawStats
+{
+    public int DrawCalls { get; internal set; }
+    public int InstancedCalls { get; internal set; }
+    public int Triangles { get; internal set; }
+    public int Instances { get; internal set; }
+
+    internal void Reset()
+    {
+        DrawCalls = 0;
+        InstancedCalls = 0;
+        Triangles = 0;
+        Instances = 0;
+    }
+
+    internal void Add(GpuMesh mesh, int instances, bool instanced)
+    {
+        DrawCalls += mesh.Parts.Length * (instanced ? 1 : instances);
+        if (instanced) InstancedCalls += mesh.Parts.Length;
+        Triangles += mesh.TriangleCount * instances;
+        Instances += instances;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Quillmark.Engine.Rendering.Color;
+
+namespace Quillmark.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each shape once, by name: the primitives, and the game's procedural meshes (again when
+/// their version changes). An unknown name is logged once and drawn as nothing.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private const int MaxVerticesPerPart = 65535;
+
+    private readonly Dictionary<string, GpuMesh?> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<MeshData, GpuMesh> _byData = new(ReferenceEqualityComparer.Instance);
+    private int _nextId = 1;
+
+    public int Count => _byName.Count;
+
+    public GpuMesh? Get(string name, MeshLibrary library)
+    {
+        if (library.TryGet(name, out var data))
+        {
+            if (_byData.TryGetValue(data, out var uploaded) && uploaded.Version == data.Version) return uploaded;
+            if (uploaded is not null) Unload(uploaded);
+            var fresh = Upload(MeshGeometry.FromMeshData(data), data.Version);
+            _byData[data] = fresh;
+            return fresh;
+        }
+        if (_byName.TryGetValue(name, out var known)) return known;
+        var geometry = PrimitiveMeshes.Build(name);
+        if (geometry is null) Log.Warning("Render", $"No mesh named '{name}': it is not drawn.");
+        var mesh = geometry is null ? null : Upload(geometry, 0);
+        _byName[name] = mesh;
+        return mesh;
+    }
+
+    /// <summary>Uploads a shape that has no name (the renderer's own shadow disc and particle).</summary>
+    public GpuMesh UploadAnonymous(MeshGeometry geometry) => Upload(geometry, 0);
+
+    private GpuMesh Upload(MeshGeometry g, int version)
+    {
+        var parts = new List<Mesh>();
+        if (g.Positions.Length <= MaxVerticesPerPart)
+        {
+            parts.Add(UploadPart(g, g.Indices, 0, g.Indices.Length));
+        }
+        else
+        {
+            // too many vertices for 16-bit indices: cut into runs of triangles, each re-indexed
+            Log.Debug("Render", $"A mesh of {g.Positions.Length} vertices is split for upload.");
+            var start = 0;
+            while (start < g.Indices.Length)
+            {
+                var count = Math.Min(g.Indices.Length - start, MaxVerticesPerPart / 3 * 3);
+                parts.Add(UploadPart(g, g.Indices, start, count));
+                start += count;
+            }
+        }
+        return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, g.Top, version);
+    }
+
+    private static unsafe Mesh UploadPart(MeshGeometry g, int[] indices, int start, int count)
+    {
+        // remap the run's indices onto its own compact vertex list
+        var remap = new Dictionary<int, int>();
+        var order = new List<int>();
+        var local = new ushort[count];
+        for (var i = 0; i < count; i++)
+        {
+            var source = indices[start + i];
+            if (!remap.TryGetValue(source, out var target))
+            {
+                target = order.Count;
+                remap[source] = target;
+                order.Add(source);
+            }
+            local[i] = (ushort)target;
+        }
+
+        var mesh = new Mesh(order.Count, count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        if (g.Colors is not null) mesh.AllocColors();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var v = order[i];
+            positions[i] = g.Positions[v];
+            var n = g.Normals[v];
+            normals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            uvs[i] = g.Uvs[v];
+        }
+        if (g.Colors is not null)
+        {
+            var colors = mesh.ColorsAs<byte>();
+            for (var i = 0; i < order.Count; i++)
+            {
+                EngineColor c = g.Colors[order[i]];
+                colors[i * 4] = c.R8;
+                colors[i * 4 + 1] = c.G8;
+                colors[i * 4 + 2] = c.B8;
+                colors[i * 4 + 3] = c.A8;
+            }
+        }
+        local.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Unload(GpuMesh mesh)
+    {
+        foreach (var part in mesh.Parts) Raylib.UnloadMesh(part);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _byName.Values)
+            if (mesh is not null) Unload(mesh);
+        foreach (var mesh in _byData.Values) Unload(mesh);
+        _byName.Clear();
+        _byData.Clear();
+    }
+}

@@ -1,0 +1,323 @@
+using System.Numerics;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Quillmark.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quillmark.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's render world with its main camera: opaque meshes grouped by mesh and look (one
+/// instanced draw per group), blob shadows, particle bursts, then see-through meshes back to front.
+/// Everything it keeps between frames (meshes, groups, arrays) is reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int SweepEvery = 300;
+
+    private readonly MeshCache _meshes = new();
+    private readonly SceneShaders _shaders;
+    private readonly ITextureSource? _textures;
+    private readonly Dictionary<BatchKey, Batch> _batches = [];
+    private readonly List<Batch> _active = [];
+    private readonly List<BatchKey> _staleKeys = [];
+    private readonly List<TransparentItem> _transparent = [];
+    private readonly Matrix4x4[] _one = new Matrix4x4[1];
+    private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
+    private readonly ParticleField _particles = new();
+    private readonly ModelPoser _poser = new();
+    private readonly GpuMesh _disc;
+    private readonly GpuMesh _particleMesh;
+    private readonly Texture2D _white;
+    private Matrix4x4[] _shadows = new Matrix4x4[64];
+    private int _shadowCount;
+    private RlMaterial _plain, _instanced, _shadow;
+    private int _frame;
+    private bool _warnedShaders;
+
+    public SceneRenderer(ITextureSource? textures = null)
+    {
+        _textures = textures;
+        _shaders = new SceneShaders();
+        _plain = Raylib.LoadMaterialDefault();
+        _instanced = Raylib.LoadMaterialDefault();
+        _shadow = Raylib.LoadMaterialDefault();
+        _white = _plain.Maps[0].Texture;
+        _plain.Shader = _shaders.Plain.Shader;
+        _instanced.Shader = _shaders.Instanced.Shader;
+        _shadow.Shader = _shaders.Shadow.Shader;
+        _disc = _meshes.UploadAnonymous(Disc());
+        _particleMesh = _meshes.UploadAnonymous(PrimitiveMeshes.Cube());
+    }
+
+    public DrawStats Stats { get; } = new();
+
+    /// <summary>Groups of this many or more share one instanced draw; smaller groups draw mesh by mesh.</summary>
+    public int InstancingThreshold { get; set; } = 3;
+
+    /// <summary>Off: every mesh is its own draw call (to measure what instancing saves).</summary>
+    public bool UseInstancing { get; set; } = true;
+
+    /// <summary>The height of the ground the blob shadows lie on.</summary>
+    public float ShadowPlaneY { get; set; }
+
+    public bool Shadows { get; set; } = true;
+
+    public void Draw(GameHost host)
+    {
+        _frame++;
+        Stats.Reset();
+        var world = host.Render;
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new RlColor(30, 34, 40, 255));
+            return;
+        }
+        if (!_shaders.Ready && !_warnedShaders)
+        {
+            _warnedShaders = true;
+            Log.Warning("Render", "The scene shaders did not compile: meshes draw unlit with raylib's default shader.");
+        }
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+
+        var screen = host.Screen;
+        var view = camera.ViewMatrix;
+        var projection = CameraMatrices.Projection(camera, screen.Aspect);
+        SetLighting(world);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // our front faces wind clockwise on screen, GL's counter-clockwise ones are the backs
+        Rlgl.SetCullFace(CullFront);
+
+        Gather(world, view);
+        DrawOpaque();
+        if (Shadows) DrawShadows();
+        Rlgl.DisableDepthMask();
+        _particles.Collect(world, host.Clock.GameTime, _particleBuffer, this);
+        DrawTransparent();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+
+        if (_frame % SweepEvery == 0) SweepBatches();
+    }
+
+    private void SetLighting(RenderWorld world)
+    {
+        var direction = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+        var color = new Vector3(0.75f);
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Kind != LightKind.Directional) continue;
+            direction = light.Transform.Forward;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            break;
+        }
+        var ambient = world.Ambient;
+        _shaders.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private void Gather(RenderWorld world, Matrix4x4 view)
+    {
+        _active.Clear();
+        _transparent.Clear();
+        _shadowCount = 0;
+        _poser.BeginFrame();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.SceneObject.ActiveInHierarchy) continue;
+            var mesh = _meshes.Get(r.Mesh, world.Meshes);
+            if (mesh is null) continue;
+            var model = r.Transform.LocalToWorld;
+            _poser.Apply(r, mesh, ref model);
+            var m = r.Material;
+            if (r.CastShadow && Shadows) AddShadow(mesh, model);
+            if (m.Transparent || CameraMatrices.Mirrors(model))
+            {
+                var depth = Vector3.Transform(model.Translation, view).Z;
+                _transparent.Add(new TransparentItem(mesh, Matrix4x4.Transpose(model), m, depth, m.Transparent, CameraMatrices.Mirrors(model)));
+                continue;
+            }
+            var key = new BatchKey(mesh.Id, m.Color, m.Emission, m.Unlit, m.Texture);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, key);
+                _batches[key] = batch;
+            }
+            if (batch.LastUsedFrame != _frame)
+            {
+                batch.LastUsedFrame = _frame;
+                batch.Clear();
+                _active.Add(batch);
+            }
+            batch.Add(Matrix4x4.Transpose(model));
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var batch in _active)
+        {
+            var key = batch.Key;
+            var texture = key.Texture is null || _textures is null ? _white : _textures.Get(key.Texture);
+            if (UseInstancing && batch.Count >= InstancingThreshold)
+            {
+                _shaders.Instanced.SetSurface(Rgb(key.Emission), key.Unlit);
+                SetLook(ref _instanced, key.Color, texture);
+                DrawInstanced(batch.Mesh, _instanced, batch.Transforms, batch.Count);
+            }
+            else
+            {
+                _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit);
+                SetLook(ref _plain, key.Color, texture);
+                for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
+            }
+        }
+    }
+
+    private void AddShadow(GpuMesh mesh, in Matrix4x4 model)
+    {
+        var position = model.Translation;
+        var scaleX = new Vector3(model.M11, model.M12, model.M13).Length();
+        var scaleY = new Vector3(model.M21, model.M22, model.M23).Length();
+        var scaleZ = new Vector3(model.M31, model.M32, model.M33).Length();
+        var radius = mesh.FootprintRadius * MathF.Max(scaleX, scaleZ);
+        var height = position.Y + mesh.Bottom * scaleY - ShadowPlaneY;
+        if (radius < 0.02f || height > 6f || height < -0.5f) return;
+        // higher objects cast a smaller, fainter blob
+        radius *= 1.15f * (1f - 0.08f * MathF.Max(height, 0f));
+        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        _shadows[_shadowCount++] = Matrix4x4.Transpose(
+            Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, ShadowPlaneY + 0.015f, position.Z));
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadowCount == 0) return;
+        Rlgl.DisableDepthMask();
+        GlStencil.BeginDrawOnce();
+        SetLook(ref _shadow, new EngineColor(0.05f, 0.06f, 0.12f, 0.32f), _white);
+        DrawInstanced(_disc, _shadow, _shadows, _shadowCount);
+        GlStencil.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One burst's particles: unlit little cubes, see-through while they fade.</summary>
+    public void DrawParticles(Matrix4x4[] columnMajorTransforms, int count, EngineColor color)
+    {
+        if (count <= 0 || color.A <= 0.004f) return;
+        _shaders.Instanced.SetSurface(Vector3.Zero, unlit: true);
+        SetLook(ref _instanced, color, _white);
+        DrawInstanced(_particleMesh, _instanced, columnMajorTransforms, count);
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(TransparentItem.FarthestFirst);
+        foreach (var item in _transparent)
+        {
+            var m = item.Material;
+            var texture = m.Texture is null || _textures is null ? _white : _textures.Get(m.Texture);
+            // mirrored opaque meshes come through here only for their flipped culling
+            if (!item.Transparent) Rlgl.EnableDepthMask();
+            if (item.Mirrored) Rlgl.SetCullFace(CullBack);
+            _shaders.Plain.SetSurface(Rgb(m.Emission), m.Unlit);
+            SetLook(ref _plain, m.Color, texture);
+            DrawOne(item.Mesh, _plain, item.Model);
+            if (item.Mirrored) Rlgl.SetCullFace(CullFront);
+            if (!item.Transparent) Rlgl.DisableDepthMask();
+        }
+    }
+
+    private void DrawOne(GpuMesh mesh, RlMaterial material, in Matrix4x4 columnMajorModel)
+    {
+        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, material, columnMajorModel);
+        Stats.Add(mesh, 1, instanced: false);
+    }
+
+    private void DrawInstanced(GpuMesh mesh, RlMaterial material, Matrix4x4[] transforms, int count)
+    {
+        fixed (Matrix4x4* p = transforms)
+            foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, material, p, count);
+        Stats.Add(mesh, count, instanced: true);
+    }
+
+    private static void SetLook(ref RlMaterial material, EngineColor color, Texture2D texture)
+    {
+        material.Maps[0].Color = ToRaylib(color);
+        material.Maps[0].Texture = texture;
+    }
+
+    private void SweepBatches()
+    {
+        // groups for looks no longer seen (a colour that was tweened through) are dropped
+        _staleKeys.Clear();
+        foreach (var (key, batch) in _batches)
+            if (_frame - batch.LastUsedFrame > SweepEvery) _staleKeys.Add(key);
+        foreach (var key in _staleKeys) _batches.Remove(key);
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    internal static RlColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static MeshGeometry Disc()
+    {
+        // a flat octagon-ish fan facing up, texture coordinates across its square
+        const int sides = 16;
+        var positions = new Vector3[sides + 1];
+        var normals = new Vector3[sides + 1];
+        var uvs = new Vector2[sides + 1];
+        var indices = new int[sides * 3];
+        positions[0] = Vector3.Zero;
+        uvs[0] = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i <= sides; i++) normals[i] = Vector3.UnitY;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = 2f * MathF.PI * i / sides;
+            positions[i + 1] = new Vector3(MathF.Cos(a) * 0.5f, 0f, MathF.Sin(a) * 0.5f);
+            uvs[i + 1] = new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f);
+            indices[i * 3] = 0;
+            indices[i * 3 + 1] = 1 + (i + 1) % sides;
+            indices[i * 3 + 2] = 1 + i;
+        }
+        return new MeshGeometry(positions, normals, uvs, null, indices);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+
+    private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
+    {
+        public static readonly IComparer<TransparentItem> FarthestFirst = Comparer<TransparentItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quillmark.Desktop.Rendering;
+
+/// <summary>
+/// Our GLSL 330 shaders: lit meshes (one directional light, sky-tinted ambient, emission, unlit
+/// switch) drawn one by one or instanced, and the instanced blob shadow. The instanced variants
+/// read the per-instance transform raylib binds to the model-matrix attribute.
+/// </summary>
+public sealed class SceneShaders : IDisposable
+{
+    private const string Header = "#version 330\n";
+
+    private const string PlainVertex = Header + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = Header + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            // the cofactor matrix is the inverse-transpose up to scale: normals stay right under the
+            // squashed spheres the figures are made of, for three cross products instead of an inverse
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string LitFragment = Header + """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float direct = max(dot(n, -lightDir), 0.0);
+            // ambient brighter from the sky side, so faces turned away from the sun still read
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * (0.55 + 0.45 * sky) + lightColor * direct;
+            vec3 rgb = mix(base.rgb * light, base.rgb, unlit) + emission;
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private const string ShadowFragment = Header + """
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragTexCoord - vec2(0.5)) * 2.0;
+            float a = colDiffuse.a * (1.0 - smoothstep(0.75, 1.0, r));
+            if (a < 0.01) discard;
+            finalColor = vec4(colDiffuse.rgb, a);
+        }
+        """;
+
+    public SceneShaders()
+    {
+        Plain = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, LitFragment), instanced: false);
+        Instanced = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, LitFragment), instanced: true);
+        Shadow = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, ShadowFragment), instanced: true);
+    }
+
+    public LitShader Plain { get; }
+    public LitShader Instanced { get; }
+    public LitShader Shadow { get; }
+
+    /// <summary>Both lit shaders compiled (raylib falls back to its default shader when one fails).</summary>
+    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom;
+
+    public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Plain.SetLighting(lightDirection, lightColor, ambient);
+        Instanced.SetLighting(lightDirection, lightColor, ambient);
+    }
+
+    public void Dispose()
+    {
+        Plain.Dispose();
+        Instanced.Dispose();
+        Shadow.Dispose();
+    }
+}

@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Quillmark.Desktop.Text;
+
+/// <summary>One font file, its coverage, and the atlas currently built from it for the codepoints in use.</summary>
+internal sealed class FontFace
+{
+    public FontFace(string path, byte[] data, TrueTypeInfo info)
+    {
+        Path = path;
+        Data = data;
+        Info = info;
+    }
+
+    public string Path { get; }
+    public byte[] Data { get; }
+    public TrueTypeInfo Info { get; }
+
+    /// <summary>Codepoints this face draws; the atlas is built from them.</summary>
+    public List<int> Codepoints { get; } = [];
+
+    public bool Dirty { get; set; }
+    public Texture2D Atlas { get; set; }
+    public bool Loaded { get; set; }
+    public Dictionary<int, GlyphMetrics> Glyphs { get; } = [];
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Desktop.Text;
+
+/// <summary>
+/// Finds the font files: a path from the environment first (QUILLMARK_FONT, QUILLMARK_FONT_BOLD,
+/// QUILLMARK_FONT_CJK), then fontconfig's best match, then the places Debian puts them. Collections
+/// (.ttc) are passed over: raylib cannot load them.
+/// </summary>
+public static class FontLocator
+{
+    public static readonly FontRequest Latin = new("QUILLMARK_FONT", "DejaVu Sans",
+        ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"]);
+
+    public static readonly FontRequest LatinBold = new("QUILLMARK_FONT_BOLD", "DejaVu Sans:bold",
+        ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"]);
+
+    public static readonly FontRequest Cjk = new("QUILLMARK_FONT_CJK", "Droid Sans Fallback",
+        ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf", "/usr/share/fonts/google-droid/DroidSansFallback.ttf"]);
+
+    /// <summary>The first usable file for <paramref name="request"/>, or null.</summary>
+    public static string? Find(FontRequest request, Func<string, string?>? environment = null, Func<string, string?>? fontconfig = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        fontconfig ??= AskFontconfig;
+        var configured = environment(request.Variable);
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            if (IsUsable(configured)) return configured;
+            Log.Warning("Text", $"{request.Variable}='{configured}' is not a readable .ttf/.otf file; looking elsewhere.");
+        }
+        var matched = fontconfig(request.Family);
+        if (matched is not null && IsUsable(matched) && MatchesFamily(matched, request)) return matched;
+        foreach (var path in request.KnownPaths)
+            if (IsUsable(path)) return path;
+        return null;
+    }
+
+    public static bool IsUsable(string path) =>
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+        && File.Exists(path);
+
+    // fontconfig always answers something; only take its answer when it found the family asked for
+    private static bool MatchesFamily(string path, FontRequest request)
+    {
+        var file = Path.GetFileNameWithoutExtension(path).Replace("-", "", StringComparison.Ordinal);
+        var family = request.Family.Split(':')[0].Replace(" ", "", StringComparison.Ordinal);
+        return file.StartsWith(family, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static string? AskFontconfig(string family)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(family);
+            using var process = Process.Start(start);
+            if (process is null) return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+            return process.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // no fontconfig on this machine: the known paths still apply
+            return null;
+        }
+    }
+}

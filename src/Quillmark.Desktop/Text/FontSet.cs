@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Text;
+using Quillmark.Engine.Platform;
+using Raylib_cs;
+using EngineColor = Quillmark.Engine.Rendering.Color;
+
+namespace Quillmark.Desktop.Text;
+
+/// <summary>
+/// The game's text faces: a Latin font, its bold, and a CJK fallback, each codepoint drawn by the
+/// first face that has it. Atlases hold only the codepoints texts have used; a text with new ones
+/// rebuilds them once, not every frame. Without any font file, raylib's built-in font draws (and the
+/// log says so once).
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Pixel size the atlases are rasterised at; texts scale from it.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private const string Seed = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~×÷·•…∞←↑→↓★☆♥✓✔✕";
+
+    private readonly FontFace? _regular;
+    private readonly FontFace? _bold;
+    private readonly FontFace? _cjk;
+    private readonly Dictionary<int, GlyphRef> _regularChoice = [];
+    private readonly Dictionary<int, GlyphRef> _boldChoice = [];
+    private readonly HashSet<int> _missing = [];
+    private readonly float _baseline;
+    private bool _dirty;
+
+    public FontSet(string? regular, string? bold, string? cjk)
+    {
+        _regular = Open(regular);
+        _bold = Open(bold);
+        _cjk = Open(cjk);
+        _baseline = (_regular ?? _cjk)?.Info.BaselineRatio ?? 0.8f;
+        if (_regular is null && _cjk is null)
+            Log.Warning("Text", "No TrueType font found (DejaVuSans.ttf, DroidSansFallbackFull.ttf): texts use raylib's built-in font.");
+        else if (_cjk is null)
+            Log.Warning("Text", "No CJK font found (DroidSansFallbackFull.ttf): Chinese text will show as missing glyphs.");
+        Require(Seed);
+    }
+
+    /// <summary>The fonts found by <see cref="FontLocator"/>.</summary>
+    public static FontSet FromSystem() =>
+        new(FontLocator.Find(FontLocator.Latin), FontLocator.Find(FontLocator.LatinBold), FontLocator.Find(FontLocator.Cjk));
+
+    public bool HasTrueType => _regular is not null || _cjk is not null;
+
+    /// <summary>How many times the atlases were built (start-up counts once).</summary>
+    public int Rebuilds { get; private set; }
+
+    public float LineHeight(float size) => size * LineSpacing;
+
+    /// <summary>Makes sure every codepoint of <paramref name="text"/> has a glyph loaded before it is drawn.</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (cp < 32 || _regularChoice.ContainsKey(cp) && _boldChoice.ContainsKey(cp) || _missing.Contains(cp)) continue;
+            if (!_regularChoice.ContainsKey(cp)) Assign(cp, bold: false);
+            if (!_boldChoice.ContainsKey(cp)) Assign(cp, bold: true);
+        }
+    }
+
+    /// <summary>Width in pixels of one line of <paramref name="text"/> at <paramref name="size"/>.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        Require(text);
+        Flush();
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value, size, bold);
+        return width;
+    }
+
+    /// <summary>Size of <paramref name="text"/>, lines split at '\n'.</summary>
+    public Vector2 Measure(string text, float size, bool bold)
+    {
+        var widest = 0f;
+        var lines = 1;
+        var span = text.AsSpan();
+        while (true)
+        {
+            var newline = span.IndexOf('\n');
+            var line = newline < 0 ? span : span[..newline];
+            widest = MathF.Max(widest, MeasureWidth(line, size, bold));
+            if (newline < 0) break;
+            lines++;
+            span = span[(newline + 1)..];
+        }
+        return new Vector2(widest, LineHeight(size) * (lines - 1) + size);
+    }
+
+    /// <summary>Builds the atlases again if texts brought new codepoints since the last build.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        Rebuilds++;
+        // quads already queued may still sample the old atlases
+        Rlgl.DrawRenderBatchActive();
+        foreach (var face in new[] { _regular, _bold, _cjk })
+            if (face is { Dirty: true }) Build(face);
+    }
+
+    /// <summary>Draws one line starting at <paramref name="topLeft"/>; returns its width.</summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, EngineColor color, bool bold)
+    {
+        Require(text);
+        Flush();
+        var tint = new Raylib_cs.Color(color.R8, color.G8, color.B8, color.A8);
+        var x = topLeft.X;
+        var scale = size / BaseSize;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (TryGlyph(cp, bold, out var glyph, out var metrics))
+            {
+                var face = glyph.Face;
+                var y = topLeft.Y + (_baseline - face.Info.BaselineRatio) * size;
+                DrawGlyph(face.Atlas, metrics, new Vector2(x, y), scale, tint);
+                if (glyph.FakeBold) DrawGlyph(face.Atlas, metrics, new Vector2(x + BoldShift(size), y), scale, tint);
+            }
+            else if (!HasTrueType && cp < 128)
+            {
+                Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, topLeft.Y), size, tint);
+            }
+            x += Advance(cp, size, bold);
+        }
+        return x - topLeft.X;
+    }
+
+    private float Advance(int cp, float size, bool bold)
+    {
+        if (TryGlyph(cp, bold, out var glyph, out var metrics))
+            return metrics.Advance * size / BaseSize + (glyph.FakeBold ? BoldShift(size) : 0f);
+        // a codepoint no face has still takes room, so the line's layout stays honest
+        return size * (HasTrueType ? 0.5f : 0.6f);
+    }
+
+    private static float BoldShift(float size) => MathF.Max(1f, size / 28f);
+
+    private bool TryGlyph(int cp, bool bold, out GlyphRef glyph, out GlyphMetrics metrics)
+    {
+        metrics = default;
+        return (bold ? _boldChoice : _regularChoice).TryGetValue(cp, out glyph) && glyph.Face.Loaded && glyph.Face.Glyphs.TryGetValue(cp, out metrics);
+    }
+
+    private static void DrawGlyph(Texture2D atlas, GlyphMetrics g, Vector2 position, float scale, Raylib_cs.Color tint)
+    {
+        if (g.Width == 0 || g.Height == 0) return;
+        // one texel of the padding on each side keeps bilinear edges soft
+        var source = new Rectangle(g.X - 1, g.Y - 1, g.Width + 2, g.Height + 2);
+        var target = new Rectangle(position.X + (g.OffsetX - 1) * scale, position.Y + (g.OffsetY - 1) * scale, source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+    }
+
+    private void Assign(int cp, bool bold)
+    {
+        GlyphRef? choice = null;
+        if (bold && _bold is not null && _bold.Info.HasGlyph(cp)) choice = new GlyphRef(_bold, false);
+        else if (_regular is not null && _regular.Info.HasGlyph(cp)) choice = new GlyphRef(_regular, bold && _bold is null);
+        else if (_cjk is not null && _cjk.Info.HasGlyph(cp)) choice = new GlyphRef(_cjk, bold);
+        if (choice is not { } c)
+        {
+            if (_missing.Add(cp) && HasTrueType) Log.Debug("Text", $"No font has a glyph for U+{cp:X4}.");
+            return;
+        }
+        (bold ? _boldChoice : _regularChoice)[cp] = c;
+        if (!c.Face.Glyphs.ContainsKey(cp) && !c.Face.Codepoints.Contains(cp))
+        {
+            c.Face.Codepoints.Add(cp);
+            c.Face.Dirty = true;
+            _dirty = true;
+        }
+    }
+
+    private static FontFace? Open(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            var data = File.ReadAllBytes(path);
+            var info = TrueTypeInfo.TryRead(data);
+            if (info is null)
+            {
+                Log.Warning("Text", $"'{path}' is not a TrueType font raylib can load; skipped.");
+                return null;
+            }
+            Log.Debug("Text", $"Font '{path}'.");
+            return new FontFace(path, data, info);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("Text", $"Font '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private const int Padding = 2;
+
+    private static void Build(FontFace face)
+    {
+        face.Dirty = false;
+        if (face.Loaded) Raylib.UnloadTexture(face.Atlas);
+        face.Loaded = false;
+        face.Glyphs.Clear();
+        var codepoints = face.Codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = face.Data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, face.Data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            Log.Warning("Text", $"raylib could not rasterise '{face.Path}'.");
+            return;
+        }
+        try
+        {
+            var sizes = new (int, int)[codepoints.Length];
+            for (var i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            var positions = new (int X, int Y)[sizes.Length];
+            var (width, height) = ShelfPacker.Pack(sizes, Padding, positions);
+            // white texels with the glyph's coverage as alpha, so a tint colours the text
+            var rgba = new byte[width * height * 4];
+            for (var p = 0; p < width * height; p++)
+            {
+                rgba[p * 4] = 255;
+                rgba[p * 4 + 1] = 255;
+                rgba[p * 4 + 2] = 255;
+            }
+            for (var i = 0; i < sizes.Length; i++)
+            {
+                var g = glyphs[i];
+                var pixels = (byte*)g.Image.Data;
+                var (gx, gy) = positions[i];
+                if (pixels is not null)
+                    for (var y = 0; y < g.Image.Height; y++)
+                        for (var x = 0; x < g.Image.Width; x++)
+                            rgba[((gy + y) * width + gx + x) * 4 + 3] = pixels[y * g.Image.Width + x];
+                face.Glyphs[g.Value] = new GlyphMetrics(gx, gy, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
+            }
+            var image = Raylib.GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
+            fixed (byte* source = rgba) Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
+            face.Atlas = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(face.Atlas, TextureFilter.Bilinear);
+            face.Loaded = true;
+            Log.Debug("Text", $"{Path.GetFileName(face.Path)}: {codepoints.Length} glyphs in a {width}x{height} atlas.");
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in new[] { _regular, _bold, _cjk })
+            if (face is { Loaded: true }) Raylib.UnloadTexture(face.Atlas);
+    }
+
+    /// <summary>For diagnostics: which file draws <paramref name="codepoint"/>, or null.</summary>
+    public string? FaceFor(int codepoint, bool bold = false)
+    {
+        Require(new Rune(codepoint).ToString());
+        return (bold ? _boldChoice : _regularChoice).TryGetValue(codepoint, out var g) ? g.Face.Path : null;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quillmark.Desktop.Hosting;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Ui;
+using Raylib_cs;
+
+namespace Quillmark.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI toolkit's draw list over the scene: pictures (plain, nine-slice, filled), text runs
+/// in their rich-text colours, and mask clips as scissor rectangles. Rotated images turn about their
+/// pivot; sliced and filled ones are drawn unrotated (the game does not turn those).
+/// </summary>
+public sealed class UiDrawListRenderer : IDesktopOverlay
+{
+    private readonly UiPainter _painter;
+
+    public UiDrawListRenderer(UiPainter painter) => _painter = painter;
+
+    public int ItemsDrawn { get; private set; }
+
+    public void Draw(GameHost host)
+    {
+        var list = host.Ui.BuildDrawList();
+        ItemsDrawn = 0;
+        if (list.Count == 0) return;
+        _painter.Begin();
+        var clipped = false;
+        var clip = default(Rect);
+        foreach (var item in list)
+        {
+            if (item.HasClip != clipped || (item.HasClip && item.ClipRect != clip))
+            {
+                if (clipped) _painter.PopClip();
+                clipped = item.HasClip;
+                clip = item.ClipRect;
+                if (clipped) _painter.PushClip(ToRaylib(clip));
+            }
+            if (item.Kind == UiDrawKind.Text) DrawText(item);
+            else DrawImage(item);
+            ItemsDrawn++;
+        }
+        if (clipped) _painter.PopClip();
+        _painter.End();
+    }
+
+    private void DrawImage(in UiDrawItem item)
+    {
+        var rect = ToRaylib(item.ScreenRect);
+        var type = item.ImageType;
+        var natural = type == ImageType.Filled ? 0f : _painter.Pictures.NaturalBorder(item.Sprite);
+        // frames and panels keep their corners even when the layout only stretched them
+        if (type == ImageType.Simple && natural > 0f && item.Rotation == 0f) type = ImageType.Sliced;
+        switch (type)
+        {
+            case ImageType.Sliced:
+                var b = item.BorderPixels;
+                var border = b.Left + b.Top + b.Right + b.Bottom > 0f
+                    ? new Vector4(b.Left, b.Top, b.Right, b.Bottom)
+                    : new Vector4(MathF.Max(natural, 8f) * item.Scale.Y);
+                _painter.Sliced(rect, item.Sprite, border, item.Color);
+                break;
+            case ImageType.Filled:
+                _painter.Filled(rect, item.Sprite, item.Color, ToFill(item.FillMethod), item.FillAmount, item.FillOrigin, item.FillClockwise);
+                break;
+            default:
+                _painter.Image(rect, item.Sprite, item.Color, item.Rotation, item.DrawOrigin);
+                break;
+        }
+    }
+
+    private void DrawText(in UiDrawItem item)
+    {
+        var layout = item.TextLayout;
+        if (layout is null) return;
+        var scale = item.FontScale;
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var runs = lines[l].Runs;
+            for (var r = 0; r < runs.Count; r++)
+            {
+                var run = runs[r];
+                var color = item.RunColor(run);
+                var topLeft = item.TextToScreen(new Vector2(run.X, run.Y));
+                _painter.Text(run.Text, topLeft, run.Size * scale, color, run.Bold);
+            }
+        }
+    }
+
+    private static UiFill ToFill(FillMethod method) => method switch
+    {
+        FillMethod.Vertical => UiFill.Vertical,
+        FillMethod.Radial360 => UiFill.Radial360,
+        _ => UiFill.Horizontal,
+    };
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+}

@@ -1,0 +1,53 @@
+using Quillmark.Engine.Platform;
+
+namespace Quillmark.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_flags_give_the_portrait_window_run_until_closed()
+    {
+        Assert.True(CommandLine.TryParse([], out var o, out _));
+        Assert.Equal((540, 960, false, false, (int?)null, (string?)null, false), (o.Width, o.Height, o.FixedStep, o.Fullscreen, o.Frames, o.Screenshot, o.Bench));
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        string[] args = ["--data-dir", "/tmp/q", "--size", "720x1280", "--fullscreen", "--fixed-step", "--frames", "5",
+            "--screenshot", "a.png", "--seed", "-7", "--log-level", "WARNING", "--demo"];
+
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+
+        Assert.Equal(("/tmp/q", 720, 1280, true, true, (int?)5, "a.png", (int?)-7, (LogLevel?)LogLevel.Warning, true),
+            (o.DataDir, o.Width, o.Height, o.Fullscreen, o.FixedStep, o.Frames, o.Screenshot, o.Seed, o.LogLevel, o.Demo));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, new[] { 0, 50, 200, 1000 })]
+    [InlineData(new[] { "--bench", "10,20" }, new[] { 10, 20 })]
+    [InlineData(new[] { "--bench", "--frames", "30" }, new[] { 0, 50, 200, 1000 })]
+    public void Bench_takes_an_optional_list_of_figure_counts(string[] args, int[] figures)
+    {
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+        Assert.Equal(figures, o.BenchFigures);
+    }
+
+    [Theory]
+    [InlineData("unknown flag", "--wat")]
+    [InlineData("needs a value", "--frames")]
+    [InlineData("at least 1", "--frames", "0")]
+    [InlineData("whole number", "--frames", "1.5")]
+    [InlineData("WxH", "--size", "540by960")]
+    [InlineData("WxH", "--size", "10x10")]
+    [InlineData("WxH", "--size", "-540x960")]
+    [InlineData("debug, info", "--log-level", "loud")]
+    [InlineData("whole number", "--seed", "lucky")]
+    [InlineData("needs a value", "--fixed-step", "--screenshot")]
+    [InlineData("whole number", "--bench", "10,x")]
+    public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Quillmark.Desktop.Tests;
+
+/// <summary>Starts the built game executable (the Release or Debug build matching these tests) and waits for it.</summary>
+public static class DesktopProcess
+{
+    public static string ExecutablePath
+    {
+        get
+        {
+            var testDir = AppContext.BaseDirectory;
+            var configuration = testDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+            var root = new DirectoryInfo(testDir);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillmark.sln"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException($"No Quillmark.sln above {testDir}.");
+            var dll = Path.Combine(root.FullName, "src", "Quillmark.Desktop", "bin", configuration, "net10.0", "Quillmark.dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException("Build the desktop project first.", dll);
+            return dll;
+        }
+    }
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

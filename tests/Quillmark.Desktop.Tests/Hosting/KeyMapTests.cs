@@ -1,0 +1,27 @@
+using Quillmark.Desktop.Hosting;
+using Quillmark.Engine.Input;
+using Raylib_cs;
+
+namespace Quillmark.Desktop.Tests.Hosting;
+
+public sealed class KeyMapTests
+{
+    [Fact]
+    public void Every_game_key_has_exactly_one_raylib_mapping()
+    {
+        var mapped = KeyMap.Pairs.Select(p => p.Key).ToList();
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
+
+        Assert.Equal(expected.Order(), mapped.Order());
+    }
+
+    [Theory]
+    [InlineData(Key.A, KeyboardKey.A)]
+    [InlineData(Key.Z, KeyboardKey.Z)]
+    [InlineData(Key.Digit7, KeyboardKey.Seven)]
+    [InlineData(Key.F12, KeyboardKey.F12)]
+    [InlineData(Key.Escape, KeyboardKey.Escape)]
+    [InlineData(Key.Ctrl, KeyboardKey.LeftControl)]
+    public void Keys_map_to_the_matching_raylib_key(Key key, KeyboardKey raylib) =>
+        Assert.Equal(raylib, KeyMap.Pairs.Single(p => p.Key == key).First);
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Quillmark.Desktop.Demo;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Engine.Rendering;
+
+namespace Quillmark.Desktop.Tests.Rendering;
+
+public sealed class PrimitiveMeshesTests
+{
+    public static TheoryData<string> Names => new()
+    {
+        Primitive.Cube, Primitive.Sphere, Primitive.Cylinder, Primitive.Cone, Primitive.Plane, Primitive.Quad, Primitive.Capsule,
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_primitive_is_built_wound_outwards_and_small(string name)
+    {
+        var mesh = PrimitiveMeshes.Build(name);
+
+        Assert.NotNull(mesh);
+        Assert.InRange(mesh.TriangleCount, 2, 300);
+        AssertWoundOutwards(mesh);
+    }
+
+    [Fact]
+    public void An_unknown_name_builds_nothing() => Assert.Null(PrimitiveMeshes.Build("Teapot"));
+
+    [Theory]
+    [InlineData(Primitive.Cube, 0.5f, -0.5f)]
+    [InlineData(Primitive.Sphere, 0.5f, -0.5f)]
+    [InlineData(Primitive.Cylinder, 0.5f, -1f)]
+    [InlineData(Primitive.Plane, 5f, 0f)]
+    public void Sizes_follow_the_documented_units(string name, float footprint, float bottom)
+    {
+        var mesh = PrimitiveMeshes.Build(name)!;
+        Assert.Equal(footprint, mesh.FootprintRadius, 0.02f);
+        Assert.Equal(bottom, mesh.Bottom, 0.01f);
+    }
+
+    [Fact]
+    public void The_demo_ground_is_one_closed_up_facing_mesh_wound_like_the_primitives()
+    {
+        var ground = MeshGeometry.FromMeshData(DemoGround.Build(DemoScene.IsPath));
+
+        Assert.InRange(ground.Positions.Length, 1, 65535);
+        AssertWoundOutwards(ground);
+    }
+
+    // a triangle's winding normal must agree with the normals its vertices carry
+    private static void AssertWoundOutwards(MeshGeometry mesh)
+    {
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            var winding = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(winding, normal) > 0f, $"triangle {t / 3} faces inwards");
+        }
+    }
+}
