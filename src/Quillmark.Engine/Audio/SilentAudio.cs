@@ -7,9 +7,10 @@ public sealed class SilentAudio : IAudio
 {
     private float _masterVolume = 1f;
 
-    public SilentAudio(string reason = "no sound device")
+    /// <param name="reason">Why there is no sound, for the log; null says nothing (a host that has not chosen its audio yet).</param>
+    public SilentAudio(string? reason = "no sound device")
     {
-        Log.Info("Audio", $"{reason}: the game is muted");
+        if (reason is not null) Log.Info("Audio", $"{reason}: the game is muted");
     }
 
     public bool IsMusicPlaying => false;

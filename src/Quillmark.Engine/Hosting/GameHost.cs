@@ -58,7 +58,7 @@ public class GameHost : IDisposable
     public Screen Screen { get; } = new();
 
     /// <summary>Sound output; the desktop sets its synthesiser, headless hosts record the calls.</summary>
-    public IAudio Audio { get; set; } = new SilentAudio();
+    public IAudio Audio { get; set; } = new SilentAudio(reason: null);
 
     /// <summary>Locale, ids and the URL opener of the machine.</summary>
     public IDevice Device { get; set; } = new Device();

@@ -13,7 +13,8 @@ public sealed partial class MainWindow
     {
         var root = FullRect(canvas, "MainWindow").SceneObject;
         FullImage(root, "Backdrop", new Color(0.55f, 0.78f, 0.45f), "bg_meadow");
-        Image(root, "Sky", Top, new Vector2(0, -420), new Vector2(1080, 840), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
+        // sky over the upper part, the meadow's grass below it
+        Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
 
         var title = Image(root, "TitlePlate", Top, new Vector2(0, -330), new Vector2(860, 300), Color.White, "panel_title", raycastTarget: false);
         Label(title.SceneObject, "Title", "Quillmark", Center, new Vector2(0, 30), new Vector2(820, 150), 120, new Color(0.36f, 0.2f, 0.08f), bold: true);

@@ -12,6 +12,7 @@ namespace Quillmark.Game.Meta;
 public sealed partial class SignInTaskDlg : Behaviour
 {
     private readonly List<Text> dayTexts = [];
+    private readonly List<Image> dayIcons = [];
     private DlgAction? dlgAction;
 
     protected override void Awake() => dlgAction = GetComponent<DlgAction>();
@@ -25,6 +26,7 @@ public sealed partial class SignInTaskDlg : Behaviour
         {
             var info = config.GetInfo(day);
             dayTexts[day - 1].Content = info is null ? $"Day {day}" : DayText(info);
+            if (info is not null) dayIcons[day - 1].Sprite = DayIcon(info);
         }
     }
 
