@@ -11,11 +11,18 @@ public static class MusicComposer
     public static short[] Compose(string clip)
     {
         var words = IconClassifier.Words(clip);
-        var battle = words.Contains("battle") || words.Contains("fight") || words.Contains("war") || words.Contains("boss") || words.Contains("game");
+        var boss = words.Contains("boss") || words.Contains("large") || words.Contains("last");
+        var battle = boss || words.Contains("battle") || words.Contains("fight") || words.Contains("war") || words.Contains("game")
+                     || words.Contains("play") || words.Contains("mini");
         var result = words.Contains("win") || words.Contains("victory") || words.Contains("result");
-        var tempo = battle ? 132f : result ? 120f : 92f;
+        // the name shifts the key and the pace, so each chapter and each boss has a tune of its own
+        var variant = StableHash(clip);
+        var tempo = (boss ? 150f : battle ? 128f : result ? 120f : 92f) + variant / 9 % 5 * 4f;
+        var key = (int)(variant % 9) - 4;
         // chord roots in semitones from A3; minor progression for battle, major otherwise
-        int[] roots = battle ? [0, -4, -7, -2] : [3, -2, 5, 0];
+        var mini = words.Contains("mini");
+        int[] roots = boss ? [0, 1, -4, -5] : mini ? [0, 5, -2, 3] : battle ? [0, -4, -7, -2] : [3, -2, 5, 0];
+        for (var i = 0; i < roots.Length; i++) roots[i] += key;
         int[] third = battle ? [3, 4, 3, 4] : [4, 4, 4, 3];
         var beat = 60f / tempo;
         var bars = roots.Length;
@@ -41,6 +48,14 @@ public static class MusicComposer
             samples[i] = SoundSynth.ToShort(bass + arp + pad + hat);
         }
         return samples;
+    }
+
+    // not string.GetHashCode, which changes from run to run
+    private static uint StableHash(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var c in text) hash = (hash ^ c) * 16777619u;
+        return hash;
     }
 
     private static float Decay(float t, float length) => t >= length ? 0f : MathF.Exp(-5f * t / length) * (1f - t / length);

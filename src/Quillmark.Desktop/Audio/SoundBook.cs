@@ -14,6 +14,12 @@ public static class SoundBook
 
     public static SoundRecipe For(string clip, out bool known)
     {
+        // the game's own kinds have designed recipes; words are the fallback for any other name
+        if (GameSounds.TryGet(clip, out var designed))
+        {
+            known = true;
+            return designed;
+        }
         var words = IconClassifier.Words(clip);
         known = true;
         if (Has(words, "coin", "gold", "money", "collect", "pick", "pickup", "cash"))

@@ -1,7 +1,7 @@
 namespace Quillmark.Desktop.Audio;
 
 /// <summary>
-/// How to make one effect: a run of notes (Hz), each sweeping by <see cref="Sweep"/> (1 = steady,
+/// How to make one effect: a run of notes (Hz; 0 is a rest), each sweeping by <see cref="Sweep"/> (1 = steady,
 /// 0.5 = down an octave) over <see cref="NoteSeconds"/>, on one waveform with a little noise mixed in,
 /// shaped by an attack and an exponential release.
 /// </summary>

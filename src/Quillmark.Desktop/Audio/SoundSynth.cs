@@ -11,14 +11,32 @@ public static class SoundSynth
         var samples = new short[Math.Max(total, 1)];
         var noise = new NoiseSource(0x5EED);
         var phase = 0.0;
+        var held = 0f;
         var noteSamples = Math.Max(1, (int)(recipe.NoteSeconds * SampleRate));
         for (var i = 0; i < total; i++)
         {
             var note = Math.Min(i / noteSamples, recipe.Notes.Length - 1);
             var inNote = Math.Min(1f, (float)(i - note * noteSamples) / noteSamples);
+            if (recipe.Notes[note] <= 0f)
+            {
+                // a rest: silence, and the next note starts from a clean phase
+                phase = 0.0;
+                continue;
+            }
             var frequency = recipe.Notes[note] * MathF.Pow(recipe.Sweep, inNote);
+            var before = phase;
             phase += frequency / SampleRate;
-            var tone = Oscillator(recipe.Wave, phase, ref noise);
+            // noise is pitched: a new random level eight times a cycle, so a low note rumbles and a high one hisses
+            float tone;
+            if (recipe.Wave == Waveform.Noise)
+            {
+                if (Math.Floor(phase * 8) != Math.Floor(before * 8)) held = noise.Next();
+                tone = held;
+            }
+            else
+            {
+                tone = Oscillator(recipe.Wave, phase, ref noise);
+            }
             var value = recipe.Noise > 0f ? tone * (1f - recipe.Noise) + noise.Next() * recipe.Noise : tone;
             var t = (float)i / SampleRate;
             samples[i] = ToShort(value * Envelope(t, recipe.Attack, recipe.Notes.Length * recipe.NoteSeconds, recipe.Release) * recipe.Volume);
