@@ -35,7 +35,6 @@ public sealed partial class MainWindow
         var window = root.AddComponent<MainWindow>();
         var signIn = Button(root, "SignInButton", "Daily Sign-in", Bottom, new Vector2(0, 520), new Vector2(560, 150), "btn_green", Color.White, 52);
         signIn.OnClick.AddListener(window.Btn_OnSignInClick);
-        Label(root, "Hint", "F2: developer dialog", Bottom, new Vector2(0, 90), new Vector2(900, 50), 30, new Color(1f, 1f, 1f, 0.75f));
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Main;
