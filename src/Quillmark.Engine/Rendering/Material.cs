@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmark.Engine.Rendering;
 
 /// <summary>How a mesh looks: base colour, glow, see-through, and an optional picture by name.</summary>
@@ -20,6 +22,9 @@ public sealed class Material
 
     /// <summary>A picture the desktop's painter draws onto the mesh; null for plain colour.</summary>
     public string? Texture { get; set; }
+
+    /// <summary>Shift of <see cref="Texture"/> in texture widths and heights; the picture repeats, so only the fraction shows.</summary>
+    public Vector2 TextureOffset { get; set; }
 
     public Material Clone() => (Material)MemberwiseClone();
 }

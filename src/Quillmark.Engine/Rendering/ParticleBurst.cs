@@ -37,6 +37,15 @@ public sealed class ParticleBurst : Behaviour
         LastPlayGameTime = SceneObject.Host.Clock.GameTime;
     }
 
+    /// <summary>
+    /// Moves the current play on by <paramref name="seconds"/> beyond its own ageing on game time, as if it had
+    /// been played that much earlier (negative: later). A player on another clock passes the difference each frame.
+    /// </summary>
+    public void Simulate(float seconds)
+    {
+        if (float.IsFinite(seconds)) LastPlayGameTime -= seconds;
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Play();

@@ -16,6 +16,7 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>1 turns the shrink off, for a button whose feedback component owns its scale.</summary>
     public float PressScale { get; set; } = 0.95f;
 
     public float PressSeconds { get; set; } = 0.08f;
@@ -29,7 +30,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!IsPressed) return;
+        if (!IsPressed || (PressScale == 1f && !_animating)) return;
         if (!_animating) _restScale = RectTransform.LocalScale;
         _animating = true;
     }
