@@ -33,10 +33,13 @@ public static class GameScenes
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
+        // last on the canvas, so the cover lies over every screen
+        var maskTip = MaskTip.Build(canvas);
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn];
+        mgr.uiTips = [maskTip];
     }
 }
