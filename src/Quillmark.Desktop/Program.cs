@@ -64,6 +64,7 @@ public static class Program
         var ui = new UiDrawListRenderer(painter);
         if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
 
+        if (options.Seed is { } seed) host.Random.Reseed(seed);
         var audio = RaylibAudio.Create();
         host.Audio = audio;
         try

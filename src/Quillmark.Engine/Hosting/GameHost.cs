@@ -60,6 +60,9 @@ public class GameHost : IDisposable
     /// <summary>Sound output; the desktop sets its synthesiser, headless hosts record the calls.</summary>
     public IAudio Audio { get; set; } = new SilentAudio(reason: null);
 
+    /// <summary>The game's one uniform random source; reseed it for a repeatable run.</summary>
+    public RandomSource Random { get; } = new();
+
     /// <summary>Locale, ids and the URL opener of the machine.</summary>
     public IDevice Device { get; set; } = new Device();
 

@@ -17,6 +17,8 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(IWallClock? wallClock = null) : base(wallClock ?? new ManualWallClock())
     {
         ExceptionPolicy = ExceptionPolicy.Rethrow;
+        // the same draws in every run of a test
+        Random.Reseed(1);
         Audio = RecordingAudio;
         // each test's game starts from an empty save, and never sees a neighbour's
         Prefs.Store = PrefsStore;

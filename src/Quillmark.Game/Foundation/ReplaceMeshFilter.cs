@@ -1,5 +1,6 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
 
 namespace Quillmark.Game.Foundation;
 
@@ -10,12 +11,9 @@ public sealed class ReplaceMeshFilter : Behaviour
 
     public MeshRenderer? m_meshFilter;
 
-    /// <summary>The source of the pick; a test seeds its own.</summary>
-    public Random random = Random.Shared;
-
     protected override void OnEnable()
     {
         if (meshFilters.Count == 0 || m_meshFilter is null) return;
-        m_meshFilter.Mesh = meshFilters[random.Next(0, meshFilters.Count)];
+        m_meshFilter.Mesh = meshFilters[GameRandom.Range(0, meshFilters.Count)];
     }
 }

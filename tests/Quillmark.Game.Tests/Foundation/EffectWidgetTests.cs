@@ -119,7 +119,7 @@ public sealed class EffectWidgetTests : IDisposable
         var renderer = crate.AddComponent<MeshRenderer>();
         var picker = crate.AddComponent<ReplaceMeshFilter>();
         picker.m_meshFilter = renderer;
-        picker.random = new Random(7);
+        _host.Random.Reseed(7);
         picker.meshFilters = ["crate_a", "crate_b", "crate_c"];
 
         var picked = new HashSet<string>();
