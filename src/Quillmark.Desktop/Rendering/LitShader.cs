@@ -6,9 +6,10 @@ namespace Quillmark.Desktop.Rendering;
 /// <summary>One compiled scene shader and its uniform locations; setters skip values that did not change.</summary>
 public sealed class LitShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _uvOffset;
     private Vector3 _lastEmission = new(float.NaN);
     private float _lastUnlit = float.NaN;
+    private Vector2 _lastUvOffset = new(float.NaN);
 
     internal unsafe LitShader(Shader shader, bool instanced)
     {
@@ -19,6 +20,7 @@ public sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _emission = Raylib.GetShaderLocation(shader, "emission");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _uvOffset = Raylib.GetShaderLocation(shader, "uvOffset");
         if (instanced)
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
@@ -37,8 +39,14 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector3 emission, bool unlit)
+    /// <param name="uvOffset">Where the texture is slid to (a scrolling belt or river); zero for none.</param>
+    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvOffset = default)
     {
+        if (uvOffset != _lastUvOffset && _uvOffset >= 0)
+        {
+            _lastUvOffset = uvOffset;
+            Raylib.SetShaderValue(Shader, _uvOffset, uvOffset, ShaderUniformDataType.Vec2);
+        }
         if (emission != _lastEmission && _emission >= 0)
         {
             _lastEmission = emission;

@@ -163,7 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
                 _transparent.Add(new TransparentItem(mesh, Matrix4x4.Transpose(model), m, depth, m.Transparent, CameraMatrices.Mirrors(model)));
                 continue;
             }
-            var key = new BatchKey(mesh.Id, m.Color, m.Emission, m.Unlit, m.Texture);
+            var key = new BatchKey(mesh.Id, m.Color, m.Emission, m.Unlit, m.Texture, m.TextureOffset);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(mesh, key);
@@ -187,13 +187,13 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             var texture = key.Texture is null || _textures is null ? _white : _textures.Get(key.Texture);
             if (UseInstancing && batch.Count >= InstancingThreshold)
             {
-                _shaders.Instanced.SetSurface(Rgb(key.Emission), key.Unlit);
+                _shaders.Instanced.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureOffset);
                 SetLook(ref _instanced, key.Color, texture);
                 DrawInstanced(batch.Mesh, _instanced, batch.Transforms, batch.Count);
             }
             else
             {
-                _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit);
+                _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureOffset);
                 SetLook(ref _plain, key.Color, texture);
                 for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
             }
@@ -247,7 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             // mirrored opaque meshes come through here only for their flipped culling
             if (!item.Transparent) Rlgl.EnableDepthMask();
             if (item.Mirrored) Rlgl.SetCullFace(CullBack);
-            _shaders.Plain.SetSurface(Rgb(m.Emission), m.Unlit);
+            _shaders.Plain.SetSurface(Rgb(m.Emission), m.Unlit, m.TextureOffset);
             SetLook(ref _plain, m.Color, texture);
             DrawOne(item.Mesh, _plain, item.Model);
             if (item.Mirrored) Rlgl.SetCullFace(CullFront);
