@@ -104,8 +104,8 @@ public sealed class GameSettings
 
         public void ApplyTo(GameSettings s)
         {
-            s.AesKey = AesKey ?? s.AesKey;
-            s.AesIv = AesIv ?? s.AesIv;
+            s.AesKey = CipherText(AesKey, nameof(AesKey)) ?? s.AesKey;
+            s.AesIv = CipherText(AesIv, nameof(AesIv)) ?? s.AesIv;
             s.BucketHost = BucketHost ?? s.BucketHost;
             s.LogServiceHost = LogServiceHost ?? s.LogServiceHost;
             s.GameServerBase = GameServerBase ?? s.GameServerBase;
@@ -115,6 +115,15 @@ public sealed class GameSettings
             s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
             Launch?.ApplyTo(s.Launch);
         }
+    }
+
+    // the cipher takes exactly 16 bytes of key and of IV; anything else would fail at the first message
+    private static string? CipherText(string? value, string name)
+    {
+        if (value is null) return null;
+        if (System.Text.Encoding.UTF8.GetByteCount(value) == 16) return value;
+        Log.Error("Settings", $"{name} must be 16 ASCII characters; the setting is ignored.");
+        return null;
     }
 
     private sealed class LaunchPatch

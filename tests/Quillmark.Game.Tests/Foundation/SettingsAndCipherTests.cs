@@ -43,6 +43,18 @@ public sealed class SettingsAndCipherTests : IDisposable
     }
 
     [Fact]
+    public void A_cipher_key_of_the_wrong_length_is_refused_and_the_default_kept()
+    {
+        using var capture = new LogCapture();
+        var settings = new GameSettings();
+
+        settings.Merge("""{ "aesKey": "short", "aesIv": "0123456789abcdef" }""", "test");
+
+        Assert.Equal((new GameSettings().AesKey, "0123456789abcdef"), (settings.AesKey, settings.AesIv));
+        Assert.True(capture.Contains("16 ASCII characters", LogLevel.Error));
+    }
+
+    [Fact]
     public void The_log_store_links_join_the_host_setting_and_the_fixed_paths()
     {
         // a host of its own, so the setting can't leak into tests on other threads
