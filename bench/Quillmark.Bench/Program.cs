@@ -21,6 +21,11 @@ public static class Program
                 BehaviourBench.Run(output);
                 output.WriteLine();
                 ActivationBench.Run(output);
+                output.WriteLine();
+                MenuBench.Run(output);
+                return 0;
+            case "menu":
+                MenuBench.Run(output);
                 return 0;
             case "activation":
                 ActivationBench.Run(output);
@@ -32,7 +37,7 @@ public static class Program
                 BehaviourBench.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation]");
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu]");
                 return 2;
         }
     }
