@@ -1,0 +1,70 @@
+using System.Text;
+using Quillmark.Desktop.Icons;
+using Quillmark.Desktop.Text;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Desktop.Tests.Content;
+
+/// <summary>What the game's screens show can be drawn: every picture has art, every character a glyph.</summary>
+public sealed class ScreenArtTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly HashSet<string> _pictures = [];
+    private readonly HashSet<string> _texts = [];
+
+    public ScreenArtTests()
+    {
+        // the built-in tables are the shipped ones, so no bundle folder is needed
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = "", PackagedFolder = "" };
+        GameScenes.Start(_host);
+        Collect();
+        _host.Advance(2.5f);
+        UIMgr.Instance!.ShowDlg(UIDlgId.SignInTaskDlg);
+        _host.Advance(0.5f);
+        Collect();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Collect()
+    {
+        foreach (var scene in _host.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+                    if (!string.IsNullOrEmpty(image.Sprite)) _pictures.Add(image.Sprite);
+                foreach (var text in root.GetComponentsInChildren<Engine.Ui.Text>(includeInactive: true))
+                    foreach (var run in RichTextParser.Parse(text.Content, Color.White, text.FontSize))
+                        _texts.Add(run.Text);
+            }
+    }
+
+    [Fact]
+    public void Every_picture_on_the_screens_has_art_of_its_own()
+    {
+        Assert.NotEmpty(_pictures);
+        var placeholders = _pictures.Where(p => IconClassifier.Classify(p).Kind == IconKind.Placeholder).ToList();
+        Assert.Empty(placeholders);
+    }
+
+    [Fact]
+    public void Every_character_on_the_screens_has_a_glyph_in_the_shipped_fonts()
+    {
+        var latin = FontLocator.Find(FontLocator.Latin);
+        var cjk = FontLocator.Find(FontLocator.Cjk);
+        // the font packages are installed by CI; a machine without them has nothing to check
+        if (latin is null || cjk is null) return;
+        var fonts = new[] { latin, cjk }.Select(f => TrueTypeInfo.TryRead(File.ReadAllBytes(f))!).ToList();
+
+        var missing = _texts.SelectMany(t => t.EnumerateRunes())
+            .Where(r => !Rune.IsWhiteSpace(r) && !fonts.Any(f => f.HasGlyph(r.Value)))
+            .Select(r => r.ToString()).Distinct().ToList();
+
+        Assert.NotEmpty(_texts);
+        Assert.Empty(missing);
+    }
+}
