@@ -65,6 +65,8 @@ public static class Program
         if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
 
         if (options.Seed is { } seed) host.Random.Reseed(seed);
+        using var attributionJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAttribution.FileName));
+        host.Attribution = new JournalAttribution(attributionJournal, static () => DateTime.Now);
         var audio = RaylibAudio.Create();
         host.Audio = audio;
         try

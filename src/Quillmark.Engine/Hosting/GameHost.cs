@@ -63,6 +63,9 @@ public class GameHost : IDisposable
     /// <summary>The game's one uniform random source; reseed it for a repeatable run.</summary>
     public RandomSource Random { get; } = new();
 
+    /// <summary>Where marketing milestones are reported; the desktop journals them, tests record them.</summary>
+    public IAttributionService Attribution { get; set; } = new SilentAttribution();
+
     /// <summary>Locale, ids and the URL opener of the machine.</summary>
     public IDevice Device { get; set; } = new Device();
 

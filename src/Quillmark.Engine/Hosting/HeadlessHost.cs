@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Audio;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
@@ -20,11 +21,14 @@ public sealed class HeadlessHost : GameHost
         // the same draws in every run of a test
         Random.Reseed(1);
         Audio = RecordingAudio;
+        Attribution = RecordingAttribution;
         // each test's game starts from an empty save, and never sees a neighbour's
         Prefs.Store = PrefsStore;
     }
 
     public RecordingAudio RecordingAudio { get; } = new();
+
+    public RecordingAttribution RecordingAttribution { get; } = new();
 
     public MemoryPrefsStore PrefsStore { get; } = new();
 

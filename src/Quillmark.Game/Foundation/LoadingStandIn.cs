@@ -21,6 +21,7 @@ public sealed partial class LoadingStandIn : Behaviour
 
     protected override void Start()
     {
+        Services.ADjustAgent.Instance.AppLaunch();
         gameLoad = SceneObject.Host.Scenes.LoadAsync(GameScenes.Game);
         gameLoad.AllowSceneActivation = false;
         ConfigAssetsMgr.Instance.LoadAssets((message, done) =>

@@ -42,6 +42,7 @@ public sealed class GameStartTests : IDisposable
         Assert.True(_host.Ui.Find("Canvas/MainWindow")!.ActiveInHierarchy);
         Assert.Equal("bgm_main", _host.RecordingAudio.CurrentMusic);
         Assert.Equal(0, ConfigAssetsMgr.Instance._levelConfig.SkippedRowCount);
+        Assert.Equal(["m2tq7d"], _host.RecordingAttribution.Events.Select(e => e.Token));
     }
 
     [Fact]
