@@ -18,15 +18,7 @@ public sealed class BatchConfig : AbstractConfig
     public override void generalList() => throw new NotImplementedException();
 
     /// <summary>The first row with an index wins.</summary>
-    public override void initDict()
-    {
-        _dic ??= [];
-        _dic.Clear();
-        foreach (var row in _list)
-        {
-            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
-        }
-    }
+    public override void initDict() => _dic = IndexFirstWins(_dic, _list, static r => r.index);
 
     public BatchInfo? GetInfo(int index)
     {

@@ -19,15 +19,7 @@ public sealed class DayTaskConfig : AbstractConfig
     {
     }
 
-    public override void initDict()
-    {
-        _dic ??= [];
-        _dic.Clear();
-        foreach (var row in _list)
-        {
-            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
-        }
-    }
+    public override void initDict() => _dic = IndexFirstWins(_dic, _list, static r => r.index);
 
     private Dictionary<int, DayAwardInfo> Dic
     {

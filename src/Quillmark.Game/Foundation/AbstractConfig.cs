@@ -73,6 +73,23 @@ public abstract class AbstractConfig
         LastImportRowCount = data.Count - SkippedRowCount;
     }
 
+    /// <summary>
+    /// Fills <paramref name="index"/> (made if null) with the rows under their keys, the first row of a key
+    /// kept and each later one reported; the table keeps the returned dictionary as its own.
+    /// </summary>
+    protected Dictionary<TKey, TRow> IndexFirstWins<TKey, TRow>(Dictionary<TKey, TRow>? index, List<TRow> rows, Func<TRow, TKey> key)
+        where TKey : notnull
+    {
+        index ??= [];
+        index.Clear();
+        foreach (var row in rows)
+        {
+            var k = key(row);
+            if (!index.TryAdd(k, row)) ReportDuplicateKey(k);
+        }
+        return index;
+    }
+
     /// <summary>A second row under a key the lookup already holds: reported; the table decides which row it keeps.</summary>
     protected void ReportDuplicateKey(object key, bool keepsFirst = true)
     {

@@ -15,15 +15,7 @@ public sealed class CommonParamsConfig : AbstractConfig
 
     public override void generalList() => throw new NotImplementedException();
 
-    public override void initDict()
-    {
-        _dic ??= [];
-        _dic.Clear();
-        foreach (var row in _list)
-        {
-            if (!_dic.TryAdd(row.index, row)) ReportDuplicateKey(row.index);
-        }
-    }
+    public override void initDict() => _dic = IndexFirstWins(_dic, _list, static r => r.index);
 
     public CommonParamsInfo? GetInfo(int index)
     {
