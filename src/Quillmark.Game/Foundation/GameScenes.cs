@@ -29,6 +29,7 @@ public static class GameScenes
         var root = new SceneObject("GameRoot");
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        UIDynamicEffectMgr.Build();
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
