@@ -127,6 +127,8 @@ public sealed class EndlessRankTests : IDisposable
         Prefs.SetString(Key, "9,7/");
         var mgr = LevelDataMgr.Instance;
 
+        var first = Assert.Single(mgr.GetDebuffList());
+        Assert.Equal($"9,7/{first},", Prefs.GetString(Key));
         mgr.AddEndlessRank();
 
         Assert.Equal(10, mgr.GetEndlessRank());
