@@ -66,6 +66,10 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     protected override void Awake() => _instance.Value = this;
 
+    protected override void OnEnable() => NewTaskDataMgr.Instance.OnFinishAction += CreateDayTaskHintGo;
+
+    protected override void OnDisable() => NewTaskDataMgr.Instance.OnFinishAction -= CreateDayTaskHintGo;
+
     protected override void OnDestroy()
     {
         if (_instance.Value == this) _instance.Value = null;

@@ -161,6 +161,21 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_daily_quest_shows_its_banner_while_the_layer_is_up()
+    {
+        Game.Data.LevelDataMgr.Instance.OpenAllLevel();
+        var quests = Game.Data.NewTaskDataMgr.Instance;
+        quests.RecordNewTask(4, 1);
+        var banner = Copies("TaskHint").Single();
+        Assert.Equal(quests.GetTaskMes(4), banner.Find("Message")!.GetComponent<Text>()!.Content);
+
+        _layer.SetActive(false);
+        quests.RecordNewTask(5, 1);
+        _layer.SetActive(true);
+        Assert.Single(Copies("TaskHint"));
+    }
+
+    [Fact]
     public void A_cost_text_runs_its_next_step_before_it_goes()
     {
         var next = 0;
