@@ -81,5 +81,6 @@ public sealed class AdMob : Behaviour
         SDKControl.Instance.OnAdAbandoned();
     }
 
-    private void ShowNoAd() => UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(Transform, "No Ad");
+    // the wrapper is no screen element here, so the notice rises from the screen centre
+    private static void ShowNoAd() => UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(null, "No Ad");
 }
