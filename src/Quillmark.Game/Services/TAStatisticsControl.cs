@@ -2,14 +2,28 @@ using Quillmark.Engine.Hosting;
 
 namespace Quillmark.Game.Services;
 
-/// <summary>The named analytics events (only what the data managers call yet).</summary>
+/// <summary>The analytics channel.</summary>
 public sealed class TAStatisticsControl
 {
     private static readonly HostLocal<TAStatisticsControl> _instance = new();
 
     public static TAStatisticsControl Instance => _instance.GetOrCreate(static () => new TAStatisticsControl());
 
+    public enum UserSetType
+    {
+        UserSet = 0,
+        UserSetOnce = 1,
+        UserAdd = 2,
+        UserUnset = 3,
+    }
+
     public void SetSuperProperties() { }
 
     public void DoStatistics_Guide(string guide_id, int guide_second) { }
+
+    public void UserSet(UserSetType type, string key, object value) { }
+
+    public void DoStatistics_ClickAd(string ad_id, string ad_revenue_platform_id, string is_success, string show_type, string site) { }
+
+    public void DoStatistics_ADSuccess(string ad_id, string ad_revenue_platform_id, string is_success, string site) { }
 }

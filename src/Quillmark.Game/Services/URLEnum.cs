@@ -1,0 +1,8 @@
+namespace Quillmark.Game.Services;
+
+/// <summary>Which server receives reports.</summary>
+public enum URLEnum
+{
+    Test = 1,
+    Formal = 100,
+}
