@@ -1,5 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data;
 
 namespace Quillmark.Game.Services;
 
@@ -16,4 +17,6 @@ public sealed class StatisticsControl : Behaviour
     public void DoStatistics_AdClick(int adID, string adPlatform, int cbId, int adType, int adLocation) { }
 
     public void DoStatistics_AdSuccess(int adID, string adPlatform, int adType, string adLocation) { }
+
+    public void DoStatistics_CurrencyChange(CurrencyType type, int oldValue, int newValue, int sceneId) { }
 }

@@ -1,4 +1,5 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Game.Data;
 
 namespace Quillmark.Game.Services;
 
@@ -26,4 +27,12 @@ public sealed class TAStatisticsControl
     public void DoStatistics_ClickAd(string ad_id, string ad_revenue_platform_id, string is_success, string show_type, string site) { }
 
     public void DoStatistics_ADSuccess(string ad_id, string ad_revenue_platform_id, string is_success, string site) { }
+
+    public void DoStatistics_CurrencyChange(CurrencyType type, int old_val, int new_val, string scene_id) { }
+
+    public void DoStatistics_CurrencyChange(string eventName, int old_val, int new_val, string scene_id) { }
+
+    public void DoStatistics_BuildingUpGrade(int farm_id, int old_level, int new_level) { }
+
+    public void DoStatistics_BuildingWork(string behaviour_id, int farm_id, int chick_num) { }
 }
