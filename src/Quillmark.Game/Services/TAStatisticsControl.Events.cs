@@ -27,9 +27,9 @@ public sealed partial class TAStatisticsControl
     public void DoStatistics_LogOut(int last_uptime, string log_type, int this_uptime) =>
         Track("logout", Uptime(last_uptime, log_type, this_uptime));
 
-    /// <summary>"guide_complete": the step by its member name, and the seconds part of its duration.</summary>
-    public void DoStatistics_Guide(GuideStepEnum guide_id, int guide_second) =>
-        Track("guide_complete", new AnalyticsProperties { { "guide_id", guide_id.ToString() }, { "guide_second", guide_second } });
+    /// <summary>"guide_complete": the step by its member name of <see cref="GuideStepEnum"/>, and the seconds part of its duration.</summary>
+    public void DoStatistics_Guide(string guide_id, int guide_second) =>
+        Track("guide_complete", new AnalyticsProperties { { "guide_id", guide_id }, { "guide_second", guide_second } });
 
     /// <summary>"hot_water": a download of the config loader ended, "Success" or "Defeated".</summary>
     public void DoStatistics_HotUpdate(string file_name, int hot_water_time, string hot_water_result) =>

@@ -123,7 +123,7 @@ public sealed class TAStatisticsControlTests : IDisposable
 
     public static TheoryData<Action<TAStatisticsControl>, string, string> Catalogue() => new()
     {
-        { t => t.DoStatistics_Guide(GuideStepEnum.FirstLevel_BuyButton, 7), "guide_complete", "guide_id=FirstLevel_BuyButton,guide_second=7" },
+        { t => t.DoStatistics_Guide(nameof(GuideStepEnum.FirstLevel_BuyButton), 7), "guide_complete", "guide_id=FirstLevel_BuyButton,guide_second=7" },
         { t => t.DoStatistics_WaveSelect(1, "f", 3, "Normal", 2, [new(11, "No"), new(12, "Yes")], "无额外加成"), "card_select",
             "chapter_id=1,fight_id=f,map_id=3,card_type=Normal,now_wave=2,buff_select=[buff_id=11,choose=No;buff_id=12,choose=Yes],extra_buff=无额外加成" },
         { t => t.DoStatistics_LevelStart(1, "f", 3, "Gold", 4, 150, 5, [new(2, 3, 7)]), "level_start",
