@@ -130,7 +130,7 @@ public sealed class TAStatisticsControlTests : IDisposable
             "chapter_id=1,fight_id=f,map_id=3,card_type=Gold,skill_num=4,init_incoin=150,use_stamina=5,cards=[card_id=2,lv=3,num=7]" },
         { t => t.DoStatistics_BoxOpen(1001, 1000, "None", []), "box_open", "object_id=1001,object_flow_id=1000,gain_type=None,item_gain=[]" },
         { t => t.DoStatistics_ShopBuy("pack_small", 1, 4.99f), "shop_buy", "item_id=pack_small,item_num=1,price=4.99" },
-        { t => t.DoStatistics_BuildingWork("Start", FarmBuildingEnum.TrapFactory, 3), "farm_building_work", "behaviour_id=Start,farm_id=400,chick_num=3" },
+        { t => t.DoStatistics_BuildingWork("Start", (int)FarmBuildingEnum.TrapFactory, 3), "farm_building_work", "behaviour_id=Start,farm_id=400,chick_num=3" },
         { t => t.DoStatistics_Lottery("r", "l", 2, [new(10, 5)], []), "lottery", "reason=r,lottery_id=l,add_num=2,item_gain=[propId=10,propNum=5],item_use=[]" },
     };
 
