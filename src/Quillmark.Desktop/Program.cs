@@ -67,6 +67,8 @@ public static class Program
         if (options.Seed is { } seed) host.Random.Reseed(seed);
         using var attributionJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAttribution.FileName));
         host.Attribution = new JournalAttribution(attributionJournal, static () => DateTime.Now);
+        using var analyticsJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAnalytics.FileName));
+        host.Analytics = new JournalAnalytics(analyticsJournal, static () => DateTime.Now);
         var audio = RaylibAudio.Create();
         host.Audio = audio;
         try

@@ -66,6 +66,9 @@ public class GameHost : IDisposable
     /// <summary>Where marketing milestones are reported; the desktop journals them, tests record them.</summary>
     public IAttributionService Attribution { get; set; } = new SilentAttribution();
 
+    /// <summary>Where named analytics events and user properties go; the desktop journals them, tests record them.</summary>
+    public IAnalyticsService Analytics { get; set; } = new SilentAnalytics();
+
     /// <summary>Locale, ids and the URL opener of the machine.</summary>
     public IDevice Device { get; set; } = new Device();
 

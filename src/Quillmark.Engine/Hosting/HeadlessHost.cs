@@ -22,6 +22,7 @@ public sealed class HeadlessHost : GameHost
         Random.Reseed(1);
         Audio = RecordingAudio;
         Attribution = RecordingAttribution;
+        Analytics = RecordingAnalytics;
         // each test's game starts from an empty save, and never sees a neighbour's
         Prefs.Store = PrefsStore;
     }
@@ -29,6 +30,8 @@ public sealed class HeadlessHost : GameHost
     public RecordingAudio RecordingAudio { get; } = new();
 
     public RecordingAttribution RecordingAttribution { get; } = new();
+
+    public RecordingAnalytics RecordingAnalytics { get; } = new();
 
     public MemoryPrefsStore PrefsStore { get; } = new();
 

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quillmark.Engine.Platform;
@@ -9,6 +10,9 @@ namespace Quillmark.Engine.Platform;
 /// </summary>
 public sealed class JsonLinesJournal : IDisposable
 {
+    // texts stay readable (Chinese, quotes in names); the JSON stays valid
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly object _gate = new();
     private StreamWriter? _writer;
     private bool _failed;
@@ -37,7 +41,7 @@ public sealed class JsonLinesJournal : IDisposable
             try
             {
                 using var buffer = new MemoryStream();
-                using (var json = new Utf8JsonWriter(buffer))
+                using (var json = new Utf8JsonWriter(buffer, WriterOptions))
                 {
                     json.WriteStartObject();
                     writeObject(json);

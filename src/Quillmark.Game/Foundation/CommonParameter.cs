@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quillmark.Engine.Hosting;
 
 namespace Quillmark.Game.Foundation;
 
@@ -33,8 +35,14 @@ public static class CommonParameter
     public const int UnLocklevel_MiniGame = 11;
     public const int Unlocklevel_DifficultMode = 9;
 
-    /// <summary>Analytics on; the game scene's switch replaces it when the scene wakes.</summary>
-    public static bool isOpenTAStatistics = true;
+    private static readonly HostLocal<StrongBox<bool>> _analyticsSwitch = new();
+
+    /// <summary>Analytics on; the game scene's switch replaces it when the scene wakes. Kept per host, so one test's game never turns off another's.</summary>
+    public static bool isOpenTAStatistics
+    {
+        get => _analyticsSwitch.Value?.Value ?? true;
+        set => _analyticsSwitch.GetOrCreate(static () => new StrongBox<bool>(true)).Value = value;
+    }
 
     private static GameSettings Settings => GameSettings.Current;
 

@@ -42,6 +42,12 @@ public sealed class GameSettings
     /// <summary>Base address of the game server; empty means offline.</summary>
     public string GameServerBase { get; set; } = "";
 
+    /// <summary>The project's id at the analytics service (32 lowercase hex digits); a secret, never logged.</summary>
+    public string AnalyticsAppId { get; set; } = "7d3f1a9c5e2b4086a1c9e7f3b5d20c48";
+
+    /// <summary>Where the analytics service delivers its events.</summary>
+    public string AnalyticsServerUrl { get; set; } = "https://analytics.quillmark.example";
+
     public string PrivacyUrl { get; set; } = "https://quillmark.example/privacy";
     public string UserAgreementUrl { get; set; } = "https://quillmark.example/privacy";
     public string SupportUrl { get; set; } = "https://quillmark.example/community";
@@ -96,6 +102,8 @@ public sealed class GameSettings
         public string? BucketHost { get; set; }
         public string? LogServiceHost { get; set; }
         public string? GameServerBase { get; set; }
+        public string? AnalyticsAppId { get; set; }
+        public string? AnalyticsServerUrl { get; set; }
         public string? PrivacyUrl { get; set; }
         public string? UserAgreementUrl { get; set; }
         public string? SupportUrl { get; set; }
@@ -109,6 +117,8 @@ public sealed class GameSettings
             s.BucketHost = BucketHost ?? s.BucketHost;
             s.LogServiceHost = LogServiceHost ?? s.LogServiceHost;
             s.GameServerBase = GameServerBase ?? s.GameServerBase;
+            s.AnalyticsAppId = AnalyticsId(AnalyticsAppId) ?? s.AnalyticsAppId;
+            s.AnalyticsServerUrl = AnalyticsServerUrl ?? s.AnalyticsServerUrl;
             s.PrivacyUrl = PrivacyUrl ?? s.PrivacyUrl;
             s.UserAgreementUrl = UserAgreementUrl ?? s.UserAgreementUrl;
             s.SupportUrl = SupportUrl ?? s.SupportUrl;
@@ -123,6 +133,15 @@ public sealed class GameSettings
         if (value is null) return null;
         if (System.Text.Encoding.UTF8.GetByteCount(value) == 16) return value;
         Log.Error("Settings", $"{name} must be 16 ASCII characters; the setting is ignored.");
+        return null;
+    }
+
+    // the value itself stays out of the log: it is a secret
+    private static string? AnalyticsId(string? value)
+    {
+        if (value is null) return null;
+        if (value.Length == 32 && value.All(static c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f')) return value;
+        Log.Error("Settings", "AnalyticsAppId must be 32 lowercase hex digits; the setting is ignored.");
         return null;
     }
 

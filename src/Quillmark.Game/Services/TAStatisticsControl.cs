@@ -1,38 +1,123 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Game.Data;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Services;
 
-/// <summary>The analytics channel.</summary>
-public sealed class TAStatisticsControl
+/// <summary>
+/// The game's facade over the analytics service: named events with property maps, user properties
+/// and the super properties that ride on every later event. The switch
+/// <see cref="CommonParameter.isOpenTAStatistics"/> silences the facade; the service itself, once
+/// started, keeps running.
+/// </summary>
+public sealed partial class TAStatisticsControl
 {
+    private const string Category = "Analytics";
+
     private static readonly HostLocal<TAStatisticsControl> _instance = new();
 
-    public static TAStatisticsControl Instance => _instance.GetOrCreate(static () => new TAStatisticsControl());
+    private bool _settingSuperProperties;
 
-    public enum UserSetType
+    private TAStatisticsControl() { }
+
+    /// <summary>The facade; the first use starts the service while the switch is on.</summary>
+    public static TAStatisticsControl Instance => _instance.GetOrCreate(static () =>
     {
-        UserSet = 0,
-        UserSetOnce = 1,
-        UserAdd = 2,
-        UserUnset = 3,
+        var facade = new TAStatisticsControl();
+        // published before the start: the super properties read managers that may report back here
+        _instance.Value = facade;
+        if (CommonParameter.isOpenTAStatistics) facade.StartService();
+        return facade;
+    });
+
+    private static bool IsOn => CommonParameter.isOpenTAStatistics;
+
+    private static IAnalyticsService Service => GameHost.RequireCurrent().Analytics;
+
+    private static IDevice Device => GameHost.RequireCurrent().Device;
+
+    private static string ClientTime => Common.TimeFormatConversion(GameHost.RequireCurrent().WallClock.Now);
+
+    public void Track(string eventName, AnalyticsProperties properties)
+    {
+        if (!IsOn) return;
+        Guard(eventName, () => Service.Track(eventName, properties));
     }
 
-    public void SetSuperProperties() { }
+    /// <summary>One user property; <see cref="UserSetType.UserUnset"/> passes the key alone.</summary>
+    public void UserSet(UserSetType type, string key, object value)
+    {
+        if (!IsOn) return;
+        Guard(key, () =>
+        {
+            switch (type)
+            {
+                case UserSetType.UserSet: Service.UserSet(One(key, value)); break;
+                case UserSetType.UserSetOnce: Service.UserSetOnce(One(key, value)); break;
+                case UserSetType.UserAdd: Service.UserAdd(One(key, value)); break;
+                case UserSetType.UserUnset: Service.UserUnset(key); break;
+                default: Log.Warning(Category, $"user property {key}: no operation {(int)type}"); break;
+            }
+        });
+    }
 
-    public void DoStatistics_Guide(string guide_id, int guide_second) { }
+    /// <summary>Replaces the super properties with the player's current standing.</summary>
+    public void SetSuperProperties()
+    {
+        // a manager made while these are read may refresh them itself; the outer call finishes the job
+        if (!IsOn || _settingSuperProperties) return;
+        _settingSuperProperties = true;
+        try
+        {
+            var currencies = CurrencyMgr.Instance;
+            var farm = FarmDataMgr.Instance;
+            var properties = new AnalyticsProperties
+            {
+                { "open_id", Device.UniqueId },
+                { "role_name", "角色昵称" },
+                { "main_map", LevelDataMgr.Instance.GetMaxPassLevelByDifficulty(1) },
+                { "diamond_now", currencies.GetCurrencyByType(CurrencyType.Diamond) },
+                { "gold_now", currencies.GetCurrencyByType(CurrencyType.Gold) },
+                { "stamina_now", PowMgr.Instance.curPow },
+                { "role_level", GradeDataMgr.Instance.curGrade },
+                { "skill_level", TrapSkillDataMgr.Instance.GetTotalLevelTimes() },
+                { "coop_level", farm.GetFarmBuildingLevel(FarmBuildingEnum.ChickenHouse) },
+                { "farmland_level", farm.GetFarmBuildingLevel(FarmBuildingEnum.Farmland) },
+                { "wood_level", farm.GetFarmBuildingLevel(FarmBuildingEnum.LoggingCamps) },
+                { "workshop_level", farm.GetFarmBuildingLevel(FarmBuildingEnum.TrapFactory) },
+            };
+            Guard("super properties", () => Service.SetSuperProperties(properties));
+        }
+        finally
+        {
+            _settingSuperProperties = false;
+        }
+    }
 
-    public void UserSet(UserSetType type, string key, object value) { }
+    /// <summary>What the service knows of the device by itself; no caller.</summary>
+    public AnalyticsProperties GetPresetProperties() => Service.GetPresetProperties();
 
-    public void DoStatistics_ClickAd(string ad_id, string ad_revenue_platform_id, string is_success, string show_type, string site) { }
+    private void StartService()
+    {
+        var settings = GameSettings.Current;
+        Guard("start", () =>
+        {
+            Service.Start(settings.AnalyticsAppId, settings.AnalyticsServerUrl, debugMode: false, TimeZoneInfo.Local);
+            Service.EnableAutoTrack(AnalyticsAutoTrack.All);
+        });
+        SetSuperProperties();
+    }
 
-    public void DoStatistics_ADSuccess(string ad_id, string ad_revenue_platform_id, string is_success, string site) { }
+    private static AnalyticsProperties One(string key, object value) => new() { { key, value } };
 
-    public void DoStatistics_CurrencyChange(CurrencyType type, int old_val, int new_val, string scene_id) { }
-
-    public void DoStatistics_CurrencyChange(string eventName, int old_val, int new_val, string scene_id) { }
-
-    public void DoStatistics_BuildingUpGrade(int farm_id, int old_level, int new_level) { }
-
-    public void DoStatistics_BuildingWork(string behaviour_id, int farm_id, int chick_num) { }
+    private static void Guard(string what, Action call)
+    {
+        // reporting is fire and forget: a broken service must not break the caller
+        try { call(); }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning(Category, $"{what} not reported: {e.Message}");
+        }
+    }
 }

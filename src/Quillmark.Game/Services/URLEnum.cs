@@ -1,6 +1,6 @@
 namespace Quillmark.Game.Services;
 
-/// <summary>Which server receives reports.</summary>
+/// <summary>Which log store receives the numbered events.</summary>
 public enum URLEnum
 {
     Test = 1,
