@@ -19,4 +19,6 @@ public sealed class StatisticsControl : Behaviour
     public void DoStatistics_AdSuccess(int adID, string adPlatform, int adType, string adLocation) { }
 
     public void DoStatistics_CurrencyChange(CurrencyType type, int oldValue, int newValue, int sceneId) { }
+
+    public void DoStatistics_TaskDay_Refresh(int taskId) { }
 }

@@ -35,4 +35,10 @@ public sealed class TAStatisticsControl
     public void DoStatistics_BuildingUpGrade(int farm_id, int old_level, int new_level) { }
 
     public void DoStatistics_BuildingWork(string behaviour_id, int farm_id, int chick_num) { }
+
+    public void DoStatistics_RoleExpChange(int old_val, int new_val, string scene_id) { }
+
+    public void DoStatistics_CardGain(int old_val, int new_val, string scene_id, int card_id) { }
+
+    public void DoStatistics_CardLevelUp(int old_val, int new_val, string scene_id, int card_id) { }
 }
