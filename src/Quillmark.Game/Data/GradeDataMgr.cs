@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Foundation;
@@ -22,12 +23,17 @@ public sealed class GradeDataMgr
     {
         _gradeConfig = ConfigAssetsMgr.Instance._gradeConfig;
         var saved = Prefs.GetString(Key_Quillmark_GradeData);
-        if (saved.Length > 0 && SavedNumberText.TryInts(Key_Quillmark_GradeData, saved, ',', out var n) && n.Count >= 2)
+        if (saved.Length == 0) return;
+        var parts = SavedNumberText.Parts(saved, ',');
+        if (parts.Count >= 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var grade)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var exp)
+            && grade >= 1)
         {
-            curGrade = n[0];
-            curExp = n[1];
+            curGrade = grade;
+            curExp = exp;
         }
-        else if (saved.Length > 0)
+        else
         {
             SavedNumberText.Warn(Key_Quillmark_GradeData, $"the saved grade '{saved}' is not a grade and experience; grade 1 with no experience stands");
         }

@@ -187,13 +187,17 @@ public sealed class TaskDataMgr
         return data;
     }
 
-    /// <summary>Gold grows with the player's progress and is paid in tens, at least ten.</summary>
     private static int GoldAward(DayAwardInfo row)
     {
         var levels = LevelDataMgr.Instance;
-        var level = levels.GetMaxPassLevelByDifficulty(1);
-        var revise = levels.GetLevelInfo(level)?.boxNumberRevise ?? 1f;
-        var scaled = (int)MathF.Round(row.awardNum * revise, MidpointRounding.ToEven);
+        var revise = levels.GetLevelInfo(levels.GetMaxPassLevelByDifficulty(1))?.boxNumberRevise ?? 1f;
+        return DispatchGoldAward(row.awardNum, revise);
+    }
+
+    /// <summary>The gold of a dispatch task: grown with the player's progress, paid in tens, at least ten.</summary>
+    public static int DispatchGoldAward(int awardNum, float boxNumberRevise)
+    {
+        var scaled = (int)MathF.Round(awardNum * boxNumberRevise, MidpointRounding.ToEven);
         return Math.Max(10, scaled / 10 * 10);
     }
 
