@@ -76,6 +76,50 @@ public sealed class TaskDataMgrTests : IDisposable
         Assert.Equal("1,120,100/6,0,0/7,0,0/", Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData));
     }
 
+    private static void Win(int level, int hp)
+    {
+        LevelDataMgr.Instance.SelectLevel(level, true);
+        LevelDataMgr.Instance.AddLevel(hp);
+    }
+
+    [Theory]
+    [InlineData(TaskType.PassLevel, 3, 3, 1, true)]
+    [InlineData(TaskType.PassLevel_2, 3, 2, 10, false)]
+    [InlineData(TaskType.PerfectPassLevel, 8, 8, 999, false)]   // a gold level asks for 1000 HP
+    [InlineData(TaskType.PerfectPassLevel, 8, 8, 1000, true)]
+    [InlineData(TaskType.PerfectPassLevel_2, 5, 5, 10, true)]
+    [InlineData(TaskType.PerfectPassLevel_2, 5, 5, 9, false)]
+    public void A_level_stage_is_ready_once_its_level_is_won_and_perfectly_won_for_the_perfect_kinds(TaskType type, int target, int won, int hp, bool red)
+    {
+        UseTasks($"1\t{(int)type}\t2\t{target}\t3,10\tPass X");
+        Win(won, hp);
+
+        Assert.Equal(red, TaskDataMgr.Instance.RefreshTaskRedPoint());
+        TaskDataMgr.Instance.GetTaskAward(type, target);
+        Assert.False(TaskDataMgr.Instance.RefreshTaskRedPoint());
+    }
+
+    [Fact]
+    public void Once_level_ten_is_passed_a_drawn_diamond_quality_stands_and_gold_grows_with_progress()
+    {
+        Win(10, 5);
+        Prefs.SetString(TaskDataMgr.Key_Quillmark_DayTaskIdListData, "5,1,");
+        var tasks = TaskDataMgr.Instance;
+        var table = ConfigAssetsMgr.Instance._dayTaskConfig;
+        var revise = LevelDataMgr.Instance.GetLevelInfo(LevelDataMgr.Instance.GetMaxPassLevelByDifficulty(1))!.boxNumberRevise;
+        Assert.True(revise > 1f);
+
+        var drawn = new[] { tasks.RefreshDayTask(1, Now, true), tasks.RefreshDayTask(2, Now, true) };
+
+        var rows = drawn.Select(d => table.GetInfo(d.taskId)!).ToArray();
+        var diamond = Array.FindIndex(rows, r => r.awardType == DayAwardType.Diamond);
+        var gold = 1 - diamond;
+        Assert.Equal((1, 1), (rows[diamond].star, rows[gold].star));
+        Assert.Equal(rows[diamond].awardNum, drawn[diamond].awardNum);
+        Assert.Equal(TaskDataMgr.DispatchGoldAward(rows[gold].awardNum, revise), drawn[gold].awardNum);
+        Assert.True(drawn[gold].awardNum > rows[gold].awardNum);
+    }
+
     [Theory]
     [InlineData(33, 1.5f, 50)]     // 49.5 rounds to the even 50
     [InlineData(33, 0.2f, 10)]     // 6.6 gives 7, which pays nothing in tens: the floor of 10
