@@ -136,6 +136,24 @@ public sealed class CardDataMgrTests : IDisposable
     }
 
     [Theory]
+    [InlineData(450, true)]
+    [InlineData(399, false)]
+    public void The_card_menu_s_red_point_asks_for_the_level_s_cards_and_its_gold(int gold, bool red)
+    {
+        UseTrapTable(TrapRow(10101, 1, TrapQuality.WhiteCard, 100, 2), TrapRow(10101, 2, TrapQuality.WhiteCard, 200, 5),
+            TrapRow(10101, 3, TrapQuality.WhiteCard, 400, 10), TrapRow(10101, 4, TrapQuality.WhiteCard, 0, 0),
+            TrapRow(10102, 1, TrapQuality.WhiteCard, 100, 2));
+        var cards = CardDataMgr.Instance;
+        cards.GetCardStruct(TrapEnum.GroundThorn)!.level = 3;
+        cards.GetCardStruct(TrapEnum.GroundThorn)!.num = 10;
+        var currencies = CurrencyMgr.Instance;
+        currencies.AddCurrency(CurrencyType.Gold, gold - currencies.GetCurrencyByType(CurrencyType.Gold), 0);
+
+        Assert.Equal(red, cards.IsEveryOneHasEnoughCard());
+        Assert.Equal(red ? 0 : 1, cards.UnEnoughLevelNumberByHaveCard());
+    }
+
+    [Theory]
     [InlineData(1, 0, 3)]         // owned at level 1 with nothing spare: the compensation alone
     [InlineData(1, 5, 8)]
     [InlineData(3, 1, 2 + 4 + 1 + 3)]
