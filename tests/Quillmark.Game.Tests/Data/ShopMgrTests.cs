@@ -10,6 +10,9 @@ public sealed class ShopMgrTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    // the player owns the first card only, so every card offer is that card
+    public ShopMgrTests() => Prefs.SetString(CardDataMgr.Key_CardStatus, "10101,1,1;");
+
     public void Dispose() => _host.Dispose();
 
     private void SetNow(string time) => _host.ManualClock!.Now = DateTime.Parse(time, CultureInfo.InvariantCulture);
@@ -26,7 +29,7 @@ public sealed class ShopMgrTests : IDisposable
         var shop = ShopMgr.Instance;
 
         Assert.Equal((10, 10, 5), Counters(shop));
-        // a player who owns no card of any offered quality is offered the first card
+        // a player who owns no card beyond the first is offered the first card
         Assert.Equal("03/05/2026 07:08:09&10*10*5*10101+3#10101+3#10101+3#10101+3#", Prefs.GetString(ShopMgr.Key_Quillmark_ShopData));
         Assert.Equal("FreeBox,0/Diamond,0/", Prefs.GetString(ShopMgr.Key_Quillmark_FreeButtonCountDown));
         Assert.Equal("0", Prefs.GetString(ShopMgr.Key_Quillmark_ADCouponVedioTime));
