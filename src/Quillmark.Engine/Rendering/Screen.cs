@@ -9,6 +9,9 @@ public sealed class Screen
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>The game asks that the display not sleep while it runs (a phone's never-sleep setting).</summary>
+    public bool KeepAwake { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -26,7 +26,7 @@ public sealed class ConfigAssetsSettings
 
     /// <summary>
     /// The player's A/B test group (2 plays the B tables). The statistics channel draws and keeps the
-    /// group; until it is wired in, every player is in group 1.
+    /// group; without one (tests), every player is in group 1.
     /// </summary>
     public Func<int> AbTestId { get; init; } = static () => 1;
 

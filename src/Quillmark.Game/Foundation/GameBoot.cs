@@ -14,7 +14,7 @@ public static class GameBoot
         // the log switch of the scene may be forced on from the command line
         if (debugLog) settings.Launch.Debug = true;
         GameSettings.Current = settings;
-        ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths);
+        ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths, static () => Services.StatisticsControl.Instance.GetAbTestId);
         Log.Info("Game", $"data in {paths.DataDir}, packaged assets in {paths.AssetsDir}");
         GameScenes.Start(host);
     }

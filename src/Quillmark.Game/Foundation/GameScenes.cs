@@ -27,6 +27,7 @@ public static class GameScenes
     private static void BuildGame()
     {
         var root = new SceneObject("GameRoot");
+        Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
         UIDynamicEffectMgr.Build();

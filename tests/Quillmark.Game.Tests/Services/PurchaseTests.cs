@@ -54,8 +54,7 @@ public sealed class PurchaseTests : IDisposable
     [Fact]
     public void Developer_test_mode_pays_at_once_without_the_sheet()
     {
-        Launch.Instance = new SceneObject("Launch").AddComponent<Launch>();
-        Launch.Instance.isResourceTest = true;
+        new SceneObject("Launch").AddComponent<Launch>().isResourceTest = true;
 
         SDKControl.Instance.Buy("pack_small", 499, "A small pack", _callbacks.Add);
         _host.StepFrames(2);

@@ -83,8 +83,7 @@ public sealed class RewardedVideoTests : IDisposable
     [Fact]
     public void Developer_test_mode_grants_at_once()
     {
-        Launch.Instance = new Engine.Scenes.SceneObject("Launch").AddComponent<Launch>();
-        Launch.Instance.isResourceTest = true;
+        new Engine.Scenes.SceneObject("Launch").AddComponent<Launch>().isResourceTest = true;
 
         SDKControl.Instance.ShowAd(1, AdLocation.Special_Revive, Record("a"), AdType.VIDEO);
 
