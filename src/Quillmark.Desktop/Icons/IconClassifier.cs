@@ -36,7 +36,7 @@ public static class IconClassifier
         if (Has(words, "key", "keys")) return new(IconKind.Key, tint ?? Rgb(250, 196, 50));
         if (Has(words, "star", "stars")) return new(IconKind.Star, tint ?? Rgb(255, 206, 38));
         if (Has(words, "heart", "life", "lives", "hp", "health")) return new(IconKind.Heart, tint ?? Rgb(238, 70, 84));
-        if (Has(words, "chest", "box", "treasure")) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54));
+        if (Has(words, "chest", "box", "treasure", "crate")) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54));
         if (Has(words, "gift", "reward", "present", "bonus")) return new(IconKind.Gift, tint ?? Rgb(230, 72, 96));
         if (Has(words, "gold", "coin", "coins", "money", "cash")) return new(IconKind.Coin, Rgb(250, 190, 40));
         if (Has(words, "diamond", "gem", "gems", "crystal", "jewel")) return new(IconKind.Diamond, tint ?? Rgb(80, 200, 255));

@@ -13,7 +13,7 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(Loading, _ => LoadingStandIn.Build());
+        host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame());
     }
 

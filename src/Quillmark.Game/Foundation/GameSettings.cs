@@ -53,6 +53,9 @@ public sealed class GameSettings
     public string SupportUrl { get; set; } = "https://quillmark.example/community";
     public string FacebookUrl { get; set; } = "https://quillmark.example/news";
 
+    /// <summary>The loading scene refuses to start in the countries of the bucket's block list.</summary>
+    public bool CountryBlockList { get; set; }
+
     /// <summary>The game scene's switches.</summary>
     public LaunchSettings Launch { get; set; } = new();
 
@@ -108,6 +111,7 @@ public sealed class GameSettings
         public string? UserAgreementUrl { get; set; }
         public string? SupportUrl { get; set; }
         public string? FacebookUrl { get; set; }
+        public bool? CountryBlockList { get; set; }
         public LaunchPatch? Launch { get; set; }
 
         public void ApplyTo(GameSettings s)
@@ -123,6 +127,7 @@ public sealed class GameSettings
             s.UserAgreementUrl = UserAgreementUrl ?? s.UserAgreementUrl;
             s.SupportUrl = SupportUrl ?? s.SupportUrl;
             s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
+            s.CountryBlockList = CountryBlockList ?? s.CountryBlockList;
             Launch?.ApplyTo(s.Launch);
         }
     }

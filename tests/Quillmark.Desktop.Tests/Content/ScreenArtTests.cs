@@ -21,10 +21,34 @@ public sealed class ScreenArtTests : IDisposable
         // the built-in tables are the shipped ones, so no bundle folder is needed
         ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = "", PackagedFolder = "" };
         GameScenes.Start(_host);
+        _host.Step();
         Collect();
-        _host.Advance(2.5f);
+        // the first start's privacy panel holds the bar at half
+        _host.Advance(2f);
+        _host.Click("Canvas/PrivacyPanel/Panel/Accept");
+        _host.Advance(2f);
         UIMgr.Instance!.ShowDlg(UIDlgId.SignInTaskDlg);
         _host.Advance(0.5f);
+        Collect();
+        CollectEffects();
+    }
+
+    // the effect layer's templates show only for a moment, so each is made once here
+    private void CollectEffects()
+    {
+        var effects = UIDynamicEffectMgr.Instance!;
+        var templates = new List<Template>();
+        foreach (var field in typeof(UIDynamicEffectMgr).GetFields())
+        {
+            switch (field.GetValue(effects))
+            {
+                case Template t: templates.Add(t); break;
+                case UIDynamicEffectMgr.UIAnimItemInfo { itemPrefab: { } icon }: templates.Add(icon); break;
+                case List<UIDynamicEffectMgr.UIAnimItemInfo> list: templates.AddRange(list.Select(i => i.itemPrefab!)); break;
+            }
+        }
+        Assert.NotEmpty(templates);
+        foreach (var template in templates) _host.Templates.Instantiate(template, effects.SceneObject);
         Collect();
     }
 

@@ -13,6 +13,7 @@ public sealed class GameStartTests : IDisposable
     public GameStartTests()
     {
         ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        Engine.Storage.Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
         GameScenes.Start(_host);
     }
 
@@ -35,7 +36,7 @@ public sealed class GameStartTests : IDisposable
     {
         Assert.Equal(GameScenes.Loading, _host.Scenes.ActiveScene.Name);
 
-        _host.Advance(2.5f);
+        _host.Advance(TestGame.LoadingSeconds);
 
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
         Assert.NotNull(UIMgr.Instance);
@@ -48,7 +49,7 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void The_developer_key_opens_and_closes_the_dialog_with_its_animations()
     {
-        _host.Advance(2.5f);
+        _host.Advance(TestGame.LoadingSeconds);
         var dialog = _host.Ui.Find("Canvas/SignInTaskDlg")!;
         var panel = dialog.Find("Panel")!;
 
@@ -68,7 +69,7 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void The_sign_in_button_opens_the_dialog_and_its_close_button_closes_it()
     {
-        _host.Advance(2.5f);
+        _host.Advance(TestGame.LoadingSeconds);
 
         _host.Click("Canvas/MainWindow/SignInButton");
         _host.Advance(0.5f);

@@ -27,8 +27,7 @@ public sealed class LaunchTests : IDisposable
 
     private void StartGame()
     {
-        GameScenes.Start(_host);
-        _host.Advance(2.5f);
+        TestGame.EnterGameScene(_host);
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
     }
 
