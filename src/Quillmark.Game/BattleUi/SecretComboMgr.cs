@@ -10,4 +10,6 @@ public sealed partial class SecretComboMgr
     public static SecretComboMgr Instance => _instance.GetOrCreate(static () => new SecretComboMgr());
 
     public GameSecretState curState = GameSecretState.Normal;
+
+    public GameSecretState CurState => curState;
 }

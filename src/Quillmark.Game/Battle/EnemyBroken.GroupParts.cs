@@ -1,0 +1,15 @@
+using Quillmark.Engine.Rendering;
+
+namespace Quillmark.Game.Battle;
+
+public sealed partial class EnemyBroken
+{
+    /// <summary>Parts that break together.</summary>
+    public sealed class GroupParts
+    {
+        public bool isBroken;
+        public List<Parts> m_listParts = [];
+
+        public void Broken(float _power, Material? _mat) => throw new NotImplementedException();
+    }
+}

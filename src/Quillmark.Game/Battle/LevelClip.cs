@@ -1,0 +1,16 @@
+using System.Numerics;
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Game.Battle;
+
+/// <summary>On each level template: the level's spawner and grid and its camera pose.</summary>
+public sealed class LevelClip : Behaviour
+{
+    public EnemySpawner? _enemySpanwer;
+    public MapClip? _mapClip;
+    public Vector3 cameraPos = new(0f, 20f, -11f);
+    public Vector3 camerRotate = new(60f, 0f, 0f);
+    public MapElementCtrl? elementCtrl;
+
+    public void SetElementMaterial(int difficultyId) => throw new NotImplementedException();
+}

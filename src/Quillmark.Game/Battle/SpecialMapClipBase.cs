@@ -1,0 +1,18 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data;
+
+namespace Quillmark.Game.Battle;
+
+/// <summary>The base of the special-map clips: four steps a clip may override.</summary>
+public class SpecialMapClipBase : Behaviour
+{
+    public LevelInfo? curLevelInfo;
+
+    public virtual void InitData(LevelInfo info) => curLevelInfo = info;
+
+    public virtual void RefreshWaveInfo(int wave) { }
+
+    public virtual void WaveStart() { }
+
+    public virtual void UpdateBase() { }
+}

@@ -1,0 +1,10 @@
+namespace Quillmark.Game.Battle;
+
+public sealed partial class Special_EnemyHouse
+{
+    /// <summary>The enemy houses of one wave.</summary>
+    public sealed class EnemyHouseBatch
+    {
+        public List<Prop_EnemyHouse> enemyHouseList = [];
+    }
+}

@@ -1,0 +1,8 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Game.Meta;
+
+/// <summary>The coupon dialog: coupons for a video.</summary>
+public sealed partial class CouponDlg : Behaviour
+{
+}

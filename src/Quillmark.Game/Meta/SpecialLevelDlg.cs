@@ -1,0 +1,8 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Game.Meta;
+
+/// <summary>The special-level dialog.</summary>
+public sealed partial class SpecialLevelDlg : Behaviour
+{
+}

@@ -1,0 +1,39 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle;
+using Quillmark.Game.Data;
+
+namespace Quillmark.Game.Traps;
+
+/// <summary>The battle's placed traps: buying, selling, limits and the trap menu.</summary>
+public sealed class TrapSpawner : Behaviour
+{
+    private static readonly HostLocal<TrapSpawner> _instance = new();
+
+    public static TrapSpawner? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
+
+    /// <summary>The set of placed traps or their buffs changed; the map and the wave-buff choice raise it too.</summary>
+    public Action? OnTrapChangeAction;
+
+    public void ResetTrap() => throw new NotImplementedException();
+
+    public void DestroyTrapBox(TrapBox? trap) => throw new NotImplementedException();
+
+    public void CloseTrapUIAndTrapBox() => throw new NotImplementedException();
+
+    public void DefaultCreateTrap(TrapEnum trapId, DirectionType direction, GroundUnit unit) => throw new NotImplementedException();
+
+    public void RefreshTrapBoxTriggerBox() => throw new NotImplementedException();
+
+    public int GetTrapNumByLevel(int level) => throw new NotImplementedException();
+
+    public int GetTrapLimitNumber(TrapEnum trapId) => throw new NotImplementedException();
+
+    public bool IsFullLimit(TrapEnum trapId) => throw new NotImplementedException();
+
+    public void UpdateLawnMoverPlaysound() => throw new NotImplementedException();
+}
