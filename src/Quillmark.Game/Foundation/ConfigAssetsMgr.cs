@@ -317,7 +317,7 @@ public sealed class ConfigAssetsMgr
         else
         {
             Log.Warning(LogCategory, $"no {ConfigAssetsSettings.ConfigBundleName} could be opened; the built-in tables stay in force");
-            loadCb?.Invoke("加载___1,null", false);
+            Report("加载___1,null", false);
         }
 
         var levels = OpenFirst(ConfigAssetsSettings.LevelBundleName);
@@ -329,7 +329,7 @@ public sealed class ConfigAssetsMgr
         else
         {
             Log.Warning(LogCategory, $"no {ConfigAssetsSettings.LevelBundleName} could be opened; the built-in level models stay in force");
-            loadCb?.Invoke("加载___2,null", false);
+            Report("加载___2,null", false);
         }
     }
 
