@@ -13,12 +13,12 @@ public sealed partial class ContactTip
     /// <summary>The tip of the game scene's canvas, hidden until shown.</summary>
     public static NewUITip Build(SceneObject canvas)
     {
-        var (root, panel) = Frame(canvas, "ContactTip", "Contact Us", new Vector2(900, 1000));
+        var (root, panel) = Frame(canvas, "ContactTip", "Contact Us", new Vector2(900, 1060));
         var tip = root.AddComponent<ContactTip>();
 
         Body(panel, "Body", "Found a fault, stuck on a level or have an idea for a new trap? We read every message.",
-            Top, new Vector2(0, -260), new Vector2(780, 200), 42);
-        var card = Image(panel, "Players", Center, new Vector2(0, -20), new Vector2(780, 200), Paper, "frame_card", raycastTarget: false).SceneObject;
+            Top, new Vector2(0, -200), new Vector2(780, 180), 42);
+        var card = Image(panel, "Players", Center, new Vector2(0, 20), new Vector2(780, 200), Paper, "frame_card", raycastTarget: false).SceneObject;
         Image(card, "Icon", Center, new Vector2(-290, 0), new Vector2(130, 130), Color.White, "icon_chicken", raycastTarget: false);
         Body(card, "Text", "Meet other farmers in the players' group: tips, news and the weekly challenge.",
             Center, new Vector2(70, 0), new Vector2(560, 170), 36, TextAnchor.MiddleLeft);

@@ -22,9 +22,12 @@ public sealed partial class IDFAAwardTip
         var hint = Rect(panel, "HintPanel", Center, new Vector2(0, -40), new Vector2(820, 760)).SceneObject;
         Body(hint, "Body", "Allow ads that fit you in the app's settings, come back, and collect your reward:",
             Top, new Vector2(0, -110), new Vector2(760, 200), 42);
-        var hintPrize = Image(hint, "Prize", Center, new Vector2(0, 20), new Vector2(520, 150), Paper, "frame_card", raycastTarget: false).SceneObject;
-        Image(hintPrize, "Icon", Center, new Vector2(-150, 0), new Vector2(110, 110), Color.White, "icon_diamond", raycastTarget: false);
-        tip.hintAwardText = Label(hintPrize, "AwardText", "", Center, new Vector2(60, 0), new Vector2(320, 110), 50, DiamondInk, TextAnchor.MiddleLeft, bold: true);
+        var hintPrize = Image(hint, "Prize", Center, new Vector2(0, 20), new Vector2(600, 150), Paper, "frame_card", raycastTarget: false).SceneObject;
+        Image(hintPrize, "Icon", Center, new Vector2(-200, 0), new Vector2(110, 110), Color.White, "icon_diamond", raycastTarget: false);
+        tip.hintAwardText = Label(hintPrize, "AwardText", "", Center, new Vector2(60, 0), new Vector2(400, 110), 50, DiamondInk, TextAnchor.MiddleLeft, bold: true);
+        tip.hintAwardText.BestFit = true;
+        tip.hintAwardText.MinSize = 24;
+        tip.hintAwardText.MaxSize = 50;
         Button(hint, "SettingsButton", "Open settings", Bottom, new Vector2(0, 90), new Vector2(460, 130), "btn_blue", Color.White, 46)
             .OnClick.AddListener(tip.Btn_OnSetIDFAClick);
         tip.hintPanelGo = hint;

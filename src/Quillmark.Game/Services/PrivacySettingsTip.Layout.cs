@@ -10,7 +10,7 @@ namespace Quillmark.Game.Services;
 
 public sealed partial class PrivacySettingsTip
 {
-    private static readonly Vector2 PanelSize = new(980, 1660);
+    private static readonly Vector2 PanelSize = new(980, 1700);
 
     // the explanation pages 2 to 7: the caption of the button that opens each, its title and its text
     private static readonly (string Caption, string Title, string Body)[] Pages =
@@ -37,7 +37,7 @@ public sealed partial class PrivacySettingsTip
         var (root, panel) = Frame(canvas, "PrivacySettingsTip", "Privacy Settings", PanelSize);
         var tip = root.AddComponent<PrivacySettingsTip>();
 
-        var info = Image(panel, "Info", Top, new Vector2(0, -500), new Vector2(860, 540), Paper, "frame_card", raycastTarget: false).SceneObject;
+        var info = Image(panel, "Info", Top, new Vector2(0, -200), new Vector2(860, 540), Paper, "frame_card", raycastTarget: false).SceneObject;
         tip.realNameStateText = InfoRow(info, 0, "Real-name check");
         tip.nameText = InfoRow(info, 1, "App");
         tip.versionText = InfoRow(info, 2, "Version");
@@ -46,19 +46,19 @@ public sealed partial class PrivacySettingsTip
         tip.systemVersionText = InfoRow(info, 5, "System version");
         tip.resolvingText = InfoRow(info, 6, "Resolution");
 
-        Label(panel, "VideoLabel", "Personalised ads", Top, new Vector2(-170, -840), new Vector2(520, 100), 42, Ink, TextAnchor.MiddleLeft, bold: true);
+        Label(panel, "VideoLabel", "Personalised ads", Top, new Vector2(-170, -770), new Vector2(520, 100), 42, Ink, TextAnchor.MiddleLeft, bold: true);
         tip.videoSwitch = Switch(panel, tip);
 
         for (var i = 0; i < Pages.Length; i++)
         {
             var id = i + 2;
-            var (x, y) = (i % 2 == 0 ? -225f : 225f, -980f - i / 2 * 130f);
+            var (x, y) = (i % 2 == 0 ? -225f : 225f, -900f - i / 2 * 130f);
             Button(panel, $"Page{id}Button", Pages[i].Caption, Top, new Vector2(x, y), new Vector2(430, 110), "btn_blue", Color.White, 38)
                 .OnClick.AddListener(() => tip.Btn_OnPrivacyClick(id));
         }
-        Button(panel, "PolicyButton", "Privacy policy", Top, new Vector2(-225, -1370), new Vector2(430, 110), "btn_orange", Color.White, 38)
+        Button(panel, "PolicyButton", "Privacy policy", Top, new Vector2(-225, -1300), new Vector2(430, 110), "btn_orange", Color.White, 38)
             .OnClick.AddListener(() => tip.Btn_OnPrivacyClick(1));
-        Button(panel, "PermissionButton", "App permissions", Top, new Vector2(225, -1370), new Vector2(430, 110), "btn_orange", Color.White, 38)
+        Button(panel, "PermissionButton", "App permissions", Top, new Vector2(225, -1300), new Vector2(430, 110), "btn_orange", Color.White, 38)
             .OnClick.AddListener(tip.Btn_OnSetPersonalInformationClick);
         Button(panel, "ReturnButton", "Return", Bottom, new Vector2(0, 100), new Vector2(420, 120), "btn_green", Color.White, 48)
             .OnClick.AddListener(tip.Btn_OnReturnClick);
@@ -78,11 +78,11 @@ public sealed partial class PrivacySettingsTip
 
     private static Text InfoRow(SceneObject info, int row, string caption)
     {
-        var y = -45f - row * 72f;
+        var y = -20f - row * 72f;
         if (row % 2 == 0)
             Image(info, $"Row{row}", Top, new Vector2(0, y), new Vector2(820, 68), new Color(0.93f, 0.85f, 0.7f, 0.6f), raycastTarget: false);
-        Label(info, $"Caption{row}", caption, Top, new Vector2(-190, y), new Vector2(400, 68), 34, SoftInk, TextAnchor.MiddleLeft);
-        var value = Label(info, $"Value{row}", "", Top, new Vector2(200, y), new Vector2(400, 68), 34, Ink, TextAnchor.MiddleRight, bold: true);
+        Label(info, $"Caption{row}", caption, Top, new Vector2(-250, y), new Vector2(300, 68), 34, SoftInk, TextAnchor.MiddleLeft);
+        var value = Label(info, $"Value{row}", "", Top, new Vector2(150, y), new Vector2(500, 68), 34, Ink, TextAnchor.MiddleRight, bold: true);
         value.BestFit = true;
         value.MinSize = 18;
         value.MaxSize = 34;
@@ -91,7 +91,7 @@ public sealed partial class PrivacySettingsTip
 
     private static SwitchUI Switch(SceneObject panel, PrivacySettingsTip tip)
     {
-        var button = Button(panel, "VideoSwitch", null, Top, new Vector2(300, -840), new Vector2(240, 100), "bar_track_dark", Color.White);
+        var button = Button(panel, "VideoSwitch", null, Top, new Vector2(300, -770), new Vector2(240, 100), "bar_track_dark", Color.White);
         button.OnClick.AddListener(tip.Btn_OnSetVedioStatueClick);
         var knob = button.SceneObject;
         var on = Image(knob, "On", Center, Vector2.Zero, new Vector2(240, 100), Color.White, "btn_green", raycastTarget: false).SceneObject;
