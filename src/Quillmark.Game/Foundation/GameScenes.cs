@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Meta;
+using Quillmark.Game.Services;
 
 namespace Quillmark.Game.Foundation;
 
@@ -30,11 +31,17 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
+        var infoTips = new[]
+        {
+            PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
+            ContactTip.Build(canvas), DiscussTip.Build(canvas),
+        };
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
@@ -42,6 +49,6 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn];
-        mgr.uiTips = [maskTip];
+        mgr.uiTips = [.. infoTips, maskTip];
     }
 }

@@ -30,6 +30,14 @@ public sealed class ScreenArtTests : IDisposable
         UIMgr.Instance!.ShowDlg(UIDlgId.SignInTaskDlg);
         _host.Advance(0.5f);
         Collect();
+        // the tips fill some of their texts only when they open
+        foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip])
+        {
+            UIMgr.Instance.ShowTip(tip);
+            _host.Step();
+            Collect();
+            UIMgr.Instance.HideTip(tip);
+        }
         CollectEffects();
     }
 
