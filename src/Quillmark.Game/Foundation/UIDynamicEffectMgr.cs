@@ -5,6 +5,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle;
+using Quillmark.Game.BattleUi;
 using Quillmark.Game.Data;
 using Quillmark.Game.Meta;
 
@@ -214,6 +216,26 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         copy.GetComponent<RectTransform>()!.DoAnchorPosY(100f, 0.7f).OnComplete(copy.Destroy);
     }
 
+    // ---- chicken health ------------------------------------------------------------------------
+
+    /// <summary>A health bar on the layer for the chicken at <paramref name="_tf"/>; the chicken owns and removes it.</summary>
+    public EnemyHp CreateEnemyHp(Transform _tf)
+    {
+        var copy = Place(hpGo, Vector2.Zero, active: false);
+        var bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
+        bar.targetTrans = _tf;
+        copy.SetActive(true);
+        return bar;
+    }
+
+    /// <summary>A house bar 2 units above <paramref name="_tf"/>; kept for the editor's older templates, nothing calls it.</summary>
+    public HouseHp? CreateHouseHpPre(Transform _tf)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
+        var screen = camera.WorldToScreenPoint(_tf.Position + new Vector3(0f, 2f, 0f));
+        return Place(houseHpPre, ScreenPointToAnchoredPosition(new Vector2(screen.X, screen.Y))).GetComponent<HouseHp>();
+    }
+
     // ---- damage numbers -----------------------------------------------------------------------
 
     /// <summary>The number of one hit over a chicken: pops up, drifts up and away, goes. A hit shows at least 1.</summary>
@@ -255,6 +277,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         if (debuffHintGo is null) return;
         var n = debuffNumber;
         var copy = Place(debuffHintGo, new Vector2(-700f, 290f - 120f * n), active: false);
+        copy.GetComponent<UIDebuffHint>()?.InitData(debuffId);
         copy.SetActive(true);
         debuffNumber++;
         var rect = copy.GetComponent<RectTransform>()!;

@@ -147,6 +147,31 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
     }
 
     [Fact]
+    public void Debuff_banners_called_together_stack_down_and_enter_one_after_another()
+    {
+        var debuffs = ConfigAssetsMgr.Instance._deBuffConfig.GetInfoList();
+        _mgr.CreateDebuffHintGo(debuffs[0].index);
+        _mgr.CreateDebuffHintGo(debuffs[1].index);
+        var banners = Copies("DebuffHint");
+        Assert.Equal([290f, 170f], banners.Select(b => Position(b).Y));
+        Assert.Equal(debuffs[1].name, banners[1].Find("Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal(2, _mgr.debuffNumber);
+
+        _host.Clock.TimeScale = 0f;
+        _host.Advance(0.31f);
+        Assert.True(Position(banners[0]).X > -700f);
+        Assert.Equal(-700f, Position(banners[1]).X);
+        _host.Advance(0.3f);
+        Assert.True(Position(banners[1]).X > -700f);
+
+        _host.Advance(2.5f);
+        Assert.All(banners, b => Assert.True(b.IsDestroyed));
+        Assert.Equal(0, _mgr.debuffNumber);
+        _mgr.CreateDebuffHintGo(debuffs[0].index);
+        Assert.Equal(290f, Position(Copies("DebuffHint").Single()).Y);
+    }
+
+    [Fact]
     public void The_card_level_up_banner_tells_the_menu_a_second_and_a_half_later()
     {
         var heard = 0;
