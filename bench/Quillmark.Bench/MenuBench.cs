@@ -30,8 +30,12 @@ public static class MenuBench
         var paths = AppPaths.FromEnvironment(dataDirOverride: data);
         try
         {
+            // a returning player: the privacy terms were accepted on an earlier start
+            host.MakeCurrent();
+            Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
             GameBoot.Start(host, paths, debugLog: false);
-            host.Advance(2.5f);
+            host.Advance(4f);
+            if (UIMgr.Instance is null) throw new InvalidOperationException("the game scene did not start");
             if (openDialog)
             {
                 UIMgr.Instance!.ShowDlg(UIDlgId.SignInTaskDlg);

@@ -152,7 +152,7 @@ public sealed class UiSystem : IUiRaycaster
             Visit(job.Root, job.State, job.IsCanvas, true, ref jobSequence);
             _segments.Add(new Segment(job.SortingOrder, job.Sequence, start, _nodes.Count - start));
         }
-        _segments.Sort(SegmentOrder.Instance);
+        _segments.Sort(SegmentOrder.Comparison);
         for (var s = 0; s < _segments.Count; s++)
         {
             var segment = _segments[s];
@@ -244,11 +244,12 @@ public sealed class UiSystem : IUiRaycaster
         bool Visible,
         int SortingOrder);
 
-    private sealed class SegmentOrder : IComparer<Segment>
+    private static class SegmentOrder
     {
-        public static readonly SegmentOrder Instance = new();
+        // a sort through an IComparer wraps it in a fresh delegate on every call; a kept Comparison costs nothing
+        public static readonly Comparison<Segment> Comparison = Compare;
 
-        public int Compare(Segment a, Segment b)
+        private static int Compare(Segment a, Segment b)
         {
             var order = a.SortingOrder.CompareTo(b.SortingOrder);
             return order != 0 ? order : a.Sequence.CompareTo(b.Sequence);
