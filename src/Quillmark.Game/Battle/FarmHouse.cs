@@ -6,7 +6,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Battle;
 
 /// <summary>The house at the end of the paths: whole or damaged, its shield, the revive effect, the endless hit-point limit.</summary>
-public sealed class FarmHouse : Behaviour
+public sealed partial class FarmHouse : Behaviour
 {
     public SceneObject? shieldGo;
     public Template? shieldHideEffect;

@@ -8,7 +8,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Battle;
 
 /// <summary>The battle camera rig; it ignores gestures while a trap is dragged.</summary>
-public sealed class InputTouch : Behaviour
+public sealed partial class InputTouch : Behaviour
 {
     private static readonly HostLocal<InputTouch> _instance = new();
 

@@ -6,7 +6,7 @@ using Quillmark.Engine.Tweening;
 namespace Quillmark.Game.Battle;
 
 /// <summary>The scene's lighting: normal, or the dark flickering look of the easter egg.</summary>
-public sealed class SceneElementCtrl : Behaviour
+public sealed partial class SceneElementCtrl : Behaviour
 {
     private static readonly HostLocal<SceneElementCtrl> _instance = new();
 
