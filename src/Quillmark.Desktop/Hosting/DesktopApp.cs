@@ -59,6 +59,7 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             _scene.Draw(_host);
             foreach (var overlay in _overlays) overlay.Draw(_host);
+            if (_host.Screen.TakeCaptureRequest() is { } shot) DesktopWindow.CaptureFrame(shot);
             if (last && _options.Screenshot is { } file && !DesktopWindow.CaptureFrame(file)) exitCode = 1;
             Raylib.EndDrawing();
             if (last) break;

@@ -40,6 +40,7 @@ public static class KeyMap
         }
         input.SetPointer(pointer.Position, pointer.Held);
         if (pointer.Wheel != 0f) input.AddWheel(pointer.Wheel);
+        if (pointer.RightHeld) input.AddCameraDrag(pointer.RightDrag);
         foreach (var (key, first, second) in Pairs)
             input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
     }

@@ -25,8 +25,16 @@ public static class CameraMatrices
             0f, 0f, -2f * far * near / (far - near), 0f);
     }
 
-    public static Matrix4x4 Projection(Camera camera, float aspect) =>
-        Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+    /// <summary>The camera's projection, with its viewport's offset applied as a shift of the whole picture.</summary>
+    public static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        var projection = Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var viewport = camera.Viewport;
+        // clip w is the view depth, so adding 2·offset·depth to clip x and y shifts NDC by 2·offset (a viewport fraction)
+        projection.M31 += 2f * viewport.X;
+        projection.M32 += 2f * viewport.Y;
+        return projection;
+    }
 
     /// <summary>World point to window pixels (top-left origin) through a view-projection; z is clip w.</summary>
     public static Vector3 ToPixels(Vector3 world, Matrix4x4 viewProjection, int width, int height)

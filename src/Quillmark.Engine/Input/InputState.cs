@@ -24,6 +24,7 @@ public sealed class InputState
     private bool _rawPressed;
     private bool _rawReleased;
     private float _rawWheel;
+    private Vector2 _rawCameraDrag;
     private bool _positionFed;
     private bool _hasPosition;
 
@@ -43,6 +44,12 @@ public sealed class InputState
 
     /// <summary>Wheel steps turned since the last frame (positive away from the player).</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>
+    /// How far the camera drag moved since the last frame: a second button (the desktop's right mouse button) kept
+    /// apart from the touch, so turning the view never clicks or drags anything in the game.
+    /// </summary>
+    public Vector2 CameraDrag { get; private set; }
 
     /// <summary>The pointer state as last fed, before this frame's edges (the headless helpers move from it).</summary>
     internal bool RawPointerHeld => _rawHeld;
@@ -72,6 +79,11 @@ public sealed class InputState
     public void AddWheel(float steps)
     {
         if (float.IsFinite(steps)) _rawWheel += steps;
+    }
+
+    public void AddCameraDrag(Vector2 delta)
+    {
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y)) _rawCameraDrag += delta;
     }
 
     public void SetKey(Key key, bool held)
@@ -113,6 +125,8 @@ public sealed class InputState
         _rawReleased = false;
         Wheel = _rawWheel;
         _rawWheel = 0f;
+        CameraDrag = _rawCameraDrag;
+        _rawCameraDrag = Vector2.Zero;
 
         for (var i = 0; i < KeySlots; i++)
         {

@@ -21,6 +21,12 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.53f, 0.75f, 0.92f);
 
+    /// <summary>
+    /// Where the picture lands on the window, in fractions of it: x, y from the bottom-left, then width and height.
+    /// A shifted rect (x, y, 1, 1) moves the whole picture, which is how a shake jolts the view.
+    /// </summary>
+    public Ui.Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
+
     /// <summary>The camera tagged "MainCamera" (else the first enabled camera) of the current host.</summary>
     public static Camera? Main => GameHost.Current?.Render.MainCamera;
 

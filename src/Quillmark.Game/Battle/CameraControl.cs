@@ -1,6 +1,8 @@
+using System.Collections;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
 
 namespace Quillmark.Game.Battle;
 
@@ -18,5 +20,23 @@ public sealed class CameraControl : Behaviour
     public AnimationPlayer? m_Animator;
     public string appenceClip = "";
 
-    public void PlayAppenceAnimationClip(Action? cb) => throw new NotImplementedException();
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shows nothing on its own; a given callback runs one frame later.</summary>
+    public void PlayAppenceAnimationClip(Action? cb)
+    {
+        _ = m_Animator?.CurrentClip;
+        if (cb is not null) StartRoutine(RunNextFrame(cb));
+    }
+
+    private static IEnumerator RunNextFrame(Action cb)
+    {
+        yield return Wait.Seconds(0f);
+        cb();
+    }
 }

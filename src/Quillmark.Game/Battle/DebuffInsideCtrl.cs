@@ -1,5 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Game.Data;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -19,19 +20,47 @@ public sealed class DebuffInsideCtrl
     /// <summary>Raised by the start buff dialog when it closes or its buff is bought.</summary>
     public Action? OnFinishPlayingBuffAction;
 
-    public void DebuffWindowHint(List<DeBuffEnum> debuffList) => throw new NotImplementedException();
+    private static readonly List<DeBuffEnum> SelectTrapKinds = [DeBuffEnum.RandomSelectCard];
 
-    public void Hint_SelectTrap() => throw new NotImplementedException();
+    private static readonly List<DeBuffEnum> AfterPlayingBuffKinds =
+    [
+        DeBuffEnum.GroundDamageDown, DeBuffEnum.WallDamageDown, DeBuffEnum.GroundCDDown, DeBuffEnum.WallCDDown,
+        DeBuffEnum.TrapNumLimit, DeBuffEnum.HpLimit, DeBuffEnum.LimitMoney,
+    ];
 
-    public void Hint_AfterPlayingBuff() => throw new NotImplementedException();
+    private static readonly List<DeBuffEnum> FirstStartGameKinds = [DeBuffEnum.RandomHideOneCard, DeBuffEnum.ClearMoneyOnWaveStart];
+    private static readonly List<DeBuffEnum> WaveSelectKinds = [DeBuffEnum.BoomChickenIsNull];
+    private static readonly List<DeBuffEnum> WaveGetReadlyKinds = [DeBuffEnum.RandomHideOneCard];
+    private static readonly List<DeBuffEnum> WaveStartKinds = [DeBuffEnum.ClearMoneyOnWaveStart];
+    private static readonly List<DeBuffEnum> DestroyTrapKinds = [DeBuffEnum.DeatroyOneTrap];
 
-    public void Hint_FirstStartGame() => throw new NotImplementedException();
+    /// <summary>One banner per kind of the list that has an active endless debuff, in list order.</summary>
+    public void DebuffWindowHint(List<DeBuffEnum> debuffList)
+    {
+        var levels = LevelDataMgr.Instance;
+        foreach (var kind in debuffList)
+        {
+            if (levels.GetValueByDebuffEnum(kind) <= 0) continue;
+            UIDynamicEffectMgr.Instance?.CreateDebuffHintGo(levels.GetDebuffId(kind));
+        }
+    }
 
-    public void Hint_WaveSelect() => throw new NotImplementedException();
+    private void HintInEndless(List<DeBuffEnum> kinds)
+    {
+        if (SceneControl.Instance?.IsEndlessLevel == true) DebuffWindowHint(kinds);
+    }
 
-    public void Hint_WaveGetReadly() => throw new NotImplementedException();
+    public void Hint_SelectTrap() => HintInEndless(SelectTrapKinds);
 
-    public void Hint_WaveStart() => throw new NotImplementedException();
+    public void Hint_AfterPlayingBuff() => HintInEndless(AfterPlayingBuffKinds);
 
-    public void Hint_DestroyTrap() => throw new NotImplementedException();
+    public void Hint_FirstStartGame() => HintInEndless(FirstStartGameKinds);
+
+    public void Hint_WaveSelect() => HintInEndless(WaveSelectKinds);
+
+    public void Hint_WaveGetReadly() => HintInEndless(WaveGetReadlyKinds);
+
+    public void Hint_WaveStart() => HintInEndless(WaveStartKinds);
+
+    public void Hint_DestroyTrap() => HintInEndless(DestroyTrapKinds);
 }

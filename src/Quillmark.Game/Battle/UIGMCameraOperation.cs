@@ -7,5 +7,13 @@ public sealed class UIGMCameraOperation : Behaviour
 {
     public SceneObject? operationGo;
 
-    public void Btn_OnControlOperationInterfaceClick() => throw new NotImplementedException();
+    protected override void OnEnable() => operationGo?.SetActive(true);
+
+    public void Btn_OnControlOperationInterfaceClick()
+    {
+        if (operationGo is null) return;
+        var show = !operationGo.ActiveSelf;
+        operationGo.SetActive(show);
+        if (!show) SceneControl.Instance?.ChangeTimeScale();
+    }
 }

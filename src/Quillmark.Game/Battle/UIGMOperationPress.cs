@@ -1,5 +1,7 @@
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -12,9 +14,23 @@ public sealed class UIGMOperationPress : Behaviour, IPointerDownHandler, IPointe
     public float LastDownTime;
     public bool isPress;
 
-    public void OnPointerDown(PointerEventData eventData) => throw new NotImplementedException();
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
+        IsDown = true;
+        LastDownTime = (float)Time.RealTime;
+    }
 
-    public void OnPointerUp(PointerEventData eventData) => throw new NotImplementedException();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        IsDown = false;
+        isPress = false;
+    }
 
-    public void OnPointerExit(PointerEventData eventData) => throw new NotImplementedException();
+    public void OnPointerExit(PointerEventData eventData) => IsDown = false;
+
+    protected override void Update()
+    {
+        if (IsDown && !isPress && Time.RealTime - LastDownTime >= totalDelay) isPress = true;
+    }
 }

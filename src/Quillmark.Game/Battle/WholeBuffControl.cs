@@ -1,5 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -22,21 +24,81 @@ public sealed class WholeBuffControl : Behaviour
     public bool IsOverCharging => isOverCharging;
     public float cutCdTime = 10f;
     public float curCdPercent = 0.8f;
-    #pragma warning disable CS0067 // raised by the battle steps that fill this class in
     public event Action<float>? OnStartCutCdAction;
     public event Action<float>? OnEndCutCdAction;
     public event Action? OnOverChargingAction;
-    #pragma warning restore CS0067
     public bool isCutCd;
     public float curCutCdTime;
 
-    public void InitData() => throw new NotImplementedException();
+    protected override void Awake() => Instance = this;
 
-    public void StartCutCdBuff() => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public bool NewTrapCreate(Action<float>? cb) => throw new NotImplementedException();
+    /// <summary>The full charge time; a buff that lowers the factor shortens a charge already under way.</summary>
+    private float ChargeTarget => buffChargingTime * (SceneControl.Instance?.CutSkillCD ?? 1f);
 
-    public float GetChargingFillFloat() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (isCutCd)
+        {
+            curCutCdTime += dt;
+            if (curCutCdTime >= cutCdTime)
+            {
+                isCutCd = false;
+                OnEndCutCdAction?.Invoke(1f);
+                isCharging = true;
+            }
+        }
+        if (isCharging)
+        {
+            curChargingTime += dt;
+            if (curChargingTime >= ChargeTarget)
+            {
+                SoundSys.Instance?.PlaySoundByType(SoundType.SkillCoolingComplete);
+                isCharging = false;
+                isOverCharging = true;
+                OnOverChargingAction?.Invoke();
+            }
+        }
+    }
 
-    public float GetCutCdPercent() => throw new NotImplementedException();
+    public void InitData()
+    {
+        curCutCdTime = 0f;
+        isCutCd = false;
+        curChargingTime = 0f;
+        isCharging = true;
+        isOverCharging = false;
+    }
+
+    /// <summary>Fires the skill; while it is still charging this does nothing.</summary>
+    public void StartCutCdBuff()
+    {
+        if (!isOverCharging) return;
+        curChargingTime = 0f;
+        curCutCdTime = 0f;
+        isCutCd = true;
+        OnStartCutCdAction?.Invoke(curCdPercent);
+        isOverCharging = false;
+    }
+
+    /// <summary>A trap placed while the skill runs takes its factor at once.</summary>
+    public bool NewTrapCreate(Action<float>? cb)
+    {
+        if (isCutCd) cb?.Invoke(curCdPercent);
+        return isCutCd;
+    }
+
+    /// <summary>The skill button's fill; a zero charge time reads as full rather than dividing by zero.</summary>
+    public float GetChargingFillFloat()
+    {
+        var target = ChargeTarget;
+        return target <= 0f ? 1f : curChargingTime / target;
+    }
+
+    public float GetCutCdPercent() => isCutCd ? curCdPercent : 1f;
 }

@@ -48,6 +48,9 @@ public sealed class GameManager
         OnStartGame?.Invoke();
     }
 
+    /// <summary>Leaves a battle without a result (the menu's exit): no game-over event, no result screen.</summary>
+    public void StopPlaying() => IsPlaying = false;
+
     public void GameOver(bool isSuccess)
     {
         if (!IsPlaying) return;

@@ -14,5 +14,18 @@ public sealed class NewTrapSpawner : Behaviour
         private set => _instance.Value = value;
     }
 
-    public void ResetTrap() => throw new NotImplementedException();
+    /// <summary>The belt traps on the map.</summary>
+    public List<SceneObject>? trapList;
+
+    /// <summary>Destroys every belt trap, the last first.</summary>
+    public void ResetTrap()
+    {
+        trapList ??= [];
+        for (var i = trapList.Count - 1; i >= 0; i--)
+        {
+            var trap = trapList[i];
+            trapList.RemoveAt(i);
+            if (SceneObject.IsAlive(trap)) SceneObject.Host.DestroyImmediate(trap);
+        }
+    }
 }

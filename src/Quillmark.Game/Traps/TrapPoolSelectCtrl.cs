@@ -28,9 +28,24 @@ public sealed class TrapPoolSelectCtrl : Behaviour
 
     public void OverWaveSelect() => throw new NotImplementedException();
 
-    public int GetSelectTrapUsedClassNumber(int trapId) => throw new NotImplementedException();
+    /// <summary>How often each card was placed in this battle.</summary>
+    public Dictionary<int, int>? selectTrapUsedDic;
 
-    public List<string> GetNameDostatictis() => throw new NotImplementedException();
+    /// <summary>The card of each of the panel's five slots; 0 is an empty slot.</summary>
+    public readonly int[] cardSlots = new int[5];
+
+    public int GetSelectTrapUsedClassNumber(int trapId)
+    {
+        selectTrapUsedDic ??= [];
+        return selectTrapUsedDic.GetValueOrDefault(trapId);
+    }
+
+    public List<string> GetNameDostatictis()
+    {
+        var names = new List<string>(cardSlots.Length);
+        foreach (var card in cardSlots) names.Add(card == 0 ? "Empty" : "Trap" + card);
+        return names;
+    }
 
     public void RandomSelectCard() => throw new NotImplementedException();
 

@@ -19,7 +19,19 @@ public sealed class TrapSpawner : Behaviour
     /// <summary>The set of placed traps or their buffs changed; the map and the wave-buff choice raise it too.</summary>
     public Action? OnTrapChangeAction;
 
-    public void ResetTrap() => throw new NotImplementedException();
+    /// <summary>The placed traps, in placing order.</summary>
+    public readonly List<TrapBox> trapBoxList = [];
+
+    /// <summary>Destroys every placed trap, the last placed first.</summary>
+    public void ResetTrap()
+    {
+        for (var i = trapBoxList.Count - 1; i >= 0; i--)
+        {
+            var trap = trapBoxList[i];
+            trapBoxList.RemoveAt(i);
+            if (Component.IsAlive(trap)) SceneObject.Host.DestroyImmediate(trap.SceneObject);
+        }
+    }
 
     public void DestroyTrapBox(TrapBox? trap) => throw new NotImplementedException();
 
@@ -29,7 +41,13 @@ public sealed class TrapSpawner : Behaviour
 
     public void RefreshTrapBoxTriggerBox() => throw new NotImplementedException();
 
-    public int GetTrapNumByLevel(int level) => throw new NotImplementedException();
+    public int GetTrapNumByLevel(int level)
+    {
+        var count = 0;
+        foreach (var trap in trapBoxList)
+            if (trap.m_Level == level) count++;
+        return count;
+    }
 
     public int GetTrapLimitNumber(TrapEnum trapId) => throw new NotImplementedException();
 
