@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 
@@ -18,6 +19,12 @@ public sealed partial class EnemyBroken : Behaviour
             foreach (var part in group.m_listParts) part.m_part?.SetActive(true);
             group.isBroken = false;
         }
+    }
+
+    /// <summary>Developer aid: K breaks the first two groups of every chicken on the field.</summary>
+    protected override void Update()
+    {
+        if (SceneObject.Host.Input.GetKeyDown(Key.K)) Broken(1, 5f);
     }
 
     /// <summary>Breaks every group up to <paramref name="index"/> that is still whole, first group first.</summary>

@@ -132,6 +132,16 @@ public sealed class EnemyHpTests : IDisposable
     }
 
     [Fact]
+    public void The_developer_key_K_breaks_the_first_two_groups()
+    {
+        var piece = _host.Templates.Register("Piece", () => new SceneObject("Piece"));
+        var (broken, _) = BrokenChicken(3, piece);
+        _host.Input.SetKey(Quillmark.Engine.Input.Key.K, true);
+        _host.Step();
+        Assert.Equal([true, true, false], broken.listGrounpParts.Select(g => g.isBroken));
+    }
+
+    [Fact]
     public void A_drop_arcs_for_four_seconds_of_real_time_even_in_a_slowed_battle_then_hovers_until_collected()
     {
         GameManager.Instance.StartGame();
