@@ -1,4 +1,5 @@
 using Quillmark.Engine.Scenes;
+using Time = Quillmark.Engine.Timing.Time;
 
 namespace Quillmark.Game.Battle;
 
@@ -8,4 +9,15 @@ public sealed class DieTimer : Behaviour
     public bool isHide;
     public float dieTime = 1f;
     public float _curTime;
+
+    protected override void Update()
+    {
+        if (_curTime >= dieTime)
+        {
+            if (isHide) SceneObject.SetActive(false);
+            else SceneObject.Destroy();
+            _curTime = 0f;
+        }
+        _curTime += Time.DeltaTime;
+    }
 }

@@ -10,6 +10,10 @@ public sealed partial class EnemyBroken
         public bool isBroken;
         public List<Parts> m_listParts = [];
 
-        public void Broken(float _power, Material? _mat) => throw new NotImplementedException();
+        public void Broken(float _power, Material? _mat)
+        {
+            if (isBroken) return;
+            foreach (var part in m_listParts) part.Broken(_power, _mat);
+        }
     }
 }

@@ -5,5 +5,9 @@ public sealed class TrapBox_Furnace : TrapBox
 {
     public float damagePercent;
 
-    public void SetDamagePercent() => throw new NotImplementedException();
+    /// <summary>With its special buff, every burn tick makes the furnace hotter by its buff value.</summary>
+    public void SetDamagePercent()
+    {
+        if (isSpecialBuff) damagePercent += specialBuffValue / 100f;
+    }
 }
