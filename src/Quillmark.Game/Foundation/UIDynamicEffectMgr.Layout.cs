@@ -60,6 +60,7 @@ public sealed partial class UIDynamicEffectMgr
         mgr.m_powerDownGo = Cost("PowerDown", "icon_energy", new Color(1f, 0.85f, 0.25f));
         mgr.m_couponDownGo = Cost("CouponDown", "icon_coupon", new Color(1f, 0.6f, 0.5f));
         mgr.m_ChickenDownGo = Cost("ChickenDown", "icon_coin", new Color(1f, 0.78f, 0.2f));
+        mgr.hpGo = Battle.EnemyHp.BuildTemplate();
         mgr.hpTextGo = DamageNumber("HpText", 54f, critical: false);
         mgr.criticalTextGo = DamageNumber("CriticalText", 76f, critical: true);
         mgr.cutHpPrefab = DamageNumber("CutHp", 54f, critical: false);
