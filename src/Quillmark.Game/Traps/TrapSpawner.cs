@@ -33,13 +33,20 @@ public sealed class TrapSpawner : Behaviour
         }
     }
 
-    public void DestroyTrapBox(TrapBox? trap) => throw new NotImplementedException();
+    public void DestroyTrapBox(TrapBox? trap)
+    {
+        if (trap is null || trap.IsDestroyed) return;
+        SceneObject.Host.DestroyImmediate(trap.SceneObject);
+    }
 
     public void CloseTrapUIAndTrapBox() => throw new NotImplementedException();
 
     public void DefaultCreateTrap(TrapEnum trapId, DirectionType direction, GroundUnit unit) => throw new NotImplementedException();
 
-    public void RefreshTrapBoxTriggerBox() => throw new NotImplementedException();
+    public void RefreshTrapBoxTriggerBox()
+    {
+        // the placed traps register here once the trap subsystem places them; until then there is none to refresh
+    }
 
     public int GetTrapNumByLevel(int level)
     {
