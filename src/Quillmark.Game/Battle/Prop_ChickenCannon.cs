@@ -10,7 +10,7 @@ using Quillmark.Game.BattleUi;
 namespace Quillmark.Game.Battle;
 
 /// <summary>A level prop: swallows three chickens, then fires at the bombs the player places.</summary>
-public sealed class Prop_ChickenCannon : Behaviour
+public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
 {
     public float damage_1 = 1f;
     public float damage_2 = 5f;
@@ -189,6 +189,13 @@ public sealed class Prop_ChickenCannon : Behaviour
         SetState(ChickenCannonStatue.SelectOver);
         UIMgr.Instance?.HideTip(UITipId.ChickenBoomTip);
         StartFire();
+    }
+
+    /// <summary>A tap on the cannon itself does what the panel's button of the moment does.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (m_CannonStatue == ChickenCannonStatue.StuffOver) StartSelect();
+        else if (m_CannonStatue == ChickenCannonStatue.SelectOver) BigBang();
     }
 
     public void BigBang()
