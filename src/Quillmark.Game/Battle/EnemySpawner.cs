@@ -464,29 +464,7 @@ public sealed partial class EnemySpawner : Behaviour
         if (enemyConfig is null) InitConfig();
         var row = enemyConfig!.GetInfo(level.modelDifficulty, enemyId)
             ?? throw new InvalidOperationException($"Enemy {enemyId} has no row for difficulty {level.modelDifficulty}.");
-        var control = SceneControl.Instance;
-
-        float hpUp, speedUp;
-        if (row.enemyType == EnemyType.Boss)
-        {
-            hpUp = level.overall_hpGrowth / 100f;
-            speedUp = level.overall_speedGrowth / 100f;
-        }
-        else
-        {
-            float growth = level.overall_hpGrowth;
-            if (control is { IsEndlessLevel: true })
-            {
-                var data = LevelDataMgr.Instance;
-                var tuning = ConfigAssetsMgr.Instance.GetCommonParamsInfo();
-                var last = ConfigAssetsMgr.Instance._levelConfig.GetInfo(data.MaxLevelByDifficulty(1));
-                growth = MathF.Pow(tuning?.endlessEnemyHpUpPercent ?? 1f, data.endlessRank) * (last?.overall_hpGrowth ?? level.overall_hpGrowth);
-            }
-            var cutHp = control?.CutEnemyHpPercent ?? 0f;
-            var cutSpeed = control?.CutEnemySpeedPercent ?? 0f;
-            hpUp = growth / 100f * (curHpPercent / 100f + 1f) * (1f - cutHp / 100f);
-            speedUp = level.overall_speedGrowth / 100f * ((curSpeedPercent - cutSpeed) / 100f + 1f);
-        }
+        GetGrowth(row, out var hpUp, out var speedUp);
 
         var modelName = enemyListConfig?.GetObject(row.enemyName)?.Name ?? row.enemyName;
         var go = PoolManager.Instance.GetObject(Host.Templates.Get(modelName), Transform);
@@ -519,6 +497,34 @@ public sealed partial class EnemySpawner : Behaviour
             OnBossAppenceClick?.Invoke(enemyId, level.modelDifficulty, true);
         }
         return go;
+    }
+
+    /// <summary>
+    /// The factors of a chicken's hit points and speed: a boss takes the level's growth only; the others also the
+    /// current wave's and the battle's cuts, and in endless mode the rank's growth in place of the level's.
+    /// </summary>
+    public void GetGrowth(EnemyInfo row, out float hpUp, out float speedUp)
+    {
+        var level = _levelInfo ?? throw new InvalidOperationException("The spawner was not set up.");
+        var control = SceneControl.Instance;
+        if (row.enemyType == EnemyType.Boss)
+        {
+            hpUp = level.overall_hpGrowth / 100f;
+            speedUp = level.overall_speedGrowth / 100f;
+            return;
+        }
+        float growth = level.overall_hpGrowth;
+        if (control is { IsEndlessLevel: true })
+        {
+            var data = LevelDataMgr.Instance;
+            var tuning = ConfigAssetsMgr.Instance.GetCommonParamsInfo();
+            var last = ConfigAssetsMgr.Instance._levelConfig.GetInfo(data.MaxLevelByDifficulty(1));
+            growth = MathF.Pow(tuning?.endlessEnemyHpUpPercent ?? 1f, data.endlessRank) * (last?.overall_hpGrowth ?? level.overall_hpGrowth);
+        }
+        var cutHp = control?.CutEnemyHpPercent ?? 0f;
+        var cutSpeed = control?.CutEnemySpeedPercent ?? 0f;
+        hpUp = growth / 100f * (curHpPercent / 100f + 1f) * (1f - cutHp / 100f);
+        speedUp = level.overall_speedGrowth / 100f * ((curSpeedPercent - cutSpeed) / 100f + 1f);
     }
 
     public void SummonEnemy(int enemyId, int _wayId, Vector3 enemyPos, Template? effectGo)
