@@ -178,7 +178,9 @@ public sealed partial class EnemyBoss : Behaviour
     {
         if (cells.Count == 0) return;
         targetUnit = cells[0];
-        foreach (var cell in cells)
+        // the picker may hand out a list it reuses: the launch after the wait keeps its own
+        var targets = cells.ToArray();
+        foreach (var cell in targets)
         {
             var p = cell.Transform.Position;
             var height = cell.m_Type == GroundType.Wall ? WallWarningHeight : WarningHeight;
@@ -188,7 +190,7 @@ public sealed partial class EnemyBoss : Behaviour
         {
             if (projectile is not null)
             {
-                foreach (var cell in cells)
+                foreach (var cell in targets)
                 {
                     var go = PoolManager.Instance.GetObject(projectile, null);
                     go.Transform.Position = (from ?? Transform).Position;

@@ -206,6 +206,7 @@ public sealed partial class EnemySpawner : Behaviour
     {
         InitConfig();
         _levelInfo = info;
+        isSpecialLevel = false;
         enemyWaveList.Clear();
         curDieEnemyNumber = 0;
         totalEnemyNumber = 0;

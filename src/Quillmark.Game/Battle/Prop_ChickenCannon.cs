@@ -40,11 +40,13 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
     public const float BoomHeight = 1.05f;
 
     private bool isFiring;
+    private int groundMask;
 
     public bool IsFiring => isFiring;
 
     protected override void Start()
     {
+        groundMask = LayerMask.GetMask("GroundUnit");
         m_CannonUI?.InitData(this);
         curCdTime = curTotalTime = firstDamageCd;
         SetState(ChickenCannonStatue.CD);
@@ -160,7 +162,7 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         {
             var camera = Camera.Main;
             if (camera is not null
-                && PhysicsQuery.Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, 1000f, LayerMask.GetMask("GroundUnit")))
+                && PhysicsQuery.Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, 1000f, groundMask))
                 m_BoomMode.Transform.Position = new System.Numerics.Vector3(hit.Point.X, BoomHeight, hit.Point.Z);
         }
         if (input.PointerUp)
