@@ -36,6 +36,7 @@ public sealed class TrapSpawner : Behaviour
     public void DestroyTrapBox(TrapBox? trap)
     {
         if (trap is null || trap.IsDestroyed) return;
+        trapBoxList.Remove(trap);
         SceneObject.Host.DestroyImmediate(trap.SceneObject);
     }
 
@@ -45,7 +46,7 @@ public sealed class TrapSpawner : Behaviour
 
     public void RefreshTrapBoxTriggerBox()
     {
-        // the placed traps register here once the trap subsystem places them; until then there is none to refresh
+        // the range hints belong to the trap kinds; until they draw one there is nothing to refresh
     }
 
     public int GetTrapNumByLevel(int level)

@@ -122,6 +122,23 @@ public sealed class EnemySpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_pays_its_gold_with_the_battle_bonus_and_removes_the_chicken()
+    {
+        _f.AddEnemy(1);
+        _f.AddBatch(1, 0, (1, 0f), (1, 0f));
+        StartBattle(BattleFixture.Level(2, [0], (0f, 10f, [1])));
+        _f.Host.Advance(0.1f);
+        _f.Control.curExtraLevelGold = 1;
+        var first = Spawner.enemyList[0];
+
+        Spawner.KillEnemy(4, first);
+
+        Assert.Equal(5, _f.Control.CurLevelGold);
+        Assert.DoesNotContain(first, Spawner.enemyList);
+        Assert.Equal(1, Spawner.curDieEnemyNumber);
+    }
+
+    [Fact]
     public void A_boss_left_alone_at_the_front_ends_its_wave_and_its_removal_wins_at_once()
     {
         _f.AddEnemy(1);
