@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Game.Battle;
@@ -7,5 +8,15 @@ public sealed class BornTransformItem : Behaviour
 {
     public SceneObject? puppleGo;
 
-    public void ShowPupple(bool isShow) => throw new NotImplementedException();
+    public void ShowPupple(bool isShow)
+    {
+        if (isShow && puppleGo is null)
+        {
+            var template = MapControl.Instance?.pupplePrefab;
+            if (template is null) return;
+            puppleGo = SceneObject.Host.Templates.Instantiate(template, SceneObject);
+            puppleGo.Transform.LocalPosition = Vector3.Zero;
+        }
+        puppleGo?.SetActive(isShow);
+    }
 }

@@ -1,5 +1,7 @@
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
 using Quillmark.Game.Data;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -16,5 +18,60 @@ public sealed class EnemyBatch : Behaviour
     public float countDownT;
     public float totalTime = 1f;
 
-    public void StartBatch() => throw new NotImplementedException();
+    private EnemySpawner? spawner;
+
+    protected override void Awake()
+    {
+        var map = MapControl.Instance;
+        if (map is not null) totalTime = map.intervalTime;
+    }
+
+    public void StartBatch()
+    {
+        isShowSweep = false;
+        batchId = 0;
+        curWaitTime = 0f;
+        isBatchCreate = true;
+    }
+
+    protected override void Update()
+    {
+        spawner ??= SceneObject.GetComponentInParent<EnemySpawner>();
+        if (spawner is null) return;
+        UpdateSweep(spawner);
+        UpdateCreate(spawner);
+    }
+
+    // the route preview runs in real time, whatever the pause
+    private void UpdateSweep(EnemySpawner owner)
+    {
+        if (!isShowSweep) return;
+        countDownT += Time.UnscaledDeltaTime;
+        if (countDownT < totalTime) return;
+        countDownT -= totalTime;
+        var template = MapControl.Instance?.sweepLightEffectGo;
+        if (template is null) return;
+        if (bornPointID < 0 || bornPointID >= owner.bornTransList.Count || wayPointID < 0 || wayPointID >= owner.newWayPointList.Count) return;
+        var light = PoolManager.Instance.GetObject(template, null);
+        light.GetComponent<SweepLight>()?.StartSweepLight(owner.bornTransList[bornPointID], owner.newWayPointList[wayPointID].GetWayPoint());
+        light.SetActive(true);
+    }
+
+    private void UpdateCreate(EnemySpawner owner)
+    {
+        var gm = GameManager.Instance;
+        if (!isBatchCreate || !gm.IsPlaying || gm.IsPause) return;
+        if (batchId >= batchItemList.Count)
+        {
+            isBatchCreate = false;
+            return;
+        }
+        curWaitTime += Time.DeltaTime;
+        var item = batchItemList[batchId];
+        if (curWaitTime < item.waitTime) return;
+        curWaitTime -= item.waitTime;
+        batchId++;
+        if (batchId >= batchItemList.Count) isBatchCreate = false;
+        owner.CreateEnemy(item.enemyId, wayPointID, bornPointID);
+    }
 }

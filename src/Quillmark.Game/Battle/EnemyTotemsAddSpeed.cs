@@ -11,4 +11,19 @@ public sealed class EnemyTotemsAddSpeed : Behaviour
     public int attackNumber = 10;
     public int curAttackNum;
     public EnemyBase? m_EnemyBase;
+
+    protected override void Awake()
+    {
+        enemyTrans ??= Transform.Parent;
+        m_EnemyBase ??= enemyTrans?.SceneObject.GetComponent<EnemyBase>();
+    }
+
+    protected override void OnEnable() => curAttackNum = attackNumber;
+
+    /// <summary>Counts a blow against the totem and fells it at the last; nothing subscribes it during play.</summary>
+    public void CutHp(float percent)
+    {
+        curAttackNum--;
+        if (curAttackNum <= 0) m_EnemyBase?.Die(false);
+    }
 }

@@ -1,4 +1,6 @@
+using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -7,5 +9,23 @@ public sealed class Prop_Icicle : Behaviour
 {
     public float waitTime = 0.5f;
 
-    public void InitData(float _damage, int id) => throw new NotImplementedException();
+    /// <summary>Reach of the strike around the icicle.</summary>
+    public const float HitRadius = 0.5f;
+
+    private readonly List<Collider> hits = [];
+
+    public void InitData(float _damage, int id) => Delay.DelayInvoke(this, () => Strike(_damage, id), waitTime, true);
+
+    // one blow per collider: a chicken with several is struck several times
+    private void Strike(float damage, int id)
+    {
+        hits.Clear();
+        PhysicsQuery.OverlapSphere(Transform.Position, HitRadius, LayerMask.GetMask("Enemy"), hits);
+        foreach (var hit in hits)
+        {
+            var enemy = hit.GetComponent<EnemyBase>() ?? hit.GetComponentInParent<EnemyBase>();
+            if (enemy is null || enemy.m_BehaviourState == EnemyBehaviourState.Die) continue;
+            enemy.Hurt_Effect(damage, id);
+        }
+    }
 }

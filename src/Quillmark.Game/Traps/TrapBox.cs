@@ -19,7 +19,13 @@ public class TrapBox : Behaviour
     /// <summary>Recomputes the trap's stats from its card row, the debuffs, skills, wave buffs and upgrades.</summary>
     public void SetTrapInfoByBuffId() => throw new NotImplementedException();
 
-    public void NewDeleteTrap() => throw new NotImplementedException();
+    public void NewDeleteTrap()
+    {
+        curGroundUnit?.SpendTrap(this);
+        var spawner = TrapSpawner.Instance;
+        if (spawner is not null) spawner.DestroyTrapBox(this);
+        else SceneObject.Host.DestroyImmediate(SceneObject);
+    }
 
     public bool IsRestTrap() => throw new NotImplementedException();
 

@@ -33,13 +33,21 @@ public sealed class TrapSpawner : Behaviour
         }
     }
 
-    public void DestroyTrapBox(TrapBox? trap) => throw new NotImplementedException();
+    public void DestroyTrapBox(TrapBox? trap)
+    {
+        if (trap is null || trap.IsDestroyed) return;
+        trapBoxList.Remove(trap);
+        SceneObject.Host.DestroyImmediate(trap.SceneObject);
+    }
 
     public void CloseTrapUIAndTrapBox() => throw new NotImplementedException();
 
     public void DefaultCreateTrap(TrapEnum trapId, DirectionType direction, GroundUnit unit) => throw new NotImplementedException();
 
-    public void RefreshTrapBoxTriggerBox() => throw new NotImplementedException();
+    public void RefreshTrapBoxTriggerBox()
+    {
+        // the range hints belong to the trap kinds; until they draw one there is nothing to refresh
+    }
 
     public int GetTrapNumByLevel(int level)
     {
