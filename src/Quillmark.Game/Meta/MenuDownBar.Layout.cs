@@ -19,7 +19,7 @@ public sealed partial class MenuDownBar
 
     internal static MenuDownBar Build(SceneObject window, RectTransform panelParent, SceneObject[] panels, SceneObject powerBar, SceneObject couponBar)
     {
-        var root = Image(window, "MenuDownBar", Bottom, new Vector2(0, BarHeight / 2f), new Vector2(1080, BarHeight), Color.White, "panel_menu_brown");
+        var root = Image(window, "MenuDownBar", Bottom, new Vector2(0, 8f), new Vector2(1080, BarHeight), Color.White, "panel_menu_brown");
         var barObject = root.SceneObject;
         var marker = Image(barObject, "Select", Center, new Vector2(0, 6), new Vector2(TabWidth - 12, BarHeight - 24), new Color(1f, 0.93f, 0.6f),
             "frame_select_yellow", raycastTarget: false);

@@ -42,7 +42,7 @@ public sealed partial class PowNumDlg
         dlg.videoBlackGo = UsedUp(videoCard);
 
         // three videos fill the bar to the daily energy box at its end
-        var progress = Rect(panel, "Progress", Bottom, new Vector2(0, 190), new Vector2(820, 200)).SceneObject;
+        var progress = Rect(panel, "Progress", Bottom, new Vector2(0, 90), new Vector2(820, 200)).SceneObject;
         Label(progress, "Caption", "Watch 3 videos today for a free box", Top, new Vector2(-40, 0), new Vector2(700, 50), 32, Ink);
         Image(progress, "Track", Center, new Vector2(-60, -20), new Vector2(640, 40), Color.White, "bar_bg", raycastTarget: false);
         var fill = Image(progress, "Fill", Center, new Vector2(-60, -20), new Vector2(632, 32), Color.White, "bar_fill", raycastTarget: false);

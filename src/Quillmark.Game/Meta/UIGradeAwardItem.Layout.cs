@@ -18,8 +18,8 @@ public sealed partial class UIGradeAwardItem
         frame.Sprite = "frame_card";
         frame.Color = new Color(1f, 0.96f, 0.86f);
         frame.RaycastTarget = false;
-        var icon = Image(root, "Icon", Top, new Vector2(0, -80), new Vector2(110, 110), Color.White, "icon_coin", raycastTarget: false);
-        var number = Label(root, "Number", "0", Bottom, new Vector2(0, 36), new Vector2(160, 56), 40, MainWindow.Ink, bold: true);
+        var icon = Image(root, "Icon", Top, new Vector2(0, -20), new Vector2(110, 110), Color.White, "icon_coin", raycastTarget: false);
+        var number = Label(root, "Number", "0", Bottom, new Vector2(0, 10), new Vector2(160, 56), 40, MainWindow.Ink, bold: true);
         var item = root.AddComponent<UIGradeAwardItem>();
         item.iconImage = icon;
         item.numberText = number;

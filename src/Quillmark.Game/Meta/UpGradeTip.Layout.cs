@@ -28,8 +28,8 @@ public sealed partial class UpGradeTip
         tip.m_Animation = animation;
         tip.m_Clip = OpenClip;
 
-        Image(panel, "Glow", Top, new Vector2(0, -250), new Vector2(340, 340), new Color(1f, 0.92f, 0.5f), "glow_halo", raycastTarget: false);
-        var star = Image(panel, "Star", Top, new Vector2(0, -250), new Vector2(230, 230), Color.White, "icon_star", raycastTarget: false);
+        Image(panel, "Glow", Top, new Vector2(0, -95), new Vector2(340, 340), new Color(1f, 0.92f, 0.5f), "glow_halo", raycastTarget: false);
+        var star = Image(panel, "Star", Top, new Vector2(0, -150), new Vector2(230, 230), Color.White, "icon_star", raycastTarget: false);
         tip.levelText = Label(star.SceneObject, "Level", "2", Center, new Vector2(0, -8), new Vector2(160, 100), 76, new Color(0.45f, 0.25f, 0.05f), bold: true);
 
         Label(panel, "RewardsCaption", "Rewards", Center, new Vector2(0, 150), new Vector2(600, 60), 40, Ink, bold: true);
