@@ -37,6 +37,8 @@ public static class GameScenes
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
+        var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
+        var upGrade = UpGradeTip.Build(canvas);
         var infoTips = new[]
         {
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
@@ -48,7 +50,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
-        mgr.uiDlgs = [signIn];
-        mgr.uiTips = [.. infoTips, maskTip];
+        mgr.uiDlgs = [signIn, .. topUps];
+        mgr.uiTips = [.. infoTips, upGrade, maskTip];
     }
 }

@@ -6,4 +6,8 @@ namespace Quillmark.Game.Meta;
 public sealed partial class LevelPanel : Behaviour
 {
     public void InitLevelPanel() => throw new NotImplementedException();
+
+    public void PlayLevelPanelAnimation() => throw new NotImplementedException();
+
+    public void Btn_OnEndlessLevelClick(int index) => throw new NotImplementedException();
 }

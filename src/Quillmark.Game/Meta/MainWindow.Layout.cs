@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -9,6 +10,11 @@ namespace Quillmark.Game.Meta;
 
 public sealed partial class MainWindow
 {
+    internal static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
+
+    /// <summary>The five tab panels, left to right in tab order.</summary>
+    internal static readonly string[] PanelNames = ["ShopPanel", "CardPanel", "LevelPanel", "SkillPanel", "MiniGamePanel"];
+
     public static NewUIWindow Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "MainWindow").SceneObject;
@@ -16,28 +22,79 @@ public sealed partial class MainWindow
         // sky over the upper part, the meadow's grass below it
         Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
 
-        var title = Image(root, "TitlePlate", Top, new Vector2(0, -330), new Vector2(860, 300), Color.White, "panel_title", raycastTarget: false);
-        Label(title.SceneObject, "Title", "Quillmark", Center, new Vector2(0, 30), new Vector2(820, 150), 120, new Color(0.36f, 0.2f, 0.08f), bold: true);
-        Label(title.SceneObject, "Subtitle", "Stop the chickens before they reach the house", Center, new Vector2(0, -80), new Vector2(800, 60), 36,
+        // the panels stand side by side in one wide parent, which slides to show the selected one
+        var parent = FullRect(root, "Panels");
+        var panels = new SceneObject[PanelNames.Length];
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var panel = Rect(parent.SceneObject, PanelNames[i], Center, Vector2.Zero, Vector2.Zero);
+            panel.AnchorMin = new Vector2(i / (float)panels.Length, 0f);
+            panel.AnchorMax = new Vector2((i + 1) / (float)panels.Length, 1f);
+            panel.OffsetMin = Vector2.Zero;
+            panel.OffsetMax = Vector2.Zero;
+            panels[i] = panel.SceneObject;
+        }
+        BuildLevelPanel(panels[2]);
+        ComingSoon(panels[0], "Shop", "icon_chest_shop", "Chests, keys and offers");
+        ComingSoon(panels[1], "Cards", "icon_card_tab", "Your trap cards and their levels");
+        ComingSoon(panels[3], "Skills", "icon_star_skill", "The trap skill tree");
+        ComingSoon(panels[4], "Mini Games", "icon_ticket_game", "Special levels on the conveyor belt");
+
+        var window = root.AddComponent<MainWindow>();
+        var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 320)).SceneObject;
+        Image(top, "Shade", Top, Vector2.Zero, new Vector2(1080, 180), new Color(0.2f, 0.12f, 0.05f, 0.35f), "panel_shade_dark", raycastTarget: false);
+        UICurrencyShow.Build(top, "GoldShow", CurrencyType.Gold, "icon_coin", new Vector2(-380, -90));
+        UICurrencyShow.Build(top, "DiamondShow", CurrencyType.Diamond, "icon_diamond", new Vector2(-20, -90));
+        var power = UIPowerShow.Build(top, new Vector2(330, -90));
+        var coupon = UICouponShow.Build(top, new Vector2(330, -90));
+        UIGradeShow.Build(top, new Vector2(-340, -240));
+
+        var setting = Button(top, "SettingButton", null, Top, new Vector2(470, -240), new Vector2(110, 110), "icon_settings", Color.White);
+        setting.OnClick.AddListener(window.Btn_OnSettingClick);
+        var signIn = Button(root, "SignInButton", null, Top, new Vector2(470, -390), new Vector2(120, 120), "icon_gift_daily", Color.White);
+        signIn.OnClick.AddListener(window.Btn_OnSignInClick);
+        Caption(signIn.SceneObject, "Sign-in");
+
+        MenuDownBar.Build(root, parent, panels, power.SceneObject, coupon.SceneObject);
+
+        var registration = root.AddComponent<NewUIWindow>();
+        registration.window = UIWindowID.Main;
+        return registration;
+    }
+
+    /// <summary>A small outlined caption under a side button.</summary>
+    internal static void Caption(SceneObject button, string text)
+    {
+        var label = Label(button, "Caption", text, Bottom, new Vector2(0, -24), new Vector2(200, 48), 32, Color.White, bold: true);
+        label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+    }
+
+    private static void BuildLevelPanel(SceneObject panel)
+    {
+        var title = Image(panel, "TitlePlate", Top, new Vector2(0, -470), new Vector2(860, 260), Color.White, "panel_title", raycastTarget: false);
+        Label(title.SceneObject, "Title", "Quillmark", Center, new Vector2(0, 25), new Vector2(820, 140), 112, Ink, bold: true);
+        Label(title.SceneObject, "Subtitle", "Stop the chickens before they reach the house", Center, new Vector2(0, -72), new Vector2(800, 60), 34,
             new Color(0.45f, 0.3f, 0.15f));
 
         var levels = ConfigAssetsMgr.Instance._levelConfig;
         var first = levels.GetInfo(1);
         var chapter = first is null ? "" : first.chapterName;
-        var card = Image(root, "ChapterCard", Center, new Vector2(0, 60), new Vector2(760, 420), Color.White, "panel_frame", raycastTarget: false);
+        var card = Image(panel, "ChapterCard", Center, new Vector2(0, -40), new Vector2(760, 420), Color.White, "panel_frame", raycastTarget: false);
         Label(card.SceneObject, "Chapter", $"<b>Chapter 1</b>\n<color=#7A4A12>{chapter}</color>", Center, new Vector2(0, 90), new Vector2(700, 160), 58,
             new Color(0.25f, 0.16f, 0.06f)).RichText = true;
         Label(card.SceneObject, "Levels", $"{levels.GetInfoList(1, 1).Count} farms to defend", Center, new Vector2(0, -40), new Vector2(700, 60), 40,
             new Color(0.4f, 0.3f, 0.2f));
         Label(card.SceneObject, "Soon", "Battles open in the next update", Center, new Vector2(0, -120), new Vector2(700, 50), 32,
             new Color(0.55f, 0.45f, 0.35f));
+    }
 
-        var window = root.AddComponent<MainWindow>();
-        var signIn = Button(root, "SignInButton", "Daily Sign-in", Bottom, new Vector2(0, 520), new Vector2(560, 150), "btn_green", Color.White, 52);
-        signIn.OnClick.AddListener(window.Btn_OnSignInClick);
-
-        var registration = root.AddComponent<NewUIWindow>();
-        registration.window = UIWindowID.Main;
-        return registration;
+    private static void ComingSoon(SceneObject panel, string title, string icon, string what)
+    {
+        var plate = Image(panel, "Plate", Center, new Vector2(0, 40), new Vector2(780, 620), Color.White, "panel_frame", raycastTarget: false).SceneObject;
+        Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
+        Label(plate, "Title", title, Top, new Vector2(0, -5), new Vector2(600, 100), 60, Color.White, bold: true);
+        Image(plate, "Icon", Center, new Vector2(0, 40), new Vector2(220, 220), Color.White, icon, raycastTarget: false);
+        Label(plate, "What", what, Center, new Vector2(0, -130), new Vector2(700, 60), 38, Ink);
+        Label(plate, "Soon", "Coming in the next update", Center, new Vector2(0, -200), new Vector2(700, 50), 32, new Color(0.55f, 0.45f, 0.35f));
     }
 }

@@ -9,6 +9,9 @@ public sealed class PersonalActionMgr
 
     public static PersonalActionMgr Instance => _instance.GetOrCreate(static () => new PersonalActionMgr());
 
+    /// <summary>Turns the menu bar to a tab (the in-battle level-up hint sends the player to the cards).</summary>
+    public Action<MenuDownBarItem.MenuItemType>? OnTurnMenuAction;
+
     /// <summary>Raised a moment after the card level-up banner showed.</summary>
     public Action? OnTempCardLevelUpAction;
 }

@@ -27,9 +27,18 @@ public sealed class ScreenArtTests : IDisposable
         _host.Advance(2f);
         _host.Click("Canvas/PrivacyPanel/Panel/Accept");
         _host.Advance(2f);
-        UIMgr.Instance!.ShowDlg(UIDlgId.SignInTaskDlg);
-        _host.Advance(0.5f);
+        // the menu's dialogs fill some texts and pictures only when they open
+        foreach (var dlg in (UIDlgId[])[UIDlgId.SignInTaskDlg, UIDlgId.PowNumDlg, UIDlgId.GoldNumDlg, UIDlgId.CouponDlg])
+        {
+            UIMgr.Instance!.ShowDlg(dlg);
+            _host.Advance(0.5f);
+            Collect();
+            UIMgr.Instance.HideDlg(dlg);
+        }
+        UIMgr.Instance!.ShowTip(UITipId.UpGradeTip, Factory.Create(2));
+        _host.Step();
         Collect();
+        UIMgr.Instance.HideTip(UITipId.UpGradeTip);
         // the tips fill some of their texts only when they open
         foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip])
         {
