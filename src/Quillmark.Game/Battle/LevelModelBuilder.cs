@@ -100,6 +100,7 @@ public static class LevelModelBuilder
             var born = new SceneObject("Born_" + i);
             born.SetParent(spawnerGo);
             born.Transform.LocalPosition = origin + new Vector3(model.born[i][0], MapLooks.GroundTop, model.born[i][1]);
+            born.AddComponent<BornTransformItem>();
             spawner.bornTransList.Add(born.Transform);
         }
         AddPaths(spawnerGo, "Way_", model.paths, blocks, spawner.wayPointList);

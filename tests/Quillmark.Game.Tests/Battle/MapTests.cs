@@ -263,3 +263,45 @@ public sealed class MapTests : IDisposable
         Assert.Equal("00:59", SpecialLevelPlayCtrl.FormatTime(59.99f));
     }
 }
+
+public sealed class MapControlTests : IDisposable
+{
+    private readonly HeadlessHost _host = new() { ExceptionPolicy = ExceptionPolicy.Rethrow };
+
+    public MapControlTests() =>
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = TestContent.NewFolder(), PackagedFolder = TestContent.ShippedAssetsFolder };
+
+    public void Dispose()
+    {
+        ConfigAssetsMgr.ResetForTests();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void The_controller_builds_the_current_level_when_the_scene_starts_and_replaces_it_with_the_next()
+    {
+        using var capture = new Engine.Platform.LogCapture();
+        var control = MapControl.Build(new SceneObject("Root"), testLevel: 3);
+        _host.Step();
+
+        Assert.Same(control, MapControl.Instance);
+        Assert.Equal("Level_003", control.curLevelMode!.Name);
+        Assert.Equal(11 * 14, control.m_MapClip!.cellList!.Count);
+        Assert.Equal(3, control.m_EnemySpawner!.enemyWaveList.Count);
+        Assert.True(control.isNormalLevel);
+        Assert.True(control.waterElementCtrl!.SceneObject.ActiveSelf);
+        Assert.False(control.magmaElementCtrl!.SceneObject.ActiveSelf);
+        var first = control.curLevelMode;
+
+        control.CreateMapPro(1);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("Mini_1_01", control.curLevelMode!.Name);
+        Assert.False(control.isNormalLevel);
+        Assert.Same(control.effectDrowing_1, control.GetDrowingWaterEffect(out var water));
+        Assert.True(water);
+
+        control.CreateMap(999);
+        Assert.Null(control.curLevelMode);
+        Assert.Contains(capture.Lines, l => l.Message.Contains("999"));
+    }
+}
