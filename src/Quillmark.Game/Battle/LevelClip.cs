@@ -12,5 +12,9 @@ public sealed class LevelClip : Behaviour
     public Vector3 camerRotate = new(60f, 0f, 0f);
     public MapElementCtrl? elementCtrl;
 
-    public void SetElementMaterial(int difficultyId) => throw new NotImplementedException();
+    public void SetElementMaterial(int difficultyId)
+    {
+        elementCtrl ??= SceneObject.GetComponent<MapElementCtrl>();
+        elementCtrl?.ElementMaterialChange(difficultyId);
+    }
 }

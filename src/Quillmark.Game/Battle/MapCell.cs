@@ -10,7 +10,24 @@ public sealed class MapCell
     public GroundUnit? floor;
     public GroundUnit? wall;
 
-    public void AddGroundUnit(GroundUnit unit) => throw new NotImplementedException();
+    /// <summary>Fills the floor or the wall slot; a slot already taken keeps its first block.</summary>
+    public void AddGroundUnit(GroundUnit unit)
+    {
+        switch (unit.m_Type)
+        {
+            case GroundType.Ground or GroundType.Empty or GroundType.Water:
+                if (floor is null) floor = unit;
+                else Foundation.Debugger.LogError("The same floor with mapId: " + mapId);
+                break;
+            case GroundType.Wall:
+                if (wall is null) wall = unit;
+                else Foundation.Debugger.LogError("The same wall with mapId: " + mapId);
+                break;
+        }
+    }
+
+    /// <summary>The block that answers for this cell: the wall when there is one.</summary>
+    public GroundUnit? Unit => wall ?? floor;
 
     public bool CompareMapId((int x, int y) id) => mapId == id;
 }

@@ -12,5 +12,5 @@ public sealed class MapSpawner : Behaviour
     public bool isOpenEdit;
     public List<SceneObject> boxList = [];
 
-    public void BuildMap() => throw new NotImplementedException();
+    public void BuildMap() => BlockSquare.Build(SceneObject, boxPrefab, scale_F, widthNum, heighNum, isOpenEdit, boxList);
 }

@@ -1,4 +1,6 @@
+using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Battle;
 
@@ -9,11 +11,31 @@ public sealed class Prop_EnemyHouse : Behaviour
     public int curHp;
     public HouseHp? _houseHp;
 
-    public void SetHp(int num) => throw new NotImplementedException();
+    protected override void OnEnable() => GameManager.Instance.OnStartGame += InitData;
 
-    public void CutHp(int num, Action<Transform>? cb) => throw new NotImplementedException();
+    protected override void OnDisable() => GameManager.Instance.OnStartGame -= InitData;
 
-    public bool IsPassHouse() => throw new NotImplementedException();
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Layer != "Enemy") return;
+        CutHp(1, null);
+        MapControl.Instance?.m_EnemySpawner?.DestroyEnemy(other.SceneObject);
+    }
+
+    public void SetHp(int num)
+    {
+        totalHp = num;
+        curHp = num;
+    }
+
+    public void CutHp(int num, Action<Transform>? cb)
+    {
+        if (curHp <= 0) return;
+        curHp = Math.Max(curHp - num, 0);
+        cb?.Invoke(Transform);
+    }
+
+    public bool IsPassHouse() => curHp <= 0;
 
     public void InitData() { }
 }

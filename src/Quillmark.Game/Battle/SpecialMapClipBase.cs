@@ -15,4 +15,6 @@ public class SpecialMapClipBase : Behaviour
     public virtual void WaveStart() { }
 
     public virtual void UpdateBase() { }
+
+    protected override void Update() => UpdateBase();
 }

@@ -13,9 +13,9 @@ internal static class BuiltInModelLists
     {
         foreach (var table in new[] { hub.levelConfig_A, hub.levelConfig_B })
         {
-            foreach (var row in table._list) AddModel(hub._levelModeListConfig, row.levelName);
+            foreach (var row in table._list) AddLevel(hub._levelModeListConfig, row.levelName);
         }
-        foreach (var row in hub._levelConfigPro._list) AddModel(hub._levelModeListConfigPro, row.levelName);
+        foreach (var row in hub._levelConfigPro._list) AddLevel(hub._levelModeListConfigPro, row.levelName);
         foreach (var row in hub._enemyConfig._list)
         {
             AddModel(hub._enemyModeListConfig, row.enemyName);
@@ -36,6 +36,24 @@ internal static class BuiltInModelLists
     }
 
     private static void AddModel(VirtualModeListConfig list, string name) => Add(list, name, ModeAssetKind.Model);
+
+    // a level map built into the game carries its model text; one the game was built without stays a bare name
+    private static void AddLevel(VirtualModeListConfig list, string name)
+    {
+        if (name.Length == 0) return;
+        foreach (var entry in list.modeList)
+        {
+            if (entry is not null && entry.Name == name) return;
+        }
+        using var stream = typeof(BuiltInModelLists).Assembly.GetManifestResourceStream("levels/" + name + ".json");
+        var text = "";
+        if (stream is not null)
+        {
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        list.modeList.Add(ModeAsset.Model(name, text));
+    }
 
     private static void AddTexture(VirtualModeListConfig list, string name) => Add(list, name, ModeAssetKind.Texture);
 

@@ -40,7 +40,8 @@ public sealed class TrapSpawner : Behaviour
         SceneObject.Host.DestroyImmediate(trap.SceneObject);
     }
 
-    public void CloseTrapUIAndTrapBox() => throw new NotImplementedException();
+    /// <summary>Closes the trap menu; until the menu and its preview exist there is nothing selected to let go.</summary>
+    public void CloseTrapUIAndTrapBox() { }
 
     public void DefaultCreateTrap(TrapEnum trapId, DirectionType direction, GroundUnit unit) => throw new NotImplementedException();
 

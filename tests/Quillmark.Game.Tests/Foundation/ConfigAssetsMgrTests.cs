@@ -89,7 +89,8 @@ public sealed class ConfigAssetsMgrTests
         var model = Assert.IsType<ModeAsset>(hub._levelModeListConfig.GetObject("Level_001"));
         Assert.Equal("{\"cells\":[]}", model.Text);
         Assert.Null(hub._levelModeListConfig.GetObject("Level_Unknown"));
-        Assert.Equal("", Assert.IsType<ModeAsset>(hub._levelModeListConfig.GetObject("Level_002")).Text);
+        // a map the bundle does not carry stays the one built into the game
+        Assert.Contains("\"name\": \"Level_002\"", Assert.IsType<ModeAsset>(hub._levelModeListConfig.GetObject("Level_002")).Text);
     }
 
     [Fact]

@@ -1,0 +1,159 @@
+#!/usr/bin/env python3
+"""Writes the level models of content/levels from a few rules, the same files every run.
+
+Each map is 11 x 14 cells: a border of fixed grass with trees on the sides and the far row, two lanes that leave born
+points on the near row, wind up the map between walls and meet in front of the house. Chapters add more walls, water
+pools and pits. Run from the repository root: python3 tools/levelgen/make_levels.py
+"""
+import json
+import os
+import random
+
+W, H = 11, 14
+HOUSE = (5, 12)
+BORN_LEFT, BORN_RIGHT = (2, 0), (8, 0)
+MEET_ROW = 10
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "levels")
+
+
+def lane(rng, start, lo, hi, turns):
+    x, y = start
+    cells = [(x, y)]
+    rows = sorted(rng.sample(range(2, MEET_ROW - 1), turns))
+    for r in rows:
+        while y < r:
+            y += 1
+            cells.append((x, y))
+        nx = rng.choice([c for c in range(lo, hi + 1) if c != x])
+        step = 1 if nx > x else -1
+        while x != nx:
+            x += step
+            cells.append((x, y))
+    while y < MEET_ROW:
+        y += 1
+        cells.append((x, y))
+    step = 1 if HOUSE[0] > x else -1
+    while x != HOUSE[0]:
+        x += step
+        cells.append((x, y))
+    while y < HOUSE[1]:
+        y += 1
+        cells.append((x, y))
+    return cells
+
+
+def neighbours(c):
+    x, y = c
+    return [(x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1)]
+
+
+def make(name, seed, chapter, special=False, moving=False, quake=False):
+    rng = random.Random(seed)
+    turns = min(3, 1 + (chapter + seed) % 3)
+    left = lane(rng, BORN_LEFT, 1, 4, turns)
+    right = lane(rng, BORN_RIGHT, 6, 9, turns)
+    on_path = set(left) | set(right)
+    grid = {}
+    for y in range(H):
+        for x in range(W):
+            border = x in (0, W - 1) or y in (0, H - 1)
+            grid[(x, y)] = ":" if border else "."
+    for c in on_path:
+        grid[c] = "."
+    for c in (BORN_LEFT, BORN_RIGHT, HOUSE):
+        grid[c] = ":"
+    wall_chance = [0.3, 0.42, 0.48, 0.55][min(chapter, 4) - 1]
+    interior = [(x, y) for y in range(1, H - 1) for x in range(1, W - 1)]
+    for c in interior:
+        if c in on_path or c == HOUSE:
+            continue
+        near_path = any(n in on_path for n in neighbours(c))
+        if near_path and rng.random() < wall_chance:
+            grid[c] = "#"
+        elif not near_path and rng.random() < 0.12:
+            grid[c] = "R"
+    free = [c for c in interior if grid[c] == "." and c not in on_path and all(n not in on_path for n in neighbours(c))]
+    rng.shuffle(free)
+    pools = {1: 2, 2: 4, 3: 2, 4: 3}.get(chapter, 2) if not special else 2
+    pits = {1: 0, 2: 0, 3: 4, 4: 2}.get(chapter, 1) if not special else 1
+    for c in free[:pools]:
+        grid[c] = "~"
+    for c in free[pools:pools + pits]:
+        grid[c] = "_"
+
+    model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2], "liquid": "water"}
+    move = []
+    if moving:
+        track = [(5, 3), (5, 4), (5, 5)]
+        for c in track:
+            grid[c] = "."
+        grid[track[0]] = "#"
+        move = [{"cells": [list(c) for c in track], "speed": 0.8}]
+
+    paths = [left, left, right] if not special else [left, right, right]
+    born = [BORN_LEFT, BORN_LEFT, BORN_RIGHT] if not special else [BORN_LEFT, BORN_RIGHT, BORN_RIGHT]
+    after, changes = [], []
+    if quake:
+        alt = random.Random(seed * 7 + 1)
+        new_right = lane(alt, BORN_RIGHT, 6, 9, 3)
+        while new_right == right:
+            new_right = lane(alt, BORN_RIGHT, 6, 9, 3)
+        keep = set(left) | set(new_right)
+        for c in new_right:
+            if grid[c] not in ".:":
+                changes.append({"cell": list(c), "to": "."})
+        for c in right:
+            if c not in keep and c != BORN_RIGHT:
+                changes.append({"cell": list(c), "to": "~"})
+        after = [left, left, new_right]
+
+    model["rows"] = ["".join(grid[(x, y)] for x in range(W)) for y in reversed(range(H))]
+    model["born"] = [list(c) for c in born]
+    model["house"] = list(HOUSE)
+    model["paths"] = [[list(c) for c in p] for p in paths]
+    if quake:
+        model["pathsAfterQuake"] = [[list(c) for c in p] for p in after]
+        model["quakeBeforeWave"] = 2
+        model["quake"] = changes
+    if move:
+        model["movingWalls"] = move
+    props = []
+    kinds = ["tree", "bush", "tree", "flowers", "rock", "tree"]
+    for y in range(1, H - 1):
+        for x in (0, W - 1):
+            if rng.random() < 0.45:
+                props.append({"kind": rng.choice(kinds), "at": [x, y]})
+    for x in range(W):
+        if grid[(x, H - 1)] == ":" and abs(x - HOUSE[0]) > 1 and rng.random() < 0.6:
+            props.append({"kind": rng.choice(kinds), "at": [x, H - 1]})
+    for x in range(W):
+        if (x, 0) not in (BORN_LEFT, BORN_RIGHT) and rng.random() < 0.35:
+            props.append({"kind": rng.choice(["fence", "flowers", "bush"]), "at": [x, 0]})
+    model["props"] = props
+    model["cameraPos"] = [0, 21, -11.5]
+    model["cameraAngles"] = [60, 0, 0]
+    return model
+
+
+def write(model):
+    rows = model.pop("rows")
+    text = json.dumps(model, separators=(", ", ": "))
+    # the grid on its own lines, so a map reads at a glance in the file
+    grid = ",\n".join('    "' + r + '"' for r in rows)
+    text = '{\n  "rows": [\n' + grid + '\n  ],\n  ' + text[1:]
+    with open(os.path.join(OUT, model["name"] + ".json"), "w", encoding="utf-8") as f:
+        f.write(text + "\n")
+
+
+def main():
+    for i in range(1, 21):
+        chapter = (i - 1) // 5 + 1
+        write(make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19)))
+    minis = [(1, 4), (2, 4), (3, 6)]
+    for chapter, count in minis:
+        for k in range(1, count + 1):
+            write(make(f"Mini_{chapter}_{k:02d}", 100 + chapter * 10 + k, chapter, special=True))
+
+
+if __name__ == "__main__":
+    main()
