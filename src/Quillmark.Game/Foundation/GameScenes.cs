@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle;
 using Quillmark.Game.Meta;
 using Quillmark.Game.Services;
 
@@ -15,7 +16,7 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
-        host.Scenes.Register(Game, _ => BuildGame());
+        host.Scenes.Register(Game, _ => BuildGame(host));
     }
 
     /// <summary>Starts the game the way a player does: through the loading scene.</summary>
@@ -25,7 +26,7 @@ public static class GameScenes
         host.Scenes.Load(Loading);
     }
 
-    private static void BuildGame()
+    private static void BuildGame(GameHost host)
     {
         var root = new SceneObject("GameRoot");
         Launch.Build(root, GameSettings.Current.Launch);
@@ -33,6 +34,7 @@ public static class GameScenes
         root.AddComponent<DeveloperKeys>();
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
+        BuildBattleWorld(host);
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
@@ -52,5 +54,19 @@ public static class GameScenes
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn, .. topUps];
         mgr.uiTips = [.. infoTips, upGrade, maskTip];
+    }
+
+    /// <summary>
+    /// The battle's objects: the controller, the camera rig, the light, the props' templates and the map, which shows
+    /// the player's current level behind the menu. The map goes last: it reads the controller and the rig when it starts.
+    /// </summary>
+    private static void BuildBattleWorld(GameHost host)
+    {
+        var battle = new SceneObject("Battle");
+        SceneControl.Build(battle);
+        InputTouch.Build(battle);
+        SceneElementCtrl.Build(battle);
+        BattlePropTemplates.Register(host.Templates);
+        MapControl.Build(battle);
     }
 }
