@@ -19,12 +19,12 @@ public sealed partial class DayTaskAwardTip
         Label(panel, "Title", "Mission Complete!", Top, new Vector2(0, -42), new Vector2(600, 96), 54, Color.White, bold: true);
 
         var tip = root.AddComponent<DayTaskAwardTip>();
-        var icon = Rect(panel, "Icon", Center, new Vector2(0, 60), new Vector2(220, 220)).SceneObject;
-        Image(icon, "Glow", Center, Vector2.Zero, new Vector2(320, 320), new Color(1f, 0.9f, 0.5f, 0.8f), "glow_reward", raycastTarget: false);
+        var icon = Rect(panel, "Icon", Center, new Vector2(0, 70), new Vector2(220, 220)).SceneObject;
+        Image(icon, "Glow", Center, Vector2.Zero, new Vector2(320, 320), new Color(1f, 0.9f, 0.5f, 0.8f), "glow_shine", raycastTarget: false);
         tip.goldGo = Image(icon, "Gold", Center, Vector2.Zero, new Vector2(200, 200), Color.White, "icon_gold", raycastTarget: false).SceneObject;
         tip.diamondGo = Image(icon, "Diamond", Center, Vector2.Zero, new Vector2(200, 200), Color.White, "icon_diamond", raycastTarget: false).SceneObject;
         tip.iconTrans = icon.Transform;
-        tip.numText = Label(panel, "Num", "", Center, new Vector2(0, -95), new Vector2(500, 80), 60, Ink, bold: true);
+        tip.numText = Label(panel, "Num", "", Center, new Vector2(0, -120), new Vector2(500, 80), 60, Ink, bold: true);
 
         var plain = Button(panel, "GetButton", "Claim", Bottom, new Vector2(-190, 110), new Vector2(340, 130), "btn_green", Color.White, 50);
         plain.OnClick.AddListener(tip.Btn_OnGetAwardClick);

@@ -15,7 +15,7 @@ public sealed partial class NewDayTaskDlg
     // where the points bar lies on the panel: its left end and its length
     private const float BarLeft = -280f;
     private const float BarLength = 700f;
-    private const float BarY = 540f;
+    private const float BarY = 480f;
 
     /// <summary>The milestones: points, reward kind (1 gold, 2 diamonds, else a chest), amount or chest id, and the chest's picture.</summary>
     private static readonly (int Target, int Type, int Number, string Sprite)[] Milestones =
@@ -32,10 +32,10 @@ public sealed partial class NewDayTaskDlg
         var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(980, 1700), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(680, 150), Color.White, "banner_ribbon", raycastTarget: false);
         Label(panel, "Title", "Daily Quests", Top, new Vector2(0, -45), new Vector2(640, 100), 62, Color.White, bold: true);
-        Label(panel, "ResetLabel", "Resets in", Top, new Vector2(-90, -185), new Vector2(220, 50), 34, Ink, TextAnchor.MiddleRight);
+        Label(panel, "ResetLabel", "Resets in", Bottom, new Vector2(-135, 110), new Vector2(220, 50), 34, Ink, TextAnchor.MiddleRight);
 
         var dlg = root.AddComponent<NewDayTaskDlg>();
-        dlg.timeText = Label(panel, "Time", "", Top, new Vector2(110, -185), new Vector2(260, 50), 36, new Color(0.75f, 0.25f, 0.12f), TextAnchor.MiddleLeft, bold: true);
+        dlg.timeText = Label(panel, "Time", "", Bottom, new Vector2(115, 110), new Vector2(260, 50), 36, new Color(0.75f, 0.25f, 0.12f), TextAnchor.MiddleLeft, bold: true);
 
         Image(panel, "PointsIcon", Center, new Vector2(-390, BarY + 10), new Vector2(140, 140), Color.White, "icon_star", raycastTarget: false);
         dlg.totalNumberText = Label(panel, "Points", "0", Center, new Vector2(-390, BarY + 5), new Vector2(120, 60), 40, Ink, bold: true);
@@ -45,18 +45,18 @@ public sealed partial class NewDayTaskDlg
         dlg.fillImage.FillMethod = FillMethod.Horizontal;
         for (var i = 0; i < Milestones.Length; i++) dlg.totalAwardInfos.Add(Milestone(panel, dlg, i + 1));
 
-        var list = Rect(panel, "List", Center, new Vector2(0, -77.5f), new Vector2(980, 1445)).SceneObject;
+        // the list's content rests 205 below the list's top edge, so the first quest starts just under the milestones
+        var list = Rect(panel, "List", Center, new Vector2(0, -22.5f), new Vector2(980, 1195)).SceneObject;
         var content = Rect(list, "Content", Top, Vector2.Zero, Vector2.Zero, pivot: new Vector2(0.5f, 1f));
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = 16f;
+        group.Spacing = 12f;
         group.ChildAlignment = TextAnchor.UpperCenter;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         dlg.groupTrans = content;
         dlg.itemGo = new Template("NewTaskItem", BuildItem);
 
-        Label(panel, "Hint", "Claim quests for points. Points open the chests.", Bottom, new Vector2(0, 150), new Vector2(860, 60), 32, Ink);
         var close = Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White);
         close.OnClick.AddListener(dlg.Btn_OnCloseClick);
 
@@ -78,7 +78,7 @@ public sealed partial class NewDayTaskDlg
         info.overPointGo = Image(holder, "Reached", Center, Vector2.Zero, new Vector2(52, 52), Color.White, "icon_star", raycastTarget: false).SceneObject;
         Label(holder, "Target", target.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, new Vector2(0, -60), new Vector2(120, 50), 34, Ink, bold: true);
 
-        info.effectGo = Image(holder, "Glow", Center, new Vector2(0, 100), new Vector2(190, 190), new Color(1f, 0.9f, 0.45f, 0.9f), "glow_reward",
+        info.effectGo = Image(holder, "Glow", Center, new Vector2(0, 100), new Vector2(190, 190), new Color(1f, 0.9f, 0.45f, 0.9f), "glow_shine",
             raycastTarget: false).SceneObject;
         var chest = Button(holder, "Chest", null, Center, new Vector2(0, 100), new Vector2(130, 130), sprite, Color.White);
         chest.OnClick.AddListener(() => dlg.Btn_OnGetAwardClick(awardId));
@@ -116,7 +116,7 @@ public sealed partial class NewDayTaskDlg
         claim.OnClick.AddListener(item.Btn_OnGetAwardClick);
         item.getGo = claim.SceneObject;
 
-        var mask = Image(root, "Claimed", Center, Vector2.Zero, Vector2.Zero, new Color(0.2f, 0.17f, 0.15f, 0.55f), "mask_fill", raycastTarget: false);
+        var mask = Image(root, "Claimed", Center, Vector2.Zero, Vector2.Zero, new Color(0.35f, 0.3f, 0.26f, 0.6f), "panel_item", raycastTarget: false);
         mask.RectTransform.Stretch();
         Image(mask.SceneObject, "Tick", Center, new Vector2(230, 0), new Vector2(90, 90), Color.White, "icon_check", raycastTarget: false);
         item.maskGo = mask.SceneObject;

@@ -64,26 +64,28 @@ public sealed partial class SignInTaskDlg
 
     private static UISignInTaskItem Day(SceneObject panel, int day, Vector2 position, bool wide)
     {
-        var size = wide ? new Vector2(860, 220) : new Vector2(270, 330);
+        var size = wide ? new Vector2(860, 240) : new Vector2(270, 330);
         var tile = Rect(panel, $"Day{day}", Center, position, size).SceneObject;
         var item = tile.AddComponent<UISignInTaskItem>();
         item.loadSprites = DayFrames;
 
-        var select = Image(tile, "Select", Center, Vector2.Zero, size + new Vector2(44, 44), new Color(1f, 0.9f, 0.4f), "glow_select", raycastTarget: false);
+        // today's card stands in a bright ring
+        var select = Image(tile, "Select", Center, Vector2.Zero, size + new Vector2(26, 26), Color.White, "frame_yellow", raycastTarget: false);
         item.selectGo = select.SceneObject;
         Image(tile, "Back", Center, Vector2.Zero, size, new Color(1f, 0.96f, 0.86f), "panel_tile", raycastTarget: false);
         item.loadImage = Image(tile, "Frame", Center, Vector2.Zero, size, Color.White, DayFrames[0], raycastTarget: false);
 
-        var iconAt = wide ? new Vector2(-320, 0) : new Vector2(0, 10);
-        var iconSize = new Vector2(130, 130);
+        var iconAt = wide ? new Vector2(-300, 0) : new Vector2(0, 10);
+        var iconSize = wide ? new Vector2(110, 110) : new Vector2(130, 130);
         item.goldGo = Image(tile, "Gold", Center, iconAt, iconSize, Color.White, "icon_gold", raycastTarget: false).SceneObject;
         item.diamondGo = Image(tile, "Diamond", Center, iconAt, iconSize, Color.White, "icon_diamond", raycastTarget: false).SceneObject;
-        item.cardGo = Image(tile, "Card", Center, iconAt, new Vector2(120, 150), Color.White, "icon_card", raycastTarget: false).SceneObject;
+        item.cardGo = Image(tile, "Card", Center, iconAt, wide ? new Vector2(96, 120) : new Vector2(120, 150), Color.White, "icon_card",
+            raycastTarget: false).SceneObject;
 
         if (wide)
         {
-            Label(tile, "Day", $"Day {day}", Center, new Vector2(-320, 85), new Vector2(200, 50), 34, Ink, bold: true);
-            item.numText = Label(tile, "Num", "", Center, new Vector2(-320, -85), new Vector2(200, 50), 36, Ink, bold: true);
+            Label(tile, "Day", $"Day {day}", Center, new Vector2(-300, 78), new Vector2(200, 46), 32, Ink, bold: true);
+            item.numText = Label(tile, "Num", "", Center, new Vector2(-300, -80), new Vector2(200, 46), 36, Ink, bold: true);
             item.nameText = Label(tile, "Name", "", Center, new Vector2(90, 55), new Vector2(600, 60), 42, Ink, TextAnchor.MiddleLeft, bold: true);
             item.destribeText = Label(tile, "Describe", "", Center, new Vector2(90, -35), new Vector2(600, 110), 28, Ink, TextAnchor.UpperLeft);
             item.destribeText.BestFit = true;

@@ -56,7 +56,7 @@ public sealed partial class TaskDlg
     private static Button Tab(SceneObject panel, string name, string caption, float x, out SceneObject? redPoint)
     {
         var tab = Button(panel, name, caption, Top, new Vector2(x, -200), new Vector2(410, 110), "btn_tab_brown", Color.White, 44);
-        redPoint = Image(tab.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-20, -18), new Vector2(44, 44), RedPoint, "dot_red",
+        redPoint = Image(tab.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-8, -6), new Vector2(40, 40), RedPoint, "dot_red",
             raycastTarget: false).SceneObject;
         return tab;
     }
