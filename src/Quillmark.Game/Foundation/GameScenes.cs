@@ -41,6 +41,10 @@ public static class GameScenes
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
+        var tasks = TaskDlg.Build(canvas);
+        var quests = NewDayTaskDlg.Build(canvas);
+        // over the task dialog that opens it
+        var dayTaskAward = DayTaskAwardTip.Build(canvas);
         var infoTips = new[]
         {
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
@@ -52,8 +56,8 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
-        mgr.uiDlgs = [signIn, .. topUps];
-        mgr.uiTips = [.. infoTips, upGrade, maskTip];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests];
+        mgr.uiTips = [.. infoTips, upGrade, dayTaskAward, maskTip];
     }
 
     /// <summary>

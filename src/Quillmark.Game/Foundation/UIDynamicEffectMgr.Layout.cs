@@ -216,12 +216,12 @@ public sealed partial class UIDynamicEffectMgr
         hint.mesText = Label(root.SceneObject, "Message", "", Center, new Vector2(-60, 30), new Vector2(560, 60), 38, Ink, TextAnchor.MiddleLeft, bold: true);
         hint.mesText.RaycastTarget = false;
         Image(root.SceneObject, "BarBack", Center, new Vector2(-60, -30), new Vector2(560, 30), Color.White, "bar_track", raycastTarget: false);
-        hint.bar = Image(root.SceneObject, "Bar", Center, new Vector2(-60, -30), new Vector2(560, 30), Color.White, "bar_fill", raycastTarget: false);
-        hint.bar.Type = ImageType.Filled;
-        hint.bar.FillMethod = FillMethod.Horizontal;
-        hint.numberText = Label(root.SceneObject, "Counter", "", Center, new Vector2(290, -30), new Vector2(140, 50), 34, Ink, bold: true);
-        hint.numberText.RaycastTarget = false;
-        hint.tick = Image(root.SceneObject, "Tick", Center, new Vector2(300, 30), new Vector2(80, 80), Color.White, "icon_check", raycastTarget: false).SceneObject;
+        hint.fillImage = Image(root.SceneObject, "Bar", Center, new Vector2(-60, -30), new Vector2(560, 30), Color.White, "bar_fill", raycastTarget: false);
+        hint.fillImage.Type = ImageType.Filled;
+        hint.fillImage.FillMethod = FillMethod.Horizontal;
+        hint.fillText = Label(root.SceneObject, "Counter", "", Center, new Vector2(290, -30), new Vector2(140, 50), 34, Ink, bold: true);
+        hint.fillText.RaycastTarget = false;
+        hint.gouGo = Image(root.SceneObject, "Tick", Center, new Vector2(300, 30), new Vector2(80, 80), Color.White, "icon_check", raycastTarget: false).SceneObject;
         return root.SceneObject;
     });
 }

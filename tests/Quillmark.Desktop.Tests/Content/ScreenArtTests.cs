@@ -39,8 +39,21 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         UIMgr.Instance.HideTip(UITipId.UpGradeTip);
+        foreach (var dlg in (UIDlgId[])[UIDlgId.TaskDlg, UIDlgId.NewDayTaskDlg])
+        {
+            UIMgr.Instance.ShowDlg(dlg);
+            _host.Step();
+            Collect();
+            UIMgr.Instance.HideDlg(dlg);
+        }
+        // the dispatch panel shows only from its tab
+        UIMgr.Instance.ShowDlg(UIDlgId.TaskDlg);
+        _host.Ui.Find("Canvas/TaskDlg")!.GetComponent<Game.Meta.TaskDlg>()!.Btn_OnTabClick(true);
+        _host.Step();
+        Collect();
+        UIMgr.Instance.HideDlg(UIDlgId.TaskDlg);
         // the tips fill some of their texts only when they open
-        foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip])
+        foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip, UITipId.DayTaskAwardTip])
         {
             UIMgr.Instance.ShowTip(tip);
             _host.Step();

@@ -58,7 +58,7 @@ public sealed class GameStartTests : IDisposable
         Assert.True(panel.Transform.LocalScale.X < 1f);
         _host.Advance(0.5f);
         Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
-        Assert.Contains("500 gold", _host.Ui.Find("Canvas/SignInTaskDlg/Panel/Day1/Text")!.GetComponent<Engine.Ui.Text>()!.Content);
+        Assert.Equal("x500", _host.Ui.Find("Canvas/SignInTaskDlg/Panel/Day1/Num")!.GetComponent<Engine.Ui.Text>()!.Content);
 
         PressKey(Key.F2);
         Assert.True(dialog.ActiveSelf);
