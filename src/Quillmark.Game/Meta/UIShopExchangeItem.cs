@@ -31,7 +31,7 @@ public sealed class UIShopExchangeItem : Behaviour
     protected override void OnEnable()
     {
         CurrencyMgr.Instance.OnRefreshCurrencyAction += Refresh;
-        if (numberText is not null) numberText.Content = "x" + awardNumber;
+        if (numberText is not null) numberText.Content = awardNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         RefreshFreeText();
         DailyADCouponActive();
     }
