@@ -15,17 +15,16 @@ public sealed partial class ShopPanel
     private static readonly Vector2 OfferSize = new(320, 460);
 
     /// <summary>
-    /// The shop tab under <paramref name="parent"/>, between the currency bar above and the menu bar
-    /// below; it starts hidden for the menu bar to show.
+    /// Makes <paramref name="panel"/>, the shop's tab panel, into the shop: a backdrop over the whole
+    /// tab and the list between the currency bars above and the menu bar below.
     /// </summary>
-    public static ShopPanel Build(SceneObject parent)
+    public static ShopPanel Build(SceneObject panel)
     {
-        var rootRect = FullRect(parent, "ShopPanel");
-        rootRect.Stretch(0f, 250f, 0f, 230f);
-        var root = rootRect.SceneObject;
-        root.SetActive(false);
-        var shop = root.AddComponent<ShopPanel>();
-        FullImage(root, "Backdrop", new Color(0.96f, 0.86f, 0.66f), "bg_wood_sand", raycastTarget: false);
+        var shop = panel.AddComponent<ShopPanel>();
+        FullImage(panel, "Backdrop", new Color(0.96f, 0.86f, 0.66f), "bg_wood_sand", raycastTarget: false);
+        var area = FullRect(panel, "List");
+        area.Stretch(0f, 250f, 0f, 360f);
+        var root = area.SceneObject;
 
         var viewport = FullImage(root, "Viewport", new Color(1f, 1f, 1f, 0f));
         viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;

@@ -66,7 +66,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectEffects();
     }
 
-    // the chest dialog makes its cells and popup from templates, and the shop fills its texts when shown
+    // the chest dialog makes its cells and popup from templates
     private void CollectChestAndShop()
     {
         var mgr = UIMgr.Instance!;
@@ -80,8 +80,7 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.BoxDescribeTip);
-        var main = mgr.GetNewUIWindow(UIWindowID.Main)!.SceneObject;
-        ShopPanel.Build(main).SceneObject.SetActive(true);
+        // the shop's countdowns and counts are written as its tab comes in
         _host.Advance(0.2f);
         Collect();
     }

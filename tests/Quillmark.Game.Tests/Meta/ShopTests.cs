@@ -11,31 +11,28 @@ namespace Quillmark.Game.Tests.Meta;
 /// <summary>The shop tab's offers: chests, free diamonds, video exchanges, gold and trap cards.</summary>
 public sealed class ShopTests : IDisposable
 {
-    private const string List = "Canvas/MainWindow/ShopPanel/Viewport/Content/";
+    private const string Panel = "Canvas/MainWindow/Panels/ShopPanel";
+    private const string List = Panel + "/List/Viewport/Content/";
     // the video in the headless game lasts this long, plus a little
     private const float VideoSeconds = 5.5f;
 
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    // the shop tab opens once main level 3 is passed
+    private readonly MenuGame _game = new(passedLevels: 3);
     private ShopPanel? _shop;
 
-    public ShopTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    private HeadlessHost _host => _game.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
+    /// <summary>Shows the shop tab; its offers read the player's state as they become active.</summary>
     private void OpenShop()
     {
-        _shop = ShopPanel.Build(_host.Ui.Find("Canvas/MainWindow")!);
-        _shop.SceneObject.SetActive(true);
-        _host.Advance(0.2f);
+        var panel = _host.Ui.Find(Panel)!;
+        panel.SetActive(false);
+        panel.SetActive(true);
+        _shop = panel.GetComponent<ShopPanel>();
+        _host.Click("Canvas/MainWindow/MenuDownBar/Shop");
+        _host.Advance(0.6f);
     }
 
     private void ScrollToEnd()
@@ -163,8 +160,10 @@ public sealed class ShopTests : IDisposable
     public void A_chest_shows_its_sure_card_count_at_the_players_level()
     {
         OpenShop();
-        // chest 301 surely gives 4 to 6 white and 1 to 2 blue cards; at level 1 the factor is 1
-        Assert.Equal("≥5", Widget<UIShopBox>("Chests/FreeChest").cardNumberText!.Content);
+        // chest 301 surely gives 4 to 6 white and 1 to 2 blue cards, at the reward factor of level 3
+        var revise = LevelDataMgr.Instance.GetLevelInfo(3)!.boxNumberRevise;
+        var sure = (int)Math.Round(revise * 4, MidpointRounding.ToEven) + (int)Math.Round(revise * 1, MidpointRounding.ToEven);
+        Assert.Equal("≥" + sure, Widget<UIShopBox>("Chests/FreeChest").cardNumberText!.Content);
     }
 
     [Fact]
