@@ -23,7 +23,7 @@ public sealed partial class ShopPanel
         var shop = panel.AddComponent<ShopPanel>();
         FullImage(panel, "Backdrop", new Color(0.96f, 0.86f, 0.66f), "bg_wood_sand", raycastTarget: false);
         var area = FullRect(panel, "List");
-        area.Stretch(0f, 250f, 0f, 360f);
+        area.Stretch(0f, 250f, 0f, 440f);
         var root = area.SceneObject;
 
         var viewport = FullImage(root, "Viewport", new Color(1f, 1f, 1f, 0f));

@@ -80,8 +80,9 @@ public sealed partial class UIAwardItem
         item.fillGo = fill.SceneObject;
         item.upGo = Image(root, "Up", Bottom, new Vector2(size.X / 2 - 30, 76 * scale), new Vector2(52, 52) * scale, Color.White, "arrow_up_green", raycastTarget: false).SceneObject;
 
-        var badge = Image(root, "New", new Vector2(0f, 1f), new Vector2(58, -26), new Vector2(120, 60) * scale, Color.White, "ribbon_red", raycastTarget: false);
-        Label(badge.SceneObject, "Text", "NEW", Center, new Vector2(0, 4), badge.RectTransform.SizeDelta, 28 * scale, Color.White, bold: true);
+        // on the picture's corner, clear of the name
+        var badge = Image(root, "New", Center, new Vector2(-62 * scale, 82 * scale), new Vector2(110, 52) * scale, Color.White, "ribbon_red", raycastTarget: false);
+        Label(badge.SceneObject, "Text", "NEW", Center, new Vector2(0, 3), badge.RectTransform.SizeDelta, 26 * scale, Color.White, bold: true);
         item.newGo = badge.SceneObject;
 
         if (popup)

@@ -35,6 +35,12 @@ public sealed class ShopTests : IDisposable
         _host.Advance(0.6f);
     }
 
+    private void ScrollTo(string row)
+    {
+        _shop!.m_ScrollRect!.ScrollToItem(_host.Ui.Find(List + row)!.GetComponent<RectTransform>()!);
+        _host.Step();
+    }
+
     private void ScrollToEnd()
     {
         _shop!.m_ScrollRect!.VerticalNormalizedPosition = 0f;
@@ -172,6 +178,7 @@ public sealed class ShopTests : IDisposable
         ShopMgr.Instance.diamondVedioNum = 0;
         var diamonds = Balance(CurrencyType.Diamond);
         OpenShop();
+        ScrollTo("Diamonds");
 
         _host.Click(List + "Diamonds/FreeDiamonds/BuyButton");
 
@@ -187,6 +194,7 @@ public sealed class ShopTests : IDisposable
         ShopMgr.Instance.diamondVedioNum = 3;
         var diamonds = Balance(CurrencyType.Diamond);
         OpenShop();
+        ScrollTo("Diamonds");
 
         _host.Click(List + "Diamonds/FreeDiamonds/BuyButton");
         Assert.Equal(diamonds, Balance(CurrencyType.Diamond));
@@ -201,6 +209,7 @@ public sealed class ShopTests : IDisposable
     {
         Take(CurrencyType.ADCoupon);
         OpenShop();
+        ScrollTo("Diamonds");
         var marker = Widget<UIShopExchangeItem>("Diamonds/AdCoupons").dailyADCouponGo!;
         Assert.True(marker.ActiveSelf);
 
@@ -221,6 +230,7 @@ public sealed class ShopTests : IDisposable
         Give(CurrencyType.ADCoupon, 1);
         var diamonds = Balance(CurrencyType.Diamond);
         OpenShop();
+        ScrollTo("Diamonds");
         var offer = Widget<UIShopExchangeItem>("Diamonds/VideoDiamonds");
         Assert.Equal((true, false), (offer.adCouponGo!.ActiveSelf, offer.vedioGo!.ActiveSelf));
 
