@@ -87,7 +87,7 @@ public sealed partial class ChestDlg : Behaviour
         endPanelGo?.SetActive(false);
         extraPanelGo?.SetActive(false);
         if (p is null) return;
-        if (p.Getobject() is not OpenBoxInfo info)
+        if (p is not Param_object || p.Getobject() is not OpenBoxInfo info)
         {
             Log.Error(Category, "the chest dialog was opened without a chest; nothing is drawn");
             return;
@@ -367,7 +367,7 @@ public sealed partial class ChestDlg : Behaviour
         chestPanelGo?.SetActive(false);
         extraPanelGo?.SetActive(false);
         if (!LevelDataMgr.Instance.IsPassLevel(3)) return;
-        SDKControl.Instance.AD_buttonShow(ScreenLinks.LevelCode(), AdLocation.ChestDlg_MoreCard);
+        SDKControl.Instance.AD_buttonShow(MenuScreens.LevelCode(), AdLocation.ChestDlg_MoreCard);
         StatisticsControl.Instance.DoStatistics_AdShow((int)AdLocation.ChestDlg_MoreCard);
         // the offer multiplies diamonds, so it is made only where the chest gave some
         if (HasEntry(PropsType.Diamond)) extraCardBtnGo?.SetActive(true);
@@ -375,7 +375,7 @@ public sealed partial class ChestDlg : Behaviour
 
     /// <summary>The more-diamonds video: every diamond entry becomes five times as much.</summary>
     public void Btn_OnExtraCardClick() =>
-        SDKControl.Instance.ShowAd(ScreenLinks.LevelCode(), AdLocation.ChestDlg_MoreCard, OnExtraCardVideo, AdType.VIDEO);
+        SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.ChestDlg_MoreCard, OnExtraCardVideo, AdType.VIDEO);
 
     private void OnExtraCardVideo(bool success)
     {
@@ -432,7 +432,7 @@ public sealed partial class ChestDlg : Behaviour
 
         if (SceneControl.Instance is { isDiscussNode: true } scene)
         {
-            ScreenLinks.ShowTip(UITipId.DiscussTip, null);
+            MenuScreens.TryShowTip(UITipId.DiscussTip, null);
             scene.isDiscussNode = false;
         }
     }

@@ -156,9 +156,9 @@ public sealed class UIShopBox : UIShopItem
             else if (ShopMgr.Instance.IsFullFreeBoxOverCD(ShopMgr.FreeBoxKey))
             {
                 isKeyBuy = false;
-                ScreenLinks.Video(AdLocation.Shop_FreeBox, OnVideoBox, couponFirst: false);
+                SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Shop_FreeBox, OnVideoBox, AdType.VIDEO);
             }
-            else ScreenLinks.FloatTip(Transform, "CD");
+            else MenuScreens.FloatingText(Transform, "CD");
             return;
         }
 
@@ -172,13 +172,13 @@ public sealed class UIShopBox : UIShopItem
         {
             if (!ok)
             {
-                ScreenLinks.FloatTip(Transform, "Not enough Diamonds");
+                MenuScreens.FloatingText(Transform, "Not enough Diamonds");
                 return;
             }
             NewRefresh();
             OpenChest(LevelDataMgr.Instance.GetModelIdByDifficulty(1), CurrencyChannel.Vedio);
             StatisticsControl.Instance.DoStatistics_BoxGet(boxId, ChestDlg.BoxFlowId, 3, 2, 2);
-            ScreenLinks.ShopStatistics("ShopBox" + (keyHeld ? 1 : payNum));
+            ShopStatistics("ShopBox" + (keyHeld ? 1 : payNum));
             DoStatistics("shop_box_buy");
         }
         if (keyHeld) currencies.Buy(cType, 1, Paid, 106);
@@ -193,7 +193,7 @@ public sealed class UIShopBox : UIShopItem
         OpenChest(LevelDataMgr.Instance.GetModelIdByDifficulty(1), CurrencyChannel.Vedio);
         TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
         StatisticsControl.Instance.DoStatistics_BoxGet(boxId, ChestDlg.BoxFlowId, 2, 3, 0);
-        ScreenLinks.ShopStatistics("ShopVedioBox");
+        ShopStatistics("ShopVedioBox");
         TAStatisticsControl.Instance.DoStatistics_ShopBuy(boxId.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, 0);
     }
 
@@ -202,17 +202,17 @@ public sealed class UIShopBox : UIShopItem
     {
         var guide = NoviceGuideMgr.Instance;
         OpenChest(LevelDataMgr.Instance.curLevel, CurrencyChannel.Normal);
-        ScreenLinks.HideTip(UITipId.NoviceGuideTip);
+        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
         guide.ResetGuideStep();
         guide.AddGuideStep(GuideStepEnum.ShopPanel_GoldBox);
         if (SceneControl.Instance is { } scene) scene.isDiscussNode = true;
         NewRefresh();
         StatisticsControl.Instance.DoStatistics_BoxGet(boxId, ChestDlg.BoxFlowId, 4, 3, 0);
-        ScreenLinks.ShopStatistics("ShopBox" + payNum);
+        ShopStatistics("ShopBox" + payNum);
     }
 
     private void OpenChest(int levelId, CurrencyChannel channel) =>
-        ScreenLinks.ShowDlg(UIDlgId.ChestDlg, Factory.Create((object)new OpenBoxInfo(boxId, levelId, false, false, true, 1f, channel)));
+        MenuScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)new OpenBoxInfo(boxId, levelId, false, false, true, 1f, channel)));
 
-    public void Btn_OnShowBoxDescribeClick() => ScreenLinks.ShowTip(UITipId.BoxDescribeTip, Factory.Create((int)m_ChestType));
+    public void Btn_OnShowBoxDescribeClick() => MenuScreens.TryShowTip(UITipId.BoxDescribeTip, Factory.Create((int)m_ChestType));
 }

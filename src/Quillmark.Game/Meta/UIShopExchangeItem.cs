@@ -94,13 +94,13 @@ public sealed class UIShopExchangeItem : Behaviour
             case CurrencyType.Diamond:
                 if (!isCountDown)
                 {
-                    ScreenLinks.FloatTip(Transform, "CD");
+                    MenuScreens.FloatingText(Transform, "CD");
                     return;
                 }
-                ScreenLinks.Video(AdLocation.New_ShopFreeDiamond, OnVideo, couponFirst: true);
+                MenuScreens.WatchVideo(AdLocation.New_ShopFreeDiamond, OnVideo);
                 break;
             case CurrencyType.ADCoupon:
-                ScreenLinks.Video(AdLocation.New_ShopAdCoupon, OnVideo, couponFirst: false);
+                SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.New_ShopAdCoupon, OnVideo, AdType.VIDEO);
                 break;
         }
     }

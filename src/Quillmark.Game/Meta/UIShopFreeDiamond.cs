@@ -25,10 +25,10 @@ public sealed class UIShopFreeDiamond : UIShopItem
     {
         if (number <= 0)
         {
-            ScreenLinks.FloatTip(Transform, "Not enough Draws");
+            MenuScreens.FloatingText(Transform, "Not enough Draws");
             return;
         }
-        ScreenLinks.Video(AdLocation.Shop_FreeDiamond, OnVideo, couponFirst: false);
+        SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Shop_FreeDiamond, OnVideo, AdType.VIDEO);
     }
 
     private void OnVideo(bool success)
@@ -40,6 +40,6 @@ public sealed class UIShopFreeDiamond : UIShopItem
         UIDynamicEffectMgr.Instance?.CreateDiamondEffect(Transform);
         Refresh();
         TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
-        ScreenLinks.ShopStatistics("ShopFreeDiamond");
+        ShopStatistics("ShopFreeDiamond");
     }
 }

@@ -58,12 +58,12 @@ public sealed class UIShopGold : UIShopItem
         {
             if (!ok)
             {
-                ScreenLinks.FloatTip(Transform, "Not enough Diamonds");
+                MenuScreens.FloatingText(Transform, "Not enough Diamonds");
                 return;
             }
             Refresh();
             Grant(105, CurrencyChannel.Normal);
-            ScreenLinks.ShopStatistics("ShopGoldExchange" + payNum);
+            ShopStatistics("ShopGoldExchange" + payNum);
             DoStatistics("shop_gold_buy");
             TAStatisticsControl.Instance.DoStatistics_ShopBuy("Shop_DiamondBuyGold", interivalAwardNum, 0);
         }, 105);

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle;
 using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
 using Quillmark.Game.Services;
@@ -45,6 +46,13 @@ public partial class UIShopItem : Behaviour
         StatisticsControl.Instance.DoStatistics_Shop(2, 0, currencies.GetCurrencyByType(CurrencyType.Gold),
             currencies.GetCurrencyByType(CurrencyType.Diamond), PowMgr.Instance.curPow,
             LevelDataMgr.Instance.GetMaxPassLevelByDifficulty(1), propId);
+    }
+
+    /// <summary>The shop's hook report; the same with or without a battle controller.</summary>
+    protected static void ShopStatistics(string itemName)
+    {
+        if (SceneControl.Instance is { } scene) scene.ShopStatistics(itemName);
+        else SDKControl.Instance.ShopStatistics(MenuScreens.LevelCode(), itemName);
     }
 
     protected void SetPrice(string text)

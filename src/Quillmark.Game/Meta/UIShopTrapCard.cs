@@ -76,12 +76,12 @@ public sealed class UIShopTrapCard : UIShopItem
         switch (payPropType)
         {
             case ShopPayType.Vedio:
-                ScreenLinks.Video(AdLocation.Shop_FreeCard, ok =>
+                MenuScreens.WatchVideo(AdLocation.Shop_FreeCard, ok =>
                 {
                     if (!ok) return;
                     GetCard();
                     TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
-                }, couponFirst: true);
+                });
                 break;
             case ShopPayType.Diamond:
                 CurrencyMgr.Instance.Buy(CurrencyType.Diamond, payNum, ok => Paid(ok, "Not enough Diamonds"), 107);
@@ -96,7 +96,7 @@ public sealed class UIShopTrapCard : UIShopItem
     {
         if (!ok)
         {
-            ScreenLinks.FloatTip(Transform, refusal);
+            MenuScreens.FloatingText(Transform, refusal);
             return;
         }
         GetCard();
@@ -109,12 +109,12 @@ public sealed class UIShopTrapCard : UIShopItem
         if (trapData is null) return;
         var trapId = trapData.trapId;
         CardDataMgr.Instance.AddCardNum(trapId, awardNum, "ShopCardExchange");
-        ScreenLinks.ShopStatistics("ShopTrapExchange" + trapId);
-        ScreenLinks.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new TrapBoxInfo(trapId, awardNum)));
+        ShopStatistics("ShopTrapExchange" + trapId);
+        MenuScreens.TryShowTip(UITipId.TrapAwardTip, Factory.Create((object)new TrapBoxInfo(trapId, awardNum)));
         trapData = ShopMgr.Instance.BuyTrap(itemId);
         NewRefresh();
     }
 
     /// <summary>A press on the sold-out marker.</summary>
-    public void Btn_OnOverClick() => ScreenLinks.FloatTip(null, "Sold out");
+    public void Btn_OnOverClick() => MenuScreens.FloatingText(null, "Sold out");
 }
