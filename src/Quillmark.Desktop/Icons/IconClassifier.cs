@@ -16,6 +16,9 @@ public static class IconClassifier
         var number = Number(name);
         var tint = Tint(words);
 
+        // the card table names its pictures after the trap ("Trap_SpringBoard", "Trap_JokerBox"): the rest of
+        // the name is the trap's, not a container or a pictogram, so each gets a colour of its own
+        if (words.Count > 1 && words[0] == "trap") return new(IconKind.Trap, tint ?? Hue(number != 0 ? number : Spread(name)), number);
         if (Has(words, "close", "cross", "x", "cancel", "quit")) return new(IconKind.Close, tint ?? Rgb(232, 76, 61));
         if (Has(words, "check", "tick", "ok", "confirm", "done", "yes")) return new(IconKind.Check, tint ?? Rgb(76, 190, 92));
         if (Has(words, "arrow", "back", "next", "prev", "previous", "return"))
@@ -86,6 +89,14 @@ public static class IconClassifier
         var start = end;
         while (start > 0 && char.IsDigit(name[start - 1])) start--;
         return int.TryParse(name.AsSpan(start, end - start + 1), out var n) ? n : 0;
+    }
+
+    // a stable number from the letters, for a hue; string hashes differ between runs
+    private static int Spread(string name)
+    {
+        var sum = 0;
+        foreach (var c in name) sum = (sum * 31 + c) & 0xFFFF;
+        return sum;
     }
 
     private static bool Has(List<string> words, params string[] any)

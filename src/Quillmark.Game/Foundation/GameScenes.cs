@@ -45,19 +45,22 @@ public static class GameScenes
         var quests = NewDayTaskDlg.Build(canvas);
         // over the task dialog that opens it
         var dayTaskAward = DayTaskAwardTip.Build(canvas);
+        // over the top-ups and the task screens, which open chests too
+        var chest = ChestDlg.Build(canvas);
         var infoTips = new[]
         {
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
             ContactTip.Build(canvas), DiscussTip.Build(canvas),
         };
+        var boxDescribe = BoxDescribeTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests];
-        mgr.uiTips = [.. infoTips, upGrade, dayTaskAward, maskTip];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest];
+        mgr.uiTips = [.. infoTips, upGrade, dayTaskAward, boxDescribe, maskTip];
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed partial class MainWindow
             panels[i] = panel.SceneObject;
         }
         BuildLevelPanel(panels[2]);
-        ComingSoon(panels[0], "Shop", "icon_chest_shop", "Chests, keys and offers");
+        ShopPanel.Build(panels[0]);
         ComingSoon(panels[1], "Cards", "icon_card_tab", "Your trap cards and their levels");
         ComingSoon(panels[3], "Skills", "icon_star_skill", "The trap skill tree");
         ComingSoon(panels[4], "Mini Games", "icon_ticket_game", "Special levels on the conveyor belt");

@@ -5,7 +5,9 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
+using Quillmark.Game.Meta;
 
 namespace Quillmark.Desktop.Tests.Content;
 
@@ -60,7 +62,27 @@ public sealed class ScreenArtTests : IDisposable
             Collect();
             UIMgr.Instance.HideTip(tip);
         }
+        CollectChestAndShop();
         CollectEffects();
+    }
+
+    // the chest dialog makes its cells and popup from templates
+    private void CollectChestAndShop()
+    {
+        var mgr = UIMgr.Instance!;
+        mgr.ShowDlg(UIDlgId.ChestDlg, Factory.Create((object)new OpenBoxInfo(105, 1, false, false, true, 1f, CurrencyChannel.Normal)));
+        _host.Advance(0.5f);
+        _host.Click("Canvas/ChestDlg/Panel/ChestPanel/OpenButton");
+        _host.Advance(0.2f);
+        Collect();
+        mgr.HideDlg(UIDlgId.ChestDlg);
+        mgr.ShowTip(UITipId.BoxDescribeTip, Factory.Create(204));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.BoxDescribeTip);
+        // the shop's countdowns and counts are written as its tab comes in
+        _host.Advance(0.2f);
+        Collect();
     }
 
     // the effect layer's templates show only for a moment, so each is made once here

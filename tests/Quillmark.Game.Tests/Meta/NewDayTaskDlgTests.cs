@@ -66,18 +66,17 @@ public sealed class NewDayTaskDlgTests : IDisposable
     }
 
     [Fact]
-    public void The_chest_milestone_closes_the_dialog_for_the_chest_and_a_missing_chest_dialog_is_only_logged()
+    public void The_chest_milestone_closes_the_dialog_for_the_chest_dialog()
     {
         Claimed(1, 2, 3, 4, 5);
         Open();
-        using var log = new LogCapture();
 
         _t.Press(Panel + "/Milestone3/Chest");
         _t.Host.Advance(0.5f);
 
         Assert.Equal(100, Quests.awardNum);
         Assert.False(_t.Find(Dlg).ActiveSelf);
-        Assert.True(log.Contains("ChestDlg"));
+        Assert.True(_t.Find("Canvas/ChestDlg").ActiveSelf);
     }
 
     [Fact]

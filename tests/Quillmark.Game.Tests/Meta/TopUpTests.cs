@@ -78,16 +78,14 @@ public sealed class TopUpTests
         Assert.Equal(["You can get it soon!"], game.FloatingTexts());
 
         for (var i = 0; i < 3; i++) DateTimeMgr.Instance.SpendPowRecordNum(0);
-        using (var log = new LogCapture())
-        {
-            // this build has no chest dialog: the box must not be used up for nothing
-            game.Host.Click($"{Pow}/Progress/BoxButton");
-            Assert.True(log.Contains(nameof(UIDlgId.ChestDlg)));
-        }
-        Assert.Equal(1, DateTimeMgr.Instance.PowRecordBoxNum);
+        game.Host.Click($"{Pow}/Progress/BoxButton");
+        // the box opens in the chest dialog and is used up
+        Assert.True(game.Ui.IsShowByDlg(UIDlgId.ChestDlg));
+        Assert.Equal(0, DateTimeMgr.Instance.PowRecordBoxNum);
 
-        DateTimeMgr.Instance.PowRecordBoxNum = 0;
+        game.Ui.HideDlg(UIDlgId.ChestDlg);
         game.Host.Advance(1.2f);
+        OpenEnergyDialog(game);
         game.Host.Click($"{Pow}/Progress/BoxButton");
         Assert.Equal(["You have already received that reward!"], game.FloatingTexts());
     }
