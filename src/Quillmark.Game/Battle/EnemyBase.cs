@@ -173,7 +173,8 @@ public sealed partial class EnemyBase : Behaviour
     private float _queuedFade;
     private string _skillIdleClip = "";
 
-    private EnemySpawner? Spawner => MapControl.Instance?.m_EnemySpawner;
+    // the spawner that made the chicken, else the level's
+    private EnemySpawner? Spawner => EnemySpawner.Find(SceneObject);
 
     private MapClip? Clip => MapControl.Instance?.m_MapClip;
 
