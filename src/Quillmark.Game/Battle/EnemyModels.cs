@@ -79,6 +79,7 @@ public static class EnemyModels
     public static void Register(GameHost host)
     {
         BattlePropTemplates.Register(host.Templates);
+        RegisterShockLooks(host.Templates);
         foreach (var entry in ConfigAssetsMgr.Instance._enemyModeListConfig.modeList)
         {
             if (entry is null || string.IsNullOrEmpty(entry.Name)) continue;
@@ -321,6 +322,66 @@ public static class EnemyModels
     }
 
     private static Template? Get(TemplateRegistry templates, string name) => templates.TryGet(name, out var t) ? t : null;
+
+    // ---- shock looks ------------------------------------------------------------------------
+
+    /// <summary>The bolt between a shocking chicken and the one it shocks, per shock level (1 to 5).</summary>
+    public static string ShockChain(int level) => $"Effect/ShockChain_{level}";
+
+    /// <summary>The crackle round a shocked chicken, one child per shock level.</summary>
+    public const string ShockLook = "Effect/ShockLook";
+
+    /// <summary>
+    /// Registers the shock chain of every level (more bolts at higher levels) and the shocked look, for the level's
+    /// effect slots; names already registered are left as they are.
+    /// </summary>
+    public static void RegisterShockLooks(TemplateRegistry templates)
+    {
+        for (var level = 1; level <= 5; level++)
+        {
+            var name = ShockChain(level);
+            var bolts = level < 3 ? 1 : 2;
+            if (!templates.Contains(name)) templates.Register(name, () => BuildShockChain(name, bolts));
+        }
+        if (!templates.Contains(ShockLook)) templates.Register(ShockLook, BuildShockLook);
+    }
+
+    private static SceneObject BuildShockChain(string name, int bolts)
+    {
+        var root = new SceneObject(name);
+        for (var i = 0; i < bolts; i++)
+        {
+            var bolt = Node(root, "Bolt", Vector3.Zero);
+            var chain = bolt.AddComponent<ChainLightning>();
+            chain.yOffset = 0.45f;
+            chain.displacement = i == 0 ? 1.2f : 0.8f;
+            chain.detail = 0.1f;
+        }
+        // a chain shows for a moment and goes back to the pool
+        root.AddComponent<PoolObject>().lifeTime = 0.45f;
+        return root;
+    }
+
+    private static SceneObject BuildShockLook()
+    {
+        var root = new SceneObject(ShockLook);
+        var look = root.AddComponent<ElectricShockEffect>();
+        for (var level = 1; level <= 5; level++)
+        {
+            var child = Node(root, $"Level{level}", Vector3.Zero);
+            var glow = new Material(new Color(0.6f, 0.85f, 1f, 0.35f + 0.08f * level)) { Emission = new Color(0.3f, 0.55f, 1f), Transparent = true, Unlit = true };
+            var ring = Part(child, "Crackle", Primitive.Cylinder, glow, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f + 0.06f * level, 0.02f, 0.8f + 0.06f * level));
+            ring.GetComponent<MeshRenderer>()!.CastShadow = false;
+            for (var i = 0; i < level; i++)
+            {
+                var angle = MathF.Tau * i / level;
+                Part(child, "Spark", Primitive.Cube, ChainLightning.BoltMaterial, new Vector3(MathF.Cos(angle) * 0.35f, 0.7f, MathF.Sin(angle) * 0.35f), new Vector3(0.05f, 0.18f, 0.05f));
+            }
+            child.SetActive(false);
+            look.childList.Add(child);
+        }
+        return root;
+    }
 
     // ---- broken pieces ----------------------------------------------------------------------
 

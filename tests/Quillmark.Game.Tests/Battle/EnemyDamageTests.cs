@@ -199,4 +199,24 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.Equal(1f, chicken.thunderstormWeatherSpeedF);
         Assert.All(feathers, r => Assert.Same(normal, r.Material));
     }
+
+    [Fact]
+    public void A_chain_lightning_runs_sixteen_jagged_segments_from_one_chicken_to_the_other_and_follows_them()
+    {
+        var a = Standing();
+        var b = Standing(1.5f);
+        var chain = new Engine.Scenes.SceneObject("Chain").AddComponent<ChainLightning>();
+        chain.yOffset = 0.5f;
+        _f.Host.Step();
+
+        chain.SetEndPoint(a.Transform, b.Transform);
+        Assert.Equal(17, chain.Points.Count);
+        Assert.Equal(a.Transform.Position + new Vector3(0f, 0.5f, 0f), chain.Points[0]);
+        Assert.Equal(b.Transform.Position + new Vector3(0f, 0.5f, 0f), chain.Points[^1]);
+        Assert.Contains(chain.Points, p => Vector3.Distance(p, (chain.Points[0] + chain.Points[^1]) * 0.5f) > 0.01f);
+
+        b.Transform.Position += new Vector3(0f, 0f, 2f);
+        _f.Host.Advance(0.15f);
+        Assert.Equal(b.Transform.Position + new Vector3(0f, 0.5f, 0f), chain.Points[^1]);
+    }
 }

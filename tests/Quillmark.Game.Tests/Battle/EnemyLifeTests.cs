@@ -260,4 +260,25 @@ public sealed class EnemyLifeTests : IDisposable
         _f.Host.Advance(0.5f);
         Assert.InRange(chicken.Transform.Position.Z, 0.9f, 1.1f);
     }
+
+    [Fact]
+    public void Every_model_the_enemy_list_names_is_a_chicken_with_the_clips_its_kind_plays()
+    {
+        EnemyModels.Register(_f.Host);
+        var names = ConfigAssetsMgr.Instance._enemyModeListConfig.modeList.Select(m => m!.Name).ToList();
+        Assert.NotEmpty(names);
+        foreach (var name in names)
+        {
+            var go = _f.Host.Templates.Instantiate(name);
+            var enemy = go.GetComponent<EnemyBase>();
+            Assert.True(enemy is not null, name);
+            var clips = enemy!.m_anim!;
+            foreach (var clip in new[] { "Appearance", "Walk", "Fly", "Jump", "Jumping", "Pain", "Drop" }) Assert.True(clips.HasClip(clip), $"{name}: {clip}");
+            if (go.GetComponent<EnemyBoss>() is { } boss) Assert.True(clips.HasClip(boss.skillClip) && clips.HasClip(boss.idleClip), name);
+            if (go.GetComponent<EnemySummon>() is { } summon) Assert.True(clips.HasClip(summon.summonClip), name);
+            Assert.Equal(name, go.Name);
+            Assert.Equal("Enemy", go.Layer);
+            Assert.NotEmpty(go.GetComponent<EnemyBroken>()!.listGrounpParts);
+        }
+    }
 }
