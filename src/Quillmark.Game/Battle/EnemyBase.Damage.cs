@@ -330,6 +330,8 @@ public sealed partial class EnemyBase
     {
         var look = SceneObject.Host.Templates.Instantiate(template, SceneObject);
         look.Transform.LocalPosition = Vector3.Zero;
+        // the chicken shows and hides its own look: a one-shot effect must not send it off to the pool
+        if (look.GetComponent<PoolObject>() is { } oneShot) oneShot.isAutoRecycle = false;
         return look;
     }
 }
