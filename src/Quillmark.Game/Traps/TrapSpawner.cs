@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle;
 using Quillmark.Game.Data;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Traps;
 
@@ -62,5 +63,19 @@ public sealed class TrapSpawner : Behaviour
 
     public bool IsFullLimit(TrapEnum trapId) => throw new NotImplementedException();
 
-    public void UpdateLawnMoverPlaysound() => throw new NotImplementedException();
+    /// <summary>The mower's loop plays while any lawn mower has a chicken in its blades.</summary>
+    public void UpdateLawnMoverPlaysound()
+    {
+        var mowing = false;
+        foreach (var trap in trapBoxList)
+        {
+            if (!Component.IsAlive(trap) || trap.m_TrapInfo?.trapEnum != TrapEnum.LawnMower) continue;
+            if (trap.GetComponentInChildren<TrapTrigger>()?.enemyHash is not { Count: > 0 }) continue;
+            mowing = true;
+            break;
+        }
+        var sound = SoundSys.Instance;
+        if (mowing) sound?.PlaySoundByType(SoundType.LawnMower);
+        else sound?.StopSoundByType(SoundType.LawnMower);
+    }
 }
