@@ -1,8 +1,10 @@
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle;
 
 namespace Quillmark.Game.BattleUi;
 
-/// <summary>The bomb-placement hint of the chicken cannon.</summary>
+/// <summary>The cover shown while the player picks the chicken cannon's targets; the cannon hides it.</summary>
 public sealed partial class ChickenBoomTip : Behaviour
 {
+    public Prop_ChickenCannon? m_PropBoom;
 }

@@ -1,50 +1,84 @@
+using System.Globalization;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle;
 
 namespace Quillmark.Game.BattleUi;
 
-/// <summary>The chicken cannon's world-space panel: cool-down ring, load button, fire button and counts.</summary>
+/// <summary>The chicken cannon's panel over the cannon: cool-down ring, load button, fire button and counts, turned to the camera.</summary>
 public sealed partial class ChickenCannonUI : Behaviour
 {
-    // what the panel shows; its widgets read these
-    public Prop_ChickenCannon? cannon;
-    public ChickenCannonStatue state;
-    public float cdFill;
-    public int curNumber;
-    public int totalNumber;
+    public SceneObject? cdGo;
+    public Image? cdFillImage;
+    public SceneObject? stuffButtonGo;
+    public Image? stuffFillImage;
+    public Text? numText;
+    public SceneObject? fireButtonGo;
+    public Text? selectText;
+    public Prop_ChickenCannon? m_ChickenCannon;
+    public ChickenCannonStatue m_CannonStatue;
+
+    protected override void Update()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        Transform.Rotation = camera.Transform.Rotation;
+    }
 
     public void InitData(Prop_ChickenCannon cannon)
     {
-        this.cannon = cannon;
-        state = cannon.m_CannonStatue;
-        cdFill = 1f;
+        m_ChickenCannon = cannon;
+        m_CannonStatue = cannon.m_CannonStatue;
+        SetCdFill(1f);
     }
 
-    public void ChangeCannonStatue(ChickenCannonStatue state) => this.state = state;
+    public void ChangeCannonStatue(ChickenCannonStatue state)
+    {
+        cdGo?.SetActive(state == ChickenCannonStatue.CD);
+        stuffButtonGo?.SetActive(state is ChickenCannonStatue.Stuffing or ChickenCannonStatue.StuffOver);
+        fireButtonGo?.SetActive(state is ChickenCannonStatue.SelectPos or ChickenCannonStatue.SelectOver);
+        m_CannonStatue = state;
+    }
 
     public void SetStuffMessage(int curNumber, int totalNumber)
     {
-        this.curNumber = curNumber;
-        this.totalNumber = totalNumber;
+        if (m_CannonStatue == ChickenCannonStatue.Stuffing)
+        {
+            if (numText is not null)
+            {
+                numText.SceneObject.SetActive(true);
+                numText.Content = curNumber.ToString(CultureInfo.InvariantCulture);
+            }
+            if (stuffFillImage is not null) stuffFillImage.FillAmount = totalNumber == 0 ? 0f : (float)curNumber / totalNumber;
+        }
+        else if (m_CannonStatue == ChickenCannonStatue.StuffOver)
+        {
+            numText?.SceneObject.SetActive(false);
+            if (stuffFillImage is not null) stuffFillImage.FillAmount = 0f;
+        }
     }
 
     public void SetSelectMessage(int curNumber, int totalNumber)
     {
-        this.curNumber = curNumber;
-        this.totalNumber = totalNumber;
+        if (m_CannonStatue is not (ChickenCannonStatue.SelectPos or ChickenCannonStatue.SelectOver) || selectText is null) return;
+        selectText.Content = (totalNumber - curNumber).ToString(CultureInfo.InvariantCulture) + "/" + totalNumber.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void SetCdFill(float percent) => cdFill = percent;
-
-    /// <summary>The load button: only while loaded.</summary>
-    public void Btn_OnLoad()
+    public void SetCdFill(float percent)
     {
-        if (state == ChickenCannonStatue.StuffOver) cannon?.StartSelect();
+        if (cdFillImage is not null) cdFillImage.FillAmount = percent;
+    }
+
+    /// <summary>The load button: aiming starts only once the cannon is loaded.</summary>
+    public void Btn_OnStartSelectClick()
+    {
+        if (m_CannonStatue == ChickenCannonStatue.StuffOver) m_ChickenCannon?.StartSelect();
     }
 
     /// <summary>The fire button: only once every bomb lies.</summary>
-    public void Btn_OnFire()
+    public void Btn_OnFireClick()
     {
-        if (state == ChickenCannonStatue.SelectOver) cannon?.BigBang();
+        if (m_CannonStatue == ChickenCannonStatue.SelectOver) m_ChickenCannon?.BigBang();
     }
 }

@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle;
+using Quillmark.Game.BattleUi;
 using Quillmark.Game.Meta;
 using Quillmark.Game.Services;
 
@@ -47,6 +48,7 @@ public static class GameScenes
         var dayTaskAward = DayTaskAwardTip.Build(canvas);
         // over the top-ups and the task screens, which open chests too
         var chest = ChestDlg.Build(canvas);
+        var battleTips = new[] { NewEnemyTip.Build(canvas), ChickenBoomTip.Build(canvas), ShakeHintTip.Build(canvas) };
         var infoTips = new[]
         {
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
@@ -60,7 +62,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest];
-        mgr.uiTips = [.. infoTips, upGrade, dayTaskAward, boxDescribe, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, boxDescribe, maskTip];
     }
 
     /// <summary>

@@ -54,6 +54,13 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         UIMgr.Instance.HideDlg(UIDlgId.TaskDlg);
+        // every chicken's card, as the battle opens it on a first meeting
+        foreach (var row in ConfigAssetsMgr.Instance._enemyConfig._list)
+        {
+            UIMgr.Instance.ShowTip(UITipId.NewEnemyTip, Factory.Create(row.index));
+            Collect();
+            UIMgr.Instance.HideTip(UITipId.NewEnemyTip);
+        }
         // the tips fill some of their texts only when they open
         foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip, UITipId.DayTaskAwardTip])
         {

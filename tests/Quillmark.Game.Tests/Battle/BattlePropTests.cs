@@ -60,7 +60,7 @@ public sealed class BattlePropTests : IDisposable
         _f.Host.Advance(2.1f);
         Assert.Equal((ChickenCannonStatue.Stuffing, 3), (cannon.m_CannonStatue, cannon.curAttackNumber));
         Assert.False(cannon.showGo.ActiveSelf);
-        Assert.Equal(ChickenCannonStatue.Stuffing, cannon.m_CannonUI!.state);
+        Assert.Equal(ChickenCannonStatue.Stuffing, cannon.m_CannonUI!.m_CannonStatue);
     }
 
     [Fact]
