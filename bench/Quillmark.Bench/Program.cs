@@ -4,7 +4,7 @@ namespace Quillmark.Bench;
 
 /// <summary>
 /// Headless benchmarks: frame cost and allocations of the engine's per-frame passes. They print
-/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation]
+/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation|menu|battle]
 /// </summary>
 public static class Program
 {
@@ -23,6 +23,11 @@ public static class Program
                 ActivationBench.Run(output);
                 output.WriteLine();
                 MenuBench.Run(output);
+                output.WriteLine();
+                BattleBench.Run(output);
+                return 0;
+            case "battle":
+                BattleBench.Run(output);
                 return 0;
             case "menu":
                 MenuBench.Run(output);
@@ -37,7 +42,7 @@ public static class Program
                 BehaviourBench.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu]");
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu|battle]");
                 return 2;
         }
     }
