@@ -10,7 +10,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's render world with its main camera: opaque meshes grouped by mesh and look (one
+/// Draws a host's render world through its drawn camera (the main one unless a deeper one is on): opaque meshes grouped by mesh and look (one
 /// instanced draw per group), blob shadows, particle bursts, then see-through meshes back to front.
 /// Everything it keeps between frames (meshes, groups, arrays) is reused, so a steady frame allocates nothing.
 /// </summary>
@@ -73,7 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _frame++;
         Stats.Reset();
         var world = host.Render;
-        var camera = world.MainCamera;
+        var camera = world.DrawnCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(new RlColor(30, 34, 40, 255));

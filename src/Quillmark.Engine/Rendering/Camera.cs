@@ -22,6 +22,12 @@ public sealed class Camera : Behaviour
     public Color Background { get; set; } = new(0.53f, 0.75f, 0.92f);
 
     /// <summary>
+    /// Which enabled camera the window shows: the highest depth wins, so a second view (the farm) can cover
+    /// the main one without taking its place as <see cref="Main"/>, which aims the pointer and the effects.
+    /// </summary>
+    public int Depth { get; set; }
+
+    /// <summary>
     /// Where the picture lands on the window, in fractions of it: x, y from the bottom-left, then width and height.
     /// A shifted rect (x, y, 1, 1) moves the whole picture, which is how a shake jolts the view.
     /// </summary>

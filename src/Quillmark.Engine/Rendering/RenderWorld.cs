@@ -28,6 +28,18 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The camera whose picture the window shows: the enabled one of the highest depth, the main camera on a tie.</summary>
+    public Camera? DrawnCamera
+    {
+        get
+        {
+            var best = MainCamera;
+            foreach (var camera in _cameras)
+                if (best is null || camera.Depth > best.Depth) best = camera;
+            return best;
+        }
+    }
+
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => RemoveSwap(_renderers, r);
     internal void Add(Light l) => _lights.Add(l);

@@ -36,6 +36,7 @@ public static class GameScenes
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
+        FarmControl.Build();
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
@@ -54,6 +55,7 @@ public static class GameScenes
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),
             ContactTip.Build(canvas), DiscussTip.Build(canvas),
         };
+        var farmTips = new[] { FarmLevelUpTip.Build(canvas), FarmWorkTip.Build(canvas), FarmCardAwardTip.Build(canvas) };
         var boxDescribe = BoxDescribeTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
@@ -62,7 +64,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, boxDescribe, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, maskTip];
     }
 
     /// <summary>

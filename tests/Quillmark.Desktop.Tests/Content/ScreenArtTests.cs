@@ -70,6 +70,7 @@ public sealed class ScreenArtTests : IDisposable
             UIMgr.Instance.HideTip(tip);
         }
         CollectChestAndShop();
+        CollectFarm();
         CollectEffects();
     }
 
@@ -90,6 +91,30 @@ public sealed class ScreenArtTests : IDisposable
         // the shop's countdowns and counts are written as its tab comes in
         _host.Advance(0.2f);
         Collect();
+    }
+
+    // the farm's screen shows inside the level tab; its tips fill their rows and cards as they open
+    private void CollectFarm()
+    {
+        var mgr = UIMgr.Instance!;
+        FarmBuildingPanel.Build(_host.Ui.Find("Canvas/MainWindow/Panels/LevelPanel")!);
+        _host.Step();
+        Collect();
+        foreach (var building in (FarmBuildingEnum[])[FarmBuildingEnum.ChickenHouse, FarmBuildingEnum.Farmland, FarmBuildingEnum.TrapFactory])
+        {
+            foreach (var tip in (UITipId[])[UITipId.FarmLevelUpTip, UITipId.FarmWorkTip])
+            {
+                mgr.ShowTip(tip, Factory.Create((int)building));
+                _host.Step();
+                Collect();
+                mgr.HideTip(tip);
+            }
+        }
+        FarmDataMgr.Instance.BuildingClear(FarmBuildingEnum.TrapFactory);
+        mgr.ShowTip(UITipId.FarmCardAwardTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.FarmCardAwardTip);
     }
 
     // the effect layer's templates show only for a moment, so each is made once here

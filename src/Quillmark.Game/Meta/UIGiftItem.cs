@@ -1,0 +1,19 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+
+namespace Quillmark.Game.Meta;
+
+/// <summary>One reward line: a frame, an icon and a count.</summary>
+public sealed class UIGiftItem : Behaviour
+{
+    public Image? loadImage;
+    public Image? iconImage;
+    public Text? numText;
+
+    public void InitData(string? frame, string? icon, int n)
+    {
+        if (loadImage is not null) loadImage.Sprite = frame;
+        if (iconImage is not null) iconImage.Sprite = icon;
+        if (numText is not null) numText.Content = "x" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
