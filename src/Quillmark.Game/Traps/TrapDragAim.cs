@@ -8,7 +8,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Traps;
 
 /// <summary>Where a dragged trap aims: the cell under a point a little above the finger, so the finger never hides the trap.</summary>
-internal static class TrapDragAim
+public static class TrapDragAim
 {
     private const float MaxDistance = 1000f;
 

@@ -117,18 +117,23 @@ public sealed partial class TrapSpawner : Behaviour
             tempTrapInfoDic[card] = entry;
         }
 
+        List<TrapEnum>? both = null;
+        var special = scene is { IsSpecialLevel: true };
         foreach (var card in _trapConfigPro!.GetCardList())
         {
             if (_trapConfigPro.GetInfo(card, 1) is not { } row) continue;
             if (tempTrapInfoDic.ContainsKey(card))
             {
-                // the battle still starts: the main card keeps its row and the mini-game one is left out
-                Log.Error(LogCategory, $"Card {(int)card} is in both the main and the mini-game trap table; the mini-game row is skipped.");
-                continue;
+                (both ??= []).Add(card);
+                // the battle still starts: its own mode's table keeps the card
+                if (!special) continue;
             }
             tempTrapInfoDic[card] = ConvertTrapInfo(row);
             _specialCards.Add(card);
         }
+        if (both is not null)
+            Log.Error(LogCategory, $"Cards {string.Join(", ", both.ConvertAll(c => (int)c))} are in both the main and the mini-game trap table; " +
+                $"this {(special ? "mini-game" : "battle")} uses the {(special ? "mini-game" : "main")} rows.");
     }
 
     /// <summary>A new copy of a card row; the trap's experience stays 0 and the unlock list is shared.</summary>
