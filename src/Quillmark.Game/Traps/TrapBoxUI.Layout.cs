@@ -10,6 +10,7 @@ public sealed partial class TrapBoxUI
 {
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
     private static readonly Vector2 RoundButton = new(140, 140);
+    private static readonly Color Plate = new(0.2f, 0.14f, 0.1f, 0.85f);
 
     /// <summary>
     /// The trap menu, inactive, centred on the point it is moved to: the trap sits in the middle and the buttons
@@ -49,8 +50,9 @@ public sealed partial class TrapBoxUI
         var upgrade = Round(block, "UpGradeButton", new Vector2(40, 60), "btn_round_yellow", "arrow_up", null);
         upgrade.OnClick.AddListener(menu.Btn_OnLevelUpClick);
         menu.upGradeBtnImage = upgrade.SceneObject.GetComponent<Image>();
-        menu.levelText = Label(block, "Level", "Lv.0", Center, new Vector2(40, 160), new Vector2(200, 50), 34, Color.White, bold: true);
-        var cost = Image(upgrade.SceneObject, "Cost", Bottom, new Vector2(0, -30), new Vector2(160, 56), new Color(0.2f, 0.14f, 0.1f, 0.85f),
+        var level = Image(block, "LevelPlate", Center, new Vector2(40, 160), new Vector2(150, 50), Plate, "panel_line_dark", raycastTarget: false);
+        menu.levelText = Label(level.SceneObject, "Level", "Lv.0", Center, Vector2.Zero, new Vector2(150, 48), 32, Color.White, bold: true);
+        var cost = Image(upgrade.SceneObject, "Cost", Bottom, new Vector2(0, -30), new Vector2(160, 56), Plate,
             "panel_line_dark", raycastTarget: false).SceneObject;
         Image(cost, "Icon", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(44, 44), Color.White, "icon_chicken_leg", raycastTarget: false);
         menu.costText = Label(cost, "Amount", "0", Center, new Vector2(20, 0), new Vector2(100, 50), 34, CostEnough, bold: true);
@@ -66,8 +68,10 @@ public sealed partial class TrapBoxUI
     {
         var button = Button(parent, name, null, Center, position, RoundButton, sprite, Color.White);
         Image(button.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, icon, raycastTarget: false);
-        if (caption is not null)
-            Label(button.SceneObject, "Caption", caption, Bottom, new Vector2(0, -24), new Vector2(180, 44), 30, Color.White, bold: true);
+        if (caption is null) return button;
+        // a dark plate keeps the caption readable over any ground
+        var plate = Image(button.SceneObject, "CaptionPlate", Bottom, new Vector2(0, -30), new Vector2(140, 44), Plate, "panel_line_dark", raycastTarget: false);
+        Label(plate.SceneObject, "Caption", caption, Center, Vector2.Zero, new Vector2(140, 42), 28, Color.White, bold: true);
         return button;
     }
 }

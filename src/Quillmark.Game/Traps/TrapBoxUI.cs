@@ -61,6 +61,8 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= RefreshUpgrade;
         _goldSource = null;
+        // a card drag that began while the menu was shrinking keeps the game slow for its trap
+        if (TrapSpawner.Instance is { tempTrap: { isBuy: false, IsDestroyed: false } }) return;
         SceneControl.Instance?.ChangeTimeScale();
     }
 
@@ -292,6 +294,9 @@ public sealed partial class TrapBoxUI : Behaviour
         }
         trap.LevelUp();
         SetUpGradeInfo();
+        // the menu closes, so the trap must stop looking selected
+        trap.ShowPreviewGo(false);
+        trap.SetModeEffect(false);
         TrapSpawner.Instance?.SetTempTrapState();
 
         var guide = NoviceGuideMgr.Instance;

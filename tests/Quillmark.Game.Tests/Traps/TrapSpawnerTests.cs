@@ -260,6 +260,24 @@ public sealed class TrapSpawnerTests : IDisposable
         Assert.Equal(1.5f, GameManager.Instance.TimeScale);
     }
 
+    [Fact]
+    public void A_card_drag_begun_while_the_menu_shrinks_keeps_the_game_slow_for_the_new_trap()
+    {
+        _f.Card(Spikes);
+        _f.Start();
+        var trap = _f.Place(Spikes, 1, 1);
+        _f.Host.Advance(0.3f);
+        Spawner.PointClickTrap(trap);
+
+        Spawner.CloseTrapUIAndTrapBox();
+        Spawner.CreateTrapById(Spikes);
+        GameManager.Instance.TimeScale = 0.1f;
+        _f.Host.Advance(0.3f);
+
+        Assert.False(_f.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(0.1f, GameManager.Instance.TimeScale);
+    }
+
     [Theory]
     [InlineData(GuideStepEnum.Empty, true, true, true, true)]
     [InlineData(GuideStepEnum.FirstLevel_BuyButton, false, false, false, true)]
