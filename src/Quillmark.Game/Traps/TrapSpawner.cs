@@ -526,7 +526,12 @@ public sealed partial class TrapSpawner : Behaviour
         var inside = 0;
         if (trapItemList is not null)
             foreach (var trap in trapItemList)
-                if (trap is TrapBox_LawnMower { trigger.enemyHash: { } hash }) inside += hash.Count;
+            {
+                if (trap.IsDestroyed || (trap is not TrapBox_LawnMower && trap.m_TrapInfo?.trapEnum != TrapEnum.LawnMower)) continue;
+                // a mower template may keep its blades' trigger on a child
+                var trigger = (trap as TrapBox_LawnMower)?.trigger ?? trap.GetComponentInChildren<TrapTrigger>();
+                if (trigger?.enemyHash is { } hash) inside += hash.Count;
+            }
         if (inside > 0) SoundSys.Instance?.PlaySoundByType(SoundType.LawnMower);
         else SoundSys.Instance?.StopSoundByType(SoundType.LawnMower);
     }
