@@ -56,5 +56,19 @@ public sealed class WaveSelectCtrl : Behaviour
         return count;
     }
 
+    /// <summary>Extra placements of the card: one per chosen limit buff aimed at it or at every trap.</summary>
+    public int GetLimitAdditionValue(TrapEnum trapId)
+    {
+        var table = ConfigAssetsMgr.Instance._waveSelectConfig;
+        var count = 0;
+        foreach (var index in cardIdList)
+        {
+            if (table.GetInfo(index) is not { upType: UpType.LimitNum } row) continue;
+            if ((row.type == AdditionType.AloneTrap && row.additionId == (int)trapId) ||
+                (row.type == AdditionType.ClassOfTrap && row.additionId == 3)) count++;
+        }
+        return count;
+    }
+
     public List<int> RandomCardList(List<TrapEnum> trapList) => throw new NotImplementedException();
 }

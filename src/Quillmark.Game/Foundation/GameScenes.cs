@@ -5,6 +5,7 @@ using Quillmark.Game.Battle;
 using Quillmark.Game.BattleUi;
 using Quillmark.Game.Meta;
 using Quillmark.Game.Services;
+using Quillmark.Game.Traps;
 
 namespace Quillmark.Game.Foundation;
 
@@ -77,6 +78,7 @@ public static class GameScenes
         SceneControl.Build(battle);
         InputTouch.Build(battle);
         SceneElementCtrl.Build(battle);
+        TrapSpawner.Build(battle);
         BattlePropTemplates.Register(host.Templates);
         EnemyModels.Register(host);
         MapControl.Build(battle);

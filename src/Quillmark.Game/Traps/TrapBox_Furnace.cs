@@ -5,6 +5,9 @@ public sealed class TrapBox_Furnace : TrapBox
 {
     public float damagePercent;
 
+    /// <summary>The furnace is blazing.</summary>
+    public bool isFire;
+
     /// <summary>With its special buff, every burn tick makes the furnace hotter by its buff value.</summary>
     public void SetDamagePercent()
     {

@@ -72,6 +72,16 @@ public sealed class ScreenArtTests : IDisposable
         CollectChestAndShop();
         CollectFarm();
         CollectEffects();
+        CollectTrapMenu();
+    }
+
+    // the trap menu belongs in the battle window; its pictures and captions are all set when it is built
+    private void CollectTrapMenu()
+    {
+        var canvas = UiBuilder.Canvas("TrapMenuCanvas").SceneObject;
+        Game.Traps.TrapBoxUI.Build(canvas);
+        _host.Step();
+        Collect();
     }
 
     // the chest dialog makes its cells and popup from templates
