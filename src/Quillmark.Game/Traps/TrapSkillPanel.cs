@@ -166,7 +166,7 @@ public sealed partial class TrapSkillPanel : Behaviour
     }
 
     /// <summary>Drops every candidate whose level runs ahead of the lowest by more than max(2, a fifth of the lowest).</summary>
-    internal static void KeepLeastLearned(List<TrapSkillEnum> candidates, TrapSkillDataMgr skills)
+    public static void KeepLeastLearned(List<TrapSkillEnum> candidates, TrapSkillDataMgr skills)
     {
         TableSort.ByKey(candidates, skills.GetTrapSkillLevel);
         var lowest = skills.GetTrapSkillLevel(candidates[0]);
@@ -204,7 +204,7 @@ public sealed partial class TrapSkillPanel : Behaviour
     }
 
     /// <summary>12 to 14 random icons, never one twice in a row, then the chosen skill.</summary>
-    internal List<TrapSkillEnum> RunList(TrapSkillEnum chosen)
+    public List<TrapSkillEnum> RunList(TrapSkillEnum chosen)
     {
         var list = new List<TrapSkillEnum>();
         if (itemList.Count > 0)
