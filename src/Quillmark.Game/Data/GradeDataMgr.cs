@@ -61,6 +61,9 @@ public sealed class GradeDataMgr
         TAStatisticsControl.Instance.DoStatistics_RoleExpChange(old, curExp, sceneId);
     }
 
+    /// <summary>Tells the listeners to look at the experience again, as after a change.</summary>
+    public void RaiseExpChange() => OnExpChangeAction?.Invoke();
+
     /// <summary>Whether a grade-up is due. The last grade of the table is the top: nothing lies beyond it.</summary>
     public bool CompareAddGrade()
     {

@@ -58,14 +58,19 @@ public static class GameScenes
         };
         var farmTips = new[] { FarmLevelUpTip.Build(canvas), FarmWorkTip.Build(canvas), FarmCardAwardTip.Build(canvas) };
         var boxDescribe = BoxDescribeTip.Build(canvas);
+        var cardLevelUp = LevelUpTip.Build(canvas);
+        var skillInfo = Traps.SkillInfoTip.Build(canvas);
+        var enemyManual = EnemyManualDlg.Build(canvas);
+        // over the manual that opens it
+        var enemyInfo = EnemyInfoTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, maskTip];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
     }
 
     /// <summary>

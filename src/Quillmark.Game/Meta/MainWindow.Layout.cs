@@ -36,8 +36,8 @@ public sealed partial class MainWindow
         }
         BuildLevelPanel(panels[2]);
         ShopPanel.Build(panels[0]);
-        ComingSoon(panels[1], "Cards", "icon_card_tab", "Your trap cards and their levels");
-        ComingSoon(panels[3], "Skills", "icon_star_skill", "The trap skill tree");
+        CardPanel.Build(panels[1]);
+        Traps.TrapSkillPanel.Build(panels[3]);
         ComingSoon(panels[4], "Mini Games", "icon_ticket_game", "Special levels on the conveyor belt");
 
         var window = root.AddComponent<MainWindow>();

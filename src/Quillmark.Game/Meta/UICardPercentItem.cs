@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 
@@ -10,6 +11,6 @@ public sealed class UICardPercentItem : Behaviour
 
     public void InitData(int number)
     {
-        if (percentText is not null) percentText.Content = number.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (percentText is not null) percentText.Content = number.ToString(CultureInfo.InvariantCulture) + "%";
     }
 }

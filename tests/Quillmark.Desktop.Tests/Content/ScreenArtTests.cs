@@ -71,6 +71,7 @@ public sealed class ScreenArtTests : IDisposable
         }
         CollectChestAndShop();
         CollectFarm();
+        CollectCardsAndSkills();
         CollectEffects();
         CollectTrapMenu();
     }
@@ -82,6 +83,32 @@ public sealed class ScreenArtTests : IDisposable
         Game.Traps.TrapBoxUI.Build(canvas);
         _host.Step();
         Collect();
+    }
+
+    // the card list and the rows of the card screens are made from templates as they open
+    private void CollectCardsAndSkills()
+    {
+        var mgr = UIMgr.Instance!;
+        foreach (var card in CardDataMgr.Instance.GetAllTrapEnum()) CardDataMgr.Instance.UnlockCard(card);
+        EnemyDataMgr.Instance.AddEnemy(1);
+        CardPanel.Instance!.InitCardPanel();
+        _host.Step();
+        Collect();
+        mgr.ShowTip(UITipId.LevelUpTip, Factory.Create((int)TrapEnum.Furnace));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.LevelUpTip);
+        mgr.ShowTip(UITipId.SkillInfoTip, Factory.Create((int)TrapSkillEnum.ConsumeMastery));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.SkillInfoTip);
+        mgr.ShowDlg(UIDlgId.EnemyManualDlg);
+        _host.Step();
+        mgr.ShowTip(UITipId.EnemyInfoTip, Factory.Create(1));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.EnemyInfoTip);
+        mgr.HideDlg(UIDlgId.EnemyManualDlg);
     }
 
     // the chest dialog makes its cells and popup from templates
