@@ -32,13 +32,12 @@ public sealed class EnemyManualTests
         Assert.False(chick.lockedGo!.ActiveSelf);
         Assert.True(chick.redPointGo!.ActiveSelf);
 
-        // the runner first walks in a level of chapter 1; a kind no batch sends has no stage to name
+        // the runner first walks in a level of chapter 1; each kind is listed once, by its first difficulty's row
         var runner = dlg.itemList.Single(i => i.m_EnemyInfo!.index == 3);
         Assert.True(runner.lockedGo!.ActiveSelf);
         Assert.False(runner.nameGo!.ActiveSelf);
         Assert.Matches(@"^Stage \d+-\d+$", runner.lockLevelText!.Content);
-        var unsent = dlg.itemList.First(i => i.m_EnemyInfo!.index > 100);
-        Assert.Equal("Stage ", unsent.lockLevelText!.Content);
+        Assert.All(dlg.itemList, i => Assert.True(i.m_EnemyInfo!.index < 100));
 
         runner.Btn_OnSelectClick();
         game.Host.Step();
