@@ -41,6 +41,7 @@ public static class GameScenes
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
+        var play = PlayWindow.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -68,7 +69,7 @@ public static class GameScenes
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
-        mgr.uiWindows = [main];
+        mgr.uiWindows = [main, play];
         mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
     }
@@ -81,6 +82,7 @@ public static class GameScenes
     {
         var battle = new SceneObject("Battle");
         SceneControl.Build(battle);
+        battle.AddComponent<WaveSelectCtrl>();
         InputTouch.Build(battle);
         SceneElementCtrl.Build(battle);
         TrapSpawner.Build(battle);
