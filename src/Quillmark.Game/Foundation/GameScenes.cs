@@ -42,6 +42,7 @@ public static class GameScenes
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
         var play = PlayWindow.Build(canvas);
+        var waveSelect = WaveSelectDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -70,7 +71,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
     }
 
