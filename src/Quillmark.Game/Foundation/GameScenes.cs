@@ -43,6 +43,7 @@ public static class GameScenes
         var main = MainWindow.Build(canvas);
         var play = PlayWindow.Build(canvas);
         var waveSelect = WaveSelectDlg.Build(canvas);
+        var result = ResultDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -71,7 +72,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
     }
 
