@@ -129,7 +129,7 @@ public sealed partial class PlayWindow
 
     private static void SpeedButton(SceneObject root)
     {
-        var button = Button(root, "SpeedButton", null, Top, new Vector2(470, -430), new Vector2(120, 120), "btn_round_green", Color.White);
+        var button = Button(root, "SpeedButton", null, Top, new Vector2(470, -600), new Vector2(120, 120), "btn_round_green", Color.White);
         var speed = button.SceneObject.AddComponent<UIInsideAddSpeed>();
         button.OnClick.AddListener(speed.Btn_SetTimeScaleClick);
         speed.show_1 = Label(button.SceneObject, "Normal", "x1", Center, Vector2.Zero, new Vector2(110, 110), 46, Color.White, bold: true).SceneObject;

@@ -28,8 +28,8 @@ public sealed partial class ResultDlg
         dlg.successGo = Banner(panel, "Success", "Victory!", "banner_ribbon", Color.White);
         dlg.defeatedGo = Banner(panel, "Defeated", "Defeated", "banner_ribbon_grey", Color.White);
 
-        Label(panel, "RewardsTitle", "Rewards", Top, new Vector2(0, -230), new Vector2(600, 60), 44, Ink, bold: true);
-        var cells = Rect(panel, "Awards", Top, new Vector2(0, -560), new Vector2(900, 560)).SceneObject;
+        Label(panel, "RewardsTitle", "Rewards", Top, new Vector2(0, -215), new Vector2(600, 60), 44, Ink, bold: true);
+        var cells = Rect(panel, "Awards", Top, new Vector2(0, -290), new Vector2(900, 560)).SceneObject;
         var grid = cells.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(20, 20);

@@ -27,7 +27,7 @@ public sealed class UIResultAwardGroup : Behaviour
     public SceneObject? groupTrans;
     public string coinSprite = "icon_coin";
     public string diamondSprite = "icon_diamond";
-    public string expSprite = "icon_star_exp";
+    public string expSprite = "icon_star_grade";
 
     /// <summary>Cell frames: 0 coins and any other, 1 diamonds, 2 experience, 3 special card, 4 white, 5 blue, 6 purple, 7 orange.</summary>
     public List<string?> loadSprites = [];

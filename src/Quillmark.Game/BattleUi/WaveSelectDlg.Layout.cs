@@ -109,20 +109,21 @@ public sealed partial class WaveSelectDlg
         var info = face.SceneObject;
         item.loadImage = Image(info, "Frame", Center, Vector2.Zero, CardSize, Color.White, LevelSprites[0], raycastTarget: false);
         item.loadSprites = LevelSprites;
-        item.upTypeImage = Image(info, "UpType", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(64, 64), Color.White, UpTypeSprites[0],
+        // the corner marks stand on the card's corner, clear of its name
+        item.upTypeImage = Image(info, "UpType", new Vector2(1f, 1f), new Vector2(18, 18), new Vector2(64, 64), Color.White, UpTypeSprites[0],
             raycastTarget: false);
         item.upTypeSprites = UpTypeSprites;
-        item.attackEffectGo = Image(info, "AttackMark", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(44, 44), Color.White, "icon_star",
+        item.attackEffectGo = Image(info, "AttackMark", new Vector2(1f, 1f), new Vector2(8, 8), new Vector2(44, 44), Color.White, "icon_star",
             raycastTarget: false).SceneObject;
-        item.nameText = Label(info, "Name", "", Top, new Vector2(0, -50), new Vector2(270, 56), 34, Ink, bold: true);
+        item.nameText = Label(info, "Name", "", Top, new Vector2(0, -24), new Vector2(250, 56), 34, Ink, bold: true);
         item.nameText.BestFit = true;
         item.nameText.MinSize = 20;
         item.nameText.MaxSize = 34;
-        item.iconImage = Image(info, "Icon", Center, new Vector2(0, 70), new Vector2(150, 150), Color.White, "icon_card", raycastTarget: false);
-        var level = Image(info, "Level", Center, new Vector2(0, -28), new Vector2(130, 44), new Color(0.3f, 0.18f, 0.07f, 0.8f), "panel_round_dark",
+        item.iconImage = Image(info, "Icon", Center, new Vector2(0, 80), new Vector2(140, 140), Color.White, "icon_card", raycastTarget: false);
+        var level = Image(info, "Level", Center, new Vector2(0, -20), new Vector2(130, 44), new Color(0.3f, 0.18f, 0.07f, 0.8f), "panel_round_dark",
             raycastTarget: false);
         item.levelText = Label(level.SceneObject, "Text", "Lv.1", Center, Vector2.Zero, new Vector2(130, 44), 28, Color.White, bold: true);
-        item.mesText = Label(info, "Describe", "", Bottom, new Vector2(0, 90), new Vector2(260, 140), 24, Ink);
+        item.mesText = Label(info, "Describe", "", Bottom, new Vector2(0, 30), new Vector2(260, 150), 26, Ink, TextAnchor.UpperCenter);
         item.mesText.RichText = true;
         var animation = holder.AddComponent<AnimationPlayer>();
         animation.AddClip("Info_out", 0.3f, loop: false);
