@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
@@ -25,12 +26,14 @@ public sealed class UIGoldAwardDial : Behaviour
     public int moveDirection = -1;
 
     private float _angle;
+    private bool _shown;
 
     public void InitData()
     {
         foreach (var show in showList)
-            foreach (var text in show.textList) text.Content = "x" + show.mulF;
+            foreach (var text in show.textList) text.Content = "x" + show.mulF.ToString(CultureInfo.InvariantCulture);
         _angle = 0f;
+        _shown = false;
         isRotate = true;
         Pick();
     }
@@ -58,10 +61,14 @@ public sealed class UIGoldAwardDial : Behaviour
         return mulListId >= 0 && mulListId < showList.Count ? showList[mulListId].mulF : 1f;
     }
 
+    // the text changes only when the hand enters another zone, so the swing builds no string a frame
     private void Pick()
     {
         var share = MathF.Abs(_angle) / MathF.Max(1e-3f, rotateAngle * 0.5f);
-        mulListId = share > 2f / 3f ? 0 : share > 1f / 3f ? 1 : 2;
-        if (multipleText is not null && mulListId < showList.Count) multipleText.Content = "x" + showList[mulListId].mulF;
+        var zone = share > 2f / 3f ? 0 : share > 1f / 3f ? 1 : 2;
+        if (zone == mulListId && _shown) return;
+        mulListId = zone;
+        _shown = true;
+        if (multipleText is not null && mulListId < showList.Count) multipleText.Content = "x" + showList[mulListId].mulF.ToString(CultureInfo.InvariantCulture);
     }
 }

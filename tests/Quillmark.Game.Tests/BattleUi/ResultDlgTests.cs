@@ -132,6 +132,21 @@ public sealed class ResultDlgTests : IDisposable
         Assert.True(_game.Active("Canvas/MainWindow"));
     }
 
+    [Theory]
+    [InlineData(0f, 5f)] // the hand starts in the centre
+    [InlineData(0.2f, 3f)]
+    [InlineData(0.4f, 2f)] // and swings out to the edge
+    public void The_dial_pays_the_zone_under_its_hand(float seconds, float multiple)
+    {
+        Show("defeated");
+        _game.Host.Advance(1f);
+        var dial = _game.Find(Dlg + "DoubleButton").GetComponent<UIGoldAwardDial>()!;
+        dial.InitData();
+        _game.Host.Advance(seconds);
+        Assert.Equal(multiple, dial.StopRotate());
+        Assert.Equal("x" + multiple, dial.multipleText!.Content);
+    }
+
     [Fact]
     public void A_box_that_is_not_an_outcome_grants_nothing_and_says_so()
     {
