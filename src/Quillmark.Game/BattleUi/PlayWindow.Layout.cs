@@ -14,7 +14,7 @@ public sealed partial class PlayWindow
 
     /// <summary>
     /// The battle window over the map: the counters along the top, the speed and settings buttons, the boss bar,
-    /// and two empty panel holders for the card panel and the belt, which their own builders fill.
+    /// the trap menu, and two empty panel holders for the card panel and the belt, which their own builders fill.
     /// </summary>
     public static NewUIWindow Build(SceneObject canvas)
     {
@@ -22,6 +22,7 @@ public sealed partial class PlayWindow
         var window = root.AddComponent<PlayWindow>();
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
+        window._trapBoxUI = Traps.TrapBoxUI.Build(root);
 
         var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330)).SceneObject;
         Image(top, "Shade", Top, Vector2.Zero, new Vector2(1080, 170), new Color(0.2f, 0.12f, 0.05f, 0.35f), "panel_shade_dark", raycastTarget: false);

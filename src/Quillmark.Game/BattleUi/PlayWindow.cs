@@ -40,9 +40,6 @@ public sealed partial class PlayWindow : Behaviour
     /// <summary>Seconds of game time since the window opened.</summary>
     public float gameTime;
 
-    /// <summary>The trap menu of this window.</summary>
-    public Traps.TrapBoxUI? _trapBoxUI;
-
     /// <summary>Raised by the trap drags: true when a drag starts, false when it ends.</summary>
     public Action<bool>? OnDragTrapClickAction;
 
