@@ -19,6 +19,8 @@ public static class IconClassifier
         // the card table names its pictures after the trap ("Trap_SpringBoard", "Trap_JokerBox"): the rest of
         // the name is the trap's, not a container or a pictogram, so each gets a colour of its own
         if (words.Count > 1 && words[0] == "trap") return new(IconKind.Trap, tint ?? Hue(number != 0 ? number : Spread(name)), number);
+        // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a star in a colour of its own
+        if (words.Count > 1 && words[0] == "buff") return new(IconKind.Star, tint ?? Hue(Spread(name)), number);
         if (Has(words, "close", "cross", "x", "cancel", "quit")) return new(IconKind.Close, tint ?? Rgb(232, 76, 61));
         if (Has(words, "check", "tick", "ok", "confirm", "done", "yes")) return new(IconKind.Check, tint ?? Rgb(76, 190, 92));
         if (Has(words, "arrow", "back", "next", "prev", "previous", "return"))

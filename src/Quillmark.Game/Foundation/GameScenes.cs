@@ -41,6 +41,9 @@ public static class GameScenes
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
+        var play = PlayWindow.Build(canvas);
+        var waveSelect = WaveSelectDlg.Build(canvas);
+        var result = ResultDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -68,8 +71,8 @@ public static class GameScenes
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
-        mgr.uiWindows = [main];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual];
+        mgr.uiWindows = [main, play];
+        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
     }
 
@@ -81,6 +84,7 @@ public static class GameScenes
     {
         var battle = new SceneObject("Battle");
         SceneControl.Build(battle);
+        battle.AddComponent<WaveSelectCtrl>();
         InputTouch.Build(battle);
         SceneElementCtrl.Build(battle);
         TrapSpawner.Build(battle);

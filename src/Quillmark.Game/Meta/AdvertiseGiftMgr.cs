@@ -17,6 +17,12 @@ public sealed class AdvertiseGiftMgr
     public int ChallengeNumber_Diamond;
     public int ChallengeNumber_Free;
 
+    /// <summary>The main level the last result passed for the first time; 0 when none.</summary>
+    public int FirstPassLevelIndex;
+
+    /// <summary>Battles lost since the gifts last looked.</summary>
+    public int LevelDefeatedNumber;
+
     /// <summary>The gift's current row: the last one whose level is passed, else the first; nothing for a gift without rows.</summary>
     public AdvertiseGiftInfo? GetAdvertiseGiftInfo(AdvertiseGiftEnum giftEnum)
     {

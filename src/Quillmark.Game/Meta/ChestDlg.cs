@@ -155,7 +155,7 @@ public sealed partial class ChestDlg : Behaviour
     /// so a faulty row never grants half a chest.
     /// </summary>
     public static List<Chest> DrawChest(int chestId, OpenBoxInfo p, bool isRemoveZero, ChestConfig config, TrapConfig trapConfig,
-        TrapCardSpriteListConfig spriteConfig, string? coinPicture, string? diamondPicture)
+        TrapCardSpriteListConfig spriteConfig, string? coinPicture, string? diamondPicture, string cardSource = "Chest")
     {
         var result = new List<Chest>();
         var row = config.GetInfo(chestId);
@@ -209,7 +209,7 @@ public sealed partial class ChestDlg : Behaviour
                 entry.num = unlock.number;
             }
 
-            Grant(entry, p.channel);
+            Grant(entry, p.channel, cardSource);
             result.Add(entry);
         }
         return result;
@@ -253,7 +253,7 @@ public sealed partial class ChestDlg : Behaviour
     private static string? CardPicture(TrapInfo? row, TrapCardSpriteListConfig spriteConfig) =>
         row is null ? null : spriteConfig.GetSprite(row.prefabName)?.Name;
 
-    private static void Grant(Chest entry, CurrencyChannel channel)
+    private static void Grant(Chest entry, CurrencyChannel channel, string cardSource)
     {
         switch (entry.type)
         {
@@ -268,7 +268,7 @@ public sealed partial class ChestDlg : Behaviour
             case var card when Chest.IsCardType(card):
                 var cards = CardDataMgr.Instance;
                 var n = (int)Math.Round(cards.CardCorrectPercent((TrapEnum)entry.typeIndex) * entry.num, MidpointRounding.ToEven);
-                cards.AddCardNum(entry.typeIndex, n, "Chest");
+                cards.AddCardNum(entry.typeIndex, n, cardSource);
                 break;
         }
     }

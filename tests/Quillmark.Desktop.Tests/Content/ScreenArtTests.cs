@@ -5,6 +5,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi;
 using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
 using Quillmark.Game.Meta;
@@ -74,6 +75,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectCardsAndSkills();
         CollectEffects();
         CollectTrapMenu();
+        CollectBattleScreens();
     }
 
     // the trap menu belongs in the battle window; its pictures and captions are all set when it is built
@@ -109,6 +111,40 @@ public sealed class ScreenArtTests : IDisposable
         Collect();
         mgr.HideTip(UITipId.EnemyInfoTip);
         mgr.HideDlg(UIDlgId.EnemyManualDlg);
+    }
+
+    // the battle window's effects are templates, and the buff and result dialogs fill themselves when they open
+    private void CollectBattleScreens()
+    {
+        var mgr = UIMgr.Instance!;
+        mgr.ChangeWindow(UIWindowID.Playing);
+        _host.Step();
+        var window = _host.Ui.Find("Canvas/PlayWindow")!;
+        var hp = window.GetComponentInChildren<UIInsideHpRefresh>()!;
+        var wave = window.GetComponentInChildren<UIInsideWaveRefresh>()!;
+        var gold = window.GetComponentInChildren<UIInsideGoldRefresh>()!;
+        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect })
+            _host.Templates.Instantiate(template!, window);
+        Collect();
+
+        mgr.ShowDlg(UIDlgId.WaveSelectDlg);
+        _host.Advance(0.5f);
+        Collect();
+        var buffs = _host.Ui.Find("Canvas/WaveSelectDlg")!.GetComponent<WaveSelectDlg>()!;
+        buffs.OpenDooublePanel(1);
+        _host.Step();
+        Collect();
+        buffs.Btn_OnDoubleContinueClick();
+        _host.Step();
+        Collect();
+        _host.Advance(2f);
+
+        mgr.ShowDlg(UIDlgId.ResultDlg, Factory.Create("success"));
+        _host.Advance(2f);
+        Collect();
+        mgr.HideDlg(UIDlgId.ResultDlg);
+        mgr.ChangeWindow(UIWindowID.Main);
+        _host.Step();
     }
 
     // the chest dialog makes its cells and popup from templates
