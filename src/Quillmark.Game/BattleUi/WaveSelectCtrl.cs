@@ -21,6 +21,9 @@ public sealed class WaveSelectCtrl : Behaviour
     /// <summary>The indexes of the chosen rows of the wave-buff table, in choice order.</summary>
     public List<int> cardIdList = [];
 
+    /// <summary>Raised by the choice dialogs and the house heal with the row indexes just gained, for effects and sounds.</summary>
+    public Action<List<int>>? OnAdditionSelectEffectAction;
+
     #pragma warning disable CS0067 // raised by the battle steps that fill this class in
     public event Action? OnWaveSelectOverAction;
     #pragma warning restore CS0067
