@@ -63,6 +63,7 @@ public static class GameScenes
         var enemyManual = EnemyManualDlg.Build(canvas);
         // over the manual that opens it
         var enemyInfo = EnemyInfoTip.Build(canvas);
+        var recoveryHp = RecoveryHpTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
@@ -70,7 +71,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main];
         mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, maskTip];
     }
 
     /// <summary>
