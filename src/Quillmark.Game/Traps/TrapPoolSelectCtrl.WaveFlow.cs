@@ -363,11 +363,17 @@ public sealed partial class TrapPoolSelectCtrl
         var v = EndlessDebuff(DeBuffEnum.ClearMoneyOnWaveStart);
         if (v <= 0 || SceneControl.Instance is not { } scene) return;
         var gold = scene.CurLevelGold;
-        var kept = (long)gold * (100 - v);
-        var left = (int)Math.Max(0d, Math.Round(kept / 100d, MidpointRounding.ToEven));
+        var left = GoldAfterCut(gold, v);
         // written straight to the controller: the HUD's counter hears of the cut through its own event below
         scene.CurLevelGold = left;
         DebuffInsideCtrl.Instance.OnCutLevelGoldDebuffAction?.Invoke(gold - left);
+    }
+
+    /// <summary>The gold left after a cut of <paramref name="percent"/> %: rounded to the nearest, halves to even, never below 0.</summary>
+    public static int GoldAfterCut(int gold, int percent)
+    {
+        var kept = (long)gold * (100 - percent);
+        return (int)Math.Max(0d, Math.Round(kept / 100d, MidpointRounding.ToEven));
     }
 
     /// <summary>Sometimes blows up a trap as a wave starts.</summary>
