@@ -14,7 +14,7 @@ public sealed partial class TrapPoolSelectCtrl
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
     private static readonly Color Cream = new(1f, 0.96f, 0.86f);
     private static readonly Vector2 SlotSize = new(196, 262);
-    private static readonly Vector2 PoolCardSize = new(170, 226);
+    private static readonly Vector2 PoolCardSize = new(140, 190);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
     // card frames by quality: special, white, blue, purple, orange
@@ -105,13 +105,13 @@ public sealed partial class TrapPoolSelectCtrl
         Label(body, "Title", "Choose your traps", Top, new Vector2(0, -32), new Vector2(560, 80), 48, Color.White, bold: true);
         Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink);
 
-        var grid = Rect(body, "Pool", Top, new Vector2(0, -640), new Vector2(710, 960)).SceneObject;
+        var grid = Rect(body, "Pool", Top, new Vector2(0, -195), new Vector2(740, 800)).SceneObject;
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = PoolCardSize;
-        layout.Spacing = new Vector2(10, 12);
+        layout.Spacing = new Vector2(10, 10);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
-        layout.ChildAlignment = TextAnchor.UpperLeft;
+        layout.ConstraintCount = 5;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
         ctrl.poolParent = grid;
         ctrl.poolTrapItem = PoolCardTemplate();
 
@@ -138,10 +138,11 @@ public sealed partial class TrapPoolSelectCtrl
         Image(card, "Back", Center, Vector2.Zero, SlotSize - new Vector2(12, 12), Cream, "panel_tile", raycastTarget: false);
         item.bgImage = Image(card, "Frame", Center, Vector2.Zero, SlotSize, Color.White, QualityFrames[1], raycastTarget: false);
         item.iconImage = Image(card, "Icon", Center, new Vector2(0, 16), new Vector2(140, 140), Color.White, "icon_card", raycastTarget: false);
-        item.levelText = Label(card, "Level", "", Top, new Vector2(0, -26), new Vector2(170, 40), 30, UITrapCheckedItem.LevelColor, bold: true);
-        Image(card, "PriceBack", Bottom, new Vector2(0, 30), new Vector2(170, 48), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
-        Image(card, "Coin", Bottom, new Vector2(-50, 30), new Vector2(40, 40), Color.White, "icon_gold", raycastTarget: false);
-        item.priceText = Label(card, "Price", "", Bottom, new Vector2(18, 30), new Vector2(110, 44), 32, Color.White, bold: true);
+        Image(card, "LevelBack", Top, new Vector2(0, -12), new Vector2(120, 38), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        item.levelText = Label(card, "Level", "", Top, new Vector2(0, -12), new Vector2(120, 38), 28, UITrapCheckedItem.LevelColor, bold: true);
+        Image(card, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(170, 48), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(card, "Coin", Bottom, new Vector2(-50, 14), new Vector2(40, 40), Color.White, "icon_gold", raycastTarget: false);
+        item.priceText = Label(card, "Price", "", Bottom, new Vector2(18, 12), new Vector2(110, 44), 32, Color.White, bold: true);
 
         var mask = Image(card, "GoldMask", Center, Vector2.Zero, SlotSize, new Color(0f, 0f, 0f, 0.5f), "mask_fill", raycastTarget: false);
         mask.Type = ImageType.Filled;
@@ -152,7 +153,7 @@ public sealed partial class TrapPoolSelectCtrl
         var cover = Image(card, "Cover", Center, Vector2.Zero, SlotSize, new Color(0.25f, 0.25f, 0.28f, 0.45f), "mask_fill", raycastTarget: false);
         item.maskGo = cover.SceneObject;
 
-        var badge = Image(card, "Count", new Vector2(1f, 1f), new Vector2(-30, -64), new Vector2(88, 46), Color.White, "frame_blue", raycastTarget: false);
+        var badge = Image(card, "Count", new Vector2(1f, 1f), new Vector2(-10, -58), new Vector2(88, 46), Color.White, "frame_blue", raycastTarget: false);
         item.numberText = Label(badge.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(84, 42), 28, Color.White, bold: true);
         badge.SceneObject.SetActive(false);
 
@@ -213,24 +214,25 @@ public sealed partial class TrapPoolSelectCtrl
         item.normalLoadGo = body;
         Image(body, "Back", Center, Vector2.Zero, PoolCardSize - new Vector2(10, 10), Cream, "panel_tile", raycastTarget: false);
         item.bgImage = Image(body, "Frame", Center, Vector2.Zero, PoolCardSize, Color.White, QualityFrames[1], raycastTarget: false);
-        item.iconImage = Image(body, "Icon", Center, new Vector2(0, 14), new Vector2(118, 118), Color.White, "icon_card", raycastTarget: false);
-        item.lvText = Label(body, "Level", "", Top, new Vector2(0, -22), new Vector2(150, 36), 26, UITrapCheckedItem.LevelColor, bold: true);
-        Image(body, "PriceBack", Bottom, new Vector2(0, 26), new Vector2(146, 40), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
-        Image(body, "Coin", Bottom, new Vector2(-44, 26), new Vector2(34, 34), Color.White, "icon_gold", raycastTarget: false);
-        item.goldNumText = Label(body, "Price", "", Bottom, new Vector2(14, 26), new Vector2(96, 38), 28, Color.White, bold: true);
+        item.iconImage = Image(body, "Icon", Center, new Vector2(0, 10), new Vector2(96, 96), Color.White, "icon_card", raycastTarget: false);
+        Image(body, "LevelBack", Top, new Vector2(0, -10), new Vector2(100, 32), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        item.lvText = Label(body, "Level", "", Top, new Vector2(0, -10), new Vector2(100, 32), 24, UITrapCheckedItem.LevelColor, bold: true);
+        Image(body, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(124, 36), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(body, "Coin", Bottom, new Vector2(-38, 12), new Vector2(30, 30), Color.White, "icon_gold", raycastTarget: false);
+        item.goldNumText = Label(body, "Price", "", Bottom, new Vector2(12, 10), new Vector2(84, 36), 24, Color.White, bold: true);
 
         var done = Image(root, "Checked", Center, Vector2.Zero, PoolCardSize, new Color(0f, 0f, 0f, 0.35f), "mask_fill", raycastTarget: false).SceneObject;
-        Image(done, "Tick", Center, new Vector2(0, 10), new Vector2(90, 90), Color.White, "icon_check", raycastTarget: false);
+        Image(done, "Tick", Center, new Vector2(0, 8), new Vector2(72, 72), Color.White, "icon_check", raycastTarget: false);
         item.checkedGo = done;
-        item.upBtnGo = Image(root, "Up", new Vector2(1f, 0f), new Vector2(-22, 64), new Vector2(36, 36), Color.White, "arrow_up_green", raycastTarget: false).SceneObject;
-        item.downBtnGo = Image(root, "Down", new Vector2(1f, 0f), new Vector2(-22, 64), new Vector2(36, 36), Color.White, "arrow_down_red", raycastTarget: false).SceneObject;
+        item.upBtnGo = Image(root, "Up", new Vector2(1f, 0f), new Vector2(-18, 56), new Vector2(30, 30), Color.White, "arrow_up_green", raycastTarget: false).SceneObject;
+        item.downBtnGo = Image(root, "Down", new Vector2(1f, 0f), new Vector2(-18, 56), new Vector2(30, 30), Color.White, "arrow_down_red", raycastTarget: false).SceneObject;
         var locked = Image(root, "Locked", Center, Vector2.Zero, PoolCardSize, new Color(0.2f, 0.2f, 0.22f, 0.65f), "mask_fill", raycastTarget: false).SceneObject;
-        Image(locked, "Lock", Center, Vector2.Zero, new Vector2(70, 70), Color.White, "icon_lock", raycastTarget: false);
+        Image(locked, "Lock", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "icon_lock", raycastTarget: false);
         item.maskGo = locked;
-        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(56, 56), Color.White, "dot_red", raycastTarget: false).SceneObject;
-        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(60, 30), 18, Color.White, bold: true);
+        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(4, 4), new Vector2(52, 52), new Color(0.92f, 0.22f, 0.2f), "dot_red", raycastTarget: false).SceneObject;
+        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(56, 28), 16, Color.White, bold: true);
         item.newGo = fresh;
-        item.constantGo = Image(root, "Constant", new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(42, 42), Color.White, "icon_lock", raycastTarget: false).SceneObject;
+        item.constantGo = Image(root, "Constant", new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(36, 36), Color.White, "icon_lock", raycastTarget: false).SceneObject;
         item.constantGo.SetActive(false);
 
         var tap = root.AddComponent<Button>();
@@ -268,17 +270,17 @@ public sealed partial class TrapPoolSelectCtrl
         var body = Image(root, "Body", Center, Vector2.Zero, new Vector2(640, 760), Color.White, "panel_frame", raycastTarget: false);
         info.loadRect = body.RectTransform;
         var b = body.SceneObject;
-        Image(b, "IconBack", Top, new Vector2(-190, -140), new Vector2(180, 180), Cream, "panel_tile", raycastTarget: false);
-        info.iconImage = Image(b, "Icon", Top, new Vector2(-190, -140), new Vector2(160, 160), Color.White, "icon_card", raycastTarget: false);
-        info.nameText = Label(b, "Name", "", Top, new Vector2(90, -100), new Vector2(380, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
-        info.lvText = Label(b, "Level", "", Top, new Vector2(90, -165), new Vector2(380, 50), 34, new Color(0.8f, 0.55f, 0.05f), TextAnchor.MiddleLeft, bold: true);
-        var group = Rect(b, "Attributes", Top, new Vector2(0, -420), new Vector2(560, 300)).SceneObject;
+        Image(b, "IconBack", Top, new Vector2(-190, -50), new Vector2(180, 180), Cream, "panel_tile", raycastTarget: false);
+        info.iconImage = Image(b, "Icon", Top, new Vector2(-190, -60), new Vector2(160, 160), Color.White, "icon_card", raycastTarget: false);
+        info.nameText = Label(b, "Name", "", Top, new Vector2(90, -70), new Vector2(380, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
+        info.lvText = Label(b, "Level", "", Top, new Vector2(90, -140), new Vector2(380, 50), 34, new Color(0.8f, 0.55f, 0.05f), TextAnchor.MiddleLeft, bold: true);
+        var group = Rect(b, "Attributes", Top, new Vector2(0, -255), new Vector2(560, 300)).SceneObject;
         var rows = group.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 6f;
         rows.ChildAlignment = TextAnchor.UpperCenter;
         info.attributeGroup = group;
         info.itemGo = AttributeRowTemplate();
-        info.mesText = Label(b, "Describe", "", Bottom, new Vector2(0, 100), new Vector2(560, 150), 28, Ink, TextAnchor.UpperLeft);
+        info.mesText = Label(b, "Describe", "", Bottom, new Vector2(0, 40), new Vector2(560, 150), 28, Ink, TextAnchor.UpperLeft);
         info.mesText.BestFit = true;
         info.mesText.MinSize = 18;
         info.mesText.MaxSize = 28;
