@@ -66,6 +66,7 @@ public static class GameScenes
         var enemyManual = EnemyManualDlg.Build(canvas);
         // over the manual that opens it
         var enemyInfo = EnemyInfoTip.Build(canvas);
+        var recoveryHp = RecoveryHpTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
@@ -73,7 +74,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, maskTip];
     }
 
     /// <summary>

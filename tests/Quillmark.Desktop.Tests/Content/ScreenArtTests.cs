@@ -73,6 +73,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectChestAndShop();
         CollectFarm();
         CollectCardsAndSkills();
+        CollectCardPanel();
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
@@ -144,6 +145,30 @@ public sealed class ScreenArtTests : IDisposable
         Collect();
         mgr.HideDlg(UIDlgId.ResultDlg);
         mgr.ChangeWindow(UIWindowID.Main);
+
+    // the card panel lives on the battle window; here it stands on the canvas with its pool, details and heal offer open
+    private void CollectCardPanel()
+    {
+        var holder = UiBuilder.FullRect(_host.Ui.Find("Canvas")!, "NormalPanel").SceneObject;
+        holder.SetSiblingIndex(1);
+        var panel = Game.Traps.TrapPoolSelectCtrl.Build(holder);
+        _host.Step();
+        Game.Battle.SceneControl.Instance!.CurLevel = 2;
+        panel.AllDataInit();
+        _host.Advance(3f);
+        panel.NestWaveGo!.SetActive(true);
+        panel.nextFingerHintGo!.SetActive(true);
+        foreach (var slot in panel.checkedTrapList) slot.debuffEffectC!.SetForbiddenState(true);
+        var card = panel.poolItemList.First(i => i.SceneObject.ActiveSelf);
+        panel.ShowTrapInfo(card.trapId, card.GetComponent<RectTransform>()!);
+        UIMgr.Instance!.ShowTip(UITipId.RecoveryHpTip, Factory.Create(() => { }));
+        _host.Step();
+        Collect();
+        UIMgr.Instance.HideTip(UITipId.RecoveryHpTip);
+        foreach (var template in (Template?[])[panel.pointEffect, panel.checkedTrapList[0].additionEffect, panel.checkedTrapList[0].debuffEffectC!.weaknessEffect])
+            _host.Templates.Instantiate(template!, holder);
+        Collect();
+        holder.Destroy();
         _host.Step();
     }
 

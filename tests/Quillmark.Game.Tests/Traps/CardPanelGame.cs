@@ -1,0 +1,60 @@
+using System.Text;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Storage;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle;
+using Quillmark.Game.Data;
+using Quillmark.Game.Foundation;
+using Quillmark.Game.Traps;
+
+namespace Quillmark.Game.Tests.Traps;
+
+/// <summary>The game scene with the card panel put on the canvas the way the battle window holds it.</summary>
+internal sealed class CardPanelGame : IDisposable
+{
+    private readonly string _data = TestContent.NewFolder();
+
+    public CardPanelGame(int passedLevels, params TrapEnum[] ownedCards)
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        if (passedLevels > 0)
+        {
+            var text = new StringBuilder().Append(passedLevels + 1).Append('/');
+            for (var level = 1; level <= passedLevels; level++) text.Append(level).Append("-3,");
+            Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, text.ToString());
+        }
+        TestGame.EnterGameScene(Host);
+        if (UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg)) UIMgr.Instance.HideDlg(UIDlgId.SignInTaskDlg);
+        foreach (var card in ownedCards) CardDataMgr.Instance.AddCardNum(card, 1, "Test");
+        var canvas = Host.Ui.Find("Canvas")!;
+        Holder = UiBuilder.FullRect(canvas, "NormalPanel").SceneObject;
+        // under the dialogs and tips, as the battle window is
+        Holder.SetSiblingIndex(1);
+        Holder.SetActive(false);
+        Panel = TrapPoolSelectCtrl.Build(Holder);
+        Holder.SetActive(true);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; } = new();
+    public SceneObject Holder { get; }
+    public TrapPoolSelectCtrl Panel { get; }
+    public SceneControl Scene => SceneControl.Instance!;
+
+    /// <summary>Opens the panel for a battle of <paramref name="level"/> and lets the map be observed.</summary>
+    public void OpenBattle(int level, float observeSeconds = 2.6f)
+    {
+        Scene.CurLevel = level;
+        Panel.AllDataInit();
+        Host.Advance(observeSeconds);
+    }
+
+    public List<int> SlotIds() => Panel.checkedTrapList.Select(s => s.trapId).ToList();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+}
