@@ -78,8 +78,8 @@ public partial class TrapBox
             }
         }
 
-        // the damage debuffs weaken, as their names and the card slots' look say
-        var endlessFactor = MathF.Max(0f, 100f - debuffDamage);
+        // a damage debuff always weakens, as its name and the card slots' look say, whichever sign its row gives the value
+        var endlessFactor = MathF.Max(0f, 100f - MathF.Abs(debuffDamage));
         afterSkill.damage = (skillDamage + 100f) * (endlessFactor * row.damage / 100f) / 100f;
         afterSkill.cd = (debuffCd + 100f) * row.cd / 100f * 100f / Positive(skillCd + 100f);
 
