@@ -122,7 +122,7 @@ public static class TrapTemplates
     private static TrapBox GroundThorn(SceneObject root, SceneObject mode)
     {
         Part(mode, "Plate", Primitive.Cube, new Vector3(0f, GroundTop + 0.03f, 0f), new Vector3(0.86f, 0.06f, 0.86f), PlateDark);
-        var spikes = Holder(mode, "Spikes", new Vector3(0f, GroundTop - 0.05f, 0f));
+        var spikes = Holder(mode, "Spikes", new Vector3(0f, GroundTop + 0.01f, 0f));
         for (var x = -1; x <= 1; x++)
             for (var z = -1; z <= 1; z++)
                 Part(spikes, "Spike", Primitive.Cone, new Vector3(x * 0.26f, 0f, z * 0.26f), new Vector3(0.13f, 0.3f, 0.13f), GradeColours[0]);
@@ -141,6 +141,9 @@ public static class TrapTemplates
     private static TrapBox WallThorn(SceneObject root, SceneObject mode)
     {
         Part(mode, "Plate", Primitive.Cube, new Vector3(0f, 0.75f, 0.5f), new Vector3(0.8f, 0.42f, 0.04f), PlateDark);
+        // a cap on the wall's top, so the trap reads from the battle camera above
+        Part(mode, "Cap", Primitive.Cube, new Vector3(0f, 1.02f, 0.28f), new Vector3(0.84f, 0.04f, 0.44f), PlateDark);
+        Part(mode, "Bolt", Primitive.Cone, new Vector3(0f, 1.08f, 0.3f), new Vector3(0.16f, 0.1f, 0.16f), new Color(0.85f, 0.25f, 0.2f));
         var spikes = Holder(mode, "Spikes", new Vector3(0f, 0f, 0.34f));
         for (var x = -1; x <= 1; x++)
             for (var y = 0; y <= 1; y++)
@@ -246,6 +249,10 @@ public static class TrapTemplates
                     new Vector3(0f, top + 0.25f, 0.38f), new Vector3(0.35f, 0.25f, 0.1f), PlateDark);
                 break;
         }
+        // the upgrade colour shows on a rim round the body's foot, so the body keeps its own colours
+        var rim = Holder(mode, "Rim", Vector3.Zero);
+        Part(rim, "Band", Primitive.Cylinder, new Vector3(0f, top + 0.015f, card.Type == TrapType.Wall_Implant ? 0.55f : 0f),
+            card.Type == TrapType.Wall_Implant ? new Vector3(0.55f, 0.03f, 0.2f) : new Vector3(0.92f, 0.03f, 0.92f), GradeColours[0]);
         var trap = card.Card switch
         {
             TrapEnum.SpringBoard => root.AddComponent<TrapBox_SpringBoard>(),
@@ -266,7 +273,7 @@ public static class TrapTemplates
             TrapEnum.RollingStone => root.AddComponent<TrapBox_RollingStone>(),
             _ => (TrapBox)root.AddComponent<TrapBox>(),
         };
-        Ranks(mode, trap, body);
+        Ranks(mode, trap, rim);
         return trap;
     }
 
