@@ -10,8 +10,8 @@ namespace Quillmark.Game.Traps;
 /// <summary>
 /// The trap models, one template per card model name, built from primitives. Each carries its kind's component with
 /// its placement type and reach rule, its body under "Mode" with a look for every upgrade level, the range preview and
-/// the effects of single-trap buffs. A trap's origin is the centre of the block it stands on: the grass top lies at
-/// 0.5, a standing wall's face at z 0.5 towards the trap's facing.
+/// the effects of single-trap buffs. A trap's origin lies <see cref="OriginHeight"/> over the centre of its block; a
+/// standing wall's face is at z 0.5 towards the trap's facing.
 /// </summary>
 public static class TrapTemplates
 {
@@ -20,8 +20,19 @@ public static class TrapTemplates
     public const string TackShowClip = "Tack_Show";
     public const string TackHideClip = "Tack_Hide";
 
-    /// <summary>The grass top above a block's centre.</summary>
-    public const float GroundTop = 0.5f;
+    /// <summary>
+    /// Height of a trap's origin above the centre of its block: the spawner puts every trap there, just over a
+    /// standing wall's top, so the models are laid out from it downwards.
+    /// </summary>
+    public const float OriginHeight = 1.05f;
+
+    /// <summary>The grass top, from the trap's origin.</summary>
+    public const float GroundTop = 0.5f - OriginHeight;
+
+    /// <summary>A standing wall's top and the middle of its face, from the trap's origin.</summary>
+    private const float WallTop = 1f - OriginHeight;
+
+    private const float WallMiddle = (GroundTop + WallTop) / 2f;
 
     private static readonly Color PlateDark = new(0.27f, 0.26f, 0.25f);
     private static readonly Color Wood = new(0.62f, 0.42f, 0.22f);
@@ -31,7 +42,7 @@ public static class TrapTemplates
     // steel, then blue, purple and gold as the trap is upgraded
     private static readonly Color[] GradeColours =
     [
-        new(0.72f, 0.74f, 0.78f), new(0.42f, 0.62f, 0.95f), new(0.72f, 0.45f, 0.95f), new(1f, 0.8f, 0.28f),
+        new(0.58f, 0.6f, 0.66f), new(0.42f, 0.62f, 0.95f), new(0.72f, 0.45f, 0.95f), new(1f, 0.8f, 0.28f),
     ];
 
     private static readonly Color[] BuffColours = [new(0.4f, 1f, 0.5f, 0.5f), new(0.35f, 0.7f, 1f, 0.5f), new(1f, 0.6f, 0.2f, 0.5f)];
@@ -91,7 +102,7 @@ public static class TrapTemplates
         var isWall = card.Type is TrapType.Wall_Implant or TrapType.Wall_Replace;
         var body = root.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.9f, 0.5f, 0.9f);
-        body.Center = new Vector3(0f, card.Type == TrapType.Wall_Implant ? 0.75f : GroundTop + 0.2f, 0f);
+        body.Center = new Vector3(0f, card.Type == TrapType.Wall_Implant ? WallMiddle : GroundTop + 0.2f, 0f);
 
         var mode = new SceneObject("Mode");
         mode.SetParent(root);
@@ -140,14 +151,14 @@ public static class TrapTemplates
 
     private static TrapBox WallThorn(SceneObject root, SceneObject mode)
     {
-        Part(mode, "Plate", Primitive.Cube, new Vector3(0f, 0.75f, 0.5f), new Vector3(0.8f, 0.42f, 0.04f), PlateDark);
+        Part(mode, "Plate", Primitive.Cube, new Vector3(0f, WallMiddle, 0.5f), new Vector3(0.8f, 0.42f, 0.04f), PlateDark);
         // a cap on the wall's top, so the trap reads from the battle camera above
-        Part(mode, "Cap", Primitive.Cube, new Vector3(0f, 1.02f, 0.28f), new Vector3(0.84f, 0.04f, 0.44f), PlateDark);
-        Part(mode, "Bolt", Primitive.Cone, new Vector3(0f, 1.08f, 0.3f), new Vector3(0.16f, 0.1f, 0.16f), new Color(0.85f, 0.25f, 0.2f));
+        Part(mode, "Cap", Primitive.Cube, new Vector3(0f, WallTop + 0.02f, 0.28f), new Vector3(0.84f, 0.04f, 0.44f), PlateDark);
+        Part(mode, "Bolt", Primitive.Cone, new Vector3(0f, WallTop + 0.08f, 0.3f), new Vector3(0.16f, 0.1f, 0.16f), new Color(0.85f, 0.25f, 0.2f));
         var spikes = Holder(mode, "Spikes", new Vector3(0f, 0f, 0.34f));
         for (var x = -1; x <= 1; x++)
             for (var y = 0; y <= 1; y++)
-                Part(spikes, "Spike", Primitive.Cone, new Vector3(x * 0.25f, 0.65f + y * 0.2f, 0f), new Vector3(0.11f, 0.42f, 0.11f),
+                Part(spikes, "Spike", Primitive.Cone, new Vector3(x * 0.25f, WallMiddle - 0.1f + y * 0.2f, 0f), new Vector3(0.11f, 0.42f, 0.11f),
                     GradeColours[0], rotation: new Vector3(90f, 0f, 0f));
         var player = mode.AddComponent<AnimationPlayer>();
         player.AddClip(TrapBox_WallThorn.StrikeClip, 0.5f, loop: false);
@@ -195,7 +206,7 @@ public static class TrapTemplates
     private static TrapBox Placeholder(SceneObject root, SceneObject mode, CardModel card)
     {
         var body = Holder(mode, "Body", Vector3.Zero);
-        var top = card.Type == TrapType.Wall_Implant ? 0.75f : GroundTop;
+        var top = card.Type == TrapType.Wall_Implant ? WallMiddle : GroundTop;
         var c = card.Colour;
         switch (card.Card)
         {
@@ -252,7 +263,7 @@ public static class TrapTemplates
         // the upgrade colour shows on a rim round the body's foot, so the body keeps its own colours
         var rim = Holder(mode, "Rim", Vector3.Zero);
         Part(rim, "Band", Primitive.Cylinder, new Vector3(0f, top + 0.015f, card.Type == TrapType.Wall_Implant ? 0.55f : 0f),
-            card.Type == TrapType.Wall_Implant ? new Vector3(0.55f, 0.03f, 0.2f) : new Vector3(0.92f, 0.03f, 0.92f), GradeColours[0]);
+            card.Type == TrapType.Wall_Implant ? new Vector3(0.55f, 0.03f, 0.2f) : new Vector3(0.74f, 0.03f, 0.74f), GradeColours[0]);
         var trap = card.Card switch
         {
             TrapEnum.SpringBoard => root.AddComponent<TrapBox_SpringBoard>(),

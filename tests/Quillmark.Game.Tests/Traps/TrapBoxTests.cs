@@ -9,7 +9,7 @@ namespace Quillmark.Game.Tests.Traps;
 
 public sealed class TrapBoxTests : IDisposable
 {
-    private readonly TrapFixture _f = new();
+    private readonly TrapKindFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -100,7 +100,7 @@ public sealed class TrapBoxTests : IDisposable
         Assert.Equal(accrued, trap.curCdTime);
         trap.isFullCd = true;
         var chicken = _f.Chicken();
-        TrapFixture.Into(trap.trigger, chicken);
+        TrapKindFixture.Into(trap.trigger, chicken);
         _f.Host.Step();
         Assert.Equal(1000f, chicken.curHp);
 
@@ -119,7 +119,7 @@ public sealed class TrapBoxTests : IDisposable
         var trap = _f.Placed<TrapBox_GroundSting>(TrapEnum.GroundThorn, row);
         var chicken = _f.Chicken();
         GameManager.Instance.IsPause = true;
-        TrapFixture.Into(trap.trigger, chicken);
+        TrapKindFixture.Into(trap.trigger, chicken);
         _f.Host.Advance(0.5f);
         Assert.Equal(1000f, chicken.curHp);
         GameManager.Instance.IsPause = false;
@@ -158,7 +158,7 @@ public sealed class TrapBoxTests : IDisposable
     [Fact]
     public void A_fresh_copy_of_the_row_keeps_no_experience_shares_the_unlock_list_and_never_writes_the_row()
     {
-        var row = TrapFixture.Row(TrapEnum.GroundThorn);
+        var row = TrapKindFixture.Row(TrapEnum.GroundThorn);
         row.expNumber = 7;
         var damage = row.damage;
         var trap = _f.Make<TrapBox_GroundSting>(TrapEnum.GroundThorn, row);

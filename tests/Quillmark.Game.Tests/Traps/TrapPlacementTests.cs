@@ -8,7 +8,7 @@ namespace Quillmark.Game.Tests.Traps;
 /// <summary>Dragging, turning and placing traps on a small built map.</summary>
 public sealed class TrapPlacementTests : IDisposable
 {
-    private readonly TrapFixture _f = new();
+    private readonly TrapKindFixture _f = new();
     private readonly MapClip _map;
 
     public TrapPlacementTests()

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Tests.Traps;
 /// <summary>The stat recompute on hand-made card, skill, buff and upgrade rows.</summary>
 public sealed class TrapStatTests : IDisposable
 {
-    private readonly TrapFixture _f = new();
+    private readonly TrapKindFixture _f = new();
     private readonly WaveSelectCtrl _waves;
     private readonly ConfigAssetsMgr _hub = ConfigAssetsMgr.Instance;
 
@@ -88,6 +88,22 @@ public sealed class TrapStatTests : IDisposable
         trap.SetTrapInfoByBuffId();
 
         Assert.Equal(2f * 100f / divisor, trap.m_TrapInfo!.cd, 4);
+    }
+
+    [Fact]
+    public void The_mix_skill_counts_different_cards_not_traps()
+    {
+        Learn(TrapSkillEnum.PrefectCompose);
+        var spawner = new SceneObject("Spawner").AddComponent<TrapSpawner>();
+        _f.Host.Step();
+        spawner.trapItemList ??= [];
+        for (var i = 0; i < 3; i++) spawner.trapItemList.Add(Trap());
+        spawner.trapItemList.Add(Trap(card: TrapEnum.WallThorn));
+        var trap = Trap();
+
+        trap.SetTrapInfoByBuffId();
+
+        Assert.Equal(2f * 100f / 106f, trap.m_TrapInfo!.cd, 4);
     }
 
     [Fact]

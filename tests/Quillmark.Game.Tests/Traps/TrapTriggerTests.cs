@@ -10,7 +10,7 @@ namespace Quillmark.Game.Tests.Traps;
 
 public sealed class TrapTriggerTests : IDisposable
 {
-    private readonly TrapFixture _f = new();
+    private readonly TrapKindFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
