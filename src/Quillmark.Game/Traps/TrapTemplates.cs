@@ -121,6 +121,8 @@ public static class TrapTemplates
             range = isWall ? 1 : 0,
             hurtType = card.Card is TrapEnum.LawnMower or TrapEnum.Furnace ? HurtType.Continue : HurtType.Once,
         };
+        // the pointer handle: a tap on the trap selects it, a drag moves it while it is not placed
+        root.AddComponent<TrapBoxDrag>();
         trap.m_ModeT = mode.Transform;
         trap.curCdBuffPrefab = cutCd;
         Preview(root, trap, isWall);

@@ -118,6 +118,7 @@ public sealed class TrapTriggerTests : IDisposable
         Assert.Equal(kind, trap.GetType());
         Assert.Equal(row.trapType, trap.m_Struct.type);
         Assert.Equal("TrapBox", go.Layer);
+        Assert.NotNull(go.GetComponent<TrapBoxDrag>());
         Assert.True(trap.modeGradeList.Count > hub._trapUpGradeConfig.MaxLevel(card));
         Assert.True(trap.previewParentGo!.ActiveSelf);
         Assert.NotNull(trap.previewMat_Green);
