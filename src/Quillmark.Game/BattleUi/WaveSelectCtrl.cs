@@ -66,13 +66,6 @@ public sealed class WaveSelectCtrl : Behaviour
         _waveSelectConfig ??= ConfigAssetsMgr.Instance._waveSelectConfig;
     }
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>Records a chosen buff, lets the battle controller apply it and tells the traps their stats may change.</summary>
     public void AddCardList(int index)
     {
