@@ -78,7 +78,7 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// The battle's objects: the controller, the camera rig, the light, the props' and chickens' templates and the map, which shows
+    /// The battle's objects: the controller, the camera rig, the light, the props', chickens' and traps' templates and the map, which shows
     /// the player's current level behind the menu. The map goes last: it reads the controller and the rig when it starts.
     /// </summary>
     private static void BuildBattleWorld(GameHost host)
@@ -91,6 +91,7 @@ public static class GameScenes
         TrapSpawner.Build(battle);
         BattlePropTemplates.Register(host.Templates);
         EnemyModels.Register(host);
+        TrapTemplates.Register(host.Templates);
         MapControl.Build(battle);
     }
 }

@@ -4,7 +4,10 @@ using Quillmark.Game.Battle;
 
 namespace Quillmark.Game.Traps;
 
-/// <summary>A trigger volume that keeps the set of enemies inside it.</summary>
+/// <summary>
+/// A trigger volume that keeps the set of chickens inside it, so its owner can ask at any moment whom it would reach.
+/// A chicken the spawner removes leaves the set even when it never left the volume.
+/// </summary>
 public sealed class TrapTrigger : Behaviour
 {
     public HashSet<SceneObject>? enemyHash;
@@ -31,13 +34,23 @@ public sealed class TrapTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer == "Enemy") (enemyHash ??= []).Add(Owner(other));
+        if (other.SceneObject.Layer == EnemyLayer) AddEnemy(Owner(other));
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Layer == "Enemy") enemyHash?.Remove(Owner(other));
+        if (other.SceneObject.Layer == EnemyLayer) SpendEnemy(Owner(other));
     }
 
+    private const string EnemyLayer = "Enemy";
+
+    /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
     public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
+
+    public void AddEnemy(SceneObject target) => (enemyHash ??= []).Add(target);
+
+    public void SpendEnemy(SceneObject target) => enemyHash?.Remove(target);
+
+    /// <summary>Forgets every chicken inside, for an owner that comes back or goes away.</summary>
+    public void ResertHash() => enemyHash?.Clear();
 }

@@ -167,7 +167,8 @@ public sealed class EnemyVariantTests : IDisposable
         var go = new SceneObject("trap") { Layer = "TrapBox" };
         go.Transform.Position = at;
         go.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
-        go.AddComponent<TrapBox>();
+        // only a placed trap is blown away
+        go.AddComponent<TrapBox>().isBuy = true;
         return go;
     }
 

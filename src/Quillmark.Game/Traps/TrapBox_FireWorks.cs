@@ -1,0 +1,6 @@
+namespace Quillmark.Game.Traps;
+
+/// <summary>The fireworks.</summary>
+public sealed class TrapBox_FireWorks : TrapBox
+{
+}
