@@ -14,13 +14,14 @@ public sealed partial class PlayWindow
 
     /// <summary>
     /// The battle window over the map: the counters along the top, the speed and settings buttons, the boss bar,
-    /// the trap menu, and two empty panel holders for the card panel and the belt, which their own builders fill.
+    /// the trap menu, the card panel of normal and endless levels, and an empty holder for the belt of special levels.
     /// </summary>
     public static NewUIWindow Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "PlayWindow").SceneObject;
         var window = root.AddComponent<PlayWindow>();
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
+        Traps.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         window._trapBoxUI = Traps.TrapBoxUI.Build(root);
 
