@@ -59,7 +59,7 @@ public sealed partial class PassLevelAwardTip : Behaviour
     {
         if (p is null) return;
         var level = p.GetInt();
-        var row = LevelDataMgr.Instance.GetLevelInfo(level);
+        var row = ConfigAssetsMgr.Instance._levelConfig.GetInfo(level);
         if (row is null)
         {
             Log.Warning(Category, $"no level {level} in the level table; the chest tip shows nothing");
