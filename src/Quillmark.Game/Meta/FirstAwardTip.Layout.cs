@@ -18,12 +18,12 @@ public sealed partial class FirstAwardTip
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(660, 150), Color.White, "banner_ribbon", raycastTarget: false);
         Label(panel, "Title", "Welcome Gift", Top, new Vector2(0, -45), new Vector2(600, 100), 58, Color.White, bold: true);
         var gift = Image(panel, "Gift", Center, new Vector2(0, 90), new Vector2(260, 260), Color.White, "icon_gift_welcome", raycastTarget: false);
-        Label(panel, "Text", "Thank you for joining the farm! A little gold and some diamonds to start with.", Center, new Vector2(0, -120),
+        Label(panel, "Text", "Thank you for verifying your account. Welcome to the farm!", Center, new Vector2(0, -90),
             new Vector2(740, 120), 38, Ink);
 
         var tip = root.AddComponent<FirstAwardTip>();
         tip.getTrans = gift.Transform;
-        Button(panel, "GetButton", "Claim", Bottom, new Vector2(0, 110), new Vector2(420, 140), "btn_green", Color.White, 54)
+        Button(panel, "GetButton", "Claim", Bottom, new Vector2(0, 70), new Vector2(420, 140), "btn_green", Color.White, 54)
             .OnClick.AddListener(tip.Btn_OnGetAwardClick);
 
         root.AddComponent<DlgAction>().target = panel.Transform;

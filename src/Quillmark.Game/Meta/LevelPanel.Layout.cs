@@ -231,12 +231,14 @@ public sealed partial class LevelPanel
     {
         // the chickens of the selected level
         var chickens = Image(normal, "Chickens", Center, new Vector2(0, -365), new Vector2(800, 150), Paper, "panel_tile", raycastTarget: false).SceneObject;
-        Label(chickens, "Caption", "Chickens in this level", Top, new Vector2(0, -22), new Vector2(600, 40), 30, SoftInk, bold: true);
-        var row = Rect(chickens, "Row", Center, new Vector2(0, -16), new Vector2(760, 100)).SceneObject;
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        var caption = Label(chickens, "Caption", "Chickens in this level", Top, new Vector2(0, -12), new Vector2(600, 40), 30, SoftInk, bold: true);
+        caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        // the whole box goes with the chickens in a locked chapter
+        var layout = chickens.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        var enemies = row.AddComponent<UIEnemyShowGroup>();
+        layout.Padding = new RectOffset(0f, 0f, 40f, 0f);
+        var enemies = chickens.AddComponent<UIEnemyShowGroup>();
         enemies.itemGo = new Template("EnemyShowItem", static () =>
         {
             var root = new SceneObject("EnemyShowItem");

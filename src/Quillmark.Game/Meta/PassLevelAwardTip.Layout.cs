@@ -23,10 +23,10 @@ public sealed partial class PassLevelAwardTip
         var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(920, 900), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(700, 150), Color.White, "banner_ribbon", raycastTarget: false);
         Label(panel, "Title", "Level Chest", Top, new Vector2(0, -45), new Vector2(640, 100), 58, Color.White, bold: true);
-        Image(panel, "Chest", Top, new Vector2(0, -250), new Vector2(200, 200), Color.White, "icon_chest_gold", raycastTarget: false);
+        Image(panel, "Chest", Top, new Vector2(0, -170), new Vector2(160, 160), Color.White, "icon_chest_gold", raycastTarget: false);
 
         var tip = root.AddComponent<PassLevelAwardTip>();
-        var group = Rect(panel, "Awards", Center, new Vector2(0, -20), new Vector2(820, 200));
+        var group = Rect(panel, "Awards", Center, new Vector2(0, -40), new Vector2(820, 200));
         var layout = group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;

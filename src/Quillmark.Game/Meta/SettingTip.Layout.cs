@@ -26,17 +26,17 @@ public sealed partial class SettingTip
         Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White)
             .OnClick.AddListener(tip.Btn_OnExitClick);
 
-        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_music_note", -230, tip.Btn_OnVoiceBgSwitchClick);
-        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_sound_speaker", -370, tip.Btn_OnVoiceSwitchClick);
-        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_phone_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
+        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_heart_music", -230, tip.Btn_OnVoiceBgSwitchClick);
+        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_star_sound", -370, tip.Btn_OnVoiceSwitchClick);
+        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_energy_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
 
-        var ids = Image(panel, "Ids", Top, new Vector2(0, -700), new Vector2(820, 190), Paper, "panel_tile", raycastTarget: false).SceneObject;
-        tip.roleIdText = Label(ids, "RoleId", "", Top, new Vector2(0, -34), new Vector2(780, 44), 28, Ink, bold: true);
+        var ids = Image(panel, "Ids", Top, new Vector2(0, -660), new Vector2(820, 180), Paper, "panel_tile", raycastTarget: false).SceneObject;
+        tip.roleIdText = Label(ids, "RoleId", "", Top, new Vector2(0, -22), new Vector2(780, 44), 28, Ink, bold: true);
         tip.infoText = Label(ids, "Info", "", Center, new Vector2(0, -4), new Vector2(780, 40), 26, SoftInk);
-        tip.inviteCodeText = Label(ids, "InviteCode", "", Bottom, new Vector2(0, 34), new Vector2(780, 40), 26, SoftInk);
+        tip.inviteCodeText = Label(ids, "InviteCode", "", Bottom, new Vector2(0, 22), new Vector2(780, 40), 26, SoftInk);
 
         // in the menus: the outside pages and the age rating
-        var main = Rect(panel, "MainButtons", Bottom, new Vector2(0, 260), new Vector2(860, 400)).SceneObject;
+        var main = Rect(panel, "MainButtons", Bottom, new Vector2(0, 90), new Vector2(860, 400)).SceneObject;
         Small(main, "SupportButton", "Support", new Vector2(-215, 120), "btn_blue", tip.Btn_OnSupportClick);
         Small(main, "CommunityButton", "Community", new Vector2(215, 120), "btn_blue", tip.Btn_OnCommunityClick);
         Small(main, "PrivacyButton", "Privacy Policy", new Vector2(-215, -10), "btn_green", tip.Btn_OnPrivacyPolicyClick);
@@ -45,7 +45,7 @@ public sealed partial class SettingTip
         tip.downGoMain = main;
 
         // in a battle: the way out, and the restart outside special levels
-        var battle = Rect(panel, "BattleButtons", Bottom, new Vector2(0, 260), new Vector2(860, 400)).SceneObject;
+        var battle = Rect(panel, "BattleButtons", Bottom, new Vector2(0, 90), new Vector2(860, 400)).SceneObject;
         Small(battle, "ExitGameButton", "Leave Battle", new Vector2(0, 80), "btn_red", tip.Btn_OnExitGameClick);
         tip.restartGo = Small(battle, "RestartButton", "Restart", new Vector2(0, -70), "btn_orange", tip.Btn_OnRestartClick);
         tip.downGo = battle;
@@ -59,9 +59,9 @@ public sealed partial class SettingTip
     private static SwitchUI Switch(SceneObject panel, string name, string caption, string icon, float y, Action onClick)
     {
         var row = Image(panel, name, Top, new Vector2(0, y), new Vector2(820, 120), Paper, "panel_tile", raycastTarget: false).SceneObject;
-        Image(row, "Icon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(84, 84), Color.White, icon, raycastTarget: false);
-        Label(row, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(320, 0), new Vector2(380, 80), 42, Ink, TextAnchor.MiddleLeft, bold: true);
-        var button = Button(row, "Switch", null, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(200, 90), "white", new Color(1f, 1f, 1f, 0f));
+        Image(row, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(84, 84), Color.White, icon, raycastTarget: false);
+        Label(row, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(380, 80), 42, Ink, TextAnchor.MiddleLeft, bold: true);
+        var button = Button(row, "Switch", null, new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(200, 90), "white", new Color(1f, 1f, 1f, 0f));
         button.OnClick.AddListener(onClick);
         var widget = button.SceneObject.AddComponent<SwitchUI>();
         widget.openGo = Look(button.SceneObject, "On", "ON", "btn_green");

@@ -7,7 +7,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Meta;
 
 /// <summary>One difficulty of the switch.</summary>
-public sealed partial class UIDifficultyMenuItem : Behaviour
+public sealed class UIDifficultyMenuItem : Behaviour
 {
     public int difficultyId = 1;
     public Vector2 normalSize;

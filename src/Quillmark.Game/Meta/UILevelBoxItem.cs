@@ -7,7 +7,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Meta;
 
 /// <summary>One chest of the chapter's chest row: open once claimed, closed before, and rocking while it waits to be claimed.</summary>
-public sealed partial class UILevelBoxItem : Behaviour
+public sealed class UILevelBoxItem : Behaviour
 {
     public Text? levelText;
     public SceneObject? openGo;

@@ -8,7 +8,7 @@ using Quillmark.Game.Foundation;
 namespace Quillmark.Game.Meta;
 
 /// <summary>One level of the chapter's list: its number, its pass and perfect marks, its kind and its chest.</summary>
-public sealed partial class UILevelItem : Behaviour
+public sealed class UILevelItem : Behaviour
 {
     public Text? levelText;
     public SceneObject? selectGo;
