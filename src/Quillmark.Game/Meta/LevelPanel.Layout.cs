@@ -51,13 +51,15 @@ public sealed partial class LevelPanel
         return lp;
     }
 
-    /// <summary>The window's parts the panel hides while the farm is shown.</summary>
-    public void Wire(SceneObject menuBar, SceneObject powerBar, SceneObject woodBar)
+    /// <summary>
+    /// The window's parts the panel hides while the farm is shown, and the menu pictures in front of the 3D farm,
+    /// which the farm screen puts away while it shows.
+    /// </summary>
+    public void Wire(SceneObject menuBar, SceneObject powerBar, IEnumerable<SceneObject> farmCovers)
     {
         menuDownBarGo = menuBar;
         powerGo = powerBar;
-        woodGo = woodBar;
-        woodBar.SetActive(false);
+        farmPanel?.GetComponentInChildren<FarmBuildingPanel>(includeInactive: true)?.coverList.AddRange(farmCovers);
     }
 
     private static void BuildChapterCard(LevelPanel lp, SceneObject normal)
@@ -302,7 +304,9 @@ public sealed partial class LevelPanel
 
     private static void BuildFarm(LevelPanel lp, SceneObject farm)
     {
-        // the farm draws itself in the world; the panel only carries the way back
+        var screen = FarmBuildingPanel.Build(farm);
+        // the farm screen carries its own wood counter: that is the bar the farm shows in place of the energy
+        lp.woodGo = screen.SceneObject.Find("WoodShow");
         var back = Button(farm, "BackButton", null, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(150, 150), "btn_arrow_back", Color.White);
         back.OnClick.AddListener(() => lp.Btn_OnChangPanelClick(0));
         farm.SetActive(false);

@@ -18,9 +18,9 @@ public sealed partial class MainWindow
     public static NewUIWindow Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "MainWindow").SceneObject;
-        FullImage(root, "Backdrop", new Color(0.55f, 0.78f, 0.45f), "bg_meadow");
+        var backdrop = FullImage(root, "Backdrop", new Color(0.55f, 0.78f, 0.45f), "bg_meadow");
         // sky over the upper part, the meadow's grass below it
-        Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
+        var sky = Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
 
         // the panels stand side by side in one wide parent, which slides to show the selected one
         var parent = FullRect(root, "Panels");
@@ -51,10 +51,8 @@ public sealed partial class MainWindow
 
         var setting = Button(top, "SettingButton", null, Top, new Vector2(470, -240), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
-        var wood = UIWoodShow.Build(top, new Vector2(330, -90));
-
         var bar = MenuDownBar.Build(root, parent, panels, power.SceneObject, coupon.SceneObject);
-        levelPanel.Wire(bar.SceneObject, power.SceneObject, wood.SceneObject);
+        levelPanel.Wire(bar.SceneObject, power.SceneObject, [backdrop.SceneObject, sky.SceneObject]);
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Main;

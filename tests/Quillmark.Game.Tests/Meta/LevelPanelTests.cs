@@ -215,12 +215,15 @@ public sealed class LevelPanelTests
         Assert.True(game.Find("Canvas/MainWindow/Panels/LevelPanel/FarmPanel").ActiveSelf);
         Assert.False(game.Find("Canvas/MainWindow/MenuDownBar").ActiveSelf);
         Assert.False(game.Find("Canvas/MainWindow/TopBar/PowerShow").ActiveSelf);
-        Assert.True(game.Find("Canvas/MainWindow/TopBar/WoodShow").ActiveSelf);
+        Assert.True(game.Find("Canvas/MainWindow/Panels/LevelPanel/FarmPanel/FarmBuildingPanel/WoodShow").ActiveInHierarchy);
+        // the farm's camera shows through: the menu's backdrop is put away
+        Assert.False(game.Find("Canvas/MainWindow/Backdrop").ActiveSelf);
 
         game.Host.Click("Canvas/MainWindow/Panels/LevelPanel/FarmPanel/BackButton");
         Assert.True(game.Find(Panel).ActiveSelf);
         Assert.True(game.Find("Canvas/MainWindow/MenuDownBar").ActiveSelf);
-        Assert.False(game.Find("Canvas/MainWindow/TopBar/WoodShow").ActiveSelf);
+        Assert.False(game.Find("Canvas/MainWindow/Panels/LevelPanel/FarmPanel/FarmBuildingPanel/WoodShow").ActiveInHierarchy);
+        Assert.True(game.Find("Canvas/MainWindow/Backdrop").ActiveSelf);
         Assert.Same(panel, LevelPanel.Instance);
     }
 
