@@ -146,6 +146,7 @@ public sealed class ScreenArtTests : IDisposable
         Collect();
         mgr.HideDlg(UIDlgId.ResultDlg);
         mgr.ChangeWindow(UIWindowID.Main);
+    }
 
     // the card panel lives on the battle window; here it stands on the canvas with its pool, details and heal offer open
     private void CollectCardPanel()
