@@ -42,6 +42,8 @@ public static class GameScenes
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
         var play = PlayWindow.Build(canvas);
+        // over the battle window as a battle starts, under every dialog
+        var opening = OpeningDlg.Build(canvas);
         var waveSelect = WaveSelectDlg.Build(canvas);
         var result = ResultDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
@@ -67,14 +69,15 @@ public static class GameScenes
         // over the manual that opens it
         var enemyInfo = EnemyInfoTip.Build(canvas);
         var recoveryHp = RecoveryHpTip.Build(canvas);
+        var levelTips = new[] { SettingTip.Build(canvas), FirstAwardTip.Build(canvas), PassLevelAwardTip.Build(canvas) };
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, maskTip];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 
     /// <summary>

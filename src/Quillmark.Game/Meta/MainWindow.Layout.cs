@@ -18,9 +18,9 @@ public sealed partial class MainWindow
     public static NewUIWindow Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "MainWindow").SceneObject;
-        FullImage(root, "Backdrop", new Color(0.55f, 0.78f, 0.45f), "bg_meadow");
+        var backdrop = FullImage(root, "Backdrop", new Color(0.55f, 0.78f, 0.45f), "bg_meadow");
         // sky over the upper part, the meadow's grass below it
-        Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
+        var sky = Image(root, "Sky", Top, Vector2.Zero, new Vector2(1080, 1060), new Color(0.52f, 0.76f, 0.95f), "bg_sky", raycastTarget: false);
 
         // the panels stand side by side in one wide parent, which slides to show the selected one
         var parent = FullRect(root, "Panels");
@@ -34,7 +34,7 @@ public sealed partial class MainWindow
             panel.OffsetMax = Vector2.Zero;
             panels[i] = panel.SceneObject;
         }
-        BuildLevelPanel(panels[2]);
+        var levelPanel = Meta.LevelPanel.Build(panels[2]);
         ShopPanel.Build(panels[0]);
         CardPanel.Build(panels[1]);
         Traps.TrapSkillPanel.Build(panels[3]);
@@ -51,11 +51,8 @@ public sealed partial class MainWindow
 
         var setting = Button(top, "SettingButton", null, Top, new Vector2(470, -240), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
-        var signIn = Button(root, "SignInButton", null, Top, new Vector2(470, -390), new Vector2(120, 120), "icon_gift_daily", Color.White);
-        signIn.OnClick.AddListener(window.Btn_OnSignInClick);
-        Caption(signIn.SceneObject, "Sign-in");
-
-        MenuDownBar.Build(root, parent, panels, power.SceneObject, coupon.SceneObject);
+        var bar = MenuDownBar.Build(root, parent, panels, power.SceneObject, coupon.SceneObject);
+        levelPanel.Wire(bar.SceneObject, power.SceneObject, [backdrop.SceneObject, sky.SceneObject]);
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Main;
@@ -67,25 +64,6 @@ public sealed partial class MainWindow
     {
         var label = Label(button, "Caption", text, Bottom, new Vector2(0, -24), new Vector2(200, 48), 32, Color.White, bold: true);
         label.RectTransform.Pivot = new Vector2(0.5f, 1f);
-    }
-
-    private static void BuildLevelPanel(SceneObject panel)
-    {
-        var title = Image(panel, "TitlePlate", Top, new Vector2(0, -470), new Vector2(860, 260), Color.White, "panel_title", raycastTarget: false);
-        Label(title.SceneObject, "Title", "Quillmark", Center, new Vector2(0, 25), new Vector2(820, 140), 112, Ink, bold: true);
-        Label(title.SceneObject, "Subtitle", "Stop the chickens before they reach the house", Center, new Vector2(0, -72), new Vector2(800, 60), 34,
-            new Color(0.45f, 0.3f, 0.15f));
-
-        var levels = ConfigAssetsMgr.Instance._levelConfig;
-        var first = levels.GetInfo(1);
-        var chapter = first is null ? "" : first.chapterName;
-        var card = Image(panel, "ChapterCard", Center, new Vector2(0, -40), new Vector2(760, 420), Color.White, "panel_frame", raycastTarget: false);
-        Label(card.SceneObject, "Chapter", $"<b>Chapter 1</b>\n<color=#7A4A12>{chapter}</color>", Center, new Vector2(0, 90), new Vector2(700, 160), 58,
-            new Color(0.25f, 0.16f, 0.06f)).RichText = true;
-        Label(card.SceneObject, "Levels", $"{levels.GetInfoList(1, 1).Count} farms to defend", Center, new Vector2(0, -40), new Vector2(700, 60), 40,
-            new Color(0.4f, 0.3f, 0.2f));
-        Label(card.SceneObject, "Soon", "Battles open in the next update", Center, new Vector2(0, -120), new Vector2(700, 50), 32,
-            new Color(0.55f, 0.45f, 0.35f));
     }
 
     private static void ComingSoon(SceneObject panel, string title, string icon, string what)

@@ -130,6 +130,4 @@ public sealed partial class MainWindow : Behaviour
     }
 
     private LevelPanel? LevelPanel() => SceneObject.GetComponentInChildren<LevelPanel>(includeInactive: true);
-
-    private void Btn_OnSignInClick() => MenuScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
 }

@@ -74,6 +74,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectFarm();
         CollectCardsAndSkills();
         CollectCardPanel();
+        CollectLevelScreens();
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
@@ -214,6 +215,32 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.FarmCardAwardTip);
+    }
+
+    // the level tab fills its lists after it comes into view; its tips fill theirs when they open
+    private void CollectLevelScreens()
+    {
+        var mgr = UIMgr.Instance!;
+        _host.Advance(0.2f);
+        Collect();
+        // a chest with every kind of award, so each icon is drawn once
+        var chest = ConfigAssetsMgr.Instance._levelConfig.GetInfo(5)!.awardTrapBoxList;
+        for (var code = 3; code <= 6; code++) chest.Add(new Game.Traps.TrapBoxInfo(code, 1));
+        chest.Add(new Game.Traps.TrapBoxInfo(10101, 1));
+        mgr.ShowTip(UITipId.PassLevelAwardTip, Factory.Create(5));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.PassLevelAwardTip);
+        foreach (var tip in (UITipId[])[UITipId.SettingTip, UITipId.FirstAwardTip])
+        {
+            mgr.ShowTip(tip);
+            _host.Step();
+            Collect();
+            mgr.HideTip(tip);
+        }
+        mgr.ShowDlg(UIDlgId.OpeningDlg);
+        _host.Step();
+        Collect();
     }
 
     // the effect layer's templates show only for a moment, so each is made once here

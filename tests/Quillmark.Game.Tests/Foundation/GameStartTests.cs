@@ -69,11 +69,16 @@ public sealed class GameStartTests : IDisposable
     [Fact]
     public void The_sign_in_button_opens_the_dialog_and_its_close_button_closes_it()
     {
+        // the button shows once the sign-in is unlocked, and the start itself then opens the dialog once
+        Engine.Storage.Prefs.SetString(Game.Data.LevelDataMgr.Key_Quillmark_LevelData, "5/1-3,2-3,3-3,4-3,5-0,");
         _host.Advance(TestGame.LoadingSeconds);
-
-        _host.Click("Canvas/MainWindow/SignInButton");
+        _host.Click("Canvas/SignInTaskDlg/Panel/CloseButton");
         _host.Advance(0.5f);
-        Assert.True(UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg));
+        Assert.False(UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg));
+
+        _host.Click("Canvas/MainWindow/Panels/LevelPanel/LevelView/SignInButton");
+        _host.Advance(0.5f);
+        Assert.True(UIMgr.Instance.IsShowByDlg(UIDlgId.SignInTaskDlg));
 
         _host.Click("Canvas/SignInTaskDlg/Panel/CloseButton");
         _host.Advance(0.5f);

@@ -123,16 +123,15 @@ public sealed class InformationTipsTests : IDisposable
     }
 
     [Fact]
-    public void The_age_tip_closes_with_a_log_line_while_there_is_no_settings_tip_to_go_back_to()
+    public void The_age_tip_closes_back_into_the_settings_tip()
     {
         TestGame.EnterGameScene(_host);
-        using var log = new LogCapture();
         Show(UITipId.AgeTip);
 
         _host.Click("Canvas/AgeTip/Panel/CloseButton");
 
         Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.AgeTip));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(nameof(UITipId.SettingTip)));
+        Assert.True(UIMgr.Instance.IsShowByTip(UITipId.SettingTip));
     }
 
     [Fact]
