@@ -1,0 +1,58 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Game.Battle;
+using Quillmark.Game.Foundation;
+
+namespace Quillmark.Game.Tests;
+
+/// <summary>What a new player does first: the menu's start, the starting cards, the first wave on the first level.</summary>
+public sealed class PlayerJourneyTests : IDisposable
+{
+    private const string LevelStart = "Canvas/MainWindow/Panels/LevelPanel/LevelView/NormalPanel/StartButton";
+    private const string CardPanel = "Canvas/PlayWindow/NormalPanel";
+
+    private readonly HeadlessHost _host = new();
+    private readonly string _data = TestContent.NewFolder();
+
+    public PlayerJourneyTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        TestGame.EnterGameScene(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void From_the_menu_through_the_starting_cards_to_a_running_first_wave()
+    {
+        _host.Click(LevelStart);
+        _host.Advance(3f);
+
+        // the battle window with the level's start gold and house, the card panel open on it
+        Assert.True(_host.Ui.Find("Canvas/PlayWindow")!.ActiveSelf);
+        var scene = SceneControl.Instance!;
+        var level = ConfigAssetsMgr.Instance._levelConfig.GetInfo(1)!;
+        Assert.Equal(1, scene.CurLevel);
+        Assert.Equal(level.waveGold[0], scene.CurLevelGold);
+        Assert.True(scene.CurLevelHp > 0);
+        Assert.True(_host.Ui.Find(CardPanel)!.ActiveInHierarchy);
+
+        // a new player's first battle takes the starting cards without a choice, once the map has been looked at
+        _host.Advance(5f);
+        Assert.True(scene.IsFinishSelect);
+
+        _host.Click(CardPanel + "/StartButton");
+        var spawner = MapControl.Instance!.m_EnemySpawner!;
+        var spawned = 0;
+        for (var second = 0; second < 20; second++)
+        {
+            _host.Advance(1f);
+            spawned = Math.Max(spawned, spawner.enemyList.Count);
+        }
+        Assert.True(GameManager.Instance.IsPlaying);
+        Assert.True(spawned > 0, "the first wave sent no chicken");
+    }
+}
