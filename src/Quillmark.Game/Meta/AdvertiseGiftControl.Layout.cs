@@ -20,10 +20,10 @@ public sealed partial class AdvertiseGiftControl
     {
         var root = FullRect(panel, "AdvertiseGifts").SceneObject;
         var control = root.AddComponent<AdvertiseGiftControl>();
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.PassLevel, "PassLevelGift", new Vector2(-470, SideY), "icon_gift_purple", "Rare Traps"));
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Help, "HelpGift", new Vector2(-470, SideY - 190), "icon_gift_green", "Boost"));
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Free, "FreeGift", new Vector2(-470, SideY - 380), "icon_gift_golden", "Free"));
-        control.freeGoldRectPoints = [new Vector2(-470, SideY - 380), new Vector2(470, SideY - 190), new Vector2(470, SideY - 380)];
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.PassLevel, "PassLevelGift", new Vector2(-470, SideY), "icon_gift_purple", "Traps"));
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Help, "HelpGift", new Vector2(-470, SideY - 230), "icon_gift_green", "Boost"));
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Free, "FreeGift", new Vector2(-470, SideY - 460), "icon_gift_golden", "Free"));
+        control.freeGoldRectPoints = [new Vector2(-470, SideY - 460), new Vector2(470, SideY - 460)];
         return control;
     }
 
@@ -36,9 +36,9 @@ public sealed partial class AdvertiseGiftControl
         item.giftEnum = kind;
         button.OnClick.AddListener(item.Btn_OnOpenClick);
         MainWindow.Caption(button.SceneObject, caption);
-        var clock = Image(button.SceneObject, "Clock", Bottom, new Vector2(0, 4), new Vector2(150, 44), new Color(0.2f, 0.12f, 0.05f, 0.75f),
+        var clock = Image(button.SceneObject, "Clock", Bottom, new Vector2(0, 4), new Vector2(126, 44), new Color(0.2f, 0.12f, 0.05f, 0.75f),
             "panel_shade_dark", raycastTarget: false);
-        item.timeText = Label(clock.SceneObject, "Time", "00:00", Center, Vector2.Zero, new Vector2(150, 44), 30, new Color(1f, 0.92f, 0.55f), bold: true);
+        item.timeText = Label(clock.SceneObject, "Time", "00:00", Center, Vector2.Zero, new Vector2(126, 44), 30, new Color(1f, 0.92f, 0.55f), bold: true);
         button.SceneObject.SetActive(false);
         return new GiftStruct { giftEnum = kind, m_GiftItem = item };
     }

@@ -19,8 +19,8 @@ public sealed partial class AdvertiseGiftTip
     {
         var root = FullRect(canvas, "AdvertiseGiftTip").SceneObject;
         FullImage(root, "Shade", new Color(0f, 0f, 0f, 0.6f));
-        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(940, 900), Color.White, "panel_frame").SceneObject;
-        Image(panel, "Glow", Top, new Vector2(0, -260), new Vector2(520, 520), new Color(1f, 0.88f, 0.45f, 0.55f), "glow_shine", raycastTarget: false);
+        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(940, 1000), Color.White, "panel_frame").SceneObject;
+        Image(panel, "Glow", Top, new Vector2(0, -120), new Vector2(300, 300), new Color(1f, 0.88f, 0.45f, 0.55f), "glow_shine", raycastTarget: false);
         Image(panel, "Banner", Top, new Vector2(0, -10), new Vector2(860, 150), Color.White, "banner_ribbon", raycastTarget: false);
 
         var tip = root.AddComponent<AdvertiseGiftTip>();
@@ -28,11 +28,11 @@ public sealed partial class AdvertiseGiftTip
         tip.titleText.BestFit = true;
         tip.titleText.MinSize = 28;
         tip.titleText.MaxSize = 46;
-        Image(panel, "Gift", Top, new Vector2(0, -250), new Vector2(200, 200), Color.White, "icon_gift", raycastTarget: false);
+        Image(panel, "Gift", Top, new Vector2(0, -170), new Vector2(200, 200), Color.White, "icon_gift", raycastTarget: false);
         Label(panel, "Note", "Watch one video to take the whole pack", Top, new Vector2(0, -380), new Vector2(800, 50), 34,
             new Color(0.45f, 0.32f, 0.2f));
 
-        var group = Rect(panel, "Lines", Center, new Vector2(0, -110), new Vector2(880, UIGiftItem.Size.Y));
+        var group = Rect(panel, "Lines", Center, new Vector2(0, -80), new Vector2(880, UIGiftItem.Size.Y));
         var row = group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -43,7 +43,7 @@ public sealed partial class AdvertiseGiftTip
         tip.boxSprites = [.. ChestDlg.ChestPictures];
         tip.itemLoadSprites = [.. LineFrames];
 
-        var watch = Button(panel, "VedioButton", null, Bottom, new Vector2(0, 110), new Vector2(420, 140), "btn_green", Color.White);
+        var watch = Button(panel, "VedioButton", null, Bottom, new Vector2(0, 70), new Vector2(420, 140), "btn_green", Color.White);
         watch.OnClick.AddListener(tip.Btn_OnVedioClick);
         Image(watch.SceneObject, "Play", Center, new Vector2(-120, 2), new Vector2(80, 80), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(watch.SceneObject, "Text", "Claim", Center, new Vector2(40, 2), new Vector2(260, 110), 54, Color.White, bold: true);

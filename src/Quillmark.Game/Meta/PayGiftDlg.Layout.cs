@@ -14,11 +14,11 @@ public sealed partial class PayGiftDlg
     private static readonly Color Paper = new(1f, 0.96f, 0.86f);
     private static readonly Vector2 RowSize = new(900, 300);
     private static readonly Vector2 CardSize = new(280, 380);
-    private static readonly Vector2 CellSize = new(150, 190);
+    private static readonly Vector2 CellSize = new(150, 200);
 
     /// <summary>Goods pictures in code order: gold, diamonds, ad coupons, the three chest keys, workers, the chicken bonus.</summary>
     internal static readonly string[] GoodsIcons =
-        ["icon_gold", "icon_diamond", "icon_ad_coupon", "icon_key", "icon_key_golden", "icon_key_purple", "icon_chicken_worker", "icon_chicken_up"];
+        ["icon_gold", "icon_diamond", "icon_ticket_purple", "icon_key", "icon_key_golden", "icon_key_purple", "icon_chicken_worker", "icon_chicken_up"];
 
     /// <summary>Cell frames: one per goods code, then the White, Blue, Purple and Orange cards.</summary>
     internal static readonly string[] CellFrames =
@@ -59,7 +59,7 @@ public sealed partial class PayGiftDlg
         Section(list, "LimitTimePayGift", "Limited Offers", PaySystemEnum.LimitTimePayGift, RowTemplate("LimitTimePayGiftItem", "Purchased"));
         Section(list, "Subscribe", "Farm Pass", PaySystemEnum.Subscribe, RowTemplate("SubscribeItem", "Subscribed"));
         Section(list, "DiamondExchange", "Diamonds", PaySystemEnum.DiamondExchange, CardTemplate("DiamondItem", "icon_diamond"), grid: true);
-        Section(list, "ADCouponExchange", "Ad Coupons", PaySystemEnum.ADCouponExchange, CardTemplate("ADCouponItem", "icon_ad_coupon"), grid: true);
+        Section(list, "ADCouponExchange", "Ad Coupons", PaySystemEnum.ADCouponExchange, CardTemplate("ADCouponItem", "icon_ticket_purple"), grid: true);
 
         var close = Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White);
         close.OnClick.AddListener(dlg.Btn_OnCloseClick);
@@ -77,10 +77,10 @@ public sealed partial class PayGiftDlg
         var root = new SceneObject(name);
         root.AddComponent<RectTransform>().Place(Center, Vector2.Zero, CellSize);
         var cell = root.AddComponent<UIPayShowItem>();
-        cell.laodImage = Image(root, "Frame", Top, new Vector2(0, -60), new Vector2(120, 120), Color.White, CellFrames[0], raycastTarget: false);
+        cell.laodImage = Image(root, "Frame", Top, new Vector2(0, -4), new Vector2(120, 120), Color.White, CellFrames[0], raycastTarget: false);
         cell.iconImage = Image(cell.laodImage.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(90, 90), Color.White, GoodsIcons[0], raycastTarget: false);
-        cell.awardText = Label(root, "Award", "", Top, new Vector2(0, -140), new Vector2(150, 40), 32, Ink, bold: true);
-        cell.describeText = Label(root, "Describe", "", Top, new Vector2(0, -174), new Vector2(170, 30), 20, new Color(0.45f, 0.32f, 0.2f));
+        cell.awardText = Label(root, "Award", "", Top, new Vector2(0, -128), new Vector2(150, 40), 32, Ink, bold: true);
+        cell.describeText = Label(root, "Describe", "", Top, new Vector2(0, -166), new Vector2(170, 30), 20, new Color(0.45f, 0.32f, 0.2f));
         cell.iconSprite = [.. GoodsIcons];
         cell.loadSprite = [.. CellFrames];
         root.SetActive(false);
@@ -127,11 +127,11 @@ public sealed partial class PayGiftDlg
         back.RaycastTarget = false;
         var item = root.AddComponent<UIPayItem>();
 
-        item.destribeText = Label(root, "Describe", "", Top, new Vector2(-140, -44), new Vector2(580, 64), 30, Ink, TextAnchor.MiddleLeft, bold: true);
+        item.destribeText = Label(root, "Describe", "", Top, new Vector2(-140, -22), new Vector2(580, 64), 30, Ink, TextAnchor.MiddleLeft, bold: true);
         item.destribeText.BestFit = true;
         item.destribeText.MinSize = 20;
         item.destribeText.MaxSize = 30;
-        var cells = Rect(root, "Cells", Top, new Vector2(-140, -88), new Vector2(580, CellSize.Y), new Vector2(0.5f, 1f));
+        var cells = Rect(root, "Cells", Top, new Vector2(-140, -92), new Vector2(580, CellSize.Y), new Vector2(0.5f, 1f));
         var row = cells.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10f;
         row.ChildAlignment = TextAnchor.UpperLeft;
@@ -172,11 +172,11 @@ public sealed partial class PayGiftDlg
         back.RaycastTarget = false;
         var item = root.AddComponent<UIPayItem>();
         var show = root.AddComponent<UIPayShowItem>();
-        Image(root, "Glow", Center, new Vector2(0, 60), new Vector2(220, 220), new Color(1f, 0.92f, 0.6f, 0.7f), "glow_shine", raycastTarget: false);
-        show.iconImage = Image(root, "Icon", Center, new Vector2(0, 60), new Vector2(150, 150), Color.White, picture, raycastTarget: false);
+        Image(root, "Glow", Center, new Vector2(0, 40), new Vector2(200, 200), new Color(1f, 0.92f, 0.6f, 0.7f), "glow_shine", raycastTarget: false);
+        show.iconImage = Image(root, "Icon", Center, new Vector2(0, 40), new Vector2(130, 130), Color.White, picture, raycastTarget: false);
         // one picture per pack, growing with the pack
         show.iconSprite = [picture + "_1", picture + "_2", picture + "_3", picture + "_4", picture + "_5", picture + "_6"];
-        show.awardText = Label(root, "Award", "", Center, new Vector2(0, -50), new Vector2(260, 56), 44, Ink, bold: true);
+        show.awardText = Label(root, "Award", "", Center, new Vector2(0, -55), new Vector2(260, 50), 42, Ink, bold: true);
 
         var bonus = Image(root, "FirstBuy", Top, new Vector2(0, -30), new Vector2(250, 56), Color.White, "ribbon_red", raycastTarget: false).SceneObject;
         Label(bonus, "Caption", "Bonus", Center, new Vector2(-50, 3), new Vector2(120, 48), 26, Color.White, bold: true);
@@ -184,7 +184,7 @@ public sealed partial class PayGiftDlg
         item.firstBuyGo = bonus;
         bonus.SetActive(false);
 
-        var buy = Rect(root, "Buy", Bottom, new Vector2(0, 70), new Vector2(240, 100)).SceneObject;
+        var buy = Rect(root, "Buy", Bottom, new Vector2(0, 12), new Vector2(240, 100)).SceneObject;
         item.buyGo = buy;
         var pay = Button(buy, "PayButton", null, Center, Vector2.Zero, new Vector2(230, 96), "btn_yellow", Color.White);
         pay.OnClick.AddListener(item.Btn_OnBuyClick);
