@@ -9,27 +9,29 @@ namespace Quillmark.Game.Meta;
 
 public sealed partial class AdvertiseGiftControl
 {
-    // the side buttons' row under the currency bars
-    private const float SideY = -390f;
+    // the level view's left column holds the farm and the endless mode first, then the gifts, a button's pitch apart
+    private const float SideX = -475f;
+    private const float FirstY = -750f;
+    private const float Pitch = 175f;
 
     /// <summary>
-    /// The gift icons over <paramref name="panel"/>: the rare trap pack and the help pack on the left, the free
-    /// pack hopping between a few free places; all hidden until an offer runs.
+    /// The gift icons over <paramref name="panel"/>, the level view: the rare trap pack and the help pack down the left,
+    /// the free pack hopping between the foot of either column; all hidden until an offer runs.
     /// </summary>
     public static AdvertiseGiftControl Build(SceneObject panel)
     {
         var root = FullRect(panel, "AdvertiseGifts").SceneObject;
         var control = root.AddComponent<AdvertiseGiftControl>();
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.PassLevel, "PassLevelGift", new Vector2(-470, SideY), "icon_gift_purple", "Traps"));
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Help, "HelpGift", new Vector2(-470, SideY - 230), "icon_gift_green", "Boost"));
-        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Free, "FreeGift", new Vector2(-470, SideY - 460), "icon_gift_golden", "Free"));
-        control.freeGoldRectPoints = [new Vector2(-470, SideY - 460), new Vector2(470, SideY - 460)];
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.PassLevel, "PassLevelGift", new Vector2(SideX, FirstY), "icon_gift_purple", "Traps"));
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Help, "HelpGift", new Vector2(SideX, FirstY - Pitch), "icon_gift_green", "Boost"));
+        control.giftList.Add(Icon(root, AdvertiseGiftEnum.Free, "FreeGift", new Vector2(SideX, FirstY - 2 * Pitch), "icon_gift_golden", "Free"));
+        control.freeGoldRectPoints = [new Vector2(SideX, FirstY - 2 * Pitch), new Vector2(-SideX, FirstY - 2 * Pitch)];
         return control;
     }
 
     private static GiftStruct Icon(SceneObject root, AdvertiseGiftEnum kind, string name, Vector2 position, string picture, string caption)
     {
-        var button = Button(root, name, null, Top, position, new Vector2(130, 130), picture, Color.White);
+        var button = Button(root, name, null, Top, position, new Vector2(120, 120), picture, Color.White);
         // the icon bobs so a new offer is seen
         button.SceneObject.AddComponent<Foundation.UIScaleTween>().tweenTime = 1f;
         var item = button.SceneObject.AddComponent<AdvertiseGiftItem>();

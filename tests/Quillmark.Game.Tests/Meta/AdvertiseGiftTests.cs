@@ -8,7 +8,7 @@ namespace Quillmark.Game.Tests.Meta;
 /// <summary>The ad gifts on the main window: which offers start, their icons, the free pack and the offer tip.</summary>
 public sealed class AdvertiseGiftTests : IDisposable
 {
-    private const string Icons = "Canvas/MainWindow/Panels/LevelPanel/AdvertiseGifts/";
+    private const string Icons = "Canvas/MainWindow/Panels/LevelPanel/LevelView/AdvertiseGifts/";
     private const string Tip = "Canvas/AdvertiseGiftTip";
     // the video in the headless game lasts this long, plus a little
     private const float VideoSeconds = 5.5f;

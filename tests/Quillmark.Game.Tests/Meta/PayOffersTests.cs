@@ -17,7 +17,7 @@ public sealed class PayOffersTests : IDisposable
 
     public PayOffersTests()
     {
-        _game.Host.Click("Canvas/MainWindow/PayGiftButton");
+        _game.Host.Click("Canvas/MainWindow/Panels/LevelPanel/LevelView/PayGiftButton");
         _game.Host.Advance(0.5f);
     }
 
