@@ -53,6 +53,10 @@ public static class GameScenes
         var quests = NewDayTaskDlg.Build(canvas);
         // over the task dialog that opens it
         var dayTaskAward = DayTaskAwardTip.Build(canvas);
+        // the gifts: a purchase's goods show over the offers, and a gift's chest opens over its tip
+        var payGift = PayGiftDlg.Build(canvas);
+        var giftAward = GiftAwardTip.Build(canvas);
+        var adGift = AdvertiseGiftTip.Build(canvas);
         // over the top-ups and the task screens, which open chests too
         var chest = ChestDlg.Build(canvas);
         var battleTips = new[] { NewEnemyTip.Build(canvas), ChickenBoomTip.Build(canvas), ShakeHintTip.Build(canvas) };
@@ -76,8 +80,8 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, chest, enemyManual, waveSelect, result];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, waveSelect, result];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public sealed partial class MainWindow
             panels[i] = panel.SceneObject;
         }
         var levelPanel = Meta.LevelPanel.Build(panels[2]);
+        AdvertiseGiftControl.Build(levelPanel.levelPanel!);
         ShopPanel.Build(panels[0]);
         CardPanel.Build(panels[1]);
         Traps.TrapSkillPanel.Build(panels[3]);

@@ -1,10 +1,11 @@
+using System.Globalization;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 
 namespace Quillmark.Game.Meta;
 
-/// <summary>One reward line: a frame, an icon and a count.</summary>
-public sealed class UIGiftItem : Behaviour
+/// <summary>One reward line of a gift: a framed picture and its count.</summary>
+public sealed partial class UIGiftItem : Behaviour
 {
     public Image? loadImage;
     public Image? iconImage;
@@ -14,6 +15,6 @@ public sealed class UIGiftItem : Behaviour
     {
         if (loadImage is not null) loadImage.Sprite = frame;
         if (iconImage is not null) iconImage.Sprite = icon;
-        if (numText is not null) numText.Content = "x" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (numText is not null) numText.Content = "x" + n.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -75,6 +75,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectCardsAndSkills();
         CollectCardPanel();
         CollectLevelScreens();
+        CollectGifts();
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
@@ -172,6 +173,31 @@ public sealed class ScreenArtTests : IDisposable
         Collect();
         holder.Destroy();
         _host.Step();
+    }
+
+    // the offers and gift packs build their cells and lines from the tables as they open
+    private void CollectGifts()
+    {
+        var mgr = UIMgr.Instance!;
+        mgr.ShowDlg(UIDlgId.PayGiftDlg);
+        _host.Advance(0.5f);
+        Collect();
+        mgr.HideDlg(UIDlgId.PayGiftDlg);
+        foreach (var row in ConfigAssetsMgr.Instance._payConfig._list)
+        {
+            mgr.ShowTip(UITipId.GiftAwardTip, Factory.Create(row.index));
+            _host.Step();
+            Collect();
+            mgr.HideTip(UITipId.GiftAwardTip);
+        }
+        foreach (var kind in Enum.GetValues<AdvertiseGiftEnum>())
+        {
+            AdvertiseGiftMgr.Instance.SetGiftById(kind, 60f);
+            mgr.ShowTip(UITipId.AdvertiseGiftTip, Factory.Create((int)kind));
+            _host.Step();
+            Collect();
+            mgr.HideTip(UITipId.AdvertiseGiftTip);
+        }
     }
 
     // the chest dialog makes its cells and popup from templates

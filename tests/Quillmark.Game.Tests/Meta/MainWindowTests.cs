@@ -112,12 +112,12 @@ public sealed class MainWindowTests
     }
 
     [Fact]
-    public void A_purchase_of_several_goods_asks_for_the_gift_tip_and_does_not_stop_when_it_is_missing()
+    public void A_purchase_of_several_goods_opens_the_gift_tip_on_its_row()
     {
         using var game = new MenuGame();
-        using var log = new Engine.Platform.LogCapture();
-        var row = new PayInfo { index = 7, orderId = "test", propList = [new() { trapId = 10, number = 5 }, new() { trapId = 20, number = 5 }] };
+        var row = new PayInfo { index = 14, orderId = "test", propList = [new() { trapId = 10, number = 5 }, new() { trapId = 20, number = 5 }] };
         game.Get<MainWindow>("Canvas/MainWindow").DropItemShow(row);
-        Assert.Contains(log.Messages(), m => m.Contains(nameof(UITipId.GiftAwardTip), StringComparison.Ordinal));
+        Assert.True(game.Ui.IsShowByTip(UITipId.GiftAwardTip));
+        Assert.Equal(14, game.Get<GiftAwardTip>("Canvas/GiftAwardTip").m_PayInfo?.index);
     }
 }
