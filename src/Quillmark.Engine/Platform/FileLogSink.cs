@@ -5,6 +5,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object _gate = new();
     private readonly StreamWriter _writer;
+    private bool _closed;
 
     public FileLogSink(string path)
     {
@@ -17,11 +18,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string category, string message)
     {
-        lock (_gate) _writer.WriteLine(Log.Format(level, category, message));
+        // a writer on another thread may still hold this sink from before it was taken off the log
+        lock (_gate)
+        {
+            if (_closed) return;
+            _writer.WriteLine(Log.Format(level, category, message));
+        }
     }
 
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate)
+        {
+            _closed = true;
+            _writer.Dispose();
+        }
     }
 }

@@ -48,7 +48,8 @@ public static class Log
         foreach (var sink in sinks)
         {
             try { sink.Write(level, category, message); }
-            catch (IOException) { /* a full disk must not take the game down with it */ }
+            // a full disk, or a sink closed while this line was on its way, must not take the game down with it
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
     }
 

@@ -35,4 +35,24 @@ public sealed class LogSetupTests
         Assert.Contains(marker, text);
         Assert.Equal(rotates, text.Length < oldSize);
     }
+
+    [Fact]
+    public void A_file_sink_closed_while_lines_are_on_their_way_drops_them_quietly()
+    {
+        using var dir = new TempDir();
+        var sink = new FileLogSink(dir.File("logs/closing.log"));
+        sink.Dispose();
+
+        // a writer that took the sink before it was closed must not fail
+        sink.Write(LogLevel.Info, "Test", "late line");
+        Log.AddSink(sink);
+        try
+        {
+            Log.Info("Test", "a line the closed sink never sees");
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
 }
