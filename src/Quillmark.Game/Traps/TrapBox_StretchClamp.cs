@@ -72,6 +72,14 @@ public sealed class TrapBox_StretchClamp : TrapBox
 
     public override void StartBase() => m_StretchEnum = StretchEnum.Idle;
 
+    /// <summary>A clamp sold or blown up mid-drag drops its chicken: nothing else would ever let it walk again.</summary>
+    protected override void OnDestroy()
+    {
+        if (enemyGo is { } enemy && SceneObject.IsAlive(enemy.SceneObject) && enemy.SceneObject.ActiveInHierarchy) LetGo();
+        enemyGo = null;
+        base.OnDestroy();
+    }
+
     public override void UpdateTrapHint()
     {
         if (!TryGetReachCellNumber(out var n)) return;

@@ -199,4 +199,21 @@ public sealed class PushClampTrapTests : IDisposable
         _f.Host.Advance(0.5f);
         Assert.Equal(bossAt, boss.Transform.Position);
     }
+
+    [Fact]
+    public void A_stretch_clamp_removed_while_dragging_lets_its_chicken_go()
+    {
+        var clamp = _f.Placed<TrapBox_StretchClamp>(TrapEnum.TelescopicClip);
+        _f.Host.Advance(clamp.m_TrapInfo!.cd + 0.1f);
+        var chicken = _f.Chicken();
+        TrapKindFixture.Into(clamp.m_Trigger_RayCast, chicken);
+        TrapKindFixture.Into(clamp.m_Trigger_Hurt, chicken);
+        _f.Host.Step();
+        Assert.Equal(EnemyMoveState.BeControl, chicken.m_MoveState);
+
+        _f.Host.DestroyImmediate(clamp.SceneObject);
+        _f.Host.Advance(1f);
+
+        Assert.NotEqual(EnemyMoveState.BeControl, chicken.m_MoveState);
+    }
 }
