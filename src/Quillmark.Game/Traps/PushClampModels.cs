@@ -91,6 +91,22 @@ internal static class PushClampModels
         }
     }
 
+    /// <summary>The reach hints show with the range preview: while the trap is dragged or chosen, not once it stands.</summary>
+    public static void ShowHintsWithPreview(TrapBox trap)
+    {
+        if (trap.previewParentGo is not { } preview) return;
+        switch (trap)
+        {
+            case TrapBox_SpringBoard board: board.hintGo?.SetParent(preview); break;
+            case TrapBox_BoxingGlove glove: glove.scaleTrans?.SceneObject.SetParent(preview); break;
+            case TrapBox_HumanCannon cannon: cannon.hintParent?.SceneObject.SetParent(preview); break;
+            case TrapBox_StretchClamp stretch:
+                stretch.scaleTrans?.SceneObject.SetParent(preview);
+                stretch.hintParent?.SceneObject.SetParent(preview);
+                break;
+        }
+    }
+
     private static TrapTrigger OwnCell(SceneObject root) =>
         TrapTemplates.Trigger(root, "Trigger", new Vector3(0f, Ground + 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
 

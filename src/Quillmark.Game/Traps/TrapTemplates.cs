@@ -126,6 +126,7 @@ public static class TrapTemplates
         trap.m_ModeT = mode.Transform;
         trap.curCdBuffPrefab = cutCd;
         Preview(root, trap, isWall);
+        PushClampModels.ShowHintsWithPreview(trap);
         BuffEffects(root, trap);
         return root;
     }

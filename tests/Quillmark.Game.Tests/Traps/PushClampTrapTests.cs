@@ -47,9 +47,13 @@ public sealed class PushClampTrapTests : IDisposable
     }
 
     [Fact]
-    public void A_spring_board_launches_the_walkers_on_it()
+    public void A_spring_board_launches_the_walkers_on_it_and_shows_its_hint_only_while_placed()
     {
         var board = _f.Placed<TrapBox_SpringBoard>(TrapEnum.SpringBoard);
+        Assert.False(board.hintGo!.ActiveInHierarchy);
+        board.ShowPreviewGo(true);
+        Assert.True(board.hintGo.ActiveInHierarchy);
+        board.ShowPreviewGo(false);
         board.curGroundUnit = Cell();
         var chicken = _f.Chicken();
         TrapKindFixture.Into(board.trigger, chicken);
