@@ -32,7 +32,7 @@ public static class TrapTemplates
     /// <summary>A standing wall's top and the middle of its face, from the trap's origin.</summary>
     private const float WallTop = 1f - OriginHeight;
 
-    private const float WallMiddle = (GroundTop + WallTop) / 2f;
+    internal const float WallMiddle = (GroundTop + WallTop) / 2f;
 
     private static readonly Color PlateDark = new(0.27f, 0.26f, 0.25f);
     private static readonly Color Wood = new(0.62f, 0.42f, 0.22f);
@@ -126,6 +126,7 @@ public static class TrapTemplates
         trap.m_ModeT = mode.Transform;
         trap.curCdBuffPrefab = cutCd;
         Preview(root, trap, isWall);
+        PushClampModels.ShowHintsWithPreview(trap);
         BuffEffects(root, trap);
         return root;
     }
@@ -286,6 +287,7 @@ public static class TrapTemplates
             TrapEnum.RollingStone => root.AddComponent<TrapBox_RollingStone>(),
             _ => (TrapBox)root.AddComponent<TrapBox>(),
         };
+        PushClampModels.Wire(root, body, trap, top);
         Ranks(mode, trap, rim);
         return trap;
     }
@@ -347,7 +349,7 @@ public static class TrapTemplates
         }
     }
 
-    private static void Pose(SceneObject host, AnimationPlayer player, SceneObject part, Vector3 outPosition,
+    internal static void Pose(SceneObject host, AnimationPlayer player, SceneObject part, Vector3 outPosition,
         string? strike = null, string? show = null, string? hide = null, Vector3? rest = null)
     {
         var pose = host.AddComponent<TrapClipPose>();
@@ -360,7 +362,7 @@ public static class TrapTemplates
         pose.hideClip = hide;
     }
 
-    private static TrapTrigger Trigger(SceneObject root, string name, Vector3 center, Vector3 size)
+    internal static TrapTrigger Trigger(SceneObject root, string name, Vector3 center, Vector3 size)
     {
         var go = new SceneObject(name);
         go.SetParent(root);
@@ -371,7 +373,7 @@ public static class TrapTemplates
         return go.AddComponent<TrapTrigger>();
     }
 
-    private static SceneObject Holder(SceneObject parent, string name, Vector3 position)
+    internal static SceneObject Holder(SceneObject parent, string name, Vector3 position)
     {
         var go = new SceneObject(name);
         go.SetParent(parent);
@@ -379,7 +381,7 @@ public static class TrapTemplates
         return go;
     }
 
-    private static SceneObject Part(SceneObject parent, string name, string mesh, Vector3 position, Vector3 scale, Color color,
+    internal static SceneObject Part(SceneObject parent, string name, string mesh, Vector3 position, Vector3 scale, Color color,
         Color? emission = null, Vector3? rotation = null)
     {
         var go = new SceneObject(name);
