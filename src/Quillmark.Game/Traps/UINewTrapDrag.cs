@@ -54,7 +54,8 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
             var prop = NewTrapSpawner.Instance?.EndDragTrap(cannon is not null);
             if (cannon is not null && prop is not null) cannon.CreateFlyBoom(prop, _removeCard ??= RemoveCard);
         }
-        TrapDragAim.SetDragging(false);
+        // a prop drag never set the camera's flag, but any drag ending frees the camera
+        if (InputTouch.Instance is { } rig) rig.IsDrag = false;
         isDrag = false;
         isPointExit = false;
     }

@@ -161,4 +161,26 @@ public sealed class TrapBeltTests : IDisposable
         _host.Advance(10f);
         Assert.Equal(count, _belt.trapList.Count);
     }
+
+    [Fact]
+    public void A_prop_dropped_off_a_cannon_vanishes_and_its_card_stays_on_the_belt()
+    {
+        var spawner = NewTrapSpawner.Build(new SceneObject("Battle"));
+        _belt.InitBelitData();
+        _host.Step(0.1f);
+        var card = _belt.trapList[0];
+        var drag = card.GetComponent<UINewTrapDrag>()!;
+        var pointer = new Engine.Input.PointerEventData();
+
+        drag.OnBeginDrag(pointer);
+        drag.OnPointerExit(pointer);
+        Assert.NotNull(spawner.tempNewTrap);
+        var prop = spawner.tempNewTrap!;
+        drag.OnEndDrag(pointer);
+
+        Assert.False(SceneObject.IsAlive(prop));
+        Assert.Empty(spawner.trapItemList!);
+        Assert.Equal([card], _belt.trapList);
+        Assert.False(drag.isDrag || drag.isPointExit);
+    }
 }
