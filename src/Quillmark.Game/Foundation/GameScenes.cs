@@ -96,6 +96,7 @@ public static class GameScenes
         InputTouch.Build(battle);
         SceneElementCtrl.Build(battle);
         TrapSpawner.Build(battle);
+        NewTrapSpawner.Build(battle);
         BattlePropTemplates.Register(host.Templates);
         EnemyModels.Register(host);
         TrapTemplates.Register(host.Templates);

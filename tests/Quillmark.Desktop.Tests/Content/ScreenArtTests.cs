@@ -79,6 +79,7 @@ public sealed class ScreenArtTests : IDisposable
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
+        CollectBelt();
     }
 
     // the trap menu belongs in the battle window; its pictures and captions are all set when it is built
@@ -266,6 +267,17 @@ public sealed class ScreenArtTests : IDisposable
         }
         mgr.ShowDlg(UIDlgId.OpeningDlg);
         _host.Step();
+        Collect();
+    }
+
+    // the belt's cards are templates: one card of every prop kind and a trap card ride on it once
+    private void CollectBelt()
+    {
+        var belt = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.TrapBeltControl>(includeInactive: true)!;
+        foreach (var kind in Enum.GetValues<Game.Traps.NewTrapEnum>())
+            _host.Templates.Instantiate(belt.trapItemGo!, belt.groupTrans).GetComponent<Game.Traps.UINewTrapInfoItem>()!.InitData(kind);
+        _host.Templates.Instantiate(belt.oldTrapItemGo!, belt.groupTrans).GetComponent<Game.Traps.UITrapCheckedItem>()!
+            .InitData((int)TrapEnum.SpringBoard);
         Collect();
     }
 
