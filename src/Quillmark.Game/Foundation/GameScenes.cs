@@ -46,6 +46,7 @@ public static class GameScenes
         var opening = OpeningDlg.Build(canvas);
         var waveSelect = WaveSelectDlg.Build(canvas);
         var result = ResultDlg.Build(canvas);
+        var specialResult = SpecialResultDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -80,7 +81,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, waveSelect, result];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, waveSelect, result, specialResult];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 
