@@ -44,6 +44,7 @@ public static class GameScenes
         var play = PlayWindow.Build(canvas);
         // over the battle window as a battle starts, under every dialog
         var opening = OpeningDlg.Build(canvas);
+        var playingBuff = PlayingBuffDlg.Build(canvas);
         var waveSelect = WaveSelectDlg.Build(canvas);
         var result = ResultDlg.Build(canvas);
         var specialResult = SpecialResultDlg.Build(canvas);
@@ -82,7 +83,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, waveSelect, result, specialResult, revive];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 
