@@ -27,9 +27,9 @@ public sealed partial class PlayingBuffDlg
         var panel = Image(select, "Panel", Center, new Vector2(0, 40), new Vector2(900, 1080), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(720, 150), Color.White, "banner_ribbon", raycastTarget: false);
         Label(panel, "Title", "Start Buff", Top, new Vector2(0, -45), new Vector2(680, 100), 60, Color.White, bold: true);
-        Label(panel, "Hint", "Pick one buff for this battle", Top, new Vector2(0, -180), new Vector2(800, 60), 38, Ink, bold: true);
+        Label(panel, "Hint", "Pick one buff for this battle", Top, new Vector2(0, -185), new Vector2(800, 60), 38, Ink, bold: true);
         // the player's diamonds
-        var wallet = Image(panel, "Wallet", new Vector2(1f, 1f), new Vector2(-150, -190), new Vector2(220, 60), new Color(0.3f, 0.18f, 0.07f, 0.8f),
+        var wallet = Image(select, "Wallet", Center, new Vector2(0, 650), new Vector2(240, 70), new Color(0.3f, 0.18f, 0.07f, 0.8f),
             "panel_round_dark", raycastTarget: false).SceneObject;
         Image(wallet, "Icon", Center, new Vector2(-80, 0), new Vector2(54, 54), Color.White, "icon_diamond", raycastTarget: false);
         dlg.diamondText = Label(wallet, "Num", "0", Center, new Vector2(25, 0), new Vector2(150, 56), 32, Color.White, bold: true);
@@ -78,9 +78,10 @@ public sealed partial class PlayingBuffDlg
     {
         var holder = Rect(parent, name, Center, at, CardSize).SceneObject;
         var item = holder.AddComponent<UIPlayBuffItem>();
-        item.selectGo = Image(holder, "Select", Center, Vector2.Zero, CardSize + new Vector2(40, 40), new Color(1f, 0.85f, 0.3f), "glow_shine",
-            raycastTarget: false).SceneObject;
         var face = Image(holder, "Face", Center, Vector2.Zero, CardSize, new Color(1f, 0.97f, 0.88f), "panel_card");
+        // the chosen option wears a golden frame over its card
+        item.selectGo = Image(holder, "Select", Center, Vector2.Zero, CardSize + new Vector2(24, 24), Color.White, "frame_golden",
+            raycastTarget: false).SceneObject;
         face.SceneObject.AddComponent<Button>().OnClick.AddListener(item.Btn_OnSelectClick);
         item.nameText = Label(face.SceneObject, "Name", "", Top, new Vector2(0, -30), new Vector2(300, 60), 34, Ink, bold: true);
         item.nameText.BestFit = true;

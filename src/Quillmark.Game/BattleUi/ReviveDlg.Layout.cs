@@ -22,14 +22,14 @@ public sealed partial class ReviveDlg
         var panel = Image(root, "Panel", Center, new Vector2(0, 80), new Vector2(860, 900), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(700, 150), Color.White, "banner_ribbon", raycastTarget: false);
         Label(panel, "Title", "Revive?", Top, new Vector2(0, -45), new Vector2(660, 100), 62, Color.White, bold: true);
-        Image(panel, "Glow", Center, new Vector2(0, 90), new Vector2(360, 360), new Color(1f, 0.9f, 0.6f, 0.8f), "glow_shine", raycastTarget: false);
-        Image(panel, "House", Center, new Vector2(0, 100), new Vector2(220, 220), Color.White, "icon_house", raycastTarget: false);
-        var clock = Image(panel, "Clock", Center, new Vector2(170, 10), new Vector2(140, 140), new Color(0.85f, 0.2f, 0.15f), "panel_round_dark",
+        Image(panel, "Glow", Center, new Vector2(0, 130), new Vector2(360, 360), new Color(1f, 0.9f, 0.6f, 0.8f), "glow_shine", raycastTarget: false);
+        Image(panel, "House", Center, new Vector2(0, 140), new Vector2(220, 220), Color.White, "icon_house", raycastTarget: false);
+        var clock = Image(panel, "Clock", Center, new Vector2(170, 50), new Vector2(140, 140), new Color(0.85f, 0.2f, 0.15f), "panel_round_dark",
             raycastTarget: false).SceneObject;
         dlg.timeText = Label(clock, "Time", "10", Center, Vector2.Zero, new Vector2(140, 140), 70, Color.White, bold: true);
-        Label(panel, "Text", "Your house has fallen!\nRepair it and keep the mines safe.", Center, new Vector2(0, -150), new Vector2(780, 130), 40, Ink, bold: true);
+        Label(panel, "Text", "Your house has fallen!\nRepair it and keep the mines safe.", Center, new Vector2(0, -110), new Vector2(780, 130), 40, Ink, bold: true);
 
-        var revive = Button(panel, "ReviveButton", null, Bottom, new Vector2(0, 110), new Vector2(460, 150), "btn_green", Color.White);
+        var revive = Button(panel, "ReviveButton", null, Bottom, new Vector2(0, 90), new Vector2(460, 150), "btn_green", Color.White);
         Image(revive.SceneObject, "Icon", Center, new Vector2(-140, 0), new Vector2(84, 84), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(revive.SceneObject, "Text", "Revive", Center, new Vector2(40, 0), new Vector2(280, 120), 56, Color.White, bold: true);
         revive.OnClick.AddListener(dlg.Btn_OnReviveClick);
