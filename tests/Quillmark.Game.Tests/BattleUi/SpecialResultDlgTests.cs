@@ -99,4 +99,15 @@ public sealed class SpecialResultDlgTests : IDisposable
         Assert.Equal(before + (int)(1.5f * award), Money(CurrencyType.Diamond));
         Assert.True(info.waveGoldAward > 0);
     }
+
+    [Theory]
+    [InlineData(90f, 0)]
+    [InlineData(36.5f, 0)]
+    [InlineData(20f, 1)]
+    [InlineData(-36f, 1)]
+    [InlineData(-36.5f, 0)]
+    [InlineData(9f, 2)]
+    [InlineData(-9.5f, 1)]
+    [InlineData(0f, 2)]
+    public void The_dial_zone_follows_the_hand_angle(float angle, int zone) => Assert.Equal(zone, UIGoldAwardDial.ZoneAt(angle));
 }
