@@ -45,6 +45,8 @@ public sealed class ReviveDlgTests : IDisposable
         _game.Host.Advance(0.5f);
         Assert.False(_game.Active("Canvas/ReviveDlg"));
         Assert.False(GameManager.Instance.IsPlaying);
+        _game.Host.Advance(4f);
+        Assert.True(_game.Active("Canvas/SpecialResultDlg/Panel/Defeated"));
     }
 
     [Fact]
