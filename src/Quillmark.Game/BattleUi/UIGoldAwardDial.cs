@@ -5,7 +5,7 @@ using Quillmark.Engine.Ui;
 
 namespace Quillmark.Game.BattleUi;
 
-/// <summary>The multiplier dial of the result dialogs: a hand swings over three zones until it is stopped.</summary>
+/// <summary>The multiplier dial of the result dialogs: a hand swings between +90 and -90 degrees over three zones until it is stopped.</summary>
 public sealed class UIGoldAwardDial : Behaviour
 {
     /// <summary>One zone of the dial: its multiplier and the texts that show it.</summary>
@@ -14,6 +14,14 @@ public sealed class UIGoldAwardDial : Behaviour
         public float mulF = 1f;
         public List<Text> textList = [];
     }
+
+    public const float MaxAngle = 90f;
+
+    /// <summary>Beyond this angle either way the hand is over the outer zone.</summary>
+    public const float OuterAngle = 36f;
+
+    /// <summary>Within this angle either way the hand is over the centre.</summary>
+    public const float CentreAngle = 9f;
 
     /// <summary>Entry 0 the outer zone, 1 the middle zone, 2 the centre.</summary>
     public List<MultipleShow> showList = [];
@@ -25,50 +33,59 @@ public sealed class UIGoldAwardDial : Behaviour
     public bool isRotate;
     public int moveDirection = -1;
 
-    private float _angle;
-    private bool _shown;
+    // the zone whose multiple the text shows, so the swing builds a string only on entering another zone
+    private int _shownZone = -1;
 
     public void InitData()
     {
-        foreach (var show in showList)
-            foreach (var text in show.textList) text.Content = "x" + show.mulF.ToString(CultureInfo.InvariantCulture);
-        _angle = 0f;
-        _shown = false;
+        rotateAngle = MaxAngle;
+        moveDirection = -1;
         isRotate = true;
-        Pick();
+        foreach (var show in showList)
+            foreach (var text in show.textList) text.Content = Multiple(show.mulF);
+        _shownZone = -1;
+        WriteDial();
     }
 
     protected override void Update()
     {
         if (!isRotate) return;
-        // the dial swings in real time, so the result's pause never freezes it
-        _angle += moveDirection * moveSpeed * Time.UnscaledDeltaTime;
-        var half = rotateAngle * 0.5f;
-        if (_angle <= -half || _angle >= half)
+        rotateAngle += moveSpeed * moveDirection * Time.DeltaTime;
+        if (rotateAngle > MaxAngle)
         {
-            _angle = Math.Clamp(_angle, -half, half);
-            moveDirection = -moveDirection;
+            rotateAngle = MaxAngle;
+            moveDirection = -1;
         }
-        if (handTrans is not null) handTrans.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, _angle);
-        Pick();
+        else if (rotateAngle < -MaxAngle)
+        {
+            rotateAngle = -MaxAngle;
+            moveDirection = 1;
+        }
+        WriteDial();
+    }
+
+    /// <summary>The zone under a hand at <paramref name="angle"/> degrees: 0 outer, 1 middle, 2 centre.</summary>
+    public static int ZoneAt(float angle)
+    {
+        if (angle < -OuterAngle || angle > OuterAngle) return 0;
+        return angle < -CentreAngle || angle > CentreAngle ? 1 : 2;
     }
 
     /// <summary>Stops the hand and answers the multiplier under it (1 for a dial without zones).</summary>
     public float StopRotate()
     {
         isRotate = false;
-        Pick();
         return mulListId >= 0 && mulListId < showList.Count ? showList[mulListId].mulF : 1f;
     }
 
-    // the text changes only when the hand enters another zone, so the swing builds no string a frame
-    private void Pick()
+    private void WriteDial()
     {
-        var share = MathF.Abs(_angle) / MathF.Max(1e-3f, rotateAngle * 0.5f);
-        var zone = share > 2f / 3f ? 0 : share > 1f / 3f ? 1 : 2;
-        if (zone == mulListId && _shown) return;
-        mulListId = zone;
-        _shown = true;
-        if (multipleText is not null && mulListId < showList.Count) multipleText.Content = "x" + showList[mulListId].mulF.ToString(CultureInfo.InvariantCulture);
+        if (handTrans is not null) handTrans.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, rotateAngle);
+        mulListId = ZoneAt(rotateAngle);
+        if (mulListId == _shownZone) return;
+        _shownZone = mulListId;
+        if (multipleText is not null && mulListId < showList.Count) multipleText.Content = Multiple(showList[mulListId].mulF);
     }
+
+    private static string Multiple(float mul) => "x" + mul.ToString(CultureInfo.InvariantCulture);
 }

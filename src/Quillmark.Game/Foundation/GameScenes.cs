@@ -44,8 +44,11 @@ public static class GameScenes
         var play = PlayWindow.Build(canvas);
         // over the battle window as a battle starts, under every dialog
         var opening = OpeningDlg.Build(canvas);
+        var playingBuff = PlayingBuffDlg.Build(canvas);
         var waveSelect = WaveSelectDlg.Build(canvas);
         var result = ResultDlg.Build(canvas);
+        var specialResult = SpecialResultDlg.Build(canvas);
+        var revive = ReviveDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -80,7 +83,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, waveSelect, result];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 

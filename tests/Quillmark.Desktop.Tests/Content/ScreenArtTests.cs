@@ -147,6 +147,23 @@ public sealed class ScreenArtTests : IDisposable
         _host.Advance(2f);
         Collect();
         mgr.HideDlg(UIDlgId.ResultDlg);
+
+        mgr.ShowDlg(UIDlgId.PlayingBuffDlg);
+        _host.Step();
+        Collect();
+        _host.Ui.Find("Canvas/PlayingBuffDlg")!.GetComponent<PlayingBuffDlg>()!.Btn_OnDiamondBuyClick();
+        _host.Step();
+        Collect();
+        _host.Advance(1.5f);
+        if (mgr.IsShowByDlg(UIDlgId.WaveSelectDlg)) mgr.HideDlg(UIDlgId.WaveSelectDlg);
+        mgr.ShowDlg(UIDlgId.ReviveDlg);
+        _host.Advance(3.5f);
+        Collect();
+        mgr.HideDlg(UIDlgId.ReviveDlg);
+        mgr.ShowDlg(UIDlgId.SpecialResultDlg, Factory.Create("success"));
+        _host.Advance(2f);
+        Collect();
+        mgr.HideDlg(UIDlgId.SpecialResultDlg);
         mgr.ChangeWindow(UIWindowID.Main);
     }
 

@@ -133,9 +133,12 @@ public sealed class ResultDlgTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 5f)] // the hand starts in the centre
-    [InlineData(0.2f, 3f)]
-    [InlineData(0.4f, 2f)] // and swings out to the edge
+    [InlineData(0f, 2f)] // the hand starts at the edge
+    [InlineData(0.75f, 3f)]
+    [InlineData(1f, 5f)] // passes the centre
+    [InlineData(1.5f, 2f)]
+    [InlineData(2.5f, 2f)] // and swings back from the other edge
+    [InlineData(3f, 5f)]
     public void The_dial_pays_the_zone_under_its_hand(float seconds, float multiple)
     {
         Show("defeated");
