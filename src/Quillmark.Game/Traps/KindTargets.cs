@@ -25,4 +25,14 @@ internal static class KindTargets
         foreach (var go in set)
             if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy) into.Add(enemy);
     }
+
+    /// <summary>The live chickens of a trigger, whatever their height, in its order.</summary>
+    public static void Live(TrapTrigger? trigger, List<EnemyBase> into)
+    {
+        into.Clear();
+        if (trigger?.enemyHash is not { } set) return;
+        foreach (var go in set)
+            if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy && enemy.m_BehaviourState != EnemyBehaviourState.Die)
+                into.Add(enemy);
+    }
 }
