@@ -72,6 +72,20 @@ public sealed class ShotTrapTests : IDisposable
         Assert.False(bow.isFullCd && !bow.isTriggerStay);
     }
 
+    [Fact]
+    public void A_crossbow_from_its_model_sees_a_chicken_ahead_and_its_bolt_hits_it()
+    {
+        var bow = _f.Make<TrapBox_CrossBow>(TrapEnum.CrossBow);
+        bow.Transform.Position = new Vector3(-4f, TrapTemplates.OriginHeight, 0f);
+        bow.TurnRoundTo(DirectionType.Right);
+        bow.TrapInitData();
+        var chicken = _f.Chicken();
+
+        _f.Host.Advance(1.5f);
+
+        Assert.True(chicken.curHp < 1000f);
+    }
+
     private Bow? FindBolt()
     {
         foreach (var bolt in _bolts)
