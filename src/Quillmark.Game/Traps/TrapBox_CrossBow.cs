@@ -1,14 +1,30 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation;
 
 namespace Quillmark.Game.Traps;
 
-/// <summary>The crossbow trap.</summary>
+/// <summary>The crossbow: shoots a piercing bolt along its facing whenever a chicken comes into its sight.</summary>
 public sealed class TrapBox_CrossBow : TrapBox
 {
+    /// <summary>The line of sight.</summary>
+    public TrapTrigger? m_Trigger;
+
+    public AnimationPlayer? m_Animation;
+    public string? m_Clip;
+    public Template? bowPrefab;
+    public Transform? shootTrans;
+
+    /// <summary>Seconds from the start of the shot to the bolt leaving.</summary>
+    public float waitShootTime = 0.3f;
+
     public Transform? scaleTrans;
     public Transform? hintParent;
     public Material? hintMat;
+
+    private Action? _shoot;
+
+    public override void StartBase() { }
 
     public override void UpdateTrapHint()
     {
@@ -16,4 +32,34 @@ public sealed class TrapBox_CrossBow : TrapBox
         SetHintLength(scaleTrans, n);
         SetHintLength(hintParent, n);
     }
+
+    public override void UpdateBase()
+    {
+        if (!IsReadyToStrike || !HasNoticedLive(m_Trigger)) return;
+        PlaySound(SoundType.CrossBow);
+        CrossFade(m_Animation, m_Clip, 0.2f);
+        Delay.DelayInvoke(this, _shoot ??= Shoot, waitShootTime, true);
+        EndStrikeAfter(Common.GetClipLength(m_Animation, m_Clip));
+    }
+
+    private bool HasNoticedLive(TrapTrigger? trigger)
+    {
+        if (trigger?.enemyHash is not { } set) return false;
+        foreach (var go in set)
+            if (SceneObject.IsAlive(go) && go.GetComponent<Battle.EnemyBase>() is { } enemy
+                && enemy.m_BehaviourState != Battle.EnemyBehaviourState.Die && IsFullEnemyVerticalState(enemy.m_VerticalState))
+                return true;
+        return false;
+    }
+
+    private void Shoot()
+    {
+        if (bowPrefab is null || m_TrapInfo is null) return;
+        var go = PoolManager.Instance.GetObject(bowPrefab, null);
+        go.Transform.Position = (shootTrans ?? Transform).Position;
+        go.GetComponent<Bow>()?.InitData(m_Struct.direction, m_TrapInfo.damage, m_TrapInfo.attackNumber, isSpecialBuff);
+        go.SetActive(true);
+    }
+
+    internal static void PlayHit() => PlaySound(SoundType.DrillHit);
 }

@@ -128,6 +128,7 @@ public static class TrapTemplates
         Preview(root, trap, isWall);
         PushClampModels.ShowHintsWithPreview(trap);
         BuffEffects(root, trap);
+        ShotAndFireModels.Fit(root, trap);
         return root;
     }
 
