@@ -13,7 +13,7 @@ namespace Quillmark.Game.Traps;
 /// the effects of single-trap buffs. A trap's origin lies <see cref="OriginHeight"/> over the centre of its block; a
 /// standing wall's face is at z 0.5 towards the trap's facing.
 /// </summary>
-public static class TrapTemplates
+public static partial class TrapTemplates
 {
     public const string CutCdEffect = "Effect/TrapCutCd";
     public const string GroundThornClip = "GroundThorn_Stab";
@@ -88,6 +88,7 @@ public static class TrapTemplates
     {
         if (!templates.Contains(CutCdEffect)) templates.Register(CutCdEffect, BuildCutCdEffect);
         var cutCd = templates.Get(CutCdEffect);
+        RegisterBlasts(templates);
         foreach (var card in Cards)
         {
             if (templates.Contains(card.Name)) continue;
@@ -111,6 +112,11 @@ public static class TrapTemplates
             TrapEnum.GroundThorn => GroundThorn(root, mode),
             TrapEnum.WallThorn => WallThorn(root, mode),
             TrapEnum.Thumbtack => Thumbtack(root, mode),
+            TrapEnum.Hammer => Hammer(root, mode),
+            TrapEnum.LawnMower => LawnMower(root, mode, card.Colour),
+            TrapEnum.SmallBomb or TrapEnum.Mini_SmallBomb or TrapEnum.Mini_BigBomb => SmallBomb(root, mode, card),
+            TrapEnum.Mini_IceBomb => IceBomb(root, mode, card),
+            TrapEnum.DelayMine => DelayMine(root, mode, card),
             _ => Placeholder(root, mode, card),
         };
         trap.m_Struct = new TrapStruct
