@@ -38,6 +38,7 @@ public sealed partial class PlayWindow
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
         SpeedButton(root);
+        SkillButton(root);
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Playing;
@@ -128,6 +129,25 @@ public sealed partial class PlayWindow
         var crazy = Image(panel, "Crazy", Center, new Vector2(-315, 48), new Vector2(150, 50), Color.White, "banner_ribbon_red", raycastTarget: false);
         Label(crazy.SceneObject, "Text", "Enraged!", Center, Vector2.Zero, new Vector2(150, 50), 26, Color.White, bold: true);
         info.crazyGo = crazy.SceneObject;
+    }
+
+    // the battle skill: a ring that fills while it charges, glowing once a press will cut every trap's cool-down
+    private static void SkillButton(SceneObject root)
+    {
+        var button = Button(root, "SkillButton", null, Top, new Vector2(470, -760), new Vector2(130, 130), "btn_round_orange", Color.White);
+        var skill = button.SceneObject.AddComponent<UISkill>();
+        button.OnClick.AddListener(skill.Btn_OnStartBuffClick);
+        var fill = Image(button.SceneObject, "Fill", Center, Vector2.Zero, new Vector2(130, 130), new Color(1f, 0.85f, 0.25f, 0.55f), "circle_fill",
+            raycastTarget: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        skill.fillImage = fill;
+        Image(button.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, "icon_energy", raycastTarget: false);
+        var ready = Image(button.SceneObject, "Ready", Center, Vector2.Zero, new Vector2(160, 160), new Color(1f, 0.9f, 0.4f, 0.6f), "glow_ring",
+            raycastTarget: false).SceneObject;
+        ready.SetActive(false);
+        skill.readyGo = ready;
     }
 
     private static void SpeedButton(SceneObject root)

@@ -1,0 +1,35 @@
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle;
+
+namespace Quillmark.Game.Tests.BattleUi;
+
+/// <summary>The battle skill button of the battle window.</summary>
+public sealed class UISkillTests
+{
+    private const string Button = "Canvas/PlayWindow/SkillButton";
+
+    [Fact]
+    public void The_button_fills_while_charging_and_only_a_press_on_a_full_one_fires_and_counts()
+    {
+        using var game = new BattleUiGame();
+        var skill = WholeBuffControl.Instance!;
+        skill.InitData();
+        game.Scene.UseSkillNumber = 0;
+
+        game.Host.Click(Button);
+        Assert.Equal(0, game.Scene.UseSkillNumber);
+        Assert.False(skill.isCutCd);
+
+        skill.isCharging = false;
+        skill.isOverCharging = true;
+        game.Host.Step();
+        Assert.True(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
+
+        game.Host.Click(Button);
+        Assert.True(skill.isCutCd);
+        Assert.Equal(1, game.Scene.UseSkillNumber);
+        game.Host.Step();
+        Assert.False(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
+        Assert.Equal(skill.GetChargingFillFloat(), game.Host.Ui.Find(Button + "/Fill")!.GetComponent<Image>()!.FillAmount, 3);
+    }
+}
