@@ -44,7 +44,7 @@ public sealed partial class UIDebuffShowGroup
             item.loadImage.Sprite = DebuffLooks.FrameSprites[0];
             item.iconImage = Image(root, "Icon", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(66, 66), Color.White, DebuffLooks.IconSprites[0],
                 raycastTarget: false);
-            item.destribeText = Label(root, "Name", "", Center, new Vector2(40, 0), new Vector2(240, 70), 30, Ink, TextAnchor.MiddleLeft, bold: true);
+            item.destribeText = Label(root, "Name", "", Center, new Vector2(58, 0), new Vector2(216, 70), 30, Ink, TextAnchor.MiddleLeft, bold: true);
             item.destribeText.RaycastTarget = false;
             return root;
         });

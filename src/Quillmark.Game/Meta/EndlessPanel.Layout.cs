@@ -35,28 +35,28 @@ public sealed partial class EndlessPanel
         var panel = root.AddComponent<EndlessPanel>();
         panel.levelPanel = levelPanel;
 
-        var plate = Image(root, "Plate", Center, new Vector2(0, 70), new Vector2(940, 1220), Color.White, "panel_frame", raycastTarget: false).SceneObject;
+        var plate = Image(root, "Plate", Center, new Vector2(0, 80), new Vector2(800, 1180), Color.White, "panel_frame", raycastTarget: false).SceneObject;
         Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
         Label(plate, "Title", "Endless Mode", Top, new Vector2(0, -5), new Vector2(600, 100), 60, Color.White, bold: true);
-        panel.rankText = Label(plate, "Rank", "Tier 0", Top, new Vector2(0, -150), new Vector2(600, 70), 56, Ink, bold: true);
+        panel.rankText = Label(plate, "Rank", "Tier 0", Top, new Vector2(0, -140), new Vector2(600, 70), 56, Ink, bold: true);
 
-        var stage = Image(plate, "Scenes", Top, new Vector2(0, -420), new Vector2(820, 440), Paper, "panel_tile", raycastTarget: false).SceneObject;
+        var stage = Image(plate, "Scenes", Top, new Vector2(0, -230), new Vector2(720, 400), Paper, "panel_tile", raycastTarget: false).SceneObject;
         for (var i = 0; i < Scenes.Length; i++)
         {
             var (back, tint, emblem, name) = Scenes[i];
-            var scene = Image(stage, "Scene" + (i + 1), Center, Vector2.Zero, new Vector2(800, 420), tint, back, raycastTarget: false).SceneObject;
-            Image(scene, "Emblem", Center, new Vector2(0, 30), new Vector2(230, 230), Color.White, emblem, raycastTarget: false);
-            var caption = Image(scene, "Caption", Bottom, new Vector2(0, 40), new Vector2(620, 70), new Color(1f, 1f, 1f, 0.85f), "panel_tile",
+            var scene = Image(stage, "Scene" + (i + 1), Center, Vector2.Zero, new Vector2(700, 380), tint, back, raycastTarget: false).SceneObject;
+            Image(scene, "Emblem", Center, new Vector2(0, 30), new Vector2(210, 210), Color.White, emblem, raycastTarget: false);
+            var caption = Image(scene, "Caption", Bottom, new Vector2(0, 24), new Vector2(600, 70), new Color(1f, 1f, 1f, 0.85f), "panel_tile",
                 raycastTarget: false).SceneObject;
-            Label(caption, "Name", name, Center, Vector2.Zero, new Vector2(600, 60), 36, Ink, bold: true).RaycastTarget = false;
+            Label(caption, "Name", name, Center, Vector2.Zero, new Vector2(580, 60), 36, Ink, bold: true).RaycastTarget = false;
             scene.SetActive(i == 0);
             panel.sceneList.Add(scene);
         }
 
-        Label(plate, "DebuffCaption", "Debuffs of this tier (hold one to read it)", Top, new Vector2(0, -665), new Vector2(820, 44), 30, SoftInk, bold: true);
-        var badges = Rect(plate, "Debuffs", Top, new Vector2(0, -700), new Vector2(844, 280), new Vector2(0.5f, 1f)).SceneObject;
+        Label(plate, "DebuffCaption", "Debuffs of this tier (hold one to read it)", Top, new Vector2(0, -650), new Vector2(720, 44), 30, SoftInk, bold: true);
+        var badges = Rect(plate, "Debuffs", Top, new Vector2(0, -705), new Vector2(716, 272), new Vector2(0.5f, 1f)).SceneObject;
         var grid = badges.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(414, 84);
+        grid.CellSize = new Vector2(350, 84);
         grid.Spacing = new Vector2(16, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
@@ -66,13 +66,13 @@ public sealed partial class EndlessPanel
         {
             var item = new SceneObject("DebuffBadge");
             item.SetActive(false);
-            item.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(414, 84));
+            item.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(350, 84));
             var badge = item.AddComponent<UIDeBuffDestribeItem>();
             badge.loadImage = item.AddComponent<Image>();
             badge.loadImage.Sprite = DebuffLooks.FrameSprites[0];
             badge.iconImage = Image(item, "Icon", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(66, 66), Color.White, DebuffLooks.IconSprites[0],
                 raycastTarget: false);
-            badge.nameText = Label(item, "Name", "", Center, new Vector2(40, 0), new Vector2(310, 70), 30, Ink, TextAnchor.MiddleLeft, bold: true);
+            badge.nameText = Label(item, "Name", "", Center, new Vector2(58, 0), new Vector2(226, 70), 28, Ink, TextAnchor.MiddleLeft, bold: true);
             badge.nameText.RaycastTarget = false;
             return item;
         });
@@ -94,7 +94,7 @@ public sealed partial class EndlessPanel
         panel.powCostText.RaycastTarget = false;
 
         // on the plate: the menu bar covers the screen's bottom corners
-        var backButton = Button(plate, "BackButton", null, new Vector2(0f, 1f), new Vector2(60, -60), new Vector2(130, 130), "btn_arrow_back", Color.White);
+        var backButton = Button(plate, "BackButton", null, new Vector2(0f, 1f), new Vector2(30, -135), new Vector2(110, 110), "btn_arrow_back", Color.White);
         backButton.OnClick.AddListener(panel.Btn_OnCloseClick);
 
         panel.destribeShow = UIDebuffShowGroup.BuildPopup(root);
@@ -104,7 +104,7 @@ public sealed partial class EndlessPanel
 
     private static UIEnemyShowGroup BuildChickens(SceneObject plate)
     {
-        var chickens = Image(plate, "Chickens", Bottom, new Vector2(0, 120), new Vector2(820, 150), Paper, "panel_tile", raycastTarget: false).SceneObject;
+        var chickens = Image(plate, "Chickens", Bottom, new Vector2(0, 30), new Vector2(720, 150), Paper, "panel_tile", raycastTarget: false).SceneObject;
         var caption = Label(chickens, "Caption", "Chickens of this tier", Top, new Vector2(0, -12), new Vector2(600, 40), 30, SoftInk, bold: true);
         caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         var layout = chickens.AddComponent<HorizontalLayoutGroup>();
