@@ -290,17 +290,7 @@ public sealed partial class LevelPanel
         lp.endlessLevelBtnGo = SideButton(level, "EndlessButton", "Endless", "icon_chicken_endless", new Vector2(-475, -575), () => lp.Btn_OnEndlessLevelClick(1));
     }
 
-    private static void BuildEndless(LevelPanel lp, SceneObject endless)
-    {
-        var plate = Image(endless, "Plate", Center, new Vector2(0, 100), new Vector2(900, 760), Color.White, "panel_frame", raycastTarget: false).SceneObject;
-        endless.AddComponent<EndlessPanel>();
-        Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(plate, "Title", "Endless Mode", Top, new Vector2(0, -5), new Vector2(600, 100), 60, Color.White, bold: true);
-        Image(plate, "Icon", Center, new Vector2(0, 60), new Vector2(240, 240), Color.White, "icon_chicken_endless", raycastTarget: false);
-        Label(plate, "What", "Wave after wave, each rank harder than the last", Center, new Vector2(0, -140), new Vector2(800, 60), 38, Ink);
-        var back = Button(plate, "BackButton", "Back", Bottom, new Vector2(0, 90), new Vector2(360, 130), "btn_orange", Color.White, 50);
-        back.OnClick.AddListener(() => lp.Btn_OnEndlessLevelClick(0));
-    }
+    private static void BuildEndless(LevelPanel lp, SceneObject endless) => EndlessPanel.Build(endless, lp);
 
     private static void BuildFarm(LevelPanel lp, SceneObject farm)
     {

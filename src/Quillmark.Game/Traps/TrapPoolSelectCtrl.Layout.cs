@@ -33,8 +33,6 @@ public sealed partial class TrapPoolSelectCtrl
         ctrl.cutHpWaringGo = warning.SceneObject;
         warning.SceneObject.SetActive(false);
 
-        ctrl.debuffGo = Rect(panel, "DebuffList", new Vector2(0f, 1f), new Vector2(200, -420), new Vector2(360, 480)).SceneObject;
-
         var bg = FullImage(panel, "PoolBackground", Color.Clear);
         bg.SceneObject.AddComponent<UIPoolBackground>();
         ctrl.bgImage = bg;
@@ -53,6 +51,10 @@ public sealed partial class TrapPoolSelectCtrl
             life.fadeTime = 0.3f;
             return ring;
         });
+
+        // over the pool's touch area so its badges can be held, under the pool itself
+        ctrl.debuffGo = Rect(panel, "DebuffList", new Vector2(0f, 1f), new Vector2(200, -420), new Vector2(360, 480)).SceneObject;
+        UIDebuffShowGroup.Build(ctrl.debuffGo);
 
         BuildPool(panel, ctrl);
 

@@ -177,6 +177,8 @@ public sealed class ScreenArtTests : IDisposable
         Game.Battle.SceneControl.Instance!.CurLevel = 2;
         panel.AllDataInit();
         _host.Advance(3f);
+        panel.debuffGo!.SetActive(true);
+        _host.Step();
         panel.NestWaveGo!.SetActive(true);
         panel.nextFingerHintGo!.SetActive(true);
         foreach (var slot in panel.checkedTrapList) slot.debuffEffectC!.SetForbiddenState(true);
@@ -282,6 +284,19 @@ public sealed class ScreenArtTests : IDisposable
             Collect();
             mgr.HideTip(tip);
         }
+        // the endless panel, its badges mid-roll and a description
+        var levels = _host.Ui.Find("Canvas")!.GetComponentInChildren<LevelPanel>(includeInactive: true)!;
+        levels.Btn_OnEndlessLevelClick(1);
+        _host.Step();
+        var endless = levels.endlessPanelGo!.GetComponent<EndlessPanel>()!;
+        foreach (var row in ConfigAssetsMgr.Instance._deBuffConfig._list)
+        {
+            endless.destribeItemList[0].InitData(row.index, endless);
+            endless.ShowDestribe(row.index, endless.destribeItemList[0].GetComponent<RectTransform>()!);
+            Collect();
+        }
+        endless.HideDestribe();
+        levels.Btn_OnEndlessLevelClick(0);
         mgr.ShowDlg(UIDlgId.OpeningDlg);
         _host.Step();
         Collect();
