@@ -75,11 +75,23 @@ public sealed class ScreenArtTests : IDisposable
         CollectCardsAndSkills();
         CollectCardPanel();
         CollectLevelScreens();
+        CollectSpecialLevels();
         CollectGifts();
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
         CollectBelt();
+    }
+
+    // the mini-game tab makes its chapter cards and stage items from templates as it is shown
+    private void CollectSpecialLevels()
+    {
+        var dlg = _host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<Game.Meta.SpecialLevelDlg>(includeInactive: true)!;
+        dlg.Refresh();
+        dlg.OpenMiniMap(1);
+        _host.Step();
+        Collect();
+        dlg.Refresh();
     }
 
     // the trap menu belongs in the battle window; its pictures and captions are all set when it is built
