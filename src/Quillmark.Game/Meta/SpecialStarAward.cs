@@ -12,7 +12,7 @@ namespace Quillmark.Game.Meta;
 /// <summary>A chapter's star chest: stars won against the next milestone, claimed one milestone per tap.</summary>
 public sealed class SpecialStarAward : Behaviour
 {
-    internal static readonly Color Grey = new(0.6f, 0.6f, 0.6f, 1f);
+    public static readonly Color Grey = new(0.6f, 0.6f, 0.6f, 1f);
 
     public Text? starNumText;
     public Image? fillImage;
