@@ -39,40 +39,40 @@ public sealed partial class SpecialLevelDlg
         var bg = root.AddComponent<Image>();
         bg.Sprite = "panel_frame";
         var item = root.AddComponent<UISpecialLevelItem>();
-        item.bgImage = Image(root, "Picture", new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 280), Color.White, "bg_meadow", raycastTarget: false);
+        item.bgImage = Image(root, "Picture", new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(270, 280), Color.White, "bg_meadow", raycastTarget: false);
         item.bgSprites = ChapterBacks;
         Image(item.bgImage.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(170, 170), Color.White, "icon_ticket_game", raycastTarget: false);
 
         item.titleText = Label(root, "Title", "", Top, new Vector2(140, -30), new Vector2(560, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
         item.levelText = Label(root, "Stage", "", Top, new Vector2(140, -95), new Vector2(560, 48), 32, Ink, TextAnchor.MiddleLeft);
 
-        var award = Rect(root, "StarAward", Center, new Vector2(20, -20), new Vector2(420, 90)).SceneObject;
+        var award = Rect(root, "StarAward", Center, new Vector2(30, -85), new Vector2(380, 90)).SceneObject;
         var star = award.AddComponent<SpecialStarAward>();
         Image(award, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(60, 60), Color.White, "icon_star", raycastTarget: false);
-        var bar = Image(award, "Bar", Center, new Vector2(10, 0), new Vector2(250, 44), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
-        var fill = Image(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(3, 0), new Vector2(244, 36), Color.White, "bar_fill_yellow", raycastTarget: false);
+        var bar = Image(award, "Bar", Center, new Vector2(0, 0), new Vector2(210, 44), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        var fill = Image(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(3, 0), new Vector2(204, 36), Color.White, "bar_fill_yellow", raycastTarget: false);
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         star.fillImage = fill;
-        star.starNumText = Label(bar, "Count", "0/0", Center, Vector2.Zero, new Vector2(240, 40), 28, Color.White, bold: true);
+        star.starNumText = Label(bar, "Count", "0/0", Center, Vector2.Zero, new Vector2(200, 40), 28, Color.White, bold: true);
         var box = Button(award, "Chest", null, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(90, 90), "icon_chest_gold", Color.White);
         box.OnClick.AddListener(star.Btn_OnBoxAwardClick);
         star.boxImage = box.SceneObject.GetComponent<Image>();
         item.starAward = star;
 
-        var gold = Rect(root, "GoldValue", Center, new Vector2(20, -20), new Vector2(420, 90)).SceneObject;
+        var gold = Rect(root, "GoldValue", Center, new Vector2(30, -60), new Vector2(380, 120)).SceneObject;
         var grade = gold.AddComponent<UIGoldValueLevel>();
         Image(gold, "Coin", new Vector2(0f, 0.5f), new Vector2(30, 10), new Vector2(60, 60), Color.White, "icon_coin", raycastTarget: false);
         grade.coinValueLvText = Label(gold, "Level", "Lv.1", new Vector2(0f, 0.5f), new Vector2(130, 10), new Vector2(130, 50), 36, Ink, bold: true);
-        grade.coinValueHintText = Label(gold, "Hint", "", Center, new Vector2(0, -40), new Vector2(420, 40), 22, Ink);
+        grade.coinValueHintText = Label(gold, "Hint", "", Center, new Vector2(0, -35), new Vector2(380, 56), 22, Ink);
         grade.coinValueHintText.BestFit = true;
         grade.coinValueHintText.MinSize = 14;
         grade.coinValueHintText.MaxSize = 22;
         item.goldValueLevel = grade;
         gold.SetActive(false);
 
-        var start = Button(root, "StartButton", null, new Vector2(1f, 0f), new Vector2(-150, 75), new Vector2(250, 100), "btn_green", Color.White);
+        var start = Button(root, "StartButton", null, new Vector2(1f, 0f), new Vector2(-30, 70), new Vector2(230, 100), "btn_green", Color.White);
         start.OnClick.AddListener(item.Btn_OnStartClick);
         Image(start.SceneObject, "Coupon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(60, 60), Color.White, "icon_coupon", raycastTarget: false);
         item.powText = Label(start.SceneObject, "Cost", "-1", Center, new Vector2(30, 0), new Vector2(140, 70), 40, Color.White, bold: true);
