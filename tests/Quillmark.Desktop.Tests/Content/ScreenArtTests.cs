@@ -92,6 +92,14 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         dlg.Refresh();
+        // the belt's start offer shows one chapter's bonus at a time
+        foreach (var chapter in (int[])[1, 2, 3])
+        {
+            UIMgr.Instance!.ShowDlg(UIDlgId.IcnBoomAwardDlg, Factory.Create(chapter));
+            _host.Step();
+            Collect();
+            UIMgr.Instance.HideDlg(UIDlgId.IcnBoomAwardDlg);
+        }
     }
 
     // the trap menu belongs in the battle window; its pictures and captions are all set when it is built

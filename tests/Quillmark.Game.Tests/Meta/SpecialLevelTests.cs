@@ -2,6 +2,7 @@ using Quillmark.Game.Battle;
 using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
 using Quillmark.Game.Meta;
+using Quillmark.Game.Services;
 
 namespace Quillmark.Game.Tests.Meta;
 
