@@ -92,6 +92,10 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         dlg.Refresh();
+        // the battle's progress bar makes its warning marks from a template
+        var bar = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<UISpecialLevelInfo>(includeInactive: true)!;
+        _host.Templates.Instantiate(bar.waringItemGo!, bar.SceneObject).SetActive(true);
+        Collect();
         // the belt's start offer shows one chapter's bonus at a time
         foreach (var chapter in (int[])[1, 2, 3])
         {
