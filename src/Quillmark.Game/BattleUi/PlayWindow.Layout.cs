@@ -24,6 +24,7 @@ public sealed partial class PlayWindow
         Traps.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.TrapBeltControl.Build(window.m_MiniPanel);
+        UISpecialLevelInfo.Build(window.m_MiniPanel);
         window._trapBoxUI = Traps.TrapBoxUI.Build(root);
 
         var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330)).SceneObject;

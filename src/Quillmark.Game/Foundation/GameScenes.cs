@@ -49,6 +49,7 @@ public static class GameScenes
         var result = ResultDlg.Build(canvas);
         var specialResult = SpecialResultDlg.Build(canvas);
         var revive = ReviveDlg.Build(canvas);
+        var boomAward = IcnBoomAwardDlg.Build(canvas);
         var signIn = SignInTaskDlg.Build(canvas);
         var topUps = new[] { PowNumDlg.Build(canvas), GoldNumDlg.Build(canvas), CouponDlg.Build(canvas) };
         var upGrade = UpGradeTip.Build(canvas);
@@ -83,7 +84,7 @@ public static class GameScenes
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
-        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive];
+        mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
     }
 

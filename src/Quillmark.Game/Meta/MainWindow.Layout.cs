@@ -39,7 +39,7 @@ public sealed partial class MainWindow
         ShopPanel.Build(panels[0]);
         CardPanel.Build(panels[1]);
         Traps.TrapSkillPanel.Build(panels[3]);
-        ComingSoon(panels[4], "Mini Games", "icon_ticket_game", "Special levels on the conveyor belt");
+        SpecialLevelDlg.Build(panels[4]);
 
         var window = root.AddComponent<MainWindow>();
         var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 320)).SceneObject;
@@ -65,15 +65,5 @@ public sealed partial class MainWindow
     {
         var label = Label(button, "Caption", text, Bottom, new Vector2(0, -24), new Vector2(200, 48), 32, Color.White, bold: true);
         label.RectTransform.Pivot = new Vector2(0.5f, 1f);
-    }
-
-    private static void ComingSoon(SceneObject panel, string title, string icon, string what)
-    {
-        var plate = Image(panel, "Plate", Center, new Vector2(0, 40), new Vector2(780, 620), Color.White, "panel_frame", raycastTarget: false).SceneObject;
-        Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(plate, "Title", title, Top, new Vector2(0, -5), new Vector2(600, 100), 60, Color.White, bold: true);
-        Image(plate, "Icon", Center, new Vector2(0, 40), new Vector2(220, 220), Color.White, icon, raycastTarget: false);
-        Label(plate, "What", what, Center, new Vector2(0, -130), new Vector2(700, 60), 38, Ink);
-        Label(plate, "Soon", "Coming in the next update", Center, new Vector2(0, -200), new Vector2(700, 50), 32, new Color(0.55f, 0.45f, 0.35f));
     }
 }

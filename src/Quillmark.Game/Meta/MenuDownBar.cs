@@ -98,6 +98,8 @@ public sealed partial class MenuDownBar : Behaviour
     {
         // the card panel rebuilds itself before it slides in, once this build has one
         if (type == MenuItemType.Card) m_cardPannel?.GetComponent<CardPanel>()?.InitCardPanel();
+        // the panels stay active side by side, so the mini-game tab rebuilds as it slides in
+        if (type == MenuItemType.MiniGame) m_MiniGamePanel?.GetComponentInChildren<SpecialLevelDlg>()?.Refresh();
         curType = type;
 
         if (parentPanelRect is not null && (int)type < panelRectOffsetList.Count)

@@ -75,11 +75,35 @@ public sealed class ScreenArtTests : IDisposable
         CollectCardsAndSkills();
         CollectCardPanel();
         CollectLevelScreens();
+        CollectSpecialLevels();
         CollectGifts();
         CollectEffects();
         CollectTrapMenu();
         CollectBattleScreens();
         CollectBelt();
+    }
+
+    // the mini-game tab makes its chapter cards and stage items from templates as it is shown
+    private void CollectSpecialLevels()
+    {
+        var dlg = _host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<Game.Meta.SpecialLevelDlg>(includeInactive: true)!;
+        dlg.Refresh();
+        dlg.OpenMiniMap(1);
+        _host.Step();
+        Collect();
+        dlg.Refresh();
+        // the battle's progress bar makes its warning marks from a template
+        var bar = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<UISpecialLevelInfo>(includeInactive: true)!;
+        _host.Templates.Instantiate(bar.waringItemGo!, bar.SceneObject).SetActive(true);
+        Collect();
+        // the belt's start offer shows one chapter's bonus at a time
+        foreach (var chapter in (int[])[1, 2, 3])
+        {
+            UIMgr.Instance!.ShowDlg(UIDlgId.IcnBoomAwardDlg, Factory.Create(chapter));
+            _host.Step();
+            Collect();
+            UIMgr.Instance.HideDlg(UIDlgId.IcnBoomAwardDlg);
+        }
     }
 
     // the trap menu belongs in the battle window; its pictures and captions are all set when it is built
