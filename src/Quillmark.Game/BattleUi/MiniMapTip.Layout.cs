@@ -14,7 +14,7 @@ public sealed partial class MiniMapTip
     private static readonly (string Title, string[] Icons, string Text)[] Pages =
     [
         ("Belt Blast", ["icon_chicken", "icon_trap_4", "icon_house"],
-            "Drag a bomb or a stone from the belt onto a cannon:\nit fires it down its lane at the chickens.\nMines guard the last steps to your house."),
+            "Drop a bomb or a stone from the belt on a cannon:\nit fires it down its lane at the chickens.\nMines guard the last steps to your house."),
         ("Spring Factory", ["icon_chicken", "icon_trap_2", "icon_house"],
             "Cards ride in on the belt. Drag them onto the map\nbefore they fall off its end, and stop the\nchickens before they reach your house."),
         ("Gold Rush", ["icon_chicken", "icon_coin", "icon_house"],
@@ -25,15 +25,15 @@ public sealed partial class MiniMapTip
     {
         var root = FullRect(canvas, "MiniMapTip").SceneObject;
         FullImage(root, "Shade", new Color(0f, 0f, 0f, 0.55f));
-        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(920, 900), Color.White, "panel_frame").SceneObject;
+        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(920, 960), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(700, 150), Color.White, "banner_ribbon", raycastTarget: false);
         var tip = root.AddComponent<MiniMapTip>();
         for (var i = 0; i < Pages.Length; i++)
         {
             var (title, icons, text) = Pages[i];
-            var page = Rect(panel, "TipPanel_" + (i + 1), Center, Vector2.Zero, new Vector2(920, 900)).SceneObject;
+            var page = Rect(panel, "TipPanel_" + (i + 1), Center, Vector2.Zero, new Vector2(920, 960)).SceneObject;
             Label(page, "Title", title, Top, new Vector2(0, -45), new Vector2(660, 100), 56, Color.White, bold: true);
-            var row = Image(page, "Map", Center, new Vector2(0, 130), new Vector2(760, 260), new Color(0.56f, 0.78f, 0.42f), "panel_round",
+            var row = Image(page, "Map", Center, new Vector2(0, 170), new Vector2(760, 260), new Color(0.56f, 0.78f, 0.42f), "panel_round",
                 raycastTarget: false).SceneObject;
             for (var k = 0; k < icons.Length; k++)
             {
@@ -42,11 +42,11 @@ public sealed partial class MiniMapTip
                     Image(row, "Arrow_" + k, Center, new Vector2(-125 + 250 * k, 0), new Vector2(70, 70), Color.White, "icon_arrow_right",
                         raycastTarget: false);
             }
-            Label(page, "Text", text, Center, new Vector2(0, -150), new Vector2(840, 200), 36, Ink, bold: true);
+            Label(page, "Text", text, Center, new Vector2(0, -95), new Vector2(840, 200), 34, Ink, bold: true);
             page.SetActive(i == 0);
             tip.tipPanelList.Add(page);
         }
-        var close = Button(panel, "OkButton", "Got it", Bottom, new Vector2(0, 110), new Vector2(420, 140), "btn_green", Color.White, 52);
+        var close = Button(panel, "OkButton", "Got it", Bottom, new Vector2(0, 50), new Vector2(420, 140), "btn_green", Color.White, 52);
         close.OnClick.AddListener(tip.Btn_OnCloseClick);
 
         var action = root.AddComponent<DlgAction>();
