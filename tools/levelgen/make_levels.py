@@ -50,6 +50,10 @@ def neighbours(c):
 def make(name, seed, chapter, special=False, moving=False, quake=False):
     rng = random.Random(seed)
     turns = min(3, 1 + (chapter + seed) % 3)
+    # the belt's first chapter fires props from cannons straight down the lanes, so its lanes run straight
+    cannon_map = special and chapter == 1
+    if cannon_map:
+        turns = 0
     left = lane(rng, BORN_LEFT, 1, 4, turns)
     right = lane(rng, BORN_RIGHT, 6, 9, turns)
     on_path = set(left) | set(right)
@@ -62,10 +66,13 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
         grid[c] = "."
     for c in (BORN_LEFT, BORN_RIGHT, HOUSE):
         grid[c] = ":"
+    cannons = [(BORN_LEFT[0], MEET_ROW + 1), (BORN_RIGHT[0], MEET_ROW + 1)] if cannon_map else []
+    for c in cannons:
+        grid[c] = ":"
     wall_chance = [0.3, 0.42, 0.48, 0.55][min(chapter, 4) - 1]
     interior = [(x, y) for y in range(1, H - 1) for x in range(1, W - 1)]
     for c in interior:
-        if c in on_path or c == HOUSE:
+        if c in on_path or c == HOUSE or c in cannons:
             continue
         near_path = any(n in on_path for n in neighbours(c))
         if near_path and rng.random() < wall_chance:
@@ -130,6 +137,9 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
         if (x, 0) not in (BORN_LEFT, BORN_RIGHT) and rng.random() < 0.35:
             props.append({"kind": rng.choice(["fence", "flowers", "bush"]), "at": [x, 0]})
     model["props"] = props
+    if cannon_map:
+        model["cannons"] = [{"cell": list(c), "lane": k, "direction": "Back"} for k, c in enumerate(cannons)]
+        model["homeMines"] = [[HOUSE[0], HOUSE[1] - 1], [HOUSE[0], HOUSE[1] - 2], [HOUSE[0] - 1, MEET_ROW], [HOUSE[0] + 1, MEET_ROW]]
     model["cameraPos"] = [0, 21, -11.5]
     model["cameraAngles"] = [60, 0, 0]
     return model

@@ -56,6 +56,12 @@ public sealed class LevelModel
     public List<LevelModelMovingWall> movingWalls { get; set; } = [];
     public List<LevelModelProp> props { get; set; } = [];
 
+    /// <summary>The mini-game's cannons, one per lane.</summary>
+    public List<LevelModelCannon> cannons { get; set; } = [];
+
+    /// <summary>Cells of the mines that guard the house in the mini-game.</summary>
+    public List<int[]> homeMines { get; set; } = [];
+
     public float[] cameraPos { get; set; } = [0f, 20f, -11f];
     public float[] cameraAngles { get; set; } = [60f, 0f, 0f];
 
@@ -109,6 +115,11 @@ public sealed class LevelModel
                 if (cell.Length != 2) return "a moving wall's point is not a cell";
         foreach (var change in quake)
             if (change.cell.Length != 2 || change.to.Length != 1) return "a quake change is not a cell and one kind";
+        foreach (var cannon in cannons)
+            if (cannon.cell.Length != 2 || !Enum.TryParse<DirectionType>(cannon.direction, true, out var way) || !Enum.IsDefined(way))
+                return "a cannon is not a cell and a direction";
+        foreach (var cell in homeMines)
+            if (cell.Length != 2) return "a house mine is not a cell";
         return "";
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Traps;
 
 namespace Quillmark.Game.Battle;
 
@@ -121,12 +123,31 @@ public static class LevelModelBuilder
             MapLooks.Prop(props, prop.kind, origin + new Vector3(prop.at[0], y, prop.at[1]));
         }
 
+        AddMiniGamePieces(root, model, origin);
+
         var clip = root.AddComponent<LevelClip>();
         clip._mapClip = map;
         clip._enemySpanwer = spawner;
         clip.cameraPos = V3(model.cameraPos);
         clip.camerRotate = V3(model.cameraAngles);
         return root;
+    }
+
+    // cannons take the props the player drops and fire them down their lane; the mines are the house's last guard
+    private static void AddMiniGamePieces(SceneObject root, LevelModel model, Vector3 origin)
+    {
+        if (model.cannons.Count == 0 && model.homeMines.Count == 0) return;
+        var pieces = new SceneObject("MiniGame");
+        pieces.SetParent(root);
+        foreach (var cannon in model.cannons)
+        {
+            var way = Enum.Parse<DirectionType>(cannon.direction, true);
+            NewTrapTemplates.BuildCannon(pieces, cannon.lane, way, origin + new Vector3(cannon.cell[0], MapLooks.GroundTop, cannon.cell[1]));
+        }
+        Template? blast = null;
+        if (model.homeMines.Count > 0 && GameHost.Current is { } host) host.Templates.TryGet(BattlePropTemplates.ChickenBlast, out blast);
+        foreach (var cell in model.homeMines)
+            NewTrapTemplates.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
     }
 
     private static void AddPaths(SceneObject parent, string prefix, List<List<int[]>> paths, Dictionary<(int, int), GroundUnit> blocks,

@@ -63,7 +63,11 @@ public static class GameScenes
         var adGift = AdvertiseGiftTip.Build(canvas);
         // over the top-ups and the task screens, which open chests too
         var chest = ChestDlg.Build(canvas);
-        var battleTips = new[] { NewEnemyTip.Build(canvas), ChickenBoomTip.Build(canvas), ShakeHintTip.Build(canvas) };
+        var battleTips = new[]
+        {
+            NewEnemyTip.Build(canvas), ChickenBoomTip.Build(canvas), ShakeHintTip.Build(canvas),
+            AddChickenTip.Build(canvas), HintPassLevelTip.Build(canvas), MiniMapTip.Build(canvas),
+        };
         var infoTips = new[]
         {
             PrivacySettingsTip.Build(canvas), IDFAAwardTip.Build(canvas), AgeTip.Build(canvas),

@@ -62,6 +62,20 @@ public sealed class ScreenArtTests : IDisposable
             Collect();
             UIMgr.Instance.HideTip(UITipId.NewEnemyTip);
         }
+        // the in-battle offers and every chapter's page of the special map tip
+        UIMgr.Instance.ShowTip(UITipId.AddChickenTip, Factory.Create(() => { }));
+        UIMgr.Instance.ShowTip(UITipId.HintPassLevelTip, Factory.Create(() => { }));
+        _host.Step();
+        Collect();
+        UIMgr.Instance.HideTip(UITipId.AddChickenTip);
+        UIMgr.Instance.HideTip(UITipId.HintPassLevelTip);
+        foreach (var chapter in (string[])["1,0", "2,0", "3,0"])
+        {
+            UIMgr.Instance.ShowTip(UITipId.MiniMapTip, Factory.Create(chapter));
+            _host.Step();
+            Collect();
+            UIMgr.Instance.HideTip(UITipId.MiniMapTip);
+        }
         // the tips fill some of their texts only when they open
         foreach (var tip in (UITipId[])[UITipId.PrivacySettingsTip, UITipId.IDFAAward, UITipId.AgeTip, UITipId.ContactTip, UITipId.DiscussTip, UITipId.DayTaskAwardTip])
         {

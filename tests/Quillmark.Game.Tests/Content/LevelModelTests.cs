@@ -3,6 +3,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Game.Battle;
 using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
+using Quillmark.Game.Traps;
 
 namespace Quillmark.Game.Tests.Content;
 
@@ -137,5 +138,43 @@ public sealed class LevelModelTests(ShippedContent content) : IClassFixture<Ship
             }
             host.DestroyImmediate(root);
         }
+    }
+
+    [Fact]
+    public void Every_chapter_one_special_map_builds_a_cannon_per_lane_and_the_mines_its_row_counts()
+    {
+        using var host = new HeadlessHost();
+        foreach (var row in _hub._levelConfigPro._list.Where(r => r.chapterId == 1))
+        {
+            var asset = (_hub._levelModeListConfigPro.GetObject(row.levelName) as ModeAsset)!;
+            var model = LevelModel.Parse(asset.Text);
+            var root = LevelModelBuilder.Build(model);
+            var cannons = root.GetComponentsInChildren<NewTrap_ShootCannon>(true);
+            var lanes = row.wayPointNum[0];
+            Assert.Equal(Enumerable.Range(0, lanes), cannons.Select(c => c.wayPointId).Order());
+            foreach (var cannon in model.cannons)
+            {
+                // fired back down its column, a prop meets the lane's whole straight run from the born point
+                var (x, y) = (cannon.cell[0], cannon.cell[1]);
+                var lane = model.paths[cannon.lane].Select(c => (c[0], c[1])).ToHashSet();
+                Assert.All(Enumerable.Range(0, y - 1), row2 => Assert.Contains((x, row2), lane));
+                Assert.Equal(LevelModel.FixedGroundCell, model.CellAt(x, y));
+            }
+            Assert.Equal(row.wayPointNum[1], root.GetComponentsInChildren<NewTrap_HomeMine>(true).Count);
+            var near = model.paths.SelectMany(p => p.TakeLast(4)).Select(c => (c[0], c[1])).ToHashSet();
+            Assert.All(model.homeMines, m => Assert.Contains((m[0], m[1]), near));
+            host.DestroyImmediate(root);
+        }
+    }
+
+    [Theory]
+    [InlineData("[{\"cell\": [1, 1], \"direction\": \"Up\"}]", "[]")]
+    [InlineData("[{\"cell\": [1], \"direction\": \"Back\"}]", "[]")]
+    [InlineData("[]", "[[1, 1, 1]]")]
+    public void A_malformed_cannon_or_mine_is_named_and_the_model_refused(string cannons, string mines)
+    {
+        var json = "{\"width\": 2, \"height\": 2, \"rows\": [\"..\", \"..\"], \"cannons\": " + cannons + ", \"homeMines\": " + mines + "}";
+        Assert.Null(LevelModel.TryParse(json, out var error));
+        Assert.Contains(cannons == "[]" ? "mine" : "cannon", error);
     }
 }
