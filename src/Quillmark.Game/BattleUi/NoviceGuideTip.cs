@@ -9,6 +9,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle;
 using Quillmark.Game.Data;
 using Quillmark.Game.Foundation;
+using Quillmark.Game.Meta;
 using Quillmark.Game.Services;
 using Quillmark.Game.Traps;
 
@@ -76,8 +77,8 @@ public sealed partial class NoviceGuideTip : Behaviour
     {
         if (p is null) return;
         OpenGuide((GuideStepEnum)p.GetInt());
-        var ui = UIMgr.Instance;
-        if (ui is not null && ui.IsShowByTip(UITipId.NewTrapTip)) ui.HideTip(UITipId.NewTrapTip);
+        // the new-trap card would cover the step; a build without it has nothing to hide
+        if (UIMgr.Instance is not null) MenuScreens.TryHideTip(UITipId.NewTrapTip);
     }
 
     /// <summary>Shows <paramref name="step"/> on the open overlay.</summary>
