@@ -126,4 +126,24 @@ public sealed class NoviceGuideTipTests : IDisposable
         Assert.Null(element.GetComponent<OverrideSorting>());
         Assert.Null(driver._canvas);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_map_marker_shows_in_its_step_and_only_with_a_marker_sets_the_drag_target(bool withMarker)
+    {
+        var marker = new SceneObject("Marker");
+        var mode = new SceneObject("Mode").AddComponent<GuideModeDriver>();
+        mode.curGuideEnum = GuideStepEnum.FirstLevel_GroundThornTeaching;
+        if (withMarker) mode.tapGo = marker;
+        _host.Step();
+        NoviceGuideMgr.Instance.moveFingerTrans = null;
+
+        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.FirstLevel_GroundThornTeaching);
+        Assert.Equal(withMarker ? mode.Transform : null, NoviceGuideMgr.Instance.moveFingerTrans);
+        if (!withMarker) return;
+        Assert.True(marker.ActiveSelf);
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        Assert.False(marker.ActiveSelf);
+    }
 }
