@@ -82,6 +82,8 @@ public static class GameScenes
         var enemyInfo = EnemyInfoTip.Build(canvas);
         var recoveryHp = RecoveryHpTip.Build(canvas);
         var levelTips = new[] { SettingTip.Build(canvas), FirstAwardTip.Build(canvas), PassLevelAwardTip.Build(canvas) };
+        // over every screen whose elements its steps point at
+        var guide = NoviceGuideTip.Build(canvas);
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
@@ -89,7 +91,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
     }
 
     /// <summary>

@@ -42,6 +42,11 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         UIMgr.Instance.HideTip(UITipId.UpGradeTip);
+        // the guide's hint, finger and trap button show only inside a step
+        UIMgr.Instance.ShowTip(UITipId.NoviceGuideTip, Factory.Create(101));
+        _host.Advance(2f);
+        Collect();
+        UIMgr.Instance.HideTip(UITipId.NoviceGuideTip);
         foreach (var dlg in (UIDlgId[])[UIDlgId.TaskDlg, UIDlgId.NewDayTaskDlg])
         {
             UIMgr.Instance.ShowDlg(dlg);

@@ -27,7 +27,7 @@ public sealed class LaunchTests : IDisposable
 
     private void StartGame()
     {
-        TestGame.EnterGameScene(_host);
+        TestGame.EnterGameScene(_host, pastGuide: false);
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
     }
 

@@ -182,7 +182,8 @@ public sealed class CardPanelTests
         Assert.False(game.Ui.IsShowByTip(UITipId.LevelUpTip));
         Assert.True(guide.IsOverGuideStep(step));
         Assert.Equal(held > 0 ? 2 : 1, CardDataMgr.Instance.GetCardStruct(TrapEnum.GroundThorn)!.level);
-        // the guide tip shows the next step once this build has it
-        if (MenuScreens.IsRegistered(UITipId.NoviceGuideTip)) Assert.Equal(next, guide.CurGuideStep);
+        // the guide tip enters the next step when it shows its finger
+        game.Host.Advance(1.5f);
+        Assert.Equal(next, guide.CurGuideStep);
     }
 }

@@ -198,8 +198,7 @@ public sealed class LevelPanelTests
         game.Host.Advance(0.2f);
 
         Assert.Equal(signIn, game.Ui.IsShowByDlg(UIDlgId.SignInTaskDlg));
-        // the guide's overlay is not in this build: asking for it is logged
-        Assert.Equal(!signIn, log.Lines.Any(l => l.Message.Contains(nameof(UITipId.NoviceGuideTip))));
+        Assert.Equal(!signIn, game.Ui.IsShowByTip(UITipId.NoviceGuideTip));
     }
 
     [Fact]
