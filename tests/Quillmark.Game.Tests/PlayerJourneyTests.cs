@@ -55,4 +55,28 @@ public sealed class PlayerJourneyTests : IDisposable
         Assert.True(GameManager.Instance.IsPlaying);
         Assert.True(spawned > 0, "the first wave sent no chicken");
     }
+
+    [Fact]
+    public void With_the_guide_on_its_first_step_lifts_the_start_button_above_the_mask()
+    {
+        using var host = new HeadlessHost();
+        var data = TestContent.NewFolder();
+        try
+        {
+            ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = data, PackagedFolder = TestContent.ShippedAssetsFolder };
+            GameSettings.Current = new GameSettings { Launch = { Guide = true } };
+            TestGame.EnterGameScene(host, pastGuide: false);
+            host.Advance(2f);
+            Assert.True(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip));
+
+            host.Click(LevelStart);
+            host.Advance(3f);
+            Assert.True(host.Ui.Find("Canvas/PlayWindow")!.ActiveSelf);
+        }
+        finally
+        {
+            host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

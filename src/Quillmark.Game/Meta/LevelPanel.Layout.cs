@@ -264,6 +264,10 @@ public sealed partial class LevelPanel
         Image(start.SceneObject, "Energy", Center, new Vector2(130, 6), new Vector2(72, 72), Color.White, "icon_energy", raycastTarget: false);
         lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(200, 6), new Vector2(110, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
         lp.startBtnGo = start.SceneObject;
+        // the guide's first step points here: the button stands above the guide's mask and takes the finger
+        var driver = start.SceneObject.AddComponent<BattleUi.UIGuideDriver>();
+        driver.AddGuideStep(Data.GuideStepEnum.FirstLevel_StartButton, isAlone: true);
+        driver.fingerTrans = start.Transform;
     }
 
     private static void BuildSideButtons(LevelPanel lp, SceneObject level)
