@@ -151,6 +151,10 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.SkillInfoTip);
+        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.TrapAwardTip);
         mgr.ShowDlg(UIDlgId.EnemyManualDlg);
         _host.Step();
         mgr.ShowTip(UITipId.EnemyInfoTip, Factory.Create(1));
