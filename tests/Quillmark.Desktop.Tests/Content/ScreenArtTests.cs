@@ -174,7 +174,8 @@ public sealed class ScreenArtTests : IDisposable
         var hp = window.GetComponentInChildren<UIInsideHpRefresh>()!;
         var wave = window.GetComponentInChildren<UIInsideWaveRefresh>()!;
         var gold = window.GetComponentInChildren<UIInsideGoldRefresh>()!;
-        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect })
+        var skill = window.GetComponentInChildren<UISkill>()!;
+        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect, skill.m_effectPre })
             _host.Templates.Instantiate(template!, window);
         Collect();
 
