@@ -40,6 +40,7 @@ public sealed partial class PlayWindow
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
         SpeedButton(root);
         SkillButton(root);
+        SecretComboButton(root);
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Playing;
@@ -143,12 +144,52 @@ public sealed partial class PlayWindow
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 0f;
-        skill.fillImage = fill;
-        Image(button.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, "icon_energy", raycastTarget: false);
+        skill.buffFillImage = fill;
+        Image(button.SceneObject, "Icon", Center, new Vector2(0, 8), new Vector2(76, 76), Color.White, "icon_energy", raycastTarget: false);
         var ready = Image(button.SceneObject, "Ready", Center, Vector2.Zero, new Vector2(160, 160), new Color(1f, 0.9f, 0.4f, 0.6f), "glow_ring",
             raycastTarget: false).SceneObject;
         ready.SetActive(false);
         skill.readyGo = ready;
+        var percent = Label(button.SceneObject, "Percent", "0%", Bottom, new Vector2(0, -14), new Vector2(130, 44), 30, Color.White, bold: true);
+        percent.RaycastTarget = false;
+        skill.buffPercentText = percent;
+        skill.m_effectPre = SkillBurst();
+    }
+
+    // the flash of a fired skill: a ring of light that swells and fades
+    private static Template SkillBurst() => new("SkillBurst", () =>
+    {
+        var rect = new SceneObject("SkillBurst").AddComponent<RectTransform>();
+        rect.Place(Center, Vector2.Zero, new Vector2(220, 220));
+        var ring = rect.SceneObject.AddComponent<Image>();
+        ring.Sprite = "glow_ring";
+        ring.Color = new Color(1f, 0.95f, 0.5f, 0.9f);
+        ring.RaycastTarget = false;
+        return rect.SceneObject;
+    });
+
+    // the easter egg: a hidden button after the trap combo, the dark look and its repair button
+    private static void SecretComboButton(SceneObject root)
+    {
+        var holder = FullRect(root, "SecretCombo").SceneObject;
+        var combo = holder.AddComponent<UISecretCombo>();
+        var dark = FullImage(holder, "DarkBg", new Color(0.08f, 0.02f, 0.18f, 0.35f), raycastTarget: false);
+        combo.bgImageGo = dark.SceneObject;
+        var thunder = Image(holder, "Thunder", Top, new Vector2(-300, -330), new Vector2(150, 150), new Color(0.75f, 0.6f, 1f), "icon_lightning",
+            raycastTarget: false);
+        combo.thunderEffectGo = thunder.SceneObject;
+        combo.aniList.Add(thunder);
+
+        var point = Button(holder, "PointButton", null, Top, new Vector2(470, -920), new Vector2(120, 120), "btn_round_purple", Color.White);
+        point.OnClick.AddListener(combo.Btn_OnPointClick);
+        var icon = Image(point.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(84, 84), Color.White, "icon_star", raycastTarget: false);
+        combo.iconRect = icon.RectTransform;
+        combo.pointBtnGo = point.SceneObject;
+
+        var repair = Button(holder, "RepairButton", null, Top, new Vector2(470, -920), new Vector2(120, 120), "btn_round_green", Color.White);
+        repair.OnClick.AddListener(combo.Btn_OnRepairClick);
+        Image(repair.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, "icon_light", raycastTarget: false);
+        combo.repairBtnGo = repair.SceneObject;
     }
 
     private static void SpeedButton(SceneObject root)

@@ -12,4 +12,6 @@ public sealed partial class SecretComboMgr
     public GameSecretState curState = GameSecretState.Normal;
 
     public GameSecretState CurState => curState;
+
+    public void ChangeSecretState(GameSecretState state) => curState = state;
 }

@@ -77,6 +77,7 @@ public static class GameScenes
         var boxDescribe = BoxDescribeTip.Build(canvas);
         var cardLevelUp = LevelUpTip.Build(canvas);
         var skillInfo = Traps.SkillInfoTip.Build(canvas);
+        var trapAward = TrapAwardTip.Build(canvas);
         var enemyManual = EnemyManualDlg.Build(canvas);
         // over the manual that opens it
         var enemyInfo = EnemyInfoTip.Build(canvas);
@@ -91,7 +92,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
     }
 
     /// <summary>

@@ -66,6 +66,7 @@ public sealed partial class TrapPoolSelectCtrl
         start.OnClick.AddListener(ctrl.Btn_OnStartGame);
         ctrl.startBtnGo = start.SceneObject;
         start.SceneObject.SetActive(false);
+        panel.AddComponent<BattleUi.UIStartButtonEffect>().target = start.Transform;
 
         BuildNextWave(panel, ctrl);
 

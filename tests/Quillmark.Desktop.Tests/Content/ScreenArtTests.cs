@@ -151,6 +151,10 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.SkillInfoTip);
+        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
+        _host.Step();
+        Collect();
+        mgr.HideTip(UITipId.TrapAwardTip);
         mgr.ShowDlg(UIDlgId.EnemyManualDlg);
         _host.Step();
         mgr.ShowTip(UITipId.EnemyInfoTip, Factory.Create(1));
@@ -170,7 +174,8 @@ public sealed class ScreenArtTests : IDisposable
         var hp = window.GetComponentInChildren<UIInsideHpRefresh>()!;
         var wave = window.GetComponentInChildren<UIInsideWaveRefresh>()!;
         var gold = window.GetComponentInChildren<UIInsideGoldRefresh>()!;
-        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect })
+        var skill = window.GetComponentInChildren<UISkill>()!;
+        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect, skill.m_effectPre })
             _host.Templates.Instantiate(template!, window);
         Collect();
 

@@ -24,12 +24,20 @@ public sealed class UISkillTests
         skill.isOverCharging = true;
         game.Host.Step();
         Assert.True(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
+        // the fill eases a tenth of the way each frame
+        var fill = game.Host.Ui.Find(Button + "/Fill")!.GetComponent<Image>()!;
+        skill.curChargingTime = skill.buffChargingTime;
+        fill.FillAmount = 0.5f;
+        game.Host.Step();
+        var expected = 0.5f + (skill.GetChargingFillFloat() - 0.5f) * 0.1f;
+        Assert.Equal(expected, fill.FillAmount, 3);
+        Assert.Equal((int)(expected * 100f) + "%", game.Host.Ui.Find(Button + "/Percent")!.GetComponent<Text>()!.Content);
 
         game.Host.Click(Button);
         Assert.True(skill.isCutCd);
         Assert.Equal(1, game.Scene.UseSkillNumber);
+        Assert.Single(game.Host.Ui.Find(Button)!.Children, c => c.Name == "SkillBurst");
         game.Host.Step();
         Assert.False(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
-        Assert.Equal(skill.GetChargingFillFloat(), game.Host.Ui.Find(Button + "/Fill")!.GetComponent<Image>()!.FillAmount, 3);
     }
 }
