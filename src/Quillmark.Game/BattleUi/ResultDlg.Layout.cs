@@ -67,7 +67,7 @@ public sealed partial class ResultDlg
 
         var doubled = Button(panel, "DoubleButton", null, Bottom, new Vector2(-215, 150), new Vector2(400, 150), "btn_orange", Color.White);
         doubled.OnClick.AddListener(dlg.Btn_OnDoubleGoldClick);
-        Dial(doubled.SceneObject);
+        UIGoldAwardDial.Build(doubled.SceneObject);
         dlg.doubleButtonGo = doubled.SceneObject;
 
         var go = Button(panel, "ContinueButton", "Continue", Bottom, new Vector2(215, 150), new Vector2(380, 150), "btn_green", Color.White, 52);
@@ -86,28 +86,6 @@ public sealed partial class ResultDlg
         var banner = Image(panel, name, Top, new Vector2(0, -20), new Vector2(760, 170), color, sprite, raycastTarget: false).SceneObject;
         Label(banner, "Text", text, Center, new Vector2(0, 10), new Vector2(700, 110), 70, Color.White, bold: true);
         return banner;
-    }
-
-    // the swinging hand over three zones: x2 at the edges, x3 between, x5 in the middle
-    private static void Dial(SceneObject button)
-    {
-        var dial = button.AddComponent<UIGoldAwardDial>();
-        var face = Rect(button, "Dial", Top, new Vector2(0, 60), new Vector2(360, 120)).SceneObject;
-        Image(face, "Face", Center, Vector2.Zero, new Vector2(360, 120), new Color(0.2f, 0.12f, 0.05f, 0.7f), "panel_round_dark", raycastTarget: false);
-        float[] muls = [2f, 3f, 5f];
-        float[] at = [-130f, -65f, 0f];
-        for (var i = 0; i < 3; i++)
-        {
-            var show = new UIGoldAwardDial.MultipleShow { mulF = muls[i] };
-            show.textList.Add(Label(face, $"Left{i}", "", Center, new Vector2(at[i], 10), new Vector2(70, 50), 28, Color.White, bold: true));
-            if (i < 2) show.textList.Add(Label(face, $"Right{i}", "", Center, new Vector2(-at[i], 10), new Vector2(70, 50), 28, Color.White, bold: true));
-            dial.showList.Add(show);
-        }
-        var hand = Rect(face, "Hand", Bottom, new Vector2(0, 0), new Vector2(12, 110), new Vector2(0.5f, 0f));
-        Image(hand.SceneObject, "Needle", Center, Vector2.Zero, new Vector2(12, 110), new Color(1f, 0.3f, 0.25f), "mask_fill", raycastTarget: false);
-        dial.handTrans = hand.Transform;
-        Image(button, "Icon", Center, new Vector2(-130, -10), new Vector2(70, 70), Color.White, "icon_ticket_purple", raycastTarget: false);
-        dial.multipleText = Label(button, "Text", "x2", Center, new Vector2(40, -10), new Vector2(260, 110), 50, Color.White, bold: true);
     }
 
     private static Template CellTemplate() => new("ResultAwardCell", () =>

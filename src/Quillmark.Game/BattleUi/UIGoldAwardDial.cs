@@ -6,7 +6,7 @@ using Quillmark.Engine.Ui;
 namespace Quillmark.Game.BattleUi;
 
 /// <summary>The multiplier dial of the result dialogs: a hand swings between +90 and -90 degrees over three zones until it is stopped.</summary>
-public sealed class UIGoldAwardDial : Behaviour
+public sealed partial class UIGoldAwardDial : Behaviour
 {
     /// <summary>One zone of the dial: its multiplier and the texts that show it.</summary>
     public sealed class MultipleShow
