@@ -3,9 +3,11 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Bench;
 

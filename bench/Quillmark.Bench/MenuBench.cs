@@ -3,7 +3,8 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Bench;
 

@@ -1,6 +1,12 @@
 using Quillmark.Engine.Hosting;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Meta.Levels;
+using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Tests;
 

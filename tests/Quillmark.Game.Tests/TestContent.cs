@@ -1,6 +1,6 @@
 using System.Text;
 using Quillmark.Engine.Bundles;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Tests;
 

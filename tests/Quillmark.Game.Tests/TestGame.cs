@@ -1,6 +1,8 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Tests;
 
@@ -19,7 +21,7 @@ internal static class TestGame
         host.Advance(LoadingSeconds);
         if (!pastGuide) return;
         // past the novice guide: tests that walk through it switch it on again themselves
-        var guide = Quillmark.Game.Data.NoviceGuideMgr.Instance;
+        var guide = Quillmark.Game.Data.Progress.NoviceGuideMgr.Instance;
         guide.IsOpenGuide = false;
         if (UIMgr.Instance is { } ui && ui.IsShowByTip(UITipId.NoviceGuideTip))
         {

@@ -1,4 +1,4 @@
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Foundation.Audio;
 
 namespace Quillmark.Desktop.Audio;
 

@@ -1,5 +1,5 @@
 using Quillmark.Desktop.Audio;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Foundation.Audio;
 
 namespace Quillmark.Desktop.Tests.Audio;
 

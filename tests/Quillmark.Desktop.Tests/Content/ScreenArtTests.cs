@@ -5,10 +5,34 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
-using Quillmark.Game.Meta;
+using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.BattleUi.Results;
+using Quillmark.Game.BattleUi.Tips;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Data.Tables.Rewards;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Parameters;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Meta.Cards;
+using Quillmark.Game.Meta.Chests;
+using Quillmark.Game.Meta.Endless;
+using Quillmark.Game.Meta.Farm;
+using Quillmark.Game.Meta.Gifts;
+using Quillmark.Game.Meta.Levels;
+using Quillmark.Game.Meta.Shop;
+using Quillmark.Game.Meta.SpecialLevels;
+using Quillmark.Game.Meta.Tasks;
+using Quillmark.Game.Services.Tips;
+using Quillmark.Game.Traps.Belt;
+using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Placing;
+using Quillmark.Game.Traps.Skills;
 
 namespace Quillmark.Desktop.Tests.Content;
 
@@ -56,7 +80,7 @@ public sealed class ScreenArtTests : IDisposable
         }
         // the dispatch panel shows only from its tab
         UIMgr.Instance.ShowDlg(UIDlgId.TaskDlg);
-        _host.Ui.Find("Canvas/TaskDlg")!.GetComponent<Game.Meta.TaskDlg>()!.Btn_OnTabClick(true);
+        _host.Ui.Find("Canvas/TaskDlg")!.GetComponent<Game.Meta.Tasks.TaskDlg>()!.Btn_OnTabClick(true);
         _host.Step();
         Collect();
         UIMgr.Instance.HideDlg(UIDlgId.TaskDlg);
@@ -105,7 +129,7 @@ public sealed class ScreenArtTests : IDisposable
     // the mini-game tab makes its chapter cards and stage items from templates as it is shown
     private void CollectSpecialLevels()
     {
-        var dlg = _host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<Game.Meta.SpecialLevelDlg>(includeInactive: true)!;
+        var dlg = _host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<Game.Meta.SpecialLevels.SpecialLevelDlg>(includeInactive: true)!;
         dlg.Refresh();
         dlg.OpenMiniMap(1);
         _host.Step();
@@ -129,7 +153,7 @@ public sealed class ScreenArtTests : IDisposable
     private void CollectTrapMenu()
     {
         var canvas = UiBuilder.Canvas("TrapMenuCanvas").SceneObject;
-        Game.Traps.TrapBoxUI.Build(canvas);
+        Game.Traps.Placing.TrapBoxUI.Build(canvas);
         _host.Step();
         Collect();
     }
@@ -151,7 +175,7 @@ public sealed class ScreenArtTests : IDisposable
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.SkillInfoTip);
-        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
+        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.Core.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
         _host.Step();
         Collect();
         mgr.HideTip(UITipId.TrapAwardTip);
@@ -220,9 +244,9 @@ public sealed class ScreenArtTests : IDisposable
     {
         var holder = UiBuilder.FullRect(_host.Ui.Find("Canvas")!, "NormalPanel").SceneObject;
         holder.SetSiblingIndex(1);
-        var panel = Game.Traps.TrapPoolSelectCtrl.Build(holder);
+        var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Build(holder);
         _host.Step();
-        Game.Battle.SceneControl.Instance!.CurLevel = 2;
+        Game.Battle.Flow.SceneControl.Instance!.CurLevel = 2;
         panel.AllDataInit();
         _host.Advance(3f);
         panel.debuffGo!.SetActive(true);
@@ -319,8 +343,8 @@ public sealed class ScreenArtTests : IDisposable
         Collect();
         // a chest with every kind of award, so each icon is drawn once
         var chest = ConfigAssetsMgr.Instance._levelConfig.GetInfo(5)!.awardTrapBoxList;
-        for (var code = 3; code <= 6; code++) chest.Add(new Game.Traps.TrapBoxInfo(code, 1));
-        chest.Add(new Game.Traps.TrapBoxInfo(10101, 1));
+        for (var code = 3; code <= 6; code++) chest.Add(new Game.Traps.Core.TrapBoxInfo(code, 1));
+        chest.Add(new Game.Traps.Core.TrapBoxInfo(10101, 1));
         mgr.ShowTip(UITipId.PassLevelAwardTip, Factory.Create(5));
         _host.Step();
         Collect();
@@ -353,10 +377,10 @@ public sealed class ScreenArtTests : IDisposable
     // the belt's cards are templates: one card of every prop kind and a trap card ride on it once
     private void CollectBelt()
     {
-        var belt = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.TrapBeltControl>(includeInactive: true)!;
-        foreach (var kind in Enum.GetValues<Game.Traps.NewTrapEnum>())
-            _host.Templates.Instantiate(belt.trapItemGo!, belt.groupTrans).GetComponent<Game.Traps.UINewTrapInfoItem>()!.InitData(kind);
-        _host.Templates.Instantiate(belt.oldTrapItemGo!, belt.groupTrans).GetComponent<Game.Traps.UITrapCheckedItem>()!
+        var belt = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.Belt.TrapBeltControl>(includeInactive: true)!;
+        foreach (var kind in Enum.GetValues<Game.Traps.Belt.NewTrapEnum>())
+            _host.Templates.Instantiate(belt.trapItemGo!, belt.groupTrans).GetComponent<Game.Traps.Belt.UINewTrapInfoItem>()!.InitData(kind);
+        _host.Templates.Instantiate(belt.oldTrapItemGo!, belt.groupTrans).GetComponent<Game.Traps.CardPool.UITrapCheckedItem>()!
             .InitData((int)TrapEnum.SpringBoard);
         Collect();
     }

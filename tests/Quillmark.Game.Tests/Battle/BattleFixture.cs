@@ -1,9 +1,12 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Tests.Battle;
 

@@ -1,9 +1,11 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle;
-using Quillmark.Game.BattleUi;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Screens;
 
 namespace Quillmark.Game.Tests.BattleUi;
 

@@ -1,9 +1,8 @@
 using Quillmark.Engine.Bundles;
 using Quillmark.Engine.Hosting;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
-using Quillmark.Game.Traps;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Tests.Content;
 

@@ -1,5 +1,5 @@
 using Quillmark.Engine.Platform;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Tests.Content;
 

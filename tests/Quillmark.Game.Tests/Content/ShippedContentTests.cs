@@ -1,5 +1,11 @@
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Data.Tables.Rewards;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Tests.Content;
 

@@ -3,8 +3,9 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Screens;
 
 namespace Quillmark.Game.Tests.Meta;
 

@@ -3,10 +3,12 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
-using Quillmark.Game.Traps;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Tests.Traps;
 

@@ -1,10 +1,14 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
-using Quillmark.Game.Traps;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Kinds;
+using Quillmark.Game.Traps.Placing;
 
 namespace Quillmark.Game.Tests.Traps;
 

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle;
-using Quillmark.Game.Data;
-using Quillmark.Game.Foundation;
-using Quillmark.Game.Tests.Battle;
-using Quillmark.Game.Traps;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Tests.Battle.Enemies;
+using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Traps;
 

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Battle;
-
-/// <summary>A boss's skill.</summary>
-public enum BossSkillEnum
-{
-    FlyBoom = 0,
-    CallTotems = 1,
-    FireTrap = 2,
-}

@@ -1,8 +1,0 @@
-using Quillmark.Engine.Scenes;
-
-namespace Quillmark.Game.Battle;
-
-/// <summary>Marks a flying broken piece; it has no behaviour of its own.</summary>
-public sealed class BrokenPart : Behaviour
-{
-}

@@ -1,0 +1,347 @@
+using System.Numerics;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Game.Traps.Core;
+using Time = Quillmark.Engine.Timing.Time;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+// Damage, the battle-buff procs on a hit, and death.
+public sealed partial class EnemyBase
+{
+    public static readonly float[] electricShockPercents = [0.2f, 0.35f, 0.4f, 0.6f, 0.8f];
+    public static readonly int[] electricShockNum = [2, 2, 3, 3, 3];
+    public static readonly int[] electricShockProbability = [20, 30, 40, 50, 70];
+    public static readonly float[] attackBurnPercents = [0.2f, 0.3f, 0.5f, 0.75f, 0.9f];
+    public static readonly float[] attackBurnTimes = [3.1f, 3.1f, 3.1f, 3.1f, 3.1f];
+    public static readonly int[] attackBurnProbability = [20, 30, 40, 50, 70];
+    public static readonly int[] unstableAttackPercents = [5, 15, 30, 50, 70];
+    public static readonly float[] iceThronPercents = [0.03f, 0.08f, 0.15f, 0.3f, 0.4f];
+    public static readonly float[] iciclePercents = [1.5f, 2.5f, 4f, 5f, 8f];
+    public static readonly int[] icicleProbability = [5, 8, 10, 15, 16];
+
+    public bool isElectricShock;
+    public SceneObject? electricShockEffect;
+    public bool isBuffAttackBurn;
+    public SceneObject? buffAttackBurnEffect;
+    public float buffAttacBurnDamage;
+    public int attackBurnHurtId = 1;
+    public float buffAttackBurnTimeStep;
+    public float buffIceThronSpeedF = 1f;
+    public SceneObject? buffIceThronEffectGo;
+
+    /// <summary>Power of broken pieces when the level gives no hurt levels.</summary>
+    public const float DefaultBreakPower = 1f;
+
+    // set at the first death of a life: a sinking chicken can still be reached by a burn tick or a shock, and must
+    // neither die twice nor pay twice
+    private bool _deathStarted;
+    private Action? _endShockLock;
+    private Action? _hideShockLook;
+    private Action? _endBattleBurn;
+    private Action? _endThunder;
+
+    /// <summary>Every hit a chicken takes passes here.</summary>
+    public void CutHp(float _leftHp, int id, bool isContinue, bool isBuffEffect, bool isBeBoundCritical)
+    {
+        if (_deathStarted) return;
+        var control = SceneControl.Instance;
+        var damage = (control?.AllInDamageUpPercent ?? 1f) * hurtPercent * _leftHp;
+        if (control is { IsEndlessLevel: true })
+        {
+            var v = LevelDataMgr.Instance.GetValueByDebuffEnum(DeBuffEnum.LimitMoney);
+            damage *= (100 - v) / 100f;
+        }
+        var critical = false;
+        if (!isBuffEffect)
+        {
+            critical = isBeBoundCritical || Buff_UnstableAttack();
+            if (critical) damage *= GameRandom.Range(1.5f, 2f);
+            Buff_ElectricShock(damage, id);
+            Buff_AttackBurn(damage, id);
+            Buff_Icicle(damage, id);
+        }
+
+        curHp -= damage;
+        TakeEffect(isContinue ? m_continueFeatherEffect : m_featherEffect, m_springEffectTf);
+        _enemyHp?.UpdateMonsterHP(curHp, naturalHp);
+        UIDynamicEffectMgr.Instance?.CreateEnemyHpGo(ShownDamage(damage), Transform, id, critical);
+        OnCutHpAction?.Invoke(curHp / naturalHp);
+        if (curHp / naturalHp <= hpPrecent && normalMode is not null && otherMode is not null)
+        {
+            normalMode.SetActive(false);
+            otherMode.SetActive(true);
+        }
+        if (m_EnemyType == EnemyType.Boss) Spawner?.OnBossInfoRefreshClick?.Invoke(curHp, naturalHp);
+        BreakParts(damage);
+        if (curHp <= 0f)
+        {
+            SequenceInit();
+            Die(false);
+        }
+    }
+
+    /// <summary>The number a hit shows: its damage rounded to the nearest whole number, halves to even.</summary>
+    public static int ShownDamage(float damage) => (int)Math.Clamp(Math.Round(damage, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+
+    private void BreakParts(float damage)
+    {
+        var broken = m_enemyBroken;
+        var n = broken?.listGrounpParts.Count ?? 0;
+        if (n == 0) return;
+        var power = PowerByHurt(damage, naturalHp);
+        var group = BrokenGroup(curHp, naturalHp, n);
+        if (group >= 0) broken!.Broken(group, power);
+    }
+
+    /// <summary>
+    /// The last of <paramref name="groups"/> part groups that <paramref name="hp"/> breaks, or −1: group k breaks once the
+    /// hit points fall strictly below (groups − 1 − k) / groups of the maximum, and all break at 0.
+    /// </summary>
+    public static int BrokenGroup(float hp, float maxHp, int groups)
+    {
+        for (var i = 0; i < groups; i++)
+        {
+            var a = groups - 2 - i;
+            if (maxHp / groups * a < hp && hp < maxHp / groups * (a + 1)) return i;
+            if (hp <= 0f) return groups - 1;
+        }
+        return -1;
+    }
+
+    public void Die(bool isSpecialDie)
+    {
+        if (_deathStarted) return;
+        _deathStarted = true;
+        m_BehaviourState = EnemyBehaviourState.Die;
+        OnDieAction?.Invoke(isSpecialDie);
+        var spawner = Spawner;
+        var control = SceneControl.Instance;
+        var sound = SoundSys.Instance;
+        if (isSpecialDie)
+        {
+            var isWater = true;
+            var effect = MapControl.Instance?.GetDrowingWaterEffect(out isWater);
+            if (effect is not null)
+            {
+                var splash = PoolManager.Instance.GetObject(effect, null);
+                splash.SetParent(null);
+                var at = (effectDrowingTf ?? Transform).Position;
+                splash.Transform.Position = new Vector3(at.X, 0.3f, at.Z);
+            }
+            var sink = Tween.Sequence().SetLink(this);
+            sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
+            sink.AppendCallback(() => Spawner?.KillEnemy(KillPrice(enemyId), SceneObject));
+            sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
+            if (control is not null) control.SpecialDieNumber += 1;
+            TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
+            NewTaskDataMgr.Instance.RecordNewTask(1, 1);
+            if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
+                && skill.upValue > GameRandom.Range(0, 100) && control is not null)
+            {
+                // straight into the purse: the gold display catches up at the next change
+                control.CurLevelGold += 20;
+            }
+        }
+        else
+        {
+            sound?.PlaySoundByType(SoundType.EnemyDie);
+            spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
+        }
+        TrapSpawner.Instance?.UpdateLawnMoverPlaysound();
+        TaskDataMgr.Instance.TaskDataRecord(TaskType.KillEnemy, 1);
+        isBuffAttackBurn = false;
+        spawner?.UpdateAttackBurnSound();
+    }
+
+    /// <summary>The level gold a kill of <paramref name="id"/> pays; an id beyond the price list pays the usual price.</summary>
+    public static int KillPrice(int id)
+    {
+        var prices = CommonParameter.killPrices;
+        if (id >= 0 && id < prices.Length) return prices[id];
+        Log.Warning("Enemy", $"Enemy id {id} has no kill price; it pays {prices[0]}.");
+        return prices[0];
+    }
+
+    // ---- battle buffs ---------------------------------------------------------------------------
+
+    /// <summary>A buff level as an index into the five-entry tables; −1 when the buff is off.</summary>
+    private static int BuffIndex(int level) => level < 1 ? -1 : Math.Min(level, 5) - 1;
+
+    public bool Buff_UnstableAttack()
+    {
+        var index = BuffIndex(SceneControl.Instance?.UnstableAttackId ?? 0);
+        if (index < 0) return false;
+        return GameRandom.Range(0, 100) < unstableAttackPercents[index];
+    }
+
+    public void Buff_ElectricShock(float damage, int _id)
+    {
+        if (isElectricShock) return;
+        var index = BuffIndex(SceneControl.Instance?.ElectricShockId ?? 0);
+        if (index < 0 || GameRandom.Range(0, 100) >= electricShockProbability[index]) return;
+        var targets = Spawner?.GetEnemyListByDistance(Transform, 2f, electricShockNum[index]);
+        if (targets is null || targets.Count == 0) return;
+        SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_DianJi);
+        var chains = MapControl.Instance?.electricShockEffect;
+        var chain = chains is not null && index < chains.Length ? chains[index] : null;
+        foreach (var go in targets)
+        {
+            if (go.GetComponent<EnemyBase>() is not { } target) continue;
+            target.FinishAppenceBehaviour();
+            target.CutHp(electricShockPercents[index] * damage, _id, false, true, false);
+            target.ElectricShockPerformance();
+            if (chain is null) continue;
+            var copy = PoolManager.Instance.GetObject(chain, null);
+            copy.SetParent(null);
+            copy.Transform.Position = Transform.Position;
+            copy.SetActive(true);
+            foreach (var child in copy.Children) child.GetComponent<ChainLightning>()?.SetEndPoint(Transform, target.Transform);
+        }
+        isElectricShock = true;
+        AddTimer("Buff_ElectricShock", 0.5f, _endShockLock ??= () => isElectricShock = false);
+    }
+
+    public void ElectricShockPerformance()
+    {
+        var template = MapControl.Instance?.electricShockEffect_2;
+        if (template is not null && !SceneObject.IsAlive(electricShockEffect)) electricShockEffect = AttachLook(template);
+        if (!SceneObject.IsAlive(electricShockEffect)) return;
+        electricShockEffect.SetActive(true);
+        var level = SceneControl.Instance?.ElectricShockId ?? 1;
+        electricShockEffect.GetComponent<ElectricShockEffect>()?.SetChildActive(level - 1);
+        AddTimer("ElectricShockPerformance", 1f, _hideShockLook ??= () => HideLook(electricShockEffect));
+    }
+
+    public void Buff_AttackBurn(float damage, int _id)
+    {
+        if (isBuffAttackBurn) return;
+        var index = BuffIndex(SceneControl.Instance?.AttackBurnId ?? 0);
+        if (index < 0 || GameRandom.Range(0, 100) >= attackBurnProbability[index]) return;
+        var template = MapControl.Instance?.attackBurnEffect;
+        if (template is not null && !SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect = AttachLook(template);
+        if (SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect.SetActive(true);
+        attackBurnHurtId = _id;
+        isBuffAttackBurn = true;
+        buffAttackBurnTimeStep = 0f;
+        buffAttacBurnDamage = attackBurnPercents[index] * damage;
+        Spawner?.UpdateAttackBurnSound();
+        AddTimer("Buff_AttackBurn", attackBurnTimes[index], _endBattleBurn ??= EndBattleBurn);
+    }
+
+    private void EndBattleBurn()
+    {
+        HideLook(buffAttackBurnEffect);
+        isBuffAttackBurn = false;
+        Spawner?.UpdateAttackBurnSound();
+    }
+
+    public void Buff_Icicle(float damage, int _id)
+    {
+        var index = BuffIndex(SceneControl.Instance?.IcicleId ?? 0);
+        if (index < 0 || GameRandom.Range(0, 100) >= icicleProbability[index]) return;
+        if (MapControl.Instance?.icicleEffect is { } template)
+        {
+            var icicle = PoolManager.Instance.GetObject(template, null);
+            icicle.SetParent(null);
+            icicle.Transform.Position = Transform.Position;
+            icicle.SetActive(true);
+            icicle.GetComponent<Prop_Icicle>()?.InitData(iciclePercents[index] * damage, _id);
+        }
+        SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_BingZhu);
+    }
+
+    public void Buff_ThunderstormWeather(float dizzinessT)
+    {
+        var index = BuffIndex(SceneControl.Instance?.ThunderstormWeatherId ?? 0);
+        var strikes = MapControl.Instance?.thunderstormWeatherEffect;
+        if (index >= 0 && strikes is not null && index < strikes.Length && strikes[index] is { } template)
+        {
+            var strike = PoolManager.Instance.GetObject(template, null);
+            strike.SetParent(null);
+            strike.Transform.Position = Transform.Position;
+            strike.SetActive(true);
+        }
+        thunderstormWeatherSpeedF = 0f;
+        isThunderstormWeather = true;
+        SetModeMaterial();
+        AddTimer("Buff_ThunderstormWeather", dizzinessT, _endThunder ??= EndThunder);
+    }
+
+    private void EndThunder()
+    {
+        thunderstormWeatherSpeedF = 1f;
+        isThunderstormWeather = false;
+        SetModeMaterial();
+    }
+
+    /// <summary>The battle burn's tick: once a second of game time, a buff hit of its share of the hit that lit it.</summary>
+    public void UpdateBuffAttackBurn()
+    {
+        if (!isBuffAttackBurn) return;
+        buffAttackBurnTimeStep += Time.DeltaTime;
+        if (buffAttackBurnTimeStep <= 1f) return;
+        buffAttackBurnTimeStep -= 1f;
+        FinishAppenceBehaviour();
+        CutHp(buffAttacBurnDamage, attackBurnHurtId, false, true, false);
+    }
+
+    public void UpdateBuffIceThron()
+    {
+        var factor = 1f;
+        var index = BuffIndex(SceneControl.Instance?.IceThornId ?? 0);
+        if (index >= 0)
+        {
+            if (Clip?.CheckBuffIceThron(curMapId) == true)
+            {
+                if (!SceneObject.IsAlive(buffIceThronEffectGo) && MapControl.Instance?.iceThronEffect is { } template)
+                    buffIceThronEffectGo = AttachLook(template);
+                if (SceneObject.IsAlive(buffIceThronEffectGo) && !buffIceThronEffectGo.ActiveSelf) buffIceThronEffectGo.SetActive(true);
+                factor = 1f - iceThronPercents[index];
+            }
+            else if (SceneObject.IsAlive(buffIceThronEffectGo) && buffIceThronEffectGo.ActiveSelf) buffIceThronEffectGo.SetActive(false);
+        }
+        buffIceThronSpeedF = factor;
+    }
+
+    public float PowerByHurt(float _leftHp, float _naturalHp)
+    {
+        var levels = MapControl.Instance?.m_hurtLevel;
+        if (levels is null || levels.Count == 0) return DefaultBreakPower;
+        return levels[HurtLevelIndex(_leftHp, _naturalHp, levels.Count)].m_power;
+    }
+
+    /// <summary>Which of <paramref name="count"/> hurt levels a hit of <paramref name="damage"/> uses: harder hits, later levels.</summary>
+    public static int HurtLevelIndex(float damage, float maxHp, int count)
+    {
+        var index = damage >= maxHp ? count - 1
+            : damage > 2f * (maxHp / 3f) ? count - 2
+            : damage > 0f ? count - 3
+            : 0;
+        return Math.Max(index, 0);
+    }
+
+    /// <summary>A look made from <paramref name="template"/> under the chicken, at its feet.</summary>
+    private SceneObject AttachLook(Template template)
+    {
+        var look = SceneObject.Host.Templates.Instantiate(template, SceneObject);
+        look.Transform.LocalPosition = Vector3.Zero;
+        // the chicken shows and hides its own look: a one-shot effect must not send it off to the pool
+        if (look.GetComponent<PoolObject>() is { } oneShot) oneShot.isAutoRecycle = false;
+        return look;
+    }
+}

@@ -1,0 +1,501 @@
+using System.Numerics;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Kinds;
+using Time = Quillmark.Engine.Timing.Time;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+// Timed status effects (looks, burn, ice, freeze, hammer, mower, thumbtacks, spikes, repel) and the totem volumes.
+public sealed partial class EnemyBase
+{
+    public const string TotemsAddHpTag = "TotemsAddHp";
+    public const string TotemsAddSpeedTag = "TotemsAddSpeed";
+
+    /// <summary>The heaviest a lawn mower can make a chicken.</summary>
+    public const float MaxWeightPercent = 4f;
+
+    // ---- hits shared by every reaction ----------------------------------------------------------
+
+    private void ReactHit(float num, int id) => CutHp(num, id, false, false, false);
+
+    private void ReactContinuousHit(float num) => CutHp(num, 1, true, false, false);
+
+    private bool IsNormalType => m_EnemyType == EnemyType.Normal;
+
+    // ---- black and fire looks -------------------------------------------------------------------
+
+    public void Hurt_DelayMine(float num, float blackTime)
+    {
+        FinishAppenceBehaviour();
+        SetBlack(blackTime);
+        ReactHit(num, 1);
+    }
+
+    public void StartBlack(float _time) => SetBlack(_time);
+
+    private void SetBlack(float time)
+    {
+        totalBlackTime = time;
+        isBlackMat = true;
+        curBlackTime = 0f;
+        SetModeMaterial();
+    }
+
+    public void FirePoolHurt(float damage, float fireTime)
+    {
+        ReactHit(damage, 1);
+        isFirePool = true;
+        curFireBoolTime = 0f;
+        totalFirePoolTime = fireTime;
+        SetModeMaterial();
+    }
+
+    public void UpdateBlack()
+    {
+        if (!isBlackMat) return;
+        curBlackTime += Time.DeltaTime;
+        if (curBlackTime < totalBlackTime) return;
+        isBlackMat = false;
+        SetModeMaterial();
+    }
+
+    public void UpdateFirePoolTime()
+    {
+        if (!isFirePool) return;
+        curFireBoolTime += Time.DeltaTime;
+        if (curFireBoolTime < totalFirePoolTime) return;
+        isFirePool = false;
+        SetModeMaterial();
+    }
+
+    // ---- furnace burn and ice -------------------------------------------------------------------
+
+    /// <summary>A continuous hit; true when the chicken is now dying.</summary>
+    public bool Hurt_Furnace(float damage)
+    {
+        FinishAppenceBehaviour();
+        ReactContinuousHit(damage);
+        return m_BehaviourState == EnemyBehaviourState.Die;
+    }
+
+    public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, TrapBox_Furnace furance)
+    {
+        totalBurnTime = totalTime;
+        intervalBurnTime = interivalTime;
+        burnDamage = damage;
+        isBurn = true;
+        // the tick rhythm carries on from the previous burn
+        curTotalBurnTime = 0f;
+        SetModeMaterial();
+        _furnace = furance;
+    }
+
+    public void UpdateBurnDebuff()
+    {
+        if (!isBurn) return;
+        UpdateBurnDebuffHurt();
+        curTotalBurnTime += Time.DeltaTime;
+        if (curTotalBurnTime < totalBurnTime) return;
+        isBurn = false;
+        SetModeMaterial();
+    }
+
+    /// <summary>The burn's tick: a continuous hit every interval, which also feeds the furnace's growing heat.</summary>
+    public void UpdateBurnDebuffHurt()
+    {
+        curIntervalBurnTime += Time.DeltaTime;
+        if (curIntervalBurnTime < intervalBurnTime) return;
+        curIntervalBurnTime -= intervalBurnTime;
+        ReactContinuousHit(burnDamage);
+        if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
+    }
+
+    public void IceSlownDown(float _time, float _precent, float step, Template? effect)
+    {
+        if (m_EnemyType == EnemyType.Boss) return;
+        iceSlowTimeStep = step;
+        iceSlownDownTime = _time;
+        targetIceSlownF = _precent;
+        isIceSlownDown = true;
+        iceEffectGo = ShowAttachedLook(iceEffectGo, effect);
+    }
+
+    public void UpdateIceSlownDown()
+    {
+        if (!isIceSlownDown) return;
+        var dt = Time.DeltaTime;
+        iceSlownDownTime -= dt;
+        iceSlownSpeedF = MathF.Max(targetIceSlownF, iceSlownSpeedF - iceSlowTimeStep * dt);
+        if (iceSlownDownTime > 0f) return;
+        isIceSlownDown = false;
+        iceSlownSpeedF = 1f;
+        HideLook(iceEffectGo);
+    }
+
+    // ---- freeze ---------------------------------------------------------------------------------
+
+    public void Frozen(float _time, Template? effect)
+    {
+        totalFrozenTime = _time;
+        curFrozenTime = 0f;
+        isFrozenTime = true;
+        frozenPercent = 0f;
+        SetModeMaterial();
+        if (effect is not null)
+        {
+            var copy = PoolManager.Instance.GetObject(effect, null);
+            copy.SetParent(null);
+            copy.Transform.Position = Transform.Position;
+            copy.SetActive(true);
+            frozenEffect = copy;
+            (allEffectList ??= []).Add(copy);
+        }
+        FinishAppenceBehaviour();
+        StopAllRoutines();
+        m_anim?.Stop();
+    }
+
+    public void UpdateFrozen()
+    {
+        if (!isFrozenTime) return;
+        curFrozenTime += Time.DeltaTime;
+        if (curFrozenTime < totalFrozenTime) return;
+        isFrozenTime = false;
+        frozenPercent = 1f;
+        SetModeMaterial();
+        CrossFadeAnimation(WalkingClipName(), true, false);
+        if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf)
+        {
+            allEffectList?.Remove(frozenEffect);
+            PoolManager.Instance.RecycleObject(frozenEffect);
+        }
+        frozenEffect = null;
+    }
+
+    /// <summary>The clip a chicken walks with once a hold or a freeze lets it go.</summary>
+    private string WalkingClipName() => GetComponent<EnemyJump>() is { } jump ? jump.GetJumpStateClipName() : "Walk";
+
+    // ---- hammer ---------------------------------------------------------------------------------
+
+    public void Hurt_Hammer(float damage, float speedDownTime, EnemyVerticalState changeState, bool isSpecial, float upPercent)
+    {
+        // the raise counts for this very hit already
+        if (isSpecial) hurtPercent += upPercent;
+        FinishAppenceBehaviour();
+        ReactHit(damage, 0);
+        if (!IsNormalType || m_MoveState > EnemyMoveState.AdditionalMove) return;
+        StopAllRoutines();
+        m_MoveState = EnemyMoveState.AdditionalMove;
+        if (changeState != EnemyVerticalState.Null) m_VerticalState = changeState;
+        if (m_BehaviourState != EnemyBehaviourState.Die) StartHammerSpeedDown(speedDownTime);
+    }
+
+    public void StartHammerSpeedDown(float _time)
+    {
+        totalSpeedDownTime = _time;
+        curSpeedDownTime = 0f;
+        isHammerSpeedDown = true;
+        hammerSpeedF = 0f;
+        // a new squash replaces the running one, and leaves the movement tweens alone
+        SceneObject.Host.Tweens.Kill(_squashTweenId);
+        ScaleAxis(2, 0.98f, 0.3f).SetId(_squashTweenId);
+        ScaleAxis(0, 0.98f, 0.3f).SetId(_squashTweenId);
+        ScaleAxis(1, 0.3f, 0.3f).SetId(_squashTweenId);
+    }
+
+    public void UpdateHammerSpeedDown()
+    {
+        if (!isHammerSpeedDown || m_BehaviourState == EnemyBehaviourState.Die) return;
+        curSpeedDownTime += Time.DeltaTime;
+        hammerSpeedF = totalSpeedDownTime > 0f ? Math.Clamp(curSpeedDownTime / totalSpeedDownTime, 0f, 1f) : 1f;
+        if (curSpeedDownTime < totalSpeedDownTime) return;
+        isHammerSpeedDown = false;
+        hammerSpeedF = 1f;
+        // the flattened chicken springs back: a stretch past its size, then its own size
+        SceneObject.Host.Tweens.Kill(_squashTweenId);
+        var x = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
+        x.Append(ScaleAxis(0, 1.2f, 0.3f)).Append(ScaleAxis(0, 1f, 0.3f));
+        var y = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
+        y.Append(ScaleAxis(1, 1.8f, 0.3f)).Append(ScaleAxis(1, 1f, 0.3f));
+        var z = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
+        z.Append(ScaleAxis(2, 1.2f, 0.3f)).Append(ScaleAxis(2, 1f, 0.3f));
+        z.OnComplete(() => m_VerticalState = normalVerticalState);
+    }
+
+    private readonly object _squashTweenId = new();
+
+    /// <summary>A tween of one axis of the local scale (0 x, 1 y, 2 z), leaving the others to their own tweens.</summary>
+    private ValueTween<float> ScaleAxis(int axis, float end, float duration)
+    {
+        var t = Transform;
+        return Tween.To(() => axis switch { 0 => t.LocalScale.X, 1 => t.LocalScale.Y, _ => t.LocalScale.Z },
+            v => t.LocalScale = axis switch
+            {
+                0 => t.LocalScale with { X = v },
+                1 => t.LocalScale with { Y = v },
+                _ => t.LocalScale with { Z = v },
+            }, end, duration).SetLink(this);
+    }
+
+    // ---- lawn mower, thumbtacks, spikes, crossbow, wall thorn -----------------------------------
+
+    public void Hurt_LawnMower(float num, float downF, float keepTime, bool isSpecial, float upPercent)
+    {
+        FinishAppenceBehaviour();
+        if (isSpecial) weightPercent = MowerWeight(weightPercent, baseWeight, upPercent);
+        ReactContinuousHit(num);
+        slowDownF = downF;
+        isLawnMowerSlowDown = true;
+        curSlowDownTime = keepTime;
+    }
+
+    /// <summary>A special mower makes a chicken heavier by its base weight times the raise, up to the cap.</summary>
+    public static float MowerWeight(float weight, float baseWeight, float upPercent) =>
+        MathF.Min(weight + baseWeight * upPercent, MaxWeightPercent);
+
+    public void Start_Hurt_LawnMower(float downF) => slowDownF = downF;
+
+    public void End_Hurt_LawnMower() => slowDownF = 1f;
+
+    public void UpdateLawnMowerSlow()
+    {
+        if (!isLawnMowerSlowDown) return;
+        curSlowDownTime -= Time.DeltaTime;
+        if (curSlowDownTime > 0f) return;
+        isLawnMowerSlowDown = false;
+        slowDownF = 1f;
+    }
+
+    public void Hurt_Thumbtack(float damage, float dizzinessTime, bool isBuff, float upPercent, float bleedDamage, float bleedTime,
+        Template? effect)
+    {
+        FinishAppenceBehaviour();
+        if (isBuff) damage *= ThumbtackFactor(weightPercent, upPercent);
+        ReactContinuousHit(damage);
+        if (!IsNormalType) return;
+        if (m_MoveState < EnemyMoveState.CompelMove)
+        {
+            m_MoveState = EnemyMoveState.AdditionalMove;
+            CrossFadeAnimation("Pain", true, false);
+        }
+        thumbtackSpeedF = 0f;
+        AddTimer("ThumbtackDizzness", dizzinessTime, _thumbtackEnd ??= EndThumbtack);
+    }
+
+    private Action? _thumbtackEnd;
+
+    private void EndThumbtack()
+    {
+        thumbtackSpeedF = 1f;
+        if (m_MoveState <= EnemyMoveState.CompelMove) CrossFadeAnimation(WalkingClipName(), true, false);
+    }
+
+    /// <summary>Light chickens are hurt more by the buffed thumbtacks: every 0.1 under half weight adds the raise once.</summary>
+    public static float ThumbtackFactor(float weight, float upPercent) => MathF.Max(0f, 0.5f - weight) / 0.1f * upPercent + 1f;
+
+    public void Hurt_GroundSting(float num, bool isBuff, float _weight, float high, float _time)
+    {
+        FinishAppenceBehaviour();
+        ReactHit(num, 1);
+        if (!isBuff || !IsNormalType || weightPercent < _weight || m_MoveState > EnemyMoveState.AdditionalMove) return;
+        groundStingSpeedP = 0f;
+        groundStingTime = totalGroundStingTime = _time;
+        m_MoveState = EnemyMoveState.AdditionalMove;
+        isGroundSting = true;
+        groundStingFlyHigh = high;
+    }
+
+    public void UpdateGroundStingFly()
+    {
+        if (!isGroundSting) return;
+        if (m_MoveState == EnemyMoveState.AdditionalMove && totalGroundStingTime > 0f)
+        {
+            var height = 0.5f + groundStingFlyHigh * MathF.Max(0f, groundStingTime) / totalGroundStingTime;
+            Transform.Position = Transform.Position with { Y = height };
+        }
+        groundStingTime -= Time.DeltaTime;
+        if (groundStingTime > 0f) return;
+        isGroundSting = false;
+        groundStingSpeedP = 1f;
+    }
+
+    public void Hurt_CrossBow(float damage, DirectionType direction, float repelS, float repelT, bool _isSpecial)
+    {
+        FinishAppenceBehaviour();
+        CutHp(damage, 2, false, false, _isSpecial && m_VerticalState == EnemyVerticalState.Sky);
+        if (!IsNormalType || m_MoveState >= EnemyMoveState.CompelMove) return;
+        m_MoveState = EnemyMoveState.AdditionalMove;
+        if (DirectionVector(direction) is { } dir) additionDir = dir;
+        repelSpeed = repelS;
+        repelTime = repelT;
+        isRepel = true;
+    }
+
+    /// <summary>The crossbow's push, added to the walk while the chicken walks with an extra motion.</summary>
+    public void UpdateRepel()
+    {
+        if (m_MoveState != EnemyMoveState.AdditionalMove || !isRepel) return;
+        var dt = Time.DeltaTime;
+        Transform.Position += additionDir * repelSpeed * dt * weightPercent;
+        repelTime -= dt;
+        if (repelTime <= 0f) isRepel = false;
+    }
+
+    public void Hurt_WallThorn(float num, bool isSpecial, float upPercent)
+    {
+        FinishAppenceBehaviour();
+        if (isSpecial) num *= WallThornFactor(naturalSpeed, upPercent);
+        ReactHit(num, 2);
+    }
+
+    /// <summary>Fast chickens are hurt more by the buffed wall thorn: every 0.1 of speed over 0.5 adds the raise once.</summary>
+    public static float WallThornFactor(float speed, float upPercent) =>
+        speed > 0.5f ? (speed - 0.5f) / 0.1f * upPercent + 1f : 1f;
+
+    // ---- totems ---------------------------------------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (m_EnemyType == EnemyType.Special) return;
+        var volume = other.SceneObject;
+        if (volume.CompareTag(TotemsAddHpTag))
+        {
+            if (FindTotem<EnemyTotemsAddHp>(volume) is { } heal) StartTotemsAddHp(heal.totemsAddHpTime, heal.totemsHp);
+        }
+        else if (volume.CompareTag(TotemsAddSpeedTag))
+        {
+            if (FindTotem<EnemyTotemsAddSpeed>(volume) is { } speed) StartTotemsAddSpeed(speed.totemsSpeedF, speed.upSpeedTime);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (m_EnemyType == EnemyType.Special) return;
+        var volume = other.SceneObject;
+        if (volume.CompareTag(TotemsAddHpTag)) UpdateTotemsAddHp();
+        else if (volume.CompareTag(TotemsAddSpeedTag)) TotemsAddSpeed();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (m_EnemyType == EnemyType.Special) return;
+        if (other.SceneObject.CompareTag(TotemsAddSpeedTag)) EndTotemsAddSpeed();
+    }
+
+    /// <summary>The totem component on the volume, or on the totem the volume belongs to.</summary>
+    private static T? FindTotem<T>(SceneObject volume) where T : class =>
+        volume.GetComponent<T>() ?? volume.GetComponentInParent<T>() ?? volume.GetComponentInChildren<T>(true);
+
+    public void StartTotemsAddHp(float time, float hp)
+    {
+        totemsAddHpTime = time;
+        totemsHp = hp;
+        curTotemsAddHpTime = 0f;
+    }
+
+    /// <summary>One contact step in a healing volume; the bar is not refreshed by a heal.</summary>
+    public void UpdateTotemsAddHp()
+    {
+        if (!IsNormalType) return;
+        curTotemsAddHpTime += Time.DeltaTime;
+        if (totemsAddHpTime <= 0f || curTotemsAddHpTime < totemsAddHpTime) return;
+        curTotemsAddHpTime -= totemsAddHpTime;
+        curHp = MathF.Min(curHp + totemsHp, naturalHp);
+    }
+
+    public void StartTotemsAddSpeed(float speedF, float time)
+    {
+        totemsSpeedF = speedF;
+        upSpeedTime = time;
+        isChangeSpeed = true;
+        isTotemsAddSpeed = true;
+    }
+
+    public void TotemsAddSpeed()
+    {
+        if (!isTotemsAddSpeed) isTotemsAddSpeed = true;
+    }
+
+    public void EndTotemsAddSpeed()
+    {
+        if (!isTotemsAddSpeed) return;
+        isChangeSpeed = true;
+        isTotemsAddSpeed = false;
+    }
+
+    public void UpdateTotemsSpeed()
+    {
+        if (!IsNormalType || !isChangeSpeed) return;
+        var step = upSpeedTime > 0f ? (totemsSpeedF - 1f) * Time.DeltaTime / upSpeedTime : float.PositiveInfinity;
+        if (isTotemsAddSpeed)
+        {
+            naturaTotemsSpeedF += step;
+            if (naturaTotemsSpeedF < totemsSpeedF) return;
+            naturaTotemsSpeedF = totemsSpeedF;
+        }
+        else
+        {
+            naturaTotemsSpeedF -= step;
+            if (naturaTotemsSpeedF > 1f) return;
+            naturaTotemsSpeedF = 1f;
+        }
+        isChangeSpeed = false;
+    }
+
+    // ---- present for the designers, not called in play -----------------------------------------
+
+    public void SpecialBuffTrapWithDie(TrapBox trap)
+    {
+        if (!Engine.Scenes.Component.IsAlive(trap) || !trap.isSpecialBuff || trap is not TrapBox_WallThorn thorn) return;
+        var spawner = MapControl.Instance?.m_EnemySpawner;
+        if (spawner is null) return;
+        var around = new List<(int x, int y)>(9);
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                around.Add((curMapId.x + dx, curMapId.y + dy));
+        var damage = (thorn.m_TrapInfo?.damage ?? 0f) * thorn.damagePercent;
+        foreach (var go in spawner.GetEnemyListByMapId(around))
+            if (go.GetComponent<EnemyBase>() is { } enemy && enemy.m_BehaviourState != EnemyBehaviourState.Die)
+                enemy.ReactHit(damage, 2);
+        if (thorn.boomEffect is not null)
+        {
+            var boom = PoolManager.Instance.GetObject(thorn.boomEffect, null);
+            boom.Transform.Position = Transform.Position;
+            boom.SetActive(true);
+        }
+        SoundSys.Instance?.PlaySoundByType(SoundType.WallThorn_Boom);
+    }
+
+    public void HpDebuff(float numberF)
+    {
+        naturalHp *= numberF;
+        curHp *= numberF;
+    }
+
+    // ---- attached looks -------------------------------------------------------------------------
+
+    /// <summary>A look made once from <paramref name="effect"/> under the chicken, then shown again on later calls.</summary>
+    private SceneObject? ShowAttachedLook(SceneObject? look, Template? effect)
+    {
+        if (!SceneObject.IsAlive(look))
+        {
+            if (effect is null) return null;
+            look = SceneObject.Host.Templates.Instantiate(effect, SceneObject);
+            look.Transform.LocalPosition = Vector3.Zero;
+        }
+        look.SetActive(true);
+        return look;
+    }
+
+    private static void HideLook(SceneObject? look)
+    {
+        if (SceneObject.IsAlive(look)) look.SetActive(false);
+    }
+}

@@ -1,0 +1,703 @@
+using System.Numerics;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Drops;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Game.Traps.Kinds;
+using Time = Quillmark.Engine.Timing.Time;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+/// <summary>
+/// One chicken: its states, its life from spawn to removal and its own walking, turning and jumping.
+/// Damage, trap reactions and timed status effects live in the other parts of this class.
+/// </summary>
+public sealed partial class EnemyBase : Behaviour
+{
+    public float weightPercent = 1f;
+    public int enemyId;
+    public (int x, int y) curMapId = (-1, -1);
+    public EnemyType m_EnemyType;
+    public float baseSpeed;
+    public float naturalSpeed;
+    public float naturalHp;
+    public int wayId;
+    public int wayPointId;
+    public Vector3 targetPos;
+    public DirectionType targetDirection;
+    public bool isEnd;
+    public float curHp;
+    public EnemyMoveState m_MoveState;
+    public EnemyBehaviourState m_BehaviourState;
+    public EnemyVerticalState m_VerticalState;
+    public EnemyVerticalState normalVerticalState;
+    public EnemyHp? _enemyHp;
+    public AnimationPlayer? m_anim;
+    public float clipMultiple = 1f;
+    public Template? m_SpringEffect;
+    public Transform? m_springEffectTf;
+    public Template? m_featherEffect;
+    public Template? m_continueFeatherEffect;
+    public Template? m_CannonEffect;
+    public Transform? m_CannonEffectTf;
+    public EnemyBroken? m_enemyBroken;
+    public Sequence? m_Sequence;
+    public float clipSpeedF = 1f;
+    public float naturalSpeedP = 1f;
+    public float speedUpPerent = 1f;
+    public float baseWeight = 0.5f;
+    public List<SceneObject>? allEffectList;
+    public Material? boomBlackMat;
+    public float totalBlackTime;
+    public bool isBlackMat;
+    public float curBlackTime;
+    public float totalFirePoolTime;
+    public bool isFirePool;
+    public float curFireBoolTime;
+    public float groundStingSpeedP = 1f;
+    public bool isGroundSting;
+    public float groundStingTime;
+    public float groundStingFlyHigh;
+    public float totalGroundStingTime;
+    public float slowDownF = 1f;
+    public float curSlowDownTime;
+    public bool isLawnMowerSlowDown;
+    public SceneObject? boxingFlyEffectGo;
+    public Vector3 additionDir;
+    public float repelSpeed;
+    public bool isRepel;
+    public float repelTime;
+    public float dizzinessTime = 1f;
+    public DirectionType flyDirection;
+    public bool isBoxingFly;
+    public bool isHumanCannonRotate;
+    public SceneObject? humanCannonEffectGo;
+    public float m_jumpPower = 1.5f;
+    public float m_duration = 1.2f;
+    public Transform? effectDrowingTf;
+    public TrapBox_Furnace? _furnace;
+    public SceneObject? m_Mode;
+    public Material? normalMat;
+    public Material? fireMat;
+    public float totalBurnTime;
+    public float intervalBurnTime;
+    public bool isBurn;
+    public float burnDamage;
+    public float curTotalBurnTime;
+    public float curIntervalBurnTime;
+    public SceneObject? iceEffectGo;
+    public float iceSlownDownTime;
+    public float iceSlownSpeedF = 1f;
+    public bool isIceSlownDown;
+    public float targetIceSlownF = 1f;
+    public float iceSlowTimeStep;
+    public float hammerSpeedF = 1f;
+    public float totalSpeedDownTime;
+    public float curSpeedDownTime;
+    public bool isHammerSpeedDown;
+    public Material? animalMat;
+    public bool isAnimalControl;
+    public SceneObject? animalClampEffectGo;
+    public int normalPlayNum;
+    public float clipTimeStep;
+    public float thumbtackSpeedF = 1f;
+
+    /// <summary>Cleared at every spawn; the bleed itself is not used.</summary>
+    public bool isThumbtackBleed;
+
+    public Vector3 dreadDirection;
+    public bool isDreadState;
+    public SceneObject? dreadEffectGo;
+    public float dreadSpeedF = 1f;
+    public float dreadMoveDir = 1f;
+    public bool isFactoryBoxing;
+    public float thunderstormWeatherSpeedF = 1f;
+    public bool isThunderstormWeather;
+    public Dictionary<string, float>? timeDic;
+    public Dictionary<string, Action>? actionDic;
+    public Material? frozenMat;
+    public SceneObject? frozenEffect;
+    public float totalFrozenTime;
+    public float curFrozenTime;
+    public bool isFrozenTime;
+    public float frozenPercent = 1f;
+    public SceneObject? normalMode;
+    public SceneObject? otherMode;
+    public float hpPrecent = 0.7f;
+    public float hurtPercent = 1f;
+
+    /// <summary>After every hit, with the hit-point fraction left.</summary>
+    public event Action<float>? OnCutHpAction;
+    /// <summary>At the start of every death; true for a death in water or over an empty cell.</summary>
+    public event Action<bool>? OnDieAction;
+
+    public float summonF = 1f;
+    public bool isGiveOutSkill;
+    public float bossSpeed = 1f;
+    public float bossStateSpeed = 1f;
+    public float totemsAddHpTime = 1f;
+    public float totemsHp = 5f;
+    public float curTotemsAddHpTime;
+    public float totemsSpeedF = 1.3f;
+    public float upSpeedTime = 1f;
+    public float naturaTotemsSpeedF = 1f;
+    public bool isChangeSpeed;
+    public bool isTotemsAddSpeed;
+    public float otherUpSpeedP = 1f;
+    public List<Material> m_MaterialList = [];
+    public Material? ghostMaterial;
+    public SceneObject? lightGo;
+    public int secretComboNum;
+    public float secretComboTime;
+    public float totalSecretComboTime;
+    public bool isSecretCombo;
+
+    /// <summary>The path this chicken walks; the level's spawner when not set.</summary>
+    public IEnemyPath? pathSource;
+
+    private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
+    private readonly List<MeshRenderer> _lookRenderers = [];
+    private readonly List<string> _timerOrder = [];
+    private Action? _finishAppence;
+    private Action? _endSkillCast;
+    private Action<Template?>? _reviveRepel;
+    private SceneControl? _listenedControl;
+    private SceneObject? _jumpSpringCopy;
+    private Tween? _rotateTween;
+    private string? _queuedClip;
+    private float _queuedFade;
+    private string _skillIdleClip = "";
+
+    // the spawner that made the chicken, else the level's
+    private EnemySpawner? Spawner => EnemySpawner.Find(SceneObject);
+
+    private MapClip? Clip => MapControl.Instance?.m_MapClip;
+
+    private bool HasPath => pathSource is not null || Spawner is not null;
+
+    private Vector3 WayPointPos(int way, int point, ref bool pastEnd, ref DirectionType direction)
+    {
+        if (pathSource is not null) return pathSource.GetWayPointPos(way, point, ref pastEnd, ref direction, null);
+        return Spawner is { } spawner ? spawner.GetWayPointPos(way, point, ref pastEnd, ref direction, null) : targetPos;
+    }
+
+    private void NewWayPointInfo(GroundUnit? unit)
+    {
+        if (pathSource is not null) pathSource.GetNewWayPointInfo(unit, ref wayId, ref wayPointId);
+        else Spawner?.GetNewWayPointInfo(unit, ref wayId, ref wayPointId);
+    }
+
+    protected override void Awake()
+    {
+        m_anim ??= GetComponent<AnimationPlayer>();
+        m_enemyBroken ??= GetComponent<EnemyBroken>();
+        // a template without a look of its own keeps the colour its model was built with
+        if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
+    }
+
+    protected override void OnEnable()
+    {
+        slowDownF = hammerSpeedF = summonF = naturaTotemsSpeedF = otherUpSpeedP = groundStingSpeedP = 1f;
+        iceSlownSpeedF = frozenPercent = thumbtackSpeedF = dreadSpeedF = thunderstormWeatherSpeedF = buffIceThronSpeedF = 1f;
+        bossSpeed = bossStateSpeed = hurtPercent = 1f;
+        allEffectList ??= [];
+        HideLook(iceEffectGo);
+        HideLook(humanCannonEffectGo);
+        HideLook(animalClampEffectGo);
+        HideLook(boxingFlyEffectGo);
+        HideLook(dreadEffectGo);
+        HideLook(buffAttackBurnEffect);
+        HideLook(electricShockEffect);
+        HideLook(buffIceThronEffectGo);
+        _deathStarted = false;
+        _listenedControl = SceneControl.Instance;
+        if (_listenedControl is not null) _listenedControl.OnSpecialLevelReviveAction += _reviveRepel ??= ReviveRepel;
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameManager.Instance.IsPlaying && allEffectList is not null)
+        {
+            foreach (var effect in allEffectList)
+                if (SceneObject.IsAlive(effect) && effect.ActiveSelf) PoolManager.Instance.RecycleObject(effect);
+            allEffectList.Clear();
+        }
+        if (_listenedControl is not null && _reviveRepel is not null) _listenedControl.OnSpecialLevelReviveAction -= _reviveRepel;
+        _listenedControl = null;
+    }
+
+    protected override void Update()
+    {
+        UpdateQueuedClip();
+        var game = GameManager.Instance;
+        if (game.IsPlaying && !game.IsPause) BaseUpdate();
+    }
+
+    // ---- spawn ----------------------------------------------------------------------------------
+
+    public void InitData(int _wayId, float speedUp, float hpUp, EnemyInfo enemyInfo, int _waiPointId, bool isNormal)
+    {
+        var control = SceneControl.Instance;
+        clipSpeedF = (control is { IsSpecialLevel: true } ? CommonParameter.enemyClipSpeedF : 1f) * clipMultiple;
+        if (m_MaterialList.Count > 0)
+        {
+            var chapter = ConfigAssetsMgr.Instance._levelConfig.GetInfo(control?.CurLevel ?? 0)?.chapterId ?? 1;
+            if (chapter >= 1 && chapter <= m_MaterialList.Count) normalMat = m_MaterialList[chapter - 1];
+            else Log.Warning("Enemy", $"'{SceneObject.Name}' has no look for chapter {chapter}; it keeps its last one.");
+        }
+        var ghost = SecretComboMgr.Instance.curState == SecretComboMgr.GameSecretState.Black;
+        if (ghost && normalMat is not null && ghostMaterial is not null) normalMat = ghostMaterial;
+        lightGo?.SetActive(ghost);
+
+        isEnd = false;
+        _deathStarted = false;
+        m_EnemyType = enemyInfo.enemyType;
+        wayId = _wayId;
+        wayPointId = _waiPointId;
+        m_MoveState = EnemyMoveState.Normal;
+        enemyId = enemyInfo.enemyId;
+        naturalHp = curHp = enemyInfo.totalHp * hpUp;
+        speedUpPerent = speedUp;
+        baseSpeed = enemyInfo.moveSpeed * speedUp;
+        weightPercent = baseWeight = enemyInfo.weight;
+
+        m_enemyBroken = GetComponent<EnemyBroken>();
+        m_enemyBroken?.SetPrefabMaterial(normalMat);
+        _enemyHp = UIDynamicEffectMgr.Instance?.CreateEnemyHp(Transform);
+
+        if (isNormal) AddWayPointId(false);
+        else ReSetWayPos(Clip?.GetGroungUnitByPos(Transform.Position));
+
+        m_VerticalState = normalVerticalState = enemyInfo.normalState;
+
+        StopAllRoutines();
+        SequenceInit();
+        ShowTime();
+
+        isThumbtackBleed = isDreadState = isFactoryBoxing = isBurn = isBlackMat = isFrozenTime = false;
+        isAnimalControl = isThunderstormWeather = isElectricShock = isBuffAttackBurn = false;
+        SetModeMaterial();
+
+        if (m_EnemyType == EnemyType.Boss) Spawner?.OnBossInfoRefreshClick?.Invoke(curHp, naturalHp);
+        if (normalMode is not null && otherMode is not null)
+        {
+            normalMode.SetActive(true);
+            otherMode.SetActive(false);
+        }
+        secretComboNum = 0;
+        isSecretCombo = false;
+        TimerInit();
+        GetComponent<EnemyJump>()?.SetJumpTime(speedUp);
+    }
+
+    public void IncreaseSpeed(float targetP)
+    {
+        if (m_EnemyType == EnemyType.Boss) return;
+        otherUpSpeedP = targetP;
+        GetComponent<EnemyJump>()?.SetJumpTime(otherUpSpeedP * speedUpPerent);
+    }
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>The per-frame step, run only while a battle plays and is not paused.</summary>
+    public void BaseUpdate()
+    {
+        curMapId = Clip?.GetMapIdByPos(Transform.Position) ?? (-1, -1);
+        naturalSpeed = NaturalSpeed();
+        UpdateTotemsSpeed();
+        if (isEnd) return;
+
+        if (m_BehaviourState == EnemyBehaviourState.Move && m_EnemyType != EnemyType.Special)
+        {
+            if (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove)
+            {
+                var position = Transform.Position;
+                var next = StepTowards(position, targetPos, naturalSpeed * Time.DeltaTime);
+                if (next != position) Transform.Position = next;
+                if (Vector3.Distance(next, targetPos) <= 0.1f)
+                {
+                    AddWayPointId(false);
+                    // the house took it: it is back in the pool
+                    if (isEnd || !SceneObject.ActiveInHierarchy) return;
+                }
+                UpdateRepel();
+                UpdateDread();
+            }
+            if (m_MoveState == EnemyMoveState.CompelMove)
+            {
+                UpdateHumanCannonRotate();
+                UpdateBoxingFly();
+            }
+        }
+
+        UpdateFirePoolTime();
+        UpdateBurnDebuff();
+        UpdateHammerSpeedDown();
+        UpdateBlack();
+        UpdateGroundStingFly();
+        UpdateIceSlownDown();
+        UpdateLawnMowerSlow();
+        UpdateFrozen();
+        UpdateSecretCombo();
+        UpdateAnimalControlPose();
+        UpdateBuffAttackBurn();
+        UpdateTimer();
+        UpdateBuffIceThron();
+    }
+
+    /// <summary>The walking speed: the base speed times every factor that slows, stops or hurries the chicken.</summary>
+    public float NaturalSpeed() =>
+        baseSpeed * naturalSpeedP * slowDownF * hammerSpeedF * summonF * naturaTotemsSpeedF * bossSpeed * bossStateSpeed
+        * otherUpSpeedP * groundStingSpeedP * iceSlownSpeedF * frozenPercent * thumbtackSpeedF * dreadSpeedF
+        * thunderstormWeatherSpeedF * buffIceThronSpeedF;
+
+    /// <summary>A straight step of at most <paramref name="maxStep"/> from <paramref name="from"/> towards <paramref name="to"/>.</summary>
+    public static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var distance = delta.Length();
+        if (distance <= maxStep || distance < 1e-6f) return to;
+        return maxStep <= 0f ? from : from + delta / distance * maxStep;
+    }
+
+    // ---- jumps ------------------------------------------------------------------------------
+
+    public void JumpSelf(float jumpTime, Ease _curve)
+    {
+        SoundSys.Instance?.PlaySoundByType(SoundType.EnemyJump_Jumping);
+        CrossFadeAnimation("Jumping", true, false);
+        m_VerticalState = EnemyVerticalState.Sky;
+        m_MoveState = EnemyMoveState.CompelMove;
+
+        NewWayPointInfo(RayCastGround());
+        var target = Transform.Position;
+        var duration = jumpTime;
+        if (HasPath)
+        {
+            var pastEnd = false;
+            var first = DirectionType.Forward;
+            target = WayPointPos(wayId, wayPointId + 1, ref pastEnd, ref first);
+            if (!pastEnd)
+            {
+                var secondPastEnd = false;
+                var second = DirectionType.Forward;
+                var after = WayPointPos(wayId, wayPointId + 2, ref secondPastEnd, ref second);
+                if (second == first)
+                {
+                    // two legs the same way go in one hop, and a quicker one
+                    if (!secondPastEnd) target = after;
+                    duration = 0.5f * jumpTime;
+                }
+            }
+        }
+
+        var landing = Clip?.GetGroungUnitByPos(target);
+        GiveBackEffect(ref _jumpSpringCopy);
+        _jumpSpringCopy = TakeEffect(m_SpringEffect, m_springEffectTf);
+
+        SequenceInit();
+        targetPos = new Vector3(target.X, 0.5f, target.Z);
+        var position = Transform.Position;
+        Vector3[] points = [new((position.X + targetPos.X) * 0.5f, m_jumpPower, (position.Z + targetPos.Z) * 0.5f), targetPos];
+        var sequence = m_Sequence!;
+        sequence.Append(Transform.DoPath(points, duration, PathType.CatmullRom).SetEase(_curve));
+        sequence.AppendCallback(() => LandFromJump(landing));
+    }
+
+    private void LandFromJump(GroundUnit? landing)
+    {
+        m_MoveState = EnemyMoveState.Normal;
+        var jump = GetComponent<EnemyJump>();
+        CrossFadeAnimation(jump is { isJump: true } ? "Jump" : "Walk", true, false);
+        if (landing is not null && landing.m_Type is not (GroundType.Empty or GroundType.Water))
+        {
+            m_VerticalState = normalVerticalState;
+            ReSetWayPos(landing);
+            GiveBackEffect(ref _jumpSpringCopy);
+        }
+        else Die(true);
+    }
+
+    public bool IsFullJumpAddition() => (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove) && !isDreadState;
+
+    // ---- summoner and boss ------------------------------------------------------------------
+
+    public void StartSummon(string clipName, out float clipTime)
+    {
+        summonF = 0f;
+        CrossFadeAnimation(clipName, true, false);
+        clipTime = m_anim?.GetLength(clipName) ?? 0f;
+    }
+
+    public void EndSummon()
+    {
+        summonF = 1f;
+        CrossFadeAnimation("Walk", true, false);
+    }
+
+    public void GiveOutSkill(string clipName, string idleClip, bool isGive, GroundUnit? target)
+    {
+        if (!isGive)
+        {
+            bossSpeed = 0f;
+            CrossFadeAnimation(idleClip, true, false);
+            return;
+        }
+        isGiveOutSkill = true;
+        SequenceInit();
+        StopAllRoutines();
+        m_VerticalState = EnemyVerticalState.Ground;
+        m_MoveState = EnemyMoveState.Normal;
+        m_BehaviourState = EnemyBehaviourState.Move;
+        bossSpeed = 0f;
+        if (target is not null) FaceFlat(target.mapPosition);
+        CrossFadeAnimation(clipName, true, false);
+        _skillIdleClip = idleClip;
+        var length = m_anim?.GetLength(clipName) ?? 0f;
+        Delay.DelayInvoke(this, _endSkillCast ??= EndSkillCast, length, timeScale: true);
+    }
+
+    private void EndSkillCast()
+    {
+        isGiveOutSkill = false;
+        CrossFadeAnimation(_skillIdleClip, true, false);
+    }
+
+    public void EndBossSkillWait()
+    {
+        EnemyRotate();
+        bossSpeed = 1f;
+        CrossFadeAnimation("Walk", true, false);
+    }
+
+    public void SetNaturalSpeedPercent(float percent) => naturalSpeedP = percent;
+
+    public void SetBossSpeedState(float percent) => bossStateSpeed = percent;
+
+    // ---- the path ---------------------------------------------------------------------------
+
+    public void ReSetWayPos(GroundUnit? curUnit)
+    {
+        NewWayPointInfo(curUnit);
+        AddWayPointId(false);
+    }
+
+    public void AddWayPointId(bool isDeviation)
+    {
+        wayPointId++;
+        if (HasPath) targetPos = WayPointPos(wayId, wayPointId, ref isEnd, ref targetDirection);
+        if (!isEnd)
+        {
+            EnemyRotate();
+            return;
+        }
+        m_BehaviourState = EnemyBehaviourState.Die;
+        if (m_EnemyType == EnemyType.Boss)
+        {
+            GameManager.Instance.GameOver(false);
+            return;
+        }
+        SceneControl.Instance?.CutHp();
+        Spawner?.DestroyEnemy(SceneObject);
+    }
+
+    public void SequenceInit()
+    {
+        m_Sequence?.Kill();
+        m_Sequence = Tween.Sequence().SetLink(this);
+    }
+
+    // ---- appearance and clips ---------------------------------------------------------------
+
+    public void ShowTime()
+    {
+        m_BehaviourState = EnemyBehaviourState.Appence;
+        if (m_EnemyType != EnemyType.Special) FaceFlat(targetPos);
+        CrossFadeAnimation("Appearance", true, false);
+        var length = m_anim?.GetLength("Appearance") ?? 0f;
+        var delay = Math.Clamp(length * GameRandom.Range(0f, 0.99f) / clipSpeedF, 0f, length);
+        Delay.DelayInvoke(this, _finishAppence ??= FinishAppenceBehaviour, delay, timeScale: true);
+        SoundSys.Instance?.PlaySoundByType(SoundType.EnemyAppear);
+        if (RayCastGround() is { m_Type: GroundType.Empty or GroundType.Water })
+        {
+            StopAllRoutines();
+            SequenceInit();
+            Die(true);
+        }
+    }
+
+    public void FinishAppenceBehaviour()
+    {
+        if (m_BehaviourState != EnemyBehaviourState.Appence) return;
+        var clip = GetComponent<EnemyJump>() is { } jump ? (jump.isJump ? "Jump" : "Walk")
+            : normalVerticalState == EnemyVerticalState.Sky ? "Fly" : "Walk";
+        // the walk takes over once the appearance has played out
+        _queuedClip = clip;
+        _queuedFade = MathF.Max(0f, 0.2f / clipSpeedF);
+        m_BehaviourState = EnemyBehaviourState.Move;
+    }
+
+    private void UpdateQueuedClip()
+    {
+        if (_queuedClip is null || m_anim is null) return;
+        if (m_anim.CurrentClip is { } current && m_anim.Time < current.Length) return;
+        var clip = _queuedClip;
+        _queuedClip = null;
+        if (!m_anim.HasClip(clip)) return;
+        m_anim.CrossFade(clip, _queuedFade);
+        m_anim.Speed = clipSpeedF;
+    }
+
+    public void EnemyRotate()
+    {
+        if (m_EnemyType == EnemyType.Special)
+        {
+            Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+        var yaw = Transform.EulerAngles.Y;
+        if (TurnYaw(yaw, Transform.Position, targetPos, Transform.Up) is not { } target) return;
+        _rotateTween?.Kill();
+        _rotateTween = Transform.DoRotate(new Vector3(0f, target, 0f), GameRandom.Range(0.3f, 1f)).SetId("Rotate").SetLink(this);
+    }
+
+    /// <summary>
+    /// The yaw a chicken at <paramref name="position"/> turns to so it faces <paramref name="target"/>, or nothing when
+    /// <paramref name="yaw"/> is within 5 degrees of it already.
+    /// </summary>
+    public static float? TurnYaw(float yaw, Vector3 position, Vector3 target, Vector3 up)
+    {
+        var v = target - position;
+        if (v.LengthSquared() < 1e-10f) return null;
+        var cos = Math.Clamp(Vector3.Dot(Vector3.UnitZ, Vector3.Normalize(v)), -1f, 1f);
+        var angle = MathF.Acos(cos) * 180f / MathF.PI;
+        var sign = Vector3.Dot(Vector3.Cross(Vector3.UnitZ, v), up) < 0f ? -1f : 1f;
+        if (yaw > 180f) yaw -= 360f;
+        var to = angle * sign;
+        return MathF.Abs(yaw - to) > 5f ? to : null;
+    }
+
+    /// <summary>Turns about the vertical only, so a chicken never tips towards a point above or below it.</summary>
+    private void FaceFlat(Vector3 point)
+    {
+        var position = Transform.Position;
+        var flat = new Vector3(point.X - position.X, 0f, point.Z - position.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        Transform.Rotation = Euler.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+    }
+
+    public void CrossFadeAnimation(string animName, bool Fade, bool StopAll)
+    {
+        if (string.IsNullOrEmpty(animName) || m_anim is null) return;
+        // a clip asked for replaces the walk still waiting for the appearance to end
+        _queuedClip = null;
+        if (!m_anim.HasClip(animName))
+        {
+            Log.Warning("Enemy", $"'{SceneObject.Name}' has no clip '{animName}'.");
+            return;
+        }
+        if (Fade)
+        {
+            var length = m_anim.GetLength(animName);
+            m_anim.CrossFade(animName, Math.Clamp(length * GameRandom.Range(0.1f, 0.25f) / clipSpeedF, 0f, length));
+        }
+        else m_anim.Play(animName);
+        m_anim.Speed = clipSpeedF;
+    }
+
+    public void SetModeMaterial()
+    {
+        if (m_Mode is null) return;
+        var material = isFrozenTime ? frozenMat
+            : isBlackMat ? boomBlackMat
+            : isBurn || isFirePool ? fireMat
+            : isAnimalControl || isThunderstormWeather ? animalMat
+            : normalMat;
+        // a look the template lacks falls back to the normal one rather than leaving the last look on
+        material ??= normalMat;
+        if (material is null) return;
+        m_Mode.GetComponentsInChildren(_lookRenderers, true);
+        foreach (var renderer in _lookRenderers) renderer.Material = material;
+        _lookRenderers.Clear();
+    }
+
+    // ---- named timers -----------------------------------------------------------------------
+
+    public void TimerInit()
+    {
+        (timeDic ??= []).Clear();
+        (actionDic ??= []).Clear();
+        _timerOrder.Clear();
+    }
+
+    public void AddTimer(string name, float time, Action? cb)
+    {
+        timeDic ??= [];
+        actionDic ??= [];
+        if (!timeDic.ContainsKey(name)) _timerOrder.Add(name);
+        timeDic[name] = time;
+        if (cb is null) actionDic.Remove(name);
+        else actionDic[name] = cb;
+    }
+
+    public void UpdateTimer()
+    {
+        if (timeDic is null || actionDic is null) return;
+        var dt = Time.DeltaTime;
+        // by index: a callback may start another timer
+        for (var i = 0; i < _timerOrder.Count; i++)
+        {
+            var name = _timerOrder[i];
+            var left = timeDic[name];
+            if (left <= 0f) continue;
+            left -= dt;
+            timeDic[name] = left;
+            if (left > 0f || !actionDic.Remove(name, out var cb)) continue;
+            cb();
+        }
+    }
+
+    // ---- ground probes ----------------------------------------------------------------------
+
+    public GroundUnit? RayCastGround()
+    {
+        var p = Transform.Position;
+        return DownCell(new Vector3(p.X, 2f, p.Z)) ?? DownCell(new Vector3(p.X + 0.1f, 2f, p.Z - 0.1f))
+            ?? DownCell(new Vector3(p.X - 0.1f, 2f, p.Z + 0.1f));
+    }
+
+    private GroundUnit? DownCell(Vector3 origin) =>
+        Ray_Down(new Ray(origin, -Vector3.UnitY), out var hit) ? hit.Collider.GetComponentInParent<GroundUnit>() : null;
+
+    public GroundUnit? RayCastHorizon(DirectionType direction) => RayCastHorizonDirection(direction switch
+    {
+        DirectionType.Right => Vector3.UnitX,
+        DirectionType.Back => -Vector3.UnitZ,
+        DirectionType.Left => -Vector3.UnitX,
+        _ => Vector3.UnitZ,
+    });
+
+    public GroundUnit? RayCastHorizonDirection(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-10f) return null;
+        var p = Transform.Position;
+        var ray = new Ray(new Vector3(p.X, 1f, p.Z), Vector3.Normalize(direction));
+        return PhysicsQuery.Raycast(ray, out var hit, 0.3f, GroundMask) ? hit.Collider.GetComponentInParent<GroundUnit>() : null;
+    }
+
+    public bool Ray_Down(Ray r, out RaycastHit h) => PhysicsQuery.Raycast(r, out h, 3f, GroundMask);
+}

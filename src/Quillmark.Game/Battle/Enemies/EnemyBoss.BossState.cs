@@ -1,0 +1,10 @@
+namespace Quillmark.Game.Battle.Enemies;
+
+public sealed partial class EnemyBoss
+{
+    public enum BossState
+    {
+        Normal = 0,
+        Crizy = 1,
+    }
+}

@@ -1,0 +1,40 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Start;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+/// <summary>The summoner: calls another chicken onto its path now and then.</summary>
+public sealed class EnemySummon : Behaviour
+{
+    public float cdTime = 10f;
+    public int maxSummonNumber = 5;
+    public Template? effect;
+    public string summonClip = "";
+    public int summonId = 7;
+    public float countDownTime;
+    public EnemyBase? m_EnemyBase;
+
+    protected override void Awake()
+    {
+        m_EnemyBase ??= GetComponent<EnemyBase>();
+        // only here: the time carries over from one life to the next
+        countDownTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (!gm.IsPlaying || gm.IsPause || m_EnemyBase is null || m_EnemyBase.m_BehaviourState != EnemyBehaviourState.Move) return;
+        countDownTime += Time.DeltaTime;
+        if (countDownTime < cdTime) return;
+        if (m_EnemyBase.m_MoveState is not (EnemyMoveState.Normal or EnemyMoveState.AdditionalMove)) return;
+        countDownTime = 0f;
+        EnemySpawner.Find(SceneObject)?.SummonEnemy(summonId, m_EnemyBase.wayId, Transform.Position, effect);
+        m_EnemyBase.StartSummon(summonClip, out var clipTime);
+        var enemy = m_EnemyBase;
+        Delay.DelayInvoke(this, enemy.EndSummon, clipTime, true);
+    }
+}

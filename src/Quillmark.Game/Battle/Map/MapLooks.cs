@@ -1,0 +1,208 @@
+using System.Numerics;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Flow;
+
+namespace Quillmark.Game.Battle.Map;
+
+/// <summary>
+/// The map's blocks built from primitives: grass tiles in a soft checker, a sandy path, raised stone walls, water (or magma)
+/// lower than the grass and dark pits. Each look has one colour per difficulty (spring, autumn, dusk).
+/// </summary>
+internal static class MapLooks
+{
+    public const string BlockLayer = "GroundUnit";
+
+    /// <summary>Top of a grass tile above its block's position: the way points lie here.</summary>
+    public const float GroundTop = 0.5f;
+
+    /// <summary>Local height of a wall's model while it stands up; its top is there.</summary>
+    public const float WallUp = 1f;
+
+    /// <summary>Local height a wall sinks to while a wall-replacing trap is held over it: flush with the grass.</summary>
+    public const float WallDown = 0.5f;
+
+    public const string GroundHighlightClip = "Cube_Tishi_01";
+    public const string WallHighlightClip = "Cube_Tishi_02";
+
+    public enum Look
+    {
+        GrassLight,
+        GrassDark,
+        Path,
+        Wall,
+        Rock,
+        Water,
+        Magma,
+        Empty,
+    }
+
+    // [look][difficulty - 1]
+    private static readonly Color[][] Palette =
+    [
+        [Color.FromBytes(132, 196, 88), Color.FromBytes(196, 188, 92), Color.FromBytes(96, 140, 104)],
+        [Color.FromBytes(112, 178, 74), Color.FromBytes(178, 164, 78), Color.FromBytes(82, 124, 92)],
+        [Color.FromBytes(222, 190, 128), Color.FromBytes(206, 160, 106), Color.FromBytes(170, 150, 128)],
+        [Color.FromBytes(150, 138, 124), Color.FromBytes(146, 118, 96), Color.FromBytes(104, 104, 124)],
+        [Color.FromBytes(112, 108, 104), Color.FromBytes(110, 96, 86), Color.FromBytes(78, 78, 96)],
+        [Color.FromBytes(64, 150, 222), Color.FromBytes(58, 126, 190), Color.FromBytes(44, 90, 160)],
+        [Color.FromBytes(236, 96, 30), Color.FromBytes(226, 74, 26), Color.FromBytes(200, 50, 36)],
+        [Color.FromBytes(40, 34, 30), Color.FromBytes(40, 30, 26), Color.FromBytes(26, 24, 34)],
+    ];
+
+    private static readonly Color SideColour = Color.FromBytes(126, 92, 60);
+    private static readonly Color HighlightColour = new(1f, 0.95f, 0.35f, 0.55f);
+
+    /// <summary>The three difficulty materials of a look, new each call so a map owns its own.</summary>
+    public static List<Material> Materials(Look look)
+    {
+        var colours = Palette[(int)look];
+        var list = new List<Material>(colours.Length);
+        foreach (var colour in colours)
+        {
+            var material = new Material(colour);
+            if (look == Look.Water) material.Emission = Scaled(colour, 0.25f);
+            if (look == Look.Magma) material.Emission = Scaled(colour, 0.6f);
+            list.Add(material);
+        }
+        return list;
+    }
+
+    private static Color Scaled(Color c, float f) => new(c.R * f, c.G * f, c.B * f);
+
+    public static Look LookOf(GroundType kind, bool allow, bool onPath, bool magma, int x, int y) => kind switch
+    {
+        GroundType.Wall => allow ? Look.Wall : Look.Rock,
+        GroundType.Water => magma ? Look.Magma : Look.Water,
+        GroundType.Empty => Look.Empty,
+        _ => onPath ? Look.Path : ((x + y) & 1) == 0 ? Look.GrassLight : Look.GrassDark,
+    };
+
+    /// <summary>
+    /// One block at <paramref name="position"/>: its collider on the block layer (a unit box, two high for a wall), its
+    /// model, its highlight and its difficulty materials. The model shows the spring colours until the map sets a difficulty.
+    /// </summary>
+    public static GroundUnit Block(SceneObject? parent, string name, GroundType kind, bool allow, Look look, Vector3 position)
+    {
+        var go = new SceneObject(name) { Layer = BlockLayer };
+        if (parent is not null) go.SetParent(parent);
+        go.Transform.LocalPosition = position;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = kind == GroundType.Wall ? new Vector3(1f, 2f, 1f) : Vector3.One;
+        collider.Center = kind == GroundType.Wall ? new Vector3(0f, 0.5f, 0f) : Vector3.Zero;
+
+        var unit = go.AddComponent<GroundUnit>();
+        unit.m_Type = kind;
+        unit.isAllowAdditions = allow;
+        var materials = Materials(look);
+        var renderers = new List<MeshRenderer>();
+        SceneObject model;
+        float highlightY;
+        switch (kind)
+        {
+            case GroundType.Wall:
+            {
+                // the wall's pivot is its top, so lowering it to the grass level is one local height
+                var wall = new SceneObject("Wall");
+                wall.SetParent(go);
+                wall.Transform.LocalPosition = new Vector3(0f, WallUp, 0f);
+                unit.wallTrans = wall.Transform;
+                unit.downF = WallDown;
+                model = wall;
+                renderers.Add(Part(wall, "Stone", new Vector3(0f, -0.5f, 0f), new Vector3(0.96f, 1f, 0.96f), materials[0], shadow: true));
+                Part(wall, "Base", new Vector3(0f, -1.4f, 0f), new Vector3(0.98f, 0.8f, 0.98f), new Material(SideColour));
+                highlightY = WallUp + 0.03f;
+                break;
+            }
+            case GroundType.Water:
+                model = Holder(go);
+                renderers.Add(Part(model, "Liquid", new Vector3(0f, 0.05f, 0f), new Vector3(1f, 0.3f, 1f), materials[0]));
+                highlightY = 0.23f;
+                break;
+            case GroundType.Empty:
+                model = Holder(go);
+                renderers.Add(Part(model, "Pit", new Vector3(0f, -0.45f, 0f), new Vector3(1f, 0.1f, 1f), materials[0]));
+                highlightY = -0.38f;
+                break;
+            default:
+                model = Holder(go);
+                renderers.Add(Part(model, "Top", new Vector3(0f, 0.4f, 0f), new Vector3(0.98f, 0.2f, 0.98f), materials[0]));
+                Part(model, "Soil", new Vector3(0f, -0.25f, 0f), new Vector3(0.98f, 1.1f, 0.98f), new Material(SideColour));
+                highlightY = GroundTop + 0.03f;
+                break;
+        }
+        unit.modeList.Add(model);
+
+        var highlight = new SceneObject("HeighLight");
+        highlight.SetParent(kind == GroundType.Wall ? model : go);
+        highlight.Transform.LocalPosition = kind == GroundType.Wall ? new Vector3(0f, 0.03f, 0f) : new Vector3(0f, highlightY, 0f);
+        var glow = new Material(HighlightColour) { Transparent = true, Unlit = true, Emission = HighlightColour };
+        Part(highlight, "Glow", Vector3.Zero, new Vector3(0.86f, 0.04f, 0.86f), glow);
+        var player = highlight.AddComponent<AnimationPlayer>();
+        player.AddClip(GroundHighlightClip, 1f);
+        player.AddClip(WallHighlightClip, 1f);
+        highlight.SetActive(false);
+        unit.heighLightGo = highlight;
+
+        var element = go.AddComponent<MapElementCtrl>();
+        element.elementOtherList.Add(new ElementObjectOther { meshList = renderers, elementMats = materials });
+        unit.elementCtrl = element;
+        return unit;
+    }
+
+    public static MeshRenderer Part(SceneObject parent, string name, Vector3 position, Vector3 scale, Material material,
+        string mesh = Primitive.Cube, bool shadow = false)
+    {
+        var part = new SceneObject(name);
+        part.SetParent(parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastShadow = shadow;
+        return renderer;
+    }
+
+    private static SceneObject Holder(SceneObject parent)
+    {
+        var model = new SceneObject("Model");
+        model.SetParent(parent);
+        return model;
+    }
+
+    /// <summary>A decoration: trees and bushes in green, rocks in grey, flowers in colour, a fence of planks.</summary>
+    public static void Prop(SceneObject parent, string kind, Vector3 position)
+    {
+        var go = new SceneObject("Prop_" + kind);
+        go.SetParent(parent);
+        go.Transform.LocalPosition = position;
+        var wood = new Material(Color.FromBytes(120, 82, 50));
+        switch (kind)
+        {
+            case "tree":
+                Part(go, "Trunk", new Vector3(0f, 0.35f, 0f), new Vector3(0.16f, 0.7f, 0.16f), wood, Primitive.Cylinder, shadow: true);
+                Part(go, "Crown", new Vector3(0f, 1.0f, 0f), new Vector3(0.8f, 0.9f, 0.8f), new Material(Color.FromBytes(58, 140, 62)), Primitive.Cone, shadow: true);
+                Part(go, "Crown2", new Vector3(0f, 1.45f, 0f), new Vector3(0.55f, 0.6f, 0.55f), new Material(Color.FromBytes(72, 158, 70)), Primitive.Cone, shadow: true);
+                break;
+            case "bush":
+                Part(go, "Bush", new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), new Material(Color.FromBytes(70, 150, 66)), Primitive.Sphere, shadow: true);
+                break;
+            case "rock":
+                Part(go, "Rock", new Vector3(0f, 0.15f, 0f), new Vector3(0.55f, 0.35f, 0.45f), new Material(Color.FromBytes(140, 136, 130)), Primitive.Sphere, shadow: true);
+                break;
+            case "flowers":
+                Part(go, "Red", new Vector3(-0.15f, 0.06f, 0.1f), new Vector3(0.12f, 0.12f, 0.12f), new Material(Color.FromBytes(230, 70, 80)), Primitive.Sphere);
+                Part(go, "Yellow", new Vector3(0.15f, 0.06f, -0.05f), new Vector3(0.12f, 0.12f, 0.12f), new Material(Color.FromBytes(250, 210, 60)), Primitive.Sphere);
+                Part(go, "White", new Vector3(0f, 0.06f, -0.2f), new Vector3(0.12f, 0.12f, 0.12f), new Material(Color.FromBytes(245, 245, 240)), Primitive.Sphere);
+                break;
+            default:
+                Part(go, "Post1", new Vector3(-0.4f, 0.25f, 0f), new Vector3(0.08f, 0.5f, 0.08f), wood);
+                Part(go, "Post2", new Vector3(0.4f, 0.25f, 0f), new Vector3(0.08f, 0.5f, 0.08f), wood);
+                Part(go, "Rail", new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.07f, 0.05f), wood);
+                Part(go, "Rail2", new Vector3(0f, 0.18f, 0f), new Vector3(0.9f, 0.07f, 0.05f), wood);
+                break;
+        }
+    }
+}

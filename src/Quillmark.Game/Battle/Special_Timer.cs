@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Battle;
-
-/// <summary>A special map played against a timer.</summary>
-public sealed class Special_Timer : SpecialMapClipBase
-{
-}

@@ -1,0 +1,15 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+
+namespace Quillmark.Game.BattleUi.Hud;
+
+/// <summary>One line of text in a special level's screens.</summary>
+public sealed class UISpecialTextItem : Behaviour
+{
+    public Text? mesText;
+
+    public void ShowText(string textStr)
+    {
+        if (mesText is not null) mesText.Content = textStr;
+    }
+}

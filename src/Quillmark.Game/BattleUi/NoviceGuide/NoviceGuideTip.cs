@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Engine.Tweening;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Parameters;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Meta.Menu;
+using Quillmark.Game.Services.Platform;
+using Quillmark.Game.Traps.Core;
+
+namespace Quillmark.Game.BattleUi.NoviceGuide;
+
+/// <summary>
+/// The novice guide's overlay: one step at a time it darkens the screen, shows the step's hint and a finger on the
+/// element the step is about (lifted above the mask by that element's guide driver) and decides what a tap on the
+/// mask does. Most steps are ended by the game when the player has done what was asked.
+/// </summary>
+public sealed partial class NoviceGuideTip : Behaviour
+{
+    private const string Category = "NoviceGuide";
+
+    public RectTransform? fingerRect;
+    public Image? bgGo;
+    public SceneObject? pointBgGo;
+    public SceneObject? guideHintGo;
+    public List<SceneObject> hintBgList = [];
+    public List<Text> tipsTextList = [];
+    public SceneObject? selectTrapBtn;
+    public List<ArrowClass> arrowList = [];
+    public string fingerSp_Drag = "hand_drag";
+    public string fingerSp_End = "hand_drop";
+
+    public NewUITip? tips;
+    public GuideStepEnum curStep;
+    public float bgAlpha = 1f;
+    public bool isPointerDown;
+    public Routine? ClickCoroutine;
+    public Routine? FingerCoroutine;
+    public Sequence? fingerSequence;
+
+    private Routine? _showRoutine;
+    private readonly Action _closeHint;
+
+    public NoviceGuideTip() => _closeHint = CloseHintInTrapTeaching;
+
+    private static readonly Vector2 HandRest = new(26.4f, -7.1f);
+    private static readonly Vector2 OffScreen = new(0f, 3000f);
+
+    protected override void Awake()
+    {
+        tips = GetComponent<NewUITip>();
+        if (bgGo is not null) bgAlpha = bgGo.Color.A;
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.Instance.TimeScale = 1f;
+        if (tips is not null) tips.onParamChange += OnParam;
+        NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
+    }
+
+    protected override void OnDisable()
+    {
+        if (tips is not null) tips.onParamChange -= OnParam;
+        NoviceGuideMgr.Instance.OnGuideStayAction -= _closeHint;
+        StopWaits();
+        KillFinger();
+        SceneControl.Instance?.ChangeTimeScale();
+    }
+
+    private void OnParam(Params? p)
+    {
+        if (p is null) return;
+        OpenGuide((GuideStepEnum)p.GetInt());
+        // the new-trap card would cover the step; a build without it has nothing to hide
+        if (UIMgr.Instance is not null) MenuScreens.TryHideTip(UITipId.NewTrapTip);
+    }
+
+    /// <summary>Shows <paramref name="step"/> on the open overlay.</summary>
+    public void OpenGuide(GuideStepEnum step)
+    {
+        isPointerDown = false;
+        curStep = step;
+        guideHintGo?.SetActive(false);
+        fingerRect?.SceneObject.SetActive(false);
+        pointBgGo?.SetActive(false);
+        selectTrapBtn?.SetActive(false);
+        if (fingerRect is not null) fingerRect.AnchoredPosition = OffScreen;
+        KillFinger();
+        var hand = Hand;
+        if (hand is not null) hand.AnchoredPosition = HandRest;
+        foreach (var arrow in arrowList) arrow.arrowGo?.SetActive(false);
+
+        var mgr = NoviceGuideMgr.Instance;
+        if (step is GuideStepEnum.Farm_CardFactoryHint or GuideStepEnum.Farm_LoggingCampsHint) mgr.AddGuideStep(step);
+
+        var row = ConfigAssetsMgr.Instance._guideMessageConfig.GetInfo(step);
+        if (row is null)
+        {
+            // a mask that no tap can end would lock the player out of the game; close it instead
+            Log.Error(Category, $"guide step {(int)step} has no message row; the guide is closed");
+            Hide();
+            return;
+        }
+        StopWaits();
+        if (_showRoutine is not null) StopRoutine(_showRoutine);
+        _showRoutine = StartRoutine(ShowAfter(row));
+
+        SDKControl.Instance.GameGuideStatistics((int)step, NoviceGuideSteps.StatisticsText(step));
+        mgr.GuideTimeRecord();
+    }
+
+    private IEnumerator ShowAfter(GuideMessageInfo row)
+    {
+        if (row.waitTime_01 > 0f) yield return Wait.Seconds(row.waitTime_01);
+        _showRoutine = null;
+        ShowStep(row);
+    }
+
+    private void ShowStep(GuideMessageInfo row)
+    {
+        foreach (var arrow in arrowList)
+        {
+            if (arrow.guideEnum == row.guideEnum) arrow.arrowGo?.SetActive(true);
+        }
+        for (var i = 0; i < hintBgList.Count; i++) hintBgList[i].SetActive(i == row.showId);
+        if (row.showId >= 0 && row.showId < tipsTextList.Count)
+        {
+            var text = tipsTextList[row.showId];
+            text.Content = row.GetMessage();
+            text.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
+            text.DoFade(1f, 0.5f).SetUpdate(true).SetLink(this);
+            var box = hintBgList.Count > row.showId ? hintBgList[row.showId].Transform : text.Transform;
+            box.LocalScale = Vector3.One;
+            Tween.Sequence().Append(box.DoScale(0.9f, 0.15f)).Append(box.DoScale(1.1f, 0.15f)).Append(box.DoScale(1f, 0.15f))
+                .SetUpdate(true).SetLink(this);
+        }
+
+        if (ClickCoroutine is not null) StopRoutine(ClickCoroutine);
+        ClickCoroutine = StartRoutine(AcceptTapsAfter(row.waitTime_02));
+
+        var look = NoviceGuideSteps.Look(curStep);
+        if (look.Alpha is { } alpha) bgAlpha = alpha;
+        guideHintGo?.SetActive(look.Hint);
+        fingerRect?.SceneObject.SetActive(look.Finger);
+        pointBgGo?.SetActive(look.PointBg);
+        if (look.Pause) GameManager.Instance.IsPause = true;
+        if (curStep == GuideStepEnum.FirstLevel_UpGradeTrapHint) PlaceSelectTrapButton();
+        if (curStep is GuideStepEnum.FirstLevel_BuyButton or GuideStepEnum.FirstLevel_SelectDirection or GuideStepEnum.FirstLevel_BuyButton_2)
+            TrapSpawner.Instance?.GuideUICtrl(curStep);
+
+        bgGo?.DoFade(bgAlpha, 0.5f).SetUpdate(true).SetLink(this);
+
+        if (FingerCoroutine is not null) StopRoutine(FingerCoroutine);
+        FingerCoroutine = StartRoutine(FingerAfter(row.waitTime_03));
+    }
+
+    private void PlaceSelectTrapButton()
+    {
+        var trap = TrapSpawner.Instance?.FindDownLeftTrap();
+        var effects = UIDynamicEffectMgr.Instance;
+        if (trap is null || effects is null || Camera.Main is null || selectTrapBtn is null) return;
+        selectTrapBtn.SetActive(true);
+        var at = effects.WorldToScreen(trap.Transform, null);
+        var rect = selectTrapBtn.GetComponent<RectTransform>();
+        if (rect is not null) rect.AnchoredPosition = new Vector2(at.X, at.Y);
+    }
+
+    private IEnumerator AcceptTapsAfter(float seconds)
+    {
+        if (seconds > 0f) yield return Wait.RealSeconds(seconds);
+        ClickCoroutine = null;
+        isPointerDown = true;
+    }
+
+    private IEnumerator FingerAfter(float seconds)
+    {
+        if (seconds > 0f) yield return Wait.RealSeconds(seconds);
+        FingerCoroutine = null;
+        ShowFinger(curStep);
+    }
+
+    private RectTransform? Hand => fingerRect is not null && fingerRect.SceneObject.ChildCount > 0
+        ? fingerRect.SceneObject.GetChild(0).GetComponent<RectTransform>()
+        : null;
+
+    private Image? HandPicture(int index)
+    {
+        var hand = Hand;
+        return hand is not null && hand.SceneObject.ChildCount > index ? hand.SceneObject.GetChild(index).GetComponent<Image>() : null;
+    }
+
+    private void ShowFinger(GuideStepEnum step)
+    {
+        var mgr = NoviceGuideMgr.Instance;
+        var target = mgr.OpenGuideByStep(step);
+        KillFinger();
+        var effects = UIDynamicEffectMgr.Instance;
+        if (fingerRect is null) return;
+        if (target is not null && effects is not null)
+        {
+            var at = effects.UIAnchoredPositionChange(target.Transform);
+            fingerRect.AnchoredPosition = new Vector2(at.X, at.Y);
+        }
+        var hand = Hand;
+        var tapMark = fingerRect.SceneObject.ChildCount > 1 ? fingerRect.SceneObject.GetChild(1) : null;
+        var drag = HandPicture(1);
+        var still = HandPicture(0);
+        if (step is GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)
+        {
+            var dragTarget = mgr.moveFingerTrans;
+            if (dragTarget is null || hand is null || effects is null || Camera.Main is null) return;
+            var to = effects.WorldToScreen(dragTarget, null);
+            var end = new Vector2(to.X, to.Y) - fingerRect.AnchoredPosition;
+            if (drag is not null) drag.Enabled = true;
+            if (still is not null) still.Enabled = false;
+            tapMark?.SetActive(false);
+            hand.AnchoredPosition = Vector2.Zero;
+            fingerSequence = Tween.Sequence()
+                .InsertCallback(0f, () => SetDragPicture(fingerSp_Drag))
+                .Insert(0f, hand.DoAnchorPos(end, 2f))
+                .InsertCallback(1.8f, () => SetDragPicture(fingerSp_End))
+                .SetLoops(-1, LoopType.Restart).SetUpdate(true).SetLink(this);
+            return;
+        }
+        if (hand is not null) hand.AnchoredPosition = Vector2.Zero;
+        if (drag is not null)
+        {
+            drag.RectTransform.AnchoredPosition = new Vector2(36.2f, -31.2f);
+            drag.Enabled = false;
+        }
+        if (still is not null) still.Enabled = true;
+        tapMark?.SetActive(true);
+    }
+
+    private void SetDragPicture(string sprite)
+    {
+        var picture = HandPicture(1);
+        if (picture is not null) picture.Sprite = sprite;
+    }
+
+    /// <summary>A tap on the mask.</summary>
+    public void Btn_OnPointerBgClick()
+    {
+        SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
+        if (!isPointerDown) return;
+        if (ClickCoroutine is not null)
+        {
+            StopRoutine(ClickCoroutine);
+            ClickCoroutine = null;
+        }
+        isPointerDown = false;
+        var mgr = NoviceGuideMgr.Instance;
+        if (curStep == GuideStepEnum.Farm_CardFactoryHint)
+        {
+            mgr.AddGuideStep(curStep);
+            mgr.GuideStepEndClick();
+            OpenGuide(GuideStepEnum.Farm_ClearLoggingCamps);
+            return;
+        }
+        var look = NoviceGuideSteps.Look(curStep);
+        if (look.Next != GuideStepEnum.Empty)
+        {
+            mgr.GuideStepEndClick();
+            OpenGuide(look.Next);
+        }
+        else if (look.SaveOnTap)
+        {
+            mgr.AddGuideStep(curStep);
+            Hide();
+        }
+    }
+
+    /// <summary>A tap on the hint: no more waiting for the taps or the finger.</summary>
+    public void Btn_OnStopStringMoveClick()
+    {
+        StopWaits();
+        isPointerDown = true;
+        ShowFinger(curStep);
+    }
+
+    /// <summary>The button over the trap to upgrade.</summary>
+    public void Btn_OnSelectTrapClick()
+    {
+        OpenGuide(GuideStepEnum.FirstLevel_UpGradeBtn);
+        var spawner = TrapSpawner.Instance;
+        var trap = spawner?.FindDownLeftTrap();
+        if (spawner is not null && trap is not null) spawner.PointClickTrap(trap);
+    }
+
+    /// <summary>Closes the overlay and ends the open step, so every driver lowers its element.</summary>
+    public void Hide()
+    {
+        if (tips is not null) tips.Hide();
+        else SceneObject.SetActive(false);
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        GameManager.Instance.IsPause = false;
+    }
+
+    /// <summary>The player started dragging a card: the hint would cover the map.</summary>
+    public void CloseHintInTrapTeaching()
+    {
+        if (curStep is GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)
+            guideHintGo?.SetActive(false);
+    }
+
+    private void StopWaits()
+    {
+        if (ClickCoroutine is not null) StopRoutine(ClickCoroutine);
+        if (FingerCoroutine is not null) StopRoutine(FingerCoroutine);
+        ClickCoroutine = null;
+        FingerCoroutine = null;
+    }
+
+    private void KillFinger()
+    {
+        fingerSequence?.Kill();
+        fingerSequence = null;
+    }
+}

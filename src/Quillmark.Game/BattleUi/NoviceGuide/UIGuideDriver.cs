@@ -1,0 +1,49 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Player;
+
+namespace Quillmark.Game.BattleUi.NoviceGuide;
+
+/// <summary>Lifts an interface element above the guide's mask during its steps and hands the guide its finger target.</summary>
+public sealed class UIGuideDriver : Behaviour
+{
+    /// <summary>The steps during which the element is lifted.</summary>
+    public List<GuideStepEnum>? curGuideEnum;
+
+    /// <summary>The point the finger should tap during these steps.</summary>
+    public Transform? fingerTrans;
+
+    /// <summary>The drawing order of the lifted element; above the guide's mask.</summary>
+    public int m_SortingOrder = 25;
+
+    // what this driver added to lift the element; null while lowered. One component both draws above the
+    // mask and takes the pointer there, so it stands for both the canvas and its hit test.
+    public OverrideSorting? _canvas;
+
+    public void AddGuideStep(GuideStepEnum step, bool isAlone)
+    {
+        curGuideEnum ??= [];
+        if (isAlone) curGuideEnum.Clear();
+        if (!curGuideEnum.Contains(step)) curGuideEnum.Add(step);
+    }
+
+    protected override void OnEnable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction += OnGuideConductAction;
+
+    protected override void OnDisable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction -= OnGuideConductAction;
+
+    /// <summary>A guide step was entered (<see cref="GuideStepEnum.Empty"/>: the open step ended).</summary>
+    public void OnGuideConductAction(GuideStepEnum step)
+    {
+        if (curGuideEnum is not null && step != GuideStepEnum.Empty && curGuideEnum.Contains(step))
+        {
+            _canvas ??= SceneObject.AddComponent<OverrideSorting>();
+            _canvas.SortingOrder = m_SortingOrder;
+            if (fingerTrans is not null) NoviceGuideMgr.Instance.FingerTrans = fingerTrans.SceneObject.GetComponent<RectTransform>();
+            return;
+        }
+        if (_canvas is null) return;
+        _canvas.Destroy();
+        _canvas = null;
+    }
+}

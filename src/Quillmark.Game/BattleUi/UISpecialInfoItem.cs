@@ -1,8 +1,0 @@
-using Quillmark.Engine.Scenes;
-
-namespace Quillmark.Game.BattleUi;
-
-/// <summary>A marker placed on special-level info rows; it carries no behaviour of its own.</summary>
-public sealed class UISpecialInfoItem : Behaviour
-{
-}

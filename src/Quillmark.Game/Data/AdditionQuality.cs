@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Draw tier of a wave buff.</summary>
-public enum AdditionQuality
-{
-    Low = 1,
-    Middle = 2,
-    High = 3,
-}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>What a wave buff acts on.</summary>
-public enum AdditionType
-{
-    ClassOfTrap = 1,
-    AloneTrap = 2,
-    OverAllBuff = 3,
-}

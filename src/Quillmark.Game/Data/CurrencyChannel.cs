@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>How a reward was earned: by ordinary play or by watching a video.</summary>
-public enum CurrencyChannel
-{
-    Normal = 0,
-    Vedio = 1,
-}

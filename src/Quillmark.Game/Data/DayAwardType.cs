@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Award of a dispatch task.</summary>
-public enum DayAwardType
-{
-    Gold = 1,
-    Diamond = 2,
-}

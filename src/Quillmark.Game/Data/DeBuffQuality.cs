@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Draw pool of an endless debuff.</summary>
-public enum DeBuffQuality
-{
-    Low = 1,
-    Middle = 2,
-    High = 3,
-}

@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>How many of one enemy a special wave brings.</summary>
-public sealed class EnemyNumberInfo
-{
-    public int enemyId;
-    public int number;
-}

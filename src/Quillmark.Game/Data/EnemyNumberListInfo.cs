@@ -1,7 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>The enemies of one wave of a special level.</summary>
-public sealed class EnemyNumberListInfo
-{
-    public List<EnemyNumberInfo> numberList = [];
-}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Kind of a chicken.</summary>
-public enum EnemyType
-{
-    Normal = 1,
-    Boss = 10,
-    Special = 100,
-}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>What a farm job yields.</summary>
-public enum FarmAwardType
-{
-    TrapCard = 100,
-    Coins = 200,
-    Wood = 400,
-}

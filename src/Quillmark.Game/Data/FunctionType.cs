@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Kind of an endless debuff; not read by the game.</summary>
-public enum FunctionType
-{
-    TrapValue = 1,
-    Other = 2,
-}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Kind of a main level.</summary>
-public enum LevelType
-{
-    Normal = 1,
-    Boss = 2,
-    Gold = 3,
-}

@@ -1,0 +1,205 @@
+using System.Text;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Foundation.Utilities;
+using static Quillmark.Game.Data.Progress.ProgressSaveText;
+
+namespace Quillmark.Game.Data.Progress;
+
+/// <summary>
+/// The daily quests: progress and claimed rewards per quest, and the highest points milestone claimed
+/// today. Progress counts once the third main level is passed; the quests start afresh when the
+/// manager is made on another day.
+/// </summary>
+public sealed partial class NewTaskDataMgr
+{
+    private const string Category = "DailyQuest";
+
+    public const string Key_Quillmark_NewDayTaskData = "Key_Quillmark_NewDayTaskData";
+    public const string Key_Quillmark_NewDayTimeData = "Key_Quillmark_NewDayTimeData";
+
+    public static readonly int[] taskArray = [30, 20, 5, 1, 1, 1, 1, 1];
+    public static readonly int[] awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
+    public static readonly string[] messageArray =
+    [
+        "Kill 30 chickens in any round.",
+        "20 Energy has been costed.",
+        "You have watched ads for 5 times.",
+        "Upgrade one of any traps at a time.",
+        "Pass one of any events at a time.",
+        "",
+        "",
+    ];
+    public static readonly int[] awardTargetArray = [30, 60, 100];
+
+    private static readonly HostLocal<NewTaskDataMgr> _instance = new();
+
+    public static NewTaskDataMgr Instance => _instance.GetOrCreate(static () => new NewTaskDataMgr());
+
+    private readonly Dictionary<int, NewTaskInfo> taskDic = [];
+
+    private NewTaskDataMgr()
+    {
+        LoadTasks();
+        LoadDayAndReset();
+    }
+
+    /// <summary>The highest points milestone claimed today (0, 30, 60 or 100).</summary>
+    public int awardNum { get; private set; }
+
+    /// <summary>The day the quests belong to.</summary>
+    public DateTime lastDayTime { get; private set; }
+
+    /// <summary>A quest reached its target: the target and the quest's text.</summary>
+    public event Action<int, string>? OnFinishAction;
+
+    /// <summary>Progress was reported or a reward claimed.</summary>
+    public event Action? OnRefreshTaskRecordAction;
+
+    /// <summary>Adds progress to a quest; dropped until the third main level is passed.</summary>
+    public void RecordNewTask(int index, int addMum)
+    {
+        if (!LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_DayTask)) return;
+        if (index < 1 || index > taskArray.Length)
+        {
+            Log.Warning(Category, $"there is no daily quest {index}; the report is dropped");
+            return;
+        }
+        var info = GetNewTaskInfo(index);
+        var old = info.number;
+        var target = taskArray[index - 1];
+        info.number += addMum;
+        OnRefreshTaskRecordAction?.Invoke();
+        if (old < target && info.number >= target) OnFinishAction?.Invoke(target, GetTaskMes(index));
+        SaveTasks();
+    }
+
+    public NewTaskInfo GetNewTaskInfo(int index)
+    {
+        if (!taskDic.TryGetValue(index, out var info)) taskDic.Add(index, info = new NewTaskInfo(0, 0));
+        return info;
+    }
+
+    public int GetTargetTaskNumber(int index) => taskArray[InRange(index, taskArray.Length)];
+
+    public int GetAwardNumberById(int index) => awardArray[InRange(index, awardArray.Length)];
+
+    public string GetTaskMes(int index) => messageArray[InRange(index, messageArray.Length)];
+
+    /// <summary>The player claims a quest's reward; the dialog has checked its target.</summary>
+    public void GetUnitTastAward(int index)
+    {
+        if (taskDic.TryGetValue(index, out var info))
+        {
+            info.getId = 1;
+            SaveTasks();
+        }
+        OnRefreshTaskRecordAction?.Invoke();
+    }
+
+    /// <summary>Today's points: those of every claimed quest.</summary>
+    public int GetTotalAwardNumber()
+    {
+        var total = 0;
+        foreach (var (index, info) in taskDic)
+        {
+            if (info.getId == 1) total += GetAwardNumberById(index);
+        }
+        return total;
+    }
+
+    /// <summary>The player claims a points milestone; a claim above the points earned changes nothing.</summary>
+    public void GetTotalTaskAward(int number)
+    {
+        if (awardNum < number && GetTotalAwardNumber() >= number)
+        {
+            awardNum = number;
+            SaveTasks();
+        }
+        OnRefreshTaskRecordAction?.Invoke();
+    }
+
+    public bool IsGetAward(int number) => awardNum >= number;
+
+    /// <summary>Something to claim: a milestone within today's points, or a finished quest not yet claimed.</summary>
+    public bool IsHaveAward()
+    {
+        var points = GetTotalAwardNumber();
+        foreach (var milestone in awardTargetArray)
+        {
+            if (awardNum < milestone && milestone <= points) return true;
+        }
+        foreach (var (index, info) in taskDic)
+        {
+            if (info.getId == 0 && info.number >= GetTargetTaskNumber(index)) return true;
+        }
+        return false;
+    }
+
+    // the first entry stands in for an index the tables lack
+    private static int InRange(int index, int length) => index >= 1 && index <= length ? index - 1 : 0;
+
+    private void LoadTasks()
+    {
+        var text = Prefs.GetString(Key_Quillmark_NewDayTaskData);
+        var parts = text.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2) return;
+        if (TryNumber(parts[0], out var milestone)) awardNum = milestone;
+        else Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: '{parts[0]}' is not a milestone; none counts as claimed");
+        foreach (var piece in parts[1].Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var items = piece.Split(',', StringSplitOptions.RemoveEmptyEntries);
+            if (items.Length < 3) continue;
+            if (TryNumber(items[0], out var index) && TryNumber(items[1], out var getId) && TryNumber(items[2], out var number)
+                && index >= 1 && index <= taskArray.Length)
+            {
+                taskDic[index] = new NewTaskInfo(getId, number);
+            }
+            else
+            {
+                Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: the quest '{piece}' is damaged; it is skipped");
+            }
+        }
+    }
+
+    private void LoadDayAndReset()
+    {
+        var now = GameHost.RequireCurrent().WallClock.Now;
+        var text = Prefs.GetString(Key_Quillmark_NewDayTimeData);
+        if (text.Length == 0)
+        {
+            SaveDay(now);
+            return;
+        }
+        if (!TryDate(text, out var last))
+        {
+            Log.Warning(Category, $"{Key_Quillmark_NewDayTimeData}: '{text}' is not a date; the quests are taken as today's");
+            SaveDay(now);
+            return;
+        }
+        lastDayTime = last;
+        // the year counts too: quests left a year ago to the day are not today's
+        if (last.Year == now.Year && last.DayOfYear == now.DayOfYear) return;
+        SaveDay(now);
+        awardNum = 0;
+        taskDic.Clear();
+        SaveTasks();
+    }
+
+    private void SaveDay(DateTime now)
+    {
+        lastDayTime = now;
+        Prefs.SetString(Key_Quillmark_NewDayTimeData, Date(now));
+    }
+
+    private void SaveTasks()
+    {
+        var text = new StringBuilder(Number(awardNum)).Append(':');
+        foreach (var (index, info) in taskDic)
+        {
+            text.Append(Number(index)).Append(',').Append(Number(info.getId)).Append(',').Append(Number(info.number)).Append(';');
+        }
+        Prefs.SetString(Key_Quillmark_NewDayTaskData, text.ToString());
+    }
+}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Award of a sign-in day.</summary>
-public enum SignInAwardType
-{
-    Gold = 1,
-    Diamond = 2,
-    TrapCard = 3,
-}

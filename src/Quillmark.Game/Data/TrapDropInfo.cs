@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>A card quality with a drop chance; the level table keeps these and nothing reads them.</summary>
-public sealed class TrapDropInfo
-{
-    public TrapQuality quality;
-    public float percent;
-}

@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Whether a card is a normal trap or used up.</summary>
-public enum TrapFunctionType
-{
-    Normal = 1,
-    Consume = 10,
-}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>Draw tier of a trap skill.</summary>
-public enum TrapSkillQuality
-{
-    Green = 1,
-    Blue = 2,
-    Purple = 3,
-}

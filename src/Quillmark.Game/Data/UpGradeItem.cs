@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Data;
-
-/// <summary>One effect of an in-battle trap upgrade.</summary>
-public sealed class UpGradeItem
-{
-    public UpType upType;
-    public int value;
-}

@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public abstract class AbsParams<T>(T value) : Params
-{
-    protected readonly T mVal = value;
-}

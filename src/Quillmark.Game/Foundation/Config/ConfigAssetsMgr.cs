@@ -1,0 +1,656 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Quillmark.Engine.Bundles;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Net;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Storage;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Data.Tables.Rewards;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Game.Services.Analytics;
+
+namespace Quillmark.Game.Foundation.Config;
+
+/// <summary>
+/// The config hub: one field per table asset and per model or picture list, every subsystem reads
+/// its tables here. Made on first use with the built-in content, which stays in force until the
+/// config bundle replaces it table by table.
+/// </summary>
+public sealed class ConfigAssetsMgr
+{
+    private const string LogCategory = "Config";
+
+    public const string Key_Quillmark_VersionId = "Key_Quillmark_VersionId";
+
+    /// <summary>The bucket's version file, at its root.</summary>
+    public const string VersionFilePath = "/Version/version.text";
+
+    /// <summary>The bundle root on the bucket, below its address.</summary>
+    public const string BundleRoot = "/1000/Android/1.0.2";
+
+    /// <summary>The catalog bundle under the bundle root that lists every bundle to download.</summary>
+    public const string ManifestBundleName = "Android";
+
+    /// <summary>The name the catalog's download is reported under.</summary>
+    public const string ManifestReportName = "Android.manifest";
+
+    public const string UpdateMessage = "Update resources";
+    public const string NoNetworkMessage = "Unable to connect to the network";
+
+    private static readonly HostLocal<ConfigAssetsMgr> _instance = new();
+    private static readonly HostLocal<ConfigAssetsSettings> _settings = new();
+
+    public LevelConfig _levelConfig;
+    public LevelModeListConfig _levelModeListConfig = new();
+    public LevelConfig _levelConfigPro;
+    public LevelModeListConfig _levelModeListConfigPro = new();
+    public EnemyConfig _enemyConfig;
+    public EnemyModeListConfig _enemyModeListConfig = new();
+    public EnemySpriteListConfig _enemySpriteListConfig = new();
+    public EnemyNewSpriteListConfig _enemyNewSpriteListConfig = new();
+    public TrapConfig _trapConfig;
+    public TrapConfig _trapConfigPro;
+    public TrapCardSpriteListConfig _trapCardSpriteListConfig = new();
+    public TrapModeListConfig _trapModeListConfig = new();
+    public ChestConfig _chestConfig;
+    public BatchConfig _batchConfig;
+    public WaveSelectConfig _waveSelectConfig;
+    public WaveSelectListConfig _waveSelectListConfig = new();
+    public TaskConfig _taskConfig;
+    public SpecialAwardConfig _specialAwardConfig;
+    public AdvertiseGiftConfig _advertiseGiftConfig;
+    public TrapSkillConfig _trapSkillConfig;
+    public TrapSkillSpriteListConfig _trapSkillSpriteListConfig = new();
+    public DayTaskConfig _dayTaskConfig;
+    public DeBuffConfig _deBuffConfig;
+    public SignInTaskConfig _signInTaskConfig;
+    public CommonParamsConfig _commonParamsConfig;
+    public GradeConfig _gradeConfig;
+    public FarmConfig _farmConfig;
+    public VirtualModeListConfig _farmModeListConfig = new();
+    public TrapUpGradeConfig _trapUpGradeConfig;
+    public GuideMessageConfig _guideMessageConfig;
+    public PayConfig _payConfig;
+    public LevelConfig levelConfig_A;
+    public LevelConfig levelConfig_B;
+    public CommonParamsConfig commnParamsConfig_A;
+    public CommonParamsConfig commnParamsConfig_B;
+
+    /// <summary>The content version in use.</summary>
+    public int versionId = 1000;
+
+    /// <summary>The loading scene's callback: a message and whether loading has finished.</summary>
+    public Action<string, bool>? loadCb;
+
+    private readonly ConfigAssetsSettings _config;
+    private HttpService? _http;
+    private Behaviour? _runner;
+    private bool _finalSent;
+    private bool _localLoaded;
+
+    /// <summary>A hub on the built-in content, with the A/B tables picked for the player's group.</summary>
+    public ConfigAssetsMgr(ConfigAssetsSettings settings)
+    {
+        _config = settings;
+        var builtIn = new Dictionary<string, AbstractConfig>(StringComparer.Ordinal);
+        levelConfig_A = BuiltIn<LevelConfig>("LevelConfig", builtIn);
+        levelConfig_B = BuiltIn<LevelConfig>("LevelConfig_B", builtIn);
+        commnParamsConfig_A = BuiltIn<CommonParamsConfig>("CommonParamsConfig", builtIn);
+        commnParamsConfig_B = BuiltIn<CommonParamsConfig>("CommonParamsConfig_B", builtIn);
+        _levelConfig = levelConfig_A;
+        _commonParamsConfig = commnParamsConfig_A;
+        _levelConfigPro = BuiltIn<LevelConfig>("LevelConfigPro", builtIn);
+        _enemyConfig = BuiltIn<EnemyConfig>("EnemyConfig", builtIn);
+        _trapConfig = BuiltIn<TrapConfig>("TrapConfig", builtIn);
+        _trapConfigPro = BuiltIn<TrapConfig>("TrapConfigPro", builtIn);
+        _chestConfig = BuiltIn<ChestConfig>("ChestConfig", builtIn);
+        _batchConfig = BuiltIn<BatchConfig>("BatchConfig", builtIn);
+        _waveSelectConfig = BuiltIn<WaveSelectConfig>("WaveSelectConfig", builtIn);
+        _taskConfig = BuiltIn<TaskConfig>("TaskConfig", builtIn);
+        _specialAwardConfig = BuiltIn<SpecialAwardConfig>("SpecialAwardConfig", builtIn);
+        _advertiseGiftConfig = BuiltIn<AdvertiseGiftConfig>("AdvertiseGiftConfig", builtIn);
+        _trapSkillConfig = BuiltIn<TrapSkillConfig>("TrapSkillConfig", builtIn);
+        _dayTaskConfig = BuiltIn<DayTaskConfig>("DayTaskConfig", builtIn);
+        _deBuffConfig = BuiltIn<DeBuffConfig>("DeBuffConfig", builtIn);
+        _signInTaskConfig = BuiltIn<SignInTaskConfig>("SignInTaskConfig", builtIn);
+        _gradeConfig = BuiltIn<GradeConfig>("GradeConfig", builtIn);
+        _farmConfig = BuiltIn<FarmConfig>("FarmConfig", builtIn);
+        _trapUpGradeConfig = BuiltIn<TrapUpGradeConfig>("TrapUpGradeConfig", builtIn);
+        _guideMessageConfig = BuiltIn<GuideMessageConfig>("GuideMessageConfig", builtIn);
+        _payConfig = BuiltIn<PayConfig>("PayConfig", builtIn);
+        BuiltInModelLists.Fill(this);
+        PickAbTables();
+    }
+
+    /// <summary>The hub of the running game, made on first use.</summary>
+    public static ConfigAssetsMgr Instance => _instance.GetOrCreate(static () => new ConfigAssetsMgr(Settings));
+
+    /// <summary>The folders and test group the next <see cref="Instance"/> is made with.</summary>
+    public static ConfigAssetsSettings Settings
+    {
+        get => _settings.Value ?? (_settings.Value = new ConfigAssetsSettings());
+        set => _settings.Value = value;
+    }
+
+    /// <summary>The bundle root on the bucket; the bucket's address is a setting, empty while the game plays offline.</summary>
+    public static string OSS_URL => GameSettings.Current.BucketHost + BundleRoot;
+
+    /// <summary>Drops the hub (and its settings) so the next use makes a fresh one.</summary>
+    public static void ResetForTests()
+    {
+        _instance.Value = null;
+        _settings.Value = null;
+    }
+
+    /// <summary>The tuning row in force, or nothing when the table lacks row 1.</summary>
+    public CommonParamsInfo? GetCommonParamsInfo() => _commonParamsConfig.GetInfo(1);
+
+    /// <summary>
+    /// Keeps the loading scene's callback and brings the tables up to date. Called once, by the
+    /// loading scene. The callback hears any number of messages with false and then exactly one
+    /// with true, whatever fails on the way.
+    /// </summary>
+    public void LoadAssets(Action<string, bool> cb)
+    {
+        loadCb = cb;
+        _finalSent = false;
+        _localLoaded = false;
+        var check = Guarded(VersionCkeck());
+        if (GameHost.Current is null)
+        {
+            // without a running game there are no frames to wait on, and so no bucket to ask
+            RunToEnd(check);
+            return;
+        }
+        Runner.StartRoutine(check);
+    }
+
+    /// <summary>
+    /// The content update: compares the saved content version with the bucket's, downloads the
+    /// bundles of the bucket's catalog when they differ, then loads the tables. Without a bucket
+    /// (an offline build) nothing is asked and the content in force is loaded.
+    /// </summary>
+    public IEnumerator VersionCkeck()
+    {
+        versionId = Prefs.GetInt(Key_Quillmark_VersionId, 1000);
+        Report("", false);
+
+        var http = OnlineBucket();
+        if (http is null)
+        {
+            Log.Info(LogCategory, "no content bucket is set; the content in force is loaded");
+            yield return LocalLoadAsset();
+            Report("", true);
+            yield break;
+        }
+
+        HttpResult<string>? answer = null;
+        http.GetText(VersionFilePath, result => answer = result);
+        yield return Wait.Until(() => answer is not null);
+        var reply = answer!.Value;
+
+        if (!reply.Ok)
+        {
+            Debugger.LogError("version file: " + reply.Error);
+            // the files of the last whole download are in force, or the packaged ones when there was none
+            yield return LocalLoadAsset();
+            Report(NoNetworkMessage, true);
+            yield break;
+        }
+
+        var saved = versionId.ToString(CultureInfo.InvariantCulture);
+        if (!TryReadVersion(reply.Value ?? "", out var remoteText))
+        {
+            Log.Error(LogCategory, "the bucket's version file has no whole-number member version; the content in force stays");
+        }
+        else if (!string.Equals(remoteText, saved, StringComparison.Ordinal))
+        {
+            if (int.TryParse(remoteText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var remote))
+                yield return WebRequestLoadAssets(remote);
+            else
+                Log.Error(LogCategory, $"the bucket's content version \"{remoteText}\" is not a whole number; nothing is downloaded");
+        }
+        yield return LocalLoadAsset();
+        Report("", true);
+    }
+
+    /// <summary>
+    /// Downloads every bundle of the bucket's catalog into the data folder and then keeps
+    /// <paramref name="versionId"/>. Each file arrives beside its old one and is checked before
+    /// anything moves; only when every file arrived whole do they all replace the old ones and the
+    /// version is saved. A failure anywhere keeps the old files and the old version, so the next
+    /// start tries again.
+    /// </summary>
+    public IEnumerator WebRequestLoadAssets(int versionId)
+    {
+        Report(UpdateMessage, false);
+        var http = OnlineBucket();
+        var folder = _config.DataFolder;
+        if (http is null || folder.Length == 0)
+        {
+            Log.Error(LogCategory, "no data folder or no bucket to download into; the content in force stays");
+            yield break;
+        }
+
+        var started = Now;
+        var catalogPath = StagingPath(folder, ManifestBundleName);
+        HttpResult<string>? answer = null;
+        http.GetFile(BundleRoot + "/" + ManifestBundleName, catalogPath, result => answer = result);
+        yield return Wait.Until(() => answer is not null);
+        var seconds = SecondsSince(started);
+        var catalog = answer!.Value.Ok ? ReadCatalog(catalogPath) : null;
+        TryDelete(catalogPath);
+        ReportDownload(ManifestReportName, seconds, catalog is not null);
+        if (catalog is null)
+        {
+            Log.Warning(LogCategory, $"the bundle catalog did not arrive ({(answer.Value.Ok ? "unreadable" : answer.Value.Error)}); "
+                + "the content in force stays and the update is tried again at the next start");
+            yield break;
+        }
+
+        var arrived = new List<string>();
+        var failed = new List<string>();
+        foreach (var entry in catalog.Bundles)
+            yield return FileDownload(http, folder, entry, arrived, failed);
+
+        if (failed.Count > 0)
+        {
+            foreach (var name in arrived) TryDelete(StagingPath(folder, name));
+            Log.Warning(LogCategory, $"{failed.Count} of {catalog.Bundles.Count} bundles did not arrive whole ({string.Join(", ", failed)}); "
+                + "the content in force stays and the update is tried again at the next start");
+            yield break;
+        }
+        if (!MoveIntoPlace(folder, arrived)) yield break;
+
+        this.versionId = versionId;
+        Prefs.SetInt(Key_Quillmark_VersionId, versionId);
+        Log.Info(LogCategory, $"content version {versionId}: {arrived.Count} bundles downloaded");
+    }
+
+    // one bundle of the catalog: fetched beside the file in force, checked, reported
+    private IEnumerator FileDownload(HttpService http, string folder, BundleCatalogEntry entry, List<string> arrived, List<string> failed)
+    {
+        var started = Now;
+        var staged = StagingPath(folder, entry.Name);
+        HttpResult<string>? answer = null;
+        http.GetFile(BundleRoot + "/" + entry.Name, staged, result => answer = result);
+        yield return Wait.Until(() => answer is not null);
+        var seconds = SecondsSince(started);
+
+        var problem = answer!.Value.Ok ? BundleCatalog.Verify(staged, entry) : answer.Value.Error;
+        if (problem is null)
+        {
+            arrived.Add(entry.Name);
+        }
+        else
+        {
+            Log.Error(LogCategory, $"download of {entry.Name} failed: {problem}");
+            TryDelete(staged);
+            failed.Add(entry.Name);
+        }
+        ReportDownload(entry.Name, seconds, problem is null);
+    }
+
+    /// <summary>Every download is told to both statistics channels: 0 / "Success" or 1 / "Defeated".</summary>
+    private static void ReportDownload(string name, int seconds, bool ok)
+    {
+        StatisticsControl.Instance.DoStatistics_LoadAssetsBundle(name, seconds, ok ? 0 : 1);
+        TAStatisticsControl.Instance.DoStatistics_HotUpdate(name, seconds, ok ? "Success" : "Defeated");
+    }
+
+    /// <summary>
+    /// Loads the tables from the config bundle and the level models from the level-model bundle.
+    /// A table the bundle lacks or cannot give keeps the one in force; a bundle that opens from
+    /// neither folder leaves all of its content as it was.
+    /// </summary>
+    public IEnumerator LocalLoadAsset()
+    {
+        _localLoaded = true;
+        var config = OpenFirst(ConfigAssetsSettings.ConfigBundleName);
+        yield return null;
+        if (config is not null)
+        {
+            using (config) LoadTables(config);
+        }
+        else
+        {
+            Log.Warning(LogCategory, $"no {ConfigAssetsSettings.ConfigBundleName} could be opened; the built-in tables stay in force");
+            Report("加载___1,null", false);
+        }
+
+        var levels = OpenFirst(ConfigAssetsSettings.LevelBundleName);
+        yield return null;
+        if (levels is not null)
+        {
+            using (levels) LoadLevelModels(levels);
+        }
+        else
+        {
+            Log.Warning(LogCategory, $"no {ConfigAssetsSettings.LevelBundleName} could be opened; the built-in level models stay in force");
+            Report("加载___2,null", false);
+        }
+    }
+
+    /// <summary>Group 2 plays the B level and tuning tables, any other group the A ones.</summary>
+    public void PickAbTables()
+    {
+        var group = _config.AbTestId();
+        _levelConfig = group == 2 ? levelConfig_B : levelConfig_A;
+        _commonParamsConfig = group == 2 ? commnParamsConfig_B : commnParamsConfig_A;
+    }
+
+    private void LoadTables(AssetBundle bundle)
+    {
+        // one parse per asset: "LevelConfig" and "CommonParamsConfig" fill two fields each
+        var loaded = new Dictionary<string, AbstractConfig>(StringComparer.Ordinal);
+        _levelConfig = FromBundle(bundle, "LevelConfig", _levelConfig, loaded);
+        _levelConfigPro = FromBundle(bundle, "LevelConfigPro", _levelConfigPro, loaded);
+        _enemyConfig = FromBundle(bundle, "EnemyConfig", _enemyConfig, loaded);
+        _trapConfig = FromBundle(bundle, "TrapConfig", _trapConfig, loaded);
+        _trapConfigPro = FromBundle(bundle, "TrapConfigPro", _trapConfigPro, loaded);
+        _chestConfig = FromBundle(bundle, "ChestConfig", _chestConfig, loaded);
+        _batchConfig = FromBundle(bundle, "BatchConfig", _batchConfig, loaded);
+        _waveSelectConfig = FromBundle(bundle, "WaveSelectConfig", _waveSelectConfig, loaded);
+        _taskConfig = FromBundle(bundle, "TaskConfig", _taskConfig, loaded);
+        _specialAwardConfig = FromBundle(bundle, "SpecialAwardConfig", _specialAwardConfig, loaded);
+        _advertiseGiftConfig = FromBundle(bundle, "AdvertiseGiftConfig", _advertiseGiftConfig, loaded);
+        _trapSkillConfig = FromBundle(bundle, "TrapSkillConfig", _trapSkillConfig, loaded);
+        _dayTaskConfig = FromBundle(bundle, "DayTaskConfig", _dayTaskConfig, loaded);
+        _deBuffConfig = FromBundle(bundle, "DeBuffConfig", _deBuffConfig, loaded);
+        _signInTaskConfig = FromBundle(bundle, "SignInTaskConfig", _signInTaskConfig, loaded);
+        _commonParamsConfig = FromBundle(bundle, "CommonParamsConfig", _commonParamsConfig, loaded);
+        _gradeConfig = FromBundle(bundle, "GradeConfig", _gradeConfig, loaded);
+        _farmConfig = FromBundle(bundle, "FarmConfig", _farmConfig, loaded);
+        _trapUpGradeConfig = FromBundle(bundle, "TrapUpGradeConfig", _trapUpGradeConfig, loaded);
+        _guideMessageConfig = FromBundle(bundle, "GuideMessageConfig", _guideMessageConfig, loaded);
+        _payConfig = FromBundle(bundle, "PayConfig", _payConfig, loaded);
+        levelConfig_A = FromBundle(bundle, "LevelConfig", levelConfig_A, loaded);
+        levelConfig_B = FromBundle(bundle, "LevelConfig_B", levelConfig_B, loaded);
+        commnParamsConfig_A = FromBundle(bundle, "CommonParamsConfig", commnParamsConfig_A, loaded);
+        commnParamsConfig_B = FromBundle(bundle, "CommonParamsConfig_B", commnParamsConfig_B, loaded);
+        PickAbTables();
+    }
+
+    private T FromBundle<T>(AssetBundle bundle, string assetName, T inForce, Dictionary<string, AbstractConfig> loaded)
+        where T : AbstractConfig, new()
+    {
+        if (loaded.TryGetValue(assetName, out var done)) return done as T ?? inForce;
+        if (!bundle.Contains(assetName))
+        {
+            Log.Warning(LogCategory, $"{bundle.FilePath} has no table {assetName}; the one in force stays");
+            return inForce;
+        }
+        string text;
+        try
+        {
+            text = bundle.LoadText(assetName);
+        }
+        catch (BundleException e)
+        {
+            Log.Error(LogCategory, $"table {assetName} cannot be read ({e.Message}); the one in force stays");
+            return inForce;
+        }
+        var table = new T();
+        table.ImportSheet(assetName, text);
+        if (IsEmpty(table) && table.SkippedRowCount > 0)
+        {
+            Log.Error(LogCategory, $"no row of table {assetName} parsed; the one in force stays");
+            return inForce;
+        }
+        loaded[assetName] = table;
+        return table;
+    }
+
+    private static bool IsEmpty(AbstractConfig table) => table.LastImportRowCount == 0;
+
+    private void LoadLevelModels(AssetBundle bundle)
+    {
+        foreach (var asset in bundle.Assets)
+        {
+            try
+            {
+                _levelModeListConfig.SetObject(ModeAsset.Model(asset.Name, bundle.LoadText(asset.Name)));
+            }
+            catch (BundleException e)
+            {
+                Log.Error(LogCategory, $"level model {asset.Name} cannot be read ({e.Message}); the one in force stays");
+            }
+        }
+    }
+
+    private AssetBundle? OpenFirst(string bundleName)
+    {
+        foreach (var path in _config.CandidatePaths(bundleName))
+        {
+            if (!File.Exists(path)) continue;
+            if (AssetBundle.TryOpen(path, out var bundle, out var error)) return bundle;
+            Log.Error(LogCategory, $"bundle {path} does not open: {error}");
+        }
+        return null;
+    }
+
+    private static T BuiltIn<T>(string assetName, Dictionary<string, AbstractConfig> cache) where T : AbstractConfig, new()
+    {
+        if (cache.TryGetValue(assetName, out var table) && table is T typed) return typed;
+        typed = BuiltInTables.Load<T>(assetName);
+        cache[assetName] = typed;
+        return typed;
+    }
+
+    /// <summary>The bucket's HTTP service, made from the bucket host of the settings on first use; the hub owns it.</summary>
+    public HttpService BucketHttp
+    {
+        get => _http ??= new HttpService(GameHost.RequireCurrent().MainThread, GameSettings.Current.BucketHost);
+        set
+        {
+            if (ReferenceEquals(_http, value)) return;
+            _http?.Dispose();
+            _http = value;
+        }
+    }
+
+    // null when nothing may be asked: no running game, no bucket host, or a host that is no web address
+    private HttpService? OnlineBucket()
+    {
+        if (_http is null && (GameHost.Current is null || string.IsNullOrWhiteSpace(GameSettings.Current.BucketHost))) return null;
+        var http = BucketHttp;
+        return http.IsOffline ? null : http;
+    }
+
+    private void Report(string message, bool finished)
+    {
+        if (_finalSent)
+        {
+            Log.Warning(LogCategory, $"message \"{message}\" after the final one is not passed on");
+            return;
+        }
+        _finalSent = finished;
+        try
+        {
+            loadCb?.Invoke(message, finished);
+        }
+        catch (Exception e)
+        {
+            // the update goes on: a fault in the listener must not stop the tables from loading
+            Log.Exception(LogCategory, e);
+        }
+    }
+
+    /// <summary>
+    /// Runs a routine's steps, nested ones included, and keeps a fault from ending the check
+    /// silently: the tables are still loaded and the final message still goes out.
+    /// </summary>
+    private IEnumerator Guarded(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error(LogCategory, $"the content check failed: {e.GetType().Name}: {e.Message}");
+                break;
+            }
+            if (!moved) stack.Pop();
+            else if (top.Current is IEnumerator nested) stack.Push(nested);
+            else yield return top.Current;
+        }
+        DropBucket();
+        if (_finalSent) yield break;
+        if (!_localLoaded)
+        {
+            try
+            {
+                RunToEnd(LocalLoadAsset());
+            }
+            catch (Exception e)
+            {
+                Log.Error(LogCategory, $"the tables could not be loaded: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        Report("", true);
+    }
+
+    private void DropBucket()
+    {
+        _http?.Dispose();
+        _http = null;
+    }
+
+    // the check's routines need an owner that lives through the scene switch
+    private Behaviour Runner
+    {
+        get
+        {
+            if (_runner is { SceneObject.IsDestroyed: false }) return _runner;
+            var holder = new SceneObject(nameof(ConfigAssetsMgr));
+            holder.DontDestroyOnLoad();
+            return _runner = holder.AddComponent<RoutineOwner>();
+        }
+    }
+
+    /// <summary>The member <c>version</c> of the version file as text: a JSON number as written, a JSON text as it is.</summary>
+    private static bool TryReadVersion(string json, out string version)
+    {
+        version = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("version", out var member))
+                return false;
+            version = member.ValueKind switch
+            {
+                JsonValueKind.Number => member.GetRawText(),
+                JsonValueKind.String => member.GetString() ?? "",
+                _ => "",
+            };
+            return version.Length > 0;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private BundleCatalog? ReadCatalog(string path)
+    {
+        try
+        {
+            using var bundle = AssetBundle.Open(path);
+            var catalog = BundleCatalog.Read(bundle);
+            foreach (var entry in catalog.Bundles)
+            {
+                // the data folder holds the prefs and the journals too: a catalog may only name bundle files
+                var extension = Path.GetExtension(entry.Name);
+                if (extension is not ("" or ".ab" or ".vandrel"))
+                {
+                    Log.Error(LogCategory, $"the bundle catalog names {entry.Name}, which is no bundle file name; the catalog is refused");
+                    return null;
+                }
+            }
+            return catalog;
+        }
+        catch (BundleException e)
+        {
+            Log.Error(LogCategory, $"the bundle catalog cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool MoveIntoPlace(string folder, List<string> names)
+    {
+        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var target = Path.GetFullPath(Path.Combine(folder, names[i]));
+            try
+            {
+                if (!target.StartsWith(root, StringComparison.Ordinal)) throw new IOException($"{target} lies outside {root}");
+                File.Move(StagingPath(folder, names[i]), target, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error(LogCategory, $"{names[i]} could not replace the file in force ({e.Message}); the version is not saved");
+                for (var j = i; j < names.Count; j++) TryDelete(StagingPath(folder, names[j]));
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // a leading dot and a suffix the loader never opens: a staged file is never taken for a bundle
+    private static string StagingPath(string folder, string name) => Path.Combine(folder, "." + name + ".download");
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(LogCategory, $"could not remove {path}: {e.Message}");
+        }
+    }
+
+    private static DateTime Now => GameHost.RequireCurrent().WallClock.Now;
+
+    private static int SecondsSince(DateTime started)
+    {
+        var seconds = (Now - started).TotalSeconds;
+        return seconds <= 0 ? 0 : seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
+    }
+
+    // runs a routine without frames; only local steps, which wait on nothing but the next frame
+    private static void RunToEnd(IEnumerator routine)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(routine);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext()) stack.Pop();
+            else if (top.Current is IEnumerator nested) stack.Push(nested);
+        }
+    }
+
+    private sealed class RoutineOwner : Behaviour
+    {
+    }
+}

@@ -1,0 +1,48 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Game.Foundation.Frames;
+
+/// <summary>The idle objects of one pool key, oldest first.</summary>
+public sealed class PoolSpawn : Behaviour
+{
+    public const int maxCount = 60;
+
+    private List<SceneObject>? objectList;
+
+    public int IdleCount => objectList?.Count ?? 0;
+
+    public SceneObject GetObject(Template go, Transform? parent)
+    {
+        objectList ??= [];
+        var under = parent?.SceneObject ?? SceneObject;
+        if (objectList.Count > 0)
+        {
+            var taken = objectList[0];
+            objectList.RemoveAt(0);
+            // a stale entry costs one new copy; the next entry is not tried
+            if (SceneObject.IsAlive(taken) && !taken.IsDestroyPending)
+            {
+                taken.SetParent(under, worldPositionStays: true);
+                return taken;
+            }
+        }
+        return SceneObject.Host.Templates.Instantiate(go, under);
+    }
+
+    public void RecycleObj(SceneObject go)
+    {
+        objectList ??= [];
+        go.SetActive(false);
+        go.SetParent(SceneObject, worldPositionStays: true);
+        if (objectList.Count >= maxCount) go.Destroy();
+        else objectList.Add(go);
+    }
+
+    public void ResetList()
+    {
+        if (objectList is null) return;
+        for (var i = objectList.Count - 1; i >= 0; i--)
+            if (SceneObject.IsAlive(objectList[i])) objectList[i].Destroy();
+        objectList.Clear();
+    }
+}

@@ -1,7 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-/// <summary>A plain object (not a scene component) that wants a call every frame.</summary>
-public interface IUpdate
-{
-    void Update();
-}

@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public sealed class Param_Sprite(string? value) : AbsParams<string?>(value)
-{
-    public override string? GetSprite() => mVal;
-}

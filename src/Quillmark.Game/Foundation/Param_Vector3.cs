@@ -1,8 +1,0 @@
-using System.Numerics;
-
-namespace Quillmark.Game.Foundation;
-
-public sealed class Param_Vector3(Vector3 value) : AbsParams<Vector3>(value)
-{
-    public override Vector3 GetVector3() => mVal;
-}

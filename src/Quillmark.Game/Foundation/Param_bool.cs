@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public sealed class Param_bool(bool value) : AbsParams<bool>(value)
-{
-    public override bool GetBool() => mVal;
-}

@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public sealed class Param_del(Action? value) : AbsParams<Action?>(value)
-{
-    public override Action? GetDel() => mVal;
-}

@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public sealed class Param_string(string value) : AbsParams<string>(value)
-{
-    public override string GetString() => mVal;
-}

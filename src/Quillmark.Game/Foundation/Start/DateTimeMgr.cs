@@ -1,0 +1,194 @@
+using System.Globalization;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Services.Analytics;
+
+namespace Quillmark.Game.Foundation.Start;
+
+/// <summary>
+/// The daily reset and the daily allowances no other manager owns (energy refills, the energy box,
+/// coupon refills by video), and the game's one rule for time stamps and saved date texts.
+/// </summary>
+public sealed class DateTimeMgr
+{
+    public const string Key_Quillmark_DateTimeData = "Key_Quillmark_DateTimeData";
+    public const string Key_Quillmark_GoldDlgTimeData = "Key_Quillmark_GoldDlgTimeData";
+    public const string Key_Quillmark_PowerRecordData = "Key_Quillmark_PowerRecordData";
+    public const string Key_Quillmark_CouponVideoNumber = "Key_Quillmark_CouponVideoNumber";
+
+    /// <summary>
+    /// The form of every saved date: culture-free, so a save reads back on any device, and without the
+    /// "&amp;" and "*" that the shop's saved text puts around its date.
+    /// </summary>
+    public const string DateFormat = "MM/dd/yyyy HH:mm:ss";
+
+    private const string Category = "DateTime";
+    private const int DefaultPowRecordAd = 10;
+    private const int DefaultPowRecordDiamond = 5;
+    private const int DefaultPowRecordBox = 1;
+    private const int MaxCouponVideoNumber = 3;
+    private const double GoldDlgIntervalSeconds = 120;
+
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    private static readonly HostLocal<DateTimeMgr> _instance = new();
+
+    public DateTime lastDayTime;
+    public DateTime goldDlgTime;
+    private int powRecordNum_Ad;
+    private int powRecordNum_Diamond;
+    private int powRecordBoxNum;
+    private int couponVideoNumber;
+
+    private DateTimeMgr()
+    {
+        lastDayTime = LoadDate(Key_Quillmark_DateTimeData);
+        goldDlgTime = LoadDate(Key_Quillmark_GoldDlgTimeData);
+        LoadPowRecord();
+        couponVideoNumber = Prefs.GetInt(Key_Quillmark_CouponVideoNumber, MaxCouponVideoNumber);
+    }
+
+    public static DateTimeMgr Instance => _instance.GetOrCreate(static () => new DateTimeMgr());
+
+    /// <summary>The local calendar time of the running game's clock.</summary>
+    public static DateTime Now => GameHost.RequireCurrent().WallClock.Now;
+
+    public int PowRecordBoxNum
+    {
+        get => powRecordBoxNum;
+        set
+        {
+            powRecordBoxNum = value;
+            SavePowRecord();
+        }
+    }
+
+    public int CouponVideoNumber
+    {
+        get => couponVideoNumber;
+        set
+        {
+            couponVideoNumber = Math.Clamp(value, 0, MaxCouponVideoNumber);
+            Prefs.SetInt(Key_Quillmark_CouponVideoNumber, couponVideoNumber);
+        }
+    }
+
+    /// <summary>The daily check, run once as the game scene starts: on a new day the allowances refill.</summary>
+    public void RecordNewSignInTime()
+    {
+        var now = Now;
+        var analytics = TAStatisticsControl.Instance;
+
+        var daysBetween = (now.Date - lastDayTime.Date).Days;
+        if (daysBetween == 1) analytics.UserSet(TAStatisticsControl.UserSetType.UserAdd, "continuous_login_day", 1);
+        else if (daysBetween > 1) analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "continuous_login_day", 1);
+
+        if (!IsNewDay(lastDayTime, now)) return;
+
+        lastDayTime = now;
+        Prefs.SetString(Key_Quillmark_DateTimeData, FormatDate(lastDayTime));
+        TaskDataMgr.Instance.TaskDataRecord(TaskType.SignInDay, 1);
+        // far more than the cap: the currency manager clamps it, so this fills the coupons up
+        CurrencyMgr.Instance.AddCurrency(CurrencyType.Coupon, 100, 101);
+        CouponVideoNumber = MaxCouponVideoNumber;
+        ResertPowRecord();
+        analytics.UserSet(TAStatisticsControl.UserSetType.UserAdd, "total_login_day", 1);
+    }
+
+    /// <summary>Id 0: energy refills by video left today; any other id: energy purchases with diamonds left.</summary>
+    public int GetPowRecordNum(int id) => id == 0 ? powRecordNum_Ad : powRecordNum_Diamond;
+
+    public void SpendPowRecordNum(int id)
+    {
+        if (id == 0) powRecordNum_Ad = Math.Max(powRecordNum_Ad - 1, 0);
+        else powRecordNum_Diamond = Math.Max(powRecordNum_Diamond - 1, 0);
+        SavePowRecord();
+    }
+
+    public void ResertPowRecord()
+    {
+        powRecordNum_Ad = DefaultPowRecordAd;
+        powRecordNum_Diamond = DefaultPowRecordDiamond;
+        powRecordBoxNum = DefaultPowRecordBox;
+        SavePowRecord();
+    }
+
+    /// <summary>True at most once every two minutes; each true restarts the interval.</summary>
+    public bool IsFullShowGoldDlg()
+    {
+        var now = Now;
+        if ((now - goldDlgTime).TotalSeconds <= GoldDlgIntervalSeconds) return false;
+        goldDlgTime = now;
+        Prefs.SetString(Key_Quillmark_GoldDlgTimeData, FormatDate(goldDlgTime));
+        return true;
+    }
+
+    /// <summary>
+    /// A later year, or the same year and a later day of the year. A date in a later year than now
+    /// (a clock set back) is not a new day.
+    /// </summary>
+    public static bool IsNewDay(DateTime last, DateTime now) =>
+        last.Year < now.Year || (last.Year == now.Year && last.DayOfYear < now.DayOfYear);
+
+    /// <summary>
+    /// Whole seconds from 1970-01-01 00:00 to <paramref name="t"/>, both taken as they are (no time-zone
+    /// conversion), rounded half to even.
+    /// </summary>
+    /// <exception cref="OverflowException">A time beyond the 32-bit range of stamps (early 2038).</exception>
+    public static long GetTimeStamp(DateTime t) => Convert.ToInt32((t - Epoch).TotalSeconds);
+
+    public static DateTime GetDateTime(long timestamp) => Epoch.AddSeconds(timestamp);
+
+    public static string FormatDate(DateTime t) => t.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a saved date text; false for a text in no form this game writes.</summary>
+    public static bool TryParseDate(string text, out DateTime value)
+    {
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)) return true;
+        // the general invariant form (single-digit parts, a date alone) reads too
+        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+    }
+
+    /// <summary>
+    /// A saved date, or <paramref name="fallback"/> when the key is absent or its text is damaged
+    /// (which is logged: the game goes on with the default).
+    /// </summary>
+    public static DateTime ReadSavedDate(string key, DateTime fallback)
+    {
+        if (!Prefs.HasKey(key)) return fallback;
+        var text = Prefs.GetString(key);
+        if (TryParseDate(text, out var value)) return value;
+        Log.Warning(Category, $"the saved date under {key} ('{text}') does not read as a date; using {FormatDate(fallback)}");
+        return fallback;
+    }
+
+    private static DateTime LoadDate(string key) => ReadSavedDate(key, DateTime.MinValue);
+
+    private void LoadPowRecord()
+    {
+        powRecordNum_Ad = DefaultPowRecordAd;
+        powRecordNum_Diamond = DefaultPowRecordDiamond;
+        powRecordBoxNum = DefaultPowRecordBox;
+        if (!Prefs.HasKey(Key_Quillmark_PowerRecordData)) return;
+
+        var text = Prefs.GetString(Key_Quillmark_PowerRecordData);
+        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3
+            || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var ad)
+            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var diamond)
+            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var box))
+        {
+            Log.Warning(Category, $"the saved energy refills under {Key_Quillmark_PowerRecordData} ('{text}') are not three numbers; using 10,5,1");
+            return;
+        }
+        powRecordNum_Ad = ad;
+        powRecordNum_Diamond = diamond;
+        powRecordBoxNum = box;
+    }
+
+    private void SavePowRecord() =>
+        Prefs.SetString(Key_Quillmark_PowerRecordData,
+            string.Create(CultureInfo.InvariantCulture, $"{powRecordNum_Ad},{powRecordNum_Diamond},{powRecordBoxNum}"));
+}

@@ -1,0 +1,17 @@
+namespace Quillmark.Game.Foundation.Start;
+
+/// <summary>
+/// Whether developer switches (the resource test mode) may take effect. A release build never
+/// honours them, whatever a settings file says, so a player can't grant themselves everything.
+/// </summary>
+public static class DeveloperMode
+{
+#if DEBUG
+    public const bool IsDeveloperBuild = true;
+#else
+    public const bool IsDeveloperBuild = false;
+#endif
+
+    /// <summary>The switch as it takes effect in this build.</summary>
+    public static bool Honour(bool requested) => requested && IsDeveloperBuild;
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Services.Platform;
+using static Quillmark.Engine.Ui.UiBuilder;
+
+namespace Quillmark.Game.Foundation.Start;
+
+public sealed partial class LoadAsyncScene
+{
+    private static readonly Color Ink = new(0.25f, 0.16f, 0.07f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The loading scene: the outside services' object, the title over the meadow, the bar and the consent panels.</summary>
+    public static LoadAsyncScene Build(bool blockListOn)
+    {
+        MSDK.Create();
+
+        var canvas = Canvas("Canvas").SceneObject;
+        FullImage(canvas, "Backdrop", new Color(0.52f, 0.76f, 0.95f), "bg_sky");
+        Image(canvas, "Meadow", Bottom, Vector2.Zero, new Vector2(1080, 760), new Color(0.55f, 0.78f, 0.45f), "bg_meadow", raycastTarget: false);
+        Label(canvas, "Title", "Quillmark", Center, new Vector2(0, 300), new Vector2(900, 200), 130, Color.White, bold: true);
+        Label(canvas, "Tagline", "A farm to defend", Center, new Vector2(0, 140), new Vector2(900, 80), 48, new Color(1f, 1f, 1f, 0.85f));
+        Image(canvas, "BarBack", Bottom, new Vector2(0, 400), new Vector2(820, 72), Color.White, "bar_track_dark", raycastTarget: false);
+        var bar = Image(canvas, "BarFill", Bottom, new Vector2(0, 408), new Vector2(800, 56), Color.White, "bar_fill_yellow", raycastTarget: false);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var shimmer = bar.SceneObject.AddComponent<AnimationPlayer>();
+        shimmer.AddClip("Loading_wl", 1f);
+        var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Ink, bold: true);
+        var log = Label(canvas, "Log", "", Bottom, new Vector2(0, 300), new Vector2(900, 60), 36, Color.White);
+
+        var loading = canvas.AddComponent<LoadAsyncScene>();
+        loading.fillImage = bar;
+        loading.fillAnimation = shimmer;
+        loading.progress = percent;
+        loading.logText = log;
+        loading.isOpenBlackList = blockListOn;
+
+        var age = Button(canvas, "AgeBadge", "12+", new Vector2(0f, 1f), new Vector2(110, -110), new Vector2(130, 130), "btn_green", Color.White, 48);
+        age.OnClick.AddListener(loading.Btn_OnOpenAgeTipClick);
+        loading.ageTipPanel = AgeTip(canvas, loading);
+        loading.privacyPolicyGo = PrivacyPanel(canvas, loading);
+        loading.idfaPanelGo = Panel(canvas, "IdfaPanel", "Ads that fit you", "May we use your device's advertising id to show ads you may like?",
+            "Continue", loading.Btn_OnNextClick);
+        loading.realNameGamePanel = Panel(canvas, "RealNamePanel", "Player check", "Please confirm that you are the owner of this account.",
+            "OK", loading.ClickRealNameBtn);
+        loading.netWorkGo = Panel(canvas, "NetworkPanel", "No connection", "The game could not reach the network.", "OK", static () => { });
+        return loading;
+    }
+
+    private static SceneObject Cover(SceneObject canvas, string name)
+    {
+        var cover = FullImage(canvas, name, Dim).SceneObject;
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static SceneObject Panel(SceneObject canvas, string name, string title, string body, string caption, Action onClick)
+    {
+        var cover = Cover(canvas, name);
+        var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(900, 700), Color.White, "panel_dialog").SceneObject;
+        Label(panel, "Title", title, Top, new Vector2(0, -90), new Vector2(800, 90), 58, Ink, bold: true);
+        Label(panel, "Body", body, Center, new Vector2(0, 30), new Vector2(780, 300), 40, Ink);
+        Button(panel, "Button", caption, Bottom, new Vector2(0, 110), new Vector2(420, 130), "btn_green", Color.White, 48).OnClick.AddListener(onClick);
+        return cover;
+    }
+
+    private static SceneObject AgeTip(SceneObject canvas, LoadAsyncScene loading)
+    {
+        var cover = Cover(canvas, "AgeTipPanel");
+        var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(900, 760), Color.White, "panel_dialog").SceneObject;
+        Label(panel, "Title", "Age rating: 12+", Top, new Vector2(0, -90), new Vector2(800, 90), 58, Ink, bold: true);
+        Label(panel, "Body",
+            "A cartoon farm defence game with mild slapstick. Suitable for players aged 12 and over. Please take a break after an hour of play.",
+            Center, new Vector2(0, 20), new Vector2(780, 380), 40, Ink);
+        Button(panel, "Close", "Close", Bottom, new Vector2(0, 110), new Vector2(420, 130), "btn_green", Color.White, 48)
+            .OnClick.AddListener(loading.Btn_OnCloseAgeTipClick);
+        return cover;
+    }
+
+    private static SceneObject PrivacyPanel(SceneObject canvas, LoadAsyncScene loading)
+    {
+        var cover = Cover(canvas, "PrivacyPanel");
+        var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(940, 1000), Color.White, "panel_dialog").SceneObject;
+        Label(panel, "Title", "Before you play", Top, new Vector2(0, -100), new Vector2(840, 100), 62, Ink, bold: true);
+        Label(panel, "Body",
+            "Quillmark keeps your progress on this computer and sends anonymous play statistics that help us balance the levels. "
+            + "Please read the privacy policy and the user agreement, then accept them to start.",
+            Center, new Vector2(0, 120), new Vector2(820, 420), 40, Ink);
+        Button(panel, "Privacy", "Privacy policy", Center, new Vector2(-215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)
+            .OnClick.AddListener(loading.Btn_OnPrivacyClick);
+        Button(panel, "Agreement", "User agreement", Center, new Vector2(215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)
+            .OnClick.AddListener(loading.Btn_OnUserAgreementClick);
+        Button(panel, "Accept", "Accept", Bottom, new Vector2(0, 120), new Vector2(480, 140), "btn_green", Color.White, 54)
+            .OnClick.AddListener(loading.Btn_OnAcceptClick);
+        return cover;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-public enum UIWindowID
-{
-    None = 0,
-    Main = 1,
-    Playing = 2,
-    Explore = 3,
-}

@@ -1,0 +1,9 @@
+namespace Quillmark.Game.Foundation.Utilities.ObjectArray;
+
+public sealed record Prop<T1,T2,T3,T4>(T1 paramT1, T2 paramT2, T3 paramT3, T4 paramT4)
+{
+    public readonly T1 paramT1 = paramT1;
+    public readonly T2 paramT2 = paramT2;
+    public readonly T3 paramT3 = paramT3;
+    public readonly T4 paramT4 = paramT4;
+}

@@ -1,0 +1,13 @@
+namespace Quillmark.Game.Foundation.Utilities.ObjectArray;
+
+public sealed record Prop<T1,T2,T3,T4,T5,T6,T7,T8>(T1 paramT1, T2 paramT2, T3 paramT3, T4 paramT4, T5 paramT5, T6 paramT6, T7 paramT7, T8 paramT8)
+{
+    public readonly T1 paramT1 = paramT1;
+    public readonly T2 paramT2 = paramT2;
+    public readonly T3 paramT3 = paramT3;
+    public readonly T4 paramT4 = paramT4;
+    public readonly T5 paramT5 = paramT5;
+    public readonly T6 paramT6 = paramT6;
+    public readonly T7 paramT7 = paramT7;
+    public readonly T8 paramT8 = paramT8;
+}

@@ -1,6 +1,0 @@
-namespace Quillmark.Game.Foundation;
-
-/// <summary>A list of its own type, so each list slot of the config hub takes only its kind.</summary>
-public sealed class WaveSelectListConfig : VirtualModeListConfig
-{
-}

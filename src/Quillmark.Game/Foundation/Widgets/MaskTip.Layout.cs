@@ -1,0 +1,21 @@
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using static Quillmark.Engine.Ui.UiBuilder;
+using Quillmark.Game.Foundation.Screens;
+
+namespace Quillmark.Game.Foundation.Widgets;
+
+public sealed partial class MaskTip
+{
+    /// <summary>The tip of the game scene's canvas: a clear full-screen image that catches the pointer, hidden until shown.</summary>
+    public static NewUITip Build(SceneObject canvas)
+    {
+        var image = FullImage(canvas, "MaskTip", Color.Clear);
+        var root = image.SceneObject;
+        root.SetActive(false);
+        var registration = root.AddComponent<NewUITip>();
+        registration.tip = UITipId.MaskTip;
+        root.AddComponent<MaskTip>();
+        return registration;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Quillmark.Game.Data.Tables.Traps;
+
+namespace Quillmark.Game.Meta.Cards;
+
+/// <summary>
+/// The ten attributes a trap card shows, in screen order, with the value each reads from a card row;
+/// the card details and the level-up tip list the same kinds, each in its own format.
+/// </summary>
+internal static class CardAttributes
+{
+    public const int Count = 10;
+
+    public static float Value(TrapInfo row, int kind) => kind switch
+    {
+        0 => row.damage,
+        1 => row.limitNum,
+        2 => row.cd,
+        3 => row.displacement,
+        4 => row.slowDown,
+        5 => row.duration,
+        6 => row.gain,
+        7 => row.attackNumber,
+        8 => row.continueDamageMul * 100f,
+        9 => row.bulletNumber,
+        _ => 0f,
+    };
+
+    /// <summary>The attribute's name; the lawn mower and the furnace hurt per second, every other trap per hit.</summary>
+    public static string Name(TrapEnum card, int kind, bool isTip) => kind switch
+    {
+        0 => card is TrapEnum.Furnace or TrapEnum.LawnMower ? "Damage per second" : "Damage per hit",
+        1 => "Max. limit of installs",
+        2 => isTip ? "CD" : "Cooldown",
+        3 => "Dash",
+        4 => "Slowdown effect",
+        5 => "Effect duration",
+        6 => "Drumsticks received",
+        7 => "Piercing",
+        8 => "Scorching damage",
+        _ => "Number",
+    };
+
+    public static string OneDecimal(float value) => string.Format(CultureInfo.CurrentCulture, "{0:N1}", value);
+
+    public static string Whole(float value) => Math.Round(value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+
+    // the card details write these kinds with one decimal, the rest as whole numbers
+    private static bool IsDecimal(int kind) => kind is 2 or 4 or 5 or 8;
+
+    /// <summary>The value as the card details write it.</summary>
+    public static string DetailValue(float value, int kind) => kind switch
+    {
+        2 or 5 => OneDecimal(value) + "s",
+        4 or 8 => OneDecimal(value) + "%",
+        _ => Whole(value),
+    };
+
+    /// <summary>
+    /// The next level's difference as the card details write it: signed, and empty when nothing changes
+    /// in the shown precision (a gain too small to show would read "+0.0").
+    /// </summary>
+    public static string DetailDifference(float difference, int kind)
+    {
+        if (IsDecimal(kind))
+        {
+            var shown = MathF.Round(difference, 1, MidpointRounding.ToEven);
+            if (shown == 0f) return "";
+            var text = OneDecimal(shown) + (kind is 4 or 8 ? "%" : "");
+            return shown > 0f ? "+" + text : text;
+        }
+        var whole = Math.Round(difference, MidpointRounding.ToEven);
+        if (whole == 0d) return "";
+        var number = whole.ToString(CultureInfo.InvariantCulture);
+        return whole > 0d ? "+" + number : number;
+    }
+}

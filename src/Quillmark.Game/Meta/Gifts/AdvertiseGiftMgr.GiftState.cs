@@ -1,0 +1,11 @@
+namespace Quillmark.Game.Meta.Gifts;
+
+public sealed partial class AdvertiseGiftMgr
+{
+    /// <summary>Whether an ad gift's offer is running.</summary>
+    public enum GiftState
+    {
+        Idle = 0,
+        Run = 1,
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Tweening;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Meta.Menu;
+
+namespace Quillmark.Game.Meta.Levels;
+
+/// <summary>The difficulty switch: it shows the current difficulty only, and a tap moves on to the next one, round to the first.</summary>
+public sealed class UIDifficultyMenu : Behaviour
+{
+    /// <summary>One item per difficulty: item i is difficulty i + 1.</summary>
+    public List<UIDifficultyMenuItem> itemList = [];
+
+    private RectTransform? _rect;
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<RectTransform>();
+        foreach (var item in itemList) item.menuGroup = this;
+    }
+
+    public void Change(int id)
+    {
+        if ((_rect ??= GetComponent<RectTransform>()) is { } rect)
+        {
+            SceneObject.Host.Tweens.KillTarget(rect);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+        ShowOnly(id);
+    }
+
+    public void Select(int id)
+    {
+        var target = id + 1 > itemList.Count ? 1 : id + 1;
+        if (!LevelDataMgr.Instance.IsUnLockedByDifficulty(target))
+        {
+            MenuScreens.FloatingText(null, "Unlock the hard mode by passing Stage 2-3");
+            return;
+        }
+        LevelDataMgr.Instance.SetModelDifficulty(target);
+        LevelPanel.Instance?.InitLevelPanel();
+        if ((_rect ??= GetComponent<RectTransform>()) is not { } rect) return;
+        SceneObject.Host.Tweens.KillTarget(rect);
+        Tween.Sequence()
+            .Append(rect.DoAnchorPos(new Vector2(-166f, 0f), 0.3f))
+            .AppendCallback(() => ShowOnly(target))
+            .Append(rect.DoAnchorPos(Vector2.Zero, 0.3f))
+            .SetTarget(rect)
+            .SetLink(this);
+    }
+
+    private void ShowOnly(int id)
+    {
+        for (var i = 0; i < itemList.Count; i++) itemList[i].SceneObject.SetActive(i == id - 1);
+    }
+}

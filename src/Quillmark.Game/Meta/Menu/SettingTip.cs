@@ -1,0 +1,148 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Game.Foundation.Widgets;
+using Quillmark.Game.Meta.Levels;
+using Quillmark.Game.Services.Analytics;
+
+namespace Quillmark.Game.Meta.Menu;
+
+/// <summary>
+/// The settings overlay: the three sound switches, the player's ids, the outside pages, and in a battle the way out
+/// and the restart. The battle stands still while it is open.
+/// </summary>
+public sealed partial class SettingTip : Behaviour
+{
+    public SwitchUI? voiceSwitch;
+    public SwitchUI? voiceBgSwitch;
+    public SwitchUI? vibrateSwitch;
+    public Text? roleIdText;
+    public Text? infoText;
+    public Text? inviteCodeText;
+    public SceneObject? downGo;
+    public SceneObject? downGoMain;
+    public SceneObject? restartGo;
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        GameManager.Instance.IsPause = true;
+        var inBattle = IsBattleWindowShown();
+        downGo?.SetActive(inBattle);
+        downGoMain?.SetActive(!inBattle);
+        restartGo?.SetActive(inBattle && SceneControl.Instance?.IsSpecialLevel != true);
+        var statistics = StatisticsControl.Instance;
+        if (roleIdText is not null) roleIdText.Content = statistics.RoleId;
+        if (infoText is not null) infoText.Content = statistics.ShowSomeString();
+        if (inviteCodeText is not null) inviteCodeText.Content = statistics.inviteCode;
+    }
+
+    /// <summary>Draws each switch from the sound service's state.</summary>
+    public void Refresh()
+    {
+        var sound = SoundManager.Instance;
+        Show(voiceSwitch, sound.GetCurVoiceState());
+        Show(voiceBgSwitch, sound.GetCurBgMusicState());
+        Show(vibrateSwitch, sound.GetCurVibrateState());
+
+        // the switch keeps its own flag for its next flip, so it must follow the real setting
+        static void Show(SwitchUI? widget, bool on)
+        {
+            if (widget is null) return;
+            widget.isOpen = on;
+            widget.InitData(on);
+        }
+    }
+
+    public void Btn_OnVibrateSwitchClick() => Flip(vibrateSwitch, static () => SoundManager.Instance.SetVibrateStatus());
+
+    public void Btn_OnVoiceSwitchClick() => Flip(voiceSwitch, static () => SoundManager.Instance.SetSoundEffectStatus());
+
+    public void Btn_OnVoiceBgSwitchClick() => Flip(voiceBgSwitch, static () => SoundManager.Instance.SetBgMusicStatus());
+
+    private void Flip(SwitchUI? widget, Action toggle)
+    {
+        if (widget is not null) widget.OnHandleClick(toggle);
+        else toggle();
+        Refresh();
+    }
+
+    public void Btn_OnExitClick()
+    {
+        HideTip();
+        GameManager.Instance.IsPause = false;
+    }
+
+    public void Btn_OnExitGameClick()
+    {
+        HideTip();
+        GameManager.Instance.IsPause = false;
+        SceneControl.Instance?.ReturnMainWindow();
+    }
+
+    public void Btn_OnRestartClick()
+    {
+        HideTip();
+        GameManager.Instance.IsPause = false;
+        var scene = SceneControl.Instance;
+        scene?.ReturnMainWindow();
+        var level = scene?.CurLevel ?? LevelDataMgr.Instance.curLevel;
+        var cost = LevelPanel.GetPowCost(level);
+        PowMgr.Instance.Buy(cost, ok =>
+        {
+            if (!ok)
+            {
+                MenuScreens.TryShowDlg(UIDlgId.PowNumDlg);
+                return;
+            }
+            MapControl.Instance?.CreateMap(level);
+            WaveSelectCtrl.Instance?.ResetList();
+            TaskDataMgr.Instance.TaskDataRecord(TaskType.ExpendPower, cost);
+            MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
+            UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
+            NewTaskDataMgr.Instance.RecordNewTask(2, cost);
+        });
+    }
+
+    public void Btn_OnSupportClick() => Open(CommonParameter.Overseas_SupportURL);
+
+    public void Btn_OnCommunityClick() => Open(CommonParameter.Overseas_FacebookURL);
+
+    public void Btn_OnPrivacyPolicyClick() => Open(CommonParameter.Overseas_PrivacyPolicyURL);
+
+    public void Btn_OnUserAgreementClick() => Open(CommonParameter.Overseas_UserAgreementURL);
+
+    public void Btn_OnAgeTipsClick()
+    {
+        MenuScreens.TryShowTip(UITipId.AgeTip);
+        // the age tip brings this one back, so the battle stays paused meanwhile
+        HideTip();
+    }
+
+    private void Open(string url)
+    {
+        if (!string.IsNullOrEmpty(url)) SceneObject.Host.Device.OpenUrl(url);
+    }
+
+    private void HideTip()
+    {
+        if (GetComponent<NewUITip>() is { } tip) tip.Hide();
+        else SceneObject.SetActive(false);
+    }
+
+    private static bool IsBattleWindowShown()
+    {
+        if (UIMgr.Instance is not { } mgr) return false;
+        foreach (var window in mgr.uiWindows)
+            if (window.window == UIWindowID.Playing && window.SceneObject.ActiveInHierarchy) return true;
+        return false;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Quillmark.Game.Services;
-
-public enum AdType
-{
-    BANNER = 0,
-    VIDEO = 1,
-    SPLASH = 2,
-    INTERSTITIAL = 3,
-}

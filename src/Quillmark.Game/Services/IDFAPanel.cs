@@ -1,8 +1,0 @@
-using Quillmark.Engine.Scenes;
-
-namespace Quillmark.Game.Services;
-
-/// <summary>Marks the tracking tip's panel; it has no behaviour of its own.</summary>
-public sealed class IDFAPanel : Behaviour
-{
-}

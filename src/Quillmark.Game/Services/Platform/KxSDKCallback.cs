@@ -1,0 +1,103 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Services.Pay;
+
+namespace Quillmark.Game.Services.Platform;
+
+/// <summary>Takes the channel SDK's messages: init, login, logout and paid orders, which it delivers once each.</summary>
+public sealed class KxSDKCallback : Behaviour, IJavaMessageReceiver
+{
+    private const string Category = "KxSDK";
+
+    private static readonly HostLocal<KxSDKCallback> _instance = new();
+    private static readonly object _lock = new();
+
+    public static KxSDKCallback? instance => _instance.Value;
+
+    public static KxSDKCallback InitCallback()
+    {
+        Log.Info(Category, "Callback->InitCallback");
+        lock (_lock)
+        {
+            if (_instance.Value is { } known && IsAlive(known)) return known;
+            var host = GameHost.RequireCurrent();
+            KxSDKCallback? found = null;
+            foreach (var scene in host.Scenes.LoadedScenes)
+                foreach (var root in scene.RootObjects)
+                    if (found is null && !root.IsDestroyed && root.Name == LocalJavaSide.CallbackObject) found = root.GetComponent<KxSDKCallback>();
+            if (found is null)
+            {
+                var obj = new SceneObject(LocalJavaSide.CallbackObject);
+                found = obj.AddComponent<KxSDKCallback>();
+                obj.DontDestroyOnLoad();
+            }
+            _instance.Value = found;
+            return found;
+        }
+    }
+
+    public void OnJavaMessage(string method, string argument)
+    {
+        switch (method)
+        {
+            case "OnInitSuc": OnInitSuc(); break;
+            case "OnLoginSuc": OnLoginSuc(argument); break;
+            case "OnLogout": OnLogout(); break;
+            case "OnPaySuc": OnPaySuc(argument); break;
+            default: Log.Warning(Category, $"unknown channel message '{method}' ignored"); break;
+        }
+    }
+
+    public void OnInitSuc() => Log.Info(Category, "Callback->OnInitSuc");
+
+    public void OnLoginSuc(string json)
+    {
+        Log.Info(Category, "Callback->OnLoginSuc");
+        var result = KxLoginResult.Parse(json);
+        if (result is null)
+        {
+            Log.Error(Category, "The data parse error." + json);
+            return;
+        }
+        if (KxSDKInterface.Instance.OnLoginSuc is not { } handler) return;
+        if (MSDK.instance is { } sdk) sdk.loginYes = true;
+        handler(result);
+    }
+
+    public void OnLogout()
+    {
+        Log.Info(Category, "Callback->OnLogout");
+        if (MSDK.instance is { } sdk) sdk.loginYes = false;
+        KxSDKInterface.Instance.OnLogout?.Invoke();
+    }
+
+    public void OnPaySuc(string json)
+    {
+        var result = KxPayResult.Parse(json);
+        Log.Info(Category, "payResult:" + result);
+        if (result is null)
+        {
+            Log.Error(Category, "1OnPaySuc data parse error." + json);
+            return;
+        }
+        if (string.IsNullOrEmpty(result.productID) || string.IsNullOrEmpty(result.orderID))
+        {
+            Log.Error(Category, "2OnPaySuc data parse error." + json);
+            return;
+        }
+        Log.Info(Category, "orderID:" + result.orderID + " productID:" + result.productID);
+        var data = AppData.instance;
+        if (data.orderIDList.Contains(result.orderID))
+        {
+            Log.Error(Category, "订单已经发货了...");
+            return;
+        }
+        Log.Info(Category, "订单不存在，可以发货");
+        // recorded before the grant: an interrupted grant must not be repeated by a resent message
+        data.orderIDList.Add(result.orderID);
+        data.SaveData();
+        PayDataMgr.Instance.DropItemByPayId(result.productID, result.currency ?? "", result.price ?? "");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quillmark.Game.Services.Platform;
+
+/// <summary>Which log store receives the numbered events.</summary>
+public enum URLEnum
+{
+    Test = 1,
+    Formal = 100,
+}

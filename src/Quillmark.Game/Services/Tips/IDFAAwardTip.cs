@@ -1,0 +1,71 @@
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Meta.Menu;
+using Quillmark.Game.Services.Platform;
+
+namespace Quillmark.Game.Services.Tips;
+
+/// <summary>
+/// Offers diamonds for allowing advertising tracking: a hint with the way to the app's settings while
+/// the permission is missing, the reward once it is granted.
+/// </summary>
+public sealed partial class IDFAAwardTip : Behaviour
+{
+    private const string Category = "IDFAAwardTip";
+
+    // the tag the tracking reward carries in the currency reports
+    private const int TrackingRewardSceneType = 301;
+
+    public SceneObject? hintPanelGo;
+    public SceneObject? awardPanelGo;
+    public Text? hintAwardText;
+    public Text? awardText;
+    public int awardNum = 100;
+
+    private NewUITip? _tip;
+
+    protected override void Awake() => _tip = GetComponent<NewUITip>();
+
+    protected override void OnEnable()
+    {
+        if (hintAwardText is not null) hintAwardText.Content = $"{awardNum}Diamonds";
+        if (awardText is not null) awardText.Content = awardNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var granted = IsGranted();
+        hintPanelGo?.SetActive(!granted);
+        awardPanelGo?.SetActive(granted);
+    }
+
+    public void Btn_OnSetIDFAClick() => PrivacySettingsTip.OpenAppSetting();
+
+    public void Btn_OnAwardClick()
+    {
+        if (!IsGranted()) return;
+
+        var currency = CurrencyMgr.Instance;
+        currency.AddCurrency(CurrencyType.Diamond, awardNum, TrackingRewardSceneType);
+        currency.AddCurrencyNew(CurrencyChannel.Normal, CurrencyType.Diamond, awardNum);
+
+        var main = UIMgr.Instance?.GetNewUIWindow(UIWindowID.Main)?.WindowObject.GetComponent<MainWindow>();
+        if (main is not null) main.SaveIDFAAward();
+        else Log.Warning(Category, "No main window: the tracking reward was given but not marked as taken.");
+
+        if (awardPanelGo is not null) UIDynamicEffectMgr.Instance?.CreateDiamondEffect(awardPanelGo.Transform);
+        Hide();
+        SDKControl.Instance.IDFA_Award(SceneControl.Instance?.NormalLevelConvert() ?? 0);
+    }
+
+    public void Btn_OnCloseClick() => Hide();
+
+    private static bool IsGranted() => PlatformSendMessage.Instance?.GetIOS_IDAFA_Status() == true;
+
+    private void Hide()
+    {
+        if (_tip is not null) _tip.Hide();
+        else SceneObject.SetActive(false);
+    }
+}

@@ -1,8 +1,0 @@
-namespace Quillmark.Game.Services;
-
-/// <summary>Which log store receives the numbered events.</summary>
-public enum URLEnum
-{
-    Test = 1,
-    Formal = 100,
-}

@@ -1,0 +1,77 @@
+using Quillmark.Engine.Input;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.CameraRig;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Traps.Placing;
+
+namespace Quillmark.Game.Traps.Belt;
+
+/// <summary>
+/// Drags a prop card of the belt onto a cannon: the prop is made when the finger leaves the card, floats over the
+/// cell under the finger and is fired when let go over a free cannon; anywhere else it vanishes and the card stays.
+/// </summary>
+public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerExitHandler
+{
+    public const string CannonLayer = "ShootCannon";
+    private const float MaxDistance = 1000f;
+
+    private static readonly int CannonMask = LayerMask.GetMask(CannonLayer);
+
+    public bool isDrag;
+    public bool isPointExit;
+    public UINewTrapInfoItem? trapInfoItem;
+
+    private Action? _removeCard;
+
+    private UINewTrapInfoItem? Card => trapInfoItem ??= GetComponent<UINewTrapInfoItem>();
+
+    protected override void Start() => trapInfoItem ??= GetComponent<UINewTrapInfoItem>();
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (SceneControl.Instance is not { IsFinishSelect: true } || Card is not { } card || (int)card.trapId <= 0) return;
+        isDrag = true;
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        if (!isDrag || isPointExit || Card is not { } card || TrapDragAim.IsResultShown()) return;
+        NewTrapSpawner.Instance?.DragCreateTrap(card.trapId);
+        isPointExit = true;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!isDrag || !isPointExit) return;
+        if (TrapDragAim.TryHitCell(SceneObject, eventData.Position, out var cell)) NewTrapSpawner.Instance?.TrapMove(cell);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (isDrag)
+        {
+            var cannon = CannonUnder(eventData.Position);
+            var prop = NewTrapSpawner.Instance?.EndDragTrap(cannon is not null);
+            if (cannon is not null && prop is not null) cannon.CreateFlyBoom(prop, _removeCard ??= RemoveCard);
+        }
+        // a prop drag never set the camera's flag, but any drag ending frees the camera
+        if (InputTouch.Instance is { } rig) rig.IsDrag = false;
+        isDrag = false;
+        isPointExit = false;
+    }
+
+    private void RemoveCard() => TrapBeltControl.Instance?.DestroyTrap(SceneObject);
+
+    // a busy cannon does not count: the prop would be lost in its barrel
+    private NewTrap_ShootCannon? CannonUnder(System.Numerics.Vector2 finger)
+    {
+        if (Camera.Main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(TrapDragAim.AimPoint(finger, SceneObject.Host.Screen.Height));
+        if (!PhysicsQuery.Raycast(ray, out var hit, MaxDistance, CannonMask)) return null;
+        var cannon = hit.Transform.SceneObject.GetComponent<NewTrap_ShootCannon>()
+                     ?? hit.Transform.SceneObject.GetComponentInParent<NewTrap_ShootCannon>();
+        return cannon is { isShoot: false } ? cannon : null;
+    }
+}

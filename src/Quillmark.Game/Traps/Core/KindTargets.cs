@@ -1,0 +1,38 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
+
+namespace Quillmark.Game.Traps.Core;
+
+/// <summary>Chicken lists of a trigger that several trap kinds pick their targets from; they allocate nothing.</summary>
+internal static class KindTargets
+{
+    /// <summary>The live chickens of a trigger that the trap notices, in the trigger's order.</summary>
+    public static void NoticedLive(TrapBox trap, TrapTrigger? trigger, List<EnemyBase> into)
+    {
+        into.Clear();
+        if (trigger?.enemyHash is not { } set) return;
+        foreach (var go in set)
+            if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy
+                && enemy.m_BehaviourState != EnemyBehaviourState.Die && trap.IsFullEnemyVerticalState(enemy.m_VerticalState))
+                into.Add(enemy);
+    }
+
+    /// <summary>Every chicken in a trigger, dying ones included, whatever its height.</summary>
+    public static void All(TrapTrigger? trigger, List<EnemyBase> into)
+    {
+        into.Clear();
+        if (trigger?.enemyHash is not { } set) return;
+        foreach (var go in set)
+            if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy) into.Add(enemy);
+    }
+
+    /// <summary>The live chickens of a trigger, whatever their height, in its order.</summary>
+    public static void Live(TrapTrigger? trigger, List<EnemyBase> into)
+    {
+        into.Clear();
+        if (trigger?.enemyHash is not { } set) return;
+        foreach (var go in set)
+            if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy && enemy.m_BehaviourState != EnemyBehaviourState.Die)
+                into.Add(enemy);
+    }
+}

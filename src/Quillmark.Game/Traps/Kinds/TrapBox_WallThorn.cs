@@ -1,0 +1,41 @@
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Game.Traps.Core;
+
+namespace Quillmark.Game.Traps.Kinds;
+
+/// <summary>The wall thorn: spikes shoot out of a wall at the chickens in front; with its buff fast chickens are hurt more.</summary>
+public sealed class TrapBox_WallThorn : TrapBox
+{
+    public const string StrikeClip = "WallThron";
+
+    public TrapTrigger? trigger;
+
+    /// <summary>The volume the spikes hurt; the detect trigger when not set.</summary>
+    public TrapTrigger? hurtTrigger;
+
+    public AnimationPlayer? wallThornAni;
+
+    public float damagePercent = 0.7f;
+    public Template? boomEffect;
+
+    private readonly List<EnemyBase> _hits = [];
+
+    public override void StartBase() => hurtTrigger ??= trigger;
+
+    public override void UpdateBase()
+    {
+        if (!IsReadyToStrike || !HasNoticedEnemy(trigger) || m_TrapInfo is null) return;
+        GetLiveEnemies(hurtTrigger ?? trigger, _hits);
+        if (_hits.Count == 0) return;
+        var damage = m_TrapInfo.damage;
+        foreach (var enemy in _hits) enemy.Hurt_WallThorn(damage, isSpecialBuff, SpecialValue);
+        _hits.Clear();
+        CrossFade(wallThornAni, StrikeClip, 0.2f);
+        PlaySound(SoundType.WallThorn);
+        EndStrikeAfter(Common.GetClipLength(wallThornAni, StrikeClip));
+    }
+}

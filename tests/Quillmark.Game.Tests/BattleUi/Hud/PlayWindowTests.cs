@@ -1,0 +1,169 @@
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.Foundation.Start;
+
+namespace Quillmark.Game.Tests.BattleUi.Hud;
+
+/// <summary>The battle window and its counters in the game scene.</summary>
+public sealed class PlayWindowTests : IDisposable
+{
+    private const string Top = "Canvas/PlayWindow/TopBar/";
+    private readonly BattleUiGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_opening_is_a_new_battle_with_its_own_identifier_and_clock()
+    {
+        var window = _game.Window;
+        var first = window.fightId;
+        window.isBanSettingBtn = true;
+        _game.Host.Advance(2f);
+        Assert.InRange(window.gameTime, 1.9f, 2.1f);
+
+        _game.OpenWindow();
+
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Matches("^[0-9a-f]{32}$", window.fightId);
+        Assert.NotEqual(first, window.fightId);
+        Assert.InRange(window.gameTime, 0f, 0.05f);
+        Assert.False(window.isBanSettingBtn);
+        Assert.Equal(-1, _game.Scene.firstPassLevel);
+    }
+
+    [Fact]
+    public void Play_time_stops_while_the_game_is_stopped()
+    {
+        GameManager.Instance.TimeScale = 0f;
+        _game.Host.Advance(1f);
+        Assert.InRange(_game.Window.gameTime, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(100, 100, "100/100", 42)]
+    [InlineData(7, 10, "7/10", 42)]
+    [InlineData(101, 101, "∞", 78)]
+    public void House_hit_points_show_as_a_count_or_endless(int cur, int total, string text, float size)
+    {
+        _game.Scene.m_TotalLevelHp = total;
+        _game.Scene.CurLevelHp = cur;
+        _game.Scene.Buff_AdditionLevelHp(0);
+        var hp = _game.TextAt(Top + "HpShow/Text");
+        Assert.Equal((text, size), (hp.Content, hp.FontSize));
+    }
+
+    [Fact]
+    public void A_shield_stands_in_place_of_the_hit_points_until_it_is_gone()
+    {
+        _game.Scene.OnBuffHouseShieldAction?.Invoke(3);
+        Assert.False(_game.Active(Top + "HpShow/Text"));
+        Assert.True(_game.Active(Top + "HpShow/Shield"));
+        Assert.Equal("3", _game.TextAt(Top + "HpShow/ShieldText").Content);
+
+        _game.Scene.OnBuffHouseShieldAction?.Invoke(0);
+        Assert.True(_game.Active(Top + "HpShow/Text"));
+        Assert.False(_game.Active(Top + "HpShow/Shield"));
+        Assert.False(_game.Active(Top + "HpShow/ShieldText"));
+    }
+
+    [Theory]
+    [InlineData(950, "950")]
+    [InlineData(12_345, "12.3k")]
+    public void Level_gold_shows_abbreviated(int gold, string text)
+    {
+        _game.Scene.NormalAddLevelGold(gold - _game.Scene.CurLevelGold);
+        Assert.Equal(text, _game.TextAt(Top + "GoldShow/Text").Content);
+    }
+
+    [Fact]
+    public void The_speed_button_doubles_the_battle_speed_and_back_and_dismisses_its_hint_for_good()
+    {
+        Assert.True(_game.Active("Canvas/PlayWindow/SpeedButton/Hint"));
+        _game.Host.Click("Canvas/PlayWindow/SpeedButton");
+        Assert.Equal((2f, 2f), (_game.Scene.normalTimeScale, GameManager.Instance.TimeScale));
+        Assert.True(_game.Active("Canvas/PlayWindow/SpeedButton/Fast"));
+        _game.Host.Click("Canvas/PlayWindow/SpeedButton");
+
+        Assert.Equal(1f, _game.Scene.normalTimeScale);
+        Assert.Equal(1, Prefs.GetInt(UIInsideAddSpeed.Key_Quillmark_HintString));
+        Assert.Equal(1, _game.Scene.SpeedUpDestribe);
+        Assert.False(_game.Active("Canvas/PlayWindow/SpeedButton/Hint"));
+        Assert.True(_game.Active("Canvas/PlayWindow/SpeedButton/Normal"));
+    }
+
+    [Fact]
+    public void The_speed_hint_goes_away_by_itself()
+    {
+        _game.Host.Advance(10.2f);
+        Assert.False(_game.Active("Canvas/PlayWindow/SpeedButton/Hint"));
+        Assert.Equal(1, Prefs.GetInt(UIInsideAddSpeed.Key_Quillmark_HintString));
+    }
+
+    [Fact]
+    public void Gold_level_awards_count_after_their_flight_even_while_the_battle_is_paused()
+    {
+        _game.Scene.CurLevel = 8; // a gold level
+        _game.OpenWindow();
+        var spawner = MapControl.Instance!.m_EnemySpawner!;
+        var count = _game.TextAt(Top + "AwardGoldShow/Panel/Text");
+        Assert.True(_game.Active(Top + "AwardGoldShow/Panel"));
+        GameManager.Instance.TimeScale = 0f;
+
+        spawner.OnGoldLevelAwardRefreshClick?.Invoke(5);
+        _game.Host.Advance(1f);
+        spawner.OnGoldLevelAwardRefreshClick?.Invoke(7);
+        _game.Host.Advance(0.8f);
+        Assert.Equal("5", count.Content);
+        _game.Host.Advance(1f);
+        Assert.Equal("12", count.Content);
+    }
+
+    [Fact]
+    public void Gold_level_awards_are_ignored_on_other_levels()
+    {
+        _game.Scene.CurLevel = 1;
+        _game.OpenWindow();
+        MapControl.Instance!.m_EnemySpawner!.OnGoldLevelAwardRefreshClick?.Invoke(5);
+        _game.Host.Advance(2f);
+        Assert.False(_game.Active(Top + "AwardGoldShow/Panel"));
+        Assert.Equal(0, _game.Find(Top + "AwardGoldShow").GetComponent<UIInsideAwardGoldRefresh>()!.m_CurGoldNum);
+    }
+
+    [Fact]
+    public void Chicken_workers_count_at_once_and_show_a_moment_later()
+    {
+        var spawner = MapControl.Instance!.m_EnemySpawner!;
+        var counter = _game.Find(Top + "ChickenWorkerShow").GetComponent<UIInsideChickenWorkerRefresh>()!;
+        spawner.OnChickenWokerNumberRefreshClick?.Invoke(3);
+        spawner.OnChickenWokerNumberRefreshClick?.Invoke(1);
+        Assert.Equal(4, counter.m_CurGoldNum);
+        Assert.Equal("0", _game.TextAt(Top + "ChickenWorkerShow/Panel/Text").Content);
+        _game.Host.Advance(0.8f);
+        Assert.Equal("4", _game.TextAt(Top + "ChickenWorkerShow/Panel/Text").Content);
+    }
+
+    [Fact]
+    public void The_boss_bar_shows_on_arrival_follows_its_health_and_marks_its_rage()
+    {
+        var spawner = MapControl.Instance!.m_EnemySpawner!;
+        var boss = _game.Find("Canvas/PlayWindow/BossInfo").GetComponent<UIInsideBossInfo>()!;
+        Assert.False(_game.Active("Canvas/PlayWindow/BossInfo/Panel"));
+
+        boss.OnBossAppence(1, 1, true);
+        spawner.OnBossInfoRefreshClick?.Invoke(-20f, 2500f);
+        spawner.OnBossCrazyClick?.Invoke();
+
+        Assert.True(_game.Active("Canvas/PlayWindow/BossInfo/Panel"));
+        Assert.Equal("0/2.5k", boss.bossHpText!.Content);
+        Assert.Equal(0f, boss.bossFillImage!.FillAmount);
+        Assert.True(_game.Active("Canvas/PlayWindow/BossInfo/Panel/Crazy"));
+    }
+
+    [Fact]
+    public void The_wave_counter_follows_the_spawner()
+    {
+        _game.Find(Top + "WaveShow").GetComponent<UIInsideWaveRefresh>()!.RefreshWave(3, 8);
+        Assert.Equal("3/8", _game.TextAt(Top + "WaveShow/Text").Content);
+    }
+}

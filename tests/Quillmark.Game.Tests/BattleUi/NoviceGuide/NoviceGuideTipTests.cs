@@ -1,0 +1,153 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Parameters;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+
+namespace Quillmark.Game.Tests.BattleUi.NoviceGuide;
+
+/// <summary>The novice guide's overlay and the driver that lifts an element above its mask.</summary>
+public sealed class NoviceGuideTipTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _data = TestContent.NewFolder();
+
+    public NoviceGuideTipTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        TestGame.EnterGameScene(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private NoviceGuideTip Tip => _host.Ui.Find("Canvas/NoviceGuideTip")!.GetComponent<NoviceGuideTip>()!;
+
+    private NoviceGuideTip Open(GuideStepEnum step)
+    {
+        UIMgr.Instance!.ShowTip(UITipId.NoviceGuideTip, new Param_int((int)step));
+        return Tip;
+    }
+
+    [Fact]
+    public void A_mask_tap_before_the_wait_only_plays_the_sound_and_after_it_chains_to_the_next_step()
+    {
+        var tip = Open(GuideStepEnum.FirstLevel_WindowHint);
+        _host.Advance(0.5f + 0.5f);
+        tip.Btn_OnPointerBgClick();
+        Assert.Equal(GuideStepEnum.FirstLevel_WindowHint, tip.curStep);
+
+        _host.Advance(0.6f);
+        Assert.Equal(GuideStepEnum.FirstLevel_WindowHint, NoviceGuideMgr.Instance.CurGuideStep);
+        tip.Btn_OnPointerBgClick();
+        Assert.Equal(GuideStepEnum.FirstLevel_MessageShow, tip.curStep);
+        Assert.False(tip.isPointerDown);
+        _host.Advance(0.6f);
+        Assert.True(tip.pointBgGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_factory_hint_is_saved_on_opening_and_a_tap_saves_it_once_and_opens_the_logging_camps()
+    {
+        var tip = Open(GuideStepEnum.Farm_CardFactoryHint);
+        Assert.True(NoviceGuideMgr.Instance.IsOverGuideStep(GuideStepEnum.Farm_CardFactoryHint));
+        _host.Advance(1.5f);
+        tip.Btn_OnPointerBgClick();
+
+        Assert.Equal(GuideStepEnum.Farm_ClearLoggingCamps, tip.curStep);
+        var saved = Engine.Storage.Prefs.GetString(NoviceGuideMgr.Key_Quillmark_NoviceGuideData);
+        Assert.Equal("649,", saved);
+    }
+
+    [Fact]
+    public void A_tap_on_the_hint_shows_the_finger_at_once_and_the_next_mask_tap_counts()
+    {
+        var tip = Open(GuideStepEnum.FirstLevel_End);
+        _host.Advance(0.6f);
+        Assert.Equal(GuideStepEnum.Empty, NoviceGuideMgr.Instance.CurGuideStep);
+
+        tip.Btn_OnStopStringMoveClick();
+        Assert.Equal(GuideStepEnum.FirstLevel_End, NoviceGuideMgr.Instance.CurGuideStep);
+        tip.Btn_OnPointerBgClick();
+
+        Assert.True(NoviceGuideMgr.Instance.IsOverGuideStep(GuideStepEnum.FirstLevel_End));
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip));
+        Assert.Equal(GuideStepEnum.Empty, NoviceGuideMgr.Instance.CurGuideStep);
+        Assert.False(GameManager.Instance.IsPause);
+    }
+
+    [Fact]
+    public void A_kept_opacity_carries_over_from_the_step_before_and_starts_from_the_masks_own()
+    {
+        var tip = Open(GuideStepEnum.CardLevelUp_1_CardPanel);
+        var own = tip.bgAlpha;
+        _host.Advance(1f);
+        Assert.Equal(own, tip.bgGo!.Color.A, 3);
+
+        tip.OpenGuide(GuideStepEnum.FirstLevel_UpGradeBtn);
+        _host.Advance(1.2f);
+        tip.OpenGuide(GuideStepEnum.CardLevelUp_1_CardPanel);
+        _host.Advance(1f);
+        Assert.Equal(0.05f, tip.bgGo.Color.A, 3);
+    }
+
+    [Fact]
+    public void Hiding_through_the_registry_leaves_the_step_and_the_pause_as_they_were()
+    {
+        Open(GuideStepEnum.FirstLevel_UpGradeBtn);
+        _host.Advance(1.5f);
+        Assert.True(GameManager.Instance.IsPause);
+
+        UIMgr.Instance!.HideTip(UITipId.NoviceGuideTip);
+        Assert.True(GameManager.Instance.IsPause);
+        Assert.Equal(GuideStepEnum.FirstLevel_UpGradeBtn, NoviceGuideMgr.Instance.CurGuideStep);
+    }
+
+    [Fact]
+    public void A_driver_is_lifted_during_its_step_hands_its_finger_target_and_is_lowered_on_the_reset()
+    {
+        var canvas = _host.Ui.Find("Canvas")!;
+        var element = UiBuilder.Rect(canvas, "Slot", UiBuilder.Center, default, new(100, 100)).SceneObject;
+        var driver = element.AddComponent<UIGuideDriver>();
+        driver.AddGuideStep(GuideStepEnum.FirstLevel_GroundThornTeaching, isAlone: true);
+        driver.fingerTrans = element.Transform;
+        _host.Step();
+
+        var target = NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.FirstLevel_GroundThornTeaching);
+        Assert.Equal(25, element.GetComponent<OverrideSorting>()!.SortingOrder);
+        Assert.Same(element.GetComponent<RectTransform>(), target);
+
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        _host.Step();
+        Assert.Null(element.GetComponent<OverrideSorting>());
+        Assert.Null(driver._canvas);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_map_marker_shows_in_its_step_and_only_with_a_marker_sets_the_drag_target(bool withMarker)
+    {
+        var marker = new SceneObject("Marker");
+        var mode = new SceneObject("Mode").AddComponent<GuideModeDriver>();
+        mode.curGuideEnum = GuideStepEnum.FirstLevel_GroundThornTeaching;
+        if (withMarker) mode.tapGo = marker;
+        _host.Step();
+        NoviceGuideMgr.Instance.moveFingerTrans = null;
+
+        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.FirstLevel_GroundThornTeaching);
+        Assert.Equal(withMarker ? mode.Transform : null, NoviceGuideMgr.Instance.moveFingerTrans);
+        if (!withMarker) return;
+        Assert.True(marker.ActiveSelf);
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        Assert.False(marker.ActiveSelf);
+    }
+}

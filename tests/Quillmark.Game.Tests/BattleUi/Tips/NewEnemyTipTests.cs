@@ -1,0 +1,60 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Parameters;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+
+namespace Quillmark.Game.Tests.BattleUi.Tips;
+
+/// <summary>The card of a chicken met for the first time.</summary>
+public sealed class NewEnemyTipTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _data = TestContent.NewFolder();
+
+    public NewEnemyTipTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
+        TestGame.EnterGameScene(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private string Line(string name) => _host.Ui.Find("Canvas/NewEnemyTip/Panel/" + name + "/Text")!.GetComponent<Text>()!.Content;
+
+    [Theory]
+    [InlineData(1, "Chick", false)]
+    [InlineData(4, "Rooster", true)]
+    public void The_card_shows_the_row_and_hides_an_empty_other_line(int row, string name, bool otherShown)
+    {
+        UIMgr.Instance!.ShowTip(UITipId.NewEnemyTip, new Param_int(row));
+
+        Assert.Equal(name, _host.Ui.Find("Canvas/NewEnemyTip/Panel/Name")!.GetComponent<Text>()!.Content);
+        Assert.StartsWith("HP: ", Line("Hp"));
+        Assert.StartsWith("Weight: ", Line("Weight"));
+        Assert.Equal(otherShown, _host.Ui.Find("Canvas/NewEnemyTip/Panel/Other")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opened_on_a_frozen_battle_it_closes_after_two_real_seconds_and_gives_the_speed_back()
+    {
+        var scene = SceneControl.Instance!;
+        scene.SetNormalTimeScale(2f);
+        GameManager.Instance.TimeScale = 0f;
+        UIMgr.Instance!.ShowTip(UITipId.NewEnemyTip, new Param_int(1));
+        Assert.True(GameManager.Instance.IsPause);
+
+        _host.Advance(1.9f);
+        Assert.True(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
+        _host.Advance(0.2f);
+        Assert.False(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
+        Assert.False(GameManager.Instance.IsPause);
+        Assert.Equal(2f, GameManager.Instance.TimeScale);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Data.Progress;
+
+namespace Quillmark.Game.Tests.Data.Progress;
+
+public sealed class NewTaskDataMgrTests : IDisposable
+{
+    private const string TaskKey = NewTaskDataMgr.Key_Quillmark_NewDayTaskData;
+    private const string DayKey = NewTaskDataMgr.Key_Quillmark_NewDayTimeData;
+
+    private readonly HeadlessHost _host = new();
+
+    public NewTaskDataMgrTests() => _host.ManualClock!.Now = new DateTime(2026, 3, 10, 18, 30, 0);
+
+    public void Dispose() => _host.Dispose();
+
+    private DateTime Now => _host.ManualClock!.Now;
+
+    private static string DateText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Quests of today, with main level 3 passed so that progress counts.</summary>
+    private NewTaskDataMgr Today(string quests)
+    {
+        Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, "4/1-5,2-5,3-5,4-0,");
+        Prefs.SetString(TaskKey, quests);
+        Prefs.SetString(DayKey, DateText(Now.AddHours(-8)));
+        return NewTaskDataMgr.Instance;
+    }
+
+    [Fact]
+    public void Before_level_3_is_passed_progress_is_dropped_and_nothing_is_saved()
+    {
+        Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, "3/1-5,2-5,3-0,");
+        var mgr = NewTaskDataMgr.Instance;
+        var refreshed = 0;
+        mgr.OnRefreshTaskRecordAction += () => refreshed++;
+
+        mgr.RecordNewTask(1, 1);
+
+        Assert.Equal(0, refreshed);
+        Assert.False(Prefs.HasKey(TaskKey));
+        Assert.Equal(DateText(Now), Prefs.GetString(DayKey));
+    }
+
+    [Fact]
+    public void The_report_that_crosses_the_target_announces_the_quest_once()
+    {
+        var mgr = Today("0:2,0,15;");
+        var finished = new List<(int, string)>();
+        mgr.OnFinishAction += (target, message) => finished.Add((target, message));
+
+        mgr.RecordNewTask(2, 10);
+        mgr.RecordNewTask(2, 3);
+
+        Assert.Equal([(20, "20 Energy has been costed.")], finished);
+        Assert.Equal(28, mgr.GetNewTaskInfo(2).number);
+        Assert.Equal("0:2,0,28;", Prefs.GetString(TaskKey));
+        Assert.True(mgr.IsHaveAward());
+    }
+
+    [Fact]
+    public void Milestones_are_claimed_within_the_points_and_a_higher_claim_hides_the_lower_ones()
+    {
+        var mgr = Today("0:1,0,30;2,0,20;4,0,1;3,0,2;");
+        foreach (var quest in new[] { 1, 2, 4 }) mgr.GetUnitTastAward(quest);
+        Assert.Equal(65, mgr.GetTotalAwardNumber());
+
+        mgr.GetTotalTaskAward(100);
+        Assert.Equal(0, mgr.awardNum);
+        mgr.GetTotalTaskAward(60);
+        Assert.True(mgr.IsGetAward(30));
+        mgr.GetTotalTaskAward(30);
+
+        Assert.Equal(60, mgr.awardNum);
+        Assert.False(mgr.IsHaveAward());
+        Assert.Equal("60:1,1,30;2,1,20;4,1,1;3,0,2;", Prefs.GetString(TaskKey));
+    }
+
+    [Theory]
+    [InlineData("30:", 0, 0)]
+    [InlineData("30:1,1,34;2,0,12;", 30, 34)]
+    [InlineData("x:1,1,34;9,0,1;1,z,3;", 0, 34)]   // a damaged milestone reads 0, damaged quests are skipped
+    public void The_saved_quests_load_as_far_as_they_are_readable(string text, int milestone, int quest1)
+    {
+        var mgr = Today(text);
+
+        Assert.Equal(milestone, mgr.awardNum);
+        Assert.Equal(quest1, mgr.GetNewTaskInfo(1).number);
+    }
+
+    [Theory]
+    [InlineData(-8, false)]
+    [InlineData(-24, true)]
+    [InlineData(24 * 365, true)]     // the same day of a later year is another day
+    [InlineData(-24 * 365, true)]
+    public void The_quests_start_afresh_when_the_manager_is_made_on_another_day(int hours, bool reset)
+    {
+        Prefs.SetString(TaskKey, "30:1,1,34;");
+        Prefs.SetString(DayKey, DateText(Now.AddHours(hours)));
+
+        var mgr = NewTaskDataMgr.Instance;
+
+        Assert.Equal(reset ? 0 : 30, mgr.awardNum);
+        Assert.Equal(reset ? 0 : 34, mgr.GetNewTaskInfo(1).number);
+        Assert.Equal(reset ? "0:" : "30:1,1,34;", Prefs.GetString(TaskKey));
+        Assert.Equal(reset ? DateText(Now) : DateText(Now.AddHours(hours)), Prefs.GetString(DayKey));
+    }
+
+    [Fact]
+    public void A_damaged_day_stamp_is_logged_and_counts_as_today()
+    {
+        Prefs.SetString(TaskKey, "30:1,1,34;");
+        Prefs.SetString(DayKey, "not a date");
+        using var capture = new LogCapture();
+
+        var mgr = NewTaskDataMgr.Instance;
+
+        Assert.True(capture.Contains(DayKey, LogLevel.Warning));
+        Assert.Equal(30, mgr.awardNum);
+        Assert.Equal(DateText(Now), Prefs.GetString(DayKey));
+    }
+
+    [Theory]
+    [InlineData(1, 30, 20, "Kill 30 chickens in any round.")]
+    [InlineData(8, 1, 10, "Kill 30 chickens in any round.")]   // quest 8 has no text of its own
+    [InlineData(9, 30, 20, "Kill 30 chickens in any round.")]
+    public void Quest_tables_fall_back_to_their_first_entry(int index, int target, int points, string text)
+    {
+        var mgr = Today("");
+
+        Assert.Equal((target, points, text), (mgr.GetTargetTaskNumber(index), mgr.GetAwardNumberById(index), mgr.GetTaskMes(index)));
+    }
+}

@@ -1,0 +1,111 @@
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Meta.Levels;
+using Quillmark.Game.Meta.SpecialLevels;
+
+namespace Quillmark.Game.Tests.Meta.SpecialLevels;
+
+public sealed class SpecialLevelTests
+{
+    private static SpecialLevelDlg Dlg(MenuGame game) =>
+        game.Find("Canvas/MainWindow").GetComponentInChildren<SpecialLevelDlg>(includeInactive: true)!;
+
+    private static void SetCoupons(int n)
+    {
+        var mgr = CurrencyMgr.Instance;
+        mgr.SpendCurrency(CurrencyType.Coupon, mgr.GetCurrencyByType(CurrencyType.Coupon), 0);
+        if (n > 0) mgr.AddCurrency(CurrencyType.Coupon, n, 0);
+    }
+
+    [Theory]
+    [InlineData(0, "Lv.1", "Pass the Stage 2-5 to increase the reward level")]
+    [InlineData(15, "Lv.2", "Pass the Stage 2-15 to increase the reward level")]
+    [InlineData(34, "Lv.3", "Pass the Stage 3-10 to increase the reward level")]
+    [InlineData(64, "Lv.6", "Pass the Stage 4-25 to increase the reward level")]
+    [InlineData(65, "Lv.Max", "")]
+    public void Coin_grade_follows_the_highest_passed_main_level(int passed, string level, string hint) =>
+        Assert.Equal((level, hint), UIGoldValueLevel.Grade(passed));
+
+    [Fact]
+    public void Star_chest_opens_the_next_reached_milestone_once_and_then_waits_for_more_stars()
+    {
+        using var game = new MenuGame(passedLevels: 12);
+        var levels = LevelDataMgr.Instance;
+        // chapter 1 milestones are 3, 6 and 12 stars; 7 won, the 3 already claimed
+        levels.PassLevelPro(1, 3);
+        levels.PassLevelPro(2, 3);
+        levels.PassLevelPro(3, 1);
+        levels.SetStarNumData(1, 3);
+        var dlg = Dlg(game);
+        dlg.Refresh();
+        var award = dlg.itemList.Find(i => i.curChapterId == 1)!.starAward!;
+        Assert.Equal("7/6", award.starNumText!.Content);
+        Assert.Equal(Engine.Rendering.Color.White, award.boxImage!.Color);
+
+        award.Btn_OnBoxAwardClick();
+        Assert.True(game.Ui.IsShowByDlg(UIDlgId.ChestDlg));
+        Assert.Equal(6, levels.GetStarNumByChapterId(1));
+        Assert.Equal("7/12", award.starNumText.Content);
+        Assert.Equal(SpecialStarAward.Grey, award.boxImage.Color);
+        award.Btn_OnBoxAwardClick();
+        Assert.Contains("You need more Stars", game.FloatingTexts());
+
+        // every milestone claimed: the last row stays shown and a tap only says so
+        levels.PassLevelPro(4, 3);
+        levels.PassLevelPro(3, 3);
+        levels.SetStarNumData(1, 12);
+        award.Refresh();
+        Assert.Equal("12/12", award.starNumText.Content);
+        Assert.Equal(SpecialStarAward.Grey, award.boxImage.Color);
+        award.Btn_OnBoxAwardClick();
+        Assert.Contains("You have receive all rewards", game.FloatingTexts());
+        Assert.Equal(12, levels.GetStarNumByChapterId(1));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    public void A_start_without_coupons_changes_nothing_and_ends_the_start(int videosLeft, bool floats)
+    {
+        using var game = new MenuGame(passedLevels: 12);
+        SetCoupons(0);
+        DateTimeMgr.Instance.CouponVideoNumber = videosLeft;
+        var scene = SceneControl.Instance!;
+        var ended = false;
+
+        Dlg(game).SelectLevel(1, () => ended = true);
+
+        Assert.True(ended);
+        Assert.False(scene.IsSpecialLevel);
+        Assert.Equal(!floats, game.Ui.IsShowByDlg(UIDlgId.CouponDlg));
+        Assert.Equal(floats, game.FloatingTexts().Contains("Not enough Draws!"));
+    }
+
+    [Fact]
+    public void Start_pays_the_chapter_cost_builds_the_special_map_and_enters_the_battle_after_the_label()
+    {
+        using var game = new MenuGame(passedLevels: 20);
+        SetCoupons(6);
+        var scene = SceneControl.Instance!;
+        scene.IsEndlessLevel = true;
+        var card = Dlg(game).itemList.Find(i => i.curChapterId == 3)!;
+        // the unlocked coin chapter moves to the top and draws a stage of the player's grade (main level 25 not passed)
+        Assert.Equal(0, card.SceneObject.SiblingIndex);
+        Assert.Equal(1, LevelDataMgr.Instance.GetLevelInfoPro(card.curLevel)!.levelMark);
+
+        card.Btn_OnStartClick();
+        Assert.True(card.isStart);
+        Assert.Equal(1, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Coupon));
+        Assert.True(scene.IsSpecialLevel);
+        Assert.False(scene.IsEndlessLevel);
+        Assert.Equal(card.curLevel, scene.CurLevelPro);
+        Assert.Equal(card.curLevel, MapControl.Instance!.curLevelInfo!.index);
+
+        game.Host.Advance(0.75f);
+        Assert.False(card.isStart);
+        Assert.False(game.Find("Canvas/MainWindow").ActiveSelf);
+    }
+}

@@ -1,0 +1,130 @@
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Services.Platform;
+
+namespace Quillmark.Game.Tests.Meta.Tasks;
+
+public sealed class TaskDlgTests : IDisposable
+{
+    private const string Panel = "Canvas/TaskDlg/Panel";
+    private const string Achievements = Panel + "/TaskPanel/Viewport/Content";
+    private const string Dispatch = Panel + "/DayTaskPanel/Viewport/Content";
+    private const string Award = "Canvas/DayTaskAwardTip/Panel";
+    private static readonly DateTime Today = new(2026, 6, 2, 10, 0, 0);
+
+    private readonly TaskScreenTesting _t = new(Today);
+
+    public void Dispose() => _t.Dispose();
+
+    private static TaskDataMgr Tasks => TaskDataMgr.Instance;
+
+    private void OpenDispatch()
+    {
+        _t.Enter();
+        _t.Open(UIDlgId.TaskDlg);
+        _t.Press(Panel + "/DayTaskTab");
+    }
+
+    [Fact]
+    public void A_passed_level_stage_is_claimable_at_the_top_and_a_finished_ladder_sits_done_at_the_bottom()
+    {
+        TaskScreenTesting.PassLevels(3);
+        Tasks.GetTaskAward(TaskType.SignInDay, 7);
+        var energy = PowMgr.Instance.curPow;
+        _t.Enter();
+        _t.Open(UIDlgId.TaskDlg);
+
+        var content = _t.Find(Achievements);
+        // every claimable item stands above every other
+        var states = content.Children.Select(c => c.Find("State0")!.ActiveSelf).ToList();
+        Assert.Equal(states.OrderByDescending(claimable => claimable), states);
+        Assert.True(states[_t.Find(Achievements + "/Task6").SiblingIndex]);
+        Assert.Equal("Pass Normal Mode1-3", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal("1/1", _t.TextAt(Achievements + "/Task6/FillText"));
+        Assert.True(_t.Shows(Achievements + "/Task6/State0"));
+        Assert.Equal(content.ChildCount - 1, _t.Find(Achievements + "/Task8").SiblingIndex);
+        Assert.True(_t.Shows(Achievements + "/Task8/State2"));
+        Assert.Equal("Sign in on 7 days", _t.TextAt(Achievements + "/Task8/Describe"));
+
+        _t.Press(Achievements + "/Task6/State0");
+
+        // ten energy, given past the cap
+        Assert.Equal(energy + 10, PowMgr.Instance.curPow);
+        Assert.Equal(3, Tasks.GetTaskData(TaskType.PassLevel).getAwardNum);
+        Assert.Equal("Pass Normal Mode1-5", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal(("0/1", true), (_t.TextAt(Achievements + "/Task6/FillText"), _t.Shows(Achievements + "/Task6/State1")));
+    }
+
+    [Fact]
+    public void A_mission_runs_from_its_start_and_a_video_claim_pays_three_times_and_waits_again()
+    {
+        Tasks.dayTaskDic[1] = new DayTaskData { stateId = 0, time = Today, taskId = 9, awardNum = 600 };
+        OpenDispatch();
+        var slot = Dispatch + "/Slot1";
+        Assert.Equal("Mission duration: 1.5hour", _t.TextAt(slot + "/Duration"));
+        Assert.Equal((true, false), (_t.Shows(slot + "/StartButton"), _t.Shows(slot + "/Bar")));
+
+        _t.Press(slot + "/StartButton");
+        Assert.Equal("01:30:00", _t.TextAt(slot + "/Bar/Time"));
+        Assert.True(_t.Shows(slot + "/Running"));
+
+        _t.Host.ManualClock!.Now = Today.AddSeconds(5400);
+        _t.Host.Advance(0.6f);
+        Assert.Equal("Completed", _t.TextAt(slot + "/Bar/Time"));
+        var gold = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold);
+        _t.Press(slot + "/ClaimButton");
+        _t.Host.Advance(0.3f);
+        Assert.Equal("600", _t.TextAt(Award + "/Num"));
+
+        _t.Press(Award + "/DoubleButton");
+        _t.Host.Advance(SdkSettings.Current.VideoSeconds + 0.5f);
+
+        Assert.Equal(gold + 1800, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
+        Assert.Equal(1, Tasks.GetTaskData(TaskType.VedioNum).curRecordNum);
+        Assert.Equal(0, Tasks.dayTaskDic[1].stateId);
+        Assert.Equal(Today.AddSeconds(5400), Tasks.dayTaskDic[1].time);
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.DayTaskAwardTip));
+    }
+
+    public static TheoryData<int, string?, string?> LockCases => new()
+    {
+        { 5, "Activated in stage 1-6", "Activated in stage 2-5" },
+        { 6, null, "Activated in stage 2-5" },
+        { 11, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockCases))]
+    public void The_fourth_and_fifth_slots_open_with_the_main_levels(int passed, string? slot4, string? slot5)
+    {
+        TaskScreenTesting.PassLevels(passed);
+        OpenDispatch();
+
+        foreach (var (slot, text) in new[] { (4, slot4), (5, slot5) })
+        {
+            var path = Dispatch + $"/Slot{slot}";
+            Assert.Equal(text is not null, _t.Shows(path + "/Locked"));
+            Assert.Equal(text is null, _t.Shows(path + "/Name"));
+            if (text is not null) Assert.Equal(text, _t.TextAt(path + "/Locked/Text"));
+            Assert.Equal(text is null, Tasks.dayTaskDic.ContainsKey(slot));
+        }
+    }
+
+    [Fact]
+    public void Refreshing_by_video_redraws_only_waiting_slots_the_first_with_three_stars()
+    {
+        Tasks.dayTaskDic[1] = new DayTaskData { stateId = 1, time = Today, taskId = 1, awardNum = 200 };
+        CurrencyMgr.Instance.AddCurrency(CurrencyType.ADCoupon, 1, 0);
+        OpenDispatch();
+        var started = Tasks.dayTaskDic[1];
+        var first = Tasks.dayTaskDic.Keys.First(k => Tasks.dayTaskDic[k].stateId == 0);
+
+        _t.Press(Panel + "/DayTaskPanel/RefreshButton");
+
+        Assert.Same(started, Tasks.dayTaskDic[1]);
+        Assert.Equal(3, Tasks.m_DayTaskConfig.GetInfo(Tasks.dayTaskDic[first].taskId)!.star);
+        Assert.Equal(0, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon));
+        Assert.Equal(1, Tasks.GetTaskData(TaskType.VedioNum).curRecordNum);
+    }
+}

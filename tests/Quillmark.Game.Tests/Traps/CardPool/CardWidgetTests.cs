@@ -1,0 +1,79 @@
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
+
+namespace Quillmark.Game.Tests.Traps.CardPool;
+
+public sealed class CardWidgetTests
+{
+    [Theory]
+    [InlineData(30, 0.75f, true)]
+    [InlineData(120, 0f, false)]
+    public void A_slot_covers_the_missing_share_of_its_price(int gold, float fill, bool covered)
+    {
+        using var game = new CardPanelGame(passedLevels: 6);
+        var spawnerObject = new SceneObject("TrapSpawner");
+        var traps = spawnerObject.AddComponent<TrapSpawner>();
+        game.Host.Step();
+        traps.tempTrapInfoDic ??= [];
+        traps.tempTrapInfoDic[TrapEnum.GroundThorn] = new TrapInfo { trapEnum = TrapEnum.GroundThorn, value = 120, level = 2, trapQuality = TrapQuality.BlueCard };
+        game.OpenBattle(level: 7);
+        var slot = game.Panel.checkedTrapList[0];
+
+        game.Scene.CurLevelGold = 0;
+        game.Scene.NormalAddLevelGold(gold);
+
+        Assert.Equal(fill, slot.maskImage!.FillAmount, 3);
+        Assert.Equal(covered, slot.maskGo!.ActiveSelf);
+        Assert.Equal("Lv.2", slot.levelText!.Content);
+        Assert.Equal("frame_card_blue", slot.bgImage!.Sprite);
+    }
+
+    [Fact]
+    public void A_second_tap_on_a_pool_card_within_a_fifth_of_a_second_is_ignored()
+    {
+        using var game = new CardPanelGame(passedLevels: 6, TrapEnum.Hammer);
+        game.OpenBattle(level: 7);
+        var card = game.Panel.poolItemList.Single(i => i.trapId == (int)TrapEnum.Hammer);
+
+        card.Btn_OnNewSelectClick();
+        card.Btn_OnNewSelectClick();
+        Assert.Contains(TrapEnum.Hammer, game.Panel.usedTrapIdList);
+        game.Host.Advance(0.25f);
+        card.Btn_OnNewSelectClick();
+        Assert.DoesNotContain(TrapEnum.Hammer, game.Panel.usedTrapIdList);
+    }
+
+    [Fact]
+    public void Holding_a_pool_card_shows_its_details_and_the_release_neither_toggles_it_nor_keeps_them()
+    {
+        using var game = new CardPanelGame(passedLevels: 6, TrapEnum.Hammer);
+        game.OpenBattle(level: 7);
+        var card = game.Panel.poolItemList.Single(i => i.trapId == (int)TrapEnum.Hammer);
+        game.Host.Step();
+        var at = card.GetComponent<Engine.Ui.RectTransform>()!.ScreenCenter;
+
+        game.Host.PointerDown(at);
+        game.Host.Advance(1.6f);
+        Assert.True(game.Panel.trapInfo!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(game.Panel.trapInfo.itemList);
+        game.Host.PointerUp(at);
+        game.Host.Step();
+
+        Assert.False(game.Panel.trapInfo.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(TrapEnum.Hammer, game.Panel.usedTrapIdList);
+    }
+
+    [Fact]
+    public void Card_details_list_the_stats_above_zero_in_order_with_their_formats()
+    {
+        var furnace = new TrapInfo { trapEnum = TrapEnum.Furnace, damage = 12.5f, cd = 2f, slowDown = 12.5f, continueDamageMul = 0.3f, limitNum = 3 };
+        Assert.Equal(
+            [(0, "Damage per second", "12"), (1, "Max. limit of installs", "3"), (2, "Cooldown", "2.0s"), (4, "Slowdown effect", "12.5%"),
+                (8, "Scorching damage", "30.0%")],
+            UITrapInfo.Attributes(furnace));
+        var thorn = new TrapInfo { trapEnum = TrapEnum.GroundThorn, damage = 13.5f, gain = 2.5f };
+        Assert.Equal([(0, "Damage per hit", "14"), (6, "Drumsticks received", "2")], UITrapInfo.Attributes(thorn));
+    }
+}

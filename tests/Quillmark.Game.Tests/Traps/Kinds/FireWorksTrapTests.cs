@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Kinds;
+
+namespace Quillmark.Game.Tests.Traps.Kinds;
+
+public sealed class FireWorksTrapTests : IDisposable
+{
+    private readonly TrapKindFixture _f = new();
+    private readonly List<FireWorks> _rockets = [];
+
+    public FireWorksTrapTests() => RocketTemplate = new Template("TestRocket", () =>
+    {
+        var go = new SceneObject("TestRocket");
+        var rocket = go.AddComponent<FireWorks>();
+        rocket.hurtTrigger = new SceneObject("Blast").AddComponent<TrapTrigger>();
+        _rockets.Add(rocket);
+        return go;
+    });
+
+    private Template RocketTemplate { get; }
+
+    public void Dispose() => _f.Dispose();
+
+    private TrapBox_FireWorks Battery(int bullets, float cd, bool special)
+    {
+        var row = TrapBox.CopyTrapInfo(TrapKindFixture.Row(TrapEnum.FireWorks));
+        row.bulletNumber = bullets;
+        row.cd = cd;
+        var battery = _f.Placed<TrapBox_FireWorks>(TrapEnum.FireWorks, row);
+        battery.isSpecialBuff = special;
+        battery.fireWorksPrefab = RocketTemplate;
+        battery.rayCastTrigger = new SceneObject("Sight").AddComponent<TrapTrigger>();
+        return battery;
+    }
+
+    [Fact]
+    public void A_volley_launches_a_rocket_per_gap_only_the_first_icy_and_ends_early_when_the_targets_are_gone()
+    {
+        var battery = Battery(3, 4f, special: true);
+        var chicken = _f.Chicken(30f);
+        TrapKindFixture.Into(battery.rayCastTrigger, chicken);
+
+        _f.Host.Advance(0.1f);
+        Assert.Single(_rockets);
+        Assert.True(_rockets[0].isIceModel);
+        _f.Host.Advance(0.5f);
+        Assert.Equal(2, _rockets.Count);
+        Assert.False(_rockets[1].isIceModel);
+
+        battery.rayCastTrigger!.SpendEnemy(chicken.SceneObject);
+        _f.Host.Advance(0.5f);
+        Assert.Equal(2, _rockets.Count);
+        Assert.False(battery.isTriggerStay);
+        Assert.False(battery.isFullCd);
+    }
+
+    [Fact]
+    public void A_homing_rocket_bursts_at_its_chicken_and_its_icy_blast_freezes_what_it_hits()
+    {
+        var victim = _f.Chicken(3f);
+        var go = PoolManager.Instance.GetObject(RocketTemplate, null);
+        go.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var rocket = go.GetComponent<FireWorks>()!;
+        rocket.InitData(0, true, 25f, victim);
+        TrapKindFixture.Into(rocket.hurtTrigger, victim);
+        go.SetActive(true);
+        var last = victim.Transform.Position;
+
+        _f.Host.Advance(3f);
+
+        Assert.False(rocket.isMove);
+        Assert.True(Vector3.Distance(rocket.Transform.Position, last) <= FireWorks.BurstDistance + 0.5f);
+        Assert.Equal(1000f - 25f, victim.curHp, 3);
+        Assert.True(victim.isFrozenTime || victim.curFrozenTime > 0f || victim.totalFrozenTime > 0f);
+    }
+}
