@@ -105,13 +105,18 @@ public sealed class LoadAsyncSceneTests : IDisposable
         GameScenes.Start(_host);
         _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
 
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        // the answer comes from a worker thread: run frames until it is in and the bar has had its time
-        while (DateTime.UtcNow < deadline && (server.Asked == 0 && bucket != "offline" || _host.MainThread.Count > 0)) _host.Step();
+        // the answers come from worker threads: frames run, with time for them to arrive, until the game is in
+        // (or, for a listed country, long enough for the verdict to have come and the bar to have had its time)
+        var deadline = DateTime.UtcNow.AddSeconds(starts ? 20 : 1);
+        while (Scene != GameScenes.Game && DateTime.UtcNow < deadline)
+        {
+            SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 10);
+            _host.Advance(0.1f);
+        }
         _host.Advance(6f);
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
-        if (!starts) Assert.Equal(0, LabelPercent);
+        if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));
     }
 
     /// <summary>A bucket that serves one block list, or fails every request.</summary>
@@ -119,16 +124,16 @@ public sealed class LoadAsyncSceneTests : IDisposable
     {
         public const string Host = "https://bucket.quillmark.test";
 
-        private int _asked;
+        private int _served;
 
-        public int Asked => Volatile.Read(ref _asked);
+        public int ListsServed => Volatile.Read(ref _served);
 
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            Interlocked.Increment(ref _asked);
-            return Task.FromResult(list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath
-                ? new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable)
-                : new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
+            if (list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath)
+                return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable));
+            Interlocked.Increment(ref _served);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
         }
     }
 
