@@ -143,9 +143,10 @@ public sealed partial class EnemyBase
                 var at = (effectDrowingTf ?? Transform).Position;
                 splash.Transform.Position = new Vector3(at.X, 0.3f, at.Z);
             }
-            var sink = Tween.Sequence().SetLink(this);
-            sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
-            sink.AppendCallback(() => Spawner?.KillEnemy(KillPrice(enemyId), SceneObject));
+            _sink?.Kill();
+            _sink = Tween.Sequence().SetLink(this);
+            _sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
+            _sink.AppendCallback(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
             TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
@@ -166,6 +167,14 @@ public sealed partial class EnemyBase
         TaskDataMgr.Instance.TaskDataRecord(TaskType.KillEnemy, 1);
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();
+    }
+
+    private Action? _endSink;
+
+    private void EndSink()
+    {
+        _sink = null;
+        Spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
     }
 
     /// <summary>The level gold a kill of <paramref name="id"/> pays; an id beyond the price list pays the usual price.</summary>
