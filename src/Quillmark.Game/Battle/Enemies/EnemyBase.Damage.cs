@@ -154,8 +154,8 @@ public sealed partial class EnemyBase
             if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
                 && skill.upValue > GameRandom.Range(0, 100) && control is not null)
             {
-                // straight into the purse: the gold display catches up at the next change
-                control.CurLevelGold += 20;
+                // earned gold like any other, so every display that follows the gold hears of it
+                control.NormalAddLevelGold(TerrainMasterGold);
             }
         }
         else
@@ -168,6 +168,9 @@ public sealed partial class EnemyBase
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();
     }
+
+    /// <summary>The level gold the terrain skill adds when it pays for a terrain death.</summary>
+    public const int TerrainMasterGold = 20;
 
     private Action? _endSink;
 

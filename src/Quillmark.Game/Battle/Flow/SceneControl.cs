@@ -300,6 +300,17 @@ public sealed partial class SceneControl : Behaviour
         OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
     }
 
+    /// <summary>
+    /// Takes gold away that was not spent on anything (the endless wave-start debuff): never below 0, not counted as
+    /// spending, and announced like every other change so slots and menus stop offering what the gold no longer covers.
+    /// </summary>
+    public void CutLevelGold(int num)
+    {
+        if (num <= 0) return;
+        CurLevelGold = Math.Max(0, CurLevelGold - num);
+        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+    }
+
     /// <summary>One chicken reached the house. The panels end or revive the battle; hit points have no floor here.</summary>
     public void CutHp()
     {
