@@ -9,17 +9,19 @@ internal sealed class AppendOnlyFile : IDisposable
 {
     private const int TailChunk = 4096;
 
-    private FileStream? _stream;
+    private Stream? _stream;
 
     /// <param name="cutPartialTail">Removes a last line that has no line end (left by a crash or an older
     /// build) before anything is appended.</param>
     /// <exception cref="IOException">The file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder is not writable.</exception>
-    public AppendOnlyFile(string path, bool cutPartialTail)
+    public AppendOnlyFile(string path, bool cutPartialTail, Func<FileStream, Stream>? wrap = null)
     {
         Path = path;
         // no buffer: the bytes of one record reach the file in one write, or not at all
-        _stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        // a test puts a stream between that fails part-way, as a disk that fills up does
+        _stream = wrap is null ? file : wrap(file);
         if (cutPartialTail) CutPartialTail();
     }
 

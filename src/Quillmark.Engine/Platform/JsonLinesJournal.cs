@@ -20,13 +20,18 @@ public sealed class JsonLinesJournal : IDisposable
     private AppendOnlyFile? _file;
     private bool _failing;
 
-    public JsonLinesJournal(string path)
+    public JsonLinesJournal(string path) : this(path, null)
+    {
+    }
+
+    /// <param name="wrap">For tests: a stream put between the journal and its file.</param>
+    internal JsonLinesJournal(string path, Func<FileStream, Stream>? wrap)
     {
         Path = path;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            _file = new AppendOnlyFile(path, cutPartialTail: true);
+            _file = new AppendOnlyFile(path, cutPartialTail: true, wrap);
             if (_file.CutBytes > 0)
                 Log.Warning("Journal", $"{Path} ended in a half-written record of {_file.CutBytes} bytes; it was removed");
         }

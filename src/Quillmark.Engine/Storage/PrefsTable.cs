@@ -70,6 +70,13 @@ internal sealed class PrefsTable
         _warned.Remove(key);
     }
 
+    public bool TryGet(string key, out PrefKind kind, out string text)
+    {
+        var found = _entries.TryGetValue(key, out var entry);
+        (kind, text) = found ? entry : (PrefKind.String, "");
+        return found;
+    }
+
     public bool Contains(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -36,6 +36,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteParameter? _upsertValue;
     private SqliteParameter? _deleteKey;
     private bool _writesFailing;
+    // keys changed while writes failed: written again once a write works, so nothing set in the gap is lost
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedAll;
     private bool _disposed;
     private bool _warnedClosed;
 
@@ -205,18 +208,49 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             if (_writesFailing)
             {
                 _writesFailing = false;
+                WriteUnsaved();
                 Log.Info(Category, $"saving to {FilePath} works again");
             }
             return PrefsProblem.None;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // a full disk must not stop the game; the value stays in memory for this run
+            // a full disk must not stop the game; the value stays in memory until a write works again
+            if (ReferenceEquals(command, _deleteAll)) _unsavedAll = true;
+            else _unsaved.Add(key);
             if (_writesFailing) return PrefsProblem.None;
             _writesFailing = true;
             _writeProblem = Classify(e, FilePath);
             Log.Error(Category, $"could not save \"{Log.Quote(key)}\" to {FilePath} ({Describe(e)}); changes are kept in memory only until saving works again");
             return _writeProblem;
+        }
+    }
+
+    /// <summary>Writes what changed while writes failed, from the memory copy; what still fails stays marked.</summary>
+    private void WriteUnsaved()
+    {
+        if (_unsavedAll)
+        {
+            _deleteAll!.ExecuteNonQuery();
+            _unsavedAll = false;
+            // every key now in memory was set after the wipe, or survived it: write them all
+            foreach (var (key, _) in _cache.Entries) _unsaved.Add(key);
+        }
+        foreach (var key in _unsaved.ToArray())
+        {
+            if (_cache.TryGet(key, out var kind, out var text))
+            {
+                _upsertKey!.Value = key;
+                _upsertKind!.Value = KindName(kind);
+                _upsertValue!.Value = text;
+                _upsert!.ExecuteNonQuery();
+            }
+            else
+            {
+                _deleteKey!.Value = key;
+                _delete!.ExecuteNonQuery();
+            }
+            _unsaved.Remove(key);
         }
     }
 
