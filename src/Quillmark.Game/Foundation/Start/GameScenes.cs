@@ -63,6 +63,7 @@ public static class GameScenes
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
         FarmControl.Build();
+        ScreenTemplates.Register();
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
