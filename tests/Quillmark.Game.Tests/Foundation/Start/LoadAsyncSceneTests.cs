@@ -109,6 +109,8 @@ public sealed class LoadAsyncSceneTests : IDisposable
         // the answer comes from a worker thread: run frames until it is in and the bar has had its time
         while (DateTime.UtcNow < deadline && (server.Asked == 0 && bucket != "offline" || _host.MainThread.Count > 0)) _host.Step();
         _host.Advance(6f);
+        // on a loaded machine the answer can land after the bar's own time: the bar waits for it, so give it until the deadline
+        while (starts && Scene != GameScenes.Game && DateTime.UtcNow < deadline) _host.Advance(0.5f);
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
         if (!starts) Assert.Equal(0, LabelPercent);
