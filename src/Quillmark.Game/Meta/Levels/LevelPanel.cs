@@ -407,6 +407,8 @@ public sealed partial class LevelPanel : Behaviour
         var step = NoviceGuideMgr.Instance.CurGuideStep;
         var free = step is GuideStepEnum.FirstLevel_StartButton or GuideStepEnum.Other_SecondLevelStart || Launch.Instance?.isResourceTest == true;
         var cost = free ? 0 : GetPowCost(level);
+        // a level whose data cannot make a battle costs nothing and leaves the player in the menu
+        if (LevelCheck.Refuse(level, isNormal: true, text => MenuScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>
         {
             if (!ok)

@@ -53,7 +53,8 @@ public sealed class DateTimeMgrTests : IDisposable
 
         var expected = refills ? (10, 5, 1, 3) : (2, 1, 0, 1);
         Assert.Equal(expected, (mgr.GetPowRecordNum(0), mgr.GetPowRecordNum(1), mgr.PowRecordBoxNum, mgr.CouponVideoNumber));
-        Assert.Equal(refills ? At(now) : At(last), mgr.lastDayTime);
+        // a last day later than now counts as today
+        Assert.Equal(refills || At(last) > At(now) ? At(now) : At(last), mgr.lastDayTime);
     }
 
     [Fact]

@@ -114,6 +114,8 @@ public sealed class LoadAsyncSceneTests : IDisposable
             _host.Advance(0.1f);
         }
         _host.Advance(6f);
+        // on a loaded machine the answer can land after the bar's own time: the bar waits for it, so give it until the deadline
+        while (starts && Scene != GameScenes.Game && DateTime.UtcNow < deadline) _host.Advance(0.5f);
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
         if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));

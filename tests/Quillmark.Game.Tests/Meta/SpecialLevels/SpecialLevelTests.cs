@@ -144,3 +144,31 @@ public sealed class SpecialLevelTests
         Assert.False(game.Find("Canvas/MainWindow").ActiveSelf);
     }
 }
+
+public sealed class SpecialTextRowTests : IDisposable
+{
+    private readonly Quillmark.Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Target_rows_are_remade_from_the_row_template_each_showing_its_line()
+    {
+        var parent = new Quillmark.Engine.Scenes.SceneObject("Targets");
+        var ctrl = new Quillmark.Engine.Scenes.SceneObject("Play").AddComponent<SpecialLevelPlayCtrl>();
+        ctrl.parentTrans = parent.Transform;
+        ctrl.itemGo = new Quillmark.Engine.Scenes.Template("TargetRow", static () =>
+        {
+            var row = new Quillmark.Engine.Scenes.SceneObject("TargetRow");
+            row.AddComponent<UISpecialTextItem>().mesText = row.AddComponent<Quillmark.Engine.Ui.Text>();
+            return row;
+        });
+
+        ctrl.CreateTargetData(1, ["Keep the house", "Clear 20 chickens"]);
+        ctrl.CreateTargetData(2, ["Survive 60 s"]);
+
+        var line = Assert.Single(ctrl.itemList);
+        Assert.Equal("Survive 60 s", line.GetComponent<UISpecialTextItem>()!.mesText!.Content);
+        Assert.Single(parent.Children);
+    }
+}
