@@ -105,17 +105,17 @@ public sealed class LoadAsyncSceneTests : IDisposable
         GameScenes.Start(_host);
         _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
 
-        // the answers come from worker threads: frames run, with time for them to arrive, until the game is in
-        // (or, for a listed country, long enough for the verdict to have come and the bar to have had its time)
-        var deadline = DateTime.UtcNow.AddSeconds(starts ? 20 : 1);
-        while (Scene != GameScenes.Game && DateTime.UtcNow < deadline)
+        // the answers come from worker threads, late on a loaded machine: frames run, with time for them to arrive,
+        // until the game is in, or for a listed country until its list was served and a moment more for the verdict
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        DateTime? served = null;
+        while (Scene != GameScenes.Game && DateTime.UtcNow < deadline && (starts || served is null || DateTime.UtcNow < served))
         {
+            if (!starts && served is null && server.ListsServed > 0) served = DateTime.UtcNow.AddSeconds(0.5);
             SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 10);
             _host.Advance(0.1f);
         }
         _host.Advance(6f);
-        // on a loaded machine the answer can land after the bar's own time: the bar waits for it, so give it until the deadline
-        while (starts && Scene != GameScenes.Game && DateTime.UtcNow < deadline) _host.Advance(0.5f);
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
         if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));
