@@ -37,6 +37,8 @@ public sealed partial class PlayWindow
         AwardGoldCounter(top, new Vector2(-370, -200));
         WorkerCounter(top, new Vector2(330, -200));
         Boss(root);
+        // the first battle's guide shows what these counters mean, and the house on the map, above its mask
+        NoviceGuide.UIGuideDriver.Mark(top, Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
 
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);

@@ -51,6 +51,7 @@ public sealed partial class NoviceGuideTip
         select.SceneObject.AddComponent<OverrideSorting>().SortingOrder = OverlayOrder;
         select.OnClick.AddListener(tip.Btn_OnSelectTrapClick);
         tip.selectTrapBtn = select.SceneObject;
+        UIGuideDriver.Mark(select.SceneObject, GuideStepEnum.FirstLevel_UpGradeTrapHint);
 
         var finger = Rect(root, "Finger", Center, new Vector2(0, 3000), new Vector2(160, 160));
         finger.SceneObject.AddComponent<OverrideSorting>().SortingOrder = OverlayOrder;

@@ -3,6 +3,8 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Cards;
@@ -65,6 +67,8 @@ public sealed partial class CardPanel
         fill.FillMethod = FillMethod.Horizontal;
         info.fillImage = fill;
         info.fragmentText = Label(bar, "Fragment", "0/0", Center, Vector2.Zero, new Vector2(260, 48), 30, Color.White, bold: true);
+        // the guide shows the cards a level takes, then the button that spends them
+        UIGuideDriver.Mark(bar, GuideStepEnum.CardLevelUp_1_CardNumShow);
         info.fullLevelGo = Image(bar, "Enough", new Vector2(0f, 0.5f), new Vector2(-26, 0), new Vector2(56, 56), Color.White, "icon_arrow_up_green",
             raycastTarget: false).SceneObject;
 
@@ -80,6 +84,7 @@ public sealed partial class CardPanel
         var button = Button(levelUp, "LevelUpButton", null, Center, new Vector2(230, -215), new Vector2(400, 120), "btn_green", Color.White);
         button.OnClick.AddListener(info.Btn_OnLevelUpClick);
         info.levelUpBtnGo = button.SceneObject;
+        UIGuideDriver.Mark(button.SceneObject, GuideStepEnum.CardLevelUp_1_LevelUpBtn, GuideStepEnum.CardLevelUp_2_LevelUpBtn);
         info.levelUpBtnImage = button.GetComponent<Image>();
         info.levelUpSprite_Open = "btn_green";
         info.levelUpSprite_Close = "btn_grey";

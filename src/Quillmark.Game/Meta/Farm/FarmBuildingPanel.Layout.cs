@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
@@ -123,6 +124,7 @@ public sealed partial class FarmBuildingPanel
         var unlockAt = building is FarmBuildingEnum.TrapFactory or FarmBuildingEnum.LoggingCamps ? Foundation.Utilities.CommonParameter.UnLocklevel_FarmGuide_2 : 1;
         Label(locked, "Text", $"Pass level {unlockAt}", Center, new Vector2(30, 0), new Vector2(190, 60), 28, Color.White, bold: true);
         ui.lockedGo = locked;
+        MarkGuideSteps(building, hit.SceneObject, work.SceneObject, up.SceneObject, clear.SceneObject, finish.SceneObject, ui.levelUpFillGo);
 
         var quickWork = Button(go, "QuickWork", null, Center, new Vector2(-60, 320), new Vector2(90, 90), "bubble_tip", Color.White);
         Image(quickWork.SceneObject, "Icon", Center, new Vector2(0, 4), new Vector2(60, 60), Color.White, "icon_chicken", raycastTarget: false);
@@ -133,6 +135,33 @@ public sealed partial class FarmBuildingPanel
         quickUp.OnClick.AddListener(ui.Btn_OnLevelUpClick);
         ui.quickBtn_LevelUp = quickUp.SceneObject;
         return ui;
+    }
+
+    // the farm's guide: the chicken house's upgrade, then the farmland's job, then the repairs of the last two buildings
+    private static void MarkGuideSteps(FarmBuildingEnum building, SceneObject buildingButton, SceneObject work, SceneObject levelUp,
+        SceneObject clear, SceneObject finish, SceneObject levelUpFill)
+    {
+        switch (building)
+        {
+            case FarmBuildingEnum.ChickenHouse:
+                UIGuideDriver.Mark(buildingButton, GuideStepEnum.Farm_ClickChickenHouse);
+                UIGuideDriver.Mark(levelUp, GuideStepEnum.Farm_ClickUpGrade);
+                // the finger waits on the upgrade's bar, then on the finish button that replaces it
+                UIGuideDriver.Mark(levelUpFill, GuideStepEnum.Farm_OverUpGrade);
+                UIGuideDriver.Mark(finish, GuideStepEnum.Farm_OverUpGrade);
+                break;
+            case FarmBuildingEnum.Farmland:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearFarmLand);
+                UIGuideDriver.Mark(buildingButton, GuideStepEnum.Farm_ClickFarmLand);
+                UIGuideDriver.Mark(work, GuideStepEnum.Farm_ClickFarmLandWork);
+                break;
+            case FarmBuildingEnum.TrapFactory:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearCardFactory);
+                break;
+            case FarmBuildingEnum.LoggingCamps:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearLoggingCamps);
+                break;
+        }
     }
 
     private static RectTransform Bar(SceneObject parent, string name, Vector2 at, Color fill, out Image? fillImage, out Text? text)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
@@ -134,6 +135,7 @@ public sealed partial class LevelPanel
                 Color.White, 40);
             var item = button.SceneObject.AddComponent<UIDifficultyMenuItem>();
             item.difficultyId = i + 1;
+            UIGuideDriver.Mark(button.SceneObject, GuideStepEnum.Other_ChangeDifficult);
             button.OnClick.AddListener(item.Btn_OnSelctDifficultyClick);
             menu.itemList.Add(item);
         }
@@ -269,10 +271,8 @@ public sealed partial class LevelPanel
         Image(start.SceneObject, "Energy", Center, new Vector2(130, 6), new Vector2(72, 72), Color.White, "icon_energy", raycastTarget: false);
         lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(200, 6), new Vector2(110, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
         lp.startBtnGo = start.SceneObject;
-        // the guide's first step points here: the button stands above the guide's mask and takes the finger
-        var driver = start.SceneObject.AddComponent<BattleUi.NoviceGuide.UIGuideDriver>();
-        driver.AddGuideStep(Data.Tables.Player.GuideStepEnum.FirstLevel_StartButton, isAlone: true);
-        driver.fingerTrans = start.Transform;
+        // the guide's first battle and the second start here
+        UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_StartButton, GuideStepEnum.Other_SecondLevelStart);
     }
 
     private static void BuildSideButtons(LevelPanel lp, SceneObject level)
@@ -283,6 +283,7 @@ public sealed partial class LevelPanel
 
         var task = SideButton(level, "TaskButton", "Tasks", "icon_shield_tasks", new Vector2(475, -575), lp.Btn_OnShowTaskDlgClick);
         lp.taskButtonGo = task;
+        UIGuideDriver.Mark(task, GuideStepEnum.Other_TaskButton);
         lp.taskRedPointGo = RedPoint(task);
 
         var quests = Rect(level, "QuestHolder", Top, new Vector2(475, -750), new Vector2(120, 120)).SceneObject;
@@ -295,6 +296,7 @@ public sealed partial class LevelPanel
         // the left-hand column: the farm, and the endless mode once the last level is won
         var farm = SideButton(level, "FarmButton", "Farm", "icon_house_farm", new Vector2(-475, -400), () => lp.Btn_OnChangPanelClick(1));
         lp.farmBtnGo = farm;
+        UIGuideDriver.Mark(farm, GuideStepEnum.Farm_UnLockFarm, GuideStepEnum.Farm_GoToFarm);
         lp.farmPointGo = RedPoint(farm);
         lp.endlessLevelBtnGo = SideButton(level, "EndlessButton", "Endless", "icon_chicken_endless", new Vector2(-475, -575), () => lp.Btn_OnEndlessLevelClick(1));
     }
@@ -308,6 +310,7 @@ public sealed partial class LevelPanel
         lp.woodGo = screen.SceneObject.Find("WoodShow");
         var back = Button(farm, "BackButton", null, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(150, 150), "btn_arrow_back", Color.White);
         back.OnClick.AddListener(() => lp.Btn_OnChangPanelClick(0));
+        UIGuideDriver.Mark(back.SceneObject, GuideStepEnum.Farm_ReturnFirePanel);
         farm.SetActive(false);
     }
 

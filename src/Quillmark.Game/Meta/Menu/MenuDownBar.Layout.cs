@@ -4,6 +4,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
 using MenuItemType = Quillmark.Game.Meta.Menu.MenuDownBarItem.MenuItemType;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 
 namespace Quillmark.Game.Meta.Menu;
 
@@ -57,6 +59,7 @@ public sealed partial class MenuDownBar
             item.iconImage = iconImage.RectTransform;
             tab.OnClick.AddListener(item.HanderClick);
             bar.itemList.Add(item);
+            UIGuideDriver.Mark(tab.SceneObject, GuideSteps(type));
 
             switch (type)
             {
@@ -79,6 +82,16 @@ public sealed partial class MenuDownBar
         barObject.SetActive(true);
         return bar;
     }
+
+    // the guide steps that send the player to a tab
+    private static GuideStepEnum[] GuideSteps(MenuItemType type) => type switch
+    {
+        MenuItemType.Shop => [GuideStepEnum.ShopPanel_ShopButton, GuideStepEnum.Other_ShopShowPoint],
+        MenuItemType.Card => [GuideStepEnum.CardLevelUp_1_CardPanel, GuideStepEnum.CardLevelUp_2_CardPanel],
+        MenuItemType.Level => [GuideStepEnum.Other_FireButton, GuideStepEnum.Other_FireButton_2],
+        MenuItemType.Skill => [GuideStepEnum.Other_SkillPanelShow],
+        _ => [GuideStepEnum.MiniGame_Enter],
+    };
 
     private static (SceneObject Locked, SceneObject Unlocked, SceneObject Effect) LockLooks(SceneObject tab, SceneObject icon)
     {

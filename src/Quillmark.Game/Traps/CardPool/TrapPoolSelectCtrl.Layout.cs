@@ -4,6 +4,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Meta.Cards;
 using Quillmark.Game.Traps.Placing;
@@ -67,6 +69,7 @@ public sealed partial class TrapPoolSelectCtrl
         var start = Button(panel, "StartButton", "Start", Bottom, new Vector2(330, 410), new Vector2(320, 140), "btn_green", Color.White, 60);
         start.OnClick.AddListener(ctrl.Btn_OnStartGame);
         ctrl.startBtnGo = start.SceneObject;
+        UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_PlayButton);
         start.SceneObject.SetActive(false);
         panel.AddComponent<BattleUi.Hud.UIStartButtonEffect>().target = start.Transform;
 
@@ -123,6 +126,7 @@ public sealed partial class TrapPoolSelectCtrl
         var finish = Button(body, "FinishButton", "Confirm", Bottom, new Vector2(0, 95), new Vector2(380, 130), "btn_green", Color.White, 56);
         finish.OnClick.AddListener(ctrl.FinishSelect);
         ctrl.m_finishBtn = finish;
+        UIGuideDriver.Mark(finish.SceneObject, GuideStepEnum.ThirdLevel_SelectOver, GuideStepEnum.SixLevel_OverSelect);
 
         var toggle = Button(body, "PoolButton", null, new Vector2(1f, 0.5f), new Vector2(46, 0), new Vector2(92, 200), "btn_orange", Color.White);
         Image(toggle.SceneObject, "Arrow", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "arrow_right", raycastTarget: false);
