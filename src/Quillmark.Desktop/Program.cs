@@ -9,6 +9,7 @@ using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Desktop;
@@ -48,10 +49,26 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
-        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir);
+        // a level started from the command line keeps its hands off the player's save unless a folder is named
+        var throwaway = options.Level is not null && options.DataDir is null
+            ? Directory.CreateTempSubdirectory("quillmark-level-").FullName
+            : null;
+        try
+        {
+            return Run(options, throwaway);
+        }
+        finally
+        {
+            if (throwaway is not null) TryDelete(throwaway);
+        }
+    }
+
+    private static int Run(CommandLine options, string? throwaway)
+    {
+        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir ?? throwaway);
         if (!options.Bench) LogSetup.ToFile(paths);
-        using var prefs = new SqlitePrefsStore(paths.DataDir);
-        Prefs.Store = prefs;
+        using var prefs = throwaway is null ? new SqlitePrefsStore(paths.DataDir) : null;
+        Prefs.Store = prefs is null ? new MemoryPrefsStore() : prefs;
 
         using var window = new DesktopWindow(options);
         using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
@@ -75,7 +92,7 @@ public static class Program
         {
             var app = new DesktopApp(options, host, scene);
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
             app.BeforeStep += a =>
             {
@@ -87,6 +104,27 @@ public static class Program
         finally
         {
             (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static LevelLaunch? Launch(CommandLine options, bool throwawaySave) => options.Level is not { } level ? null : new LevelLaunch
+    {
+        Difficulty = options.Difficulty,
+        Level = level,
+        SpecialChapter = options.SpecialChapter,
+        AutoPlay = options.AutoPlay,
+        PrepareArrivingPlayer = throwawaySave,
+    };
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("Window", $"the throwaway data folder {folder} stays behind: {e.Message}");
         }
     }
 }
