@@ -66,9 +66,11 @@ public static class Program
     private static int Run(CommandLine options, string? throwaway)
     {
         var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir ?? throwaway);
-        if (!options.Bench) LogSetup.ToFile(paths);
-        using var prefs = throwaway is null ? new SqlitePrefsStore(paths.DataDir) : null;
-        Prefs.Store = prefs is null ? new MemoryPrefsStore() : prefs;
+        // the folder's lock comes first: a second copy must not touch the first one's files
+        using var save = SaveFolder.Lock(paths.DataDir);
+        if (!options.Bench) LogSetup.ToFile(paths, rotate: !save.InUseElsewhere);
+        save.OpenPrefs();
+        Prefs.Store = save.Store;
 
         using var window = new DesktopWindow(options);
         using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
@@ -82,6 +84,7 @@ public static class Program
         if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
 
         if (options.Seed is { } seed) host.Random.Reseed(seed);
+        if (save.InUseElsewhere) return RunInUse(options, host, scene, ui, paths, save);
         using var attributionJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAttribution.FileName));
         host.Attribution = new JournalAttribution(attributionJournal, static () => DateTime.Now);
         using var analyticsJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAnalytics.FileName));
@@ -90,9 +93,9 @@ public static class Program
         host.Audio = audio;
         try
         {
-            var app = new DesktopApp(options, host, scene);
+            using var app = new DesktopApp(options, host, scene);
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, Launch(options, throwaway is not null));
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
             app.BeforeStep += a =>
             {
@@ -105,6 +108,17 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>Another copy holds the data folder: say so in the window, and quit when the player has read it.</summary>
+    private static int RunInUse(CommandLine options, GameHost host, SceneRenderer scene, UiDrawListRenderer ui, AppPaths paths, SaveFolder save)
+    {
+        var app = new DesktopApp(options, host, scene);
+        GameBoot.Start(host, paths, debugLog: false, save);
+        app.AddOverlay(ui);
+        app.BeforeStep += a => KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+        var code = app.Run();
+        return code == 0 ? InUseExitCode : code;
     }
 
     private static LevelLaunch? Launch(CommandLine options, bool throwawaySave) => options.Level is not { } level ? null : new LevelLaunch
@@ -122,9 +136,12 @@ public static class Program
         {
             Directory.Delete(folder, recursive: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Window", $"the throwaway data folder {folder} stays behind: {e.Message}");
         }
     }
+
+    /// <summary>The exit code of a copy that found its data folder in use by another.</summary>
+    public const int InUseExitCode = 3;
 }

@@ -102,6 +102,28 @@ public sealed partial class LevelAutoPlayer : Behaviour
         OnBattleOver?.Invoke(Outcome);
     }
 
+    /// <summary>What the bot sees, for a developer wondering why a battle does not move on.</summary>
+    public string Describe()
+    {
+        var ui = UIMgr.Instance;
+        var open = new List<string>();
+        if (ui is not null)
+        {
+            foreach (var dlg in ui.uiDlgs)
+                if (dlg.WindowObject.ActiveSelf) open.Add(dlg.dlg.ToString());
+            foreach (var tip in ui.uiTips)
+                if (tip.WindowObject.ActiveSelf) open.Add(tip.tip.ToString());
+        }
+        var game = GameManager.Instance;
+        var scene = SceneControl.Instance;
+        var spawner = MapControl.Instance?.m_EnemySpawner;
+        var panel = TrapPoolSelectCtrl.Instance;
+        return $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, chosen {scene?.IsFinishSelect}, " +
+            $"gold {scene?.CurLevelGold}, house {scene?.CurLevelHp}, wave {spawner?.curWave}/{spawner?.WaveCount}, " +
+            $"chickens {spawner?.enemyList.Count}, wave running {spawner?.isWaveStay}, start button {panel?.startBtnGo?.ActiveSelf}, " +
+            $"next wave {panel?.NestWaveGo?.ActiveSelf}, screens [{string.Join(", ", open)}]";
+    }
+
     // ---------------------------------------------------------------- the screens of a battle
 
     /// <summary>Presses the free way through whatever screen waits for the player; true when it pressed one.</summary>

@@ -26,7 +26,7 @@ internal static class BotRun
                 if (bot is not null) bot.placesTraps = withTraps;
                 if (bot?.Outcome is { } outcome) return outcome;
             }
-            throw new TimeoutException($"{launch} did not end within {maxGameSeconds} s; the bot is at {bot?.ToString() ?? "no bot"}");
+            throw new TimeoutException($"{launch} did not end within {maxGameSeconds} s; {bot?.Describe() ?? "no bot"}");
         }
         finally
         {
