@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
@@ -59,6 +60,8 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        // a level asked for on the command line starts as soon as the menu is up
+        if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
