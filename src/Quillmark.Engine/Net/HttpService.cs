@@ -165,7 +165,15 @@ public sealed class HttpService : IDisposable
         using var response = await _client!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) return StatusFailure(response);
         var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-        return new HttpResult<string>(true, text, "", (int)response.StatusCode);
+        return new HttpResult<string>(true, text, "", (int)response.StatusCode, HeadersOf(response));
+    }
+
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers) headers[name] = string.Join(", ", values);
+        foreach (var (name, values) in response.Content.Headers) headers[name] = string.Join(", ", values);
+        return headers;
     }
 
     private async Task<HttpResult<string>> Download(Uri uri, string destinationPath, CancellationToken token)
