@@ -62,7 +62,8 @@ internal sealed class CardPanelGame : IDisposable
     public List<string> DebuffBanners()
     {
         var names = new List<string>();
-        foreach (var copy in Host.Ui.Find("EffectCanvas")!.Children)
+        // banners stand on the effect layer's banner canvas, under the dialogs
+        foreach (var copy in Host.Ui.Find("EffectCanvas/Banners")!.Children)
         {
             if (copy.Name != "DebuffHint" || copy.IsDestroyed) continue;
             foreach (var text in copy.GetComponentsInChildren<Text>()) names.Add(text.Content);

@@ -83,17 +83,55 @@ public sealed class LoadAsyncSceneTests : IDisposable
         Assert.Contains(set, p => p.Key == "last_login_time");
     }
 
-    [Fact]
-    public void With_the_block_list_on_and_no_verdict_the_bar_stays_at_zero()
+    [Theory]
+    [InlineData("offline", true)]            // no bucket at all
+    [InlineData("unreachable", true)]        // the bucket answers with an error
+    [InlineData("not listed", true)]
+    [InlineData("listed", false)]            // the one verdict that keeps the game on this screen
+    public void With_the_block_list_on_only_a_listed_country_stays_at_zero_and_a_check_that_fails_lets_the_game_start(string bucket, bool starts)
     {
-        GameSettings.Current = new GameSettings { CountryBlockList = true };
+        _host.Device = new Engine.Platform.Device(culture: System.Globalization.CultureInfo.GetCultureInfo("de-DE"), getEnv: _ => null);
+        using var server = new BlockListBucket(bucket switch
+        {
+            "unreachable" => null,
+            "listed" => """{"black_list":"KP,DE"}""",
+            _ => """{"black_list":"KP"}""",
+        });
+        GameSettings.Current = new GameSettings { CountryBlockList = true, BucketHost = bucket == "offline" ? "" : BlockListBucket.Host };
         Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
         using var log = new Engine.Platform.LogCapture();
+        // the content check asks the same bucket: it hears the failure and keeps the packaged tables
+        if (bucket != "offline") ConfigAssetsMgr.Instance.BucketHttp = new Engine.Net.HttpService(_host.MainThread, BlockListBucket.Host, handler: server);
         GameScenes.Start(_host);
-        _host.Advance(6f);
+        _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
 
-        Assert.Equal(GameScenes.Loading, Scene);
-        Assert.Equal(0, LabelPercent);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // the answer comes from a worker thread: run frames until it is in and the bar has had its time
+        while (DateTime.UtcNow < deadline && (server.Asked == 0 && bucket != "offline" || _host.MainThread.Count > 0)) _host.Step();
+        _host.Advance(6f);
+        // on a loaded machine the answer can land after the bar's own time: the bar waits for it, so give it until the deadline
+        while (starts && Scene != GameScenes.Game && DateTime.UtcNow < deadline) _host.Advance(0.5f);
+
+        Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
+        if (!starts) Assert.Equal(0, LabelPercent);
+    }
+
+    /// <summary>A bucket that serves one block list, or fails every request.</summary>
+    private sealed class BlockListBucket(string? list) : HttpMessageHandler
+    {
+        public const string Host = "https://bucket.quillmark.test";
+
+        private int _asked;
+
+        public int Asked => Volatile.Read(ref _asked);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref _asked);
+            return Task.FromResult(list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath
+                ? new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable)
+                : new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
+        }
     }
 
     [Theory]
