@@ -41,7 +41,7 @@ public sealed partial class UIGoldAwardDial
         float[] muls = [2f, 3f, 5f];
         float[] angles = [2f * OuterAngle - 2f * CentreAngle, 2f * CentreAngle, 0f];
         float[] radii = [84f, 78f, 101f];
-        Vector2[] sizes = [new(44, 30), new(40, 28), new(26, 26)];
+        Vector2[] sizes = [new(44, 30), new(40, 28), new(36, 26)];
         Color[] inks = [Color.White, Color.White, Ink];
         for (var i = 0; i < 3; i++)
         {
