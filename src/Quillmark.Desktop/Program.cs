@@ -76,7 +76,7 @@ public static class Program
         host.Audio = audio;
         try
         {
-            var app = new DesktopApp(options, host, scene);
+            using var app = new DesktopApp(options, host, scene);
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save);
             app.AddOverlay(ui);

@@ -52,16 +52,9 @@ public sealed class WholeRecordTests : IDisposable
     public void A_log_file_on_a_full_disk_drops_its_lines_and_closes_without_a_fault()
     {
         if (!File.Exists("/dev/full")) return;
+        // written to the sink itself: the global log also carries the lines of tests running beside this one
         var sink = new FileLogSink("/dev/full");
-        Log.AddSink(sink);
-        try
-        {
-            Log.Info("Test", "a line the full disk cannot take");
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        sink.Write(LogLevel.Info, "Test", "a line the full disk cannot take");
         sink.Write(LogLevel.Error, "Test", "and another");
         sink.Dispose();
         Assert.Equal(2, sink.DroppedLines);

@@ -26,7 +26,7 @@ namespace Quillmark.Game.Foundation.Config;
 /// its tables here. Made on first use with the built-in content, which stays in force until the
 /// config bundle replaces it table by table.
 /// </summary>
-public sealed class ConfigAssetsMgr
+public sealed partial class ConfigAssetsMgr
 {
     private const string LogCategory = "Config";
 

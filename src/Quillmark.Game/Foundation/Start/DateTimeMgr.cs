@@ -135,10 +135,10 @@ public sealed class DateTimeMgr
 
     /// <summary>
     /// Whole seconds from 1970-01-01 00:00 to <paramref name="t"/>, both taken as they are (no time-zone
-    /// conversion), rounded half to even.
+    /// conversion), rounded half to even. Stamps are 64-bit: a clock past January 2038 keeps counting
+    /// (the saved texts hold them as plain digits, so old saves read as before).
     /// </summary>
-    /// <exception cref="OverflowException">A time beyond the 32-bit range of stamps (early 2038).</exception>
-    public static long GetTimeStamp(DateTime t) => Convert.ToInt32((t - Epoch).TotalSeconds);
+    public static long GetTimeStamp(DateTime t) => (long)Math.Round((t - Epoch).TotalSeconds, MidpointRounding.ToEven);
 
     public static DateTime GetDateTime(long timestamp) => Epoch.AddSeconds(timestamp);
 

@@ -20,6 +20,7 @@ internal static class PushClampModels
     public const string ClawDropClip = "StretchClamp_Drop";
 
     private static readonly Color HintGlow = new(1f, 0.9f, 0.35f, 0.4f);
+    private static readonly Color HintArrows = new(1f, 0.9f, 0.35f, 0.85f);
     private static readonly Color Steel = new(0.58f, 0.6f, 0.66f);
 
     private const float Ground = TrapTemplates.GroundTop;
@@ -46,8 +47,7 @@ internal static class PushClampModels
                 cannon.cannonAni = Player(body, TrapBox_HumanCannon.StrikeClip, 0.8f);
                 // the barrel kicks back as it fires
                 TrapTemplates.Pose(body, cannon.cannonAni, body, new Vector3(0f, -0.05f, -0.12f), strike: TrapBox_HumanCannon.StrikeClip);
-                cannon.hintParent = Strip(root, "Hint", 0.3f, out var cannonMat);
-                cannon.hintMat = cannonMat;
+                (cannon.hintParent, cannon.hintMat) = TrapTemplates.ReachStrip(root, "Hint", 0.3f, HintArrows);
                 break;
             case TrapBox_AnimalClamp clamp:
                 clamp.m_Trigger_RayCast = OwnCell(root);
@@ -86,8 +86,7 @@ internal static class PushClampModels
                 stretch.m_Clip_Drag = ClawDragClip;
                 stretch.m_Clip_Drop = ClawDropClip;
                 stretch.scaleTrans = Strip(root, "Reach", 0.2f, out _);
-                stretch.hintParent = Strip(root, "Hint", 0.6f, out var stretchMat);
-                stretch.hintMat = stretchMat;
+                (stretch.hintParent, stretch.hintMat) = TrapTemplates.ReachStrip(root, "Hint", 0.6f, HintArrows);
                 break;
         }
     }

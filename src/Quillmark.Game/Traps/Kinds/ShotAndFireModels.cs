@@ -23,7 +23,7 @@ internal static class ShotAndFireModels
     private static readonly Color FireColour = new(1f, 0.5f, 0.1f);
     private static readonly Color IceColour = new(0.65f, 0.9f, 1f);
     private static readonly Color Gold = new(1f, 0.82f, 0.2f);
-    private static readonly Color HintColour = new(1f, 0.95f, 0.5f, 0.35f);
+    private static readonly Color HintColour = new(1f, 0.95f, 0.5f, 0.85f);
 
     public static readonly Template Bolt = new("Trap_Bolt", BuildBolt);
     public static readonly Template Boulder = new("Trap_Boulder", BuildBoulder);
@@ -157,19 +157,9 @@ internal static class ShotAndFireModels
 
     // ---------------------------------------------------------------- parts
 
-    /// <summary>A strip on the grass ahead of the trap, one cell long, shown with the preview; the hint stretches it.</summary>
-    private static (Transform, Material) Hint(TrapBox trap)
-    {
-        var holder = new SceneObject("Hint");
-        holder.SetParent(trap.previewParentGo ?? trap.SceneObject);
-        holder.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
-        var mat = new Material(HintColour) { Transparent = true, Unlit = true, Emission = HintColour with { A = 1f } };
-        var strip = Part(holder, "Strip", Primitive.Cube, new Vector3(0f, GroundTop + 0.05f, 0.5f), new Vector3(0.3f, 0.01f, 1f), HintColour);
-        var renderer = strip.GetComponent<MeshRenderer>()!;
-        renderer.Material = mat;
-        renderer.CastShadow = false;
-        return (holder.Transform, mat);
-    }
+    /// <summary>A strip on the grass ahead of the trap, one cell long, shown with the preview; the hint stretches and tiles it.</summary>
+    private static (Transform, Material) Hint(TrapBox trap) =>
+        TrapTemplates.ReachStrip(trap.previewParentGo ?? trap.SceneObject, "Hint", 0.3f, HintColour);
 
     private static TrapTrigger Volume(SceneObject root, string name, Vector3 center, Vector3 size)
     {

@@ -160,10 +160,11 @@ public sealed class ContentUpdateTests : IDisposable
         TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
         Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, 1001);
         Publish(1002, gradeExp: 555);
-        using var loopback = new LoopbackBucket(path => { lock (_bucket.Files) return _bucket.Files.GetValueOrDefault(path); });
-        loopback.Endless.Add(Root + endless);
+        using var loopback = new LoopbackBucket();
+        foreach (var (path, bytes) in _bucket.Files) loopback.Files[path] = bytes;
+        loopback.Endless[Root + endless] = true;
 
-        var hub = Start(new HttpService(_host.MainThread, loopback.Host));
+        var hub = Start(new HttpService(_host.MainThread, loopback.Address));
 
         Assert.Equal(111, hub._gradeConfig.GetInfo(1)!.exp);
         Assert.Equal(1001, Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId));

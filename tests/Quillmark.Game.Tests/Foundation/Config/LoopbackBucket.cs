@@ -1,107 +1,110 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 
 namespace Quillmark.Game.Tests.Foundation.Config;
 
 /// <summary>
-/// A real HTTP server on the loopback address that serves files by path, and can send a file's
-/// bytes followed by more than any catalog listed, without end, as a broken or hostile bucket does.
-/// Bodies carry no length: the end of a body is the end of the connection.
+/// A content bucket on the loopback address: a real HTTP server that answers GETs with the files it holds by path and
+/// 404 for the rest, so the loaders' downloads cross a real socket. A path in <see cref="Endless"/> is answered with
+/// its file and then bytes without end, announcing no length, as a broken or hostile bucket does.
 /// </summary>
 internal sealed class LoopbackBucket : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly Func<string, byte[]?> _files;
-    private readonly CancellationTokenSource _stop = new();
-    private long _sent;
+    private readonly HttpListener _listener = new();
+    private readonly Task _serving;
 
-    public LoopbackBucket(Func<string, byte[]?> files)
+    public LoopbackBucket()
     {
-        _files = files;
-        _listener.Start();
-        _ = Task.Run(AcceptLoop);
-    }
-
-    public string Host => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
-
-    /// <summary>Paths whose file is followed by bytes without end.</summary>
-    public HashSet<string> Endless { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Body bytes written to clients so far.</summary>
-    public long BytesSent => Interlocked.Read(ref _sent);
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-    }
-
-    private async Task AcceptLoop()
-    {
-        while (!_stop.IsCancellationRequested)
+        // a free port is found by binding port 0; another process may take it in between, so a few are tried
+        for (var attempt = 0; ; attempt++)
         {
-            TcpClient client;
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Address = $"http://127.0.0.1:{port}";
+            _listener.Prefixes.Clear();
+            _listener.Prefixes.Add(Address + "/");
             try
             {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                _listener.Start();
+                break;
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
+        _serving = Task.Run(Serve);
+    }
+
+    /// <summary>"http://127.0.0.1:port", the bucket's address for the hub.</summary>
+    public string Address { get; }
+
+    public ConcurrentDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
+
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    /// <summary>Paths whose file is followed by bytes without end.</summary>
+    public ConcurrentDictionary<string, bool> Endless { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Body bytes written so far.</summary>
+    public long BytesSent => Interlocked.Read(ref _sent);
+
+    private long _sent;
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            _ = Task.Run(() => Serve(client));
-        }
-    }
-
-    private async Task Serve(TcpClient client)
-    {
-        using (client)
-        {
+            var path = context.Request.Url!.AbsolutePath;
+            Requests.Enqueue(path);
+            using var response = context.Response;
+            if (!Files.TryGetValue(path, out var body))
+            {
+                response.StatusCode = 404;
+                continue;
+            }
+            response.StatusCode = 200;
+            var endless = Endless.ContainsKey(path);
+            if (!endless) response.ContentLength64 = body.Length;
             try
             {
-                var stream = client.GetStream();
-                var path = await ReadRequestPath(stream);
-                byte[]? body;
-                bool endless;
-                lock (Endless)
-                {
-                    body = _files(path);
-                    endless = Endless.Contains(path);
-                }
-                if (body is null)
-                {
-                    await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), _stop.Token);
-                    return;
-                }
-                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n"), _stop.Token);
-                await Send(stream, body);
+                await response.OutputStream.WriteAsync(body);
+                Interlocked.Add(ref _sent, body.Length);
                 var filler = new byte[64 * 1024];
-                while (endless && !_stop.IsCancellationRequested) await Send(stream, filler);
+                // until the client hangs up, as a download that stops at its size does
+                while (endless && _listener.IsListening)
+                {
+                    await response.OutputStream.WriteAsync(filler);
+                    Interlocked.Add(ref _sent, filler.Length);
+                }
             }
-            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            catch (Exception e) when (e is HttpListenerException or IOException)
             {
-                // the client hung up: what a download that stopped at its size does
             }
         }
     }
 
-    private async Task Send(NetworkStream stream, byte[] bytes)
+    public void Dispose()
     {
-        await stream.WriteAsync(bytes, _stop.Token);
-        Interlocked.Add(ref _sent, bytes.Length);
-    }
-
-    private async Task<string> ReadRequestPath(NetworkStream stream)
-    {
-        var head = new StringBuilder();
-        var buffer = new byte[1];
-        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        _listener.Stop();
+        _listener.Close();
+        try
         {
-            if (await stream.ReadAsync(buffer, _stop.Token) == 0) break;
-            head.Append((char)buffer[0]);
+            _serving.Wait(TimeSpan.FromSeconds(5));
         }
-        var firstLine = head.ToString().Split("\r\n")[0].Split(' ');
-        return firstLine.Length > 1 ? new Uri("http://x" + firstLine[1]).AbsolutePath : "/";
+        catch (AggregateException)
+        {
+        }
     }
 }
