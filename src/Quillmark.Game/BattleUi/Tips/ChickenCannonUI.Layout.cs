@@ -68,6 +68,7 @@ public sealed partial class ChickenCannonUI
 
         load.SceneObject.SetActive(false);
         fire.SceneObject.SetActive(false);
+        Foundation.Widgets.ButtonFeedback.Fit(face);
         return ui;
     }
 }

@@ -114,6 +114,7 @@ public static class GameScenes
         // last on the canvas, so the cover lies over every screen
         var maskTip = MaskTip.Build(canvas);
 
+        ButtonFeedback.Fit(canvas);
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
