@@ -1,14 +1,12 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Parameters;
-using Quillmark.Game.Foundation.Widgets;
 
 namespace Quillmark.Game.Foundation.Screens;
 
 /// <summary>
 /// The screen registry of the game scene: opens and closes windows, dialogs and tips by identifier.
-/// No stack and no layering: which screen covers which follows the scene's hierarchy. A screen it shows gets the
-/// press feedback on the buttons it made as it opened (list rows made from templates).
+/// No stack and no layering: which screen covers which follows the scene's hierarchy.
 /// </summary>
 public sealed class UIMgr : Behaviour
 {
@@ -44,7 +42,6 @@ public sealed class UIMgr : Behaviour
         var dlg = Dlg(key);
         dlg.Show();
         dlg.WindowObject.GetComponent<NewUIDlg>()!.SetParam(p);
-        ButtonFeedback.Fit(dlg.WindowObject);
     }
 
     public void ShowTip(UITipId key, Params? p = null)
@@ -52,7 +49,6 @@ public sealed class UIMgr : Behaviour
         var tip = Tip(key);
         tip.Show();
         tip.WindowObject.GetComponent<NewUITip>()!.SetParam(p);
-        ButtonFeedback.Fit(tip.WindowObject);
     }
 
     public void HideTip(UITipId id) => Tip(id).Hide();
@@ -64,15 +60,8 @@ public sealed class UIMgr : Behaviour
     {
         foreach (var (windowId, window) in _dicWindow)
         {
-            if (windowId == id)
-            {
-                window.Show();
-                ButtonFeedback.Fit(window.WindowObject);
-            }
-            else
-            {
-                window.Hide();
-            }
+            if (windowId == id) window.Show();
+            else window.Hide();
         }
     }
 

@@ -42,6 +42,9 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // every list row and card made from a template gets its buttons' feedback as it is made
+        host.Templates.Instantiated -= ButtonFeedback.FitCopy;
+        host.Templates.Instantiated += ButtonFeedback.FitCopy;
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame(host));
     }

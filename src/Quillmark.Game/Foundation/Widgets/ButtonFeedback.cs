@@ -26,6 +26,23 @@ public static class ButtonFeedback
         return fitted;
     }
 
+    /// <summary>
+    /// Fits the buttons of an interface copy as a template makes it (a list row, a card); a copy that is no
+    /// interface element is passed by at once. Walks the tree without allocating, since effects are made in battle.
+    /// </summary>
+    public static void FitCopy(SceneObject copy)
+    {
+        if (copy.GetComponent<RectTransform>() is null) return;
+        FitTree(copy);
+    }
+
+    private static void FitTree(SceneObject node)
+    {
+        if (node.GetComponent<Button>() is { } button) Fit(button);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) FitTree(children[i]);
+    }
+
     /// <summary>Fits one button; false when it is a cover, or has feedback already.</summary>
     public static bool Fit(Button button)
     {
