@@ -126,7 +126,9 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         sequence.AppendCallback(() =>
         {
             if (shot is not null && SceneObject.IsAlive(shot)) shot.Destroy();
-            RestoreSpeed();
+            // the player may have begun to place bombs meanwhile: the aim keeps its slow motion until it ends
+            if (m_CannonStatue == ChickenCannonStatue.SelectPos) GameManager.Instance.TimeScale = AimTimeScale;
+            else RestoreSpeed();
         });
     }
 

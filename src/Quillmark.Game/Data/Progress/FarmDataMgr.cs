@@ -151,9 +151,6 @@ public sealed partial class FarmDataMgr : IUpdate
         message.state = FarmBuildingState.RemakeOver;
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
-        Analytics.SetSuperProperties();
-        // sent before the level rises, so it carries the level the upgrade started from
-        Analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, LevelPropertyName(building), message.level);
     }
 
     public void BuildingLevelUp_End(FarmBuildingEnum building)
@@ -165,6 +162,9 @@ public sealed partial class FarmDataMgr : IUpdate
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
         OnRefreshChickenMinerAction?.Invoke();
+        // reported once the level has risen, so the analytics carry the level the building now has
+        Analytics.SetSuperProperties();
+        Analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, LevelPropertyName(building), message.level);
     }
 
     /// <summary>Sends <paramref name="_chickenNum"/> idle workers to an idle building; each turns into one unit of its product over time.</summary>

@@ -95,12 +95,16 @@ public sealed class PayDataMgr
 
     /// <summary>
     /// Whether a subscription's daily award is due: it is subscribed and its last award was on an
-    /// earlier day. A product never awarded counts from now.
+    /// earlier day. A product never awarded counts from the first ask, which is saved: the first
+    /// award falls due the day after, whenever the game is started again.
     /// </summary>
     public bool IsFullSubs(string orderId)
     {
-        // kept in memory only: the first award is due the day after the first ask
-        if (!subsTimeDic.TryGetValue(orderId, out var stamp)) subsTimeDic[orderId] = stamp = NowStamp;
+        if (!subsTimeDic.TryGetValue(orderId, out var stamp))
+        {
+            subsTimeDic[orderId] = stamp = NowStamp;
+            Save(subsTimeDic, Key_Quillmark_SubsPropTime);
+        }
         if (!SDKControl.Instance.SubsIsSubscribed(orderId)) return false;
         return DateTimeMgr.IsNewDay(DateTimeMgr.GetDateTime(stamp), DateTimeMgr.Now);
     }

@@ -8,9 +8,22 @@ namespace Quillmark.Game.Foundation.Start;
 /// <summary>What a host does to run the game: read the settings, point the config hub at the run's folders, start the loading scene.</summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host, AppPaths paths, bool debugLog)
+    /// <param name="save">The data folder as this copy holds it: its store becomes the game's prefs, and what
+    /// is wrong with it is told on screen. A folder another copy holds starts no game: the player is told
+    /// and the host asked to quit. Null leaves the prefs store as it is (tests, benchmarks).</param>
+    public static void Start(GameHost host, AppPaths paths, bool debugLog, SaveFolder? save = null)
     {
         host.MakeCurrent();
+        if (save is { InUseElsewhere: true })
+        {
+            SaveNotices.ShowInUse(host, save.DataDir);
+            return;
+        }
+        if (save?.Sqlite is { } store)
+        {
+            Prefs.Store = store;
+            SaveNotices.Watch(host, store);
+        }
         var settings = GameSettings.Load(paths.AssetsDir, paths.DataDir);
         // the log switch of the scene may be forced on from the command line
         if (debugLog) settings.Launch.Debug = true;

@@ -123,6 +123,10 @@ public static class GameScenes
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
         mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
+        // a dialog or tip covers the windows whole, their own banners and pickers included; among themselves the
+        // screens keep the order above
+        foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
+        foreach (var tip in mgr.uiTips) tip.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
     }
 
     /// <summary>

@@ -135,6 +135,9 @@ public sealed partial class TrapBeltControl : Behaviour
     public void InitBelitData()
     {
         Subscribe();
+        // the battle's own house, gold and mines from the first frame: the start sets them again to the same values,
+        // but until it is pressed the window and its start dialog would show what the last battle left
+        SceneControl.Instance?.LoadingDataPro();
         var row = LevelRow();
         if (row is null) Log.Error(Category, $"Special level {SceneControl.Instance?.CurLevelPro} is not in the special level table; the belt deals nothing.");
         curChapterId = row?.chapterId ?? 0;

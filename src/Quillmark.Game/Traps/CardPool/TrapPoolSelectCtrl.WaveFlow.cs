@@ -380,8 +380,7 @@ public sealed partial class TrapPoolSelectCtrl
         if (v <= 0 || SceneControl.Instance is not { } scene) return;
         var gold = scene.CurLevelGold;
         var left = GoldAfterCut(gold, v);
-        // written straight to the controller: the HUD's counter hears of the cut through its own event below
-        scene.CurLevelGold = left;
+        scene.CutLevelGold(gold - left);
         DebuffInsideCtrl.Instance.OnCutLevelGoldDebuffAction?.Invoke(gold - left);
     }
 
