@@ -145,6 +145,26 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
     return model
 
 
+# The first level's guide: the ground thorn goes on a path cell, the wall thorn on a wall beside the path; a ring marks
+# each cell while its step is shown, and the first chicken to reach the lane's second cell opens the first drag step.
+GUIDE_GROUND, GUIDE_WALL = (3, 3), (4, 2)
+
+
+def add_guide(model):
+    cells = lambda x, y: model["rows"][H - 1 - y][x]
+    lane_cells = [tuple(c) for c in model["paths"][1]]
+    if GUIDE_GROUND not in lane_cells or cells(*GUIDE_GROUND) != ".":
+        raise SystemExit(f"{model['name']}: the guide's ground cell {GUIDE_GROUND} is not on the first lane")
+    if cells(*GUIDE_WALL) != "#" or not any(n in lane_cells for n in neighbours(GUIDE_WALL)):
+        raise SystemExit(f"{model['name']}: the guide's wall cell {GUIDE_WALL} is no wall beside the first lane")
+    model["guideMarkers"] = [{"step": 106, "cell": list(GUIDE_GROUND)}, {"step": 108, "cell": list(GUIDE_WALL)}]
+    model["guideTriggers"] = [{"step": 106, "cell": list(lane_cells[1])}]
+    # the camera stands back a little, so both cells show above the card tray the drags start from
+    model["cameraPos"] = [0, 21.5, -14]
+    model["cameraAngles"] = [58, 0, 0]
+    return model
+
+
 def write(model):
     rows = model.pop("rows")
     text = json.dumps(model, separators=(", ", ": "))
@@ -158,7 +178,8 @@ def write(model):
 def main():
     for i in range(1, 21):
         chapter = (i - 1) // 5 + 1
-        write(make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19)))
+        model = make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19))
+        write(add_guide(model) if i == 1 else model)
     minis = [(1, 4), (2, 4), (3, 6)]
     for chapter, count in minis:
         for k in range(1, count + 1):
