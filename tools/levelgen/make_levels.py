@@ -47,7 +47,7 @@ def neighbours(c):
     return [(x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1)]
 
 
-def make(name, seed, chapter, special=False, moving=False, quake=False):
+def make(name, seed, chapter, special=False, moving=False, quake=False, guide=False):
     rng = random.Random(seed)
     turns = min(3, 1 + (chapter + seed) % 3)
     # the belt's first chapter fires props from cannons straight down the lanes, so its lanes run straight
@@ -56,6 +56,8 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
         turns = 0
     left = lane(rng, BORN_LEFT, 1, 4, turns)
     right = lane(rng, BORN_RIGHT, 6, 9, turns)
+    if guide:
+        left = GUIDE_LANE
     on_path = set(left) | set(right)
     grid = {}
     for y in range(H):
@@ -87,6 +89,9 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
         grid[c] = "~"
     for c in free[pools:pools + pits]:
         grid[c] = "_"
+    if guide:
+        grid[GUIDE_WALL] = "#"
+        grid[GUIDE_WALL_FACING] = "."
 
     model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2], "liquid": "water"}
     move = []
@@ -145,9 +150,13 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
     return model
 
 
-# The first level's guide: the ground thorn goes on a path cell, the wall thorn on a wall beside the path; a ring marks
-# each cell while its step is shown, and the first chicken to reach the lane's second cell opens the first drag step.
-GUIDE_GROUND, GUIDE_WALL = (3, 3), (4, 2)
+# The first level's guide: the ground thorn goes on a path cell, the wall thorn on a wall beside the path. The wall
+# thorn arrives facing left, at a cell off the path, and the guide's one turn to the right (clockwise) faces it forward,
+# onto the path just past the ground thorn. A ring marks each cell while its step is shown, and the first chicken to
+# reach the lane's second cell opens the first drag step. The first lane is drawn by hand for it.
+GUIDE_GROUND, GUIDE_WALL, GUIDE_WALL_FACING, GUIDE_WALL_TURNED = (3, 3), (4, 2), (3, 2), (4, 3)
+GUIDE_LANE = [(2, 0), (2, 1), (2, 2), (2, 3), (3, 3), (4, 3), (4, 4), (4, 5), (4, 6), (3, 6), (2, 6), (2, 7), (2, 8), (2, 9),
+              (2, 10), (3, 10), (4, 10), (5, 10), (5, 11), (5, 12)]
 
 
 def add_guide(model):
@@ -155,8 +164,10 @@ def add_guide(model):
     lane_cells = [tuple(c) for c in model["paths"][1]]
     if GUIDE_GROUND not in lane_cells or cells(*GUIDE_GROUND) != ".":
         raise SystemExit(f"{model['name']}: the guide's ground cell {GUIDE_GROUND} is not on the first lane")
-    if cells(*GUIDE_WALL) != "#" or not any(n in lane_cells for n in neighbours(GUIDE_WALL)):
+    if cells(*GUIDE_WALL) != "#" or GUIDE_WALL_TURNED not in lane_cells:
         raise SystemExit(f"{model['name']}: the guide's wall cell {GUIDE_WALL} is no wall beside the first lane")
+    if cells(*GUIDE_WALL_FACING) in "#R" or GUIDE_WALL_FACING in lane_cells:
+        raise SystemExit(f"{model['name']}: the wall thorn would arrive facing the lane or a wall")
     model["guideMarkers"] = [{"step": 106, "cell": list(GUIDE_GROUND)}, {"step": 108, "cell": list(GUIDE_WALL)}]
     model["guideTriggers"] = [{"step": 106, "cell": list(lane_cells[1])}]
     # the camera stands back a little, so both cells show above the card tray the drags start from
@@ -178,7 +189,7 @@ def write(model):
 def main():
     for i in range(1, 21):
         chapter = (i - 1) // 5 + 1
-        model = make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19))
+        model = make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19), guide=(i == 1))
         write(add_guide(model) if i == 1 else model)
     minis = [(1, 4), (2, 4), (3, 6)]
     for chapter, count in minis:

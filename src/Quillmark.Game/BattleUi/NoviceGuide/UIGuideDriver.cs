@@ -43,7 +43,13 @@ public sealed class UIGuideDriver : Behaviour
         if (!curGuideEnum.Contains(step)) curGuideEnum.Add(step);
     }
 
-    protected override void OnEnable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction += OnGuideConductAction;
+    protected override void OnEnable()
+    {
+        var guide = NoviceGuideMgr.Instance;
+        guide.OnGruideStepEnterAction += OnGuideConductAction;
+        // an element hidden while lifted missed the steps since: it comes back lifted only if its step is still on
+        if (_canvas is not null || (curGuideEnum is not null && curGuideEnum.Contains(guide.CurGuideStep))) OnGuideConductAction(guide.CurGuideStep);
+    }
 
     protected override void OnDisable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction -= OnGuideConductAction;
 

@@ -4,12 +4,14 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Placing;
@@ -69,6 +71,16 @@ internal sealed class GuideWalk(HeadlessHost host)
         foreach (var tip in ui.uiTips)
             if (tip.WindowObject.ActiveSelf) text.Append(tip.tip).Append(' ');
         text.Append(']');
+        var game = GameManager.Instance;
+        var scene = Quillmark.Game.Battle.Flow.SceneControl.Instance;
+        var spawner = MapControl.Instance?.m_EnemySpawner;
+        text.Append($", playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, level {scene?.CurLevel}, gold {scene?.CurLevelGold}, ");
+        text.Append($"house {scene?.CurLevelHp}, wave {spawner?.curWave}/{spawner?.WaveCount}, chickens {spawner?.enemyList.Count}, ");
+        text.Append($"window {(Host.Ui.Find("Canvas/PlayWindow")?.ActiveSelf == true ? "battle" : "menu")}, ");
+        text.Append($"guard {GuardKills} min {MinDistance}, ");
+        text.Append($"progress level {LevelDataMgr.Instance.curLevel}, energy {PowMgr.Instance.curPow}, ");
+        text.Append($"wood {FarmDataMgr.Instance.WoodNum}, workers {FarmDataMgr.Instance.ChickenMinerNum}, grade {GradeDataMgr.Instance.GetCurGradeGradeInfo()?.level} ");
+        text.Append($"(building cap {GradeDataMgr.Instance.GetCurGradeGradeInfo()?.buildLevelMax}), coins {CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold)}");
         return text.ToString();
     }
 
@@ -95,6 +107,8 @@ internal sealed class GuideWalk(HeadlessHost host)
         WaitFor(step, maxSeconds);
         var target = FingerTarget(step);
         var at = target.ScreenCenter;
+        Xunit.Assert.True(at.X > 0f && at.Y > 0f && at.X < Host.Screen.Width && at.Y < Host.Screen.Height,
+            $"step {(int)step}: the finger's target {target.SceneObject.Name} stands off the screen at {at}");
         var hit = Host.Ui.HitTest(at);
         Xunit.Assert.True(hit is not null && IsWithin(hit, target.SceneObject),
             $"step {(int)step}: the pointer at the finger's target {target.SceneObject.Name} hits {hit?.Name ?? "nothing"}");
@@ -197,6 +211,197 @@ internal sealed class GuideWalk(HeadlessHost host)
     }
 
     public string DragReport = "";
+
+    // the buttons a player presses to get past a screen that is not the guide's, in the order tried
+    private static readonly (string Screen, string Button)[] Answers =
+    [
+        ("ChestDlg", "CloseButton"), ("ChestDlg", "SkipButton"), ("ChestDlg", "OpenButton"),
+        ("ResultDlg", "ContinueButton"), ("SpecialResultDlg", "ContinueButton"), ("TrapAwardTip", "CloseButton"),
+        ("UpGradeTip", "CloseButton"), ("LevelUpTip", "CloseButton"), ("SignInTaskDlg", "NormalGetButton"), ("SignInTaskDlg", "CloseButton"),
+        ("PlayingBuffDlg", "CloseButton"), ("NewEnemyTip", "CloseButton"), ("DiscussTip", "CloseButton"), ("DiscussTip", "DiscussButton"), ("DiscussTip", "Star5"), ("GiftAwardTip", "CloseButton"),
+        ("PassLevelAwardTip", "CloseButton"), ("AdvertiseGiftTip", "CloseButton"), ("IcnBoomAwardDlg", "CloseButton"), ("MiniMapTip", "CloseButton"),
+    ];
+
+    /// <summary>
+    /// Presses on through whatever screen (not the guide's) waits for the player, through the pointer: true when it
+    /// pressed something.
+    /// </summary>
+    public bool AnswerScreen()
+    {
+        var ui = UIMgr.Instance!;
+        foreach (var (screen, button) in Answers)
+        {
+            var root = Host.Ui.Find("Canvas/" + screen);
+            if (root is null || !root.ActiveSelf) continue;
+            var target = FindActive(root, button);
+            if (target?.GetComponent<RectTransform>() is not { } rect) continue;
+            if (target.GetComponent<Button>() is { Interactable: false }) continue;
+            Host.Click(rect.ScreenCenter);
+            return true;
+        }
+        _ = ui;
+        return false;
+    }
+
+    private static SceneObject? FindActive(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.Name == name) return child;
+            if (FindActive(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private LevelAutoPlayer? _bot;
+
+
+    /// <summary>
+    /// Runs the game, pressing on through screens, until <paramref name="step"/> comes up. Between the guide's steps
+    /// the battle is played by the developers' bot, which stands aside whenever the guide shows a step.
+    /// </summary>
+    public void PlayUntil(GuideStepEnum step, float maxSeconds = 120f)
+    {
+        _bot ??= new SceneObject("GuideWalkBot").AddComponent<LevelAutoPlayer>();
+        var answerIn = 0f;
+        try
+        {
+            for (var t = 0f; t < maxSeconds; t += HeadlessHost.DefaultFrame)
+            {
+                if (IsOn(step)) return;
+                _bot.Enabled = !TipShown;
+                answerIn -= HeadlessHost.DefaultFrame;
+                if (!TipShown && answerIn <= 0f)
+                {
+                    answerIn = 0.25f;
+                    if (AnswerScreen()) continue;
+                }
+                if (Aided && InBattle && Quillmark.Game.Battle.Flow.SceneControl.Instance is { } scene) GuardHouse(scene);
+                Host.Step();
+            }
+        }
+        finally
+        {
+            _bot.Enabled = false;
+        }
+        throw new Xunit.Sdk.XunitException($"step {(int)step} never came up within {maxSeconds} s: {Describe()}");
+    }
+
+    /// <summary>Runs the game until the guide closes (a step saved by the screen that saw it done).</summary>
+    public void WaitClosed(float maxSeconds = 5f)
+    {
+        for (var t = 0f; t < maxSeconds; t += HeadlessHost.DefaultFrame)
+        {
+            if (!TipShown) return;
+            Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"the guide stayed open: {Describe()}");
+    }
+
+    /// <summary>Presses on through the screens left open (not the guide's) until none is.</summary>
+    public void Settle(float maxSeconds = 10f)
+    {
+        for (var t = 0f; t < maxSeconds; t += 0.25f)
+        {
+            if (TipShown) throw new Xunit.Sdk.XunitException($"the guide opened step {(int)Tip.curStep} unasked: {Describe()}");
+            if (!UIMgr.Instance!.IsHaveDlgOrTip()) return;
+            if (!AnswerScreen()) Host.Advance(0.25f);
+        }
+        throw new Xunit.Sdk.XunitException($"a screen stayed open: {Describe()}");
+    }
+
+    public const string LevelStartPath = "Canvas/MainWindow/Panels/LevelPanel/LevelView/NormalPanel/StartButton";
+
+    public bool InBattle => Host.Ui.Find("Canvas/PlayWindow")?.ActiveSelf == true;
+
+    /// <summary>Presses an element through the pointer, as long as it stands on the screen.</summary>
+    public void Click(string path)
+    {
+        var rect = Host.Ui.Find(path)?.GetComponent<RectTransform>() ?? throw new Xunit.Sdk.XunitException("no element at " + path);
+        var at = rect.ScreenCenter;
+        Xunit.Assert.True(at.X > 0f && at.Y > 0f && at.X < Host.Screen.Width && at.Y < Host.Screen.Height, $"{path} stands off the screen at {at}");
+        Host.Click(at);
+    }
+
+    /// <summary>Presses the level panel's start (no guide step on screen) and plays the battle back to the menu.</summary>
+    public void PlayLevel(Play play = Play.Win, float maxSeconds = 600f)
+    {
+        if (TipShown) throw new Xunit.Sdk.XunitException("a level start was pressed under the guide: " + Describe());
+        var level = Quillmark.Game.Battle.Flow.SceneControl.Instance!.CurLevel;
+        Pressed.Add($"-: the level panel's Start (level {level}, {play})");
+        Click(LevelStartPath);
+        PlayToMenu(play, maxSeconds);
+        var passed = LevelDataMgr.Instance.IsPassLevel(level);
+        Xunit.Assert.True(passed == (play != Play.Lose), $"level {level} was {(passed ? "won" : "lost")} by a {play} play: {Describe()}");
+    }
+
+    /// <summary>Plays the running battle to its end and presses on until the menu shows again.</summary>
+    public void PlayToMenu(Play play = Play.Win, float maxSeconds = 600f)
+    {
+        _bot ??= new SceneObject("GuideWalkBot").AddComponent<LevelAutoPlayer>();
+        _bot.placesTraps = play != Play.Lose;
+        var hurt = play != Play.WinHurt;
+        try
+        {
+            var started = false;
+            var answerIn = 0f;
+            for (var t = 0f; t < maxSeconds; t += HeadlessHost.DefaultFrame)
+            {
+                started |= InBattle;
+                if (started && !InBattle && (TipShown || !UIMgr.Instance!.IsHaveDlgOrTip())) return;
+                if (TipShown && InBattle) throw new Xunit.Sdk.XunitException($"the guide showed step {(int)Tip.curStep} in a battle it has no steps in: {Describe()}");
+                var scene = Quillmark.Game.Battle.Flow.SceneControl.Instance!;
+                // a player late to the first wave: the traps come once a chicken has reached the house
+                hurt |= scene.CurLevelHp < scene.TotalLevelHp && scene.CurLevelHp > 0;
+                _bot.Enabled = hurt;
+                if (!hurt && !GameManager.Instance.IsPlaying && TrapPoolSelectCtrl.Instance?.startBtnGo is { ActiveInHierarchy: true } start
+                    && !UIMgr.Instance!.IsHaveDlgOrTip())
+                {
+                    Host.Click(start.GetComponent<RectTransform>()!.ScreenCenter);
+                    continue;
+                }
+                answerIn -= HeadlessHost.DefaultFrame;
+                if (answerIn <= 0f)
+                {
+                    answerIn = 0.25f;
+                    if (AnswerScreen()) continue;
+                }
+                if (play != Play.Lose && Aided && hurt) GuardHouse(scene);
+                Host.Step();
+            }
+            throw new Xunit.Sdk.XunitException($"the battle did not end within {maxSeconds} s: {Describe()}");
+        }
+        finally
+        {
+            _bot.Enabled = false;
+            _bot.placesTraps = true;
+        }
+    }
+
+    /// <summary>
+    /// The levels between the guide's battles are played with a guard at the house that stops every chicken two cells
+    /// short of it: the journey needs their wins to reach the guide's later steps, and their balance is not what it checks.
+    /// </summary>
+    public bool Aided = true;
+
+    private const float GuardReach = 2.5f;
+    public static int GuardKills;
+    public static float MinDistance = 999f;
+
+    private static void GuardHouse(Quillmark.Game.Battle.Flow.SceneControl scene)
+    {
+        if (MapControl.Instance?.curLevelMode?.Find("FarmHouse") is not { } house || MapControl.Instance.m_EnemySpawner is not { } spawner) return;
+        var at = house.Transform.Position;
+        foreach (var go in spawner.enemyList.ToArray())
+        {
+            if (go.GetComponent<Quillmark.Game.Battle.Enemies.EnemyBase>() is not { } enemy || !go.ActiveInHierarchy) continue;
+            var d = go.Transform.Position - at;
+            if (d.X * d.X + d.Z * d.Z < GuardReach * GuardReach) { enemy.Hurt_Normal(1e7f, 0); GuardKills++; }
+            MinDistance = MathF.Min(MinDistance, MathF.Sqrt(d.X * d.X + d.Z * d.Z));
+        }
+        _ = scene;
+    }
 
     /// <summary>The map cell a trap stands on.</summary>
     public static (int, int)? CellOf(TrapBox trap) => trap.curGroundUnit?.mapId;
