@@ -215,7 +215,7 @@ internal sealed class GuideWalk(HeadlessHost host)
     // the buttons a player presses to get past a screen that is not the guide's, in the order tried
     private static readonly (string Screen, string Button)[] Answers =
     [
-        ("ChestDlg", "CloseButton"), ("ChestDlg", "SkipButton"), ("ChestDlg", "OpenButton"),
+        ("PowNumDlg", "CloseButton"), ("ChestDlg", "CloseButton"), ("ChestDlg", "SkipButton"), ("ChestDlg", "OpenButton"),
         ("ResultDlg", "ContinueButton"), ("SpecialResultDlg", "ContinueButton"), ("TrapAwardTip", "CloseButton"),
         ("UpGradeTip", "CloseButton"), ("LevelUpTip", "CloseButton"), ("SignInTaskDlg", "NormalGetButton"), ("SignInTaskDlg", "CloseButton"),
         ("PlayingBuffDlg", "CloseButton"), ("NewEnemyTip", "CloseButton"), ("DiscussTip", "CloseButton"), ("DiscussTip", "DiscussButton"), ("DiscussTip", "Star5"), ("GiftAwardTip", "CloseButton"),
@@ -328,8 +328,21 @@ internal sealed class GuideWalk(HeadlessHost host)
     public void PlayLevel(Play play = Play.Win, float maxSeconds = 600f)
     {
         if (TipShown) throw new Xunit.Sdk.XunitException("a level start was pressed under the guide: " + Describe());
+        Host.Advance(1f);
+        Settle();
         var level = Quillmark.Game.Battle.Flow.SceneControl.Instance!.CurLevel;
+        // out of energy, the player comes back when it has grown again
+        var cost = Quillmark.Game.Meta.Levels.LevelPanel.GetPowCost(level);
+        for (var hour = 0; hour < 6 && !PowMgr.Instance.hasEnoughPow(cost); hour++)
+        {
+            Host.ManualClock!.Now += TimeSpan.FromHours(1);
+            Host.Advance(1f);
+        }
         Pressed.Add($"-: the level panel's Start (level {level}, {play})");
+        var startAt = Host.Ui.Find(LevelStartPath)!;
+        var hitStart = Host.Ui.HitTest(startAt.GetComponent<RectTransform>()!.ScreenCenter);
+        Xunit.Assert.True(startAt.ActiveInHierarchy && hitStart is not null && IsWithin(hitStart, startAt),
+            $"the level panel's start is {(startAt.ActiveInHierarchy ? "covered by " + (hitStart is null ? "nothing" : Path(hitStart)) : "hidden")}: {Describe()}");
         Click(LevelStartPath);
         PlayToMenu(play, maxSeconds);
         var passed = LevelDataMgr.Instance.IsPassLevel(level);

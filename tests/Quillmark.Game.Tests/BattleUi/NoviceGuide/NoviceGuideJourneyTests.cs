@@ -131,6 +131,34 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
             walk.PlayLevel();
             walk.PlayUntil(S.Other_SkillPanelShow, 5f);
             walk.TapFinger(S.Other_SkillPanelShow, "the Skills tab");
+            walk.WaitClosed();
+            walk.Click("Canvas/MainWindow/MenuDownBar/Level");
+            _host.Advance(1f);
+            walk.Settle();
+            walk.PlayLevel();
+            walk.Settle();
+            walk.PlayLevel();
+            walk.Settle();
+            walk.PlayLevel();
+            walk.PlayUntil(S.Other_ChangeDifficult, 5f);
+            walk.TapFinger(S.Other_ChangeDifficult, "the difficulty switch");
+            walk.WaitClosed();
+            walk.Settle();
+            output.WriteLine("after 1007: " + walk.Describe());
+            // a look at the hard mode, and back to the normal levels
+            _host.Advance(1f);
+            walk.Click("Canvas/MainWindow/Panels/LevelPanel/LevelView/NormalPanel/ChapterCard/Difficulty/Menu/Difficulty2");
+            _host.Advance(1f);
+            walk.Settle();
+            walk.PlayLevel();
+            walk.Settle();
+            walk.PlayLevel();
+            walk.PlayUntil(S.MiniGame_Enter, 5f);
+            walk.TapFinger(S.MiniGame_Enter, "the Games tab");
+            walk.TapFinger(S.MiniGame_StarGame, "the first mini-game's Start");
+            walk.WaitClosed();
+            walk.PlayToMenu();
+            output.WriteLine("end: " + walk.Describe());
         }
         finally
         {
