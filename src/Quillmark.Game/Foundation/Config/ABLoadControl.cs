@@ -63,6 +63,8 @@ public sealed class ABLoadControl : Behaviour
         isFinish = false;
         var hub = ConfigAssetsMgr.Instance;
         var folder = hub.Folders.DataFolder;
+        // a download or a swap a killed game left half done goes before anything is read or written
+        if (folder.Length > 0) DownloadRules.RemoveLeftovers(folder);
         if (folder.Length > 0 && Prefs.GetInt(Key_Quillmark_FirstLoad, 0) == 0)
         {
             // the flag is kept only once the copies stand, so a failed first run copies again
@@ -120,19 +122,22 @@ public sealed class ABLoadControl : Behaviour
         if (folders.PackagedFolder.Length == 0) return false;
         var entries = PackagedBundles(folders.PackagedFolder);
         if (entries is null) return false;
+        var set = new StagedFiles(folders.DataFolder);
         var staged = new List<string>();
         foreach (var entry in entries)
         {
             var source = Path.Combine(folders.PackagedFolder, entry.Name);
-            if (!File.Exists(source) || BundleDownload.StageCopy(source, folders.DataFolder, entry) is null)
+            if (!File.Exists(source) || !BundleDownload.StageCopy(source, set, entry))
             {
                 Log.Error(LogCategory, $"the packaged bundle {entry.Name} could not be copied; the first-run copy is tried again next time");
-                foreach (var name in staged) BundleDownload.TryDelete(BundleDownload.StagingPath(folders.DataFolder, name));
+                set.Discard(staged);
                 return false;
             }
             staged.Add(entry.Name);
         }
-        return BundleDownload.MoveIntoPlace(folders.DataFolder, staged);
+        if (set.Commit(staged) is not { } problem) return true;
+        Log.Error(LogCategory, $"the packaged bundles could not replace the ones in the data folder ({problem})");
+        return false;
     }
 
     // the packaged catalog lists the bundles with their checks; a package without one ships the two known bundles
@@ -172,26 +177,29 @@ public sealed class ABLoadControl : Behaviour
             yield break;
         }
         if (string.Equals(remoteText, saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)) yield break;
-        if (!int.TryParse(remoteText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var remote))
+        if (!ConfigAssetsMgr.TryParseVersion(remoteText, out var remote))
         {
-            Log.Error(LogCategory, $"the bucket's content version \"{remoteText}\" is not a whole number; nothing is downloaded");
+            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number; nothing is downloaded");
             yield break;
         }
         foreach (var name in names)
         {
-            if (BundleDownload.NameProblem(name) is not { } problem) continue;
+            if (BundleDownload.NameProblem(name) is not { } bad) continue;
             // one bad name makes the whole list suspect: nothing of it is fetched
-            Log.Error(LogCategory, $"the version file names {name}, which {problem}; nothing is downloaded");
+            Log.Error(LogCategory, $"the version file names {Log.Quote(name, 80)}, which {bad}; nothing is downloaded");
             yield break;
         }
 
+        var set = new StagedFiles(folder);
+        // the whole update stops at one cap, as the hub's does
+        var budget = DownloadBudget.ForUpdate();
         var arrived = new List<string>();
         var failed = new List<string>();
         foreach (var name in names)
         {
             string? staged = null;
             var why = "";
-            yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, folder, new BundleCatalogEntry(name),
+            yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, set, new BundleCatalogEntry(name), budget,
                 (s, p) => (staged, why) = (s, p));
             if (staged is null)
             {
@@ -205,11 +213,16 @@ public sealed class ABLoadControl : Behaviour
         }
         if (failed.Count > 0)
         {
-            foreach (var name in arrived) BundleDownload.TryDelete(BundleDownload.StagingPath(folder, name));
+            set.Discard(arrived);
             Log.Warning(LogCategory, $"{failed.Count} of {names.Count} bundles did not arrive whole; the content in force stays");
             yield break;
         }
-        if (!BundleDownload.MoveIntoPlace(folder, arrived)) yield break;
+        // all or nothing: the set in force is replaced only as a whole
+        if (set.Commit(arrived) is { } problem)
+        {
+            Log.Error(LogCategory, $"the downloaded bundles could not replace the ones in force ({problem}); the version is not saved");
+            yield break;
+        }
         hub.versionId = remote;
         Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, remote);
     }
