@@ -172,9 +172,9 @@ public sealed class ABLoadControl : Behaviour
             yield break;
         }
         if (string.Equals(remoteText, saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)) yield break;
-        if (!int.TryParse(remoteText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var remote))
+        if (!ConfigAssetsMgr.TryParseVersion(remoteText, out var remote))
         {
-            Log.Error(LogCategory, $"the bucket's content version \"{remoteText}\" is not a whole number; nothing is downloaded");
+            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number from 0 to {int.MaxValue}; nothing is downloaded");
             yield break;
         }
         foreach (var name in names)
@@ -187,12 +187,13 @@ public sealed class ABLoadControl : Behaviour
 
         var arrived = new List<string>();
         var failed = new List<string>();
+        var budget = DownloadBudget.ForUpdate();
         foreach (var name in names)
         {
             string? staged = null;
             var why = "";
             yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, folder, new BundleCatalogEntry(name),
-                (s, p) => (staged, why) = (s, p));
+                (s, p) => (staged, why) = (s, p), budget);
             if (staged is null)
             {
                 Log.Error(LogCategory, $"download of {name} failed: {why}");

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
@@ -42,6 +43,9 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // every list row and card made from a template gets its buttons' feedback as it is made
+        host.Templates.Instantiated -= ButtonFeedback.FitCopy;
+        host.Templates.Instantiated += ButtonFeedback.FitCopy;
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame(host));
     }
@@ -59,6 +63,8 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        // a level asked for on the command line starts as soon as the menu is up
+        if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
@@ -115,6 +121,7 @@ public static class GameScenes
         var blackMask = MaskTip.BuildBlack(canvas);
         var maskTip = MaskTip.Build(canvas);
 
+        ButtonFeedback.Fit(canvas);
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];

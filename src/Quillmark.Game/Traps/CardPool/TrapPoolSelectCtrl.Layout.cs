@@ -69,6 +69,10 @@ public sealed partial class TrapPoolSelectCtrl
         ctrl.startBtnGo = start.SceneObject;
         start.SceneObject.SetActive(false);
         panel.AddComponent<BattleUi.Hud.UIStartButtonEffect>().target = start.Transform;
+        // the pulse owns the start button's scale: the press sinks it instead
+        start.PressScale = 1f;
+        start.SceneObject.AddComponent<Foundation.Widgets.UIButtonOffset>();
+        start.SceneObject.AddComponent<Foundation.Widgets.UIButtonPlay>();
 
         BuildNextWave(panel, ctrl);
 
