@@ -9,6 +9,7 @@ using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Desktop;
@@ -48,7 +49,23 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
-        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir);
+        // a level started from the command line keeps its hands off the player's save unless a folder is named
+        var throwaway = options.Level is not null && options.DataDir is null
+            ? Directory.CreateTempSubdirectory("quillmark-level-").FullName
+            : null;
+        try
+        {
+            return Run(options, throwaway);
+        }
+        finally
+        {
+            if (throwaway is not null) TryDelete(throwaway);
+        }
+    }
+
+    private static int Run(CommandLine options, string? throwaway)
+    {
+        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir ?? throwaway);
         // the folder's lock comes first: a second copy must not touch the first one's files
         using var save = SaveFolder.Lock(paths.DataDir);
         if (!options.Bench) LogSetup.ToFile(paths, rotate: !save.InUseElsewhere);
@@ -78,7 +95,7 @@ public static class Program
         {
             using var app = new DesktopApp(options, host, scene);
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save);
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
             app.BeforeStep += a =>
             {
@@ -102,6 +119,27 @@ public static class Program
         app.BeforeStep += a => KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
         var code = app.Run();
         return code == 0 ? InUseExitCode : code;
+    }
+
+    private static LevelLaunch? Launch(CommandLine options, bool throwawaySave) => options.Level is not { } level ? null : new LevelLaunch
+    {
+        Difficulty = options.Difficulty,
+        Level = level,
+        SpecialChapter = options.SpecialChapter,
+        AutoPlay = options.AutoPlay,
+        PrepareArrivingPlayer = throwawaySave,
+    };
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Window", $"the throwaway data folder {folder} stays behind: {e.Message}");
+        }
     }
 
     /// <summary>The exit code of a copy that found its data folder in use by another.</summary>

@@ -122,22 +122,19 @@ public sealed class ABLoadControl : Behaviour
         if (folders.PackagedFolder.Length == 0) return false;
         var entries = PackagedBundles(folders.PackagedFolder);
         if (entries is null) return false;
-        var set = new StagedFiles(folders.DataFolder);
         var staged = new List<string>();
         foreach (var entry in entries)
         {
             var source = Path.Combine(folders.PackagedFolder, entry.Name);
-            if (!File.Exists(source) || !BundleDownload.StageCopy(source, set, entry))
+            if (!File.Exists(source) || BundleDownload.StageCopy(source, folders.DataFolder, entry) is null)
             {
                 Log.Error(LogCategory, $"the packaged bundle {entry.Name} could not be copied; the first-run copy is tried again next time");
-                set.Discard(staged);
+                foreach (var name in staged) BundleDownload.TryDelete(BundleDownload.StagingPath(folders.DataFolder, name));
                 return false;
             }
             staged.Add(entry.Name);
         }
-        if (set.Commit(staged) is not { } problem) return true;
-        Log.Error(LogCategory, $"the packaged bundles could not replace the ones in the data folder ({problem})");
-        return false;
+        return BundleDownload.MoveIntoPlace(folders.DataFolder, staged);
     }
 
     // the packaged catalog lists the bundles with their checks; a package without one ships the two known bundles
@@ -179,28 +176,26 @@ public sealed class ABLoadControl : Behaviour
         if (string.Equals(remoteText, saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)) yield break;
         if (!ConfigAssetsMgr.TryParseVersion(remoteText, out var remote))
         {
-            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number; nothing is downloaded");
+            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number from 0 to {int.MaxValue}; nothing is downloaded");
             yield break;
         }
         foreach (var name in names)
         {
-            if (BundleDownload.NameProblem(name) is not { } bad) continue;
+            if (BundleDownload.NameProblem(name) is not { } problem) continue;
             // one bad name makes the whole list suspect: nothing of it is fetched
-            Log.Error(LogCategory, $"the version file names {Log.Quote(name, 80)}, which {bad}; nothing is downloaded");
+            Log.Error(LogCategory, $"the version file names {name}, which {problem}; nothing is downloaded");
             yield break;
         }
 
-        var set = new StagedFiles(folder);
-        // the whole update stops at one cap, as the hub's does
-        var budget = DownloadBudget.ForUpdate();
         var arrived = new List<string>();
         var failed = new List<string>();
+        var budget = DownloadBudget.ForUpdate();
         foreach (var name in names)
         {
             string? staged = null;
             var why = "";
-            yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, set, new BundleCatalogEntry(name), budget,
-                (s, p) => (staged, why) = (s, p));
+            yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, folder, new BundleCatalogEntry(name),
+                (s, p) => (staged, why) = (s, p), budget);
             if (staged is null)
             {
                 Log.Error(LogCategory, $"download of {name} failed: {why}");
@@ -213,16 +208,11 @@ public sealed class ABLoadControl : Behaviour
         }
         if (failed.Count > 0)
         {
-            set.Discard(arrived);
+            foreach (var name in arrived) BundleDownload.TryDelete(BundleDownload.StagingPath(folder, name));
             Log.Warning(LogCategory, $"{failed.Count} of {names.Count} bundles did not arrive whole; the content in force stays");
             yield break;
         }
-        // all or nothing: the set in force is replaced only as a whole
-        if (set.Commit(arrived) is { } problem)
-        {
-            Log.Error(LogCategory, $"the downloaded bundles could not replace the ones in force ({problem}); the version is not saved");
-            yield break;
-        }
+        if (!BundleDownload.MoveIntoPlace(folder, arrived)) yield break;
         hub.versionId = remote;
         Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, remote);
     }

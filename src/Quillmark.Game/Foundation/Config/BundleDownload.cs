@@ -7,10 +7,11 @@ using Quillmark.Engine.Timing;
 namespace Quillmark.Game.Foundation.Config;
 
 /// <summary>
-/// How the loaders bring a bundle into the data folder, on the download rules every downloader follows: the name is
-/// checked to be a plain bundle file name, the file arrives staged beside the one in force and no larger than its
-/// listed size (or the cap), it is checked to be the bundle it claims, and the staged set replaces the files in force
-/// only as a whole (<see cref="StagedFiles"/>). Nothing lands outside the data folder.
+/// How the loaders bring a bundle into the data folder: the name is checked to be a plain bundle file name, the
+/// file arrives beside the one in force under a name no loader opens, it is checked to be the bundle it claims, and
+/// only then may it replace the file in force. Nothing lands outside the data folder. The download rules are the
+/// engine's (<see cref="DownloadRules"/>): a file stops at its listed size, an update at its cap, and a set of files
+/// replaces the one in force only as a whole (<see cref="StagedFiles"/>).
 /// </summary>
 internal static class BundleDownload
 {
@@ -26,19 +27,22 @@ internal static class BundleDownload
         return Path.GetExtension(name) is "" or ".ab" or ".vandrel" ? null : "is no bundle file name";
     }
 
+    // a leading dot and a suffix the loader never opens: a staged file is never taken for a bundle
+    public static string StagingPath(string folder, string name) => new StagedFiles(folder).StagePath(name);
+
     /// <summary>
-    /// Fetches <paramref name="url"/> into the staged file of <paramref name="entry"/> and checks it; hands the
-    /// staged path, or null when it did not arrive whole (the staged file is then gone), and what went wrong.
+    /// Fetches <paramref name="url"/> into the staging file of <paramref name="name"/> and checks it; hands the
+    /// staging path, or null when it did not arrive whole (the staging file is then gone), and what went wrong.
     /// </summary>
-    public static IEnumerator Fetch(HttpService http, string url, StagedFiles set, BundleCatalogEntry entry, DownloadBudget? budget,
-        Action<string?, string> done)
+    public static IEnumerator Fetch(HttpService http, string url, string folder, BundleCatalogEntry entry, Action<string?, string> done,
+        DownloadBudget? budget = null)
     {
         if (NameProblem(entry.Name) is { } bad)
         {
             done(null, $"the name {entry.Name} {bad}");
             yield break;
         }
-        var staged = set.StagePath(entry.Name);
+        var staged = StagingPath(folder, entry.Name);
         HttpResult<string>? answer = null;
         http.GetFile(url, staged, DownloadLimit.ForListedSize(entry.Size, budget), result => answer = result);
         yield return Wait.Until(() => answer is not null);
@@ -48,33 +52,56 @@ internal static class BundleDownload
             done(staged, "");
             yield break;
         }
-        set.Discard([entry.Name]);
+        TryDelete(staged);
         done(null, problem);
     }
 
-    /// <summary>Copies a packaged bundle to its staged file and checks it; false (logged, nothing staged) when it is not whole.</summary>
-    public static bool StageCopy(string source, StagedFiles set, BundleCatalogEntry entry)
+    /// <summary>Copies a packaged bundle to its staging file and checks it; the staging path, or null (logged) when it is not whole.</summary>
+    public static string? StageCopy(string source, string folder, BundleCatalogEntry entry)
     {
         if (NameProblem(entry.Name) is { } bad)
         {
             Log.Error(LogCategory, $"the packaged bundle {entry.Name} {bad}; it is not copied");
-            return false;
+            return null;
         }
-        var staged = set.StagePath(entry.Name);
+        var staged = StagingPath(folder, entry.Name);
         try
         {
-            Directory.CreateDirectory(set.Folder);
+            Directory.CreateDirectory(folder);
             File.Copy(source, staged, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(LogCategory, $"the packaged bundle {entry.Name} could not be copied: {e.Message}");
-            set.Discard([entry.Name]);
-            return false;
+            TryDelete(staged);
+            return null;
         }
-        if (BundleCatalog.Verify(staged, entry) is not { } problem) return true;
+        if (BundleCatalog.Verify(staged, entry) is not { } problem) return staged;
         Log.Error(LogCategory, $"the packaged bundle {entry.Name} is not whole ({problem}); it is not copied");
-        set.Discard([entry.Name]);
+        TryDelete(staged);
+        return null;
+    }
+
+    /// <summary>
+    /// Swaps the staged files of <paramref name="names"/> in for the files in force, all or none; false (logged) when
+    /// one cannot move, and every old file is then back and every staged file removed.
+    /// </summary>
+    public static bool MoveIntoPlace(string folder, IReadOnlyList<string> names)
+    {
+        if (new StagedFiles(folder).Commit(names) is not { } problem) return true;
+        Log.Error(LogCategory, $"the staged bundles could not replace the ones in force ({problem})");
         return false;
+    }
+
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(LogCategory, $"could not remove {path}: {e.Message}");
+        }
     }
 }

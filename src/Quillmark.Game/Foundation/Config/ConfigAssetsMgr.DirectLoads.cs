@@ -9,8 +9,7 @@ namespace Quillmark.Game.Foundation.Config;
 /// <summary>
 /// The hub's loads that fetch one bundle straight from the bucket and fill the fields from it, without the content
 /// version: the config bundle from the bundle root, the level models from the older bundle folder. The download is
-/// staged in the data folder under the download rules, checked and read there, and removed after: it replaces no
-/// file in force.
+/// staged in the data folder, checked and read there, and removed after: it replaces no file in force.
 /// </summary>
 public sealed partial class ConfigAssetsMgr
 {
@@ -67,7 +66,7 @@ public sealed partial class ConfigAssetsMgr
         }
         finally
         {
-            new StagedFiles(_config.DataFolder).Discard([ConfigAssetsSettings.ConfigBundleName]);
+            BundleDownload.TryDelete(staged);
         }
     }
 
@@ -101,7 +100,7 @@ public sealed partial class ConfigAssetsMgr
         }
         finally
         {
-            new StagedFiles(_config.DataFolder).Discard([ConfigAssetsSettings.LevelBundleName]);
+            BundleDownload.TryDelete(staged);
         }
         Tell(report, LevelDoneMessage, true);
     }
@@ -124,8 +123,7 @@ public sealed partial class ConfigAssetsMgr
             done(null, "no bucket to ask or no data folder to download into");
             yield break;
         }
-        DownloadRules.RemoveLeftovers(folder);
-        yield return BundleDownload.Fetch(http, url, new StagedFiles(folder), new BundleCatalogEntry(name), DownloadBudget.ForUpdate(), done);
+        yield return BundleDownload.Fetch(http, url, folder, new BundleCatalogEntry(name), done);
     }
 
     private static void Tell(Action<string, bool>? cb, string message, bool finished)

@@ -207,7 +207,30 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         var copy = Place(commonTipsPrefab, at);
         copy.GetComponent<ShowTitleText>()?.ShowTitleTextStr(dataStr);
         var rect = copy.GetComponent<RectTransform>()!;
-        rect.DoAnchorPosY(at.Y + 100f, 1f).OnComplete(copy.Destroy);
+        RectTransformUtility.KeepInside(rect, NoticeArea(from, rect), new Vector2(0f, NoticeRise), withChildren: false);
+        rect.DoAnchorPosY(rect.AnchoredPosition.Y + NoticeRise, 1f).OnComplete(copy.Destroy);
+    }
+
+    private const float NoticeRise = 100f;
+
+    /// <summary>
+    /// Where a notice may rise: inside the panel of the dialog or tip whose button raised it, when it fits there, so it
+    /// reads as that dialog's answer; otherwise anywhere on the screen.
+    /// </summary>
+    private static Rect NoticeArea(Transform from, RectTransform notice)
+    {
+        var whole = ScreenSafeArea.Whole(notice);
+        SceneObject? panel = null;
+        for (var o = from.SceneObject; o.Parent is { } parent; o = parent)
+        {
+            if (parent.GetComponent<NewUIDlg>() is null && parent.GetComponent<NewUITip>() is null) continue;
+            panel = o;
+            break;
+        }
+        if (panel?.GetComponent<RectTransform>() is not { } panelRect) return whole;
+        var inner = RectTransformUtility.CanvasBounds(panelRect, withChildren: false).Intersect(whole);
+        var size = RectTransformUtility.CanvasBounds(notice, withChildren: false).Size;
+        return inner.Width >= size.X && inner.Height >= size.Y + NoticeRise ? inner : whole;
     }
 
     /// <summary>The energy spent, rising from the centre; <paramref name="cb"/> is the caller's next step.</summary>

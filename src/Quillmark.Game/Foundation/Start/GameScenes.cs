@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
@@ -62,6 +63,8 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        // a level asked for on the command line starts as soon as the menu is up
+        if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
@@ -114,7 +117,8 @@ public static class GameScenes
         var levelTips = new[] { SettingTip.Build(canvas), FirstAwardTip.Build(canvas), PassLevelAwardTip.Build(canvas) };
         // over every screen whose elements its steps point at
         var guide = NoviceGuideTip.Build(canvas);
-        // last on the canvas, so the cover lies over every screen
+        // last on the canvas, so the covers lie over every screen
+        var blackMask = MaskTip.BuildBlack(canvas);
         var maskTip = MaskTip.Build(canvas);
 
         ButtonFeedback.Fit(canvas);
@@ -122,7 +126,7 @@ public static class GameScenes
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, blackMask, maskTip];
         // a dialog or tip covers the windows whole, their own banners and pickers included; among themselves the
         // screens keep the order above
         foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;

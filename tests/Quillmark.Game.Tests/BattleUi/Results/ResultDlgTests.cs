@@ -77,6 +77,19 @@ public sealed class ResultDlgTests : IDisposable
         Assert.True(_game.Active(Dlg + "DoubleButton"));
     }
 
+    [Fact]
+    public void Every_reward_cell_says_what_it_holds_so_no_two_cells_look_alike()
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            Show("success", level: 1, waves: 3, awardGold: 40);
+            var looks = Cells.itemList.Select(c => (c.iconImage!.Sprite, c.captionText!.Content)).ToList();
+            Assert.All(looks, look => Assert.False(string.IsNullOrEmpty(look.Content)));
+            Assert.Equal(looks.Count, looks.Distinct().Count());
+            Assert.Equal(("Coins", "Experience"), (looks[0].Content, looks[1].Content));
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)] // the first level's pass is no gift trigger
     [InlineData(2, 2)]

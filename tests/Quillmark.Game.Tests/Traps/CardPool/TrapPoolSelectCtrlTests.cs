@@ -180,4 +180,23 @@ public sealed class TrapPoolSelectCtrlTests
         Assert.Contains(left, heard);
         Assert.True(slot.maskGo.ActiveSelf);
     }
+
+    [Fact]
+    public void The_forced_card_cover_lies_over_the_dialogs_and_lifts_after_its_time_even_under_a_screen_that_stops_the_game()
+    {
+        // debuff 14 picks three of the player's cards at random
+        using var game = new CardPanelGame(passedLevels: 6, "1,6/14,", Owned);
+        game.Scene.IsEndlessLevel = true;
+        game.OpenBattle(level: 7, observeSeconds: 0f);
+        for (var i = 0; i < 300 && !game.Ui.IsShowByTip(UITipId.BlackMaskTip); i++) game.Host.Step(); // the map is looked at first
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        var cover = game.Host.Ui.Find("Canvas/BlackMaskTip")!;
+        Assert.True(cover.SiblingIndex > game.Host.Ui.Find("Canvas/PlayingBuffDlg")!.SiblingIndex);
+
+        GameManager.Instance.TimeScale = 0f; // a tip that stops the battle opens under the cover
+        game.Host.Advance(1.7f);
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        game.Host.Advance(0.2f);
+        Assert.False(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+    }
 }
