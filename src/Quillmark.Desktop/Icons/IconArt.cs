@@ -20,6 +20,10 @@ public static class IconArt
         _ => (128, 128),
     };
 
+    /// <summary>Frames, panels, buttons, bars, ribbons and plates: drawn stretched their corners would balloon, so they are sliced.</summary>
+    public static bool IsContainer(IconKind kind) =>
+        kind is IconKind.Button or IconKind.Frame or IconKind.Panel or IconKind.BarTrack or IconKind.BarFill or IconKind.Ribbon or IconKind.Plate;
+
     /// <summary>Corner size in texture pixels that nine-slicing keeps.</summary>
     public static float SliceInset(IconKind kind) => kind switch
     {
@@ -27,6 +31,7 @@ public static class IconArt
         IconKind.BarTrack or IconKind.BarFill => 18f,
         IconKind.Frame or IconKind.Panel or IconKind.Card => 40f,
         IconKind.Ribbon => 36f,
+        IconKind.Plate => 30f,
         IconKind.Backdrop => 8f,
         IconKind.White => 2f,
         _ => 32f,
@@ -194,10 +199,14 @@ public static class IconArt
                 c.RoundRect(24, 92, 80, 10, 5, Shade(col, 0.7f));
                 break;
             case IconKind.Button:
-                c.RoundRect(2, 8, w - 4, h - 8, 36, Shade(col, 0.6f));
-                c.RoundRect(2, 2, w - 4, h - 10, 36, col);
-                c.RoundRect(14, 8, w - 28, (h - 10) * 0.42f, 20, Light(col, 0.28f));
+            {
+                // captions are white: the face is deep enough for them to read, the gloss faint enough not to wash them out
+                var face = ForWhiteText(col);
+                c.RoundRect(2, 8, w - 4, h - 8, 36, Shade(face, 0.6f));
+                c.RoundRect(2, 2, w - 4, h - 10, 36, face);
+                c.RoundRect(14, 8, w - 28, (h - 10) * 0.42f, 20, Light(face, 0.08f));
                 break;
+            }
             case IconKind.Frame:
                 c.RoundRect(2, 2, 124, 124, 30, Shade(col, 0.6f));
                 c.RoundRect(6, 6, 116, 116, 26, col);
@@ -216,21 +225,31 @@ public static class IconArt
                 c.RoundRect(4, 4, w - 8, h - 8, 15, col);
                 break;
             case IconKind.BarFill:
-                c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(col, 0.75f));
-                c.RoundRect(4, 4, w - 8, h - 12, 14, col);
-                c.RoundRect(12, 8, w - 24, 8, 4, Light(col, 0.4f));
+            {
+                // bars carry white figures ("8/20"), over the fill as over the dark track
+                var fill = ForWhiteText(col);
+                c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(fill, 0.75f));
+                c.RoundRect(4, 4, w - 8, h - 12, 14, fill);
                 break;
+            }
             case IconKind.Backdrop:
                 // a soft vertical gradient, lighter at the top like a sky or a sunlit field
                 for (var y = 0; y < h; y++)
                     c.RoundRect(0, y, w, 1, 0, Color.Lerp(Light(col, 0.35f), Shade(col, 0.85f), y / (float)(h - 1)));
                 break;
             case IconKind.Ribbon:
-                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(col, 0.65f));
-                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(col, 0.65f));
-                c.RoundRect(22, 6, 148, 60, 10, Shade(col, 0.75f));
-                c.RoundRect(22, 4, 148, 56, 10, col);
-                c.RoundRect(32, 10, 128, 14, 6, Light(col, 0.3f));
+            {
+                // titles on ribbons are white too
+                var band = ForWhiteText(col);
+                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(band, 0.65f));
+                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(band, 0.65f));
+                c.RoundRect(22, 6, 148, 60, 10, Shade(band, 0.75f));
+                c.RoundRect(22, 4, 148, 56, 10, band);
+                c.RoundRect(32, 10, 128, 14, 6, Light(band, 0.12f));
+                break;
+            }
+            case IconKind.Plate:
+                c.RoundRect(1, 1, w - 2, h - 2, 28, col);
                 break;
             default:
                 Placeholder(c);
@@ -287,6 +306,27 @@ public static class IconArt
         var result = new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++) result[i] = points[i] + new Vector2(dx, dy);
         return result;
+    }
+
+    /// <summary>
+    /// The colour darkened, hue kept, until white text on it has a contrast of at least 4.5:1
+    /// (relative luminance 0.13 or less, leaving room for the gloss); darker colours come back as they are.
+    /// </summary>
+    public static Color ForWhiteText(Color c)
+    {
+        const float most = 0.13f;
+        var f = 1f;
+        while (f > 0.05f && Luminance(Shade(c, f)) > most) f -= 0.01f;
+        return Shade(c, f);
+    }
+
+    /// <summary>Relative luminance (sRGB), 0 for black to 1 for white.</summary>
+    public static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel)
+    {
+        channel = Math.Clamp(channel, 0f, 1f);
+        return channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
     }
 
     public static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);

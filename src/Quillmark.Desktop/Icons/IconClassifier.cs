@@ -31,6 +31,8 @@ public static class IconClassifier
             var track = Has(words, "bg", "back", "background", "frame", "track", "base", "empty");
             return track ? new(IconKind.BarTrack, tint ?? Rgb(58, 46, 40)) : new(IconKind.BarFill, tint ?? Rgb(108, 206, 72));
         }
+        // a plain rounded plate for a text or a card face to stand on: white, so the layout's colour is its colour
+        if (Has(words, "plate")) return new(IconKind.Plate, tint ?? Rgb(255, 255, 255));
         var panel = Has(words, "panel", "board", "dlg", "dialog", "window", "popup", "tip", "bubble");
         if (!panel && Has(words, "bg", "background", "backdrop"))
             return new(IconKind.Backdrop, tint ?? BackdropColour(words));

@@ -234,8 +234,10 @@ public sealed partial class TrapPoolSelectCtrl
         var locked = Image(root, "Locked", Center, Vector2.Zero, PoolCardSize, new Color(0.2f, 0.2f, 0.22f, 0.65f), "mask_fill", raycastTarget: false).SceneObject;
         Image(locked, "Lock", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "icon_lock", raycastTarget: false);
         item.maskGo = locked;
-        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(4, 4), new Vector2(52, 52), new Color(0.92f, 0.22f, 0.2f), "dot_red", raycastTarget: false).SceneObject;
-        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(56, 28), 16, Color.White, bold: true);
+        // a tag on the picture's corner under the level, big enough to read and inside the card, so the pool's edge never cuts it
+        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(-4, -46), new Vector2(72, 34), new Color(0.78f, 0.12f, 0.1f), "plate_round",
+            raycastTarget: false).SceneObject;
+        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(68, 32), 24, Color.White, bold: true);
         item.newGo = fresh;
         item.constantGo = Image(root, "Constant", new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(36, 36), Color.White, "icon_lock", raycastTarget: false).SceneObject;
         item.constantGo.SetActive(false);
@@ -260,8 +262,8 @@ public sealed partial class TrapPoolSelectCtrl
         var countDown = root.AddComponent<UIWaveCountDown>();
         countDown.fillImage = ring;
         ctrl.waveCountDown = countDown;
-        var finger = Image(root, "FingerHint", Center, new Vector2(120, -70), new Vector2(120, 120), new Color(1f, 1f, 0.7f, 0.9f), "glow_shine", raycastTarget: false).SceneObject;
-        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 60), 36, Ink, bold: true);
+        var finger = Image(root, "FingerHint", Center, new Vector2(120, -70), new Vector2(130, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 56), 36, Color.White, bold: true);
         ctrl.nextFingerHintGo = finger;
         finger.SetActive(false);
         ctrl.NestWaveGo = root;
