@@ -4,29 +4,47 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Data.Progress;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Bench;
 
 /// <summary>
-/// A battle frame, headless: the game scene with the first level's map, a growing number of chickens walking its
-/// paths (no traps), and the UI draw list with their health bars. Once the chickens walk, a frame should allocate nothing.
+/// A battle frame at scale, headless: the first level entered from the main menu, 100 traps of mixed kinds bought
+/// on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced from the
+/// pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame time and the bytes
+/// allocated per frame (frames that bought a bomb again are counted apart: buying builds a trap), and for the
+/// largest crowd the cost of each pass of the frame and the dearest behaviour types.
 /// </summary>
 public static class BattleBench
 {
-    public static void Run(TextWriter output)
+    public const int Traps = 100;
+    public const int Level = 1;
+
+    public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
+
+    public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
         Log.RemoveConsole();
-        output.WriteLine("Battle frame: step + UI draw list, level 1, chickens walking (fixed-width text metrics)");
-        output.WriteLine($"{"chickens",8} {"frames",7} {"median us",10} {"p95 us",9} {"B/frame",9} {"items",6}");
-        foreach (var count in (int[])[10, 50, 200])
-            Measure(output, count);
+        crowds ??= DefaultCrowds;
+        output.WriteLine($"Battle frame: step + UI draw list, level {Level}, {Traps} traps of mixed kinds, N chickens kept on the field (fixed-width text metrics)");
+        output.WriteLine($"{"chickens",8} {"traps",9} {"frames",6} {"median ms",9} {"p95 ms",7} {"max ms",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6}");
+        var results = new List<Result>();
+        foreach (var crowd in crowds)
+            results.Add(Measure(output, crowd, quick));
+        if (results.Count > 1)
+        {
+            var (first, last) = (results[0], results[^1]);
+            var perChickenFirst = first.Median / first.Crowd;
+            output.WriteLine($"growth: {last.Crowd / (double)first.Crowd:F0}x chickens -> {last.Median / first.Median:F1}x frame time; " +
+                $"per chicken {perChickenFirst * 1000:F2} us at {first.Crowd}, {last.Median / last.Crowd * 1000:F2} us at {last.Crowd}");
+        }
+        output.WriteLine();
+        PrintProfile(output, results.Find(r => r.Crowd == 1_000) ?? results[^1]);
     }
 
-    private static void Measure(TextWriter output, int count)
+    private sealed record Result(int Crowd, double Median, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes);
+
+    private static Result Measure(TextWriter output, int crowd, bool quick)
     {
         using var host = new HeadlessHost();
         host.Ui.TextMeasurer = new FixedWidthTextMeasurer();
@@ -36,20 +54,11 @@ public static class BattleBench
             host.MakeCurrent();
             Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
             GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false);
-            host.Advance(4f);
-            var scene = SceneControl.Instance ?? throw new InvalidOperationException("the game scene did not start");
-            var spawner = MapControl.Instance?.m_EnemySpawner ?? throw new InvalidOperationException("no map");
-            // every chicken kind met before, so no card stops the battle
-            foreach (var row in ConfigAssetsMgr.Instance._enemyConfig._list) EnemyDataMgr.Instance.AddEnemy(row.index);
-            scene.CurLevel = 1;
-            scene.LoadingData();
-            // a house that never falls keeps the chickens coming for the whole run
-            scene.CurLevelHp = int.MaxValue;
-            GameManager.Instance.StartGame();
-            // nor does the battle end or a wave close while the bench tops the field up by hand
-            spawner.totalEnemyNumber = int.MaxValue;
-            spawner.curAllWaveEnemyN = int.MaxValue;
-            host.Advance(0.2f);
+            var battle = StressBattle.Begin(host, Level, crowd, Traps);
+            for (var i = 0; i < 60 * 60 && !battle.IsReady && battle.Failure is null; i++) host.Step();
+            if (!battle.IsReady) throw new InvalidOperationException($"the stress battle did not start: {battle.Failure ?? "timed out"}");
+            var scene = SceneControl.Instance!;
+            var spawner = battle.Spawner!;
 
             var items = 0;
             void Frame()
@@ -58,37 +67,107 @@ public static class BattleBench
                 items = host.Ui.BuildDrawList().Count;
             }
 
-            // keep the field full: the chickens walk to the house and go, new ones take their places
-            void TopUp()
-            {
-                for (var i = spawner.enemyList.Count; i < count; i++) spawner.InitEnemy(1 + i % 3, i % 2 + 1, 0, spawner.Transform.Position, true);
-            }
-
-            TopUp();
+            // long enough for the pools, the lists and the JIT to settle: many chickens die and come back meanwhile
             var warmup = Stopwatch.StartNew();
-            while (warmup.Elapsed.TotalSeconds < 1.0)
+            var warmupSeconds = quick ? 2.0 : 5.0;
+            var warmupFrames = 0;
+            // half a minute of battle: the first crowd has met the traps or the house, and the field has turned over
+            while (warmup.Elapsed.TotalSeconds < warmupSeconds || warmupFrames < 1800)
             {
                 Frame();
-                TopUp();
+                warmupFrames++;
             }
-            const int frames = 600;
+
+            using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
+            sampler?.Start();
+            var frames = quick ? 300 : crowd >= 3_000 ? 600 : 1200;
             var times = new double[frames];
-            long bytes = 0;
+            long bytes = 0, maxBytes = 0;
+            var allocatingFrames = 0;
+            var counted = 0;
+            var died0 = spawner.curDieEnemyNumber;
+            var joined0 = battle.Joined;
+            var rebuys0 = battle.Rebought;
+            long arrived = 0;
             for (var i = 0; i < frames; i++)
             {
+                var hp = scene.CurLevelHp;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 Frame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                TopUp();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (scene.CurLevelHp < hp) arrived += hp - scene.CurLevelHp;
+                if (battle.BoughtThisFrame) continue;
+                counted++;
+                bytes += allocated;
+                maxBytes = Math.Max(maxBytes, allocated);
+                if (allocated > 0) allocatingFrames++;
             }
+            sampler?.Stop();
+            sampler?.Print(output);
+            var removed = spawner.curDieEnemyNumber - died0;
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
-            output.WriteLine($"{count,8} {frames,7} {times[frames / 2],10:F1} {times[frames * 95 / 100],9:F1} {bytes / frames,9} {items,6}");
+            var median = times[frames / 2];
+            var traps = $"{battle.PlacedTraps}+{battle.StackedTraps}";
+            output.WriteLine($"{crowd,8} {traps,9} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {times[^1],7:F2} " +
+                $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
+                $"{battle.Rebought - rebuys0,6} {items,6}");
+
+            // the passes of the frame, then the behaviour types, over shorter runs
+            var passes = new FrameProfile();
+            host.Profile = passes;
+            long drawTicks = 0, drawBytes = 0;
+            const int profiled = 300;
+            for (var i = 0; i < profiled; i++)
+            {
+                host.Step();
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                var t = Stopwatch.GetTimestamp();
+                host.Ui.BuildDrawList();
+                drawTicks += Stopwatch.GetTimestamp() - t;
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            }
+            var types = new FrameProfile { ByType = true };
+            host.Profile = types;
+            for (var i = 0; i < profiled; i++) Frame();
+            host.Profile = null;
+            return new Result(crowd, median, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static void PrintProfile(TextWriter output, Result r)
+    {
+        var frames = r.Passes.Frames;
+        output.WriteLine($"Passes of a {r.Crowd}-chicken frame, mean over {frames} frames");
+        output.WriteLine($"{"pass",-12} {"ms",7} {"B/frame",8}");
+        var total = 0.0;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            var ms = r.Passes.Milliseconds(phase) / frames;
+            total += ms;
+            output.WriteLine($"{phase,-12} {ms,7:F3} {r.Passes.Bytes(phase) / frames,8}");
+        }
+        output.WriteLine($"{"draw list",-12} {r.DrawListMs,7:F3} {r.DrawListBytes,8}");
+        output.WriteLine($"{"total",-12} {total + r.DrawListMs,7:F3}");
+        output.WriteLine();
+        output.WriteLine($"Dearest behaviour types (updates, late updates, routine steps), mean per frame over {r.Types.Frames} frames");
+        output.WriteLine($"{"type",-34} {"pass",-12} {"ms",7} {"B/frame",8} {"calls",7}");
+        var shown = 0;
+        foreach (var (type, phase, ms, bytes, calls) in r.Types.TypeCosts())
+        {
+            if (shown++ == 14) break;
+            output.WriteLine($"{type.Name,-34} {phase,-12} {ms / r.Types.Frames,7:F3} {bytes / r.Types.Frames,8} {calls / r.Types.Frames,7}");
+        }
+        var allocating = r.Types.TypeCosts().FindAll(c => c.Bytes > 0);
+        allocating.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
+        foreach (var (type, phase, _, bytes, _) in allocating.Take(10))
+            output.WriteLine($"  allocates: {type.Name} in {phase}: {bytes / r.Types.Frames} B/frame");
     }
 }

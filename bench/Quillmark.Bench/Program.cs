@@ -8,6 +8,15 @@ namespace Quillmark.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>A list of crowd sizes after the bench's name ("battle 10,1000"), or the bench's own.</summary>
+    private static int[]? Crowds(string[] args)
+    {
+        foreach (var arg in args.Skip(1))
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return [.. arg.Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))];
+        return null;
+    }
+
     public static int Main(string[] args)
     {
         Log.RemoveConsole();
@@ -27,7 +36,7 @@ public static class Program
                 BattleBench.Run(output);
                 return 0;
             case "battle":
-                BattleBench.Run(output);
+                BattleBench.Run(output, Crowds(args), quick: args.Contains("--quick"));
                 return 0;
             case "menu":
                 MenuBench.Run(output);

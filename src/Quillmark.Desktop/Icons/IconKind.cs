@@ -36,4 +36,5 @@ public enum IconKind
     Backdrop,
     Ribbon,
     Plate,
+    Farmer,
 }

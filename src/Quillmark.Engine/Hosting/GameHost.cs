@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Quillmark.Engine.Audio;
 using Quillmark.Engine.Input;
@@ -88,6 +89,9 @@ public class GameHost : IDisposable
 
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
+    /// <summary>When set, every frame's passes are timed into it (benchmarks); null runs the plain frame.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Set when the game asks to quit; the desktop closes its window on it.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -110,6 +114,11 @@ public class GameHost : IDisposable
     /// </summary>
     public void Step(float deltaSeconds)
     {
+        if (Profile is not null)
+        {
+            ProfiledStep(deltaSeconds, Profile);
+            return;
+        }
         MakeCurrent();
         Clock.Advance(deltaSeconds);
         BeginFrameInput();
@@ -127,6 +136,52 @@ public class GameHost : IDisposable
         if (Input.Wheel != 0f) Ui.DispatchScroll(Input.PointerPosition, Input.Wheel);
         Lifecycle.FlushDestroys();
         EndFrame();
+    }
+
+    /// <summary>The same frame as <see cref="Step"/>, each pass timed and its allocations counted into <paramref name="profile"/>.</summary>
+    private void ProfiledStep(float deltaSeconds, FrameProfile profile)
+    {
+        MakeCurrent();
+        Clock.Advance(deltaSeconds);
+        var mark = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        void Pass(FramePhase phase)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            profile.Add(phase, now - mark, allocated - bytes);
+            mark = now;
+            bytes = allocated;
+        }
+
+        BeginFrameInput();
+        Input.BeginFrame();
+        Pass(FramePhase.Input);
+        MainThread.Drain();
+        Pass(FramePhase.MainThread);
+        Scenes.Tick();
+        Pass(FramePhase.Scenes);
+        Lifecycle.RunStarts();
+        Pass(FramePhase.Starts);
+        Lifecycle.RunUpdates();
+        Pass(FramePhase.Updates);
+        Routines.Run();
+        Pass(FramePhase.Routines);
+        StepTweens();
+        Pass(FramePhase.Tweens);
+        Lifecycle.RunLateUpdates();
+        Pass(FramePhase.LateUpdates);
+        Physics.Step();
+        Pass(FramePhase.Physics);
+        Ui.Update();
+        Pass(FramePhase.Ui);
+        Events.Process();
+        if (Input.Wheel != 0f) Ui.DispatchScroll(Input.PointerPosition, Input.Wheel);
+        Pass(FramePhase.Events);
+        Lifecycle.FlushDestroys();
+        Pass(FramePhase.Destroys);
+        EndFrame();
+        profile.EndFrame();
     }
 
     /// <summary>The game window gained or lost focus.</summary>

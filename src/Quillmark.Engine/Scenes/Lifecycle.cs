@@ -115,6 +115,11 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
+        if (_host.Profile is { ByType: true } profile)
+        {
+            RunProfiled(profile, FramePhase.Updates);
+            return;
+        }
         // behaviours that start during this pass join next frame: count fixed up front
         var count = _updateList.Count;
         for (var i = 0; i < count; i++)
@@ -128,6 +133,11 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates()
     {
+        if (_host.Profile is { ByType: true } profile)
+        {
+            RunProfiled(profile, FramePhase.LateUpdates);
+            return;
+        }
         var count = _updateList.Count;
         for (var i = 0; i < count; i++)
         {
@@ -135,6 +145,25 @@ internal sealed class Lifecycle
             if (!b.IsActiveAndEnabled) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { _host.ReportException(e, b); }
+        }
+    }
+
+    private void RunProfiled(FrameProfile profile, FramePhase phase)
+    {
+        var count = _updateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updateList[i];
+            if (!b.IsActiveAndEnabled) continue;
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            try
+            {
+                if (phase == FramePhase.Updates) b.Update();
+                else b.LateUpdate();
+            }
+            catch (Exception e) { _host.ReportException(e, b); }
+            profile.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }
 

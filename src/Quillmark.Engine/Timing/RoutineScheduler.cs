@@ -36,7 +36,8 @@ internal sealed class RoutineScheduler
                 continue;
             }
             if (routine.LastStepFrame == clock.FrameCount || !IsReady(routine, clock)) continue;
-            Step(routine);
+            if (_host.Profile is { ByType: true } profile) ProfiledStep(routine, profile);
+            else Step(routine);
         }
         if (_hasDone) ResumeWaitersOfFinished(clock);
         if (_hasDone)
@@ -74,6 +75,15 @@ internal sealed class RoutineScheduler
         WaitKind.Routine => routine.WaitRoutine!.IsDone,
         _ => true,
     };
+
+    private void ProfiledStep(Routine routine, FrameProfile profile)
+    {
+        var owner = routine.Owner.GetType();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Step(routine);
+        profile.AddType(owner, FramePhase.Routines, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
 
     private void Step(Routine routine)
     {

@@ -165,7 +165,7 @@ public sealed class ShopMgr
     private static bool IsFreeRewardKey(string keyStr)
     {
         if (cdDic.ContainsKey(keyStr)) return true;
-        Log.Warning(Category, $"'{keyStr}' is not a free reward of the shop");
+        Log.Warning(Category, $"'{Log.Quote(keyStr)}' is not a free reward of the shop");
         return false;
     }
 
@@ -208,7 +208,7 @@ public sealed class ShopMgr
 
     private bool Damaged(string text)
     {
-        Log.Warning(Category, $"the saved shop ('{text}') does not read; today's counters and offers start afresh");
+        Log.Warning(Category, $"the saved shop ('{Log.Quote(text)}') does not read; today's counters and offers start afresh");
         lastTime = DateTime.MinValue;
         return false;
     }
@@ -251,7 +251,7 @@ public sealed class ShopMgr
             if (items.Length < 2) continue;
             if (!long.TryParse(items[1], CultureInfo.InvariantCulture, out var stamp))
             {
-                Log.Warning(Category, $"the saved cooldown '{part}' does not read; that reward is ready");
+                Log.Warning(Category, $"the saved cooldown '{Log.Quote(part)}' does not read; that reward is ready");
                 continue;
             }
             timeStampDic[items[0]] = stamp;
@@ -275,7 +275,7 @@ public sealed class ShopMgr
         }
         var text = Prefs.GetString(Key_Quillmark_ADCouponVedioTime);
         if (long.TryParse(text, CultureInfo.InvariantCulture, out adCouponClikTime)) return;
-        Log.Warning(Category, $"the saved ad-coupon video time ('{text}') is not a number; today's first video still counts as the first");
+        Log.Warning(Category, $"the saved ad-coupon video time ('{Log.Quote(text)}') is not a number; today's first video still counts as the first");
         adCouponClikTime = 0;
     }
 }

@@ -186,7 +186,8 @@ public sealed partial class LevelPanel
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         award.maskImage = fill;
         award.fillImage = fill;
-        award.levelText = Label(bar, "Level", "", new Vector2(0f, 0.5f), new Vector2(290, -14), new Vector2(70, 44), 32, Ink, TextAnchor.MiddleLeft, bold: true);
+        // the level the chest waits for, between the bar's end and the chest
+        award.levelText = Label(bar, "Level", "", new Vector2(0f, 0.5f), new Vector2(274, -14), new Vector2(56, 44), 28, Ink, TextAnchor.MiddleLeft, bold: true);
 
         var chest = Button(bar, "Chest", null, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(110, 110), "white", new Color(1f, 1f, 1f, 0f));
         chest.OnClick.AddListener(award.Btn_OnGetAwardClick);

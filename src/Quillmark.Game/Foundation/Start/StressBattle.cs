@@ -1,0 +1,310 @@
+using System.Collections;
+using System.Numerics;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Meta.Levels;
+using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Kinds;
+
+namespace Quillmark.Game.Foundation.Start;
+
+/// <summary>
+/// A battle at scale for the benchmarks: a level entered from the main menu the way a player enters it, traps of
+/// mixed kinds bought through the drag-and-buy path, and the field kept at a fixed number of walking chickens
+/// (the dead and the arrived are replaced from the pool). The house never falls and no wave ever ends, so the
+/// battle runs as long as it is measured.
+/// </summary>
+public sealed class StressBattle : Behaviour
+{
+    private const string LogCategory = "StressBattle";
+
+    /// <summary>Hit points of a house that outlasts any benchmark run.</summary>
+    public const int HouseHp = 1_000_000;
+
+    /// <summary>The kinds placed in turn: spikes, clamps, hammers, mowers, bombs, furnaces, fireworks, crossbows, stones.</summary>
+    public static readonly TrapEnum[] MixedTraps =
+    [
+        TrapEnum.GroundThorn, TrapEnum.WallThorn, TrapEnum.Trap, TrapEnum.Hammer, TrapEnum.LawnMower, TrapEnum.SmallBomb,
+        TrapEnum.Furnace, TrapEnum.FireWorks, TrapEnum.CrossBow, TrapEnum.RollingStone, TrapEnum.TelescopicClip,
+        TrapEnum.DelayMine, TrapEnum.Thumbtack, TrapEnum.BoxingGlove, TrapEnum.SpringBoard,
+    ];
+
+    /// <summary>The chickens that walk: chick, hen, runner, rooster and the flapper.</summary>
+    public static readonly int[] WalkingChickens = [1, 2, 3, 4, 5];
+
+    /// <summary>Seconds before a used-up bomb is bought again on its cell.</summary>
+    public const float BombRebuySeconds = 3f;
+
+    public int level = 1;
+    public int chickenCount;
+    public int trapCount;
+
+    /// <summary>At most this many chickens join in one frame once the field is full, so a death wave refills smoothly.</summary>
+    public int maxJoinPerFrame = 32;
+
+    private readonly List<(TrapBox trap, TrapEnum card, GroundUnit cell, double due)> _bombs = [];
+    private readonly List<GroundUnit> _cells = [];
+    private EnemySpawner? _spawner;
+    private int _nextChicken;
+
+    /// <summary>The battle runs with its traps and its crowd.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>Why the battle could not be set up; null while it goes well.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Traps standing where the placement rules allow them.</summary>
+    public int PlacedTraps { get; private set; }
+
+    /// <summary>Traps beyond what the map's cells take, stood on path cells already in use.</summary>
+    public int StackedTraps { get; private set; }
+
+    /// <summary>Chickens taken from the pool by the top-up since the battle became ready.</summary>
+    public int Joined { get; private set; }
+
+    /// <summary>Bombs bought again after they went off.</summary>
+    public int Rebought { get; private set; }
+
+    /// <summary>Whether this frame bought a trap (the purchase builds objects, so a benchmark counts it apart).</summary>
+    public bool BoughtThisFrame { get; private set; }
+
+    public EnemySpawner? Spawner => _spawner;
+
+    /// <summary>Starts the set-up on <paramref name="host"/>'s running game; it waits for the main menu first.</summary>
+    public static StressBattle Begin(GameHost host, int level, int chickens, int traps)
+    {
+        host.MakeCurrent();
+        var go = new SceneObject("StressBattle");
+        go.DontDestroyOnLoad();
+        var battle = go.AddComponent<StressBattle>();
+        battle.level = level;
+        battle.chickenCount = chickens;
+        battle.trapCount = traps;
+        battle.StartRoutine(battle.SetUp());
+        return battle;
+    }
+
+    private IEnumerator SetUp()
+    {
+        // the main menu's level panel, after the loading scene
+        var wait = 0f;
+        while (LevelPanel.Instance is not { IsActiveAndEnabled: true } || SceneControl.Instance is null)
+        {
+            wait += Time.UnscaledDeltaTime;
+            if (wait > 30f)
+            {
+                Fail("the main menu did not come up");
+                yield break;
+            }
+            yield return null;
+        }
+        yield return Wait.RealSeconds(0.5f);
+
+        // every chicken kind met before, so no first-meeting tip stops the battle
+        foreach (var row in ConfigAssetsMgr.Instance._enemyConfig._list) EnemyDataMgr.Instance.AddEnemy(row.index);
+        LevelDataMgr.Instance.SelectLevel(level, isTest: true);
+        SceneControl.Instance.CurLevel = level;
+        LevelPanel.Instance.GameStart();
+
+        wait = 0f;
+        while (TrapPoolSelectCtrl.Instance is null || SceneControl.Instance is not { IsFinishSelect: true })
+        {
+            wait += Time.UnscaledDeltaTime;
+            // a level past the first asks for a choice of cards: the offered ones are taken as they stand
+            if (wait > 6f) TrapPoolSelectCtrl.Instance?.FinishSelect();
+            if (wait > 30f)
+            {
+                Fail("the card choice did not finish");
+                yield break;
+            }
+            yield return null;
+        }
+        TrapPoolSelectCtrl.Instance.Btn_OnStartGame();
+        yield return null;
+
+        var scene = SceneControl.Instance!;
+        _spawner = MapControl.Instance?.m_EnemySpawner;
+        if (_spawner is null || MapControl.Instance?.m_MapClip is not { } map)
+        {
+            Fail("the battle has no map");
+            yield break;
+        }
+        scene.CurLevelHp = HouseHp;
+        // nor does a wave or the battle end while chickens keep coming (with room for the summoned ones to count on)
+        _spawner.totalEnemyNumber = int.MaxValue / 2;
+        _spawner.curAllWaveEnemyN = int.MaxValue / 2;
+
+        OrderCells(map, _spawner);
+        PlaceTraps(scene, map);
+        FillField();
+        IsReady = true;
+        Log.Info(LogCategory, $"Level {level}: {PlacedTraps} traps placed, {StackedTraps} stacked, {_spawner.enemyList.Count} chickens.");
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        Log.Error(LogCategory, $"The stress battle could not start: {why}.");
+    }
+
+    // ---------------------------------------------------------------- traps
+
+    /// <summary>The cells nearest the paths first, so the traps reach the chickens.</summary>
+    private void OrderCells(MapClip map, EnemySpawner spawner)
+    {
+        _cells.Clear();
+        _cells.AddRange(map.groundList);
+        var path = new List<Vector3>();
+        foreach (var way in spawner.wayPointList)
+            foreach (var point in way.pointList) path.Add(point.Position);
+        float Near(GroundUnit cell)
+        {
+            var best = float.MaxValue;
+            var at = cell.Transform.Position;
+            foreach (var p in path) best = MathF.Min(best, (p.X - at.X) * (p.X - at.X) + (p.Z - at.Z) * (p.Z - at.Z));
+            return best;
+        }
+        var order = new Dictionary<GroundUnit, float>();
+        foreach (var cell in _cells) order[cell] = Near(cell);
+        _cells.Sort((a, b) => order[a].CompareTo(order[b]));
+    }
+
+    private void PlaceTraps(SceneControl scene, MapClip map)
+    {
+        var spawner = TrapSpawner.Instance;
+        if (spawner is null)
+        {
+            Fail("the battle has no trap spawner");
+            return;
+        }
+        var full = new HashSet<TrapEnum>();
+        for (var i = 0; PlacedTraps < trapCount && full.Count < MixedTraps.Length; i++)
+        {
+            var card = MixedTraps[i % MixedTraps.Length];
+            if (full.Contains(card)) continue;
+            scene.CurLevelGold = int.MaxValue / 2;
+            if (Buy(spawner, card, cell: null) is null) full.Add(card);
+        }
+
+        // the map holds fewer traps than asked: the rest stand on path cells beside the others
+        var pathCells = new List<GroundUnit>();
+        foreach (var cell in _cells)
+            if (cell.m_Type == GroundType.Ground && IsOnPath(cell)) pathCells.Add(cell);
+        for (var i = 0; PlacedTraps + StackedTraps < trapCount && pathCells.Count > 0; i++)
+        {
+            var card = MixedTraps[i % MixedTraps.Length];
+            if (TrapSpawner.Instance!.GetTempTrapInfo(card) is not { } entry || !IsGroundCard(entry)) continue;
+            spawner.CreateTrapById(card);
+            if (spawner.tempTrap is not { } trap) continue;
+            var cell = pathCells[i % pathCells.Count];
+            spawner.TrapMove(cell.Transform);
+            trap.curGroundUnit = cell;
+            spawner.SetTempTrapState();
+            trap.TrapInitData();
+            StackedTraps++;
+        }
+    }
+
+    private static bool IsGroundCard(TrapInfo entry) => entry.trapType is TrapType.Ground_1 or TrapType.Ground_2;
+
+    private bool IsOnPath(GroundUnit cell)
+    {
+        foreach (var way in _spawner!.wayPointList)
+            foreach (var point in way.pointList)
+                if (point == cell.Transform) return true;
+        return false;
+    }
+
+    /// <summary>Drags a card onto the first cell (of <paramref name="cell"/>, or of all in order) that takes it and buys it there.</summary>
+    private TrapBox? Buy(TrapSpawner spawner, TrapEnum card, GroundUnit? cell)
+    {
+        spawner.CreateTrapById(card);
+        if (spawner.tempTrap is not { } trap) return null;
+        var count = cell is null ? _cells.Count : 1;
+        for (var i = 0; i < count; i++)
+        {
+            var at = cell ?? _cells[i];
+            spawner.TrapMove(at.Transform);
+            if (trap.GetDirectionNumber() == 0 || !trap.SetPreviewMat()) continue;
+            spawner.StopNewTrapDrag();
+            spawner.boxUI?.Btn_OnSureClick();
+            if (!trap.isBuy) break;
+            if (cell is null) PlacedTraps++;
+            BoughtThisFrame = true;
+            if (trap is TrapBox_SmallBomb or TrapBox_DelayMine && cell is null) _bombs.Add((trap, card, at, 0.0));
+            return trap;
+        }
+        spawner.CloseTrapUIAndTrapBox();
+        return null;
+    }
+
+    // ---------------------------------------------------------------- chickens
+
+    /// <summary>The first crowd, spread along the paths rather than queued at the born points.</summary>
+    private void FillField()
+    {
+        var spawner = _spawner!;
+        for (var i = spawner.enemyList.Count; i < chickenCount; i++)
+        {
+            var way = i % spawner.wayPointList.Count;
+            var points = spawner.wayPointList[way].GetWayPoint();
+            var at = (int)((long)i * 7919 % Math.Max(1, points.Count - 2));
+            spawner.InitEnemy(NextChicken(), way, at, points[at], isNormal: true);
+        }
+    }
+
+    private int NextChicken() => WalkingChickens[_nextChicken++ % WalkingChickens.Length];
+
+    protected override void Update()
+    {
+        BoughtThisFrame = false;
+        if (!IsReady || _spawner is not { } spawner || SceneControl.Instance is not { } scene) return;
+        // a chicken that reached the house is replaced like a dead one: the house never falls
+        if (scene.CurLevelHp < HouseHp / 2) scene.CurLevelHp = HouseHp;
+        var joins = 0;
+        while (spawner.enemyList.Count < chickenCount && joins < maxJoinPerFrame)
+        {
+            var way = (Joined + joins) % spawner.wayPointList.Count;
+            var points = spawner.wayPointList[way].GetWayPoint();
+            spawner.InitEnemy(NextChicken(), way, 0, points[0], isNormal: true);
+            joins++;
+        }
+        Joined += joins;
+        RebuyBombs();
+    }
+
+    /// <summary>A bomb goes off and is gone; the player buys another on the same cell a moment later.</summary>
+    private void RebuyBombs()
+    {
+        if (TrapSpawner.Instance is not { } spawner) return;
+        var now = Time.RealTime;
+        for (var i = _bombs.Count - 1; i >= 0; i--)
+        {
+            var bomb = _bombs[i];
+            if (!bomb.trap.IsDestroyed) continue;
+            if (bomb.due == 0.0)
+            {
+                _bombs[i] = bomb with { due = now + BombRebuySeconds };
+                continue;
+            }
+            if (now < bomb.due) continue;
+            SceneControl.Instance!.CurLevelGold = int.MaxValue / 2;
+            if (Buy(spawner, bomb.card, bomb.cell) is { } again)
+            {
+                _bombs[i] = (again, bomb.card, bomb.cell, 0.0);
+                Rebought++;
+            }
+            else _bombs.RemoveAt(i);
+        }
+    }
+}
