@@ -155,11 +155,7 @@ public static class IconArt
                 c.RoundRect(52, 80, 24, 38, 4, Color.FromBytes(150, 100, 60));
                 break;
             case IconKind.Chest:
-                c.RoundRect(12, 50, 104, 66, 10, Shade(col, 0.65f));
-                c.RoundRect(14, 48, 100, 62, 10, col);
-                c.RoundRect(10, 26, 108, 32, 14, Light(col, 0.2f));
-                c.RoundRect(12, 52, 104, 8, 2, Color.FromBytes(250, 196, 50));
-                c.RoundRect(54, 44, 20, 28, 5, Color.FromBytes(250, 196, 50));
+                ChestArt.Paint(c, spec);
                 break;
             case IconKind.Gift:
                 c.RoundRect(14, 52, 100, 66, 8, Shade(col, 0.7f));
@@ -170,29 +166,19 @@ public static class IconArt
                 c.Ellipse(80, 28, 16, 10, Color.FromBytes(255, 214, 64));
                 break;
             case IconKind.Chicken:
-                c.Circle(64, 70, 46, Color.FromBytes(220, 216, 206));
-                c.Circle(64, 66, 44, col);
-                c.Polygon(Star(64, 24, 16, 8, 3), Color.FromBytes(226, 58, 52));
-                c.Polygon([new(58, 66), new(82, 74), new(58, 82)], Color.FromBytes(247, 164, 42));
-                c.Circle(52, 58, 6, Color.FromBytes(30, 30, 38));
-                c.Circle(80, 58, 6, Color.FromBytes(30, 30, 38));
+                ChickenArt.Paint(c, spec);
+                break;
+            case IconKind.Skill:
+                SkillArt.Paint(c, spec);
+                break;
+            case IconKind.Wood:
+                ChestArt.Wood(c);
                 break;
             case IconKind.Farmer:
                 Farmer(c, col);
                 break;
             case IconKind.Trap:
-                c.RoundRect(6, 6, 116, 116, 22, Shade(col, 0.55f));
-                c.RoundRect(10, 8, 108, 108, 20, col);
-                c.RoundRect(18, 80, 92, 20, 6, Shade(col, 0.45f));
-                // a different row of spikes for each trap number keeps neighbouring cards apart
-                var spikes = 2 + Math.Abs(spec.Number) % 4;
-                for (var i = 0; i < spikes; i++)
-                {
-                    var x0 = 22 + i * (84f / spikes);
-                    var x1 = x0 + 84f / spikes;
-                    c.Polygon([new(x0, 82), new((x0 + x1) / 2, 30 + (i % 2) * 10), new(x1, 82)], Color.FromBytes(236, 240, 246));
-                }
-                c.Ellipse(40, 22, 18, 6, Color.White.WithAlpha(0.35f));
+                TrapArt.Paint(c, spec);
                 break;
             case IconKind.Card:
                 c.RoundRect(8, 4, 112, 120, 16, Shade(col, 0.5f));
@@ -271,7 +257,7 @@ public static class IconArt
         c.RoundRect(24, 40, 80, 48, 10, Color.Black.WithAlpha(0.8f));
     }
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
     {
         var result = new Vector2[points * 2];
         for (var i = 0; i < result.Length; i++)

@@ -37,4 +37,6 @@ public enum IconKind
     Ribbon,
     Plate,
     Farmer,
+    Skill,
+    Wood,
 }

@@ -25,6 +25,11 @@ public sealed class ScreenArtFixture : IDisposable
             Collect();
             if (HasFonts) Problems.AddRange(check.Inspect(_host, stop));
         });
+        // the pictures that name a card, a chicken or a skill, one per kind, as the tables give them
+        var tables = ConfigAssetsMgr.Instance;
+        foreach (var card in tables._trapConfig.listTrapInfo) CardPictures.TryAdd(card.name, card.prefabName);
+        foreach (var chicken in tables._enemyConfig._list) ChickenPictures.TryAdd(chicken.name, chicken.iconName);
+        foreach (var skill in tables._trapSkillConfig._list) SkillPictures.TryAdd(skill.skillName, skill.iconNmae);
         // every finding in one file, for working through them
         if (Environment.GetEnvironmentVariable("QUILLMARK_LAYOUT_REPORT") is { Length: > 0 } report)
             File.WriteAllLines(report, Problems.Select(p => $"{p.Rule}\t{p}"));
@@ -37,6 +42,15 @@ public sealed class ScreenArtFixture : IDisposable
     public HashSet<string> Texts { get; } = [];
 
     public List<LayoutProblem> Problems { get; } = [];
+
+    /// <summary>Card name to the picture its card shows.</summary>
+    public Dictionary<string, string> CardPictures { get; } = [];
+
+    /// <summary>Chicken name to its picture.</summary>
+    public Dictionary<string, string> ChickenPictures { get; } = [];
+
+    /// <summary>Skill name to its picture.</summary>
+    public Dictionary<string, string> SkillPictures { get; } = [];
 
     private void Collect()
     {

@@ -36,6 +36,35 @@ public sealed class ScreenArtTests : IClassFixture<ScreenArtFixture>
         Assert.Empty(missing);
     }
 
+    /// <summary>Pictures closer than this in shape read as one picture in another colour (one mechanism in two hues measures 0.05).</summary>
+    private const float SamePicture = 0.2f;
+
+    [Theory]
+    [InlineData("cards")]
+    [InlineData("chickens")]
+    [InlineData("skills")]
+    public void No_two_cards_chickens_or_skills_share_one_picture(string family)
+    {
+        var pictures = family switch
+        {
+            "cards" => _tour.CardPictures,
+            "chickens" => _tour.ChickenPictures,
+            _ => _tour.SkillPictures,
+        };
+        Assert.True(pictures.Count > 5, $"only {pictures.Count} {family} in the tables");
+        var painted = pictures.ToDictionary(p => p.Key, p => IconArt.Paint(IconClassifier.Classify(p.Value)));
+        var alike = new List<string>();
+        var names = painted.Keys.Order(StringComparer.Ordinal).ToList();
+        for (var i = 0; i < names.Count; i++)
+            for (var j = i + 1; j < names.Count; j++)
+            {
+                var distance = PictureLikeness.Distance(painted[names[i]], painted[names[j]]);
+                if (distance < SamePicture)
+                    alike.Add($"{names[i]} ({pictures[names[i]]}) and {names[j]} ({pictures[names[j]]}): {distance:0.00}");
+            }
+        Assert.True(alike.Count == 0, $"{family} that share a picture:\n" + string.Join("\n", alike));
+    }
+
     [Theory]
     [InlineData(LayoutRule.TextFits)]
     [InlineData(LayoutRule.TextUncovered)]

@@ -354,6 +354,16 @@ public sealed class ScreenTour
         levels.ChangePanel(1);
         Host.Step();
         Stop("farm screen");
+        // every building with a finished job waiting to be collected, its bubble over its name
+        var farm = Host.Ui.Find("Canvas")!.GetComponentInChildren<FarmBuildingPanel>()!;
+        foreach (var ui in farm.buildingUIList)
+        {
+            foreach (var go in (SceneObject?[])[ui.lockedGo, ui.clearBtnGo, ui.produceGo, ui.levelUpFillGo, ui.workBtnGo, ui.levelUpBtnGo]) go?.SetActive(false);
+            ui.levelInfoGo?.SetActive(true);
+            ui.produceOverGo?.SetActive(true);
+        }
+        Stop("farm screen with every job done", settle: false);
+        foreach (var ui in farm.buildingUIList) ui.produceOverGo?.SetActive(false);
         foreach (var building in (FarmBuildingEnum[])[FarmBuildingEnum.ChickenHouse, FarmBuildingEnum.Farmland, FarmBuildingEnum.TrapFactory])
         {
             foreach (var tip in (UITipId[])[UITipId.FarmLevelUpTip, UITipId.FarmWorkTip])
