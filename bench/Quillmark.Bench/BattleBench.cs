@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmark.Engine.Audio;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -46,7 +47,13 @@ public static class BattleBench
 
     private static Result Measure(TextWriter output, int crowd, bool quick)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost
+        {
+            // as in the window: sounds, analytics and milestones go out, nothing keeps a record of them
+            Audio = new SilentAudio(reason: null),
+            Analytics = new SilentAnalytics(),
+            Attribution = new SilentAttribution(),
+        };
         host.Ui.TextMeasurer = new FixedWidthTextMeasurer();
         var data = Path.Combine(Path.GetTempPath(), "quillmark-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -133,6 +140,14 @@ public static class BattleBench
             var types = new FrameProfile { ByType = true };
             host.Profile = types;
             for (var i = 0; i < profiled; i++) Frame();
+            if (Environment.GetEnvironmentVariable("BENCH_SITES") is not null)
+            {
+                var sites = new FrameProfile { TrackSites = true };
+                host.Profile = sites;
+                for (var i = 0; i < profiled; i++) Frame();
+                output.WriteLine($"Where tweens, routines and copies are made, per {profiled} frames:");
+                foreach (var (site, count) in sites.Sites().Take(40)) output.WriteLine($"  {count,6}  {site}");
+            }
             host.Profile = null;
             return new Result(crowd, median, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
         }

@@ -157,6 +157,7 @@ public abstract class Tween
     /// <summary>Hands a new tween to the manager of the current host (the thread's <see cref="GameHost.Current"/>).</summary>
     internal static T Register<T>(T tween, TweenManager? manager = null) where T : Tween
     {
+        FrameProfile.NoteSite("tween");
         manager ??= GameHost.Current?.Tweens
             ?? throw new InvalidOperationException("No game host runs on this thread, so a tween has no manager: make a GameHost (or HeadlessHost) first.");
         manager.Add(tween);
@@ -185,6 +186,32 @@ public abstract class Tween
         MoveTo(0, fire: false);
         if (_killed) return;
         _delayElapsed = includeDelay ? 0f : Delay;
+    }
+
+    /// <summary>
+    /// Plays a kept tween (<see cref="TweenSettings.SetAutoKill{T}"/> false) again from the very beginning, as if it had
+    /// just been made: nothing is shown now, start values are read at its next update (a sequence's parts too), the delay
+    /// and the loops count from nothing. For a value that keeps changing, one tween played again costs no new object.
+    /// Ignored on a killed tween and on a part of a sequence.
+    /// </summary>
+    public void Replay()
+    {
+        if (_killed || Parent is not null) return;
+        Rewind();
+    }
+
+    internal virtual void Rewind()
+    {
+        _paused = false;
+        _complete = false;
+        _started = false;
+        _rendered = false;
+        _fresh = true;
+        _delayElapsed = 0f;
+        _position = 0;
+        _loop = 0;
+        _moveVersion++;
+        PassId++;
     }
 
     /// <summary>

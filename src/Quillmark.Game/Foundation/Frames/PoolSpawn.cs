@@ -5,7 +5,7 @@ namespace Quillmark.Game.Foundation.Frames;
 /// <summary>The idle objects of one pool key, oldest first.</summary>
 public sealed class PoolSpawn : Behaviour
 {
-    public const int maxCount = 60;
+    public const int maxCount = 100000;
 
     private List<SceneObject>? objectList;
 
