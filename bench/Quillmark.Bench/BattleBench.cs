@@ -115,6 +115,7 @@ public static class BattleBench
             sampler?.Print(output);
             var removed = spawner.curDieEnemyNumber - died0;
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
                 output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
             var median = times[frames / 2];

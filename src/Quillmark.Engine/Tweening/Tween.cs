@@ -84,6 +84,12 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; set; }
 
+    /// <summary>The manager the tween was made on; a finished kept tween leaves its lists and comes back here when played again.</summary>
+    internal TweenManager? Home { get; set; }
+
+    /// <summary>On one of its manager's lists (a tween that left may still sit there until the lists are compacted).</summary>
+    internal bool Listed { get; set; }
+
     internal Sequence? Parent { get; set; }
 
     internal Action? CompleteCallback { get; set; }
@@ -186,6 +192,7 @@ public abstract class Tween
         MoveTo(0, fire: false);
         if (_killed) return;
         _delayElapsed = includeDelay ? 0f : Delay;
+        Rejoin();
     }
 
     /// <summary>
@@ -198,6 +205,14 @@ public abstract class Tween
     {
         if (_killed || Parent is not null) return;
         Rewind();
+        Rejoin();
+    }
+
+    /// <summary>A kept tween that finished and left the manager's lists goes back on them to play.</summary>
+    private void Rejoin()
+    {
+        if (_killed || _complete || Parent is not null || Manager is not null) return;
+        Home?.Add(this);
     }
 
     internal virtual void Rewind()
@@ -225,6 +240,7 @@ public abstract class Tween
         if (_killed) return;
         _delayElapsed = Delay;
         MoveTo(float.IsNaN(time) ? 0 : time, fireCallbacks);
+        Rejoin();
     }
 
     /// <summary>
@@ -411,7 +427,13 @@ public abstract class Tween
             if (IsStale(version)) return;
             CompleteCallback?.Invoke();
             if (IsStale(version)) return;
-            if (AutoKill && Parent is null) Kill();
+            if (Parent is null)
+            {
+                if (AutoKill) Kill();
+                // a finished kept tween waits off the manager's lists until it is played again: a battle keeps
+                // thousands of them, and the manager need not look at them every frame
+                else Manager?.Forget(this);
+            }
         }
         else if (!done)
         {
