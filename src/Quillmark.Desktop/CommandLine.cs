@@ -9,7 +9,12 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
-        "[--bench [FIGURES,...]] [--help]";
+        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...]] [--help]\n" +
+        "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
+        "                       --data-dir the save is a throwaway one that has just reached the level\n" +
+        "  --difficulty D       normal (default), hard or hell\n" +
+        "  --special CHAPTER    a mini-game chapter's stage instead of a main level\n" +
+        "  --autoplay           a simple bot plays the level (a developer aid)";
 
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
@@ -29,6 +34,18 @@ public sealed class CommandLine
 
     /// <summary>Starts the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
+
+    /// <summary>The level to start at once (its number inside the difficulty or the mini-game chapter); null: the menu.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>1 normal, 2 hard, 3 hell.</summary>
+    public int Difficulty { get; private set; } = 1;
+
+    /// <summary>The mini-game chapter of <see cref="Level"/>; 0 for a main level.</summary>
+    public int SpecialChapter { get; private set; }
+
+    /// <summary>The bot plays the level.</summary>
+    public bool AutoPlay { get; private set; }
 
     /// <summary>Runs the render benchmark with these figure counts (empty when not benchmarking).</summary>
     public IReadOnlyList<int> BenchFigures { get; private set; } = [];
@@ -80,6 +97,10 @@ public sealed class CommandLine
                             ? ParseFigures(args[++i])
                             : DefaultBenchFigures;
                         break;
+                    case "--level": options.Level = ParseInt(flag, Next(), min: 1); break;
+                    case "--difficulty": options.Difficulty = ParseDifficulty(Next()); break;
+                    case "--special": options.SpecialChapter = ParseInt(flag, Next(), min: 1); break;
+                    case "--autoplay": options.AutoPlay = true; break;
                     case "--help" or "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown flag '{flag}'");
                 }
@@ -90,8 +111,21 @@ public sealed class CommandLine
                 return false;
             }
         }
-        return true;
+        error = options.Level is null && (options.AutoPlay || options.SpecialChapter > 0 || options.Difficulty != 1)
+            ? "--difficulty, --special and --autoplay need --level"
+            : options.SpecialChapter > 0 && options.Difficulty != 1
+                ? "a mini-game chapter has no difficulty: give --special or --difficulty, not both"
+                : "";
+        return error.Length == 0;
     }
+
+    private static int ParseDifficulty(string text) => text.ToLowerInvariant() switch
+    {
+        "normal" or "1" => 1,
+        "hard" or "2" => 2,
+        "hell" or "3" => 3,
+        _ => throw new FormatException($"--difficulty wants normal, hard or hell, not '{text}'"),
+    };
 
     private static (int, int) ParseSize(string text)
     {

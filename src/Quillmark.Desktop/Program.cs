@@ -9,6 +9,7 @@ using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Desktop;
@@ -48,10 +49,28 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
-        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir);
-        if (!options.Bench) LogSetup.ToFile(paths);
-        using var prefs = new SqlitePrefsStore(paths.DataDir);
-        Prefs.Store = prefs;
+        // a level started from the command line keeps its hands off the player's save unless a folder is named
+        var throwaway = options.Level is not null && options.DataDir is null
+            ? Directory.CreateTempSubdirectory("quillmark-level-").FullName
+            : null;
+        try
+        {
+            return Run(options, throwaway);
+        }
+        finally
+        {
+            if (throwaway is not null) TryDelete(throwaway);
+        }
+    }
+
+    private static int Run(CommandLine options, string? throwaway)
+    {
+        var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir ?? throwaway);
+        // the folder's lock comes first: a second copy must not touch the first one's files
+        using var save = SaveFolder.Lock(paths.DataDir);
+        if (!options.Bench) LogSetup.ToFile(paths, rotate: !save.InUseElsewhere);
+        save.OpenPrefs();
+        Prefs.Store = save.Store;
 
         using var window = new DesktopWindow(options);
         using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
@@ -65,6 +84,7 @@ public static class Program
         if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
 
         if (options.Seed is { } seed) host.Random.Reseed(seed);
+        if (save.InUseElsewhere) return RunInUse(options, host, scene, ui, paths, save);
         using var attributionJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAttribution.FileName));
         host.Attribution = new JournalAttribution(attributionJournal, static () => DateTime.Now);
         using var analyticsJournal = new JsonLinesJournal(Path.Combine(paths.DataDir, JournalAnalytics.FileName));
@@ -73,9 +93,9 @@ public static class Program
         host.Audio = audio;
         try
         {
-            var app = new DesktopApp(options, host, scene);
+            using var app = new DesktopApp(options, host, scene);
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
-            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug);
+            else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
             app.BeforeStep += a =>
             {
@@ -89,4 +109,39 @@ public static class Program
             (audio as IDisposable)?.Dispose();
         }
     }
+
+    /// <summary>Another copy holds the data folder: say so in the window, and quit when the player has read it.</summary>
+    private static int RunInUse(CommandLine options, GameHost host, SceneRenderer scene, UiDrawListRenderer ui, AppPaths paths, SaveFolder save)
+    {
+        var app = new DesktopApp(options, host, scene);
+        GameBoot.Start(host, paths, debugLog: false, save);
+        app.AddOverlay(ui);
+        app.BeforeStep += a => KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+        var code = app.Run();
+        return code == 0 ? InUseExitCode : code;
+    }
+
+    private static LevelLaunch? Launch(CommandLine options, bool throwawaySave) => options.Level is not { } level ? null : new LevelLaunch
+    {
+        Difficulty = options.Difficulty,
+        Level = level,
+        SpecialChapter = options.SpecialChapter,
+        AutoPlay = options.AutoPlay,
+        PrepareArrivingPlayer = throwawaySave,
+    };
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Window", $"the throwaway data folder {folder} stays behind: {e.Message}");
+        }
+    }
+
+    /// <summary>The exit code of a copy that found its data folder in use by another.</summary>
+    public const int InUseExitCode = 3;
 }

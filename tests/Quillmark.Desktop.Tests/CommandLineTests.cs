@@ -34,7 +34,22 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--level", "3" }, 3, 1, 0, false)]
+    [InlineData(new[] { "--level", "2", "--difficulty", "hell", "--autoplay" }, 2, 3, 0, true)]
+    [InlineData(new[] { "--autoplay", "--special", "2", "--level", "4" }, 4, 1, 2, true)]
+    public void A_level_is_started_by_number_difficulty_or_mini_game_chapter(string[] args, int level, int difficulty, int chapter, bool bot)
+    {
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+        Assert.Equal(((int?)level, difficulty, chapter, bot), (o.Level, o.Difficulty, o.SpecialChapter, o.AutoPlay));
+    }
+
+    [Theory]
     [InlineData("unknown flag", "--wat")]
+    [InlineData("need --level", "--autoplay")]
+    [InlineData("need --level", "--difficulty", "hard")]
+    [InlineData("not both", "--level", "1", "--special", "1", "--difficulty", "hard")]
+    [InlineData("normal, hard or hell", "--level", "1", "--difficulty", "easy")]
+    [InlineData("at least 1", "--level", "0")]
     [InlineData("needs a value", "--frames")]
     [InlineData("at least 1", "--frames", "0")]
     [InlineData("whole number", "--frames", "1.5")]

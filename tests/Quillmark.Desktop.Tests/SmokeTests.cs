@@ -20,6 +20,30 @@ public sealed class SmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_first_level_started_from_the_command_line_is_played_by_the_bot_without_touching_any_save()
+    {
+        var shot = Path.Combine(_dir, "level1.png");
+        var home = Path.Combine(_dir, "home");
+        var environment = new Dictionary<string, string>
+        {
+            ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
+            ["XDG_STATE_HOME"] = Path.Combine(home, "state"),
+        };
+
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(120), environment,
+            "--level", "1", "--autoplay", "--fixed-step", "--frames", "1800", "--screenshot", shot);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("Starting normal level 1", output);
+        // 30 s of play: traps bought, the first wave on the map, the battle far from over
+        Assert.Contains("[AutoPlay] placed", output);
+        Assert.DoesNotContain("[AutoPlay] normal 1-1:", output);
+        var png = PngImage.Read(shot);
+        Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours: the frame looks blank");
+        Assert.False(Directory.Exists(Path.Combine(home, "data", "quillmark")), "a throwaway save must leave the player's data folder alone");
+    }
+
+    [DisplayFact]
     public void The_demo_draws_map_figures_and_ui_at_another_window_size()
     {
         var shot = Path.Combine(_dir, "demo.png");

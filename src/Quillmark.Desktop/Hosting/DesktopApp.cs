@@ -1,6 +1,8 @@
+using System.Numerics;
 using Quillmark.Desktop.Rendering;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Ui;
 using Raylib_cs;
 
 namespace Quillmark.Desktop.Hosting;
@@ -9,9 +11,14 @@ namespace Quillmark.Desktop.Hosting;
 /// The frame loop: read the window and the mouse, step the game, draw the scene and the overlays,
 /// and on the last frame write the screenshot. Ends on a closed window, on the game's quit request,
 /// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once.
+/// The game's screen is its <see cref="GameArea"/> of the window: a window of another shape gets bars of
+/// backdrop beside or above the game, which is drawn into a picture of its own size and set in the middle.
 /// </summary>
-public sealed class DesktopApp
+public sealed class DesktopApp : IDisposable
 {
+    /// <summary>The bars beside a game area narrower (or shorter) than the window.</summary>
+    public static readonly Color Backdrop = new(24, 26, 32, 255);
+
     public const float FixedStep = 1f / 60f;
 
     /// <summary>Longest real frame the game is told about: a stall (debugger, drag of the window) must not teleport things.</summary>
@@ -21,13 +28,22 @@ public sealed class DesktopApp
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
     private readonly List<IDesktopOverlay> _overlays = [];
+    private RenderTexture2D _picture;
+    private bool _hasPicture;
 
     public DesktopApp(CommandLine options, GameHost host, SceneRenderer scene)
     {
         _options = options;
         _host = host;
         _scene = scene;
+        SyncWindow();
     }
+
+    /// <summary>Where the game is shown in the window now.</summary>
+    public GameArea Area { get; private set; }
+
+    /// <summary>The shape every game area has: the UI's reference resolution, portrait.</summary>
+    public static Vector2 Shape => Canvas.DefaultReferenceResolution;
 
     public long FramesDrawn { get; private set; }
 
@@ -49,7 +65,8 @@ public sealed class DesktopApp
             if (!closing)
             {
                 SyncWindow();
-                Pointer = PointerSnapshot.Read();
+                var pointer = PointerSnapshot.Read();
+                Pointer = pointer with { Position = Area.ToGame(pointer.Position) };
                 BeforeStep?.Invoke(this);
                 _host.Step(_options.FixedStep ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             }
@@ -57,8 +74,7 @@ public sealed class DesktopApp
             var last = closing || _host.QuitRequested || FramesDrawn >= _options.Frames;
 
             Raylib.BeginDrawing();
-            _scene.Draw(_host);
-            foreach (var overlay in _overlays) overlay.Draw(_host);
+            DrawGame();
             if (_host.Screen.TakeCaptureRequest() is { } shot) DesktopWindow.CaptureFrame(shot);
             if (last && _options.Screenshot is { } file && !DesktopWindow.CaptureFrame(file)) exitCode = 1;
             Raylib.EndDrawing();
@@ -71,9 +87,43 @@ public sealed class DesktopApp
 
     private void SyncWindow()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (width != _host.Screen.Width || height != _host.Screen.Height) _host.Screen.Resize(width, height);
+        Area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Shape);
+        if (Area.Width != _host.Screen.Width || Area.Height != _host.Screen.Height) _host.Screen.Resize(Area.Width, Area.Height);
         _host.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    private void DrawGame()
+    {
+        if (Area.Fills(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            DrawLayers();
+            return;
+        }
+        if (!_hasPicture || _picture.Texture.Width != Area.Width || _picture.Texture.Height != Area.Height)
+        {
+            if (_hasPicture) Raylib.UnloadRenderTexture(_picture);
+            _picture = Raylib.LoadRenderTexture(Area.Width, Area.Height);
+            _hasPicture = true;
+        }
+        Raylib.BeginTextureMode(_picture);
+        DrawLayers();
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Backdrop);
+        // a render texture's rows run bottom-up: the source rectangle flips them
+        var texture = _picture.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(Area.X, Area.Y, Area.Width, Area.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    private void DrawLayers()
+    {
+        _scene.Draw(_host);
+        foreach (var overlay in _overlays) overlay.Draw(_host);
+    }
+
+    public void Dispose()
+    {
+        if (_hasPicture) Raylib.UnloadRenderTexture(_picture);
+        _hasPicture = false;
     }
 }

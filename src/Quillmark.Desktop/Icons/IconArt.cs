@@ -172,6 +172,9 @@ public static class IconArt
                 c.Circle(52, 58, 6, Color.FromBytes(30, 30, 38));
                 c.Circle(80, 58, 6, Color.FromBytes(30, 30, 38));
                 break;
+            case IconKind.Farmer:
+                Farmer(c, col);
+                break;
             case IconKind.Trap:
                 c.RoundRect(6, 6, 116, 116, 22, Shade(col, 0.55f));
                 c.RoundRect(10, 8, 108, 108, 20, col);
@@ -287,6 +290,46 @@ public static class IconArt
         var result = new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++) result[i] = points[i] + new Vector2(dx, dy);
         return result;
+    }
+
+    /// <summary>A smiling farmer in a straw hat and blue overalls, head and shoulders on a round backdrop of <paramref name="back"/>.</summary>
+    private static void Farmer(IconCanvas c, Color back)
+    {
+        var skin = Color.FromBytes(246, 200, 160);
+        var straw = Color.FromBytes(238, 198, 96);
+        var denim = Color.FromBytes(62, 110, 196);
+        var shirt = Color.FromBytes(214, 64, 56);
+        var ink = Color.FromBytes(60, 36, 24);
+        c.Circle(64, 64, 62, Shade(back, 0.7f));
+        c.Circle(64, 64, 58, back);
+        // shoulders: the shirt, the overalls' bib and straps
+        c.Ellipse(64, 126, 52, 30, Shade(shirt, 0.8f));
+        c.Ellipse(64, 124, 48, 27, shirt);
+        c.RoundRect(44, 104, 40, 26, 6, denim);
+        c.Line(new(46, 106), new(40, 98), 7, denim);
+        c.Line(new(82, 106), new(88, 98), 7, denim);
+        c.Circle(50, 108, 3, straw);
+        c.Circle(78, 108, 3, straw);
+        // head
+        c.RoundRect(56, 86, 16, 16, 5, Shade(skin, 0.85f));
+        c.Circle(36, 72, 7, Shade(skin, 0.9f));
+        c.Circle(92, 72, 7, Shade(skin, 0.9f));
+        c.Ellipse(64, 70, 28, 29, skin);
+        c.Circle(48, 80, 5, Color.FromBytes(240, 130, 130).WithAlpha(0.55f));
+        c.Circle(80, 80, 5, Color.FromBytes(240, 130, 130).WithAlpha(0.55f));
+        c.Circle(54, 68, 4, ink);
+        c.Circle(74, 68, 4, ink);
+        c.Circle(55, 67, 1.5f, Color.White);
+        c.Circle(75, 67, 1.5f, Color.White);
+        c.Ellipse(64, 77, 5, 4, Shade(skin, 0.82f));
+        c.Line(new(53, 86), new(64, 91), 3, ink);
+        c.Line(new(64, 91), new(75, 86), 3, ink);
+        // the straw hat: brim, crown and its red band
+        c.Ellipse(64, 48, 48, 11, Shade(straw, 0.75f));
+        c.Ellipse(64, 46, 46, 9, straw);
+        c.RoundRect(42, 18, 44, 30, 12, straw);
+        c.RoundRect(42, 38, 44, 7, 2, shirt);
+        c.Ellipse(54, 24, 8, 4, Color.White.WithAlpha(0.4f));
     }
 
     public static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);

@@ -21,6 +21,8 @@ public static class IconClassifier
         if (words.Count > 1 && words[0] == "trap") return new(IconKind.Trap, tint ?? Hue(number != 0 ? number : Spread(name)), number);
         // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a star in a colour of its own
         if (words.Count > 1 && words[0] == "buff") return new(IconKind.Star, tint ?? Hue(Spread(name)), number);
+        // the guide's farmer who talks the player through the first battles
+        if (Has(words, "farmer", "portrait")) return new(IconKind.Farmer, tint ?? Rgb(150, 205, 120));
         if (Has(words, "close", "cross", "x", "cancel", "quit")) return new(IconKind.Close, tint ?? Rgb(232, 76, 61));
         if (Has(words, "check", "tick", "ok", "confirm", "done", "yes")) return new(IconKind.Check, tint ?? Rgb(76, 190, 92));
         if (Has(words, "arrow", "back", "next", "prev", "previous", "return"))

@@ -35,4 +35,5 @@ public enum IconKind
     BarFill,
     Backdrop,
     Ribbon,
+    Farmer,
 }

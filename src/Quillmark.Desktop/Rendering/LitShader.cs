@@ -6,10 +6,11 @@ namespace Quillmark.Desktop.Rendering;
 /// <summary>One compiled scene shader and its uniform locations; setters skip values that did not change.</summary>
 public sealed class LitShader : IDisposable
 {
-    private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _uvOffset;
+    private readonly int _lightDir, _lightColor, _ambient, _emission, _unlit, _uvOffset, _uvScale;
     private Vector3 _lastEmission = new(float.NaN);
     private float _lastUnlit = float.NaN;
     private Vector2 _lastUvOffset = new(float.NaN);
+    private Vector2 _lastUvScale = new(float.NaN);
 
     internal unsafe LitShader(Shader shader, bool instanced)
     {
@@ -21,6 +22,7 @@ public sealed class LitShader : IDisposable
         _emission = Raylib.GetShaderLocation(shader, "emission");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _uvOffset = Raylib.GetShaderLocation(shader, "uvOffset");
+        _uvScale = Raylib.GetShaderLocation(shader, "uvScale");
         if (instanced)
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
@@ -39,9 +41,18 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    /// <param name="uvOffset">Where the texture is slid to (a scrolling belt or river); zero for none.</param>
-    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvOffset = default)
+    /// <summary>An untiled surface: the texture once across the mesh.</summary>
+    public void SetSurface(Vector3 emission, bool unlit) => SetSurface(emission, unlit, Vector2.One, Vector2.Zero);
+
+    /// <param name="uvScale">How often the texture repeats along u and v (a reach strip n cells long: (1, n)); one for once.</param>
+    /// <param name="uvOffset">Where the texture is slid to (a scrolling belt or river), after the scale; zero for none.</param>
+    public void SetSurface(Vector3 emission, bool unlit, Vector2 uvScale, Vector2 uvOffset)
     {
+        if (uvScale != _lastUvScale && _uvScale >= 0)
+        {
+            _lastUvScale = uvScale;
+            Raylib.SetShaderValue(Shader, _uvScale, uvScale, ShaderUniformDataType.Vec2);
+        }
         if (uvOffset != _lastUvOffset && _uvOffset >= 0)
         {
             _lastUvOffset = uvOffset;

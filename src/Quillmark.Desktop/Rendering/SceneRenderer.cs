@@ -34,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly GpuMesh _disc;
     private readonly GpuMesh _particleMesh;
     private readonly Texture2D _white;
+    private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private int _shadowCount;
     private RlMaterial _plain, _instanced, _shadow;
@@ -163,7 +164,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
                 _transparent.Add(new TransparentItem(mesh, Matrix4x4.Transpose(model), m, depth, m.Transparent, CameraMatrices.Mirrors(model)));
                 continue;
             }
-            var key = new BatchKey(mesh.Id, m.Color, m.Emission, m.Unlit, m.Texture, m.TextureOffset);
+            var key = new BatchKey(mesh.Id, m.Color, m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(mesh, key);
@@ -184,16 +185,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         foreach (var batch in _active)
         {
             var key = batch.Key;
-            var texture = key.Texture is null || _textures is null ? _white : _textures.Get(key.Texture);
+            var texture = Texture(key.Texture, key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero);
             if (UseInstancing && batch.Count >= InstancingThreshold)
             {
-                _shaders.Instanced.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureOffset);
+                _shaders.Instanced.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
                 SetLook(ref _instanced, key.Color, texture);
                 DrawInstanced(batch.Mesh, _instanced, batch.Transforms, batch.Count);
             }
             else
             {
-                _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureOffset);
+                _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
                 SetLook(ref _plain, key.Color, texture);
                 for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
             }
@@ -243,11 +244,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         foreach (var item in _transparent)
         {
             var m = item.Material;
-            var texture = m.Texture is null || _textures is null ? _white : _textures.Get(m.Texture);
+            var texture = Texture(m.Texture, m.IsTiled);
             // mirrored opaque meshes come through here only for their flipped culling
             if (!item.Transparent) Rlgl.EnableDepthMask();
             if (item.Mirrored) Rlgl.SetCullFace(CullBack);
-            _shaders.Plain.SetSurface(Rgb(m.Emission), m.Unlit, m.TextureOffset);
+            _shaders.Plain.SetSurface(Rgb(m.Emission), m.Unlit, m.TextureScale, m.TextureOffset);
             SetLook(ref _plain, m.Color, texture);
             DrawOne(item.Mesh, _plain, item.Model);
             if (item.Mirrored) Rlgl.SetCullFace(CullFront);
@@ -266,6 +267,18 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         fixed (Matrix4x4* p = transforms)
             foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, material, p, count);
         Stats.Add(mesh, count, instanced: true);
+    }
+
+    /// <summary>
+    /// The picture of a material, or plain white. A tiled picture must repeat where the coordinates run past its
+    /// edge, so its texture is switched to repeating once; pictures keep clamped edges until a tiled material uses them.
+    /// </summary>
+    private Texture2D Texture(string? name, bool tiled)
+    {
+        if (name is null || _textures is null) return _white;
+        var texture = _textures.Get(name);
+        if (tiled && _repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
     }
 
     private static void SetLook(ref RlMaterial material, EngineColor color, Texture2D texture)

@@ -65,11 +65,13 @@ public sealed class SceneShaders : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform float unlit;
+        uniform vec2 uvScale;
         uniform vec2 uvOffset;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord + uvOffset) * colDiffuse * fragColor;
+            // the material's tiling: the picture repeats uvScale times across the mesh, slid by uvOffset
+            vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float direct = max(dot(n, -lightDir), 0.0);
             // ambient brighter from the sky side, so faces turned away from the sun still read

@@ -61,11 +61,20 @@ public sealed class HttpService : IDisposable
     }
 
     /// <summary>
-    /// Downloads to a temporary file beside the destination and moves it into place only when
-    /// the whole body has arrived, so a failure leaves no partial file and keeps any old one.
-    /// On success the value is <paramref name="destinationPath"/>.
+    /// Downloads to a part file beside the destination and moves it into place only when the whole
+    /// body has arrived, so a failure leaves no partial file and keeps any old one. A file of unlisted
+    /// size may bring at most <see cref="DownloadRules.UnlistedFileCap"/>. On success the value is
+    /// <paramref name="destinationPath"/>.
     /// </summary>
-    public void GetFile(string url, string destinationPath, Action<HttpResult<string>> done)
+    public void GetFile(string url, string destinationPath, Action<HttpResult<string>> done) =>
+        GetFile(url, destinationPath, DownloadLimit.Unlisted(), done);
+
+    /// <summary>
+    /// As <see cref="GetFile(string, string, Action{HttpResult{string}})"/>, stopping at
+    /// <paramref name="limit"/>: a body that announces or brings more than the file may have, or more
+    /// than is left of its update's budget, is abandoned and its part file removed.
+    /// </summary>
+    public void GetFile(string url, string destinationPath, DownloadLimit limit, Action<HttpResult<string>> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         if (string.IsNullOrWhiteSpace(destinationPath))
@@ -73,7 +82,12 @@ public sealed class HttpService : IDisposable
             Complete("GET", url, done, Failure("no destination file given"));
             return;
         }
-        Start("GET", url, done, (uri, token) => Download(uri, destinationPath, token));
+        if (limit.MaxBytes < 0)
+        {
+            Complete("GET", url, done, Failure("a download limit below 0 bytes"));
+            return;
+        }
+        Start("GET", url, done, (uri, token) => Download(uri, destinationPath, limit, token));
     }
 
     /// <summary>Posts UTF-8 text ("text/plain" unless the headers give a Content-Type).</summary>
@@ -164,26 +178,49 @@ public sealed class HttpService : IDisposable
     {
         using var response = await _client!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) return StatusFailure(response);
-        var text = await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-        return new HttpResult<string>(true, text, "", (int)response.StatusCode);
+        // an answer without end must not fill the memory: a text stops at its cap
+        if (TooLong(response, new DownloadLimit(DownloadRules.TextCap)) is { } announced) return Failure(announced);
+        using var body = new MemoryStream();
+        var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            if (await CopyLimited(stream, body, new DownloadLimit(DownloadRules.TextCap), token).ConfigureAwait(false) is { } problem)
+                return Failure(problem);
+        }
+        var text = CharSet(response).GetString(body.GetBuffer(), 0, (int)body.Length);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        return new HttpResult<string>(true, text, "", (int)response.StatusCode, HeadersOf(response));
     }
 
-    private async Task<HttpResult<string>> Download(Uri uri, string destinationPath, CancellationToken token)
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers) headers[name] = string.Join(", ", values);
+        foreach (var (name, values) in response.Content.Headers) headers[name] = string.Join(", ", values);
+        return headers;
+    }
+
+    private async Task<HttpResult<string>> Download(Uri uri, string destinationPath, DownloadLimit limit, CancellationToken token)
     {
         var destination = Path.GetFullPath(destinationPath);
         var directory = Path.GetDirectoryName(destination)!;
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         using var response = await _client!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) return StatusFailure(response);
+        if (TooLong(response, limit) is { } announced) return Failure(announced);
 
         Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, $".{Path.GetFileName(destination)}.{Guid.NewGuid():N}.part");
+        var temp = DownloadRules.PartPath(destination);
         try
         {
             var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true);
             await using (file.ConfigureAwait(false))
             {
-                await response.Content.CopyToAsync(file, token).ConfigureAwait(false);
+                var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                await using (stream.ConfigureAwait(false))
+                {
+                    if (await CopyLimited(stream, file, limit, token).ConfigureAwait(false) is { } problem) return Failure(problem);
+                }
                 await file.FlushAsync(token).ConfigureAwait(false);
             }
             File.Move(temp, destination, overwrite: true);
@@ -192,6 +229,50 @@ public sealed class HttpService : IDisposable
         finally
         {
             TryDelete(temp);
+        }
+    }
+
+    private static Encoding CharSet(HttpResponseMessage response)
+    {
+        var name = response.Content.Headers.ContentType?.CharSet?.Trim('"', ' ');
+        if (string.IsNullOrEmpty(name)) return Encoding.UTF8;
+        try
+        {
+            return Encoding.GetEncoding(name);
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
+        }
+    }
+
+    /// <summary>Why a body that announces its length must not be taken; null when it may be.</summary>
+    private static string? TooLong(HttpResponseMessage response, DownloadLimit limit)
+    {
+        if (response.Content.Headers.ContentLength is not { } announced) return null;
+        if (announced > limit.MaxBytes)
+            return string.Create(CultureInfo.InvariantCulture, $"the server sends {announced} bytes, more than the {limit.MaxBytes} expected; abandoned");
+        if (limit.Budget is { } budget && announced > budget.Remaining)
+            return string.Create(CultureInfo.InvariantCulture,
+                $"the server sends {announced} bytes, more than the {budget.Remaining} left of this update's {budget.TotalBytes}; abandoned");
+        return null;
+    }
+
+    /// <summary>Copies until the body ends; what went past the limit when it did, and the copy stops there.</summary>
+    private static async Task<string?> CopyLimited(Stream from, Stream to, DownloadLimit limit, CancellationToken token)
+    {
+        var buffer = new byte[81920];
+        long total = 0;
+        while (true)
+        {
+            var read = await from.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (read == 0) return null;
+            total += read;
+            if (total > limit.MaxBytes)
+                return string.Create(CultureInfo.InvariantCulture, $"the body is longer than the {limit.MaxBytes} bytes expected; abandoned");
+            if (limit.Budget is { } budget && !budget.TryTake(read))
+                return string.Create(CultureInfo.InvariantCulture, $"this update passed its cap of {budget.TotalBytes} bytes in all; abandoned");
+            await to.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
         }
     }
 

@@ -5,8 +5,10 @@ namespace Quillmark.Engine.Platform;
 
 /// <summary>
 /// Appends one JSON object per line to a file: the desktop's stand-in for an outside reporting
-/// service, readable by a person and by a script. A write that fails is logged once and dropped,
-/// because reporting must never fail the game.
+/// service, readable by a person and by a script. Every record reaches the file whole or not at
+/// all: a write that fails (a full disk) is cut back off and the record dropped, and a half line
+/// left at the end by a crash is removed at open, so no record is ever glued to another. Failures
+/// are logged once per run of failures, because reporting must never fail the game.
 /// </summary>
 public sealed class JsonLinesJournal : IDisposable
 {
@@ -14,45 +16,62 @@ public sealed class JsonLinesJournal : IDisposable
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly object _gate = new();
-    private StreamWriter? _writer;
-    private bool _failed;
+    private readonly MemoryStream _buffer = new();
+    private AppendOnlyFile? _file;
+    private bool _failing;
 
-    public JsonLinesJournal(string path)
+    public JsonLinesJournal(string path) : this(path, null)
+    {
+    }
+
+    /// <param name="wrap">For tests: a stream put between the journal and its file.</param>
+    internal JsonLinesJournal(string path, Func<FileStream, Stream>? wrap)
     {
         Path = path;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new AppendOnlyFile(path, cutPartialTail: true, wrap);
+            if (_file.CutBytes > 0)
+                Log.Warning("Journal", $"{Path} ended in a half-written record of {_file.CutBytes} bytes; it was removed");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(e);
+            _file?.Dispose();
+            _file = null;
+            Log.Error("Journal", $"Can't write {Path}: {e.Message}; its events are dropped.");
         }
     }
 
     public string Path { get; }
 
+    /// <summary>Records that could not be written and were dropped whole.</summary>
+    public int DroppedRecords { get; private set; }
+
     public void Append(Action<Utf8JsonWriter> writeObject)
     {
         lock (_gate)
         {
-            if (_writer is null) return;
-            try
+            if (_file is null) return;
+            _buffer.SetLength(0);
+            using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
             {
-                using var buffer = new MemoryStream();
-                using (var json = new Utf8JsonWriter(buffer, WriterOptions))
-                {
-                    json.WriteStartObject();
-                    writeObject(json);
-                    json.WriteEndObject();
-                }
-                _writer.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+                json.WriteStartObject();
+                writeObject(json);
+                json.WriteEndObject();
             }
-            catch (IOException e)
+            _buffer.WriteByte((byte)'\n');
+
+            if (_file.TryAppend(_buffer.GetBuffer().AsSpan(0, (int)_buffer.Length), out var error))
             {
-                Fail(e);
+                if (_failing) Log.Info("Journal", $"writing {Path} works again");
+                _failing = false;
+                return;
             }
+            DroppedRecords++;
+            if (!_failing) Log.Error("Journal", $"Can't write {Path}: {error?.Message}; its events are dropped until it can.");
+            _failing = true;
+            if (!_file.IsOpen) _file = null;
         }
     }
 
@@ -60,17 +79,8 @@ public sealed class JsonLinesJournal : IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            _file?.Dispose();
+            _file = null;
         }
-    }
-
-    private void Fail(Exception e)
-    {
-        _writer?.Dispose();
-        _writer = null;
-        if (_failed) return;
-        _failed = true;
-        Log.Error("Journal", $"Can't write {Path}: {e.Message}; its events are dropped.");
     }
 }

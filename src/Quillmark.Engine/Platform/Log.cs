@@ -11,6 +11,15 @@ public static class Log
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [new ConsoleLogSink()];
 
+    /// <summary>The most characters of one value a log line quotes (<see cref="Quote"/>).</summary>
+    public const int QuoteLength = 200;
+
+    /// <summary>
+    /// The longest message written; a longer one is cut. A stack trace fits; a value that slipped in
+    /// unquoted cannot turn one line into megabytes.
+    /// </summary>
+    public const int MaxMessageLength = 16 * 1024;
+
     public static LogLevel Level { get; set; } = LogLevel.Info;
 
     public static void AddSink(ILogSink sink)
@@ -39,8 +48,21 @@ public static class Log
 
     public static bool IsEnabled(LogLevel level) => level >= Level && level != LogLevel.Off;
 
+    /// <summary>
+    /// <paramref name="value"/> as a log line may quote it: at most <see cref="QuoteLength"/> characters,
+    /// a longer one cut with its full length named, so an oversized saved value or table cell shows
+    /// its start without flooding the log.
+    /// </summary>
+    public static string Quote(string? value, int maxLength = QuoteLength)
+    {
+        if (value is null) return "";
+        if (value.Length <= maxLength) return value;
+        return string.Create(CultureInfo.InvariantCulture, $"{value.AsSpan(0, Math.Max(maxLength, 0))}... ({value.Length} characters)");
+    }
+
     public static void Write(LogLevel level, string category, string message)
     {
+        if (message.Length > MaxMessageLength) message = Quote(message, MaxMessageLength);
         // captures see everything, so a test can assert on a warning whatever the level is
         LogCapture.Offer(level, category, message);
         if (!IsEnabled(level)) return;
@@ -48,8 +70,9 @@ public static class Log
         foreach (var sink in sinks)
         {
             try { sink.Write(level, category, message); }
-            // a full disk, or a sink closed while this line was on its way, must not take the game down with it
-            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            // a full disk, a closed console, a sink closed while this line was on its way: whatever a sink
+            // runs into, the game goes on without that line
+            catch (Exception) { }
         }
     }
 

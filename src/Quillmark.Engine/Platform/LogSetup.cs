@@ -20,7 +20,8 @@ public static class LogSetup
     /// Adds a sink writing to <c>LogDir/quillmark.log</c>, replacing one added before. Returns null
     /// (and logs why) when the file cannot be opened: the game runs on with the console log.
     /// </summary>
-    public static FileLogSink? ToFile(AppPaths paths)
+    /// <param name="rotate">False for a copy that only says why it quits: the log it shares with the running copy stays as it is.</param>
+    public static FileLogSink? ToFile(AppPaths paths, bool rotate = true)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var path = Path.Combine(paths.LogDir, LogFileName);
@@ -36,7 +37,7 @@ public static class LogSetup
             try
             {
                 Directory.CreateDirectory(paths.LogDir);
-                Rotate(path);
+                if (rotate) Rotate(path);
                 _fileSink = new FileLogSink(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

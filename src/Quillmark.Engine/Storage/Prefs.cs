@@ -15,6 +15,9 @@ namespace Quillmark.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
+    /// <summary>The longest saved text a store reads; a longer one reads as the caller's default, with a log line.</summary>
+    public const int MaxTextLength = PrefsTable.MaxTextLength;
+
     private static IPrefsStore _processStore = new MemoryPrefsStore();
 
     [ThreadStatic] private static IPrefsStore? _threadStore;

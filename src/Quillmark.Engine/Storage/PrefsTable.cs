@@ -12,6 +12,13 @@ internal sealed class PrefsTable
 {
     internal const string Category = "Prefs";
 
+    /// <summary>
+    /// The longest saved text that is read (a million characters; the longest the game writes, its
+    /// list of delivered orders, stays far below). A longer one is damage: it reads as the default,
+    /// so an oversized value can neither freeze a reader nor flood the log.
+    /// </summary>
+    public const int MaxTextLength = 1024 * 1024;
+
     private readonly Dictionary<string, (PrefKind Kind, string Text)> _entries = new(StringComparer.Ordinal);
 
     // a bad value read every frame must not flood the log: warn once until the key is written again
@@ -28,7 +35,11 @@ internal sealed class PrefsTable
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var entry) ? entry.Text : defaultValue;
+        if (!_entries.TryGetValue(key, out var entry)) return defaultValue;
+        if (entry.Text.Length <= MaxTextLength) return entry.Text;
+        if (_warned.Add(key))
+            Log.Warning(Category, $"\"{Log.Quote(key)}\" holds {entry.Text.Length} characters, more than the {MaxTextLength} a saved text may have; using the default");
+        return defaultValue;
     }
 
     public int GetInt(string key, int defaultValue)
@@ -59,6 +70,13 @@ internal sealed class PrefsTable
         _warned.Remove(key);
     }
 
+    public bool TryGet(string key, out PrefKind kind, out string text)
+    {
+        var found = _entries.TryGetValue(key, out var entry);
+        (kind, text) = found ? entry : (PrefKind.String, "");
+        return found;
+    }
+
     public bool Contains(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -81,8 +99,8 @@ internal sealed class PrefsTable
     private void WarnOnce(string key, (PrefKind Kind, string Text) entry, string wanted, string defaultText)
     {
         if (!_warned.Add(key)) return;
-        var shown = entry.Text.Length <= 64 ? entry.Text : string.Concat(entry.Text.AsSpan(0, 64), "...");
+        var shown = Log.Quote(entry.Text, 64);
         Log.Warning(Category,
-            $"\"{key}\" holds \"{shown}\" (saved as {entry.Kind.ToString().ToLowerInvariant()}), which is not {wanted}; using {defaultText}");
+            $"\"{Log.Quote(key)}\" holds \"{shown}\" (saved as {entry.Kind.ToString().ToLowerInvariant()}), which is not {wanted}; using {defaultText}");
     }
 }

@@ -9,9 +9,13 @@ namespace Quillmark.Engine.Storage;
 /// once in its own (autocommit) transaction, so a killed game loses nothing it had set; WAL with
 /// synchronous=NORMAL keeps that cheap. Reads come from an in-memory copy loaded at open.
 /// <para>
-/// A damaged file is moved aside to <c>prefs.db.broken-yyyyMMdd-HHmmss</c> (kept for a look, never
-/// deleted) and a fresh one is made. If the file cannot be used at all (folder not writable,
-/// locked), the store keeps its values in memory for this run, so the game still starts.
+/// Only a file SQLite calls corrupt (not a database, malformed) or that is not ours (no prefs
+/// table of our columns) is moved aside, to <c>prefs.db.broken-yyyyMMdd-HHmmss</c> (kept for a
+/// look, never deleted), and a fresh one made. Any other failure (a full disk, a read-only folder,
+/// a file another program holds, a disk error) leaves the file where it is: the store then reads
+/// it without writing, so the player still sees the saved progress, and keeps this run's changes
+/// in memory only (<see cref="State"/> says which). A write that fails during play keeps its value
+/// in memory and raises <see cref="WriteFailed"/> once until writes work again.
 /// </para>
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
@@ -22,6 +26,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     private readonly object _gate = new();
     private readonly PrefsTable _cache = new();
+    private readonly Action<PrefsStoreOperation>? _fault;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
@@ -31,16 +36,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteParameter? _upsertValue;
     private SqliteParameter? _deleteKey;
     private bool _writesFailing;
+    // keys changed while writes failed: written again once a write works, so nothing set in the gap is lost
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedAll;
     private bool _disposed;
     private bool _warnedClosed;
 
     /// <param name="dataDir">The folder that holds (or will hold) <c>prefs.db</c>.</param>
     /// <param name="now">Wall clock for the name of a moved-aside file; the local time by default.</param>
     public SqlitePrefsStore(string dataDir, Func<DateTime>? now = null)
+        : this(dataDir, new SqlitePrefsStoreOptions { Now = now })
+    {
+    }
+
+    public SqlitePrefsStore(string dataDir, SqlitePrefsStoreOptions options)
     {
         ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(options);
         FilePath = Path.Combine(Path.GetFullPath(dataDir), FileName);
-        Open(now ?? (() => DateTime.Now));
+        _fault = options.Fault;
+        Open(options.Now ?? (() => DateTime.Now));
     }
 
     public string FilePath { get; }
@@ -51,8 +66,28 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         get { lock (_gate) return _connection is not null; }
     }
 
+    /// <summary>How the file could be used at open.</summary>
+    public PrefsStoreState State { get; private set; }
+
+    /// <summary>Why <see cref="State"/> is not <see cref="PrefsStoreState.Saving"/>; <see cref="PrefsProblem.None"/> when it is.</summary>
+    public PrefsProblem OpenProblem { get; private set; }
+
     /// <summary>Where a damaged file was moved at open, if one was.</summary>
     public string? BrokenFileMovedTo { get; private set; }
+
+    /// <summary>Why the last write failed, while writes fail; <see cref="PrefsProblem.None"/> while they work.</summary>
+    public PrefsProblem WriteProblem
+    {
+        get { lock (_gate) return _writesFailing ? _writeProblem : PrefsProblem.None; }
+    }
+
+    private PrefsProblem _writeProblem;
+
+    /// <summary>
+    /// Raised on the writing thread at the first failed write after writes worked (a disk that filled
+    /// up during play). The value stays in memory for this run.
+    /// </summary>
+    public event Action<PrefsProblem>? WriteFailed;
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -82,22 +117,27 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 
     public void DeleteKey(string key)
     {
+        PrefsProblem failed;
         lock (_gate)
         {
             _cache.Remove(key);
             if (!CanWrite()) return;
             _deleteKey!.Value = key;
-            Execute(_delete!, key);
+            failed = Execute(_delete!, key);
         }
+        RaiseWriteFailed(failed);
     }
 
     public void DeleteAll()
     {
+        PrefsProblem failed;
         lock (_gate)
         {
             _cache.Clear();
-            if (CanWrite()) Execute(_deleteAll!, "all keys");
+            if (!CanWrite()) return;
+            failed = Execute(_deleteAll!, "all keys");
         }
+        RaiseWriteFailed(failed);
     }
 
     public void Dispose()
@@ -105,13 +145,22 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         lock (_gate)
         {
             _disposed = true;
-            Close();
+            try
+            {
+                Close();
+            }
+            catch (Exception e)
+            {
+                // closing on a full disk may fail to fold the journal back; what was committed is in the WAL
+                Log.Warning(Category, $"closing {FilePath} failed: {Describe(e)}");
+            }
         }
     }
 
     private void Write(string key, PrefKind kind, string text)
     {
         ArgumentNullException.ThrowIfNull(key);
+        PrefsProblem failed;
         lock (_gate)
         {
             _cache.Set(key, kind, text);
@@ -119,7 +168,22 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _upsertKey!.Value = key;
             _upsertKind!.Value = KindName(kind);
             _upsertValue!.Value = text;
-            Execute(_upsert!, key);
+            failed = Execute(_upsert!, key);
+        }
+        RaiseWriteFailed(failed);
+    }
+
+    private void RaiseWriteFailed(PrefsProblem failed)
+    {
+        if (failed == PrefsProblem.None) return;
+        try
+        {
+            WriteFailed?.Invoke(failed);
+        }
+        catch (Exception e)
+        {
+            // the value is kept either way; a listener's fault must not undo the set
+            Log.Exception(Category, e);
         }
     }
 
@@ -134,22 +198,59 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return false;
     }
 
-    private void Execute(SqliteCommand command, string key)
+    /// <summary>Runs one write; the problem when it is the first of a run of failures, else none.</summary>
+    private PrefsProblem Execute(SqliteCommand command, string key)
     {
         try
         {
+            _fault?.Invoke(PrefsStoreOperation.Write);
             command.ExecuteNonQuery();
             if (_writesFailing)
             {
                 _writesFailing = false;
+                WriteUnsaved();
                 Log.Info(Category, $"saving to {FilePath} works again");
             }
+            return PrefsProblem.None;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // a full disk must not stop the game; the value stays in memory for this run
-            if (!_writesFailing) Log.Error(Category, $"could not save \"{key}\" to {FilePath}: {e.Message}");
+            // a full disk must not stop the game; the value stays in memory until a write works again
+            if (ReferenceEquals(command, _deleteAll)) _unsavedAll = true;
+            else _unsaved.Add(key);
+            if (_writesFailing) return PrefsProblem.None;
             _writesFailing = true;
+            _writeProblem = Classify(e, FilePath);
+            Log.Error(Category, $"could not save \"{Log.Quote(key)}\" to {FilePath} ({Describe(e)}); changes are kept in memory only until saving works again");
+            return _writeProblem;
+        }
+    }
+
+    /// <summary>Writes what changed while writes failed, from the memory copy; what still fails stays marked.</summary>
+    private void WriteUnsaved()
+    {
+        if (_unsavedAll)
+        {
+            _deleteAll!.ExecuteNonQuery();
+            _unsavedAll = false;
+            // every key now in memory was set after the wipe, or survived it: write them all
+            foreach (var (key, _) in _cache.Entries) _unsaved.Add(key);
+        }
+        foreach (var key in _unsaved.ToArray())
+        {
+            if (_cache.TryGet(key, out var kind, out var text))
+            {
+                _upsertKey!.Value = key;
+                _upsertKind!.Value = KindName(kind);
+                _upsertValue!.Value = text;
+                _upsert!.ExecuteNonQuery();
+            }
+            else
+            {
+                _deleteKey!.Value = key;
+                _delete!.ExecuteNonQuery();
+            }
+            _unsaved.Remove(key);
         }
     }
 
@@ -159,16 +260,19 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _fault?.Invoke(PrefsStoreOperation.Open);
             OpenAndLoad();
+            State = PrefsStoreState.Saving;
             return;
         }
         catch (Exception e) when (IsDamage(e))
         {
             damage = e;
         }
-        catch (Exception e) when (IsUnusable(e))
+        catch (Exception e) when (IsFailure(e))
         {
-            RunInMemory(e);
+            Close();
+            ReadWithoutWriting(e);
             return;
         }
 
@@ -179,8 +283,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(Category, $"{FilePath} is damaged ({Describe(damage)}) and could not be moved aside ({e.Message})");
-            RunInMemory(e);
+            Log.Error(Category, $"{FilePath} is damaged ({Describe(damage)}) and could not be moved aside ({e.Message}); "
+                + "it is left as it is and prefs will not be saved this run");
+            RunInMemory(PrefsStoreState.NotLoaded, PrefsProblem.Damaged);
             return;
         }
         Log.Error(Category,
@@ -189,30 +294,158 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             OpenAndLoad();
+            State = PrefsStoreState.Saving;
         }
-        catch (Exception e) when (IsDamage(e) || IsUnusable(e))
+        catch (Exception e) when (IsDamage(e) || IsFailure(e))
         {
-            RunInMemory(e);
+            Log.Error(Category, $"cannot make a fresh {FilePath} ({Describe(e)}); prefs will not be saved this run");
+            RunInMemory(PrefsStoreState.NotSaving, Classify(e, FilePath));
+        }
+    }
+
+    /// <summary>
+    /// The file cannot be opened for writing: read what it holds (read-only, else from a copy in the
+    /// temp folder) so the saved progress is still shown, and keep this run's changes in memory.
+    /// </summary>
+    private void ReadWithoutWriting(Exception cause)
+    {
+        var problem = Classify(cause, FilePath);
+        if (!File.Exists(FilePath))
+        {
+            Log.Error(Category, $"cannot make {FilePath} ({Describe(cause)}); prefs will not be saved this run");
+            RunInMemory(PrefsStoreState.NotSaving, problem);
+            return;
+        }
+
+        Exception? readFailure;
+        try
+        {
+            _fault?.Invoke(PrefsStoreOperation.OpenReadOnly);
+            ReadInto(FilePath, SqliteOpenMode.ReadOnly);
+            readFailure = null;
+        }
+        catch (Exception e) when (IsDamage(e) || IsFailure(e))
+        {
+            readFailure = e;
+        }
+        // a WAL file in a folder that cannot be written cannot be read in place: read a copy
+        if (readFailure is not null && !IsDamage(readFailure)) readFailure = ReadCopy();
+
+        if (readFailure is null)
+        {
+            State = PrefsStoreState.NotSaving;
+            OpenProblem = problem;
+            Log.Error(Category, $"cannot write {FilePath} ({Describe(cause)}); its {_cache.Count} saved values are read, "
+                + "but changes will not be saved this run. The file is left as it is.");
+            return;
+        }
+        Log.Error(Category, $"cannot use {FilePath} ({Describe(cause)}; reading it: {Describe(readFailure)}); "
+            + "the file is left as it is and this run starts with empty prefs that will not be saved");
+        RunInMemory(PrefsStoreState.NotLoaded, problem);
+    }
+
+    private Exception? ReadCopy()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quillmark-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, FileName);
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            ReadInto(copy, SqliteOpenMode.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (IsDamage(e) || IsFailure(e))
+        {
+            return e;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning(Category, $"could not remove the copy {folder}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Checks and reads a file into the cache through a connection of its own, closed again.</summary>
+    private void ReadInto(string path, SqliteOpenMode mode)
+    {
+        _cache.Clear();
+        try
+        {
+            _connection = Connect(path, mode);
+            CheckAndLoad();
+        }
+        catch
+        {
+            _cache.Clear();
+            throw;
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // a pooled connection would keep the file open after Dispose
+            Pooling = false,
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    // read and check everything before the first write, so a file that is not ours is kept as it was
+    private void CheckAndLoad()
+    {
+        var check = Scalar("PRAGMA quick_check");
+        if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
+        if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") == "0") return;
+        CheckColumns();
+        Load();
+    }
+
+    private void CheckColumns()
+    {
+        var columns = new List<string>();
+        using (var info = _connection!.CreateCommand())
+        {
+            info.CommandText = "SELECT name FROM pragma_table_info('prefs')";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.IsDBNull(0) ? "" : reader.GetString(0));
+        }
+        foreach (var wanted in (ReadOnlySpan<string>)["key", "kind", "value"])
+        {
+            if (!columns.Contains(wanted, StringComparer.OrdinalIgnoreCase))
+                throw new InvalidDataException($"its prefs table has the columns ({string.Join(", ", columns)}), not key, kind and value");
         }
     }
 
     private void OpenAndLoad()
     {
         _cache.Clear();
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // a pooled connection would keep the file open after Dispose
-            Pooling = false,
-        }.ToString();
-        _connection = new SqliteConnection(connectionString);
-        _connection.Open();
-
-        // read and check everything before the first write, so a file that is not ours is kept as it was
-        var check = Scalar("PRAGMA quick_check");
-        if (check != "ok") throw new InvalidDataException($"integrity check says: {check}");
-        if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != "0") Load();
+        _connection = Connect(FilePath, SqliteOpenMode.ReadWriteCreate);
+        CheckAndLoad();
 
         var journal = Scalar("PRAGMA journal_mode=WAL");
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
@@ -267,11 +500,12 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private void RunInMemory(Exception cause)
+    private void RunInMemory(PrefsStoreState state, PrefsProblem problem)
     {
         Close();
         _cache.Clear();
-        Log.Error(Category, $"cannot use {FilePath} ({Describe(cause)}); prefs will not be saved this run");
+        State = state;
+        OpenProblem = problem;
     }
 
     private void Close()
@@ -297,30 +531,49 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return target;
     }
 
-    /// <summary>The file's content is bad: it is moved aside and a fresh one made.</summary>
+    /// <summary>
+    /// The file's content is bad: SQLite calls it corrupt or no database, or it is not ours. Only
+    /// then is it moved aside; every other failure leaves it where it is.
+    /// </summary>
     private static bool IsDamage(Exception e) => e switch
     {
         InvalidDataException => true,
-        SqliteException s => !IsAccessProblem(s.SqliteErrorCode),
+        SqliteException s => (s.SqliteErrorCode & 0xff) is SqliteCorrupt or SqliteNotADatabase,
         _ => false,
     };
 
-    /// <summary>The file may be fine but cannot be used now: it is left alone.</summary>
-    private static bool IsUnusable(Exception e) => e switch
+    /// <summary>The file may be fine but cannot be used now (a full disk, permissions, a lock, a disk error).</summary>
+    private static bool IsFailure(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException && !IsDamage(e);
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    /// <summary>What a failure means for the player.</summary>
+    internal static PrefsProblem Classify(Exception e, string filePath)
     {
-        SqliteException s => IsAccessProblem(s.SqliteErrorCode),
-        IOException or UnauthorizedAccessException => true,
-        _ => false,
-    };
+        var problem = e switch
+        {
+            _ when IsDamage(e) => PrefsProblem.Damaged,
+            SqliteException s => (s.SqliteErrorCode & 0xff) switch
+            {
+                13 /* FULL */ => PrefsProblem.DiskFull,
+                3 /* PERM */ or 8 /* READONLY */ or 14 /* CANTOPEN */ or 23 /* AUTH */ => PrefsProblem.NotWritable,
+                5 /* BUSY */ or 6 /* LOCKED */ => PrefsProblem.InUse,
+                10 /* IOERR */ => PrefsProblem.DiskError,
+                _ => PrefsProblem.Other,
+            },
+            UnauthorizedAccessException => PrefsProblem.NotWritable,
+            IOException => PrefsProblem.DiskError,
+            _ => PrefsProblem.Other,
+        };
+        // a full disk often reaches SQLite as a plain I/O error: the free space tells them apart
+        if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable && DiskSpace.IsNearlyFull(filePath))
+            problem = PrefsProblem.DiskFull;
+        return problem;
+    }
 
-    private static bool IsAccessProblem(int sqliteErrorCode) => (sqliteErrorCode & 0xff) switch
-    {
-        3 /* PERM */ or 5 /* BUSY */ or 6 /* LOCKED */ or 7 /* NOMEM */ or 8 /* READONLY */
-            or 13 /* FULL */ or 14 /* CANTOPEN */ or 23 /* AUTH */ => true,
-        _ => false,
-    };
-
-    private static string Describe(Exception e) => e.Message.ReplaceLineEndings(" ");
+    private static string Describe(Exception e) => Log.Quote(e.Message.ReplaceLineEndings(" "), 400);
 
     private static string KindName(PrefKind kind) => kind switch
     {

@@ -124,6 +124,46 @@ public sealed class ScreenArtTests : IDisposable
         CollectTrapMenu();
         CollectBattleScreens();
         CollectBelt();
+        CollectCannonPanel();
+        CollectBeltInMotion();
+    }
+
+    // the cannon's panel over the cannon shows one face per state of the cannon
+    private void CollectCannonPanel()
+    {
+        var cannon = _host.Templates.Instantiate(Game.Battle.Props.BattlePropTemplates.ChickenCannon);
+        var panel = cannon.GetComponent<Game.Battle.Props.Prop_ChickenCannon>()!.m_CannonUI!;
+        _host.Step();
+        foreach (var state in Enum.GetValues<Game.Battle.Props.ChickenCannonStatue>())
+        {
+            panel.ChangeCannonStatue(state);
+            panel.SetCdFill(0.4f);
+            panel.SetStuffMessage(2, 3);
+            panel.SetSelectMessage(1, 3);
+            Assert.Equal(state == Game.Battle.Props.ChickenCannonStatue.CD, panel.cdGo!.ActiveSelf);
+            Collect();
+        }
+        cannon.Destroy();
+        _host.Step();
+    }
+
+    // the belt's rubber runs while a mini-game battle plays: its ribs slide under the cards
+    private void CollectBeltInMotion()
+    {
+        var belt = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.Belt.TrapBeltControl>(includeInactive: true)!;
+        var surface = belt.GetComponentInChildren<Game.Traps.Belt.BeltSurface>(includeInactive: true)!;
+        UIMgr.Instance!.ChangeWindow(UIWindowID.Playing);
+        var shown = belt.SceneObject.ActiveSelf;
+        belt.SceneObject.SetActive(true);
+        belt.beltMaterialCtrl!.Enabled = true;
+        _host.Step();
+        var before = surface.ribs[0].AnchoredPosition.X;
+        _host.Advance(0.5f);
+        Assert.NotEqual(before, surface.ribs[0].AnchoredPosition.X);
+        Collect();
+        belt.beltMaterialCtrl.Enabled = false;
+        belt.SceneObject.SetActive(shown);
+        UIMgr.Instance.ChangeWindow(UIWindowID.Main);
     }
 
     // the mini-game tab makes its chapter cards and stage items from templates as it is shown

@@ -28,6 +28,7 @@ public sealed class IconClassifierTests
     [InlineData("img_check", IconKind.Check)]
     [InlineData("arrow_left", IconKind.Arrow)]
     [InlineData("icon_settings", IconKind.Gear)]
+    [InlineData("portrait_farmer", IconKind.Farmer)]
     [InlineData("", IconKind.White)]
     [InlineData("zzz_qwerty", IconKind.Placeholder)]
     public void Names_are_read_by_their_words(string name, IconKind kind) => Assert.Equal(kind, IconClassifier.Classify(name).Kind);

@@ -76,6 +76,127 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(10, "disk I/O error", PrefsProblem.DiskError)]
+    [InlineData(13, "database or disk is full", PrefsProblem.DiskFull)]
+    [InlineData(8, "attempt to write a readonly database", PrefsProblem.NotWritable)]
+    [InlineData(14, "unable to open database file", PrefsProblem.NotWritable)]
+    [InlineData(5, "database is locked", PrefsProblem.InUse)]
+    [InlineData(1, "SQL logic error", PrefsProblem.Other)]
+    public void An_open_that_fails_for_any_reason_but_damage_keeps_the_file_and_shows_what_it_holds(
+        int sqliteCode, string message, PrefsProblem problem)
+    {
+        using (var healthy = new SqlitePrefsStore(_dir.Path)) healthy.SetInt("gold", 1528);
+        var before = File.ReadAllBytes(DbPath);
+
+        using (var cap = new LogCapture())
+        using (var store = Failing(PrefsStoreOperation.Open, sqliteCode, message))
+        {
+            Assert.Equal((PrefsStoreState.NotSaving, problem, null), (store.State, store.OpenProblem, store.BrokenFileMovedTo));
+            Assert.Equal(1528, store.GetInt("gold"));
+            store.SetInt("gold", 1);
+            Assert.Equal(1, store.GetInt("gold"));
+            Assert.False(store.IsPersistent);
+            Assert.Contains(cap.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("left as it is"));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.broken-*"));
+        using var next = new SqlitePrefsStore(_dir.Path);
+        Assert.Equal((PrefsStoreState.Saving, 1528), (next.State, next.GetInt("gold")));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_in_place_is_read_from_a_copy()
+    {
+        using (var healthy = new SqlitePrefsStore(_dir.Path)) healthy.SetString("name", "Quill");
+        var before = File.ReadAllBytes(DbPath);
+
+        // a WAL database in a folder that cannot be written fails even a read-only open
+        using (var store = new SqlitePrefsStore(_dir.Path, new SqlitePrefsStoreOptions { Fault = ThrowOn(null, 14) }))
+            Assert.Equal((PrefsStoreState.NotSaving, "Quill"), (store.State, store.GetString("name")));
+
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+    }
+
+    [Fact]
+    public void A_write_that_fails_in_play_is_told_once_kept_in_memory_and_saved_when_writing_works_again()
+    {
+        var full = false;
+        var options = new SqlitePrefsStoreOptions
+        {
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
+            },
+        };
+        var told = new List<PrefsProblem>();
+        using (var store = new SqlitePrefsStore(_dir.Path, options))
+        {
+            store.WriteFailed += told.Add;
+            store.SetInt("gold", 100);
+            store.SetInt("pow", 20);
+
+            full = true;
+            store.SetInt("gold", 1528);
+            store.SetInt("pow", 15);
+            store.DeleteKey("pow");
+            Assert.Equal([PrefsProblem.DiskFull], told);
+            Assert.Equal((PrefsProblem.DiskFull, 1528), (store.WriteProblem, store.GetInt("gold")));
+
+            full = false;
+            store.SetInt("energy box", 1);
+            Assert.Equal(PrefsProblem.None, store.WriteProblem);
+        }
+
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        Assert.Equal((1528, false, 1), (reopened.GetInt("gold"), reopened.HasKey("pow"), reopened.GetInt("energy box")));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_unread_and_untouched()
+    {
+        MakeDamagedFile("garbage bytes");
+        var bytes = File.ReadAllBytes(DbPath);
+        // a folder of that name where the moved file would go makes the move fail
+        Directory.CreateDirectory(DbPath + ".broken-20250102-030405");
+
+        using (var store = new SqlitePrefsStore(_dir.Path, () => BreakTime))
+        {
+            Assert.Equal((PrefsStoreState.NotLoaded, PrefsProblem.Damaged, null), (store.State, store.OpenProblem, store.BrokenFileMovedTo));
+            store.SetInt("k", 1);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+    }
+
+    [Theory]
+    [InlineData("a saved text of a million and one characters", OverTheBound)]
+    [InlineData("a saved text at the bound", -1)]
+    public void A_saved_text_longer_than_a_million_characters_reads_as_the_default(string what, int length)
+    {
+        var text = new string('7', length < 0 ? Prefs.MaxTextLength : length);
+        using (var store = new SqlitePrefsStore(_dir.Path)) store.SetString("list", text);
+
+        using var cap = new LogCapture();
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        var read = reopened.GetString("list", "default");
+
+        Assert.Equal(length < 0 ? text : "default", read);
+        Assert.All(cap.Messages(), m => Assert.True(m.Length < 500, what));
+    }
+
+    private const int OverTheBound = Prefs.MaxTextLength + 1;
+
+    private SqlitePrefsStore Failing(PrefsStoreOperation operation, int code, string message) =>
+        new(_dir.Path, new SqlitePrefsStoreOptions { Fault = ThrowOn(operation, code, message) });
+
+    /// <summary>Throws the SQLite error <paramref name="code"/> at <paramref name="operation"/>, or at both opens when null.</summary>
+    private static Action<PrefsStoreOperation> ThrowOn(PrefsStoreOperation? operation, int code, string message = "disk I/O error") => op =>
+    {
+        var hit = operation is { } only ? op == only : op is PrefsStoreOperation.Open or PrefsStoreOperation.OpenReadOnly;
+        if (hit) throw new SqliteException(message, code);
+    };
+
     [Fact]
     public void A_second_break_in_the_same_second_keeps_the_first_broken_file()
     {
@@ -172,7 +293,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         }
     }
 
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         // dotnet test tells its children which host it runs on
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -17,7 +17,10 @@ internal sealed class CardPanelGame : IDisposable
 {
     private readonly string _data = TestContent.NewFolder();
 
-    public CardPanelGame(int passedLevels, params TrapEnum[] ownedCards)
+    public CardPanelGame(int passedLevels, params TrapEnum[] ownedCards) : this(passedLevels, null, ownedCards) { }
+
+    /// <param name="endlessData">the saved endless rank, level and debuff ids ("rank,level/id,id,"), or none</param>
+    public CardPanelGame(int passedLevels, string? endlessData, params TrapEnum[] ownedCards)
     {
         ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
         if (passedLevels > 0)
@@ -26,6 +29,7 @@ internal sealed class CardPanelGame : IDisposable
             for (var level = 1; level <= passedLevels; level++) text.Append(level).Append("-3,");
             Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, text.ToString());
         }
+        if (endlessData is not null) Prefs.SetString(LevelDataMgr.Key_Quillmark_EndlessLevelData, endlessData);
         TestGame.EnterGameScene(Host);
         if (UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg)) UIMgr.Instance.HideDlg(UIDlgId.SignInTaskDlg);
         foreach (var card in ownedCards) CardDataMgr.Instance.AddCardNum(card, 1, "Test");
@@ -50,6 +54,21 @@ internal sealed class CardPanelGame : IDisposable
         Scene.CurLevel = level;
         Panel.AllDataInit();
         Host.Advance(observeSeconds);
+    }
+
+    public UIMgr Ui => UIMgr.Instance!;
+
+    /// <summary>The names on the endless debuff banners on screen now.</summary>
+    public List<string> DebuffBanners()
+    {
+        var names = new List<string>();
+        // banners stand on the effect layer's banner canvas, under the dialogs
+        foreach (var copy in Host.Ui.Find("EffectCanvas/Banners")!.Children)
+        {
+            if (copy.Name != "DebuffHint" || copy.IsDestroyed) continue;
+            foreach (var text in copy.GetComponentsInChildren<Text>()) names.Add(text.Content);
+        }
+        return names;
     }
 
     public List<int> SlotIds() => Panel.checkedTrapList.Select(s => s.trapId).ToList();

@@ -143,9 +143,10 @@ public sealed partial class EnemyBase
                 var at = (effectDrowingTf ?? Transform).Position;
                 splash.Transform.Position = new Vector3(at.X, 0.3f, at.Z);
             }
-            var sink = Tween.Sequence().SetLink(this);
-            sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
-            sink.AppendCallback(() => Spawner?.KillEnemy(KillPrice(enemyId), SceneObject));
+            _sink?.Kill();
+            _sink = Tween.Sequence().SetLink(this);
+            _sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
+            _sink.AppendCallback(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
             TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
@@ -153,8 +154,8 @@ public sealed partial class EnemyBase
             if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
                 && skill.upValue > GameRandom.Range(0, 100) && control is not null)
             {
-                // straight into the purse: the gold display catches up at the next change
-                control.CurLevelGold += 20;
+                // earned gold like any other, so every display that follows the gold hears of it
+                control.NormalAddLevelGold(TerrainMasterGold);
             }
         }
         else
@@ -166,6 +167,17 @@ public sealed partial class EnemyBase
         TaskDataMgr.Instance.TaskDataRecord(TaskType.KillEnemy, 1);
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();
+    }
+
+    /// <summary>The level gold the terrain skill adds when it pays for a terrain death.</summary>
+    public const int TerrainMasterGold = 20;
+
+    private Action? _endSink;
+
+    private void EndSink()
+    {
+        _sink = null;
+        Spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
     }
 
     /// <summary>The level gold a kill of <paramref name="id"/> pays; an id beyond the price list pays the usual price.</summary>

@@ -336,8 +336,8 @@ public sealed partial class EnemyBase
         ReactHit(landingDamage, 0);
         if (curHp <= 0f || m_BehaviourState == EnemyBehaviourState.Die) return;
         m_MoveState = EnemyMoveState.Normal;
-        // a cannon shot over water skims it; only a hole or the edge of the map swallows the chicken
-        if (landing is null || landing.m_Type == GroundType.Empty)
+        // like every other landing: water, a hole or the edge of the map swallows the chicken
+        if (IsDeadly(landing))
         {
             Die(true);
             return;

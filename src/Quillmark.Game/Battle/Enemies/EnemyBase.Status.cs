@@ -148,7 +148,9 @@ public sealed partial class EnemyBase
         isFrozenTime = true;
         frozenPercent = 0f;
         SetModeMaterial();
-        if (effect is not null)
+        // a freeze on a frozen chicken restarts it under the ice already shown, never a second block of ice
+        if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf) frozenEffect.Transform.Position = Transform.Position;
+        else if (effect is not null)
         {
             var copy = PoolManager.Instance.GetObject(effect, null);
             copy.SetParent(null);

@@ -263,6 +263,7 @@ public sealed partial class EnemyBase : Behaviour
 
     public void InitData(int _wayId, float speedUp, float hpUp, EnemyInfo enemyInfo, int _waiPointId, bool isNormal)
     {
+        ResetLife();
         var control = SceneControl.Instance;
         clipSpeedF = (control is { IsSpecialLevel: true } ? CommonParameter.enemyClipSpeedF : 1f) * clipMultiple;
         if (m_MaterialList.Count > 0)

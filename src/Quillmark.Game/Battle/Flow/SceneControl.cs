@@ -112,7 +112,6 @@ public sealed partial class SceneControl : Behaviour
     public Template? explsionTrapEffect;
     public bool isTempLevelUpCard;
 
-    /// <summary>Prepares a normal or endless battle: the card panel calls it when it opens.</summary>
     protected override void Awake()
     {
         Instance = this;
@@ -145,6 +144,7 @@ public sealed partial class SceneControl : Behaviour
         if (isSelectTrap) SelectTrapTime += dt;
     }
 
+    /// <summary>Prepares a normal or endless battle: the card panel calls it when it opens.</summary>
     public void LoadingData()
     {
         var info = LevelDataMgr.Instance.GetLevelInfo(CurLevel);
@@ -157,25 +157,8 @@ public sealed partial class SceneControl : Behaviour
         MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(hp, hp);
         MapControl.Instance?.m_EnemySpawner?.ShowWaveText();
 
-        UseSkillNumber = 0;
-        SpecialDieNumber = 0;
-        SelectTrapTime = 0f;
-        OverAllTime = 0f;
-        IsUsedSpecialTrap = false;
-        ResetBuffLevels();
-        isStartStatictisTime = true;
+        ResetBattleValues();
         isSelectTrap = true;
-        curExtraLevelGold = 0;
-        extraLevelHp = 0;
-        CurLevelVideoNum = 0;
-        SpeedUpDestribe = 0;
-        chickenTotalAddNum = CurLevelGold;
-        chickenTotalSpendNum = 0;
-        CutSkillCD = 1f;
-        CutEnemyHpPercent = 0f;
-        CutEnemySpeedPercent = 0f;
-        AllInDamageUpPercent = 1f;
-        ChickenWorkerNumber = 0;
 
         OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
         OnCurLevelHpChangeAction?.Invoke(hp, hp);
@@ -191,8 +174,8 @@ public sealed partial class SceneControl : Behaviour
     }
 
     /// <summary>
-    /// Prepares a special battle right after its start. Only what the belt game uses is reset: the shield, bonus gold and
-    /// enemy cuts of the battle before stay as they were.
+    /// Prepares a special battle right after its start. It starts as clean as a normal battle: nothing the battle before
+    /// chose (shield, bonus gold, enemy and skill cuts, buff levels) carries over into it.
     /// </summary>
     public void LoadingDataPro()
     {
@@ -212,13 +195,40 @@ public sealed partial class SceneControl : Behaviour
         CurMineNumber = mines;
         m_TotalMineNumber = mines;
 
+        ResetBattleValues();
+        // the belt has already started the battle: there is no card choice to time
+        isSelectTrap = false;
         IsFinishSelect = true;
-        AllInDamageUpPercent = 1f;
         ReviveNumber = 0;
-        ResetBuffLevels();
+
+        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        OnCurLevelHpChangeAction?.Invoke(hp, hp);
 
         normalTimeScale = 1f;
         ChangeTimeScale();
+    }
+
+    // what every battle starts from, whatever the mode and whatever the battle before chose
+    private void ResetBattleValues()
+    {
+        UseSkillNumber = 0;
+        SpecialDieNumber = 0;
+        SelectTrapTime = 0f;
+        OverAllTime = 0f;
+        IsUsedSpecialTrap = false;
+        ResetBuffLevels();
+        isStartStatictisTime = true;
+        curExtraLevelGold = 0;
+        extraLevelHp = 0;
+        CurLevelVideoNum = 0;
+        SpeedUpDestribe = 0;
+        chickenTotalAddNum = CurLevelGold;
+        chickenTotalSpendNum = 0;
+        CutSkillCD = 1f;
+        CutEnemyHpPercent = 0f;
+        CutEnemySpeedPercent = 0f;
+        AllInDamageUpPercent = 1f;
+        ChickenWorkerNumber = 0;
     }
 
     public void OnStartGame()
@@ -253,6 +263,8 @@ public sealed partial class SceneControl : Behaviour
         isStartStatictisTime = false;
         if (!IsSpecialLevel) ReportResult(isSuccess);
         normalTimeScale = 1f;
+        // whoever paused the battle last (a tip, the wave pause, the revive countdown), the next one must not start frozen
+        GameManager.Instance.IsPause = false;
     }
 
     private static void ShowResult(bool special, string resultText)
@@ -292,6 +304,17 @@ public sealed partial class SceneControl : Behaviour
     {
         CurLevelGold += num;
         chickenTotalAddNum += num;
+        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+    }
+
+    /// <summary>
+    /// Takes gold away that was not spent on anything (the endless wave-start debuff): never below 0, not counted as
+    /// spending, and announced like every other change so slots and menus stop offering what the gold no longer covers.
+    /// </summary>
+    public void CutLevelGold(int num)
+    {
+        if (num <= 0) return;
+        CurLevelGold = Math.Max(0, CurLevelGold - num);
         OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
     }
 
@@ -373,6 +396,8 @@ public sealed partial class SceneControl : Behaviour
         CurLevelHp = 1;
         ReviveNumber++;
         CurMineNumber = m_TotalMineNumber;
+        MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(CurLevelHp, m_TotalLevelHp);
+        OnCurLevelHpChangeAction?.Invoke(CurLevelHp, m_TotalLevelHp);
         _onSpecialLevelRevive.Invoke(reviveEffect);
         Delay.DelayInvoke(this, AfterRevive, ReviveFreezeDelay, true);
     }
@@ -415,6 +440,7 @@ public sealed partial class SceneControl : Behaviour
     public void ReturnMainWindow()
     {
         GameManager.Instance.StopPlaying();
+        GameManager.Instance.IsPause = false;
         GameManager.Instance.TimeScale = 1f;
         ClearScene();
         UIMgr.Instance?.ChangeWindow(UIWindowID.Main);

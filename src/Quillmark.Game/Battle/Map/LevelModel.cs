@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillmark.Engine.Platform;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -79,9 +80,20 @@ public sealed class LevelModel
     public static LevelModel Parse(string json) =>
         JsonSerializer.Deserialize<LevelModel>(json, Options) ?? throw new JsonException("the model is empty");
 
+    /// <summary>The longest model text read: 256 KiB, a hundred times a shipped map's; a longer one is refused unread.</summary>
+    public const int MaxTextLength = 256 * 1024;
+
+    /// <summary>The widest and tallest grid built: ten times a shipped map's side, so a damaged model cannot stall the build.</summary>
+    public const int MaxSide = 100;
+
     /// <summary>The model, or null with the reason when the text is no model the game can build.</summary>
     public static LevelModel? TryParse(string json, out string error)
     {
+        if (json.Length > MaxTextLength)
+        {
+            error = $"the model text holds {json.Length} characters, more than the {MaxTextLength} a model may have";
+            return null;
+        }
         try
         {
             var model = Parse(json);
@@ -90,7 +102,7 @@ public sealed class LevelModel
         }
         catch (JsonException e)
         {
-            error = e.Message;
+            error = Log.Quote(e.Message, 300);
             return null;
         }
     }
@@ -98,7 +110,7 @@ public sealed class LevelModel
     /// <summary>The first fault of the model's shape, or "" when it can be built.</summary>
     public string Check()
     {
-        if (width <= 0 || height <= 0) return $"grid size {width} x {height}";
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return $"grid size {width} x {height}";
         if (rows.Count != height) return $"{rows.Count} rows for a height of {height}";
         for (var i = 0; i < rows.Count; i++)
             if (rows[i].Length != width) return $"row {i} has {rows[i].Length} cells for a width of {width}";

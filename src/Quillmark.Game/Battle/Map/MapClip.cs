@@ -506,6 +506,9 @@ public sealed class MapClip : Behaviour
     {
         (newUnit.m_Type == GroundType.Wall ? wallList : floorList).Add(newUnit);
         groundList.Add(newUnit);
+        // a wall the quake raises is lowered under a dragged wall trap like every other
+        OnReplaceWallTweenAction -= newUnit.ReplaceWallTween;
+        OnReplaceWallTweenAction += newUnit.ReplaceWallTween;
         var cell = GetMapCell(newUnit.mapId);
         cell?.AddGroundUnit(newUnit);
         newUnit.QuakeInitPosition(isCreate, cell?.mapPosition ?? originPos + new Vector3(newUnit.mapId.x, 0f, newUnit.mapId.y),

@@ -87,9 +87,15 @@ public sealed class WallMove : Behaviour
         return MapClip.NoId;
     }
 
+    /// <summary>Moves the wall's record to the cell it now stands on; the reach marks of its traps move with it.</summary>
     public void SetMapId((int x, int y) mapId)
     {
-        _unit?.Map?.ChangeMapCell(m_MapId, mapId);
+        var map = _unit?.Map;
+        if (map is not null && _unit is not null)
+            foreach (var trap in _unit.trapList) map.SetGroundUnitOccupy(m_MapId, false, trap);
+        map?.ChangeMapCell(m_MapId, mapId);
         m_MapId = mapId;
+        if (map is not null && _unit is not null)
+            foreach (var trap in _unit.trapList) map.SetGroundUnitOccupy(_unit.mapId, true, trap);
     }
 }

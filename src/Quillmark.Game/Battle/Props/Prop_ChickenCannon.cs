@@ -71,7 +71,8 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         UpdateSelect();
         if (gm.IsPause) return;
         UpdateCd();
-        if (SceneObject.Host.Input.GetKeyDown(Key.F)) NewFire();
+        // a developer aid: F fires the show shot at once, in a developer build only
+        if (DeveloperMode.AidsEnabled && SceneObject.Host.Input.GetKeyDown(Key.F)) NewFire();
     }
 
     private void UpdateCd()
@@ -126,7 +127,9 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         sequence.AppendCallback(() =>
         {
             if (shot is not null && SceneObject.IsAlive(shot)) shot.Destroy();
-            RestoreSpeed();
+            // the player may have begun to place bombs meanwhile: the aim keeps its slow motion until it ends
+            if (m_CannonStatue == ChickenCannonStatue.SelectPos) GameManager.Instance.TimeScale = AimTimeScale;
+            else RestoreSpeed();
         });
     }
 

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Buffs;
@@ -49,6 +50,7 @@ public sealed partial class PlayingBuffDlg
             raycastTarget: false).SceneObject;
         Label(video.SceneObject, "Text", "Free", Center, new Vector2(40, 0), new Vector2(200, 110), 52, Color.White, bold: true);
         video.OnClick.AddListener(dlg.Btn_OnVideoClick);
+        ButtonFeedback.Video(video);
         dlg.videoBtn = video;
 
         var close = Button(select, "CloseButton", "No, thanks", Center, new Vector2(0, -560), new Vector2(360, 110), "btn_grey", Color.White, 42);

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Buffs;
@@ -60,6 +61,7 @@ public sealed partial class WaveSelectDlg
         Image(video.SceneObject, "Icon", Center, new Vector2(-140, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(video.SceneObject, "Text", "Take Both", Center, new Vector2(40, 0), new Vector2(280, 120), 48, Color.White, bold: true);
         video.OnClick.AddListener(dlg.Btn_OnDoubleVedioClick);
+        ButtonFeedback.Video(video);
         var go = Button(doubled, "ContinueButton", "No, thanks", Center, new Vector2(0, -470), new Vector2(340, 110), "btn_green", Color.White, 40);
         go.OnClick.AddListener(dlg.Btn_OnDoubleContinueClick);
 

@@ -29,7 +29,9 @@ public sealed partial class PlayWindow
         UISpecialLevelInfo.Build(window.m_MiniPanel);
         window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 
-        var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330)).SceneObject;
+        var topBar = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330));
+        window.hudTop = topBar;
+        var top = topBar.SceneObject;
         Image(top, "Shade", Top, Vector2.Zero, new Vector2(1080, 170), new Color(0.2f, 0.12f, 0.05f, 0.35f), "panel_shade_dark", raycastTarget: false);
         HpCounter(top, new Vector2(-370, -85));
         GoldCounter(top, new Vector2(-20, -85));

@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
+using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Farm;
@@ -45,6 +46,26 @@ public sealed partial class PlayWindow : Behaviour
 
     /// <summary>Raised by the trap drags: true when a drag starts, false when it ends.</summary>
     public Action<bool>? OnDragTrapClickAction;
+
+    /// <summary>The counters along the top; the battle's popups stay under them.</summary>
+    public RectTransform? hudTop;
+
+    /// <summary>
+    /// Where the battle's popups (card details, the trap menu, debuff texts) may stand: the canvas under the
+    /// counters that are showing now, less a margin.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var whole = ScreenSafeArea.Whole(GetComponent<RectTransform>()!);
+            return hudTop is null ? whole : ScreenSafeArea.Below(whole, RectTransformUtility.CanvasBounds(hudTop).YMin);
+        }
+    }
+
+    /// <summary>The battle's safe area while the battle window is open, else the whole canvas of <paramref name="element"/>.</summary>
+    public static Rect SafeAreaFor(RectTransform element) =>
+        Instance is { IsActiveAndEnabled: true } window ? window.SafeArea : ScreenSafeArea.Whole(element);
 
     protected override void Awake() => Instance = this;
 

@@ -34,6 +34,8 @@ public sealed class UIInsideWaveRefresh : Behaviour
         _buffs = WaveSelectCtrl.Instance;
         if (_spawner is not null) _spawner.OnRefreshWaveAction += _onWave;
         if (_buffs is not null) _buffs.OnAdditionSelectEffectAction += _onBuffs;
+        // the battle's set-up announced its first wave before this counter listened: show where the battle stands
+        if (_spawner is not null) RefreshWave(Math.Max(1, _spawner.curWave), _spawner.enemyWaveList.Count);
     }
 
     protected override void OnDisable()

@@ -27,6 +27,18 @@ public sealed class UISkill : Behaviour
     protected override void OnEnable()
     {
         if (WholeBuffControl.Instance is { } skill) skill.OnOverChargingAction += _onCharged ??= PlayChargedClip;
+        // an opening window shows the charge as it is, not an easing from what the last battle left on the button
+        if (buffFillImage is not null && WholeBuffControl.Instance is { } charge) buffFillImage.FillAmount = charge.GetChargingFillFloat();
+        ShowPercent();
+    }
+
+    private void ShowPercent()
+    {
+        if (buffFillImage is null || buffPercentText is null) return;
+        var percent = (int)(buffFillImage.FillAmount * 100f);
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
+        buffPercentText.Content = PercentText(percent);
     }
 
     protected override void OnDisable()
@@ -45,12 +57,7 @@ public sealed class UISkill : Behaviour
             var fill = buffFillImage.FillAmount;
             fill += (skill.GetChargingFillFloat() - fill) * 0.1f;
             buffFillImage.FillAmount = fill;
-            var percent = (int)(fill * 100f);
-            if (buffPercentText is not null && percent != _shownPercent)
-            {
-                _shownPercent = percent;
-                buffPercentText.Content = PercentText(percent);
-            }
+            ShowPercent();
         }
         var ready = skill.isOverCharging;
         if (readyGo is not null && readyGo.ActiveSelf != ready) readyGo.SetActive(ready);

@@ -63,6 +63,9 @@ public sealed partial class UISpecialLevelInfo : Behaviour
             }
         }
         RefreshBar(0, 1);
+        // a new battle starts from its own empty bar, not from a slide down from the last battle's
+        if (fillImage is not null) SceneObject.Host.Tweens.KillTarget(fillImage, complete: true);
+        if (iconRect is not null) SceneObject.Host.Tweens.KillTarget(iconRect, complete: true);
     }
 
     /// <summary>Where the mark of wave <paramref name="index"/> (from 0) of <paramref name="count"/> stands on a bar of <paramref name="width"/>.</summary>

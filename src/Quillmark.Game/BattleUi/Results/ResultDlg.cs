@@ -29,8 +29,9 @@ using Quillmark.Game.Services.Platform;
 namespace Quillmark.Game.BattleUi.Results;
 
 /// <summary>
-/// The result of a normal or endless battle. The gold, experience and chest are granted the moment it shows;
-/// a video can multiply the gold by the dial; the level's progress is written only on continue.
+/// The result of a normal or endless battle. The gold, experience and chest are granted the moment it shows,
+/// and so is the level's progress (the pass, the tasks, the loss count), so quitting on this screen keeps all
+/// of it; a video can multiply the gold by the dial; continue only chooses what the main window shows next.
 /// </summary>
 public sealed partial class ResultDlg : Behaviour
 {
@@ -55,6 +56,9 @@ public sealed partial class ResultDlg : Behaviour
     public Text? chickenText_2;
 
     private Routine? _showAnimation;
+
+    // set when the result is shown, cleared by the first continue: a second press changes nothing
+    private bool _awaitingContinue;
 
     protected override void Awake() => _dlg ??= GetComponent<NewUIDlg>();
 
@@ -111,6 +115,13 @@ public sealed partial class ResultDlg : Behaviour
         var boxId = success ? curLevelInfo.awardBoxId : curLevelInfo.defaultBoxId;
         var info = new OpenBoxInfo(boxId, curLevelInfo.index, success, true, false, 1f, CurrencyChannel.Normal);
         awardGroup?.InitData(exp, gold, boxId != 0, info);
+        // the chest reported is the one just drawn and granted
+        if (boxId != 0) StatisticsControl.Instance.DoStatistics_BoxGet(boxId, ChestDlg.BoxFlowId, 1, 3, 0);
+
+        // the progress is saved with the rewards: a game closed on this screen keeps the pass it paid for
+        if (success && scene is not null) RecordWin(scene, levels, curLevelInfo);
+        if (!success) AdvertiseGiftMgr.Instance.LevelDefeatedNumber++;
+        _awaitingContinue = true;
 
         StopRoutine(_showAnimation);
         _showAnimation = StartRoutine(ShowAnimation());
@@ -183,15 +194,13 @@ public sealed partial class ResultDlg : Behaviour
 
     public void Btn_OnContinueClick()
     {
-        if (isStopClick) return;
+        if (isStopClick || !_awaitingContinue) return;
+        _awaitingContinue = false;
         TaskScreens.Hide(this);
         var scene = SceneControl.Instance;
         var levels = LevelDataMgr.Instance;
         var info = curLevelInfo;
-        if (isSuccess && scene is not null && info is not null) RecordWin(scene, levels, info);
-        if (!isSuccess) AdvertiseGiftMgr.Instance.LevelDefeatedNumber++;
-        if (info is not null && (isSuccess || info.defaultBoxId != 0))
-            StatisticsControl.Instance.DoStatistics_BoxGet(info.defaultBoxId, ChestDlg.BoxFlowId, 1, 3, 0);
+        if (isSuccess && info is not null) ShowWhatComesNext(info);
 
         if (info is not null)
         {
@@ -228,7 +237,6 @@ public sealed partial class ResultDlg : Behaviour
             }
             if (hp > 0 && firstPass) FirstPassStatistics(l, levelCode);
             levels.AddLevel(hp);
-            scene.CurLevel = levels.curLevel;
 
             var tasks = TaskDataMgr.Instance;
             tasks.TaskDataRecord(TaskType.PassLevel, l);
@@ -241,7 +249,11 @@ public sealed partial class ResultDlg : Behaviour
             }
             ADjustAgent.Instance.App_LevelAchieved(l.ToString());
         }
+    }
 
+    /// <summary>After a win, the main window plays the chapter change, or opens the endless panel after the last level.</summary>
+    private static void ShowWhatComesNext(LevelInfo info)
+    {
         var next = ConfigAssetsMgr.Instance._levelConfig.GetInfo(info.index + 1);
         if (next is null) MainWindow.Instance?.OpenEndLess();
         else if (next.chapterId > info.chapterId) MainWindow.Instance?.PlayChangeChapter();

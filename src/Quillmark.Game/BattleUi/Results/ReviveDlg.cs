@@ -117,6 +117,8 @@ public sealed partial class ReviveDlg : Behaviour
         _isOver = true;
         isCountDown = false;
         SceneObject.SetActive(false);
+        // the countdown paused the battle; a lost battle must not hand that pause on to the next one
+        GameManager.Instance.IsPause = false;
         GameManager.Instance.GameOver(false);
     }
 }

@@ -54,6 +54,9 @@ public sealed partial class SpecialResultDlg : Behaviour
 
     private Routine? _showAnimation;
 
+    // what the video added, booked to the tallies as it paid; continue books only the rest
+    private int _videoBooked;
+
     protected override void Awake() => _dlg ??= GetComponent<NewUIDlg>();
 
     protected override void OnEnable()
@@ -96,6 +99,7 @@ public sealed partial class SpecialResultDlg : Behaviour
         var levelPro = scene?.CurLevelPro ?? LevelDataMgr.Instance.curLevelPro;
         curLevelInfo = LevelDataMgr.Instance.GetLevelInfoPro(levelPro);
         isSuccess = success;
+        _videoBooked = 0;
         SoundSys.Instance?.PlaySoundByType(success ? SoundType.Result_Success : SoundType.Result_Defested);
         successGo?.SetActive(success);
         m_lihuaEffectGo?.SetActive(success);
@@ -170,10 +174,14 @@ public sealed partial class SpecialResultDlg : Behaviour
     {
         if (success)
         {
+            var before = awardNumber;
             awardNumber = (int)(vedioMul * awardNumber);
             if (awardList.Count > 0) awardList[0].InitData(isDiamond ? 2 : 0, awardNumber, isSuccess);
             doubleButtonGo?.SetActive(false);
-            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Vedio, AwardType, awardNumber);
+            // only what the video added is the video's; a video tally entry counts in the normal tally too
+            var extra = Math.Max(0, awardNumber - before);
+            _videoBooked += extra;
+            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Vedio, AwardType, extra);
             TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
         }
         else Log.Info(Category, "default");
@@ -188,11 +196,13 @@ public sealed partial class SpecialResultDlg : Behaviour
         if (awardNumber > 0)
         {
             CurrencyMgr.Instance.AddCurrency(AwardType, awardNumber, 210);
-            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Normal, AwardType, awardNumber);
+            // the normal tally has the video's extra already: it books the rest here, so the award counts once
+            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Normal, AwardType, Math.Max(0, awardNumber - _videoBooked));
         }
         // paid once: a second press while the dialog closes pays nothing more
         var paid = awardNumber;
         awardNumber = 0;
+        _videoBooked = 0;
         UIMgr.Instance?.ChangeWindow(UIWindowID.Main);
         SceneControl.Instance?.ClearScene();
         var from = doubleButtonGo?.Transform ?? Transform;

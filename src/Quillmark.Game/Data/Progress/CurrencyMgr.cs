@@ -124,7 +124,7 @@ public sealed class CurrencyMgr
         var parts = text.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2)
         {
-            Log.Warning(Category, $"the saved tallies under {Key_Quillmark_OtherCurrencyData} ('{text}') lack the video part; both start empty");
+            Log.Warning(Category, $"the saved tallies under {Key_Quillmark_OtherCurrencyData} ('{Log.Quote(text)}') lack the video part; both start empty");
             return;
         }
         ReadBalances(parts[0], currencyDic_Normal, Key_Quillmark_OtherCurrencyData);
@@ -142,9 +142,13 @@ public sealed class CurrencyMgr
                 || !Enum.IsDefined((CurrencyType)type)
                 || !int.TryParse(items[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
             {
-                Log.Warning(Category, $"the saved part '{part}' under {key} is not a currency and an amount; it is skipped");
+                Log.Warning(Category, $"the saved part '{Log.Quote(part)}' under {key} is not a currency and an amount; it is skipped");
                 continue;
             }
+            // a negative amount (or coupons past their cap) is damage: skipped like a part that does not read;
+            // other balances have no bound below the int a grant saturates at
+            var max = (CurrencyType)type == CurrencyType.Coupon ? MaxCoupon : int.MaxValue;
+            if (!SavedNumberText.IsInRange(key, $"amount of {(CurrencyType)type}", amount, 0, max)) continue;
             into[(CurrencyType)type] = amount;
         }
     }

@@ -239,11 +239,30 @@ public sealed partial class LevelDataMgr
         {
             foreach (var trap in row.lockTrapList)
             {
-                if (trap == trapId && !IsPassLevel(row.index)) return Number(row.chapterId) + "-" + Number(row.checkpointId) + "Unlocked";
+                if (trap == trapId && !IsPassLevel(row.index)) return StageText(row) + "Unlocked";
             }
         }
         return "Treasure Chest Unlocked";
     }
+
+    // ---- stage texts ----
+
+    /// <summary>
+    /// The stage a main level is shown as, its chapter and checkpoint: level 6 of five-level chapters is "2-1".
+    /// Every text that names a stage takes it from here, so the texts follow the level table as it grows.
+    /// A level the table lacks reads as its number (and is logged).
+    /// </summary>
+    public string GetStageText(int level)
+    {
+        if (GetLevelInfo(level) is { } row) return StageText(row);
+        Log.Warning(Category, $"no level {level} in the level table; its stage is shown as its number");
+        return Number(level);
+    }
+
+    public static string StageText(LevelInfo row) => Number(row.chapterId) + "-" + Number(row.checkpointId);
+
+    /// <summary>The lock text of a feature that opens once <paramref name="level"/> is passed: "Activated in stage 2-1".</summary>
+    public string GetActivatedText(int level) => "Activated in stage " + GetStageText(level);
 
     /// <summary>The statistics code of a main level: difficulty, then the model id in four digits (10012); 10000 without a row.</summary>
     public int ConvertLevel(int level)
@@ -386,7 +405,7 @@ public sealed partial class LevelDataMgr
             var items = piece.Split('-');
             if (items.Length < 2) continue;
             if (TryNumber(items[0], out var level) && TryNumber(items[1], out var value)) dic[level] = value;
-            else Log.Warning(Category, $"{key}: the entry '{piece}' is damaged; it is skipped");
+            else Log.Warning(Category, $"{key}: the entry '{Log.Quote(piece)}' is damaged; it is skipped");
         }
         return current;
     }
@@ -400,7 +419,7 @@ public sealed partial class LevelDataMgr
             var items = part.Split(',');
             if (items.Length < 2) continue;
             if (TryNumber(items[0], out var chapter) && TryNumber(items[1], out var claimed)) starDataDic[chapter] = claimed;
-            else Log.Warning(Category, $"{Key_Quillmark_SpecialStarData}: the entry '{part}' is damaged; it is skipped");
+            else Log.Warning(Category, $"{Key_Quillmark_SpecialStarData}: the entry '{Log.Quote(part)}' is damaged; it is skipped");
         }
     }
 

@@ -8,9 +8,9 @@ using static Quillmark.Game.Data.Progress.ProgressSaveText;
 namespace Quillmark.Game.Data.Progress;
 
 /// <summary>
-/// The daily quests: progress and claimed rewards per quest, and the highest points milestone claimed
-/// today. Progress counts once the third main level is passed; the quests start afresh when the
-/// manager is made on another day.
+/// The daily quests: progress and claimed rewards per quest, and the points milestones claimed today,
+/// each of which pays once in any order. Progress counts once the third main level is passed; the
+/// quests start afresh on another day, also in a game left running past midnight.
 /// </summary>
 public sealed partial class NewTaskDataMgr
 {
@@ -18,6 +18,9 @@ public sealed partial class NewTaskDataMgr
 
     public const string Key_Quillmark_NewDayTaskData = "Key_Quillmark_NewDayTaskData";
     public const string Key_Quillmark_NewDayTimeData = "Key_Quillmark_NewDayTimeData";
+
+    /// <summary>The milestones claimed today, each followed by ","; a save without it claimed every milestone up to its highest.</summary>
+    public const string Key_Quillmark_NewDayTaskMilestones = "Key_Quillmark_NewDayTaskMilestones";
 
     public static readonly int[] taskArray = [30, 20, 5, 1, 1, 1, 1, 1];
     public static readonly int[] awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
@@ -38,10 +41,12 @@ public sealed partial class NewTaskDataMgr
     public static NewTaskDataMgr Instance => _instance.GetOrCreate(static () => new NewTaskDataMgr());
 
     private readonly Dictionary<int, NewTaskInfo> taskDic = [];
+    private readonly List<int> claimedMilestones = [];
 
     private NewTaskDataMgr()
     {
         LoadTasks();
+        LoadMilestones();
         LoadDayAndReset();
     }
 
@@ -50,6 +55,8 @@ public sealed partial class NewTaskDataMgr
 
     /// <summary>The day the quests belong to.</summary>
     public DateTime lastDayTime { get; private set; }
+
+    private static DateTime Now => GameHost.RequireCurrent().WallClock.Now;
 
     /// <summary>A quest reached its target: the target and the quest's text.</summary>
     public event Action<int, string>? OnFinishAction;
@@ -61,6 +68,7 @@ public sealed partial class NewTaskDataMgr
     public void RecordNewTask(int index, int addMum)
     {
         if (!LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_DayTask)) return;
+        RefreshDay();
         if (index < 1 || index > taskArray.Length)
         {
             Log.Warning(Category, $"there is no daily quest {index}; the report is dropped");
@@ -77,6 +85,7 @@ public sealed partial class NewTaskDataMgr
 
     public NewTaskInfo GetNewTaskInfo(int index)
     {
+        RefreshDay();
         if (!taskDic.TryGetValue(index, out var info)) taskDic.Add(index, info = new NewTaskInfo(0, 0));
         return info;
     }
@@ -90,6 +99,7 @@ public sealed partial class NewTaskDataMgr
     /// <summary>The player claims a quest's reward; the dialog has checked its target.</summary>
     public void GetUnitTastAward(int index)
     {
+        RefreshDay();
         if (taskDic.TryGetValue(index, out var info))
         {
             info.getId = 1;
@@ -101,6 +111,7 @@ public sealed partial class NewTaskDataMgr
     /// <summary>Today's points: those of every claimed quest.</summary>
     public int GetTotalAwardNumber()
     {
+        RefreshDay();
         var total = 0;
         foreach (var (index, info) in taskDic)
         {
@@ -109,18 +120,28 @@ public sealed partial class NewTaskDataMgr
         return total;
     }
 
-    /// <summary>The player claims a points milestone; a claim above the points earned changes nothing.</summary>
+    /// <summary>
+    /// The player claims a points milestone. Each milestone is claimed once, in any order: a higher one
+    /// claimed first leaves the lower ones to claim. A claim above the points earned changes nothing.
+    /// </summary>
     public void GetTotalTaskAward(int number)
     {
-        if (awardNum < number && GetTotalAwardNumber() >= number)
+        if (!IsGetAward(number) && GetTotalAwardNumber() >= number)
         {
-            awardNum = number;
+            claimedMilestones.Add(number);
+            awardNum = Math.Max(awardNum, number);
+            SaveMilestones();
             SaveTasks();
         }
         OnRefreshTaskRecordAction?.Invoke();
     }
 
-    public bool IsGetAward(int number) => awardNum >= number;
+    /// <summary>Whether the milestone is claimed today.</summary>
+    public bool IsGetAward(int number)
+    {
+        RefreshDay();
+        return claimedMilestones.Contains(number);
+    }
 
     /// <summary>Something to claim: a milestone within today's points, or a finished quest not yet claimed.</summary>
     public bool IsHaveAward()
@@ -128,7 +149,7 @@ public sealed partial class NewTaskDataMgr
         var points = GetTotalAwardNumber();
         foreach (var milestone in awardTargetArray)
         {
-            if (awardNum < milestone && milestone <= points) return true;
+            if (!claimedMilestones.Contains(milestone) && milestone <= points) return true;
         }
         foreach (var (index, info) in taskDic)
         {
@@ -158,14 +179,60 @@ public sealed partial class NewTaskDataMgr
             }
             else
             {
-                Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: the quest '{piece}' is damaged; it is skipped");
+                Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: the quest '{Log.Quote(piece)}' is damaged; it is skipped");
             }
         }
     }
 
+    /// <summary>
+    /// Starts the new day's quests when the day has changed since they were made, so a game left running
+    /// past midnight resets as its countdown promised; true when it did.
+    /// </summary>
+    public bool RefreshDay()
+    {
+        var now = Now;
+        if (now.Date == lastDayTime.Date) return false;
+        Reset(now);
+        return true;
+    }
+
+    private void Reset(DateTime now)
+    {
+        SaveDay(now);
+        awardNum = 0;
+        taskDic.Clear();
+        claimedMilestones.Clear();
+        SaveMilestones();
+        SaveTasks();
+    }
+
+    private void LoadMilestones()
+    {
+        if (!Prefs.HasKey(Key_Quillmark_NewDayTaskMilestones))
+        {
+            // saved before each milestone was kept: the one number closed every milestone up to it
+            foreach (var milestone in awardTargetArray)
+            {
+                if (milestone <= awardNum) claimedMilestones.Add(milestone);
+            }
+            return;
+        }
+        foreach (var milestone in Numbers(Prefs.GetString(Key_Quillmark_NewDayTaskMilestones), ',', Category, Key_Quillmark_NewDayTaskMilestones))
+        {
+            if (!claimedMilestones.Contains(milestone)) claimedMilestones.Add(milestone);
+        }
+    }
+
+    private void SaveMilestones()
+    {
+        var text = new StringBuilder();
+        foreach (var milestone in claimedMilestones) text.Append(Number(milestone)).Append(',');
+        Prefs.SetString(Key_Quillmark_NewDayTaskMilestones, text.ToString());
+    }
+
     private void LoadDayAndReset()
     {
-        var now = GameHost.RequireCurrent().WallClock.Now;
+        var now = Now;
         var text = Prefs.GetString(Key_Quillmark_NewDayTimeData);
         if (text.Length == 0)
         {
@@ -174,17 +241,14 @@ public sealed partial class NewTaskDataMgr
         }
         if (!TryDate(text, out var last))
         {
-            Log.Warning(Category, $"{Key_Quillmark_NewDayTimeData}: '{text}' is not a date; the quests are taken as today's");
+            Log.Warning(Category, $"{Key_Quillmark_NewDayTimeData}: '{Log.Quote(text)}' is not a date; the quests are taken as today's");
             SaveDay(now);
             return;
         }
         lastDayTime = last;
         // the year counts too: quests left a year ago to the day are not today's
-        if (last.Year == now.Year && last.DayOfYear == now.DayOfYear) return;
-        SaveDay(now);
-        awardNum = 0;
-        taskDic.Clear();
-        SaveTasks();
+        if (last.Date == now.Date) return;
+        Reset(now);
     }
 
     private void SaveDay(DateTime now)

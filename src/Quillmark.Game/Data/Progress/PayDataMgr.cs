@@ -67,7 +67,7 @@ public sealed class PayDataMgr
         var info = Table.GetInfo(orderId);
         if (info is null)
         {
-            Log.Warning(Category, $"no offer sells the product '{orderId}'; nothing is delivered");
+            Log.Warning(Category, $"no offer sells the product '{Log.Quote(orderId)}'; nothing is delivered");
             return;
         }
 
@@ -95,12 +95,16 @@ public sealed class PayDataMgr
 
     /// <summary>
     /// Whether a subscription's daily award is due: it is subscribed and its last award was on an
-    /// earlier day. A product never awarded counts from now.
+    /// earlier day. A product never awarded counts from the first ask, which is saved: the first
+    /// award falls due the day after, whenever the game is started again.
     /// </summary>
     public bool IsFullSubs(string orderId)
     {
-        // kept in memory only: the first award is due the day after the first ask
-        if (!subsTimeDic.TryGetValue(orderId, out var stamp)) subsTimeDic[orderId] = stamp = NowStamp;
+        if (!subsTimeDic.TryGetValue(orderId, out var stamp))
+        {
+            subsTimeDic[orderId] = stamp = NowStamp;
+            Save(subsTimeDic, Key_Quillmark_SubsPropTime);
+        }
         if (!SDKControl.Instance.SubsIsSubscribed(orderId)) return false;
         return DateTimeMgr.IsNewDay(DateTimeMgr.GetDateTime(stamp), DateTimeMgr.Now);
     }
@@ -162,7 +166,7 @@ public sealed class PayDataMgr
             var items = part.Split(',', StringSplitOptions.RemoveEmptyEntries);
             if (items.Length < 2) continue;
             if (T.TryParse(items[1], CultureInfo.InvariantCulture, out var value)) into[items[0]] = value;
-            else Log.Warning(Category, $"the saved entry '{part}' under {key} is not a product and a number; it is skipped");
+            else Log.Warning(Category, $"the saved entry '{Log.Quote(part)}' under {key} is not a product and a number; it is skipped");
         }
     }
 

@@ -166,7 +166,7 @@ public sealed class PowMgr : IUpdate
         }
         else
         {
-            _curPow = Math.Max(Prefs.GetInt(Key_Pow, _allPow), 0);
+            _curPow = SavedNumberText.InRange(Key_Pow, "energy", Prefs.GetInt(Key_Pow, _allPow), 0, SavedNumberText.MaxEnergy, _allPow);
             if (_curPow < _allPow) ResumeCountDown(savedStart, now);
         }
         UpdateMgr.Rigist(this);
@@ -179,7 +179,7 @@ public sealed class PowMgr : IUpdate
         long secs;
         if (!DateTimeMgr.TryParseDate(savedStart, out var start))
         {
-            Log.Warning(Category, $"the saved start of the energy step ('{savedStart}') does not read as a date; the step starts again now");
+            Log.Warning(Category, $"the saved start of the energy step ('{Log.Quote(savedStart)}') does not read as a date; the step starts again now");
             secs = 0;
         }
         else
@@ -197,9 +197,13 @@ public sealed class PowMgr : IUpdate
 
     private void LoadVedioTimes()
     {
-        curVedioTimes = Prefs.GetInt(Key_Ferndash_VedioTimesData, DailyVedioTimes);
-        curDateTime = DateTimeMgr.ReadSavedDate(Key_Ferndash_VedioDateTimeData, DateTime.MinValue);
+        curVedioTimes = SavedNumberText.InRange(Key_Ferndash_VedioTimesData, "count of videos left",
+            Prefs.GetInt(Key_Ferndash_VedioTimesData, DailyVedioTimes), 0, DailyVedioTimes, DailyVedioTimes);
         var now = DateTimeMgr.Now;
+        var savedDay = DateTimeMgr.ReadSavedDate(Key_Ferndash_VedioDateTimeData, DateTime.MinValue);
+        curDateTime = SavedNumberText.NotAfter(Key_Ferndash_VedioDateTimeData, savedDay, now);
+        // kept as today, so tomorrow is a new day again
+        if (curDateTime != savedDay) Prefs.SetString(Key_Ferndash_VedioDateTimeData, DateTimeMgr.FormatDate(curDateTime));
         if (!DateTimeMgr.IsNewDay(curDateTime, now)) return;
         curDateTime = now;
         Prefs.SetString(Key_Ferndash_VedioDateTimeData, DateTimeMgr.FormatDate(curDateTime));

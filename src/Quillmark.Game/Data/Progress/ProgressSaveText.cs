@@ -22,7 +22,7 @@ internal static class ProgressSaveText
         foreach (var part in text.Split(separator, StringSplitOptions.RemoveEmptyEntries))
         {
             if (TryNumber(part, out var value)) result.Add(value);
-            else Log.Warning(category, $"{key}: '{part}' is not a whole number; it is skipped");
+            else Log.Warning(category, $"{key}: '{Log.Quote(part)}' is not a whole number; it is skipped");
         }
         return result;
     }

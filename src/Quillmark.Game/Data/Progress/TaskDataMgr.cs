@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Levels;
@@ -142,13 +143,13 @@ public sealed class TaskDataMgr
     public DayTaskData GetDayTaskData(int index, DateTime timer) =>
         dayTaskDic.TryGetValue(index, out var data) ? data : RefreshDayTask(index, timer, true);
 
-    /// <summary>Redraws every waiting task drawn on another day of the year; started tasks run on.</summary>
+    /// <summary>Redraws every waiting task drawn on another calendar date (a year ago to the day included); started tasks run on.</summary>
     public void DayTaskRefresh(DateTime timer)
     {
         var stale = new List<int>();
         foreach (var (slot, data) in dayTaskDic)
         {
-            if (data.stateId == 0 && data.time.DayOfYear != timer.DayOfYear) stale.Add(slot);
+            if (data.stateId == 0 && data.time.Date != timer.Date) stale.Add(slot);
         }
         foreach (var slot in stale) RefreshDayTask(slot, timer, true);
     }
@@ -212,10 +213,13 @@ public sealed class TaskDataMgr
         SaveDayTasks();
     }
 
-    /// <summary>Whether the slot's running time has passed; a waiting task counts from its draw.</summary>
+    /// <summary>
+    /// Whether the slot's task is started and its own duration has passed since the start. A task never
+    /// started is never complete: waiting since its draw pays nothing.
+    /// </summary>
     public bool IsCompleteDayTaskByIndex(int index, DateTime nowTime)
     {
-        if (!dayTaskDic.TryGetValue(index, out var data)) return false;
+        if (!dayTaskDic.TryGetValue(index, out var data) || data.stateId != 1) return false;
         var row = m_DayTaskConfig.GetInfo(data.taskId);
         return row is not null && (nowTime - data.time).TotalSeconds >= row.timeSeconds;
     }
@@ -286,12 +290,24 @@ public sealed class TaskDataMgr
 
     public int GetCurSignInDay(DateTime time)
     {
+        var claimed = ClaimedSignInDays();
+        return IsFullGetSignInAward(time) ? claimed + 1 : claimed;
+    }
+
+    /// <summary>Whether a claim can pay at <paramref name="time"/>: a new calendar day, and a day of the cycle left to take.</summary>
+    public bool CanClaimSignIn(DateTime time) => IsFullGetSignInAward(time) && m_SignInConfig.GetInfo(GetCurSignInDay(time)) is not null;
+
+    /// <summary>Whether the one cycle of the sign-in is taken: no day is left to claim, today or ever.</summary>
+    public bool IsSignInCycleOver() => m_SignInConfig.GetInfo(ClaimedSignInDays() + 1) is null;
+
+    private int ClaimedSignInDays()
+    {
         var claimed = 0;
         foreach (var state in signInTaskDic.Values)
         {
             if (state == 1) claimed++;
         }
-        return IsFullGetSignInAward(time) ? claimed + 1 : claimed;
+        return claimed;
     }
 
     /// <summary>The traps that the days not yet claimed will give; chests leave them out until then.</summary>
@@ -363,7 +379,7 @@ public sealed class TaskDataMgr
                 || !int.TryParse(fields[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var award))
             {
                 // the dispatch screen draws a fresh task into a slot it finds empty
-                SavedNumberText.Warn(Key_Quillmark_DayTaskData, $"the saved slot '{part}' does not read; it is left empty");
+                SavedNumberText.Warn(Key_Quillmark_DayTaskData, $"the saved slot '{Log.Quote(part)}' does not read; it is left empty");
                 continue;
             }
             dayTaskDic[slot] = new DayTaskData { stateId = state, time = time, taskId = taskId, awardNum = award };

@@ -53,6 +53,16 @@ public sealed class TrapSkillDataMgr
     public bool IsFullLevel(TrapSkillEnum skillEnum) =>
         dataDic.TryGetValue(skillEnum, out var level) && level >= m_TrapSkillConfig.GetInfoList(skillEnum).Count;
 
+    /// <summary>Whether every skill of the skill table has reached its top level: nothing is left to buy.</summary>
+    public bool IsAllFullLevel()
+    {
+        foreach (var skill in m_TrapSkillConfig.GetAllTrapSkillEnums())
+        {
+            if (!IsFullLevel(skill)) return false;
+        }
+        return true;
+    }
+
     public int GetTotalLevelTimes()
     {
         var total = 0;

@@ -10,6 +10,13 @@ public abstract class AbstractConfig
 {
     private const string LogCategory = "Tables";
 
+    /// <summary>
+    /// The longest cell a row may have: 2,000 characters, twenty times the longest the game's tables
+    /// hold. A longer one is damage (a runaway paste, a broken file): its row is skipped with a log line,
+    /// so it can neither freeze a screen that would show it nor fill the log.
+    /// </summary>
+    public const int MaxCellLength = 2000;
+
     private TsvSheet? _importing;
 
     /// <summary>Replaces the table's rows with the given sheet rows, each parsed by the row type's <c>Parse</c>.</summary>
@@ -62,6 +69,7 @@ public abstract class AbstractConfig
         {
             try
             {
+                CheckCellLengths(data[i]);
                 rows.Add(parse(data[i]));
             }
             catch (TableCellException e)
@@ -71,6 +79,16 @@ public abstract class AbstractConfig
             }
         }
         LastImportRowCount = data.Count - SkippedRowCount;
+    }
+
+    private static void CheckCellLengths(List<string> row)
+    {
+        for (var c = 0; c < row.Count; c++)
+        {
+            if (row[c].Length > MaxCellLength)
+                throw new TableCellException(c, $"the cell holds {row[c].Length} characters, more than the {MaxCellLength} a cell may have "
+                    + $"(it starts '{Log.Quote(row[c], 60)}')");
+        }
     }
 
     /// <summary>

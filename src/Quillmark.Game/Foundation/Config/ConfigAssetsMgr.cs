@@ -26,7 +26,7 @@ namespace Quillmark.Game.Foundation.Config;
 /// its tables here. Made on first use with the built-in content, which stays in force until the
 /// config bundle replaces it table by table.
 /// </summary>
-public sealed class ConfigAssetsMgr
+public sealed partial class ConfigAssetsMgr
 {
     private const string LogCategory = "Config";
 
@@ -184,6 +184,8 @@ public sealed class ConfigAssetsMgr
     {
         versionId = Prefs.GetInt(Key_Quillmark_VersionId, 1000);
         Report("", false);
+        // a download or a swap that a killed game left half done: its pieces go before anything is read
+        if (_config.DataFolder.Length > 0) DownloadRules.RemoveLeftovers(_config.DataFolder);
 
         var http = OnlineBucket();
         if (http is null)
@@ -213,12 +215,13 @@ public sealed class ConfigAssetsMgr
         {
             Log.Error(LogCategory, "the bucket's version file has no whole-number member version; the content in force stays");
         }
+        else if (!TryParseVersion(remoteText, out var remote))
+        {
+            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number from 0 to {int.MaxValue}; nothing is downloaded");
+        }
         else if (!string.Equals(remoteText, saved, StringComparison.Ordinal))
         {
-            if (int.TryParse(remoteText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var remote))
-                yield return WebRequestLoadAssets(remote);
-            else
-                Log.Error(LogCategory, $"the bucket's content version \"{remoteText}\" is not a whole number; nothing is downloaded");
+            yield return WebRequestLoadAssets(remote);
         }
         yield return LocalLoadAsset();
         Report("", true);
@@ -243,9 +246,12 @@ public sealed class ConfigAssetsMgr
         }
 
         var started = Now;
-        var catalogPath = StagingPath(folder, ManifestBundleName);
+        var set = new StagedFiles(folder);
+        // the whole update, catalog and files, stops at one cap, and each file at its listed size
+        var budget = DownloadBudget.ForUpdate();
+        var catalogPath = set.StagePath(ManifestBundleName);
         HttpResult<string>? answer = null;
-        http.GetFile(BundleRoot + "/" + ManifestBundleName, catalogPath, result => answer = result);
+        http.GetFile(BundleRoot + "/" + ManifestBundleName, catalogPath, new DownloadLimit(DownloadRules.CatalogCap, budget), result => answer = result);
         yield return Wait.Until(() => answer is not null);
         var seconds = SecondsSince(started);
         var catalog = answer!.Value.Ok ? ReadCatalog(catalogPath) : null;
@@ -261,16 +267,21 @@ public sealed class ConfigAssetsMgr
         var arrived = new List<string>();
         var failed = new List<string>();
         foreach (var entry in catalog.Bundles)
-            yield return FileDownload(http, folder, entry, arrived, failed);
+            yield return FileDownload(http, set, entry, budget, arrived, failed);
 
         if (failed.Count > 0)
         {
-            foreach (var name in arrived) TryDelete(StagingPath(folder, name));
+            set.Discard(arrived);
             Log.Warning(LogCategory, $"{failed.Count} of {catalog.Bundles.Count} bundles did not arrive whole ({string.Join(", ", failed)}); "
                 + "the content in force stays and the update is tried again at the next start");
             yield break;
         }
-        if (!MoveIntoPlace(folder, arrived)) yield break;
+        // all or nothing: the set in force is replaced only as a whole
+        if (set.Commit(arrived) is { } problem)
+        {
+            Log.Error(LogCategory, $"the downloaded bundles could not replace the ones in force ({problem}); the version is not saved");
+            yield break;
+        }
 
         this.versionId = versionId;
         Prefs.SetInt(Key_Quillmark_VersionId, versionId);
@@ -278,12 +289,13 @@ public sealed class ConfigAssetsMgr
     }
 
     // one bundle of the catalog: fetched beside the file in force, checked, reported
-    private IEnumerator FileDownload(HttpService http, string folder, BundleCatalogEntry entry, List<string> arrived, List<string> failed)
+    private IEnumerator FileDownload(HttpService http, StagedFiles set, BundleCatalogEntry entry, DownloadBudget budget,
+        List<string> arrived, List<string> failed)
     {
         var started = Now;
-        var staged = StagingPath(folder, entry.Name);
+        var staged = set.StagePath(entry.Name);
         HttpResult<string>? answer = null;
-        http.GetFile(BundleRoot + "/" + entry.Name, staged, result => answer = result);
+        http.GetFile(BundleRoot + "/" + entry.Name, staged, DownloadLimit.ForListedSize(entry.Size, budget), result => answer = result);
         yield return Wait.Until(() => answer is not null);
         var seconds = SecondsSince(started);
 
@@ -545,6 +557,16 @@ public sealed class ConfigAssetsMgr
         }
     }
 
+    /// <summary>A content version: plain digits, no sign, within an int. "-5", "+7", "1e3", "12ab" are refused.</summary>
+    public static bool TryParseVersion(string text, out int version)
+    {
+        version = 0;
+        if (text.Length is 0 or > 10) return false;
+        foreach (var c in text)
+            if (!char.IsAsciiDigit(c)) return false;
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out version);
+    }
+
     /// <summary>The member <c>version</c> of the version file as text: a JSON number as written, a JSON text as it is.</summary>
     private static bool TryReadVersion(string json, out string version)
     {
@@ -592,30 +614,6 @@ public sealed class ConfigAssetsMgr
             return null;
         }
     }
-
-    private static bool MoveIntoPlace(string folder, List<string> names)
-    {
-        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
-        for (var i = 0; i < names.Count; i++)
-        {
-            var target = Path.GetFullPath(Path.Combine(folder, names[i]));
-            try
-            {
-                if (!target.StartsWith(root, StringComparison.Ordinal)) throw new IOException($"{target} lies outside {root}");
-                File.Move(StagingPath(folder, names[i]), target, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error(LogCategory, $"{names[i]} could not replace the file in force ({e.Message}); the version is not saved");
-                for (var j = i; j < names.Count; j++) TryDelete(StagingPath(folder, names[j]));
-                return false;
-            }
-        }
-        return true;
-    }
-
-    // a leading dot and a suffix the loader never opens: a staged file is never taken for a bundle
-    private static string StagingPath(string folder, string name) => Path.Combine(folder, "." + name + ".download");
 
     private static void TryDelete(string path)
     {

@@ -1,3 +1,4 @@
+using Quillmark.Engine.Platform;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Traps.Core;
 
@@ -44,7 +45,7 @@ public static class TableCells
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
-            throw new TableCellException(column, $"'{text}': {Describe(e)}");
+            throw new TableCellException(column, $"'{Log.Quote(text)}': {Log.Quote(Describe(e), 300)}");
         }
     }
 

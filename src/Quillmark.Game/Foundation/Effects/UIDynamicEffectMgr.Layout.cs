@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Tasks;
 using static Quillmark.Engine.Ui.UiBuilder;
@@ -12,7 +13,7 @@ namespace Quillmark.Game.Foundation.Effects;
 public sealed partial class UIDynamicEffectMgr
 {
     /// <summary>The canvas the effects draw on: above every screen, and never in the way of the pointer.</summary>
-    public const int EffectSortingOrder = 50;
+    public const int EffectSortingOrder = ScreenLayers.Effects;
 
     private static readonly Color Ink = new(0.22f, 0.13f, 0.05f);
     private static readonly Color Shade = new(0.12f, 0.08f, 0.05f, 0.78f);
@@ -23,6 +24,9 @@ public sealed partial class UIDynamicEffectMgr
         var layer = canvas.SceneObject;
         var mgr = layer.AddComponent<UIDynamicEffectMgr>();
         mgr.mCanvas = canvas;
+        // two more layers of the same size, so a layer point means the same place on all three
+        mgr.mWorldCanvas = SubLayer(layer, "World", ScreenLayers.WorldEffects);
+        mgr.mBannerCanvas = SubLayer(layer, "Banners", ScreenLayers.Banners);
         mgr.centerTrans = Rect(layer, "Center", Center, Vector2.Zero, Vector2.Zero).Transform;
 
         // where the menu's counters stand; the icons of a reward fly there
@@ -75,6 +79,13 @@ public sealed partial class UIDynamicEffectMgr
         mgr.shakeHintGo = SlidingBanner("ShakeHint", "icon_bolt_orange", "The ground is shifting!");
         mgr.taskHintGo = TaskHint();
         return mgr;
+    }
+
+    private static Canvas SubLayer(SceneObject parent, string name, int sortingOrder)
+    {
+        var sub = Canvas(name, sortingOrder);
+        sub.SceneObject.SetParent(parent);
+        return sub;
     }
 
     private static UIAnimItemInfo Record(Template icon, int num, float radiusMin, float radiusMax, SceneObject counter) => new()

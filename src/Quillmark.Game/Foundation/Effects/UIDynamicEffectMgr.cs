@@ -12,6 +12,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
@@ -22,13 +23,21 @@ namespace Quillmark.Game.Foundation.Effects;
 /// <summary>
 /// The effect layer over every screen of the game scene: reward icons flying to their counters, floating notices,
 /// damage numbers, chicken health bars and banners, and the conversions between world, screen and layer points.
-/// A layer point is a position on the layer's rectangle measured from its centre, y up.
+/// A layer point is a position on the layer's rectangle measured from its centre, y up. What follows a chicken
+/// lies on a world layer under the windows and the battle's banners on a layer under the dialogs, so a dialog
+/// covers the battle whole; only rewards and notices pass over every screen.
 /// </summary>
 public sealed partial class UIDynamicEffectMgr : Behaviour
 {
     private static readonly HostLocal<UIDynamicEffectMgr> _instance = new();
 
     public Canvas? mCanvas;
+
+    /// <summary>Under the windows: health bars and damage numbers, which belong to the map.</summary>
+    public Canvas? mWorldCanvas;
+
+    /// <summary>Over the windows and under the dialogs: the battle's banners.</summary>
+    public Canvas? mBannerCanvas;
     public Transform? centerTrans;
     public Template? cutHpPrefab;
     public Template? commonTipsPrefab;
@@ -75,6 +84,10 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     private Action<EnemyHp>? _releaseBar;
 
     private SceneObject Layer => (mCanvas ?? throw new InvalidOperationException("The effect layer has no canvas.")).SceneObject;
+
+    private SceneObject WorldLayer => mWorldCanvas?.SceneObject ?? Layer;
+
+    private SceneObject BannerLayer => mBannerCanvas?.SceneObject ?? Layer;
 
     protected override void Awake() => _instance.Value = this;
 
@@ -197,7 +210,30 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         var copy = Place(commonTipsPrefab, at);
         copy.GetComponent<ShowTitleText>()?.ShowTitleTextStr(dataStr);
         var rect = copy.GetComponent<RectTransform>()!;
-        rect.DoAnchorPosY(at.Y + 100f, 1f).OnComplete(copy.Destroy);
+        RectTransformUtility.KeepInside(rect, NoticeArea(from, rect), new Vector2(0f, NoticeRise), withChildren: false);
+        rect.DoAnchorPosY(rect.AnchoredPosition.Y + NoticeRise, 1f).OnComplete(copy.Destroy);
+    }
+
+    private const float NoticeRise = 100f;
+
+    /// <summary>
+    /// Where a notice may rise: inside the panel of the dialog or tip whose button raised it, when it fits there, so it
+    /// reads as that dialog's answer; otherwise anywhere on the screen.
+    /// </summary>
+    private static Rect NoticeArea(Transform from, RectTransform notice)
+    {
+        var whole = ScreenSafeArea.Whole(notice);
+        SceneObject? panel = null;
+        for (var o = from.SceneObject; o.Parent is { } parent; o = parent)
+        {
+            if (parent.GetComponent<NewUIDlg>() is null && parent.GetComponent<NewUITip>() is null) continue;
+            panel = o;
+            break;
+        }
+        if (panel?.GetComponent<RectTransform>() is not { } panelRect) return whole;
+        var inner = RectTransformUtility.CanvasBounds(panelRect, withChildren: false).Intersect(whole);
+        var size = RectTransformUtility.CanvasBounds(notice, withChildren: false).Size;
+        return inner.Width >= size.X && inner.Height >= size.Y + NoticeRise ? inner : whole;
     }
 
     /// <summary>The energy spent, rising from the centre; <paramref name="cb"/> is the caller's next step.</summary>
@@ -220,7 +256,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     /// <summary>The level gold a debuff took, shown over the gold counter.</summary>
     public void CreateChickenEffect(RectTransform rect, int num)
     {
-        var copy = Place(m_ChickenDownGo, ToVector2(UIAnchoredPositionChange(rect.Transform)));
+        var copy = Place(m_ChickenDownGo, ToVector2(UIAnchoredPositionChange(rect.Transform)), layer: BannerLayer);
         copy.GetComponent<ShowTitleText>()?.ShowTitleTextStr("-" + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // an absolute height on the layer, not a rise
         copy.GetComponent<RectTransform>()!.DoAnchorPosY(100f, 0.7f).OnComplete(copy.Destroy);
@@ -240,7 +276,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         }
         if (bar is null)
         {
-            var copy = Place(hpGo, Vector2.Zero, active: false);
+            var copy = Place(hpGo, Vector2.Zero, active: false, WorldLayer);
             bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
             bar.release = _releaseBar ??= ReleaseEnemyHp;
         }
@@ -266,7 +302,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
         var screen = camera.WorldToScreenPoint(_tf.Position + new Vector3(0f, 2f, 0f));
-        return Place(houseHpPre, ScreenPointToAnchoredPosition(new Vector2(screen.X, screen.Y))).GetComponent<HouseHp>();
+        return Place(houseHpPre, ScreenPointToAnchoredPosition(new Vector2(screen.X, screen.Y)), layer: WorldLayer).GetComponent<HouseHp>();
     }
 
     // ---- damage numbers -----------------------------------------------------------------------
@@ -307,7 +343,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
                 return copy;
             }
         }
-        return Place(template, at, active: false);
+        return Place(template, at, active: false, WorldLayer);
     }
 
     private void GiveBackNumber(DamageNumberPop pop)
@@ -320,14 +356,14 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     // ---- banners -------------------------------------------------------------------------------
 
-    public void CreateWaveTipGo(string str) => Place(m_waveTipGo, Vector2.Zero).GetComponent<ShowWave>()?.ShowText(str);
+    public void CreateWaveTipGo(string str) => Place(m_waveTipGo, Vector2.Zero, layer: BannerLayer).GetComponent<ShowWave>()?.ShowText(str);
 
     public void CreateBossTipGo() => CreateWaveTipGo("Boss is coming!");
 
-    public void CreateLoadSceneTipGo() => Place(m_lookMapTipGo, Vector2.Zero).GetComponent<ShowWave>()?.ShowText("Observe the map");
+    public void CreateLoadSceneTipGo() => Place(m_lookMapTipGo, Vector2.Zero, layer: BannerLayer).GetComponent<ShowWave>()?.ShowText("Observe the map");
 
     /// <summary>Shown in place of a buff choice that is not offered.</summary>
-    public void CreateDropTipGo() => Place(m_dropTipGo, Vector2.Zero);
+    public void CreateDropTipGo() => Place(m_dropTipGo, Vector2.Zero, layer: BannerLayer);
 
     /// <summary>
     /// An endless debuff slides in from the left below the ones already showing, 0.3 s after the one above it, and out
@@ -337,21 +373,24 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     {
         if (debuffHintGo is null) return;
         var n = debuffNumber;
-        var copy = Place(debuffHintGo, new Vector2(-700f, 290f - 120f * n), active: false);
+        var copy = Place(debuffHintGo, new Vector2(-700f, 290f - 120f * n), active: false, BannerLayer);
         copy.GetComponent<UIDebuffHint>()?.InitData(debuffId);
         copy.SetActive(true);
         debuffNumber++;
         var rect = copy.GetComponent<RectTransform>()!;
-        PlayTipSoundLater();
-        var slide = Tween.Sequence().SetUpdate(true);
-        slide.AppendInterval(0.3f * (n + 1));
-        slide.Append(rect.DoAnchorPosX(0f, 0.5f));
-        slide.AppendInterval(1f);
-        slide.Append(rect.DoAnchorPosX(-700f, 0.3f));
-        slide.AppendCallback(() =>
+        WhenUncovered(() =>
         {
-            debuffNumber--;
-            copy.Destroy();
+            PlayTipSoundLater();
+            var slide = Tween.Sequence().SetUpdate(true);
+            slide.AppendInterval(0.3f * (n + 1));
+            slide.Append(rect.DoAnchorPosX(0f, 0.5f));
+            slide.AppendInterval(1f);
+            slide.Append(rect.DoAnchorPosX(-700f, 0.3f));
+            slide.AppendCallback(() =>
+            {
+                debuffNumber--;
+                copy.Destroy();
+            });
         });
     }
 
@@ -359,34 +398,58 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public void CreateCardLevelUpHintGo()
     {
         if (cardLevelUpHintGo is null) return;
-        var copy = Place(cardLevelUpHintGo, new Vector2(-700f, 170f));
+        var copy = Place(cardLevelUpHintGo, new Vector2(-700f, 170f), layer: BannerLayer);
         var rect = copy.GetComponent<RectTransform>()!;
-        PlayTipSoundLater();
-        var slide = Tween.Sequence().SetUpdate(true);
-        slide.AppendInterval(0.3f);
-        slide.Append(rect.DoAnchorPosX(0f, 0.5f));
-        slide.AppendInterval(1f);
-        slide.Append(rect.DoAnchorPosX(-700f, 0.3f));
-        slide.AppendCallback(copy.Destroy);
+        WhenUncovered(() =>
+        {
+            PlayTipSoundLater();
+            var slide = Tween.Sequence().SetUpdate(true);
+            slide.AppendInterval(0.3f);
+            slide.Append(rect.DoAnchorPosX(0f, 0.5f));
+            slide.AppendInterval(1f);
+            slide.Append(rect.DoAnchorPosX(-700f, 0.3f));
+            slide.AppendCallback(copy.Destroy);
+        });
         Delay.DelayInvoke(this, () => PersonalActionMgr.Instance.OnTempCardLevelUpAction?.Invoke(), 1.5f, timeScale: true);
     }
 
     /// <summary>The map is about to change: the banner crosses from left to right.</summary>
     public void CreateShakeHintGo()
     {
-        var copy = Place(shakeHintGo, new Vector2(-800f, 170f));
+        var copy = Place(shakeHintGo, new Vector2(-800f, 170f), layer: BannerLayer);
         var rect = copy.GetComponent<RectTransform>()!;
-        PlayTipSoundLater();
-        var slide = Tween.Sequence().SetUpdate(true);
-        slide.Append(rect.DoAnchorPosX(0f, 0.3f));
-        slide.AppendInterval(1f);
-        slide.Append(rect.DoAnchorPosX(800f, 0.3f));
-        slide.AppendCallback(copy.Destroy);
+        WhenUncovered(() =>
+        {
+            PlayTipSoundLater();
+            var slide = Tween.Sequence().SetUpdate(true);
+            slide.Append(rect.DoAnchorPosX(0f, 0.3f));
+            slide.AppendInterval(1f);
+            slide.Append(rect.DoAnchorPosX(800f, 0.3f));
+            slide.AppendCallback(copy.Destroy);
+        });
     }
 
     /// <summary>A daily quest reached its target.</summary>
     public void CreateDayTaskHintGo(int number, string mesStr) =>
         Place(taskHintGo, new Vector2(0f, 170f)).GetComponent<ShowFinishDayTaskHint>()?.ShowInfo(number, mesStr);
+
+    /// <summary>
+    /// Runs a sliding banner's timeline now, or, while a dialog covers the battle, once it has closed: the banners lie
+    /// under the dialogs, and a banner played out of sight would tell the player nothing.
+    /// </summary>
+    private void WhenUncovered(Action slide)
+    {
+        if (!Covered()) slide();
+        else StartRoutine(SlideWhenUncovered(slide));
+    }
+
+    private static System.Collections.IEnumerator SlideWhenUncovered(Action slide)
+    {
+        yield return Wait.While(Covered);
+        slide();
+    }
+
+    private static bool Covered() => UIMgr.Instance?.IsHaveModalScreen() == true;
 
     private void PlayTipSoundLater() =>
         Tween.DelayedCall(0.3f, () => SoundSys.Instance?.PlaySoundByType(SoundType.EndlessDebuffTips)).SetUpdate(true);
@@ -398,15 +461,15 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public void ShowCutHpByPrefab(int _num, Transform? _tf, Template? template)
     {
         if (template is null || _tf is null) return;
-        var copy = Place(template, ToVector2(WorldToScreen(_tf, null)));
+        var copy = Place(template, ToVector2(WorldToScreen(_tf, null)), layer: WorldLayer);
         copy.GetComponent<RectTransform>()!.LocalScale = Vector2.One;
     }
 
-    public void CreateTargetShowTipGo(string str) => Place(m_targetShowTipGo, Vector2.Zero).GetComponent<ShowWave>()?.ShowText(str);
+    public void CreateTargetShowTipGo(string str) => Place(m_targetShowTipGo, Vector2.Zero, layer: BannerLayer).GetComponent<ShowWave>()?.ShowText(str);
 
-    public void CreateGoldEffect(int num) => Place(m_AddGoldGo, Vector2.Zero).GetComponent<UIAddGold>()?.ShowGoldText(num);
+    public void CreateGoldEffect(int num) => Place(m_AddGoldGo, Vector2.Zero, layer: BannerLayer).GetComponent<UIAddGold>()?.ShowGoldText(num);
 
-    public void CreatemHouseTipGo() => Place(m_houseTipGo, Vector2.Zero).GetComponent<ShowHouseTip>()?.ShowText("全体鸡血量降低！");
+    public void CreatemHouseTipGo() => Place(m_houseTipGo, Vector2.Zero, layer: BannerLayer).GetComponent<ShowHouseTip>()?.ShowText("全体鸡血量降低！");
 
     // ---- coordinates ---------------------------------------------------------------------------
 
@@ -459,10 +522,10 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
-    /// <summary>A fresh copy of <paramref name="template"/> on the layer, centred on the layer point <paramref name="at"/>.</summary>
-    private SceneObject Place(Template? template, Vector2 at, bool active = true)
+    /// <summary>A fresh copy of <paramref name="template"/> on a layer (the top one by default), centred on the layer point <paramref name="at"/>.</summary>
+    private SceneObject Place(Template? template, Vector2 at, bool active = true, SceneObject? layer = null)
     {
-        var copy = Host.Templates.Instantiate(template ?? throw new InvalidOperationException("An effect template is not set."), Layer);
+        var copy = Host.Templates.Instantiate(template ?? throw new InvalidOperationException("An effect template is not set."), layer ?? Layer);
         var rect = copy.GetComponent<RectTransform>()!;
         rect.AnchorMin = rect.AnchorMax = UiBuilder.Center;
         rect.AnchoredPosition = at;

@@ -1,17 +1,24 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Game.Foundation.Frames;
 
 /// <summary>
 /// Per-frame calls for plain objects, in registration order. The count is read again before each
-/// call, so an object registered during the pass is called in the same pass.
+/// call, so an object registered during the pass is called in the same pass. A registrant that
+/// throws is logged and the others still run: one faulty manager must not stop the energy refilling.
 /// </summary>
 public sealed class UpdateMgr : Behaviour
 {
     private static readonly HostLocal<UpdateMgr> _instance = new();
 
+    private const string Category = "Frames";
+
     private List<IUpdate>? lists;
+
+    // the registrants whose last call threw, so a fault that repeats every frame is logged once
+    private readonly HashSet<IUpdate> _failing = new(ReferenceEqualityComparer.Instance);
 
     public static UpdateMgr Instance => _instance.GetOrCreate(static () =>
         new SceneObject("UpdataMgr").AddComponent<UpdateMgr>());
@@ -32,6 +39,7 @@ public sealed class UpdateMgr : Behaviour
     {
         if (_instance.Value is null) return;
         lists?.Clear();
+        _failing.Clear();
         _instance.Value = null;
     }
 
@@ -44,8 +52,20 @@ public sealed class UpdateMgr : Behaviour
     protected override void Update()
     {
         if (lists is null) return;
-        // nothing is caught: a throwing registrant ends this frame's pass, as the host reports it
-        for (var i = 0; i < lists.Count; i++) lists[i].Update();
+        for (var i = 0; i < lists.Count; i++) Call(lists[i]);
+    }
+
+    private void Call(IUpdate u)
+    {
+        try
+        {
+            u.Update();
+            if (_failing.Count > 0) _failing.Remove(u);
+        }
+        catch (Exception e)
+        {
+            if (_failing.Add(u)) Log.Error(Category, $"{u.GetType().Name} failed in its per-frame call; the others go on: {e}");
+        }
     }
 
     protected override void OnDestroy() => Purge();

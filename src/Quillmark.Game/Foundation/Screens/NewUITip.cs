@@ -1,3 +1,4 @@
+using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Parameters;
 
 namespace Quillmark.Game.Foundation.Screens;
@@ -16,4 +17,7 @@ public sealed class NewUITip : AbstractUIWindow
         mParam = p;
         onParamChange?.Invoke(p);
     }
+
+    /// <summary>The tip template packaged at <paramref name="path"/>, as the windows are loaded; nothing (logged) when there is none.</summary>
+    public static Template? GetPrefable(string path) => InterfaceTemplates.Load(path);
 }

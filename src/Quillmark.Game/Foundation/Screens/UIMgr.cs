@@ -83,6 +83,18 @@ public sealed class UIMgr : Behaviour
         return any;
     }
 
+    /// <summary>
+    /// Whether a dialog or tip that covers the screen is open: any of them but the two input blockers, which are clear.
+    /// </summary>
+    public bool IsHaveModalScreen()
+    {
+        foreach (var d in _dicDlg.Values)
+            if (d.WindowObject.ActiveSelf) return true;
+        foreach (var (id, t) in _dicTip)
+            if (id is not (UITipId.MaskTip or UITipId.BlackMaskTip) && t.WindowObject.ActiveSelf) return true;
+        return false;
+    }
+
     private NewUIDlg Dlg(UIDlgId id) => _dicDlg.TryGetValue(id, out var d) ? d : throw MissingKey(id);
 
     private NewUITip Tip(UITipId id) => _dicTip.TryGetValue(id, out var t) ? t : throw MissingKey(id);

@@ -44,10 +44,11 @@ public sealed class DateTimeMgr
 
     private DateTimeMgr()
     {
-        lastDayTime = LoadDate(Key_Quillmark_DateTimeData);
+        lastDayTime = LoadDayDate(Key_Quillmark_DateTimeData);
         goldDlgTime = LoadDate(Key_Quillmark_GoldDlgTimeData);
         LoadPowRecord();
-        couponVideoNumber = Prefs.GetInt(Key_Quillmark_CouponVideoNumber, MaxCouponVideoNumber);
+        couponVideoNumber = SavedNumberText.InRange(Key_Quillmark_CouponVideoNumber, "count of coupon videos left",
+            Prefs.GetInt(Key_Quillmark_CouponVideoNumber, MaxCouponVideoNumber), 0, MaxCouponVideoNumber, MaxCouponVideoNumber);
     }
 
     public static DateTimeMgr Instance => _instance.GetOrCreate(static () => new DateTimeMgr());
@@ -134,10 +135,10 @@ public sealed class DateTimeMgr
 
     /// <summary>
     /// Whole seconds from 1970-01-01 00:00 to <paramref name="t"/>, both taken as they are (no time-zone
-    /// conversion), rounded half to even.
+    /// conversion), rounded half to even. Stamps are 64-bit: a clock past January 2038 keeps counting
+    /// (the saved texts hold them as plain digits, so old saves read as before).
     /// </summary>
-    /// <exception cref="OverflowException">A time beyond the 32-bit range of stamps (early 2038).</exception>
-    public static long GetTimeStamp(DateTime t) => Convert.ToInt32((t - Epoch).TotalSeconds);
+    public static long GetTimeStamp(DateTime t) => (long)Math.Round((t - Epoch).TotalSeconds, MidpointRounding.ToEven);
 
     public static DateTime GetDateTime(long timestamp) => Epoch.AddSeconds(timestamp);
 
@@ -160,11 +161,22 @@ public sealed class DateTimeMgr
         if (!Prefs.HasKey(key)) return fallback;
         var text = Prefs.GetString(key);
         if (TryParseDate(text, out var value)) return value;
-        Log.Warning(Category, $"the saved date under {key} ('{text}') does not read as a date; using {FormatDate(fallback)}");
+        Log.Warning(Category, $"the saved date under {key} ('{Log.Quote(text)}') does not read as a date; using {FormatDate(fallback)}");
         return fallback;
     }
 
     private static DateTime LoadDate(string key) => ReadSavedDate(key, DateTime.MinValue);
+
+    // the day of the last reset: one later than now (a clock set forward, then back) counts as today,
+    // and is saved so, or no day would be new until that date came
+    private static DateTime LoadDayDate(string key)
+    {
+        var saved = LoadDate(key);
+        if (GameHost.Current is not { } host) return saved;
+        var day = SavedNumberText.NotAfter(key, saved, host.WallClock.Now);
+        if (day != saved) Prefs.SetString(key, FormatDate(day));
+        return day;
+    }
 
     private void LoadPowRecord()
     {
@@ -180,12 +192,14 @@ public sealed class DateTimeMgr
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var diamond)
             || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var box))
         {
-            Log.Warning(Category, $"the saved energy refills under {Key_Quillmark_PowerRecordData} ('{text}') are not three numbers; using 10,5,1");
+            Log.Warning(Category, $"the saved energy refills under {Key_Quillmark_PowerRecordData} ('{Log.Quote(text)}') are not three numbers; using 10,5,1");
             return;
         }
-        powRecordNum_Ad = ad;
-        powRecordNum_Diamond = diamond;
-        powRecordBoxNum = box;
+        // each count out of its range is damage and reads as its own default
+        powRecordNum_Ad = SavedNumberText.InRange(Key_Quillmark_PowerRecordData, "count of energy videos left", ad, 0, DefaultPowRecordAd, DefaultPowRecordAd);
+        powRecordNum_Diamond = SavedNumberText.InRange(Key_Quillmark_PowerRecordData, "count of energy purchases left", diamond, 0,
+            DefaultPowRecordDiamond, DefaultPowRecordDiamond);
+        powRecordBoxNum = SavedNumberText.InRange(Key_Quillmark_PowerRecordData, "energy box count", box, 0, DefaultPowRecordBox, DefaultPowRecordBox);
     }
 
     private void SavePowRecord() =>

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
@@ -42,6 +43,9 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // every list row and card made from a template gets its buttons' feedback as it is made
+        host.Templates.Instantiated -= ButtonFeedback.FitCopy;
+        host.Templates.Instantiated += ButtonFeedback.FitCopy;
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame(host));
     }
@@ -59,10 +63,13 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        // a level asked for on the command line starts as soon as the menu is up
+        if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();
         UIDynamicEffectMgr.Build();
         BuildBattleWorld(host);
         FarmControl.Build();
+        ScreenTemplates.Register();
 
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;
         var main = MainWindow.Build(canvas);
@@ -110,14 +117,20 @@ public static class GameScenes
         var levelTips = new[] { SettingTip.Build(canvas), FirstAwardTip.Build(canvas), PassLevelAwardTip.Build(canvas) };
         // over every screen whose elements its steps point at
         var guide = NoviceGuideTip.Build(canvas);
-        // last on the canvas, so the cover lies over every screen
+        // last on the canvas, so the covers lie over every screen
+        var blackMask = MaskTip.BuildBlack(canvas);
         var maskTip = MaskTip.Build(canvas);
 
+        ButtonFeedback.Fit(canvas);
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, blackMask, maskTip];
+        // a dialog or tip covers the windows whole, their own banners and pickers included; among themselves the
+        // screens keep the order above
+        foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
+        foreach (var tip in mgr.uiTips) tip.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
     }
 
     /// <summary>

@@ -70,7 +70,7 @@ public sealed class Launch : Behaviour
         yield return DataRoutine();
         SceneObject.Host.Screen.KeepAwake = true;
         var now = SceneObject.Host.WallClock.Now;
-        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_SignIn) && TaskDataMgr.Instance.IsFullGetSignInAward(now))
+        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_SignIn) && TaskDataMgr.Instance.CanClaimSignIn(now))
             UIMgr.Instance?.ShowDlg(UIDlgId.SignInTaskDlg);
     }
 

@@ -57,6 +57,9 @@ public sealed partial class LoadAsyncScene : Behaviour
     public bool isOpenBlackList;
     public bool isCompareCountry;
 
+    /// <summary>Replaces the network for the block-list request; tests set it before the scene starts.</summary>
+    public HttpMessageHandler? blackListHandler;
+
     private bool _entered;
 
     protected override void Start() => StartRoutine(StartUp());
@@ -125,14 +128,16 @@ public sealed partial class LoadAsyncScene : Behaviour
     private IEnumerator CompareCountry()
     {
         HttpResult<string>? answer = null;
-        using var http = new HttpService(SceneObject.Host.MainThread, GameSettings.Current.BucketHost);
+        using var http = new HttpService(SceneObject.Host.MainThread, GameSettings.Current.BucketHost, handler: blackListHandler);
         http.GetText(BlackListPath, result => answer = result);
         yield return Wait.Until(() => answer is not null);
 
         var result = answer!.Value;
         if (!result.Ok)
         {
-            Debugger.LogError("black list: " + result.Error);
+            // a check that cannot be made blocks nobody: an unreachable bucket must not keep the game on this screen
+            Debugger.LogError("black list: " + result.Error + "; the game starts as if no country were blocked");
+            isCompareCountry = false;
             yield break;
         }
         if (IsCountryListed(result.Value ?? "", Common.GetCountry())) yield break;

@@ -60,14 +60,14 @@ public static class Common
     public static int ParseInt(string text)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        throw new FormatException($"'{text}' is not a whole number");
+        throw new FormatException($"'{Log.Quote(text)}' is not a whole number");
     }
 
     /// <exception cref="FormatException"></exception>
     public static float ParseFloat(string text)
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
-        throw new FormatException($"'{text}' is not a number");
+        throw new FormatException($"'{Log.Quote(text)}' is not a number");
     }
 
     /// <summary>

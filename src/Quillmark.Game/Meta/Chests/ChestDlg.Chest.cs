@@ -16,7 +16,7 @@ public sealed partial class ChestDlg
 
         public string name = "";
 
-        /// <summary>The count shown, which is the drawn count.</summary>
+        /// <summary>The count shown, which is the count granted (for a card, after the multiplier for the cards owned).</summary>
         public int num;
 
         /// <summary>The entry's picture, by name.</summary>

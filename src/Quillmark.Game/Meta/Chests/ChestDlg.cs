@@ -281,6 +281,8 @@ public sealed partial class ChestDlg : Behaviour
                 var cards = CardDataMgr.Instance;
                 var n = (int)Math.Round(cards.CardCorrectPercent((TrapEnum)entry.typeIndex) * entry.num, MidpointRounding.ToEven);
                 cards.AddCardNum(entry.typeIndex, n, cardSource);
+                // the entry shows what was granted: its count, the shard bar and the new mark all read it
+                entry.num = n;
                 break;
         }
     }

@@ -82,6 +82,7 @@ public sealed partial class EndlessPanel
 
         var redraw = Button(root, "VideoButton", null, Bottom, new Vector2(-230, 300), new Vector2(400, 140), "btn_purple", Color.White);
         redraw.OnClick.AddListener(panel.Btn_OnVideoRandomClick);
+        ButtonFeedback.Video(redraw);
         Image(redraw.SceneObject, "Icon", Center, new Vector2(-130, 0), new Vector2(76, 76), Color.White, "icon_play_arrow", raycastTarget: false);
         Label(redraw.SceneObject, "Caption", "New draw", Center, new Vector2(40, 0), new Vector2(260, 90), 46, Color.White, bold: true).RaycastTarget = false;
 

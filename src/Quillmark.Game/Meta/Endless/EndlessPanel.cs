@@ -163,6 +163,7 @@ public sealed partial class EndlessPanel : Behaviour
     {
         if (isRandom || isStart) return;
         var cost = Cost();
+        if (LevelCheck.Refuse(curLevel, isNormal: true, text => MenuScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>
         {
             if (!ok)

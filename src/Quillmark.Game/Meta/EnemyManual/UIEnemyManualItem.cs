@@ -53,7 +53,7 @@ public sealed class UIEnemyManualItem : Behaviour
                     if (hub._batchConfig.GetInfo(batchId) is not { } batch) continue;
                     foreach (var item in batch.itemInfoList)
                     {
-                        if (item.enemyId == index) return SavedNumberText.Number(row.chapterId) + "-" + SavedNumberText.Number(row.checkpointId);
+                        if (item.enemyId == index) return LevelDataMgr.StageText(row);
                     }
                 }
             }

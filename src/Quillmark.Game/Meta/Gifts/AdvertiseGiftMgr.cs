@@ -30,6 +30,7 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
 
     // kinds that ran out this frame; raised after the walk over the records, whose handlers may add records
     private readonly List<AdvertiseGiftEnum> _expired = [];
+    private readonly StringBuilder _saveText = new();
 
     private int _firstPassLevelIndex;
     private int _levelDefeatedNumber;
@@ -100,16 +101,20 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
     protected override void Update()
     {
         var dt = RealTime.deltaTime;
+        var changed = false;
         foreach (var data in _giftDic.Values)
         {
             if (data.state != GiftState.Run) continue;
+            var before = (int)data.surplusTime;
             data.surplusTime -= dt;
+            // saved as whole seconds, so a write once a second keeps a killed game's offer where it was
+            if ((int)data.surplusTime != before) changed = true;
             if (data.surplusTime > 0f) continue;
             data.state = GiftState.Idle;
             _expired.Add(data.giftEnum);
         }
+        if (changed || _expired.Count > 0) SaveGiftData();
         if (_expired.Count == 0) return;
-        SaveGiftData();
         for (var i = 0; i < _expired.Count; i++) OnTimeResultClick?.Invoke(_expired[i]);
         _expired.Clear();
     }
@@ -159,8 +164,13 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
 
     public float GetSurplusTime(AdvertiseGiftEnum giftEnum) => _giftDic.TryGetValue(giftEnum, out var data) ? data.surplusTime : 0f;
 
+    /// <summary>Counts an opening of the offer's tip, saved at once: the tip opens by itself only once per offer, restarts included.</summary>
     /// <exception cref="KeyNotFoundException">The gift has no record.</exception>
-    public void AddOpenTimes(AdvertiseGiftEnum giftEnum) => _giftDic[giftEnum].openTimes++;
+    public void AddOpenTimes(AdvertiseGiftEnum giftEnum)
+    {
+        _giftDic[giftEnum].openTimes++;
+        SaveGiftData();
+    }
 
     private AdvertiseGiftConfig Config
     {
@@ -203,12 +213,12 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
             if (!TryInt(fields[0], out var kind) || !TryInt(fields[1], out var state) || !TryInt(fields[2], out var seconds)
                 || !TryInt(fields[3], out var opened))
             {
-                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{entry}' is not four numbers; it is left out");
+                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{Log.Quote(entry)}' is not four numbers; it is left out");
                 continue;
             }
             if (!Enum.IsDefined((AdvertiseGiftEnum)kind) || !Enum.IsDefined((GiftState)state))
             {
-                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{entry}' names no gift or state; it is left out");
+                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{Log.Quote(entry)}' names no gift or state; it is left out");
                 continue;
             }
             _giftDic[(AdvertiseGiftEnum)kind] = new AdvertiseGiftData
@@ -229,7 +239,7 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
         for (var i = 0; i < CounterCount; i++)
         {
             if (TryInt(parts[i], out values[i])) continue;
-            Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftOtherData}: the saved counters '{text}' are not numbers; all start at 0");
+            Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftOtherData}: the saved counters '{Log.Quote(text)}' are not numbers; all start at 0");
             return;
         }
         FirstPassLevelIndex = values[0];
@@ -247,7 +257,8 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
 
     private void SaveGiftData()
     {
-        var text = new StringBuilder();
+        // written about once a second while an offer runs: the builder is kept
+        var text = _saveText.Clear();
         foreach (var data in _giftDic.Values)
         {
             text.Append(CultureInfo.InvariantCulture, $"{(int)data.giftEnum},{(int)data.state},{(int)data.surplusTime},{data.openTimes};");

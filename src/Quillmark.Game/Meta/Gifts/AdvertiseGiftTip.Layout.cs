@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -46,6 +47,7 @@ public sealed partial class AdvertiseGiftTip
 
         var watch = Button(panel, "VedioButton", null, Bottom, new Vector2(0, 70), new Vector2(420, 140), "btn_green", Color.White);
         watch.OnClick.AddListener(tip.Btn_OnVedioClick);
+        ButtonFeedback.Video(watch);
         Image(watch.SceneObject, "Play", Center, new Vector2(-120, 2), new Vector2(80, 80), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(watch.SceneObject, "Text", "Claim", Center, new Vector2(40, 2), new Vector2(260, 110), 54, Color.White, bold: true);
 

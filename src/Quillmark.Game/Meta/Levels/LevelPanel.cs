@@ -226,7 +226,7 @@ public sealed partial class LevelPanel : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (curLevel <= 1 || guide.CurGuideStep != GuideStepEnum.Empty || SceneControl.Instance?.IsSpecialLevel == true) return;
         var now = GameHost.RequireCurrent().WallClock.Now;
-        if (curLevel == CommonParameter.UnLockLevel_SignIn + 1 && TaskDataMgr.Instance.IsFullGetSignInAward(now))
+        if (curLevel == CommonParameter.UnLockLevel_SignIn + 1 && TaskDataMgr.Instance.CanClaimSignIn(now))
         {
             guide.ResetGuideStep();
             MenuScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
@@ -339,7 +339,7 @@ public sealed partial class LevelPanel : Behaviour
         var r = Levels.GetInfo(rows[0].stageLockMes);
         if (r is null) return "Activate more levels";
         var mode = r.modelDifficulty switch { 2 => "Hard Mode ", 1 => "Normal Mode ", _ => "" };
-        return "Activated in stage " + mode + r.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + r.checkpointId.ToString(CultureInfo.InvariantCulture);
+        return "Activated in stage " + mode + LevelDataMgr.StageText(r);
     }
 
     public void SetBgSprite(int difficulty)
@@ -407,6 +407,8 @@ public sealed partial class LevelPanel : Behaviour
         var step = NoviceGuideMgr.Instance.CurGuideStep;
         var free = step is GuideStepEnum.FirstLevel_StartButton or GuideStepEnum.Other_SecondLevelStart || Launch.Instance?.isResourceTest == true;
         var cost = free ? 0 : GetPowCost(level);
+        // a level whose data cannot make a battle costs nothing and leaves the player in the menu
+        if (LevelCheck.Refuse(level, isNormal: true, text => MenuScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>
         {
             if (!ok)
@@ -523,8 +525,9 @@ public sealed partial class LevelPanel : Behaviour
 
     public void RefreshTaskRedPoint() => taskRedPointGo?.SetActive(TaskDataMgr.Instance.RefreshTaskRedPoint());
 
-    /// <summary>Shows the sign-in button once it is unlocked.</summary>
-    public void RefreshSignInBtnActive() => signInBtnGo?.SetActive(LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_SignIn));
+    /// <summary>Shows the sign-in button once it is unlocked, until its one cycle is taken.</summary>
+    public void RefreshSignInBtnActive() =>
+        signInBtnGo?.SetActive(LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_SignIn) && !TaskDataMgr.Instance.IsSignInCycleOver());
 
     public void RefreshNewTaskBtnActive()
     {

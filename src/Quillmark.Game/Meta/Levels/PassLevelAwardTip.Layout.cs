@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Levels;
@@ -41,6 +42,7 @@ public sealed partial class PassLevelAwardTip
             .OnClick.AddListener(tip.Btn_OnGetAwardClick);
         var video = Button(pass, "VedioGetButton", null, Center, new Vector2(215, 0), new Vector2(380, 140), "btn_orange", Color.White);
         video.OnClick.AddListener(tip.Btn_OnVedioGetClick);
+        ButtonFeedback.Video(video);
         Image(video.SceneObject, "Icon", Center, new Vector2(-120, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(video.SceneObject, "Text", "Claim x3", Center, new Vector2(40, 0), new Vector2(260, 120), 52, Color.White, bold: true);
         tip.passGo = pass;

@@ -3,6 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Levels;
@@ -31,12 +32,24 @@ public sealed class UIDifficultyMenu : Behaviour
         ShowOnly(id);
     }
 
+    /// <summary>The refusal of a locked difficulty: it names the stage whose pass opens it, as the level table says.</summary>
+    public static string LockedMessage(int difficulty)
+    {
+        var levels = LevelDataMgr.Instance;
+        var first = ConfigAssetsMgr.Instance._levelConfig.GetInfo(difficulty, 1);
+        var mode = difficulty == 2 ? "the hard mode" : "this mode";
+        if (first is null || first.stageLockMes <= 0) return "Unlock " + mode + " by passing more stages";
+        var lockRow = levels.GetLevelInfo(first.stageLockMes);
+        var prefix = lockRow?.modelDifficulty == 2 ? "Hard Mode " : "";
+        return "Unlock " + mode + " by passing Stage " + prefix + levels.GetStageText(first.stageLockMes);
+    }
+
     public void Select(int id)
     {
         var target = id + 1 > itemList.Count ? 1 : id + 1;
         if (!LevelDataMgr.Instance.IsUnLockedByDifficulty(target))
         {
-            MenuScreens.FloatingText(null, "Unlock the hard mode by passing Stage 2-3");
+            MenuScreens.FloatingText(null, LockedMessage(target));
             return;
         }
         LevelDataMgr.Instance.SetModelDifficulty(target);

@@ -106,9 +106,9 @@ public sealed partial class MenuDownBarItem : Behaviour
         var levels = LevelDataMgr.Instance;
         return type switch
         {
-            MenuItemType.Shop when !levels.IsPassLevel(CommonParameter.UnLockLevel_Shop) => "Activated in stage 1-3",
-            MenuItemType.Skill when !levels.IsPassLevel(CommonParameter.UnLocklevel_TrapSkill) => "Activated in stage 1-6",
-            MenuItemType.MiniGame when !levels.IsPassLevel(CommonParameter.UnLocklevel_MiniGame) => "Activated in stage 2-6",
+            MenuItemType.Shop when !levels.IsPassLevel(CommonParameter.UnLockLevel_Shop) => levels.GetActivatedText(CommonParameter.UnLockLevel_Shop),
+            MenuItemType.Skill when !levels.IsPassLevel(CommonParameter.UnLocklevel_TrapSkill) => levels.GetActivatedText(CommonParameter.UnLocklevel_TrapSkill),
+            MenuItemType.MiniGame when !levels.IsPassLevel(CommonParameter.UnLocklevel_MiniGame) => levels.GetActivatedText(CommonParameter.UnLocklevel_MiniGame),
             _ => null,
         };
     }

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Menu;
@@ -39,6 +40,7 @@ public sealed partial class PowNumDlg
         UICouponButton.Build(watch.SceneObject, -80f);
         Label(watch.SceneObject, "Free", "Free", Center, new Vector2(50, 0), new Vector2(160, 80), 50, Color.White, bold: true);
         watch.OnClick.AddListener(dlg.GetPowByWatchVideo);
+        ButtonFeedback.Video(watch);
         dlg.videoBlackGo = UsedUp(videoCard);
 
         // three videos fill the bar to the daily energy box at its end

@@ -97,6 +97,8 @@ public sealed partial class SpecialLevelDlg
     private static UISelectPanel BuildPicker(SceneObject parent)
     {
         var root = FullImage(parent, "SelectPanel", new Color(0f, 0f, 0f, 0.55f)).SceneObject;
+        // modal inside its page: over the menu's top and tab bars, which come later in the window
+        root.AddComponent<OverrideSorting>().SortingOrder = Foundation.Screens.ScreenLayers.WindowModals;
         var picker = root.AddComponent<UISelectPanel>();
         var plate = Image(root, "Plate", Center, new Vector2(0, -60), new Vector2(960, 1100), Paper, "panel_frame").SceneObject;
         Image(plate, "Banner", Top, new Vector2(0, 30), new Vector2(700, 130), Color.White, "banner_ribbon", raycastTarget: false);

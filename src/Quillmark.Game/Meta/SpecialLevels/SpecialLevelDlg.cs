@@ -77,6 +77,11 @@ public sealed partial class SpecialLevelDlg : Behaviour
             cb?.Invoke();
             return;
         }
+        if (LevelCheck.Refuse(levelId, isNormal: false, text => MenuScreens.FloatingText(null, text)))
+        {
+            cb?.Invoke();
+            return;
+        }
         curChapterId = row.chapterId;
         var cost = Launch.Instance?.isResourceTest == true ? 0 : CouponCost(curChapterId);
         CurrencyMgr.Instance.Buy(CurrencyType.Coupon, cost, ok =>

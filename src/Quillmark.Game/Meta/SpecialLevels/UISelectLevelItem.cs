@@ -43,8 +43,8 @@ public sealed class UISelectLevelItem : Behaviour
         if (stageText is not null) stageText.Content = info.checkpointId.ToString(CultureInfo.InvariantCulture);
         starGroup?.SetActive(isLocked);
         for (var i = 0; i < stars.Length; i++) stars[i].Color = i < curStarNum ? Color.White : UISpecialLevelItem.LockedTint;
-        if (lockedText is not null && ConfigAssetsMgr.Instance._levelConfig.GetInfo(info.stageLockMes) is { } r)
-            lockedText.Content = "Activated in stage " + r.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + r.checkpointId.ToString(CultureInfo.InvariantCulture);
+        if (lockedText is not null && levels.GetLevelInfo(info.stageLockMes) is not null)
+            lockedText.Content = levels.GetActivatedText(info.stageLockMes);
     }
 
     public void Btn_OnSelectClick()

@@ -69,8 +69,8 @@ public sealed class UISpecialLevelItem : Behaviour
             bgImage.Color = unlocked ? Color.White : LockedTint;
             if (chapterId - 1 < bgSprites.Length) bgImage.Sprite = bgSprites[chapterId - 1];
         }
-        if (lockedText is not null && first is not null && ConfigAssetsMgr.Instance._levelConfig.GetInfo(first.stageLockMes) is { } r)
-            lockedText.Content = "Activated in stage " + r.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + r.checkpointId.ToString(CultureInfo.InvariantCulture);
+        if (lockedText is not null && first is not null && levels.GetLevelInfo(first.stageLockMes) is not null)
+            lockedText.Content = levels.GetActivatedText(first.stageLockMes);
         lockedGo?.SetActive(!unlocked);
         startBtnGo?.SetActive(unlocked);
         levelBtnGo?.SetActive(unlocked);
@@ -95,7 +95,8 @@ public sealed class UISpecialLevelItem : Behaviour
             Log.Error(Category, "Level by chapter 3 is null!");
             return fallback;
         }
-        var mark = LevelDataMgr.Instance.IsPassLevel(25) ? 2 : 1;
+        // the second row set comes with the reward grade that asks for it, counted in normal levels as the table has them
+        var mark = UIGoldValueLevel.IsSecondRowSet() ? 2 : 1;
         var count = 0;
         foreach (var row in rows) if (row.levelMark == mark) count++;
         if (count == 0) return rows[0].index;

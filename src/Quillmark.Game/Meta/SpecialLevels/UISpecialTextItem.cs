@@ -3,14 +3,13 @@ using Quillmark.Engine.Ui;
 
 namespace Quillmark.Game.Meta.SpecialLevels;
 
-/// <summary>A text row of the special-level panels.</summary>
+/// <summary>One line of text in a special level's screens: a target row of the special battle.</summary>
 public sealed class UISpecialTextItem : Behaviour
 {
-    public Text? text;
+    public Text? mesText;
 
     public void ShowText(string textStr)
     {
-        var target = text ?? GetComponentInChildren<Text>(includeInactive: true);
-        if (target is not null) target.Content = textStr;
+        if (mesText is not null) mesText.Content = textStr;
     }
 }

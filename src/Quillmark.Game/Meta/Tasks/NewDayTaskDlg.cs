@@ -15,7 +15,7 @@ namespace Quillmark.Game.Meta.Tasks;
 
 /// <summary>
 /// The daily quests: five quests that each pay points when claimed, and three points milestones that
-/// pay the rewards. Everything starts afresh at midnight.
+/// pay the rewards, each once, in any order. Everything starts afresh at midnight, also while it is open.
 /// </summary>
 public sealed partial class NewDayTaskDlg : Behaviour
 {
@@ -33,6 +33,10 @@ public sealed partial class NewDayTaskDlg : Behaviour
     public List<UINewTaskItem> itemList = [];
 
     private Routine? countUp;
+    private float _sinceClock;
+
+    // the countdown and a reset at midnight are checked this often while the dialog is open
+    private const float ClockSeconds = 1f;
 
     protected override void OnEnable()
     {
@@ -59,6 +63,22 @@ public sealed partial class NewDayTaskDlg : Behaviour
         Refresh();
         foreach (var item in itemList) item.SetSibling(true);
         SetContentPos();
+        _sinceClock = 0f;
+    }
+
+    protected override void Update()
+    {
+        _sinceClock += Time.UnscaledDeltaTime;
+        if (_sinceClock < ClockSeconds) return;
+        _sinceClock = 0f;
+        // past midnight the open dialog shows the new day's quests, as its countdown said it would
+        if (NewTaskDataMgr.Instance.RefreshDay())
+        {
+            foreach (var item in itemList) item.Refresh();
+            Refresh();
+            foreach (var item in itemList) item.SetSibling(true);
+        }
+        else ShowTimeLeft();
     }
 
     public void Refresh()
@@ -77,10 +97,9 @@ public sealed partial class NewDayTaskDlg : Behaviour
             fillImage.DoFillAmount(points / PointsTotal, 0.3f).SetTarget(fillImage).SetLink(this);
         }
 
-        var claimed = quests.awardNum;
         foreach (var info in totalAwardInfos)
         {
-            var open = claimed < info.tagertNumber;
+            var open = !quests.IsGetAward(info.tagertNumber);
             var reached = points >= info.tagertNumber;
             info.normalGo?.SetActive(open);
             info.getGo?.SetActive(!open);
@@ -89,11 +108,14 @@ public sealed partial class NewDayTaskDlg : Behaviour
             info.overPointGo?.SetActive(reached);
         }
 
-        if (timeText is not null)
-        {
-            var now = TaskScreens.Now;
-            timeText.Content = (23 - now.Hour) + "H " + (59 - now.Minute) + "Min";
-        }
+        ShowTimeLeft();
+    }
+
+    private void ShowTimeLeft()
+    {
+        if (timeText is null) return;
+        var now = TaskScreens.Now;
+        timeText.Content = (23 - now.Hour) + "H " + (59 - now.Minute) + "Min";
     }
 
     public void SetContentPos()
@@ -106,7 +128,7 @@ public sealed partial class NewDayTaskDlg : Behaviour
         if (awardId < 1 || awardId > totalAwardInfos.Count) return;
         var info = totalAwardInfos[awardId - 1];
         var quests = NewTaskDataMgr.Instance;
-        if (quests.awardNum >= info.tagertNumber || quests.GetTotalAwardNumber() < info.tagertNumber) return;
+        if (quests.IsGetAward(info.tagertNumber) || quests.GetTotalAwardNumber() < info.tagertNumber) return;
 
         TAStatisticsControl.Instance.DoStatistics_GetDayTaskAwardStage(awardId);
         quests.GetTotalTaskAward(info.tagertNumber);

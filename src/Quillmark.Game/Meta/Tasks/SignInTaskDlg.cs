@@ -13,7 +13,8 @@ namespace Quillmark.Game.Meta.Tasks;
 
 /// <summary>
 /// The seven-day sign-in: one claim per calendar day, taking the days in order, plain or doubled by a
-/// video (or an ad coupon). Once the seventh day is claimed there is nothing left to take.
+/// video (or an ad coupon). Once the seventh day is claimed there is nothing left to take, and the game no
+/// longer offers the dialog.
 /// </summary>
 public sealed partial class SignInTaskDlg : Behaviour
 {
@@ -32,19 +33,29 @@ public sealed partial class SignInTaskDlg : Behaviour
     protected override void OnEnable()
     {
         isGet = false;
-        curDayId = TaskDataMgr.Instance.GetCurSignInDay(TaskScreens.Now);
-        for (var i = 0; i < itemList.Count; i++) itemList[i].InitData(i + 1, Config.GetInfo(i + 1), curDayId);
+        ShowDay(TaskScreens.Now);
         Refresh();
     }
 
-    /// <summary>A claim needs a new calendar day and a day of the cycle left to take.</summary>
-    private bool CanClaim(DateTime time) =>
-        TaskDataMgr.Instance.IsFullGetSignInAward(time) && Config.GetInfo(curDayId) is not null;
+    // the day is read again at every claim: a dialog left open past midnight must not pay the day it showed again
+    private void ShowDay(DateTime time)
+    {
+        curDayId = TaskDataMgr.Instance.GetCurSignInDay(time);
+        for (var i = 0; i < itemList.Count; i++) itemList[i].InitData(i + 1, Config.GetInfo(i + 1), curDayId);
+    }
+
+    /// <summary>A claim needs a new calendar day and a day of the cycle left to take; it takes the day of that moment.</summary>
+    private bool CanClaim(DateTime time)
+    {
+        var tasks = TaskDataMgr.Instance;
+        if (tasks.GetCurSignInDay(time) != curDayId) ShowDay(time);
+        return tasks.CanClaimSignIn(time);
+    }
 
     public void Refresh()
     {
         foreach (var item in itemList) item.Refresh();
-        var open = CanClaim(TaskScreens.Now);
+        var open = TaskDataMgr.Instance.CanClaimSignIn(TaskScreens.Now);
         normalGetGrayGo?.SetActive(!open);
         doubleGetGrayGo?.SetActive(!open);
         if (open) TaskScreens.ReportAdShown(AdLocation.SignInDoubleAward);

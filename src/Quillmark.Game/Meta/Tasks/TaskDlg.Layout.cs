@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Tasks;
@@ -140,6 +141,7 @@ public sealed partial class TaskDlg
 
         var refresh = Button(area, "RefreshButton", null, Bottom, new Vector2(0, 110), new Vector2(460, 130), "btn_orange", Color.White);
         refresh.OnClick.AddListener(list.Btn_OnRefreshVedioClick);
+        ButtonFeedback.Video(refresh);
         Image(refresh.SceneObject, "Icon", Center, new Vector2(-150, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(refresh.SceneObject, "Text", "New missions", Center, new Vector2(40, 0), new Vector2(320, 110), 44, Color.White, bold: true);
         list.refreshBtnGo = refresh.SceneObject;

@@ -43,11 +43,11 @@ public sealed class UIDayTaskItem : Behaviour
     public bool isGet;
     public bool isStart;
 
-    /// <summary>Slot, main level that opens it, and the text shown until then.</summary>
-    private static readonly (int Slot, int Level, string Text)[] Locks =
+    /// <summary>Slot and the main level whose pass opens it; the lock names that level's stage.</summary>
+    private static readonly (int Slot, int Level)[] Locks =
     [
-        (4, 6, "Activated in stage 1-6"),
-        (5, 11, "Activated in stage 2-5"),
+        (4, 6),
+        (5, 11),
     ];
 
     /// <summary>The parts of a slot that show only while it is open.</summary>
@@ -75,9 +75,10 @@ public sealed class UIDayTaskItem : Behaviour
 
     private string? LockText()
     {
-        foreach (var (slot, level, text) in Locks)
+        var levels = LevelDataMgr.Instance;
+        foreach (var (slot, level) in Locks)
         {
-            if (slot == m_Index && !LevelDataMgr.Instance.IsPassLevel(level)) return text;
+            if (slot == m_Index && !levels.IsPassLevel(level)) return levels.GetActivatedText(level);
         }
         return null;
     }
@@ -109,7 +110,8 @@ public sealed class UIDayTaskItem : Behaviour
 
         var started = data.stateId == 1;
         var elapsed = (long)(now - data.time).TotalSeconds;
-        var f = row.timeSeconds <= 0 ? 1f : (float)elapsed / row.timeSeconds;
+        // a waiting task's time counts from nothing: only a started one runs towards its claim
+        var f = !started ? 0f : row.timeSeconds <= 0 ? 1f : (float)elapsed / row.timeSeconds;
         barGo?.SetActive(started);
         if (fillImage is not null) fillImage.FillAmount = f;
         if (fillTimeText is not null)

@@ -44,6 +44,8 @@ public sealed class UIDayTaskPanel : Behaviour
         }
         foreach (var item in itemList) item.OnRefresh();
         starTipGo?.SetActive(!LevelDataMgr.Instance.IsPassLevel(StarTipLevel));
+        if (starTipGo?.GetComponent<Text>() is { } tip)
+            tip.Content = "Pass stage " + LevelDataMgr.Instance.GetStageText(StarTipLevel) + " for more mission slots";
         BtnRefresh();
         if (isOpenRefresh) TaskScreens.ReportAdShown(AdLocation.DayTaskRefreshClick);
     }

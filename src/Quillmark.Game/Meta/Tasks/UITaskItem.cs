@@ -98,7 +98,7 @@ public sealed class UITaskItem : Behaviour
             1 => "Normal Mode",
             _ => "",
         };
-        return mode + row.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + row.checkpointId.ToString(CultureInfo.InvariantCulture);
+        return mode + LevelDataMgr.StageText(row);
     }
 
     private static bool IsCountDone(TaskType type, int target, TaskData data)

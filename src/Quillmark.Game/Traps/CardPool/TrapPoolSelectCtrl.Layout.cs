@@ -69,6 +69,10 @@ public sealed partial class TrapPoolSelectCtrl
         ctrl.startBtnGo = start.SceneObject;
         start.SceneObject.SetActive(false);
         panel.AddComponent<BattleUi.Hud.UIStartButtonEffect>().target = start.Transform;
+        // the pulse owns the start button's scale: the press sinks it instead
+        start.PressScale = 1f;
+        start.SceneObject.AddComponent<Foundation.Widgets.UIButtonOffset>();
+        start.SceneObject.AddComponent<Foundation.Widgets.UIButtonPlay>();
 
         BuildNextWave(panel, ctrl);
 
@@ -174,11 +178,10 @@ public sealed partial class TrapPoolSelectCtrl
         debuff.groundCDDownIcon = Image(root, "GroundCDDown", Bottom, new Vector2(-14, 82), new Vector2(44, 44), Color.White, "arrow_down_blue", raycastTarget: false).SceneObject;
         debuff.wallDamageDownIcon = Image(root, "WallDamageDown", Bottom, new Vector2(-60, 82), new Vector2(44, 44), Color.White, "arrow_down_red", raycastTarget: false).SceneObject;
         debuff.wallCDDownIcon = Image(root, "WallCDDown", Bottom, new Vector2(-14, 82), new Vector2(44, 44), Color.White, "arrow_down_blue", raycastTarget: false).SceneObject;
-        debuff.limitMoneyIcon = Image(root, "LowGold", new Vector2(1f, 0f), new Vector2(-30, 90), new Vector2(48, 48), new Color(1f, 0.4f, 0.35f), "icon_gold", raycastTarget: false).SceneObject;
-        debuff.limitMoneyEffectGo = Image(root, "LowGoldGlow", Center, Vector2.Zero, SlotSize + new Vector2(30, 30), new Color(1f, 0.2f, 0.2f, 0.5f), "glow_shine", raycastTarget: false).SceneObject;
+        debuff.limitMoneyIcon = Image(root, "ToughFeathers", Bottom, new Vector2(32, 82), new Vector2(44, 44), new Color(1f, 0.55f, 0.5f), "icon_shield", raycastTarget: false).SceneObject;
         debuff.weaknessEffect = GlowTemplate("TrapWeaknessGlow", new Color(0.7f, 0.35f, 1f, 0.85f));
         foreach (var mark in (SceneObject?[])[debuff.forbiddenGo, debuff.constantGo, debuff.groundDamageDownIcon, debuff.groundCDDownIcon,
-                     debuff.wallDamageDownIcon, debuff.wallCDDownIcon, debuff.limitMoneyIcon, debuff.limitMoneyEffectGo])
+                     debuff.wallDamageDownIcon, debuff.wallCDDownIcon, debuff.limitMoneyIcon])
             mark?.SetActive(false);
         item.debuffEffectC = debuff;
 

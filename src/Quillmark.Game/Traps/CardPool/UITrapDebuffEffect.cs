@@ -8,11 +8,12 @@ using Quillmark.Game.Foundation.Frames;
 
 namespace Quillmark.Game.Traps.CardPool;
 
-/// <summary>The endless marks of a card slot: forbidden this wave, forced in, weakened, or short of gold.</summary>
+/// <summary>
+/// The endless marks of a card slot: forbidden this wave, forced in, weakened by a damage or cool-down debuff, or facing
+/// chickens that take less damage (debuff 204, which weakens every card alike).
+/// </summary>
 public sealed class UITrapDebuffEffect : Behaviour
 {
-    public const int LowGoldLine = 100;
-
     public UITrapCheckedItem? checkedItem;
     public SceneObject? forbiddenGo;
     public bool isForbidden;
@@ -23,13 +24,14 @@ public sealed class UITrapDebuffEffect : Behaviour
     public SceneObject? groundDamageDownIcon;
     public SceneObject? groundCDDownIcon;
     public Template? weaknessEffect;
+    /// <summary>The mark of debuff 204: the chickens take less damage from this card, as from every other.</summary>
     public SceneObject? limitMoneyIcon;
+
+    /// <summary>Not shown: debuff 204 is about the chickens' feathers, not the gold.</summary>
     public SceneObject? limitMoneyEffectGo;
 
-    private SceneControl? _scene;
     private Action? _weakness;
     private Action? _constantOff;
-    private Action<int>? _lowGold;
 
     protected override void Awake() => checkedItem ??= GetComponent<UITrapCheckedItem>();
 
@@ -43,8 +45,6 @@ public sealed class UITrapDebuffEffect : Behaviour
         var hub = DebuffInsideCtrl.Instance;
         hub.OnFinishPlayingBuffAction += _weakness ??= ShowDebuffWeakness;
         hub.OnFinishSelectTrapCardAction += _constantOff ??= ConstantOff;
-        _scene = SceneControl.Instance;
-        if (_scene is not null) _scene.OnCurLevelGoldChangeAction += _lowGold ??= RefreshLowGold;
     }
 
     protected override void OnDisable()
@@ -52,8 +52,6 @@ public sealed class UITrapDebuffEffect : Behaviour
         var hub = DebuffInsideCtrl.Instance;
         hub.OnFinishPlayingBuffAction -= _weakness;
         hub.OnFinishSelectTrapCardAction -= _constantOff;
-        if (_scene is not null) _scene.OnCurLevelGoldChangeAction -= _lowGold;
-        _scene = null;
     }
 
     public void SetForbiddenState(bool b)
@@ -78,11 +76,13 @@ public sealed class UITrapDebuffEffect : Behaviour
         wallCDDownIcon?.SetActive(wallCd);
     }
 
-    /// <summary>After the start buffs of an endless battle: which of the four weakening debuffs hit this slot's card.</summary>
+    /// <summary>
+    /// After the start buffs of an endless battle: which weakening debuffs hit this slot's card. A debuff marks the card
+    /// exactly when it acts, that is when its value is above 0.
+    /// </summary>
     public void ShowDebuffWeakness()
     {
         if (SceneControl.Instance?.IsEndlessLevel != true || checkedItem is not { trapId: > 0 } slot) return;
-        if (groundDamageDownIcon is null && groundCDDownIcon is null && wallDamageDownIcon is null && wallCDDownIcon is null) return;
         var type = ConfigAssetsMgr.Instance._trapConfig.GetInfo(slot.trapId, 1)?.trapType;
         var levels = LevelDataMgr.Instance;
         bool groundDamage = false, groundCd = false, wallDamage = false, wallCd = false;
@@ -96,19 +96,12 @@ public sealed class UITrapDebuffEffect : Behaviour
             wallDamage = levels.GetValueByDebuffEnum(DeBuffEnum.WallDamageDown) > 0;
             wallCd = levels.GetValueByDebuffEnum(DeBuffEnum.WallCDDown) > 0;
         }
+        var toughFeathers = levels.GetValueByDebuffEnum(DeBuffEnum.LimitMoney) > 0;
         ShowWeakness(groundDamage, groundCd, wallDamage, wallCd);
-        if (!(groundDamage || groundCd || wallDamage || wallCd) || weaknessEffect is null) return;
+        limitMoneyIcon?.SetActive(toughFeathers);
+        if (!(groundDamage || groundCd || wallDamage || wallCd || toughFeathers) || weaknessEffect is null) return;
         var copy = PoolManager.Instance.GetObject(weaknessEffect, SceneObject.Transform);
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         copy.SetActive(true);
-    }
-
-    /// <summary>While the endless gold limit is on, a warning under 100 gold.</summary>
-    public void RefreshLowGold(int gold)
-    {
-        if (SceneControl.Instance?.IsEndlessLevel != true || LevelDataMgr.Instance.GetValueByDebuffEnum(DeBuffEnum.LimitMoney) <= 0) return;
-        var low = gold < LowGoldLine;
-        limitMoneyIcon?.SetActive(low);
-        limitMoneyEffectGo?.SetActive(low);
     }
 }

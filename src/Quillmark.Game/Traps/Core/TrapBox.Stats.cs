@@ -81,8 +81,8 @@ public partial class TrapBox
             }
         }
 
-        // a damage debuff always weakens, as its name and the card slots' look say, whichever sign its row gives the value
-        var endlessFactor = MathF.Max(0f, 100f - MathF.Abs(debuffDamage));
+        // a debuff's value is the size of its handicap: a damage cut of 10 leaves 90 % of the damage
+        var endlessFactor = 100f - Math.Clamp(debuffDamage, 0f, 100f);
         afterSkill.damage = (skillDamage + 100f) * (endlessFactor * row.damage / 100f) / 100f;
         afterSkill.cd = (debuffCd + 100f) * row.cd / 100f * 100f / Positive(skillCd + 100f);
 

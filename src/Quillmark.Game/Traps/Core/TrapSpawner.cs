@@ -356,11 +356,14 @@ public sealed partial class TrapSpawner : Behaviour
         scene!.OnAdditionSelectAction?.Invoke();
     }
 
-    /// <summary>Refunds <paramref name="num"/> level gold (plus the battle's bonus per gain), then runs <paramref name="cb"/>.</summary>
+    /// <summary>
+    /// Refunds exactly <paramref name="num"/> level gold, the refund the menu shows, then runs <paramref name="cb"/>.
+    /// The battle's bonus per gain is not added: a sale is no gain, and with it buying and selling would mint gold.
+    /// </summary>
     public void SellTrap(int num, Action? cb)
     {
         var scene = SceneControl.Instance;
-        scene?.AddLevelGold(num, null);
+        scene?.NormalAddLevelGold(num);
         cb?.Invoke();
         OnTrapChangeAction?.Invoke();
         scene?.OnAdditionSelectAction?.Invoke();

@@ -23,6 +23,9 @@ public static partial class TrapTemplates
     public const string TackShowClip = "Tack_Show";
     public const string TackHideClip = "Tack_Hide";
 
+    /// <summary>The arrow the reach hints repeat along their strips, one per cell.</summary>
+    public const string ReachHintPicture = "hint_arrow_down";
+
     /// <summary>
     /// Height of a trap's origin above the centre of its block: the spawner puts every trap there, just over a
     /// standing wall's top, so the models are laid out from it downwards.
@@ -389,6 +392,26 @@ public static partial class TrapTemplates
         go.SetParent(parent);
         go.Transform.LocalPosition = position;
         return go;
+    }
+
+    /// <summary>
+    /// A reach hint: a strip on the grass ahead of the trap, one cell long at scale 1 and stretched along z by the
+    /// trap. Its arrows repeat once per cell under the material's tiling, so they point away from the trap at any
+    /// reach. The strip is turned a quarter so that the picture's v runs along its length, away from the trap.
+    /// </summary>
+    internal static (Transform Holder, Material Material) ReachStrip(SceneObject parent, string name, float width, Color colour)
+    {
+        var holder = Holder(parent, name, new Vector3(0f, 0f, 0.5f));
+        var strip = Part(holder, "Strip", Primitive.Cube, new Vector3(0f, GroundTop + 0.05f, 0.5f), new Vector3(1f, 0.01f, width), colour,
+            rotation: new Vector3(0f, 90f, 0f));
+        var renderer = strip.GetComponent<MeshRenderer>()!;
+        renderer.CastShadow = false;
+        var material = renderer.Material!;
+        material.Texture = ReachHintPicture;
+        material.Transparent = true;
+        material.Unlit = true;
+        material.Emission = colour with { A = 1f } * new Color(0.35f, 0.35f, 0.35f);
+        return (holder.Transform, material);
     }
 
     internal static SceneObject Part(SceneObject parent, string name, string mesh, Vector3 position, Vector3 scale, Color color,

@@ -29,6 +29,8 @@ public sealed class Bow : Behaviour
 
     // a chicken pushed along with the bolt leaves and touches it again; a bolt pierces each chicken once
     private readonly List<EnemyBase> _pierced = [];
+    // the life of each pierced chicken, beside it: a new chicken in a pierced body is a new target
+    private readonly List<int> _piercedLives = [];
 
     public void InitData(DirectionType dir, float _damage, int attackNum, bool _isSpecial)
     {
@@ -39,6 +41,7 @@ public sealed class Bow : Behaviour
         Transform.Rotation = TrapBox.Yaw(dir);
         curMoveTime = 0f;
         _pierced.Clear();
+        _piercedLives.Clear();
         isMove = true;
     }
 
@@ -58,8 +61,9 @@ public sealed class Bow : Behaviour
         if (go.Layer == "Enemy")
         {
             var enemy = other.GetComponent<EnemyBase>() ?? other.GetComponentInParent<EnemyBase>();
-            if (enemy is null || _pierced.Contains(enemy)) return;
+            if (enemy is null || WasPierced(enemy)) return;
             _pierced.Add(enemy);
+            _piercedLives.Add(enemy.LifeId);
             enemy.Hurt_CrossBow(damage, direction, repelSpeed, repelTime, isSpecial);
             var left = attackNumber;
             attackNumber--;
@@ -73,10 +77,18 @@ public sealed class Bow : Behaviour
         }
     }
 
+    private bool WasPierced(EnemyBase enemy)
+    {
+        for (var i = 0; i < _pierced.Count; i++)
+            if (_pierced[i] == enemy && _piercedLives[i] == enemy.LifeId) return true;
+        return false;
+    }
+
     private void Recycle()
     {
         isMove = false;
         _pierced.Clear();
+        _piercedLives.Clear();
         PoolManager.Instance.RecycleObject(SceneObject);
     }
 

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// <summary>
 /// One homing rocket of the fireworks battery: turns ever faster towards its chicken, speeds up once it faces it,
 /// and bursts on arrival; an icy rocket freezes what its blast hits. A rocket whose chicken is gone flies on to the
-/// chicken's last position.
+/// chicken's last position: it follows that one life of the pooled body, never the next chicken that reuses it.
 /// </summary>
 public sealed class FireWorks : Behaviour
 {
@@ -38,12 +38,17 @@ public sealed class FireWorks : Behaviour
     public float naturalRotateSpeed = 5f;
 
     private readonly List<EnemyBase> _hits = [];
+    private int _targetLife;
 
     public void InitData(int id, bool isSpecial, float damage, EnemyBase? enemyTrans)
     {
         m_Damage = damage;
         targetTrans = enemyTrans;
-        if (enemyTrans is not null) targetPos = enemyTrans.Transform.Position;
+        if (enemyTrans is not null)
+        {
+            targetPos = enemyTrans.Transform.Position;
+            _targetLife = enemyTrans.LifeId;
+        }
         isIceModel = isSpecial && id == 0;
         iceModel?.SetActive(isIceModel);
         normalModel?.SetActive(!isIceModel);
@@ -55,11 +60,16 @@ public sealed class FireWorks : Behaviour
     protected override void Update()
     {
         if (!isMove) return;
-        if (targetTrans is not null && Engine.Scenes.Component.IsAlive(targetTrans) && targetTrans.SceneObject.ActiveInHierarchy)
-            targetPos = targetTrans.Transform.Position;
+        if (IsTargetAlive()) targetPos = targetTrans!.Transform.Position;
+        else targetTrans = null;
         Steer(Time.DeltaTime);
         if (Vector3.Distance(Transform.Position, targetPos) <= BurstDistance) Burst();
     }
+
+    // the chicken aimed at, in the life it had at the launch, and not yet dying
+    private bool IsTargetAlive() =>
+        targetTrans is { } target && Engine.Scenes.Component.IsAlive(target) && target.SceneObject.ActiveInHierarchy
+        && target.LifeId == _targetLife && target.m_BehaviourState != EnemyBehaviourState.Die;
 
     /// <summary>One frame of flight: turn towards the aim point, faster each frame, then move along the heading.</summary>
     public void Steer(float dt)

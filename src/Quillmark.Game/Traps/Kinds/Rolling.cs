@@ -42,6 +42,8 @@ public sealed class Rolling : Behaviour
     public float curMoveTime;
     public List<EnemyBase> usedHurtList = [];
 
+    // the life of each flattened chicken, beside it in usedHurtList: a new chicken in a flattened body is hit again
+    private readonly List<int> _usedLives = [];
     private readonly List<EnemyBase> _hits = [];
     private readonly Vector3[] _fallPath = new Vector3[3];
     private Sequence? _fall;
@@ -58,6 +60,7 @@ public sealed class Rolling : Behaviour
         isSpecialBuff = isSpecial;
         targetChangeState = state;
         usedHurtList.Clear();
+        _usedLives.Clear();
         curMoveTime = 0f;
         isMove = true;
         SoundSys.Instance?.PlaySoundByType(SoundType.RollingStone_Rolling);
@@ -116,11 +119,19 @@ public sealed class Rolling : Behaviour
         KindTargets.Live(trigger, _hits);
         foreach (var enemy in _hits)
         {
-            if (usedHurtList.Contains(enemy)) continue;
+            if (WasFlattened(enemy)) continue;
             enemy.Hurt_Hammer(m_Damage, coundDownTime, targetChangeState, false, 0f);
             usedHurtList.Add(enemy);
+            _usedLives.Add(enemy.LifeId);
         }
         _hits.Clear();
+    }
+
+    private bool WasFlattened(EnemyBase enemy)
+    {
+        for (var i = 0; i < usedHurtList.Count; i++)
+            if (usedHurtList[i] == enemy && _usedLives[i] == enemy.LifeId) return true;
+        return false;
     }
 
     private static GroundUnit? Block(RaycastHit hit) =>
@@ -186,6 +197,7 @@ public sealed class Rolling : Behaviour
         isMove = false;
         _fall = null;
         usedHurtList.Clear();
+        _usedLives.Clear();
         PoolManager.Instance.RecycleObject(SceneObject);
     }
 

@@ -34,6 +34,7 @@ public sealed class TrapBox_CrossBow : TrapBox
         if (!TryGetReachCellNumber(out var n)) return;
         SetHintLength(scaleTrans, n);
         SetHintLength(hintParent, n);
+        SetHintTiling(hintMat, n);
     }
 
     public override void UpdateBase()

@@ -34,7 +34,9 @@ public sealed class TrapBox_HumanCannon : TrapBox
 
     public override void UpdateTrapHint()
     {
-        if (TryGetReachCellNumber(out var n)) SetHintLength(hintParent, n);
+        if (!TryGetReachCellNumber(out var n)) return;
+        SetHintLength(hintParent, n);
+        SetHintTiling(hintMat, n);
     }
 
     public override void UpdateBase()

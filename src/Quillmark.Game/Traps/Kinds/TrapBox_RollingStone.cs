@@ -44,7 +44,9 @@ public sealed class TrapBox_RollingStone : TrapBox
 
     public override void UpdateTrapHint()
     {
-        if (TryGetReachCellNumber(out var n)) SetHintLength(hintParent, n);
+        if (!TryGetReachCellNumber(out var n)) return;
+        SetHintLength(hintParent, n);
+        SetHintTiling(hintMat, n);
     }
 
     private void Release()

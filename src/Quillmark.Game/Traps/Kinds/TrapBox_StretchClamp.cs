@@ -71,6 +71,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
     public float maxMoveLength;
 
     private readonly List<EnemyBase> _hits = [];
+    private int _heldLife;
     private Action? _startBack;
     private Action? _finish;
 
@@ -89,7 +90,9 @@ public sealed class TrapBox_StretchClamp : TrapBox
         if (!TryGetReachCellNumber(out var n)) return;
         length = Math.Clamp(n >= 1 ? n + 0.2f - 1f : 0f, 0f, 2f);
         SetHintLength(scaleTrans, length);
-        SetHintLength(hintParent, Math.Clamp(n, 0, 3));
+        var m = Math.Clamp(n, 0, 3);
+        SetHintLength(hintParent, m);
+        SetHintTiling(hintMat, m);
     }
 
     public override void UpdateBase()
@@ -142,6 +145,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
         PlaySound(SoundType.StretchClamp);
         m_StretchEnum = StretchEnum.StretchDrag;
         enemyGo = enemy;
+        _heldLife = enemy?.LifeId ?? 0;
         stretchClipTime = m_Animation_Stretch is { CurrentClip: not null } arm ? arm.Time : stretchMoveTime;
         // the arm holds where it is while the claw closes
         if (m_Animation_Stretch is not null) m_Animation_Stretch.Speed = 0f;
@@ -194,7 +198,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
     private EnemyBase? HeldEnemy()
     {
         if (enemyGo is not { } enemy) return null;
-        if (!SceneObject.IsAlive(enemy.SceneObject) || enemy.m_BehaviourState == EnemyBehaviourState.Die
+        if (!SceneObject.IsAlive(enemy.SceneObject) || enemy.LifeId != _heldLife || enemy.m_BehaviourState == EnemyBehaviourState.Die
             || enemy.m_EnemyType != EnemyType.Normal || enemy.m_MoveState != EnemyMoveState.BeControl)
         {
             enemyGo = null;

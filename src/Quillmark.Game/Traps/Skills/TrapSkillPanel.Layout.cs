@@ -58,8 +58,7 @@ public sealed partial class TrapSkillPanel
         Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
         Label(plate, "Title", "Trap Skills", Top, new Vector2(0, -5), new Vector2(600, 100), 58, Color.White, bold: true);
         Image(plate, "Lock", Center, new Vector2(0, 20), new Vector2(200, 200), Color.White, "icon_lock", raycastTarget: false);
-        Label(plate, "Text", $"Pass level {CommonParameter.UnLocklevel_TrapSkill} to learn trap skills", Center, new Vector2(0, -170),
-            new Vector2(700, 60), 38, Ink);
+        skills.lockedPanelText = Label(plate, "Text", "", Center, new Vector2(0, -170), new Vector2(700, 60), 38, Ink);
         skills.lockedPanel = locked;
         locked.SetActive(false);
 

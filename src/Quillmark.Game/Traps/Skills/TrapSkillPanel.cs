@@ -20,7 +20,8 @@ namespace Quillmark.Game.Traps.Skills;
 
 /// <summary>
 /// The trap skill tree's tab of the main window. Gold buys a level-up of a skill drawn by chance: a quality
-/// from a saved bag, then one of its skills, favouring the least learned; a short highlight run shows the draw.
+/// from a saved bag, then one of its skills, favouring the least learned. The level is saved with the gold, at
+/// once; the short highlight run that follows only shows the draw.
 /// </summary>
 public sealed partial class TrapSkillPanel : Behaviour
 {
@@ -29,6 +30,9 @@ public sealed partial class TrapSkillPanel : Behaviour
 
     public SceneObject? normalPanel;
     public SceneObject? lockedPanel;
+
+    /// <summary>The notice on the locked panel; it names the stage that opens the tree.</summary>
+    public Text? lockedPanelText;
     public List<UITrapSkillItem> itemList = [];
     public SceneObject? levelUpBtnGo;
     public Text? payText;
@@ -55,6 +59,8 @@ public sealed partial class TrapSkillPanel : Behaviour
         maskGo?.SetActive(false);
         isRun = false;
         destribeText?.SceneObject.SetActive(false);
+        if (lockedPanelText is not null)
+            lockedPanelText.Content = "Pass stage " + LevelDataMgr.Instance.GetStageText(CommonParameter.UnLocklevel_TrapSkill) + " to learn trap skills";
         Delay.DelayInvoke(this, Open, 0.1f, true);
     }
 
@@ -110,28 +116,28 @@ public sealed partial class TrapSkillPanel : Behaviour
     public void Refresh()
     {
         foreach (var item in itemList) item.Refresh();
-        var n = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
+        var skills = TrapSkillDataMgr.Instance;
+        var n = skills.GetTotalLevelTimes();
         maxLevelUpTimes = GradeDataMgr.Instance.GetCurGradeGradeInfo()?.skillLevelMax ?? 0;
         curLevelUpTimes = n;
         payNum = Price(n);
-        levelUpBtnGo?.SetActive(n < maxLevelUpTimes);
+        // with every skill at its top there is nothing to buy, whatever the grade allows
+        var allFull = skills.IsAllFullLevel();
+        levelUpBtnGo?.SetActive(n < maxLevelUpTimes && !allFull);
         if (payText is not null) payText.Content = Common.ConvertIntToString(payNum);
         if (levelUpBtnGo?.GetComponent<Image>() is { } button)
             button.Tint = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold) < payNum ? greyMat : Color.White;
-        lockedGo?.SetActive(n >= maxLevelUpTimes);
-        if (locekdText is not null) locekdText.Content = "Please upgrade the master level";
+        lockedGo?.SetActive(n >= maxLevelUpTimes || allFull);
+        if (locekdText is not null) locekdText.Content = allFull ? AllFullNotice : "Please upgrade the master level";
     }
+
+    /// <summary>The notice in place of the button once every skill is at its top level.</summary>
+    public const string AllFullNotice = "Every skill is at its top level";
 
     public void Brn_OnLevelUpClick()
     {
         if (isRun) return;
-        var skills = TrapSkillDataMgr.Instance;
-        var allFull = true;
-        foreach (var item in itemList)
-        {
-            if (!skills.IsFullLevel(item.m_TrapSkillEnum)) allFull = false;
-        }
-        if (allFull)
+        if (TrapSkillDataMgr.Instance.IsAllFullLevel())
         {
             Debugger.LogError("Full level！！！");
             return;
@@ -166,8 +172,10 @@ public sealed partial class TrapSkillPanel : Behaviour
         }
         if (candidates.Count > 1) KeepLeastLearned(candidates, skills);
         var chosen = candidates[GameRandom.Range(0, candidates.Count)];
-        StartRoutine(Run(chosen));
         var before = skills.GetTrapSkillLevel(chosen);
+        // saved in the same step as the gold: a game closed during the run keeps the level it paid for
+        skills.TrapSkillLevelUp(chosen);
+        StartRoutine(Run(chosen));
         StatisticsControl.Instance.DoStatistics_Skill(chosen, before, before + 1);
         TAStatisticsControl.Instance.DoStatistics_Skill(chosen, before, before + 1, payNum);
     }
@@ -184,7 +192,7 @@ public sealed partial class TrapSkillPanel : Behaviour
         }
     }
 
-    /// <summary>The highlight run over the icons, ending on the chosen skill, which then gains its level.</summary>
+    /// <summary>The highlight run over the icons, ending on the chosen skill, whose new level (already saved) then shows.</summary>
     public IEnumerator Run(TrapSkillEnum trapSkill)
     {
         isRun = true;
@@ -203,7 +211,6 @@ public sealed partial class TrapSkillPanel : Behaviour
 
         isRun = false;
         maskGo?.SetActive(false);
-        TrapSkillDataMgr.Instance.TrapSkillLevelUp(trapSkill);
         Select(trapSkill);
         Refresh();
         SoundSys.Instance?.PlaySoundByType(SoundType.SkillSelect_end);
@@ -251,11 +258,13 @@ public sealed partial class TrapSkillPanel : Behaviour
     /// <summary>Whether a level-up can be bought now; also keeps the price current.</summary>
     public bool IsFullLevelUp()
     {
-        var n = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
+        var skills = TrapSkillDataMgr.Instance;
+        var n = skills.GetTotalLevelTimes();
         payNum = Price(n);
         var cap = GradeDataMgr.Instance.GetCurGradeGradeInfo()?.skillLevelMax ?? 0;
         return CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold) >= payNum
             && LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLocklevel_TrapSkill)
-            && n < cap;
+            && n < cap
+            && !skills.IsAllFullLevel();
     }
 }

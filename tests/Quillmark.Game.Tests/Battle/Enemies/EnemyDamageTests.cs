@@ -3,6 +3,8 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Tests.Battle.Enemies;
 
@@ -181,6 +183,22 @@ public sealed class EnemyDamageTests : IDisposable
         Assert.Equal(4, _f.Control.CurLevelGold);
         Assert.False(chicken.SceneObject.ActiveSelf);
         Assert.Empty(_f.Spawner.enemyList);
+    }
+
+    [Fact]
+    public void The_terrain_skills_gold_for_a_drowned_chicken_is_announced_like_any_other_gold()
+    {
+        var skills = TrapSkillDataMgr.Instance;
+        skills.TrapSkillLevelUp(TrapSkillEnum.TerrainMaster);
+        skills.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster)!.upValue = 100; // it always pays here
+        var chicken = Standing();
+        var heard = new List<int>();
+        _f.Control.OnCurLevelGoldChangeAction += heard.Add;
+
+        chicken.Die(true);
+
+        Assert.Equal([EnemyBase.TerrainMasterGold], heard);
+        Assert.Equal(EnemyBase.TerrainMasterGold, _f.Control.CurLevelGold);
     }
 
     [Fact]

@@ -197,25 +197,32 @@ public sealed class SceneControlTests : IDisposable
     };
 
     [Fact]
-    public void A_special_battle_after_a_normal_one_keeps_its_shield_bonus_gold_and_enemy_cuts()
+    public void A_special_battle_after_a_normal_one_resets_what_the_normal_one_chose_and_announces_its_start()
     {
         Prepared();
         _scene.extraLevelHp = 2;
         _scene.curExtraLevelGold = 3;
         _scene.CutEnemyHpPercent = 10f;
         _scene.CutEnemySpeedPercent = 5f;
+        _scene.CutSkillCD = 0.5f;
         _scene.AllInDamageUpPercent = 1.5f;
         _scene.IcicleId = 2;
         _scene.ReviveNumber = 1;
+        _scene.ChickenWorkerNumber = 4;
         var special = LevelDataMgr.Instance.GetLevelInfoList(1)[0];
         _scene.IsSpecialLevel = true;
         _scene.CurLevelPro = special.index;
+        var heard = new List<string>();
+        _scene.OnCurLevelGoldChangeAction += g => heard.Add($"gold {g}");
+        _scene.OnCurLevelHpChangeAction += (c, t) => heard.Add($"hp {c}/{t}");
 
         _scene.LoadingDataPro();
 
-        Assert.Equal((2, 3, 10f, 5f), (_scene.extraLevelHp, _scene.curExtraLevelGold, _scene.CutEnemyHpPercent, _scene.CutEnemySpeedPercent));
-        Assert.Equal((1f, 0, 0, true), (_scene.AllInDamageUpPercent, _scene.IcicleId, _scene.ReviveNumber, _scene.IsFinishSelect));
+        Assert.Equal((0, 0, 0f, 0f), (_scene.extraLevelHp, _scene.curExtraLevelGold, _scene.CutEnemyHpPercent, _scene.CutEnemySpeedPercent));
+        Assert.Equal((1f, 1f, 0, 0, 0), (_scene.CutSkillCD, _scene.AllInDamageUpPercent, _scene.IcicleId, _scene.ReviveNumber, _scene.ChickenWorkerNumber));
+        Assert.Equal((true, false, _scene.CurLevelGold), (_scene.IsFinishSelect, _scene.isSelectTrap, _scene.chickenTotalAddNum));
         Assert.Equal((special.wayPointNum[1], special.wayPointNum[1]), (_scene.CurMineNumber, _scene.TotalMineNumber));
+        Assert.Equal([$"gold {_scene.CurLevelGold}", $"hp {_scene.CurLevelHp}/{_scene.CurLevelHp}"], heard);
     }
 
     [Fact]
@@ -243,9 +250,11 @@ public sealed class SceneControlTests : IDisposable
         _scene.SetNormalTimeScale(2f);
         GameManager.Instance.StartGame();
         using var cap = new LogCapture();
+        GameManager.Instance.IsPause = true; // between waves, or under a tip
 
         GameManager.Instance.GameOver(won);
         Assert.Equal((statue, 1f, 1f), (_scene.isPassLevelStatue, GameManager.Instance.TimeScale, _scene.NormalTimeScale));
+        Assert.False(GameManager.Instance.IsPause); // the next battle must not start frozen
 
         // with no screen registry in this test the result shows up as its warning line
         _host.Advance(delay - 0.05f);
@@ -271,13 +280,17 @@ public sealed class SceneControlTests : IDisposable
         _scene.m_TotalMineNumber = 3;
         _scene.CurMineNumber = 0;
         _scene.CurLevelHp = 0;
+        _scene.m_TotalLevelHp = 3;
         Template? shown = null;
         _scene.OnSpecialLevelReviveAction += e => shown = e;
+        var hp = new List<(int, int)>();
+        _scene.OnCurLevelHpChangeAction += (c, t) => hp.Add((c, t));
         GameManager.Instance.IsPause = true;
 
         _scene.Revive();
 
         Assert.Equal((1, 1, 3), (_scene.CurLevelHp, _scene.ReviveNumber, _scene.CurMineNumber));
+        Assert.Equal([(1, 3)], hp); // the HUD shows the hit point the revive gave back
         Assert.Same(_scene.reviveEffect, shown);
         _host.Advance(1.9f);
         Assert.True(GameManager.Instance.IsPause);
@@ -293,10 +306,12 @@ public sealed class SceneControlTests : IDisposable
         var over = 0;
         GameManager.Instance.OnGameOver += _ => over++;
         GameManager.Instance.TimeScale = 0.1f;
+        GameManager.Instance.IsPause = true;
         _scene.isTempLevelUpCard = true;
 
         _scene.ReturnMainWindow();
 
         Assert.Equal((false, 0, 1f, false), (GameManager.Instance.IsPlaying, over, GameManager.Instance.TimeScale, _scene.isTempLevelUpCard));
+        Assert.False(GameManager.Instance.IsPause);
     }
 }

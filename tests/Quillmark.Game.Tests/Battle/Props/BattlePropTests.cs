@@ -94,6 +94,43 @@ public sealed class BattlePropTests : IDisposable
     }
 
     [Fact]
+    public void The_show_shot_ending_while_bombs_are_placed_keeps_the_aiming_slow_until_the_fire_sequence_gives_the_speed_back()
+    {
+        GameManager.Instance.StartGame();
+        var cannon = _f.Host.Templates.Instantiate(BattlePropTemplates.ChickenCannon).GetComponent<Prop_ChickenCannon>()!;
+        _f.Host.Step();
+        cannon.m_CannonStatue = ChickenCannonStatue.StuffOver;
+        cannon.NewFire(); // the third chicken went in
+        _f.Host.Advance(0.5f);
+        cannon.StartSelect();
+
+        _f.Host.Advance(2.5f); // the show shot is over
+        Assert.Equal((ChickenCannonStatue.SelectPos, Prop_ChickenCannon.AimTimeScale), (cannon.m_CannonStatue, GameManager.Instance.TimeScale));
+
+        foreach (var _ in Enumerable.Range(0, 3)) cannon.PlaceBoom(_f.Host.Templates.Instantiate(BattlePropTemplates.CannonBomb));
+        _f.Host.Advance(1.05f);
+        Assert.Equal(1f, GameManager.Instance.TimeScale);
+    }
+
+    [Fact]
+    public void The_developer_key_F_fires_the_show_shot_only_in_a_developer_build()
+    {
+        GameManager.Instance.StartGame();
+        var cannon = _f.Host.Templates.Instantiate(BattlePropTemplates.ChickenCannon).GetComponent<Prop_ChickenCannon>()!;
+        _f.Host.Step();
+
+        _f.Host.Input.SetKey(Engine.Input.Key.F, true);
+        _f.Host.Step();
+
+#if DEBUG
+        Assert.Equal(Prop_ChickenCannon.AimTimeScale, GameManager.Instance.TimeScale);
+#else
+        Assert.Equal(1f, GameManager.Instance.TimeScale);
+#endif
+        Assert.Equal(ChickenCannonStatue.CD, cannon.m_CannonStatue);
+    }
+
+    [Fact]
     public void A_fire_pool_burns_three_seconds_then_goes_back_to_the_pool()
     {
         var pool = PoolManager.Instance.GetObject(_f.Host.Templates.Get(BattlePropTemplates.FirePool), null);

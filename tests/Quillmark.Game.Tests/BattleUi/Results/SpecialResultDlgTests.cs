@@ -79,25 +79,34 @@ public sealed class SpecialResultDlgTests : IDisposable
         Assert.Equal(3, LevelDataMgr.Instance.GetLevelProStar(info.index));
     }
 
-    [Fact]
-    public void The_video_multiplies_the_award_cut_towards_zero()
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void The_video_multiplies_the_award_cut_towards_zero_and_the_tallies_book_it_once(float multiple)
     {
+        var money = CurrencyMgr.Instance;
         var before = Money(CurrencyType.Diamond);
+        var normal = money.GetCurrencyByTypeNew(CurrencyType.Diamond, CurrencyChannel.Normal);
+        var video = money.GetCurrencyByTypeNew(CurrencyType.Diamond, CurrencyChannel.Vedio);
         var info = Show("success", 1, 10);
         _game.Host.Advance(1f);
         var dial = _game.Find(Dlg + "DoubleButton").GetComponent<UIGoldAwardDial>()!;
-        foreach (var zone in dial.showList) zone.mulF = 1.5f;
+        foreach (var zone in dial.showList) zone.mulF = multiple;
         var award = Dialog.awardNumber;
+        var paid = (int)(multiple * award);
 
         _game.Host.Click(Dlg + "DoubleButton");
         _game.Host.Advance(1.1f);
         _game.Host.Advance(SdkSettings.Current.VideoSeconds + 0.5f);
         _game.Host.Advance(1f);
 
-        Assert.Equal((int)(1.5f * award), Dialog.awardNumber);
+        Assert.Equal(paid, Dialog.awardNumber);
         Assert.False(_game.Active(Dlg + "DoubleButton"));
         _game.Host.Click(Dlg + "ContinueButton");
-        Assert.Equal(before + (int)(1.5f * award), Money(CurrencyType.Diamond));
+        Assert.Equal(before + paid, Money(CurrencyType.Diamond));
+        // everything earned counts once in the normal tally; only the video's extra is the video's
+        Assert.Equal((normal + paid, video + paid - award),
+            (money.GetCurrencyByTypeNew(CurrencyType.Diamond, CurrencyChannel.Normal), money.GetCurrencyByTypeNew(CurrencyType.Diamond, CurrencyChannel.Vedio)));
         Assert.True(info.waveGoldAward > 0);
     }
 

@@ -62,7 +62,7 @@ public sealed class NewTaskDataMgrTests : IDisposable
     }
 
     [Fact]
-    public void Milestones_are_claimed_within_the_points_and_a_higher_claim_hides_the_lower_ones()
+    public void Each_milestone_within_the_points_is_claimed_once_in_any_order()
     {
         var mgr = Today("0:1,0,30;2,0,20;4,0,1;3,0,2;");
         foreach (var quest in new[] { 1, 2, 4 }) mgr.GetUnitTastAward(quest);
@@ -71,12 +71,47 @@ public sealed class NewTaskDataMgrTests : IDisposable
         mgr.GetTotalTaskAward(100);
         Assert.Equal(0, mgr.awardNum);
         mgr.GetTotalTaskAward(60);
-        Assert.True(mgr.IsGetAward(30));
+        // the higher claim leaves the lower milestone to be claimed
+        Assert.False(mgr.IsGetAward(30));
+        Assert.True(mgr.IsHaveAward());
         mgr.GetTotalTaskAward(30);
+        Assert.True(mgr.IsGetAward(30));
 
         Assert.Equal(60, mgr.awardNum);
         Assert.False(mgr.IsHaveAward());
         Assert.Equal("60:1,1,30;2,1,20;4,1,1;3,0,2;", Prefs.GetString(TaskKey));
+        Assert.Equal("60,30,", Prefs.GetString(NewTaskDataMgr.Key_Quillmark_NewDayTaskMilestones));
+    }
+
+    [Theory]
+    [InlineData("60:1,1,30;2,1,20;4,1,1;", null, new[] { 30, 60 })] // saved before the claims were kept one by one
+    [InlineData("60:1,1,30;2,1,20;4,1,1;", "60,", new[] { 60 })]
+    public void Claimed_milestones_read_back_and_an_older_save_keeps_every_milestone_up_to_its_highest(string quests, string? claimed, int[] closed)
+    {
+        if (claimed is not null) Prefs.SetString(NewTaskDataMgr.Key_Quillmark_NewDayTaskMilestones, claimed);
+        var mgr = Today(quests);
+
+        Assert.Equal(closed, NewTaskDataMgr.awardTargetArray.Where(mgr.IsGetAward));
+    }
+
+    [Fact]
+    public void A_game_left_running_past_midnight_starts_the_new_day_afresh()
+    {
+        var mgr = Today("0:1,0,30;2,0,20;");
+        mgr.GetUnitTastAward(1);
+        mgr.GetUnitTastAward(2);
+        mgr.GetTotalTaskAward(30);
+
+        _host.ManualClock!.Now = Now.Date.AddDays(1).AddMinutes(1);
+
+        Assert.Equal(0, mgr.GetTotalAwardNumber());
+        Assert.False(mgr.IsGetAward(30));
+        Assert.False(mgr.IsHaveAward());
+        Assert.Equal("0:", Prefs.GetString(TaskKey));
+        Assert.Equal(DateText(Now), Prefs.GetString(DayKey));
+        // the new day counts its own progress
+        mgr.RecordNewTask(1, 30);
+        Assert.True(mgr.IsHaveAward());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Tests.Data.Progress;
 
@@ -83,16 +84,31 @@ public sealed class PayDataMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_subscription_not_running_has_no_award_due_and_its_first_ask_is_not_saved()
+    public void A_subscription_not_running_has_no_award_due_and_its_first_ask_is_saved()
     {
         var pay = PayDataMgr.Instance;
 
         Assert.False(pay.IsFullSubs(FarmPass));
         Assert.True(pay.subsTimeDic.ContainsKey(FarmPass));
-        Assert.False(Prefs.HasKey(PayDataMgr.Key_Quillmark_SubsPropTime));
-        Assert.Equal(0, pay.ChickAddition());
-
-        pay.SubsAwardDown(FarmPass);
         Assert.StartsWith(FarmPass + ",", Prefs.GetString(PayDataMgr.Key_Quillmark_SubsPropTime));
+        Assert.Equal(0, pay.ChickAddition());
+    }
+
+    [Fact]
+    public void The_first_ask_of_a_subscription_survives_a_restart_so_its_first_award_comes_due_the_next_day()
+    {
+        var firstAsk = new DateTime(2026, 3, 5, 20, 0, 0);
+        _host.ManualClock!.Now = firstAsk;
+        PayDataMgr.Instance.IsFullSubs(FarmPass);
+
+        // the main window asks at every start; a stamp renewed at each start would never come due
+        using var nextDay = new HeadlessHost();
+        Prefs.Store = _host.PrefsStore;
+        nextDay.ManualClock!.Now = firstAsk.AddHours(13);
+        var pay = PayDataMgr.Instance;
+        pay.IsFullSubs(FarmPass);
+
+        Assert.Equal(DateTimeMgr.GetTimeStamp(firstAsk), pay.subsTimeDic[FarmPass]);
+        Assert.True(DateTimeMgr.IsNewDay(DateTimeMgr.GetDateTime(pay.subsTimeDic[FarmPass]), nextDay.ManualClock.Now));
     }
 }

@@ -25,7 +25,10 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private List<SceneObject> Copies(string name) => _layer.Children.Where(c => c.Name == name && !c.IsDestroyed).ToList();
+    // the effects lie on the layer itself or on its world and banner layers
+    private List<SceneObject> Copies(string name) =>
+        _layer.Children.Concat(_mgr.mWorldCanvas!.SceneObject.Children).Concat(_mgr.mBannerCanvas!.SceneObject.Children)
+            .Where(c => c.Name == name && !c.IsDestroyed).ToList();
 
     private Vector2 Position(SceneObject o) => o.GetComponent<RectTransform>()!.AnchoredPosition;
 

@@ -47,6 +47,21 @@ public sealed class FrameServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_registrant_that_throws_is_logged_once_and_the_ones_after_it_still_run_every_frame()
+    {
+        using var log = new Engine.Platform.LogCapture();
+        UpdateMgr.Rigist(new Ticker("A", _calls));
+        UpdateMgr.Rigist(new Ticker("B", _calls, () => throw new OverflowException("stamp")));
+        UpdateMgr.Rigist(new Ticker("C", _calls));
+
+        _host.Step();
+        _host.Step();
+
+        Assert.Equal(["A", "B", "C", "A", "B", "C"], _calls);
+        Assert.Single(log.Messages(Engine.Platform.LogLevel.Error), m => m.Contains("stamp"));
+    }
+
+    [Fact]
     public void The_dispatcher_survives_a_scene_change()
     {
         _host.Scenes.Register("Game", _ => { });

@@ -53,7 +53,41 @@ public sealed class DateTimeMgrTests : IDisposable
 
         var expected = refills ? (10, 5, 1, 3) : (2, 1, 0, 1);
         Assert.Equal(expected, (mgr.GetPowRecordNum(0), mgr.GetPowRecordNum(1), mgr.PowRecordBoxNum, mgr.CouponVideoNumber));
-        Assert.Equal(refills ? At(now) : At(last), mgr.lastDayTime);
+        // a last day later than now counts as today
+        Assert.Equal(refills || At(last) > At(now) ? At(now) : At(last), mgr.lastDayTime);
+    }
+
+    [Fact]
+    public void A_saved_reset_day_later_than_now_counts_as_today_and_tomorrow_is_a_new_day_again()
+    {
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_DateTimeData, "06/01/2039 10:00:00");
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, "2,1,0");
+        Now = At("2026-05-01 09:00:00");
+        using var capture = new LogCapture();
+
+        DateTimeMgr.Instance.RecordNewSignInTime();
+
+        Assert.Equal((2, At("2026-05-01 09:00:00")), (DateTimeMgr.Instance.GetPowRecordNum(0), DateTimeMgr.Instance.lastDayTime));
+        Assert.Equal("05/01/2026 09:00:00", Prefs.GetString(DateTimeMgr.Key_Quillmark_DateTimeData));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("counts as today"));
+        Assert.True(DateTimeMgr.IsNewDay(DateTimeMgr.Instance.lastDayTime, At("2026-05-02 08:00:00")));
+    }
+
+    [Theory]
+    [InlineData("-3,99,7", 3, 10, 5, 1, 3)]
+    [InlineData("11,6,2", -1, 10, 5, 1, 3)]
+    [InlineData("0,0,0", 0, 0, 0, 0, 0)] // spent to nothing is in range
+    [InlineData("4,5,0", 7, 4, 5, 0, 3)]
+    public void A_saved_daily_counter_out_of_its_range_reads_as_its_own_default(
+        string record, int couponVideos, int ad, int diamond, int box, int coupons)
+    {
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, record);
+        Prefs.SetInt(DateTimeMgr.Key_Quillmark_CouponVideoNumber, couponVideos);
+        Now = At("2026-05-01 09:00:00");
+
+        var mgr = DateTimeMgr.Instance;
+
+        Assert.Equal((ad, diamond, box, coupons), (mgr.GetPowRecordNum(0), mgr.GetPowRecordNum(1), mgr.PowRecordBoxNum, mgr.CouponVideoNumber));
     }
 
     [Fact]
@@ -114,11 +148,30 @@ public sealed class DateTimeMgrTests : IDisposable
         Assert.Equal(t, DateTimeMgr.GetDateTime(DateTimeMgr.GetTimeStamp(t)));
     }
 
-    [Fact]
-    public void A_time_past_the_32_bit_range_of_stamps_is_an_overflow()
+    [Theory]
+    [InlineData("2038-01-19 03:14:07", 2147483647L)]
+    [InlineData("2038-01-19 03:14:08", 2147483648L)]
+    [InlineData("2106-02-07 06:28:16", 4294967296L)]
+    public void Stamps_keep_counting_past_the_32_bit_range_and_turn_back_into_their_time(string time, long stamp)
     {
-        Assert.Throws<OverflowException>(() => DateTimeMgr.GetTimeStamp(new DateTime(2038, 1, 20)));
-        Assert.Equal(new DateTime(2038, 1, 19, 3, 14, 7), DateTimeMgr.GetDateTime(int.MaxValue));
+        Assert.Equal(stamp, DateTimeMgr.GetTimeStamp(At(time)));
+        Assert.Equal(At(time), DateTimeMgr.GetDateTime(stamp));
+    }
+
+    [Fact]
+    public void A_new_day_past_2038_refills_every_allowance_and_keeps_them()
+    {
+        Now = At("2040-06-02 08:00:00");
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_DateTimeData, "06/01/2040 22:00:00");
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, "0,0,0");
+        Prefs.SetInt(DateTimeMgr.Key_Quillmark_CouponVideoNumber, 0);
+
+        DateTimeMgr.Instance.RecordNewSignInTime();
+
+        Assert.Equal("06/02/2040 08:00:00", Prefs.GetString(DateTimeMgr.Key_Quillmark_DateTimeData));
+        Assert.Equal("10,5,1", Prefs.GetString(DateTimeMgr.Key_Quillmark_PowerRecordData));
+        Assert.Equal(3, Prefs.GetInt(DateTimeMgr.Key_Quillmark_CouponVideoNumber));
+        Assert.Equal(8, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Coupon));
     }
 
     [Fact]

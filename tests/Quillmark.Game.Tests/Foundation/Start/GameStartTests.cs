@@ -1,5 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Input;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -48,6 +49,33 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal("bgm_main", _host.RecordingAudio.CurrentMusic);
         Assert.Equal(0, ConfigAssetsMgr.Instance._levelConfig.SkippedRowCount);
         Assert.Equal(["m2tq7d"], _host.RecordingAttribution.Events.Select(e => e.Token));
+    }
+
+    [Fact]
+    public void With_the_clock_past_2038_the_game_starts_and_the_farm_shop_and_energy_run()
+    {
+        var now = new DateTime(2040, 6, 2, 8, 0, 0);
+        _host.ManualClock!.Now = now;
+        // the shop's tab is open, yesterday's refills are used up, and the energy was spent a while ago
+        Engine.Storage.Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, "4/1-3,2-3,3-3,4-0,");
+        Engine.Storage.Prefs.SetString(DateTimeMgr.Key_Quillmark_DateTimeData, "06/01/2040 22:00:00");
+        Engine.Storage.Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, "0,0,0");
+
+        _host.Advance(TestGame.LoadingSeconds);
+        Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
+        Assert.True(_host.Ui.Find("Canvas/MainWindow")!.ActiveInHierarchy);
+        Assert.Equal("10,5,1", Engine.Storage.Prefs.GetString(DateTimeMgr.Key_Quillmark_PowerRecordData));
+        Assert.Equal(DateTimeMgr.GetTimeStamp(now), FarmDataMgr.Instance.chickenTimeStamp);
+
+        var pow = PowMgr.Instance;
+        pow.expendPow(5);
+        var spent = pow.curPow;
+        _host.Click("Canvas/MainWindow/MenuDownBar/Shop");
+        _host.Advance(0.6f);
+        Assert.True(_host.Ui.Find("Canvas/MainWindow/Panels/ShopPanel")!.ActiveInHierarchy);
+        _host.ManualClock.Now = now.AddSeconds(pow.timeStep + 1);
+        _host.Advance(0.5f);
+        Assert.Equal(spent + 1, pow.curPow);
     }
 
     [Fact]

@@ -83,17 +83,60 @@ public sealed class LoadAsyncSceneTests : IDisposable
         Assert.Contains(set, p => p.Key == "last_login_time");
     }
 
-    [Fact]
-    public void With_the_block_list_on_and_no_verdict_the_bar_stays_at_zero()
+    [Theory]
+    [InlineData("offline", true)]            // no bucket at all
+    [InlineData("unreachable", true)]        // the bucket answers with an error
+    [InlineData("not listed", true)]
+    [InlineData("listed", false)]            // the one verdict that keeps the game on this screen
+    public void With_the_block_list_on_only_a_listed_country_stays_at_zero_and_a_check_that_fails_lets_the_game_start(string bucket, bool starts)
     {
-        GameSettings.Current = new GameSettings { CountryBlockList = true };
+        _host.Device = new Engine.Platform.Device(culture: System.Globalization.CultureInfo.GetCultureInfo("de-DE"), getEnv: _ => null);
+        using var server = new BlockListBucket(bucket switch
+        {
+            "unreachable" => null,
+            "listed" => """{"black_list":"KP,DE"}""",
+            _ => """{"black_list":"KP"}""",
+        });
+        GameSettings.Current = new GameSettings { CountryBlockList = true, BucketHost = bucket == "offline" ? "" : BlockListBucket.Host };
         Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
         using var log = new Engine.Platform.LogCapture();
+        // the content check asks the same bucket: it hears the failure and keeps the packaged tables
+        if (bucket != "offline") ConfigAssetsMgr.Instance.BucketHttp = new Engine.Net.HttpService(_host.MainThread, BlockListBucket.Host, handler: server);
         GameScenes.Start(_host);
+        _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
+
+        // the answers come from worker threads, late on a loaded machine: frames run, with time for them to arrive,
+        // until the game is in, or for a listed country until its list was served and a moment more for the verdict
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        DateTime? served = null;
+        while (Scene != GameScenes.Game && DateTime.UtcNow < deadline && (starts || served is null || DateTime.UtcNow < served))
+        {
+            if (!starts && served is null && server.ListsServed > 0) served = DateTime.UtcNow.AddSeconds(0.5);
+            SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 10);
+            _host.Advance(0.1f);
+        }
         _host.Advance(6f);
 
-        Assert.Equal(GameScenes.Loading, Scene);
-        Assert.Equal(0, LabelPercent);
+        Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
+        if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));
+    }
+
+    /// <summary>A bucket that serves one block list, or fails every request.</summary>
+    private sealed class BlockListBucket(string? list) : HttpMessageHandler
+    {
+        public const string Host = "https://bucket.quillmark.test";
+
+        private int _served;
+
+        public int ListsServed => Volatile.Read(ref _served);
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath)
+                return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable));
+            Interlocked.Increment(ref _served);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
+        }
     }
 
     [Theory]
@@ -129,5 +172,40 @@ public sealed class LoadAsyncSceneTests : IDisposable
         Assert.True(obj.ActiveSelf);
         _host.Advance(2.4f);
         Assert.False(obj.ActiveSelf);
+    }
+}
+
+public sealed class LoadingSceneCompanionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public LoadingSceneCompanionTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = "", PackagedFolder = "" };
+        GameScenes.Start(_host);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_loading_scene_plays_its_intro_over_the_title_once_and_keeps_the_award_pages_waiting()
+    {
+        var intro = _host.Ui.Find("Canvas/IntroVideo")!;
+        Assert.StartsWith(LoadAsyncScene.IntroClip + "_", intro.GetComponent<Image>()!.Sprite);
+        _host.Advance(1f);
+        Assert.True(intro.ActiveSelf);
+        _host.Advance(2f);
+        Assert.False(intro.ActiveSelf);
+
+        var award = _host.Ui.Find("Canvas/AwardPanel")!;
+        Assert.False(award.ActiveSelf);
+        var panel = award.GetComponent<LoadingAwardPanel>()!;
+        var claimed = 0;
+        award.SetActive(true);
+        panel.InitData(() => claimed++);
+        Assert.Equal((false, true), (panel.turntablePanel!.ActiveSelf, panel.noviceAwardPanel!.ActiveSelf));
+        _host.Click("Canvas/AwardPanel/NoviceAward/ClaimButton");
+        Assert.Equal(1, claimed);
     }
 }

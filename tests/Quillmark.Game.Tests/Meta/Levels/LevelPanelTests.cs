@@ -179,7 +179,10 @@ public sealed class LevelPanelTests
         game.Host.Click(Switch + "/Difficulty1");
         game.Host.Advance(0.7f);
 
-        Assert.Equal(!opens, game.FloatingTexts().Contains("Unlock the hard mode by passing Stage 2-3"));
+        var refusal = game.FloatingTexts().SingleOrDefault(t => t.StartsWith("Unlock the hard mode by passing Stage ", StringComparison.Ordinal));
+        Assert.Equal(!opens, refusal is not null);
+        // the stage named is the one whose pass opens the hard mode
+        if (refusal is not null) Assert.Equal(ConfigAssetsMgr.Instance._levelConfig.GetInfo(2, 1)!.stageLockMes, StageNames.LevelNamedBy(refusal));
         var difficulty = opens ? 2 : 1;
         Assert.Equal(difficulty, PanelOf(game).curModelDifficulty);
         Assert.Equal(difficulty, LevelDataMgr.Instance.GetLevelInfo(LevelDataMgr.Instance.curLevel)!.modelDifficulty);

@@ -30,7 +30,12 @@ public sealed class MainWindowTests
         game.Host.Click($"{Bar}/Skill");
         game.Host.Click($"{Bar}/MiniGame");
 
-        Assert.Equal(["Activated in stage 1-3", "Activated in stage 1-6", "Activated in stage 2-6"], game.FloatingTexts());
+        // each names the stage whose pass opens the tab, as the level table places it
+        var texts = game.FloatingTexts();
+        Assert.Equal(3, texts.Count);
+        Assert.All(texts, t => Assert.StartsWith("Activated in stage ", t));
+        Assert.Equal([CommonParameter.UnLockLevel_Shop, CommonParameter.UnLocklevel_TrapSkill, CommonParameter.UnLocklevel_MiniGame],
+            texts.Select(t => StageNames.LevelNamedBy(t)));
         Assert.Equal(MenuItemType.Level, MenuBar(game).CurMenuType);
         Assert.Equal(levelOffset, panels.OffsetMin);
         Assert.True(game.Find($"{Bar}/Shop/Lock").ActiveSelf);

@@ -1,6 +1,7 @@
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.Levels;
@@ -20,14 +21,48 @@ public sealed class SpecialLevelTests
         if (n > 0) mgr.AddCurrency(CurrencyType.Coupon, n, 0);
     }
 
+    [Fact]
+    public void Every_coin_grade_hint_names_a_stage_whose_pass_raises_the_grade_and_the_last_normal_level_reaches_the_top()
+    {
+        using var game = new MenuGame();
+        var levels = LevelDataMgr.Instance;
+        var normal = levels.MaxLevelByDifficulty(1);
+        for (var passed = 0; passed < normal; passed++)
+        {
+            var (grade, hint) = UIGoldValueLevel.Grade(passed);
+            Assert.NotEqual("Lv.Max", grade);
+            Assert.StartsWith("Pass the Stage ", hint);
+            // the stage named is a normal level still to pass, and passing it is what raises the grade
+            var named = levels.GetLevelInfo(StageNames.LevelNamedBy(hint))!.modelId;
+            Assert.True(named > passed, $"with {passed} passed the hint names stage {named}");
+            Assert.Equal(grade, UIGoldValueLevel.Grade(named - 1).Level);
+            Assert.NotEqual(grade, UIGoldValueLevel.Grade(named).Level);
+        }
+        Assert.Equal(("Lv.Max", ""), UIGoldValueLevel.Grade(normal));
+        var first = ConfigAssetsMgr.Instance._levelConfig.GetInfo(1, Math.Min(UIGoldValueLevel.GradeSteps[0], normal))!;
+        Assert.Equal(("Lv.1", "Pass the Stage " + LevelDataMgr.StageText(first) + " to increase the reward level"), UIGoldValueLevel.Grade(0));
+    }
+
     [Theory]
-    [InlineData(0, "Lv.1", "Pass the Stage 2-5 to increase the reward level")]
-    [InlineData(15, "Lv.2", "Pass the Stage 2-15 to increase the reward level")]
-    [InlineData(34, "Lv.3", "Pass the Stage 3-10 to increase the reward level")]
-    [InlineData(64, "Lv.6", "Pass the Stage 4-25 to increase the reward level")]
-    [InlineData(65, "Lv.Max", "")]
-    public void Coin_grade_follows_the_highest_passed_main_level(int passed, string level, string hint) =>
-        Assert.Equal((level, hint), UIGoldValueLevel.Grade(passed));
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_coin_chapter_draws_its_second_row_set_once_its_normal_level_is_passed(bool passed)
+    {
+        using var game = new MenuGame();
+        var levels = LevelDataMgr.Instance;
+        // the step counts normal levels; the table may have fewer, and then its last one stands in
+        var step = Math.Min(UIGoldValueLevel.SecondRowSetStep, levels.MaxLevelByDifficulty(1));
+        var level = Engine.Storage.Prefs.GetString(LevelDataMgr.Key_Quillmark_LevelData);
+        for (var i = 1; i <= (passed ? step : step - 1); i++)
+        {
+            levels.SelectLevel(ConfigAssetsMgr.Instance._levelConfig.GetInfo(1, i)!.index, true);
+            levels.AddLevel(3);
+        }
+        Assert.NotEqual(level, Engine.Storage.Prefs.GetString(LevelDataMgr.Key_Quillmark_LevelData));
+
+        for (var draw = 0; draw < 20; draw++)
+            Assert.Equal(passed ? 2 : 1, levels.GetLevelInfoPro(UISpecialLevelItem.DrawCoinStage(0))!.levelMark);
+    }
 
     [Fact]
     public void Star_chest_opens_the_next_reached_milestone_once_and_then_waits_for_more_stars()
@@ -92,9 +127,9 @@ public sealed class SpecialLevelTests
         var scene = SceneControl.Instance!;
         scene.IsEndlessLevel = true;
         var card = Dlg(game).itemList.Find(i => i.curChapterId == 3)!;
-        // the unlocked coin chapter moves to the top and draws a stage of the player's grade (main level 25 not passed)
+        // the unlocked coin chapter moves to the top and draws a stage of the player's grade
         Assert.Equal(0, card.SceneObject.SiblingIndex);
-        Assert.Equal(1, LevelDataMgr.Instance.GetLevelInfoPro(card.curLevel)!.levelMark);
+        Assert.Equal(UIGoldValueLevel.IsSecondRowSet() ? 2 : 1, LevelDataMgr.Instance.GetLevelInfoPro(card.curLevel)!.levelMark);
 
         card.Btn_OnStartClick();
         Assert.True(card.isStart);
@@ -107,5 +142,33 @@ public sealed class SpecialLevelTests
         game.Host.Advance(0.75f);
         Assert.False(card.isStart);
         Assert.False(game.Find("Canvas/MainWindow").ActiveSelf);
+    }
+}
+
+public sealed class SpecialTextRowTests : IDisposable
+{
+    private readonly Quillmark.Engine.Hosting.HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Target_rows_are_remade_from_the_row_template_each_showing_its_line()
+    {
+        var parent = new Quillmark.Engine.Scenes.SceneObject("Targets");
+        var ctrl = new Quillmark.Engine.Scenes.SceneObject("Play").AddComponent<SpecialLevelPlayCtrl>();
+        ctrl.parentTrans = parent.Transform;
+        ctrl.itemGo = new Quillmark.Engine.Scenes.Template("TargetRow", static () =>
+        {
+            var row = new Quillmark.Engine.Scenes.SceneObject("TargetRow");
+            row.AddComponent<UISpecialTextItem>().mesText = row.AddComponent<Quillmark.Engine.Ui.Text>();
+            return row;
+        });
+
+        ctrl.CreateTargetData(1, ["Keep the house", "Clear 20 chickens"]);
+        ctrl.CreateTargetData(2, ["Survive 60 s"]);
+
+        var line = Assert.Single(ctrl.itemList);
+        Assert.Equal("Survive 60 s", line.GetComponent<UISpecialTextItem>()!.mesText!.Content);
+        Assert.Single(parent.Children);
     }
 }

@@ -47,8 +47,13 @@ public sealed class NewDayTaskDlgTests : IDisposable
         Assert.Equal(shown, _t.TextAt(Panel + "/Time"));
     }
 
+    private NewDayTaskDlg Dialog => _t.Find(Dlg).GetComponent<NewDayTaskDlg>()!;
+
+    private static int Held(int awardType) =>
+        CurrencyMgr.Instance.GetCurrencyByType(awardType == 1 ? CurrencyType.Gold : CurrencyType.Diamond);
+
     [Fact]
-    public void Points_light_the_milestones_they_reach_and_a_higher_claim_closes_the_lower_ones()
+    public void Points_light_the_milestones_they_reach_and_each_pays_once_in_any_order()
     {
         Claimed(1, 2);
         Open();
@@ -57,14 +62,45 @@ public sealed class NewDayTaskDlgTests : IDisposable
         Assert.Equal((true, false, false), (_t.Shows(Panel + "/Milestone2/Chest"), _t.Shows(Panel + "/Milestone2/Glow"), _t.Shows(Panel + "/Milestone2/Reached")));
 
         Claimed(4);
-        var diamonds = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond);
         UIMgr.Instance!.HideDlg(UIDlgId.NewDayTaskDlg);
         _t.Open(UIDlgId.NewDayTaskDlg);
+        var (first, second) = (Dialog.totalAwardInfos[0], Dialog.totalAwardInfos[1]);
+        var secondBefore = Held(second.awardType);
         _t.Press(Panel + "/Milestone2/Chest");
-
-        Assert.Equal(diamonds + 30, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond));
+        Assert.Equal(secondBefore + second.awardNumber, Held(second.awardType));
         Assert.True(_t.Find(Dlg).ActiveSelf);
+
+        // the lower milestone claimed after the higher one still pays, and then neither pays again
+        Assert.Equal((true, true), (_t.Shows(Panel + "/Milestone1/Chest"), _t.Shows(Panel + "/Milestone1/Glow")));
+        var firstBefore = Held(first.awardType);
+        _t.Press(Panel + "/Milestone1/Chest");
+        Assert.Equal(firstBefore + first.awardNumber, Held(first.awardType));
+        var paid = (Held(1), Held(2));
+        Dialog.Btn_OnGetAwardClick(1);
+        Dialog.Btn_OnGetAwardClick(2);
+        Assert.Equal(paid, (Held(1), Held(2)));
         Assert.Equal((false, true), (_t.Shows(Panel + "/Milestone1/Chest"), _t.Shows(Panel + "/Milestone1/Opened")));
+    }
+
+    [Fact]
+    public void The_open_dialog_starts_the_new_day_at_midnight_as_its_countdown_says()
+    {
+        _t.Host.ManualClock!.Now = Today.Date.AddHours(23).AddMinutes(59).AddSeconds(30);
+        Claimed(1, 2);
+        Open();
+        Assert.Equal("45", _t.TextAt(Panel + "/Points"));
+
+        _t.Host.ManualClock.Now = Today.Date.AddDays(1).AddSeconds(5);
+        _t.Host.Advance(1.5f);
+
+        Assert.Equal("0", _t.TextAt(Panel + "/Points"));
+        Assert.Equal("23H 59Min", _t.TextAt(Panel + "/Time"));
+        Assert.False(_t.Shows(Panel + "/Milestone1/Glow"));
+        Assert.False(_t.Shows(List + "/Quest1/Claimed"));
+        Assert.Equal("0/30", _t.TextAt(List + "/Quest1/FillText"));
+        var gold = Held(1);
+        Dialog.Btn_OnGetAwardClick(1);
+        Assert.Equal(gold, Held(1));
     }
 
     [Fact]

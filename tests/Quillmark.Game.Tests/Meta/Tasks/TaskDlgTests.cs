@@ -87,28 +87,52 @@ public sealed class TaskDlgTests : IDisposable
         Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.DayTaskAwardTip));
     }
 
-    public static TheoryData<int, string?, string?> LockCases => new()
+    public static TheoryData<int, int?, int?> LockCases => new()
     {
-        { 5, "Activated in stage 1-6", "Activated in stage 2-5" },
-        { 6, null, "Activated in stage 2-5" },
+        // levels passed, then the level whose pass each locked slot names (none: open)
+        { 5, 6, 11 },
+        { 6, null, 11 },
+        { 10, null, 11 },
         { 11, null, null },
     };
 
     [Theory]
     [MemberData(nameof(LockCases))]
-    public void The_fourth_and_fifth_slots_open_with_the_main_levels(int passed, string? slot4, string? slot5)
+    public void The_fourth_and_fifth_slots_name_the_stage_that_opens_them(int passed, int? slot4, int? slot5)
     {
         TaskScreenTesting.PassLevels(passed);
         OpenDispatch();
 
-        foreach (var (slot, text) in new[] { (4, slot4), (5, slot5) })
+        foreach (var (slot, opener) in new[] { (4, slot4), (5, slot5) })
         {
             var path = Dispatch + $"/Slot{slot}";
-            Assert.Equal(text is not null, _t.Shows(path + "/Locked"));
-            Assert.Equal(text is null, _t.Shows(path + "/Name"));
-            if (text is not null) Assert.Equal(text, _t.TextAt(path + "/Locked/Text"));
-            Assert.Equal(text is null, Tasks.dayTaskDic.ContainsKey(slot));
+            Assert.Equal(opener is not null, _t.Shows(path + "/Locked"));
+            Assert.Equal(opener is null, _t.Shows(path + "/Name"));
+            if (opener is not null) Assert.Equal(opener, StageNames.LevelNamedBy(_t.TextAt(path + "/Locked/Text")));
+            Assert.Equal(opener is null, Tasks.dayTaskDic.ContainsKey(slot));
         }
+        const string StarTip = Panel + "/DayTaskPanel/StarTip";
+        Assert.Equal(passed < 6, _t.Shows(StarTip));
+        Assert.Equal(6, StageNames.LevelNamedBy(_t.TextAt(StarTip)));
+    }
+
+    [Fact]
+    public void A_mission_never_started_shows_no_claim_and_pays_nothing_however_long_ago_it_was_drawn()
+    {
+        Tasks.dayTaskDic[1] = new DayTaskData { stateId = 0, time = Today, taskId = 9, awardNum = 600 };
+        OpenDispatch();
+        var slot = Dispatch + "/Slot1";
+        var seconds = Tasks.m_DayTaskConfig.GetInfo(9)!.timeSeconds;
+        _t.Host.ManualClock!.Now = Today.AddSeconds(seconds * 3);
+        _t.Host.Advance(0.6f);
+
+        Assert.Equal((true, false), (_t.Shows(slot + "/StartButton"), _t.Shows(slot + "/ClaimButton")));
+        var gold = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold);
+        _t.Find(slot).GetComponent<Quillmark.Game.Meta.Tasks.UIDayTaskItem>()!.Btn_OnGetAwardClick();
+        _t.Host.StepFrames(3);
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.DayTaskAwardTip));
+        Assert.Equal(gold, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
+        Assert.Equal(0, Tasks.dayTaskDic[1].stateId);
     }
 
     [Fact]

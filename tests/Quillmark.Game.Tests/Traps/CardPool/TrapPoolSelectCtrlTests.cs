@@ -2,8 +2,10 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Traps.CardPool;
 
@@ -127,4 +129,74 @@ public sealed class TrapPoolSelectCtrlTests
     [InlineData(80, 150, 0)]
     public void The_wave_start_gold_cut_rounds_halves_to_even_and_never_goes_below_zero(int gold, int percent, int left) =>
         Assert.Equal(left, TrapPoolSelectCtrl.GoldAfterCut(gold, percent));
+
+    [Theory]
+    [InlineData("1,6/1,", "GroundDamageDown", "Blunt Spikes")] // ground traps deal 10 % less damage
+    [InlineData("1,6/2,", "WallDamageDown", "Rusty Walls")]
+    [InlineData("1,6/6,", "ToughFeathers", "Tough Feathers")] // chickens take 10 % less damage: every card is marked
+    public void A_damage_debuff_marks_the_cards_it_weakens_and_announces_itself_when_the_start_buffs_close(string endless, string mark,
+        string banner)
+    {
+        using var game = new CardPanelGame(passedLevels: 6, endless, Owned);
+        game.Scene.IsEndlessLevel = true;
+        game.OpenBattle(level: 7);
+        game.Panel.FinishSelect();
+        game.Host.Advance(0.6f);
+
+        game.Ui.ShowDlg(UIDlgId.PlayingBuffDlg);
+        game.Host.Step();
+        game.Host.Click("Canvas/PlayingBuffDlg/SelectPanel/CloseButton");
+        game.Host.Step();
+
+        // slot 0 holds the ground thorn, slot 1 the wall thorn
+        var ground = mark is "GroundDamageDown" or "ToughFeathers";
+        var wall = mark is "WallDamageDown" or "ToughFeathers";
+        Assert.Equal(ground, game.Panel.checkedTrapList[0].SceneObject.Find(mark)?.ActiveSelf == true);
+        Assert.Equal(wall, game.Panel.checkedTrapList[1].SceneObject.Find(mark)?.ActiveSelf == true);
+        Assert.Contains(banner, game.DebuffBanners());
+    }
+
+    [Fact]
+    public void The_endless_wave_start_gold_cut_greys_out_a_card_the_gold_no_longer_covers()
+    {
+        // debuff 9 takes 20 % of the gold at every wave start
+        using var game = new CardPanelGame(passedLevels: 6, "1,6/9,", Owned);
+        game.Scene.IsEndlessLevel = true;
+        TrapSpawner.Instance!.InitTrapListInfo(); // the battle's card table, as the endless panel's start builds it
+        game.OpenBattle(level: 7);
+        game.Panel.FinishSelect();
+        game.Host.Advance(0.6f);
+        var slot = game.Panel.checkedTrapList[0];
+        game.Scene.ExpendGold(game.Scene.CurLevelGold - (slot.payNum + 1), null); // just over the card's price
+        Assert.True(slot.payNum > 10);
+        Assert.False(slot.maskGo!.ActiveSelf);
+        var heard = new List<int>();
+        game.Scene.OnCurLevelGoldChangeAction += heard.Add;
+
+        game.Panel.Btn_OnStartGame();
+
+        var left = TrapPoolSelectCtrl.GoldAfterCut(slot.payNum + 1, 20);
+        Assert.Equal(left, game.Scene.CurLevelGold);
+        Assert.Contains(left, heard);
+        Assert.True(slot.maskGo.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_forced_card_cover_lies_over_the_dialogs_and_lifts_after_its_time_even_under_a_screen_that_stops_the_game()
+    {
+        // debuff 14 picks three of the player's cards at random
+        using var game = new CardPanelGame(passedLevels: 6, "1,6/14,", Owned);
+        game.Scene.IsEndlessLevel = true;
+        game.OpenBattle(level: 7, observeSeconds: 0f);
+        for (var i = 0; i < 300 && !game.Ui.IsShowByTip(UITipId.BlackMaskTip); i++) game.Host.Step(); // the map is looked at first
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        var cover = game.Host.Ui.Find("Canvas/BlackMaskTip")!;
+        Assert.True(cover.SiblingIndex > game.Host.Ui.Find("Canvas/PlayingBuffDlg")!.SiblingIndex);
+
+        GameManager.Instance.TimeScale = 0f; // a tip that stops the battle opens under the cover
+        game.Host.Advance(1.7f);
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        game.Host.Advance(0.2f);
+        Assert.False(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+    }
 }

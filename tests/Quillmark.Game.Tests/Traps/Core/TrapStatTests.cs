@@ -159,7 +159,7 @@ public sealed class TrapStatTests : IDisposable
     public void Endless_debuffs_weaken_ground_traps_only_in_endless_battles_and_special_levels_keep_the_rows(bool special, bool endless,
         float damage, float cd)
     {
-        // debuff 1 cuts ground damage by 10 %, debuff 3 slows ground cool-downs by 10 %
+        // debuff 1 cuts ground damage by 10 %, debuff 3 slows ground cool-downs by 10 %: both values are the handicap's size
         Prefs.SetString(LevelDataMgr.Key_Quillmark_EndlessLevelData, "1,6/1,3,");
         _f.Control.IsSpecialLevel = special;
         _f.Control.IsEndlessLevel = endless;

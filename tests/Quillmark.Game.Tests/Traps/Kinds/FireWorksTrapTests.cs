@@ -77,4 +77,28 @@ public sealed class FireWorksTrapTests : IDisposable
         Assert.Equal(1000f - 25f, victim.curHp, 3);
         Assert.True(victim.isFrozenTime || victim.curFrozenTime > 0f || victim.totalFrozenTime > 0f);
     }
+
+    [Fact]
+    public void A_rocket_whose_chicken_dies_bursts_where_it_fell_and_never_chases_the_next_chicken_in_that_body()
+    {
+        _f.Chicken(-40f); // keeps the battle going after the kill
+        var victim = _f.Chicken(3f);
+        var go = PoolManager.Instance.GetObject(RocketTemplate, null);
+        go.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var rocket = go.GetComponent<FireWorks>()!;
+        rocket.InitData(1, false, 25f, victim);
+        go.SetActive(true);
+        _f.Host.Advance(0.1f);
+        var fell = victim.Transform.Position;
+        var body = victim.SceneObject;
+
+        victim.Die(false);
+        var next = _f.Chicken(15f);
+        Assert.Same(body, next.SceneObject);
+        _f.Host.Advance(3f);
+
+        Assert.False(rocket.isMove);
+        Assert.True(Vector3.Distance(rocket.Transform.Position, fell) <= FireWorks.BurstDistance + 0.5f);
+        Assert.Equal(1000f, next.curHp);
+    }
 }

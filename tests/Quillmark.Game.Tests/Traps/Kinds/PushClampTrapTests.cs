@@ -5,6 +5,7 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Tests.Battle;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Traps.Kinds;
@@ -222,5 +223,28 @@ public sealed class PushClampTrapTests : IDisposable
         _f.Host.Advance(1f);
 
         Assert.NotEqual(EnemyMoveState.BeControl, chicken.m_MoveState);
+    }
+
+    [Theory]
+    [InlineData('.', false)]
+    [InlineData('~', true)]  // water swallows a cannon shot as it does every other landing
+    [InlineData('_', true)]
+    public void A_chicken_shot_from_a_human_cannon_drowns_or_falls_where_water_or_a_hole_ends_its_flight(char landing, bool dies)
+    {
+        // the cannon on the first cell fires right over four cells; the map ends after the last
+        var map = TestMap.Install(_f.Host, new LevelModel { rows = ["...." + landing], house = [0, 0] }).m_MapClip!;
+        var cannon = _f.Make<TrapBox_HumanCannon>(TrapEnum.HumanCannon);
+        cannon.TurnRoundTo(DirectionType.Right);
+        cannon.curGroundUnit = map.GetGroundUnitByMapId((0, 0));
+        cannon.Transform.Position = new Vector3(0f, 1.05f, 0f);
+        _f.Chicken(-40f); // keeps the battle going after a death
+        var chicken = _f.Chicken(0f);
+        var terrainDeaths = _f.Control.SpecialDieNumber;
+
+        chicken.Hurt_HumanCannon(cannon, EnemyVerticalState.Null, null);
+        _f.Host.Advance(0.7f + 4 * EnemyBase.CannonSecondsPerCell + 0.1f);
+
+        Assert.Equal(4f, chicken.Transform.Position.X, 1);
+        Assert.Equal(dies ? terrainDeaths + 1 : terrainDeaths, _f.Control.SpecialDieNumber);
     }
 }

@@ -69,6 +69,25 @@ public sealed class RollingStoneTests : IDisposable
     }
 
     [Fact]
+    public void A_boulder_flattens_a_new_chicken_in_a_body_it_flattened_before()
+    {
+        _f.Chicken(-40f); // keeps the battle going after the kill
+        var boulder = Roll(new Vector3(0f, 1.05f, 5f));
+        var first = _f.Chicken(hp: 30);
+        TrapKindFixture.Into(boulder.trigger, first);
+        _f.Host.Advance(0.1f);
+        Assert.False(first.SceneObject.ActiveSelf); // 40 damage: gone back to the pool
+        boulder.trigger!.ResertHash();
+
+        var next = _f.Chicken();
+        Assert.Same(first.SceneObject, next.SceneObject);
+        TrapKindFixture.Into(boulder.trigger, next);
+        _f.Host.Advance(0.1f);
+
+        Assert.Equal(1000f - 40f, next.curHp, 3);
+    }
+
+    [Fact]
     public void A_boulder_reaching_water_falls_in_and_one_reaching_a_wall_smashes_throwing_the_chickens_near_away()
     {
         for (var x = 0; x < 3; x++) Block(x, 0f, GroundType.Ground);

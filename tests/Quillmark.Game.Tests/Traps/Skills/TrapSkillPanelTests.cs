@@ -75,7 +75,7 @@ public sealed class TrapSkillPanelTests
     }
 
     [Fact]
-    public void A_level_up_draws_a_skill_runs_the_highlight_and_opens_its_details_at_level_1()
+    public void A_level_up_saves_the_level_with_the_gold_runs_the_highlight_and_opens_its_details_at_level_1()
     {
         using var game = new MenuGame(passedLevels: 6);
         var panel = Open(game, 1000);
@@ -86,11 +86,14 @@ public sealed class TrapSkillPanelTests
         Assert.True(panel.isRun);
         Assert.True(game.Ui.IsShowByTip(UITipId.MaskTip));
         Assert.Equal(950, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
+        // the level is bought in the same step as the gold: the run only shows it
+        Assert.Equal(1, TrapSkillDataMgr.Instance.GetTotalLevelTimes());
+        Assert.NotEmpty(Engine.Storage.Prefs.GetString(TrapSkillDataMgr.Key_Quillmark_TrapSkillData22));
         // presses during the run are ignored
         game.Host.Click($"{Panel}/Normal/LevelUpButton");
         Assert.Equal(950, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
         game.Host.Advance(1.7f);
-        Assert.Equal(0, TrapSkillDataMgr.Instance.GetTotalLevelTimes());
+        Assert.True(panel.isRun);
 
         game.Host.Advance(0.4f);
         Assert.False(panel.isRun);
@@ -130,6 +133,38 @@ public sealed class TrapSkillPanelTests
         Assert.Equal(levels, skills.GetTotalLevelTimes());
         Assert.False(panel.isRun);
         Assert.Empty(skills.qualityList);
+    }
+
+    [Fact]
+    public void A_game_closed_during_the_highlight_run_keeps_the_level_it_paid_for()
+    {
+        using var game = new MenuGame(passedLevels: 6);
+        Open(game, 1000);
+        game.Host.Click($"{Panel}/Normal/LevelUpButton");
+        game.Host.Advance(0.5f);
+
+        using var restarted = TestGame.Restart(game.Host);
+        Assert.Equal(950, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
+        Assert.Equal(1, TrapSkillDataMgr.Instance.GetTotalLevelTimes());
+    }
+
+    [Fact]
+    public void With_every_skill_at_its_top_level_nothing_is_offered_whatever_the_grade_allows()
+    {
+        using var game = new MenuGame(passedLevels: 6);
+        var table = ConfigAssetsMgr.Instance._trapSkillConfig;
+        var skills = TrapSkillDataMgr.Instance;
+        foreach (var skill in table.GetAllTrapSkillEnums()) skills.dataDic[skill] = table.GetInfoList(skill).Count;
+        // a grade that would allow more level-ups than the skills have
+        GradeDataMgr.Instance.GetCurGradeGradeInfo()!.skillLevelMax = skills.GetTotalLevelTimes() + 5;
+        var panel = Open(game, 100000);
+
+        Assert.False(panel.IsFullLevelUp());
+        Assert.False(game.Find($"{Panel}/Normal/LevelUpButton").ActiveSelf);
+        Assert.True(game.Find($"{Panel}/Normal/Cap").ActiveSelf);
+        Assert.Equal(TrapSkillPanel.AllFullNotice, game.TextAt($"{Panel}/Normal/Cap/Text"));
+        game.Get<MenuDownBar>("Canvas/MainWindow/MenuDownBar").RefreshSkillRedPoint();
+        Assert.False(game.Find("Canvas/MainWindow/MenuDownBar/Skill/RedPoint").ActiveSelf);
     }
 
     [Theory]

@@ -53,7 +53,7 @@ public sealed class BuffTableTests
     {
         var table = new DeBuffConfig();
         table.resetData(TestContent.Rows(
-            "1\t1\t1\t101\tBlunt Spikes\tGround traps deal less damage.\t-10\t1",
+            "1\t1\t1\t101\tBlunt Spikes\tGround traps deal less damage.\t10\t1",
             "1\t1\t2\t205\tTax\tYou lose gold.\t20\t5",
             "2\t3\t2\t201\tPaper House\tOne HP.\t1\t8"));
         Assert.Equal(DeBuffEnum.GroundDamageDown, table.GetInfo(1)!.buffEnum);
@@ -62,5 +62,16 @@ public sealed class BuffTableTests
         Assert.Empty(table.GetInfoList(DeBuffQuality.Middle));
         Assert.Empty(table.GetDeBuffList(DeBuffQuality.Middle));
         Assert.Equal([1, 2], table.GetInfoList().Select(d => d.index));
+    }
+
+    [Fact]
+    public void A_debuff_value_is_the_size_of_its_handicap_and_a_negative_one_is_logged_and_read_as_its_size()
+    {
+        using var log = new Engine.Platform.LogCapture();
+        var table = new DeBuffConfig();
+        table.resetData(TestContent.Rows("7\t2\t1\t101\tDull Spikes\tGround traps deal 20% less damage.\t-20\t1"));
+
+        Assert.Equal(20, table.GetInfo(7)!.value);
+        Assert.Contains(log.Lines, l => l.Message.Contains("Debuff 7"));
     }
 }

@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Quillmark.Game.Battle.AutoPlay;
+
+/// <summary>How a battle the bot played ended: the figures a balance table lists.</summary>
+public sealed record BattleOutcome(
+    string Level, bool Won, int WavesReached, int Waves, int Chickens, int GoldEarned, int HouseHp, int TotalHouseHp,
+    int TrapsPlaced, float GameSeconds)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Level}: {(Won ? "won" : "lost")}, wave {WavesReached} of {Waves}, {Chickens} chickens, {GoldEarned} gold earned, " +
+        $"house {HouseHp}/{TotalHouseHp}, {TrapsPlaced} traps, {GameSeconds:0} s");
+}

@@ -1,0 +1,382 @@
+using System.Numerics;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
+
+namespace Quillmark.Game.Battle.AutoPlay;
+
+/// <summary>
+/// Where the bot puts a trap: every card is picked up once to see which cells its trigger volumes reach in each
+/// direction; then every free cell and direction that the map accepts is scored by the path cells reached
+/// (a cell two lanes share counts twice, a cell other traps already reach counts less), times the card's
+/// strength per gold.
+/// </summary>
+public sealed partial class LevelAutoPlayer
+{
+    /// <summary>A trigger must cover this much of a cell's square for the trap to count as reaching the cell.</summary>
+    private const float ReachOverlap = 0.2f;
+
+    /// <summary>Each trap already reaching a cell makes one more worth this share of the last.</summary>
+    private const float CrowdFactor = 0.55f;
+
+    /// <summary>A placement must reach at least this much path to be worth its gold.</summary>
+    private const float WorthwhileScore = 0.3f;
+
+    private const int MaxCards = 5;
+
+    private sealed class CardReach
+    {
+        public TrapStruct Struct;
+
+        /// <summary>Cells reached by direction (index 1 to 4), as offsets from the trap's own cell.</summary>
+        public readonly List<(int dx, int dy)>[] Offsets = [[], [], [], [], []];
+
+        public bool MakesGold;
+    }
+
+    private enum PlaceResult
+    {
+        Nothing,
+        Placed,
+
+        /// <summary>A good place waits for a card the gold does not yet cover: the gold is kept for it.</summary>
+        Saving,
+    }
+
+    private readonly Dictionary<TrapEnum, CardReach> _geometry = [];
+    private readonly Dictionary<(int x, int y), float> _pathWeight = [];
+
+    /// <summary>How far along its lane a path cell lies, 0 at the born point, 1 at the house.</summary>
+    private readonly Dictionary<(int x, int y), float> _pathProgress = [];
+    private readonly Dictionary<(int x, int y), int> _cover = [];
+    private readonly List<Collider> _colliders = [];
+    private TrapBox? _probe;
+    private SceneObject? _levelObject;
+    private bool _cardsChosen;
+
+    /// <summary>A new map starts a new battle for the bot: what it learnt of the last one is dropped.</summary>
+    private void FollowLevel()
+    {
+        var level = MapControl.Instance?.curLevelMode;
+        if (level == _levelObject) return;
+        _levelObject = level;
+        _geometry.Clear();
+        _cardsChosen = false;
+        TrapsPlaced = 0;
+        Outcome = null;
+    }
+
+    // ---------------------------------------------------------------- the card choice
+
+    private void ChooseCards(TrapPoolSelectCtrl panel)
+    {
+        if (_cardsChosen || panel.isSelectWait || panel.m_finishBtn is not { SceneObject.ActiveSelf: true }) return;
+        _cardsChosen = true;
+        var config = ConfigAssetsMgr.Instance._trapConfig;
+        var owned = new List<(TrapEnum card, float worth, bool wall)>();
+        foreach (var card in config.GetCardList())
+        {
+            if (!CardDataMgr.Instance.IsOwnCard(card) || TrapSpawner.Instance?.GetTempTrapInfo(card) is not { } info) continue;
+            owned.Add((card, Worth(info), MapClip.IsWallType(info.trapType)));
+        }
+        owned.Sort((a, b) => b.worth.CompareTo(a.worth));
+        var picked = new List<TrapEnum>();
+        // one wall trap at least, when there is one: most maps have walls along the paths
+        foreach (var o in owned)
+            if (o.wall)
+            {
+                picked.Add(o.card);
+                break;
+            }
+        foreach (var o in owned)
+            if (picked.Count < MaxCards && !picked.Contains(o.card)) picked.Add(o.card);
+        panel.ClearSelectTrap();
+        foreach (var card in picked) panel.OnNewSelectTrap((int)card, 1);
+        panel.FinishSelect();
+    }
+
+    /// <summary>Strength per gold of a card, for the choice of cards.</summary>
+    private static float Worth(TrapInfo info) =>
+        info.gain > 0 ? info.gain / Math.Max(info.cd, 1f) * 2f / Math.Max(info.value, 1) : Power(info) / Math.Max(info.value, 1);
+
+    /// <summary>A rough damage per second, with something for pushing, holding and slowing.</summary>
+    private static float Power(TrapInfo info)
+    {
+        var hits = Math.Max(1, info.bulletNumber);
+        float power;
+        if (info.cd <= 0f) power = info.damage * Math.Max(1, info.attackNumber) * 0.15f;
+        else if (info.trapEnum is TrapEnum.LawnMower or TrapEnum.Furnace) power = info.damage;
+        else power = info.damage * hits / Math.Max(info.cd, 0.5f);
+        power += info.displacement * 3f / Math.Max(info.cd, 1f);
+        power += info.slowDown * info.duration * 0.05f;
+        if (info.damage <= 0f && info.duration > 0f) power += info.duration * 2f / Math.Max(info.cd, 1f);
+        return Math.Max(power, 0.5f);
+    }
+
+    // ---------------------------------------------------------------- learning a card's reach
+
+    /// <summary>Picks up the first card not seen yet and puts it back; true when it did (one action).</summary>
+    private bool MeasureNextCard(IEnumerable<(int id, SceneObject? card)> cards)
+    {
+        if (TrapSpawner.Instance is not { } spawner) return false;
+        foreach (var (id, _) in cards)
+        {
+            var card = (TrapEnum)id;
+            if (_geometry.ContainsKey(card)) continue;
+            var reach = new CardReach();
+            _geometry[card] = reach;
+            spawner.CreateTrapById(card);
+            if (spawner.tempTrap is { isBuy: false } preview)
+            {
+                Measure(preview, reach);
+                spawner.CloseTrapUIAndTrapBox();
+            }
+            SceneControl.Instance?.ChangeTimeScale();
+            return true;
+        }
+        return false;
+    }
+
+    private void Measure(TrapBox trap, CardReach reach)
+    {
+        reach.Struct = trap.m_Struct;
+        reach.MakesGold = trap.m_TrapInfo is { gain: > 0f };
+        var transform = trap.Transform;
+        var (oldPosition, oldRotation) = (transform.Position, transform.LocalRotation);
+        var origin = new Vector3(0f, TrapTemplates.OriginHeight, 0f);
+        for (var d = 1; d <= 4; d++)
+        {
+            transform.Position = origin;
+            transform.LocalRotation = TrapBox.Yaw((DirectionType)d);
+            foreach (var bounds in TriggerBounds(trap))
+                foreach (var cell in ReachedCells(bounds, origin.X, origin.Z))
+                    if (!reach.Offsets[d].Contains(cell)) reach.Offsets[d].Add(cell);
+        }
+        transform.Position = oldPosition;
+        transform.LocalRotation = oldRotation;
+    }
+
+    private IEnumerable<Bounds> TriggerBounds(TrapBox trap)
+    {
+        _colliders.Clear();
+        trap.SceneObject.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders)
+            if (collider.IsTrigger) yield return collider.Bounds;
+    }
+
+    /// <summary>Cells whose square the box covers enough, relative to the cell centred on (x0, z0).</summary>
+    private static IEnumerable<(int dx, int dy)> ReachedCells(Bounds bounds, float x0, float z0)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (var dx = (int)MathF.Floor(min.X - x0); dx <= (int)MathF.Ceiling(max.X - x0); dx++)
+            for (var dy = (int)MathF.Floor(min.Z - z0); dy <= (int)MathF.Ceiling(max.Z - z0); dy++)
+            {
+                var cx = x0 + dx;
+                var cz = z0 + dy;
+                var w = MathF.Min(max.X, cx + 0.5f) - MathF.Max(min.X, cx - 0.5f);
+                var h = MathF.Min(max.Z, cz + 0.5f) - MathF.Max(min.Z, cz - 0.5f);
+                if (w > 0f && h > 0f && w * h >= ReachOverlap) yield return (dx, dy);
+            }
+    }
+
+    // ---------------------------------------------------------------- the paths and what already guards them
+
+    private void ReadPaths(MapClip clip)
+    {
+        _pathWeight.Clear();
+        _pathProgress.Clear();
+        if (MapControl.Instance?.m_EnemySpawner is not { } spawner) return;
+        var seen = new List<List<(int, int)>>();
+        foreach (var way in UsedPaths(spawner))
+        {
+            if (way < 0 || way >= spawner.newWayPointList.Count) continue;
+            var cells = new List<(int, int)>();
+            foreach (var point in spawner.newWayPointList[way].GetWayPoint())
+            {
+                var id = CellOf(clip, point);
+                if (!cells.Contains(id)) cells.Add(id);
+            }
+            // path 0 repeats another lane on the shipped maps: a lane counts once
+            if (seen.Exists(s => s.SequenceEqual(cells))) continue;
+            seen.Add(cells);
+            // the born point and the house take no trap and matter less than the way between
+            for (var i = 1; i < cells.Count - 1; i++)
+            {
+                _pathWeight[cells[i]] = _pathWeight.GetValueOrDefault(cells[i]) + 1f;
+                _pathProgress[cells[i]] = MathF.Max(_pathProgress.GetValueOrDefault(cells[i]), i / (float)(cells.Count - 1));
+            }
+        }
+    }
+
+    private static IEnumerable<int> UsedPaths(Spawning.EnemySpawner spawner)
+    {
+        var used = new SortedSet<int>();
+        foreach (var wave in spawner.enemyWaveList)
+            foreach (var batch in wave.batchList)
+                used.Add(batch.wayPointID);
+        if (used.Count == 0)
+            for (var i = 0; i < spawner.newWayPointList.Count; i++) used.Add(i);
+        return used;
+    }
+
+    private static (int x, int y) CellOf(MapClip clip, Vector3 point) =>
+        ((int)MathF.Round(point.X - clip.originPos.X), (int)MathF.Round(point.Z - clip.originPos.Z));
+
+    private void ReadCover(MapClip clip)
+    {
+        _cover.Clear();
+        if (TrapSpawner.Instance?.trapItemList is not { } traps) return;
+        foreach (var trap in traps)
+        {
+            if (trap.IsDestroyed || !(trap.isBuy || trap.isDefaultTrap) || trap.curGroundUnit is not { } unit) continue;
+            var cells = new HashSet<(int, int)>();
+            foreach (var bounds in TriggerBounds(trap))
+                foreach (var (dx, dy) in ReachedCells(bounds, unit.mapPosition.X, unit.mapPosition.Z))
+                    cells.Add((unit.mapId.x + dx, unit.mapId.y + dy));
+            foreach (var cell in cells) _cover[cell] = _cover.GetValueOrDefault(cell) + 1;
+        }
+        _ = clip;
+    }
+
+    private float Coverage((int x, int y) at, List<(int dx, int dy)> offsets)
+    {
+        var score = 0f;
+        foreach (var (dx, dy) in offsets)
+        {
+            var cell = (at.x + dx, at.y + dy);
+            if (!_pathWeight.TryGetValue(cell, out var weight)) continue;
+            // of two equal places the one nearer the house wins: the chickens there are bunched, and in sight
+            score += weight * MathF.Pow(CrowdFactor, _cover.GetValueOrDefault(cell)) * (1f + 0.05f * _pathProgress.GetValueOrDefault(cell));
+        }
+        return score;
+    }
+
+    // ---------------------------------------------------------------- buying and placing
+
+    private PlaceResult PlaceBest(SceneControl scene, IEnumerable<(int id, SceneObject? card)> cards)
+    {
+        if (TrapSpawner.Instance is not { } spawner || MapControl.Instance?.m_MapClip is not { cellList: { } cellList } clip) return PlaceResult.Nothing;
+        ReadPaths(clip);
+        ReadCover(clip);
+        _probe ??= NewProbe();
+        var wavesLeft = (MapControl.Instance.m_EnemySpawner?.WaveCount ?? 0) - (MapControl.Instance.m_EnemySpawner?.curWave ?? 0);
+
+        var best = (value: 0f, card: (SceneObject?)null, id: 0, unit: (GroundUnit?)null, direction: DirectionType.Forward, affordable: false);
+        foreach (var (id, cardObject) in cards)
+        {
+            if (!_geometry.TryGetValue((TrapEnum)id, out var reach) || spawner.GetTempTrapInfo(id) is not { } info) continue;
+            if (reach.MakesGold && wavesLeft < 2) continue;
+            var price = Math.Max(info.value, 1);
+            var strength = reach.MakesGold ? info.gain / Math.Max(info.cd, 1f) * 8f : Power(info);
+            var kind = MapClip.KindOf(reach.Struct.type);
+            foreach (var cell in cellList)
+            {
+                if (cell.Unit is not { } unit || unit.m_Type != kind || IsMoving(unit)) continue;
+                for (var d = 1; d <= 4; d++)
+                {
+                    var s = reach.Struct;
+                    s.direction = (DirectionType)d;
+                    _probe.m_Struct = s;
+                    if (!unit.CompareTrap(_probe)) continue;
+                    var score = reach.MakesGold ? (_pathWeight.ContainsKey(unit.mapId) ? 0.3f : 1f) : Coverage(unit.mapId, reach.Offsets[d]);
+                    if (score < WorthwhileScore) continue;
+                    var value = score * strength / price;
+                    if (value <= best.value) continue;
+                    best = (value, cardObject, id, unit, (DirectionType)d, info.value <= scene.CurLevelGold);
+                }
+            }
+        }
+        if (best.unit is null) return PlaceResult.Nothing;
+        if (!best.affordable) return PlaceResult.Saving;
+        return Place(spawner, best.id, best.card, best.unit, best.direction) ? PlaceResult.Placed : PlaceResult.Nothing;
+    }
+
+    /// <summary>The player's own moves: take the card, drag it over the cell, turn it, drop it, buy it.</summary>
+    private bool Place(TrapSpawner spawner, int id, SceneObject? cardObject, GroundUnit unit, DirectionType direction)
+    {
+        spawner.CreateTrapById(id);
+        if (spawner.tempTrap is not { isBuy: false } trap) return false;
+        if (cardObject is not null) spawner.OnCreateTrapAction?.Invoke(cardObject);
+        spawner.TrapMove(unit.Transform);
+        trap.TurnRoundTo(direction);
+        spawner.StopNewTrapDrag();
+        if (!trap.IsDestroyed && !trap.isBuy) spawner.boxUI?.Btn_OnSureClick();
+        if (trap.IsDestroyed || !trap.isBuy)
+        {
+            spawner.CloseTrapUIAndTrapBox();
+            SceneControl.Instance?.ChangeTimeScale();
+            return false;
+        }
+        TrapsPlaced++;
+        Log.Info(Category, $"placed {trap.m_TrapInfo?.name} on {unit.mapId} facing {direction}; {SceneControl.Instance?.CurLevelGold} gold left");
+        return true;
+    }
+
+    private static bool IsMoving(GroundUnit unit) =>
+        unit.SceneObject.GetComponent<WallMove>() is not null || unit.SceneObject.GetComponentInParent<WallMove>() is not null;
+
+    /// <summary>A trap that never wakes: it only carries a type and a direction for the cells' placement rules.</summary>
+    private static TrapBox NewProbe()
+    {
+        var go = new SceneObject("AutoPlayProbe");
+        go.SetActive(false);
+        return go.AddComponent<TrapBox>();
+    }
+
+    // ---------------------------------------------------------------- upgrades
+
+    /// <summary>With nothing worth placing, the trap that guards most of the path gets its next upgrade.</summary>
+    private bool UpgradeBestTrap(SceneControl scene)
+    {
+        if (TrapSpawner.Instance is not { trapItemList: { } traps } spawner || MapControl.Instance?.m_MapClip is not { } clip) return false;
+        var upgrades = ConfigAssetsMgr.Instance._trapUpGradeConfig;
+        TrapBox? best = null;
+        var bestValue = 0f;
+        foreach (var trap in traps)
+        {
+            if (trap.IsDestroyed || !trap.isBuy || trap.isDefaultTrap || trap.m_TrapInfo is not { } info || trap.curGroundUnit is null) continue;
+            if (upgrades.GetInfo(info.trapEnum, trap.m_Level + 1) is not { } next || trap.m_Level + 1 > upgrades.MaxLevel(info.trapEnum)) continue;
+            if (next.cost > scene.CurLevelGold) continue;
+            var reached = 0f;
+            foreach (var bounds in TriggerBounds(trap))
+                foreach (var (dx, dy) in ReachedCells(bounds, trap.curGroundUnit.mapPosition.X, trap.curGroundUnit.mapPosition.Z))
+                    reached += _pathWeight.GetValueOrDefault((trap.curGroundUnit.mapId.x + dx, trap.curGroundUnit.mapId.y + dy));
+            var value = (reached + (info.gain > 0 ? 1f : 0f)) * Power(info) / Math.Max(next.cost, 1);
+            if (value > bestValue)
+            {
+                best = trap;
+                bestValue = value;
+            }
+        }
+        _ = clip;
+        if (best is null) return false;
+        spawner.PointClickTrap(best);
+        spawner.boxUI?.Btn_OnLevelUpClick();
+        if (spawner.tempTrap == best) spawner.CloseTrapUIAndTrapBox();
+        return true;
+    }
+
+    /// <summary>Live chickens on each lane, for the cannons.</summary>
+    private static Dictionary<int, int> ChickensByLane()
+    {
+        var lanes = new Dictionary<int, int>();
+        if (MapControl.Instance?.m_EnemySpawner is not { } spawner) return lanes;
+        foreach (var go in spawner.enemyList)
+        {
+            if (!SceneObject.IsAlive(go) || go.GetComponent<EnemyBase>() is not { } enemy) continue;
+            if (enemy.m_BehaviourState == EnemyBehaviourState.Die) continue;
+            lanes[enemy.wayId] = lanes.GetValueOrDefault(enemy.wayId) + 1;
+        }
+        return lanes;
+    }
+}

@@ -1,0 +1,294 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Timing;
+using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
+using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.BattleUi.Results;
+using Quillmark.Game.BattleUi.Tips;
+using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Meta.SpecialLevels;
+using Quillmark.Game.Traps.Belt;
+using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Traps.Core;
+
+namespace Quillmark.Game.Battle.AutoPlay;
+
+/// <summary>
+/// A simple player for developers: it picks its cards, buys and places traps along the paths with the gold it
+/// has, upgrades them when nothing is left to place, takes the first buff offered between waves, presses start
+/// and the next wave, and feeds the mini-game belt's props to the cannons and its traps to the map. It presses
+/// the free button of every offer (no videos, diamonds or coupons) and never revives. One action per think.
+/// </summary>
+public sealed partial class LevelAutoPlayer : Behaviour
+{
+    private const string Category = "AutoPlay";
+
+    private static readonly HostLocal<LevelAutoPlayer> _instance = new();
+
+    /// <summary>The bot of the running host, when one plays.</summary>
+    public static LevelAutoPlayer? Instance => _instance.Value;
+
+    /// <summary>False: the bot plays every screen but buys no trap (a battle the map's defences alone must lose).</summary>
+    public bool placesTraps = true;
+
+    /// <summary>Real seconds between two actions: quick, yet every step runs through the game's own frames.</summary>
+    public float thinkInterval = 0.1f;
+
+    private float _untilThink;
+    private bool _subscribed;
+
+    /// <summary>How the battle ended; none while it runs.</summary>
+    public BattleOutcome? Outcome { get; private set; }
+
+    /// <summary>Traps the bot bought in this battle.</summary>
+    public int TrapsPlaced { get; private set; }
+
+    public event Action<BattleOutcome>? OnBattleOver;
+
+    protected override void Awake() => _instance.Value = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance.Value == this) _instance.Value = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_subscribed) return;
+        GameManager.Instance.OnGameOver += BattleOver;
+        GameManager.Instance.OnStartGame += BattleStarted;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed) return;
+        GameManager.Instance.OnGameOver -= BattleOver;
+        GameManager.Instance.OnStartGame -= BattleStarted;
+        _subscribed = false;
+    }
+
+    protected override void Update()
+    {
+        _untilThink -= Time.UnscaledDeltaTime;
+        if (_untilThink > 0f) return;
+        _untilThink = thinkInterval;
+        FollowLevel();
+        if (Outcome is not null || UIMgr.Instance is not { } ui || SceneControl.Instance is not { } scene) return;
+        if (PlayWindow.Instance is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (AnswerScreens(ui)) return;
+        if (scene.IsSpecialLevel) PlayBelt(scene);
+        else PlayCards(scene);
+    }
+
+    private void BattleStarted() => Outcome = null;
+
+    private void BattleOver(bool isSuccess)
+    {
+        var scene = SceneControl.Instance;
+        var spawner = MapControl.Instance?.m_EnemySpawner;
+        var row = scene?.GetCurLevelInfo();
+        var name = row is null ? "?" : scene!.IsSpecialLevel
+            ? $"mini {row.chapterId}-{row.checkpointId}"
+            : $"{LevelLaunch.DifficultyName(row.modelDifficulty)} {row.chapterId}-{row.checkpointId}";
+        Outcome = new BattleOutcome(name, isSuccess, spawner?.curWave ?? 0, spawner?.WaveCount ?? 0,
+            spawner?.totalEnemyNumber ?? 0, scene?.chickenTotalAddNum ?? 0, scene?.CurLevelHp ?? 0, scene?.TotalLevelHp ?? 0,
+            TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f);
+        Log.Info(Category, Outcome.ToString());
+        OnBattleOver?.Invoke(Outcome);
+    }
+
+    /// <summary>What the bot sees, for a developer wondering why a battle does not move on.</summary>
+    public string Describe()
+    {
+        var ui = UIMgr.Instance;
+        var open = new List<string>();
+        if (ui is not null)
+        {
+            foreach (var dlg in ui.uiDlgs)
+                if (dlg.WindowObject.ActiveSelf) open.Add(dlg.dlg.ToString());
+            foreach (var tip in ui.uiTips)
+                if (tip.WindowObject.ActiveSelf) open.Add(tip.tip.ToString());
+        }
+        var game = GameManager.Instance;
+        var scene = SceneControl.Instance;
+        var spawner = MapControl.Instance?.m_EnemySpawner;
+        var panel = TrapPoolSelectCtrl.Instance;
+        return $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, chosen {scene?.IsFinishSelect}, " +
+            $"gold {scene?.CurLevelGold}, house {scene?.CurLevelHp}, wave {spawner?.curWave}/{spawner?.WaveCount}, " +
+            $"chickens {spawner?.enemyList.Count}, wave running {spawner?.isWaveStay}, start button {panel?.startBtnGo?.ActiveSelf}, " +
+            $"next wave {panel?.NestWaveGo?.ActiveSelf}, screens [{string.Join(", ", open)}]";
+    }
+
+    // ---------------------------------------------------------------- the screens of a battle
+
+    /// <summary>Presses the free way through whatever screen waits for the player; true when it pressed one.</summary>
+    private static bool AnswerScreens(UIMgr ui)
+    {
+        if (Shown<ReviveDlg>(ui, UIDlgId.ReviveDlg) is { } revive)
+        {
+            revive.Btn_OnContinueClick();
+            return true;
+        }
+        if (Shown<WaveSelectDlg>(ui, UIDlgId.WaveSelectDlg) is { } waveSelect) return TakeFirstBuff(waveSelect);
+        if (Shown<PlayingBuffDlg>(ui, UIDlgId.PlayingBuffDlg) is { } startBuff)
+        {
+            // the start buff costs diamonds or a video: the bot goes without
+            startBuff.Btn_OnCloseClick();
+            return true;
+        }
+        if (Shown<IcnBoomAwardDlg>(ui, UIDlgId.IcnBoomAwardDlg) is { } beltStart)
+        {
+            beltStart.Btn_OnCloseClick();
+            return true;
+        }
+        if (ShownTip<MiniMapTip>(ui, UITipId.MiniMapTip) is { } map)
+        {
+            map.Btn_OnCloseClick();
+            return true;
+        }
+        if (ShownTip<RecoveryHpTip>(ui, UITipId.RecoveryHpTip) is { } heal)
+        {
+            heal.Btn_OnContinueClick();
+            return true;
+        }
+        if (ShownTip<AddChickenTip>(ui, UITipId.AddChickenTip) is { } gold)
+        {
+            gold.Btn_OnContinueClick();
+            return true;
+        }
+        if (ShownTip<NewEnemyTip>(ui, UITipId.NewEnemyTip) is { } newEnemy)
+        {
+            newEnemy.HideClick();
+            return true;
+        }
+        // the cover of a battle's first second and the result dialogs want no answer from the bot
+        return ui.IsShowByDlg(UIDlgId.OpeningDlg) || ui.IsShowByDlg(UIDlgId.ResultDlg) || ui.IsShowByDlg(UIDlgId.SpecialResultDlg);
+    }
+
+    private static bool TakeFirstBuff(WaveSelectDlg dialog)
+    {
+        if (dialog.doublePanel is { ActiveSelf: true })
+        {
+            dialog.Btn_OnDoubleContinueClick();
+            return true;
+        }
+        // between the offers and the fade of what was gained, nothing is to be pressed
+        if (dialog.showCardPanel is { ActiveSelf: false } || dialog.itemList.Count == 0) return true;
+        dialog.itemList[0].Btn_OnSelectClick();
+        return true;
+    }
+
+    private static T? Shown<T>(UIMgr ui, UIDlgId id) where T : Behaviour
+    {
+        foreach (var dlg in ui.uiDlgs)
+            if (dlg.dlg == id && dlg.WindowObject.ActiveInHierarchy) return dlg.WindowObject.GetComponent<T>();
+        return null;
+    }
+
+    private static T? ShownTip<T>(UIMgr ui, UITipId id) where T : Behaviour
+    {
+        foreach (var tip in ui.uiTips)
+            if (tip.tip == id && tip.WindowObject.ActiveInHierarchy) return tip.WindowObject.GetComponent<T>();
+        return null;
+    }
+
+    // ---------------------------------------------------------------- a normal battle
+
+    private void PlayCards(SceneControl scene)
+    {
+        if (TrapPoolSelectCtrl.Instance is not { } panel || !panel.IsActiveAndEnabled) return;
+        if (!scene.IsFinishSelect)
+        {
+            ChooseCards(panel);
+            return;
+        }
+        var placed = PlaceResult.Nothing;
+        if (placesTraps)
+        {
+            if (MeasureNextCard(SlotCards(panel))) return;
+            placed = PlaceBest(scene, SlotCards(panel));
+        }
+        if (placed == PlaceResult.Placed) return;
+        if (placesTraps && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
+        if (!GameManager.Instance.IsPlaying && panel.startBtnGo is { ActiveSelf: true })
+        {
+            panel.Btn_OnStartGame();
+            return;
+        }
+        if (panel.NestWaveGo is { ActiveSelf: true }) panel.NextWave();
+    }
+
+    private static IEnumerable<(int id, SceneObject? card)> SlotCards(TrapPoolSelectCtrl panel)
+    {
+        foreach (var slot in panel.checkedTrapList)
+        {
+            // the gold is not asked here: a card worth saving for stays in the reckoning
+            if (slot.trapId <= 0 || slot.debuffEffectC is { isForbidden: true } || TrapSpawner.Instance?.IsFullLimit(slot.trapId) == true) continue;
+            yield return (slot.trapId, slot.SceneObject);
+        }
+    }
+
+    // ---------------------------------------------------------------- a mini-game battle
+
+    private void PlayBelt(SceneControl scene)
+    {
+        if (TrapBeltControl.Instance is not { } belt || !belt.IsActiveAndEnabled || !GameManager.Instance.IsPlaying) return;
+        if (!placesTraps) return;
+        if (FireProp(belt)) return;
+        var cards = BeltTrapCards(belt);
+        if (MeasureNextCard(cards)) return;
+        PlaceBest(scene, cards);
+    }
+
+    private static IEnumerable<(int id, SceneObject? card)> BeltTrapCards(TrapBeltControl belt)
+    {
+        foreach (var card in belt.trapList)
+        {
+            if (!SceneObject.IsAlive(card) || card.GetComponent<UITrapCheckedItem>() is not { } item) continue;
+            if (item.trapId <= 0 || TrapSpawner.Instance?.IsFullLimit(item.trapId) == true) continue;
+            yield return (item.trapId, card);
+        }
+    }
+
+    /// <summary>Drops the first prop card of the belt on the free cannon of the busiest lane.</summary>
+    private bool FireProp(TrapBeltControl belt)
+    {
+        if (NewTrapSpawner.Instance is not { } props || MapControl.Instance?.curLevelMode is not { } level) return false;
+        SceneObject? card = null;
+        NewTrapEnum kind = 0;
+        foreach (var candidate in belt.trapList)
+        {
+            if (!SceneObject.IsAlive(candidate) || candidate.GetComponent<UINewTrapInfoItem>() is not { trapId: > 0 } item) continue;
+            card = candidate;
+            kind = item.trapId;
+            break;
+        }
+        if (card is null) return false;
+        var lanes = ChickensByLane();
+        if (lanes.Count == 0) return false;
+        NewTrap_ShootCannon? best = null;
+        var bestCount = 0;
+        foreach (var cannon in level.GetComponentsInChildren<NewTrap_ShootCannon>())
+        {
+            if (cannon.isShoot) continue;
+            var count = lanes.GetValueOrDefault(cannon.wayPointId);
+            if (count > bestCount)
+            {
+                best = cannon;
+                bestCount = count;
+            }
+        }
+        if (best is null) return false;
+        props.DragCreateTrap(kind);
+        var prop = props.EndDragTrap(true);
+        if (prop is null) return false;
+        var fired = card;
+        best.CreateFlyBoom(prop, () => belt.DestroyTrap(fired));
+        return true;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Tweening;
+using Quillmark.Game.Foundation.Frames;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+// One life of a pooled chicken: the number that tells this life from the body's earlier ones, and the reset that makes
+// a body taken again from the pool start its new life with nothing of the last one.
+public sealed partial class EnemyBase
+{
+    private Sequence? _sink;
+
+    /// <summary>
+    /// Counts the lives of this body: it changes at every spawn, so whatever aimed at one chicken (a rocket, a boulder,
+    /// a bolt) can tell it from the next chicken that reuses the object.
+    /// </summary>
+    public int LifeId { get; private set; }
+
+    /// <summary>Clears every effect, timer, flag and look the body's last life left, and begins a new life.</summary>
+    private void ResetLife()
+    {
+        LifeId++;
+
+        // motions and countdowns of the last life that would otherwise run on in this one
+        _sink?.Kill();
+        _sink = null;
+        _rotateTween?.Kill();
+        _rotateTween = null;
+        SceneObject.Host.Tweens.Kill(_squashTweenId);
+        Transform.LocalScale = Vector3.One;
+        GiveBackEffects();
+
+        isBlackMat = false;
+        curBlackTime = totalBlackTime = 0f;
+        isFirePool = false;
+        curFireBoolTime = totalFirePoolTime = 0f;
+        isBurn = false;
+        curTotalBurnTime = curIntervalBurnTime = totalBurnTime = burnDamage = 0f;
+        _furnace = null;
+        isIceSlownDown = false;
+        iceSlownDownTime = 0f;
+        iceSlownSpeedF = targetIceSlownF = 1f;
+        isHammerSpeedDown = false;
+        curSpeedDownTime = totalSpeedDownTime = 0f;
+        hammerSpeedF = 1f;
+        isGroundSting = false;
+        groundStingTime = totalGroundStingTime = 0f;
+        groundStingSpeedP = 1f;
+        isLawnMowerSlowDown = false;
+        curSlowDownTime = 0f;
+        slowDownF = 1f;
+        isRepel = false;
+        repelTime = 0f;
+        isBoxingFly = false;
+        isHumanCannonRotate = false;
+        isTotemsAddSpeed = isChangeSpeed = false;
+        naturaTotemsSpeedF = 1f;
+        curTotemsAddHpTime = 0f;
+        curFrozenTime = totalFrozenTime = 0f;
+        frozenPercent = 1f;
+        thumbtackSpeedF = dreadSpeedF = dreadMoveDir = thunderstormWeatherSpeedF = 1f;
+        buffAttackBurnTimeStep = 0f;
+        isGiveOutSkill = false;
+        summonF = bossSpeed = bossStateSpeed = otherUpSpeedP = hurtPercent = 1f;
+        normalPlayNum = 0;
+        clipTimeStep = 0f;
+        _queuedClip = null;
+
+        HideLook(iceEffectGo);
+        HideLook(humanCannonEffectGo);
+        HideLook(animalClampEffectGo);
+        HideLook(boxingFlyEffectGo);
+        HideLook(dreadEffectGo);
+        HideLook(buffAttackBurnEffect);
+        HideLook(electricShockEffect);
+        HideLook(buffIceThronEffectGo);
+    }
+
+    // pooled effects the last life left on the body go back before the new life starts; one that has left the body
+    // may belong to someone else by now and is only forgotten
+    private void GiveBackEffects()
+    {
+        if (allEffectList is not null)
+        {
+            foreach (var effect in allEffectList)
+                if (SceneObject.IsAlive(effect) && effect.ActiveSelf && IsOnBody(effect)) PoolManager.Instance.RecycleObject(effect);
+            allEffectList.Clear();
+        }
+        frozenEffect = null;
+        _jumpSpringCopy = null;
+        _springEffectCopy = null;
+        _cannonEffectCopy = null;
+    }
+
+    private bool IsOnBody(SceneObject effect)
+    {
+        for (var at = effect.Parent; at is not null; at = at.Parent)
+            if (at == SceneObject) return true;
+        return false;
+    }
+}
