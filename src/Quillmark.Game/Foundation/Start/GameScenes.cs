@@ -43,6 +43,9 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // every list row and card made from a template gets its buttons' feedback as it is made
+        host.Templates.Instantiated -= ButtonFeedback.FitCopy;
+        host.Templates.Instantiated += ButtonFeedback.FitCopy;
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame(host));
     }
@@ -118,6 +121,7 @@ public static class GameScenes
         var blackMask = MaskTip.BuildBlack(canvas);
         var maskTip = MaskTip.Build(canvas);
 
+        ButtonFeedback.Fit(canvas);
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -29,6 +30,8 @@ public sealed partial class SkillInfoTip
 
         var ok = Button(panel, "CloseButton", "OK", Bottom, new Vector2(0, 70), new Vector2(380, 120), "btn_green", Color.White, 50);
         ok.OnClick.AddListener(tip.Btn_OnCloseClick);
+        // its handler plays the click itself
+        ok.SceneObject.AddComponent<UIButtonScale>();
         var registration = root.AddComponent<NewUITip>();
         registration.tip = UITipId.SkillInfoTip;
         return registration;

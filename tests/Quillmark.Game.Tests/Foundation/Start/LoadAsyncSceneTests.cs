@@ -174,3 +174,38 @@ public sealed class LoadAsyncSceneTests : IDisposable
         Assert.False(obj.ActiveSelf);
     }
 }
+
+public sealed class LoadingSceneCompanionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public LoadingSceneCompanionTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = "", PackagedFolder = "" };
+        GameScenes.Start(_host);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_loading_scene_plays_its_intro_over_the_title_once_and_keeps_the_award_pages_waiting()
+    {
+        var intro = _host.Ui.Find("Canvas/IntroVideo")!;
+        Assert.StartsWith(LoadAsyncScene.IntroClip + "_", intro.GetComponent<Image>()!.Sprite);
+        _host.Advance(1f);
+        Assert.True(intro.ActiveSelf);
+        _host.Advance(2f);
+        Assert.False(intro.ActiveSelf);
+
+        var award = _host.Ui.Find("Canvas/AwardPanel")!;
+        Assert.False(award.ActiveSelf);
+        var panel = award.GetComponent<LoadingAwardPanel>()!;
+        var claimed = 0;
+        award.SetActive(true);
+        panel.InitData(() => claimed++);
+        Assert.Equal((false, true), (panel.turntablePanel!.ActiveSelf, panel.noviceAwardPanel!.ActiveSelf));
+        _host.Click("Canvas/AwardPanel/NoviceAward/ClaimButton");
+        Assert.Equal(1, claimed);
+    }
+}
