@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.NoviceGuide;
@@ -36,6 +37,8 @@ public sealed partial class NoviceGuideTip
         {
             var box = Image(hint, "HintBox" + i, Center, new Vector2(0, heights[i]), new Vector2(900, 300), Color.White, "panel_frame");
             box.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.Btn_OnStopStringMoveClick);
+            // the overlay moves a box off the element its step points at; a press feedback that moves it would undo that
+            box.SceneObject.AddComponent<UIButtonPlay>();
             Image(box.SceneObject, "Farmer", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(170, 170),
                 Color.White, "portrait_farmer", raycastTarget: false);
             // the hint fades in from grey: at this size grey on the white box still reads

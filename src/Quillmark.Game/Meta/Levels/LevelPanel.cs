@@ -436,7 +436,10 @@ public sealed partial class LevelPanel : Behaviour
 
     private void AfterPowerLabel()
     {
-        NoviceGuideMgr.Instance.ResetGuideStep();
+        // the second level's start is that step's lesson done: pressing it counts as the tap that saves the step
+        var guide = NoviceGuideMgr.Instance;
+        if (guide.CurGuideStep == GuideStepEnum.Other_SecondLevelStart) guide.AddGuideStep(GuideStepEnum.Other_SecondLevelStart);
+        guide.ResetGuideStep();
         MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
         MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
         UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
