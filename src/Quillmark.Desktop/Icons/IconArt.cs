@@ -50,6 +50,13 @@ public static class IconArt
             case IconKind.Circle:
                 c.Circle(64, 64, 62, Color.White);
                 break;
+            case IconKind.Hole:
+                // a plain square with a round hole: the guide's mask around the element it lifts
+                c.RoundRect(0, 0, w, h, 0, Color.White);
+                c.Cutting = true;
+                c.Circle(64, 64, 63, Color.White);
+                c.Cutting = false;
+                break;
             case IconKind.Glow:
                 c.Glow(64, 64, 64, Color.White);
                 break;

@@ -66,6 +66,7 @@ public static class IconClassifier
         if (Has(words, "minus", "sub", "less")) return new(IconKind.Minus, tint ?? Rgb(232, 120, 61));
         if (Has(words, "trap", "tower", "turret", "weapon")) return new(IconKind.Trap, tint ?? Hue(number), number, Subject: Without(words, "icon", "trap"));
         if (Has(words, "card", "skill", "item")) return new(IconKind.Card, tint ?? Hue(number), number);
+        if (Has(words, "hole")) return new(IconKind.Hole, Color.White);
         if (Has(words, "circle", "dot", "round", "point", "ball")) return new(IconKind.Circle, Color.White);
         if (Has(words, "shadow", "glow", "light", "shine", "halo")) return new(IconKind.Glow, Color.White);
         if (Has(words, "white", "blank", "rect", "square", "pixel", "mask", "fill", "line")) return new(IconKind.White, Color.White);

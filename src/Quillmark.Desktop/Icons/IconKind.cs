@@ -39,4 +39,5 @@ public enum IconKind
     Farmer,
     Skill,
     Wood,
+    Hole,
 }

@@ -19,9 +19,15 @@ public sealed partial class NoviceGuideTip
     public static NewUITip Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "NoviceGuideTip").SceneObject;
-        var mask = FullImage(root, "Mask", new Color(0f, 0f, 0f, 0.6f));
+        // the mask catches every tap; what it draws is its hole and the dark around it
+        var mask = FullImage(root, "Mask", new Color(0f, 0f, 0f, 0.75f));
+        mask.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var maskButton = mask.SceneObject.AddComponent<Button>();
         maskButton.PressScale = 1f;
+        var hole = mask.SceneObject.AddComponent<Guide>();
+        hole.hole = Image(mask.SceneObject, "Hole", Center, Vector2.Zero, Vector2.Zero, Color.Black, "mask_hole", raycastTarget: false).RectTransform;
+        foreach (var side in (string[])["ShadeLeft", "ShadeRight", "ShadeTop", "ShadeBottom"])
+            hole.shades.Add(Image(mask.SceneObject, side, Center, Vector2.Zero, Vector2.Zero, Color.Black, "white", raycastTarget: false).RectTransform);
         var pointBg = FullImage(root, "PointBg", new Color(0.05f, 0.04f, 0.02f, 0.35f), raycastTarget: false).SceneObject;
 
         var tip = root.AddComponent<NoviceGuideTip>();

@@ -115,7 +115,7 @@ internal sealed class GuideWalk(HeadlessHost host)
     {
         var tip = Tip;
         var name = $"step {(int)row.Step}";
-        var alpha = row.Mask ?? _lastAlpha ?? 0.6f;
+        var alpha = row.Mask ?? _lastAlpha ?? 0.75f;
         Xunit.Assert.True(MathF.Abs(tip.bgGo!.Color.A - alpha) < 0.01f, $"{name}: the mask's opacity is {tip.bgGo.Color.A}, not {alpha}");
         _lastAlpha = alpha;
         Xunit.Assert.True(tip.guideHintGo!.ActiveSelf == row.Hint, $"{name}: the hint is {(row.Hint ? "hidden" : "shown")}");
@@ -124,6 +124,17 @@ internal sealed class GuideWalk(HeadlessHost host)
         Xunit.Assert.True(GameManager.Instance.IsPause == row.Paused, $"{name}: the battle is {(row.Paused ? "running" : "paused")}");
         foreach (var arrow in tip.arrowList)
             Xunit.Assert.True(arrow.arrowGo!.ActiveSelf == (arrow.guideEnum == row.Step), $"{name}: the arrow of step {(int)arrow.guideEnum} is wrong");
+        // the mask's hole stands over the element the finger points at, wide enough to show it whole
+        var hole = tip.bgGo.GetComponent<Guide>()!.hole!;
+        if (row.Finger && Guide.FingerTrans is { } lit)
+        {
+            var element = lit.GetScreenRect();
+            var diagonal = MathF.Sqrt(element.Width * element.Width + element.Height * element.Height);
+            Xunit.Assert.True(hole.SceneObject.ActiveInHierarchy && Vector2.Distance(hole.ScreenCenter, lit.ScreenCenter) < 2f
+                && MathF.Abs(hole.GetScreenRect().Width - diagonal) < 0.1f * diagonal + 2f,
+                $"{name}: the mask's hole {hole.GetScreenRect()} does not stand over {lit.SceneObject.Name} {element}");
+        }
+        else if (Guide.FingerTrans is null) Xunit.Assert.False(hole.SceneObject.ActiveInHierarchy, $"{name}: the mask shows a hole with nothing in it");
         if (!row.Hint) return;
         var message = ConfigAssetsMgr.Instance._guideMessageConfig.GetInfo(row.Step)!;
         var box = tip.hintBgList[message.showId];

@@ -138,12 +138,13 @@ public sealed class NoviceGuideTipTests : IDisposable
     {
         var marker = new SceneObject("Marker");
         var mode = new SceneObject("Mode").AddComponent<GuideModeDriver>();
-        mode.curGuideEnum = GuideStepEnum.FirstLevel_GroundThornTeaching;
+        // a step no shipped map marks: the map behind the menu carries the first level's own markers
+        mode.curGuideEnum = GuideStepEnum.Farm_ClickUpGrade;
         if (withMarker) mode.tapGo = marker;
         _host.Step();
         NoviceGuideMgr.Instance.moveFingerTrans = null;
 
-        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.FirstLevel_GroundThornTeaching);
+        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.Farm_ClickUpGrade);
         Assert.Equal(withMarker ? mode.Transform : null, NoviceGuideMgr.Instance.moveFingerTrans);
         if (!withMarker) return;
         Assert.True(marker.ActiveSelf);
