@@ -130,11 +130,12 @@ public sealed partial class FarmBuildingPanel
         ui.lockedGo = locked;
         MarkGuideSteps(building, hit.SceneObject, work.SceneObject, up.SceneObject, clear.SceneObject, finish.SceneObject, ui.levelUpFillGo);
 
-        var quickWork = Button(go, "QuickWork", null, Center, new Vector2(-60, 320), new Vector2(90, 90), "bubble_tip", Color.White);
+        // the quick bubbles stand beside the name plate, clear of its level badge and of the collect bubble above it
+        var quickWork = Button(go, "QuickWork", null, Center, new Vector2(-185, 250), new Vector2(90, 90), "bubble_tip", Color.White);
         Image(quickWork.SceneObject, "Icon", Center, new Vector2(0, 4), new Vector2(60, 60), Color.White, "icon_chicken", raycastTarget: false);
         quickWork.OnClick.AddListener(ui.Btn_OnWorkClick);
         ui.quickBtn_Work = quickWork.SceneObject;
-        var quickUp = Button(go, "QuickLevelUp", null, Center, new Vector2(60, 320), new Vector2(90, 90), "bubble_tip", Color.White);
+        var quickUp = Button(go, "QuickLevelUp", null, Center, new Vector2(185, 250), new Vector2(90, 90), "bubble_tip", Color.White);
         Image(quickUp.SceneObject, "Icon", Center, new Vector2(0, 4), new Vector2(56, 56), Color.White, "icon_arrow_up_green", raycastTarget: false);
         quickUp.OnClick.AddListener(ui.Btn_OnLevelUpClick);
         ui.quickBtn_LevelUp = quickUp.SceneObject;

@@ -16,72 +16,9 @@ namespace Quillmark.Game.Tests.BattleUi.NoviceGuide;
 /// </summary>
 public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposable
 {
-    private const bool H = true, F = true, P = true, Paused = true;
-
     private const string MenuBar = "Canvas/MainWindow/MenuDownBar/";
     private const string HardModeSwitch = "Canvas/MainWindow/Panels/LevelPanel/LevelView/NormalPanel/ChapterCard/Difficulty/Menu/Difficulty2";
     private const string FarmBack = "Canvas/MainWindow/Panels/LevelPanel/FarmPanel/BackButton";
-
-    /// <summary>
-    /// The guide's steps in the order a new player meets them: how each looks (mask opacity, null = kept from the
-    /// step before; hint; finger; the reading backdrop; battle paused) and what the player does there.
-    /// </summary>
-    private static readonly GuideStepRow[] Steps =
-    [
-        new(S.FirstLevel_StartButton, 0.5f, H, F, false, false, GuideAct.Finger, "the level panel's Start"),
-        new(S.FirstLevel_WindowHint, 0.5f, H, false, P, false, GuideAct.Mask, "the mask (to 103)"),
-        new(S.FirstLevel_MessageShow, 0.5f, false, false, P, false, GuideAct.Mask, "the mask (to 104), the counters and the house's label lifted"),
-        new(S.FirstLevel_PlayButton, 0.5f, H, F, false, false, GuideAct.Finger, "the card panel's Start"),
-        new(S.FirstLevel_WaitingEnemy, 0.05f, false, false, false, false, GuideAct.Watch, "nothing: the first chicken walks into the trigger at (2, 1)"),
-        new(S.FirstLevel_GroundThornTeaching, 0.05f, H, F, false, Paused, GuideAct.Drag, "drags the ground thorn card onto the ring at (3, 3)"),
-        new(S.FirstLevel_BuyButton, 0.05f, false, F, false, Paused, GuideAct.Finger, "the trap menu's Buy"),
-        new(S.FirstLevel_WallThornTeaching, 0.05f, H, F, false, Paused, GuideAct.Drag, "drags the wall thorn card onto the ring at (4, 2)"),
-        new(S.FirstLevel_SelectDirection, 0.05f, false, F, false, Paused, GuideAct.Finger, "the trap menu's turn right"),
-        new(S.FirstLevel_BuyButton_2, 0.05f, false, F, false, Paused, GuideAct.Finger, "the trap menu's Buy"),
-        new(S.FirstLevel_End, 0.5f, H, false, P, Paused, GuideAct.Mask, "the mask (saves 149)"),
-        new(S.FirstLevel_UpGradeTrapHint, 0.05f, false, F, false, Paused, GuideAct.Finger, "the ring over the leftmost trap"),
-        new(S.FirstLevel_UpGradeBtn, 0.05f, false, F, false, Paused, GuideAct.Finger, "the trap menu's Upgrade (saves 160)"),
-        new(S.CardLevelUp_1_CardPanel, null, false, F, false, false, GuideAct.Finger, "the Cards tab"),
-        new(S.CardLevelUp_1_CardNumShow, null, H, false, P, false, GuideAct.Mask, "the mask (to 399), the card's shard bar lifted"),
-        new(S.CardLevelUp_1_LevelUpBtn, 0.05f, false, F, false, false, GuideAct.Finger, "the card's Level Up (saves 399)"),
-        new(S.Other_FireButton, null, false, F, false, false, GuideAct.Finger, "the Levels tab (saves 1002)"),
-        new(S.Other_SecondLevelStart, 0.5f, H, F, false, false, GuideAct.Finger, "the level panel's Start (free)"),
-        new(S.ThirdLevel_CardSelectHint, null, false, F, false, false, GuideAct.Finger, "the spring board in the card pool"),
-        new(S.ThirdLevel_SelectOver, null, false, F, false, false, GuideAct.Finger, "the pool's Confirm"),
-        new(S.ThirdLevel_TerrainKill, 0.05f, false, false, P, false, GuideAct.Mask, "the mask (saves 510)"),
-        new(S.CardLevelUp_2_CardPanel, null, false, F, false, false, GuideAct.Finger, "the Cards tab"),
-        new(S.CardLevelUp_2_LevelUpBtn, 0.05f, false, F, false, false, GuideAct.Finger, "the card's Level Up (saves 499)"),
-        new(S.Other_FireButton_2, null, false, F, false, false, GuideAct.Finger, "the Levels tab (saves 1004)"),
-        new(S.SixLevel_SelectBoxing, 0.35f, false, F, false, false, GuideAct.Finger, "the boxing glove in the card pool"),
-        new(S.SixLevel_OverSelect, 0.35f, false, F, false, false, GuideAct.Finger, "the pool's Confirm (saves 710)"),
-        new(S.Other_RepeatChallenge, 0.5f, H, false, P, false, GuideAct.Mask, "the mask (saves 1009)"),
-        new(S.ShopPanel_ShopButton, null, H, F, false, false, GuideAct.Finger, "the Shop tab"),
-        new(S.ShopPanel_GoldBox, null, false, F, false, false, GuideAct.Finger, "the gold chest's Buy, free (saves 899)"),
-        new(S.Farm_UnLockFarm, 0.05f, H, F, false, false, GuideAct.Finger, "the Farm button"),
-        new(S.Farm_WatchAround, 0.05f, H, false, P, false, GuideAct.Mask, "the mask (to 603)"),
-        new(S.Farm_ClickChickenHouse, 0.05f, H, F, false, false, GuideAct.Finger, "the chicken house"),
-        new(S.Farm_ClickUpGrade, 0.05f, false, F, false, false, GuideAct.Finger, "the chicken house's Upgrade"),
-        new(S.Farm_ClickUpGradeTip, null, H, F, false, false, GuideAct.Finger, "the level-up tip's Upgrade (saves 609)"),
-        new(S.Farm_OverUpGrade, 0.05f, false, F, false, false, GuideAct.Finger, "the chicken house's Finish once the upgrade is done (saves 610)"),
-        new(S.Farm_ClearFarmLand, 0.05f, H, F, false, false, GuideAct.Finger, "the farmland's Repair (saves 620)"),
-        new(S.Farm_ClickFarmLand, 0.05f, H, F, false, false, GuideAct.Finger, "the farmland"),
-        new(S.Farm_ClickFarmLandWork, 0.05f, false, F, false, false, GuideAct.Finger, "the farmland's Work"),
-        new(S.Farm_ClickMaxButton, 0.05f, false, F, false, false, GuideAct.Finger, "the work tip's Max"),
-        new(S.Farm_ClickProduceButton, 0.05f, false, F, false, false, GuideAct.Finger, "the work tip's Start Work (saves 629)"),
-        new(S.Farm_ReturnFirePanel, 0.05f, H, F, false, false, GuideAct.Finger, "the farm's back button (saves 630)"),
-        new(S.Farm_GoToFarm, 0.05f, H, F, false, false, GuideAct.Finger, "the Farm button (saves 640)"),
-        new(S.Farm_ClearCardFactory, 0.05f, false, F, false, false, GuideAct.Finger, "the trap factory's Repair"),
-        new(S.Farm_CardFactoryHint, 0.05f, H, false, P, false, GuideAct.Mask, "the mask (649 saved on opening; to 651)"),
-        new(S.Farm_ClearLoggingCamps, 0.05f, false, F, false, false, GuideAct.Finger, "the logging camp's Repair"),
-        new(S.Farm_LoggingCampsHint, 0.05f, H, false, P, false, GuideAct.Mask, "the mask (659 saved on opening)"),
-        new(S.Other_SkillPanelShow, 0.05f, H, F, false, false, GuideAct.Finger, "the Skills tab (saves 1011)"),
-        new(S.Other_ChangeDifficult, 0.05f, H, F, false, false, GuideAct.Finger, "the difficulty switch (saves 1007)"),
-        new(S.MiniGame_Enter, 0.5f, H, F, false, false, GuideAct.Finger, "the Games tab"),
-        new(S.MiniGame_StarGame, null, false, F, false, false, GuideAct.Finger, "the first mini-game's Start (saves 999)"),
-        new(S.Farm_FarmOver, 0.05f, H, false, P, false, GuideAct.NotOpened, "no screen opens it"),
-        new(S.Other_TaskButton, 0.5f, H, F, false, false, GuideAct.NotOpened, "no screen opens it (its driver is on the task button)"),
-        new(S.Other_ShopShowPoint, null, H, F, false, false, GuideAct.NotOpened, "no screen opens it (its driver is on the Shop tab)"),
-    ];
 
     private readonly HeadlessHost _host = new();
     private HeadlessHost? _restarted;
@@ -93,8 +30,6 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         _host.Dispose();
         Directory.Delete(_data, recursive: true);
     }
-
-    private static GuideStepRow Row(S step) => Steps.First(r => r.Step == step);
 
     private GuideWalk FirstStart()
     {
@@ -111,7 +46,7 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
 
     private void Do(GuideWalk walk, params S[] steps)
     {
-        foreach (var step in steps) walk.Do(Row(step));
+        foreach (var step in steps) walk.Do(GuideStepTable.Row(step));
     }
 
     [Fact]
@@ -128,7 +63,7 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
             output.WriteLine(walk.Describe());
         }
 
-        var opened = Steps.Where(r => r.Act != GuideAct.NotOpened).Select(r => r.Step).ToList();
+        var opened = GuideStepTable.Steps.Where(r => r.Act != GuideAct.NotOpened).Select(r => r.Step).ToList();
         Assert.Equal(opened, walk.Entered.Distinct().ToList());
         var guide = NoviceGuideMgr.Instance;
         S[] saved =
@@ -142,8 +77,36 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         var text = Prefs.GetString(NoviceGuideMgr.Key_Quillmark_NoviceGuideData);
         Assert.Equal(saved.Select(s => (int)s).Order(), text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).Order());
         // every step a screen can open is done; the three no screen opens would still be shown
-        foreach (var row in Steps)
+        foreach (var row in GuideStepTable.Steps)
             Assert.True(guide.IsFullGuideStep(row.Step) == (row.Act == GuideAct.NotOpened), $"step {(int)row.Step} still to be shown: {guide.IsFullGuideStep(row.Step)}");
+    }
+
+    [Fact]
+    public void A_player_who_quits_in_the_first_battle_lesson_starts_it_again_from_the_level_panel_and_after_it_only_the_upgrade_lesson_is_left()
+    {
+        var walk = FirstStart();
+        Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy);
+        walk.WaitFor(S.FirstLevel_GroundThornTeaching);
+
+        // quit with the first drag on screen: nothing of the lesson was saved, so it starts over at the level panel
+        _restarted = TestGame.Restart(_host, pastGuide: false);
+        walk.MoveTo(_restarted);
+        walk.Listen();
+        Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy,
+            S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton, S.FirstLevel_WallThornTeaching, S.FirstLevel_SelectDirection,
+            S.FirstLevel_BuyButton_2, S.FirstLevel_End);
+        Assert.Equal("149,", Prefs.GetString(NoviceGuideMgr.Key_Quillmark_NoviceGuideData));
+
+        // quit again after the lesson's end: the level panel opens no step, the battle only its upgrade lesson
+        using var third = TestGame.Restart(_restarted, pastGuide: false);
+        walk.MoveTo(third);
+        walk.Listen();
+        third.Advance(2f);
+        Assert.False(walk.TipShown, walk.Describe());
+        walk.PlayLevelUntil(S.FirstLevel_UpGradeTrapHint, 300f);
+        Do(walk, S.FirstLevel_UpGradeTrapHint, S.FirstLevel_UpGradeBtn);
+        Assert.Equal([S.FirstLevel_UpGradeTrapHint, S.FirstLevel_UpGradeBtn], walk.Entered.Skip(walk.Entered.LastIndexOf(S.FirstLevel_End) + 1));
+        Assert.Equal("149,160,", Prefs.GetString(NoviceGuideMgr.Key_Quillmark_NoviceGuideData));
     }
 
     private void Journey(GuideWalk walk)
