@@ -50,6 +50,9 @@ public static class IconArt
             case IconKind.Circle:
                 c.Circle(64, 64, 62, Color.White);
                 break;
+            case IconKind.Hand:
+                Hand(c, col);
+                break;
             case IconKind.Hole:
                 // a plain square with a round hole: the guide's mask around the element it lifts
                 c.RoundRect(0, 0, w, h, 0, Color.White);
@@ -326,6 +329,22 @@ public static class IconArt
     }
 
     /// <summary>A smiling farmer in a straw hat and blue overalls, head and shoulders on a round backdrop of <paramref name="back"/>.</summary>
+    // the guide's pointing hand: the finger's tip stands just above the picture's middle, on what it points at
+    private static void Hand(IconCanvas c, Color skin)
+    {
+        var rim = Shade(skin, 0.55f);
+        c.RoundRect(47, 41, 26, 58, 13, rim);
+        c.RoundRect(45, 83, 68, 46, 19, rim);
+        c.Ellipse(45, 101, 13, 17, rim);
+        c.RoundRect(50, 44, 20, 54, 10, skin);
+        c.RoundRect(48, 86, 62, 40, 16, skin);
+        c.Ellipse(46, 101, 10, 14, skin);
+        c.Circle(79, 88, 9, Light(skin, 0.25f));
+        c.Circle(97, 91, 8, Light(skin, 0.25f));
+        c.Ellipse(56, 52, 4, 6, Color.White.WithAlpha(0.6f));
+        c.RoundRect(54, 116, 52, 12, 5, Color.FromBytes(70, 120, 200));
+    }
+
     private static void Farmer(IconCanvas c, Color back)
     {
         var skin = Color.FromBytes(246, 200, 160);

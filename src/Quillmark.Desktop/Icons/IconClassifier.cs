@@ -25,6 +25,8 @@ public static class IconClassifier
         if (Has(words, "enemy")) return new(IconKind.Chicken, Rgb(250, 248, 240), number, Subject: Without(words, "icon", "enemy"));
         // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a star in a colour of its own
         if (words.Count > 1 && words[0] == "buff") return new(IconKind.Star, tint ?? Hue(Spread(name)), number);
+        // the guide's hand that points at what to press
+        if (Has(words, "hand", "finger")) return new(IconKind.Hand, tint ?? Rgb(255, 226, 196));
         // the guide's farmer who talks the player through the first battles
         if (Has(words, "farmer", "portrait")) return new(IconKind.Farmer, tint ?? Rgb(150, 205, 120));
         if (Has(words, "close", "cross", "x", "cancel", "quit")) return new(IconKind.Close, tint ?? Rgb(232, 76, 61));

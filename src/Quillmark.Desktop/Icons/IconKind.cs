@@ -40,4 +40,5 @@ public enum IconKind
     Skill,
     Wood,
     Hole,
+    Hand,
 }
