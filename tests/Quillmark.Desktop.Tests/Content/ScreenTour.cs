@@ -275,6 +275,16 @@ public sealed class ScreenTour
             Host.Templates.Instantiate(template!, window);
         Stop("battle window with its effects", settle: false);
 
+        // a guide step in battle: its hint, finger and arrow over the battle window, the start button lifted
+        NoviceGuideMgr.Instance.IsOpenGuide = true;
+        Game.Traps.CardPool.TrapPoolSelectCtrl.Instance?.startBtnGo?.SetActive(true);
+        mgr.ShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_PlayButton));
+        Host.Advance(1.5f);
+        Stop("guide step 104 in battle");
+        Host.Ui.Find("Canvas/NoviceGuideTip")!.GetComponent<Game.BattleUi.NoviceGuide.NoviceGuideTip>()!.Hide();
+        Game.Traps.CardPool.TrapPoolSelectCtrl.Instance?.startBtnGo?.SetActive(false);
+        Host.Step();
+
         mgr.ShowDlg(UIDlgId.WaveSelectDlg);
         Host.Advance(0.5f);
         Stop("WaveSelectDlg");

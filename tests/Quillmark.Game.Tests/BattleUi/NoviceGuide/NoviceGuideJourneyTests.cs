@@ -81,6 +81,19 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
             Assert.True(guide.IsFullGuideStep(row.Step) == (row.Act == GuideAct.NotOpened), $"step {(int)row.Step} still to be shown: {guide.IsFullGuideStep(row.Step)}");
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(405, 720)] // the game area of a landscape window of 1280 x 720
+    public void The_first_battle_lesson_points_and_drags_where_its_elements_are_in_a_game_area_of_another_size(int width, int height)
+    {
+        _host.Screen.Resize(width, height);
+        var walk = FirstStart();
+        Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy,
+            S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton, S.FirstLevel_WallThornTeaching, S.FirstLevel_SelectDirection,
+            S.FirstLevel_BuyButton_2, S.FirstLevel_End);
+        Assert.Equal([(3, 3), (4, 2)], TrapSpawner.Instance!.trapItemList!.Select(t => t.curGroundUnit!.mapId));
+    }
+
     [Fact]
     public void A_player_who_quits_in_the_first_battle_lesson_starts_it_again_from_the_level_panel_and_after_it_only_the_upgrade_lesson_is_left()
     {

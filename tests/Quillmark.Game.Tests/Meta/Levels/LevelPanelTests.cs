@@ -191,6 +191,24 @@ public sealed class LevelPanelTests
         Assert.Equal(0f, game.Get<RectTransform>(Switch).AnchoredPosition.X, 2);
     }
 
+    [Fact]
+    public void From_the_hard_mode_a_locked_third_mode_leads_the_switch_back_to_the_normal_levels()
+    {
+        using var game = new MenuGame(passedLevels: 9);
+        const string Switch = Normal + "/ChapterCard/Difficulty/Menu";
+        game.Host.Click(Switch + "/Difficulty1");
+        game.Host.Advance(0.7f);
+        Assert.Equal(2, PanelOf(game).curModelDifficulty);
+
+        game.Host.Click(Switch + "/Difficulty2");
+        game.Host.Advance(0.7f);
+
+        Assert.Equal(1, PanelOf(game).curModelDifficulty);
+        Assert.Equal(1, LevelDataMgr.Instance.GetLevelInfo(LevelDataMgr.Instance.curLevel)!.modelDifficulty);
+        Assert.True(game.Find(Switch + "/Difficulty1").ActiveSelf);
+        Assert.DoesNotContain(game.FloatingTexts(), t => t.StartsWith("Unlock", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true, true)]    // the farm guide's first group is done: the sign-in takes the turn
     [InlineData(false, false)]  // the farm guide's step comes first
