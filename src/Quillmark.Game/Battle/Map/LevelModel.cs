@@ -63,6 +63,9 @@ public sealed class LevelModel
     /// <summary>Cells of the mines that guard the house in the mini-game.</summary>
     public List<int[]> homeMines { get; set; } = [];
 
+    /// <summary>Cells of the chicken cannons that stand on a path: each swallows chickens and fires at the bombs the player lays.</summary>
+    public List<int[]> chickenCannons { get; set; } = [];
+
     public float[] cameraPos { get; set; } = [0f, 20f, -11f];
     public float[] cameraAngles { get; set; } = [60f, 0f, 0f];
 
@@ -132,6 +135,8 @@ public sealed class LevelModel
                 return "a cannon is not a cell and a direction";
         foreach (var cell in homeMines)
             if (cell.Length != 2) return "a house mine is not a cell";
+        foreach (var cell in chickenCannons)
+            if (cell.Length != 2) return "a chicken cannon is not a cell";
         return "";
     }
 }

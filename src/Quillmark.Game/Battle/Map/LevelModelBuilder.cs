@@ -126,6 +126,7 @@ public static class LevelModelBuilder
         }
 
         AddMiniGamePieces(root, model, origin);
+        AddChickenCannons(root, model, origin);
 
         var clip = root.AddComponent<LevelClip>();
         clip._mapClip = map;
@@ -150,6 +151,20 @@ public static class LevelModelBuilder
         if (model.homeMines.Count > 0 && GameHost.Current is { } host) host.Templates.TryGet(BattlePropTemplates.ChickenBlast, out blast);
         foreach (var cell in model.homeMines)
             NewTrapTemplates.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
+    }
+
+    // a chicken cannon stands on the path: the chickens that walk into it while it is loading are its shot
+    private static void AddChickenCannons(SceneObject root, LevelModel model, Vector3 origin)
+    {
+        if (model.chickenCannons.Count == 0 || GameHost.Current is not { } host) return;
+        if (!host.Templates.TryGet(BattlePropTemplates.ChickenCannon, out var template)) return;
+        var holder = new SceneObject("ChickenCannons");
+        holder.SetParent(root);
+        foreach (var cell in model.chickenCannons)
+        {
+            var cannon = host.Templates.Instantiate(template, holder);
+            cannon.Transform.Position = origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]);
+        }
     }
 
     private static void AddPaths(SceneObject parent, string prefix, List<List<int[]>> paths, Dictionary<(int, int), GroundUnit> blocks,
