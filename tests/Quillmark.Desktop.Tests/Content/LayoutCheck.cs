@@ -29,6 +29,12 @@ public sealed class LayoutCheck
 
     public LayoutCheck(FontMetrics metrics) => _metrics = metrics;
 
+    /// <summary>Texts looked at so far, over every call: a check that saw none has checked nothing.</summary>
+    public int TextsChecked { get; private set; }
+
+    /// <summary>Controls found reachable so far, over every call.</summary>
+    public int ControlsChecked { get; private set; }
+
     public IEnumerable<LayoutProblem> Inspect(GameHost host, string stop)
     {
         var problems = new List<LayoutProblem>();
@@ -41,6 +47,7 @@ public sealed class LayoutCheck
             if (text.Item.Text is null) continue;
             // the menu's side-by-side pages and the battle's trap pool slide: one not wholly in the window is on its way, not a layout
             if (IsSlidingPage(text.Item.Graphic.SceneObject) && !Inside(text.Ink, window)) continue;
+            TextsChecked++;
             CheckFit(text, window, stop, problems);
             CheckUncovered(text, stop, problems);
             CheckContrast(items, text, backdrop, stop, problems);
@@ -210,6 +217,7 @@ public sealed class LayoutCheck
             if (!placed.Item.Graphic.RaycastTarget || !IsControl(obj) || !seen.Add(obj)) continue;
             if (Reachable(host, obj, placed.Visible)) controls.Add(placed);
         }
+        ControlsChecked += controls.Count;
         for (var a = 0; a < controls.Count; a++)
             for (var b = a + 1; b < controls.Count; b++)
             {
