@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmark.Engine.Audio;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -46,7 +47,13 @@ public static class BattleBench
 
     private static Result Measure(TextWriter output, int crowd, bool quick)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost
+        {
+            // as in the window: sounds, analytics and milestones go out, nothing keeps a record of them
+            Audio = new SilentAudio(reason: null),
+            Analytics = new SilentAnalytics(),
+            Attribution = new SilentAttribution(),
+        };
         host.Ui.TextMeasurer = new FixedWidthTextMeasurer();
         var data = Path.Combine(Path.GetTempPath(), "quillmark-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -108,6 +115,7 @@ public static class BattleBench
             sampler?.Print(output);
             var removed = spawner.curDieEnemyNumber - died0;
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
                 output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
             var median = times[frames / 2];
@@ -133,6 +141,14 @@ public static class BattleBench
             var types = new FrameProfile { ByType = true };
             host.Profile = types;
             for (var i = 0; i < profiled; i++) Frame();
+            if (Environment.GetEnvironmentVariable("BENCH_SITES") is not null)
+            {
+                var sites = new FrameProfile { TrackSites = true };
+                host.Profile = sites;
+                for (var i = 0; i < profiled; i++) Frame();
+                output.WriteLine($"Where tweens, routines and copies are made, per {profiled} frames:");
+                foreach (var (site, count) in sites.Sites().Take(40)) output.WriteLine($"  {count,6}  {site}");
+            }
             host.Profile = null;
             return new Result(crowd, median, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
         }

@@ -52,6 +52,7 @@ public sealed class TemplateRegistry
 
     private SceneObject Build(Template template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
+        FrameProfile.NoteSite("copy", template.Name);
         var name = template.Name;
         var build = template.Build;
         var lifecycle = _host.Lifecycle;

@@ -136,7 +136,47 @@ public sealed class ScreenTour
         VisitTrapMenu();
         VisitBattleScreens();
         VisitBelt();
+        VisitCannonPanel();
+        VisitBeltInMotion();
         VisitSkillTree();
+    }
+
+    // the cannon's panel over the cannon shows one face per state of the cannon
+    private void VisitCannonPanel()
+    {
+        var cannon = Host.Templates.Instantiate(Game.Battle.Props.BattlePropTemplates.ChickenCannon);
+        var panel = cannon.GetComponent<Game.Battle.Props.Prop_ChickenCannon>()!.m_CannonUI!;
+        Host.Step();
+        foreach (var state in Enum.GetValues<Game.Battle.Props.ChickenCannonStatue>())
+        {
+            panel.ChangeCannonStatue(state);
+            panel.SetCdFill(0.4f);
+            panel.SetStuffMessage(2, 3);
+            panel.SetSelectMessage(1, 3);
+            Assert.Equal(state == Game.Battle.Props.ChickenCannonStatue.CD, panel.cdGo!.ActiveSelf);
+            Stop($"cannon panel {state}", settle: false);
+        }
+        cannon.Destroy();
+        Host.Step();
+    }
+
+    // the belt's rubber runs while a mini-game battle plays: its ribs slide under the cards
+    private void VisitBeltInMotion()
+    {
+        var belt = Host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.Belt.TrapBeltControl>(includeInactive: true)!;
+        var surface = belt.GetComponentInChildren<Game.Traps.Belt.BeltSurface>(includeInactive: true)!;
+        UIMgr.Instance!.ChangeWindow(UIWindowID.Playing);
+        var shown = belt.SceneObject.ActiveSelf;
+        belt.SceneObject.SetActive(true);
+        belt.beltMaterialCtrl!.Enabled = true;
+        Host.Step();
+        var before = surface.ribs[0].AnchoredPosition.X;
+        Host.Advance(0.5f);
+        Assert.NotEqual(before, surface.ribs[0].AnchoredPosition.X);
+        Stop("belt in motion", settle: false);
+        belt.beltMaterialCtrl.Enabled = false;
+        belt.SceneObject.SetActive(shown);
+        UIMgr.Instance.ChangeWindow(UIWindowID.Main);
     }
 
     // the skill tree opens at level 6; with a skill learned its description shows the learned bonus in green

@@ -24,8 +24,10 @@ public sealed partial class PlayWindow
         var window = root.AddComponent<PlayWindow>();
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
         Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
+        window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.Belt.TrapBeltControl.Build(window.m_MiniPanel);
+        window.beltTray = window.m_MiniPanel.Find("Belt")?.GetComponent<RectTransform>();
         UISpecialLevelInfo.Build(window.m_MiniPanel);
         window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 

@@ -12,6 +12,7 @@ public sealed partial class ChickenCannonUI
     private static readonly Color CoolBlue = new(0.35f, 0.7f, 1f);
     private static readonly Color LoadOrange = new(0.98f, 0.6f, 0.18f);
     private static readonly Color FireRed = new(0.9f, 0.2f, 0.15f);
+    private static readonly Color Ink = new(0.35f, 0.16f, 0.04f);
 
     /// <summary>Size of the panel's face on the canvas, in canvas units.</summary>
     public static readonly Vector2 PanelSize = new(220, 220);
@@ -19,7 +20,7 @@ public sealed partial class ChickenCannonUI
     /// <summary>
     /// The cannon's panel on <paramref name="anchor"/>, the point over the cannon it follows: a canvas of its own
     /// under the battle screens, holding one face per state. Cooling down: a ring filling as the cannon cools.
-    /// Loading: a round load button with a chicken, its count of chickens still wanted and a ring of the share
+    /// Loading: a round load button with a chicken, the count of chickens still wanted and a ring of the share
     /// left; once loaded the count goes and the button starts the aim. Aiming: a fire button with the bombs left to
     /// place over it; it fires once every bomb lies.
     /// </summary>
@@ -53,10 +54,9 @@ public sealed partial class ChickenCannonUI
         share.FillOrigin = 2;
         share.FillAmount = 0f;
         Image(load.SceneObject, "Face", Center, Vector2.Zero, new Vector2(124, 124), LoadOrange, "circle_round", raycastTarget: false);
-        Image(load.SceneObject, "Chicken", Center, new Vector2(0, 6), new Vector2(96, 96), Color.White, "icon_chicken", raycastTarget: false);
-        var count = Image(load.SceneObject, "Count", new Vector2(1f, 0f), new Vector2(-24, 24), new Vector2(64, 64), FireRed, "circle_round",
-            raycastTarget: false);
-        ui.numText = Label(count.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(64, 64), 40, Color.White, bold: true);
+        Image(load.SceneObject, "Chicken", Center, new Vector2(0, 14), new Vector2(84, 84), Color.White, "icon_chicken", raycastTarget: false);
+        // the chickens still wanted, on the face under the chicken; it goes once the cannon is loaded
+        ui.numText = Label(load.SceneObject, "Number", "", Center, new Vector2(0, -40), new Vector2(90, 44), 40, Ink, bold: true);
         ui.stuffButtonGo = load.SceneObject;
         ui.stuffFillImage = share;
 

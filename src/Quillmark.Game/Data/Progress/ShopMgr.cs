@@ -178,7 +178,15 @@ public sealed class ShopMgr
             return;
         }
         var now = DateTimeMgr.Now;
-        if (lastTime.DayOfYear < now.DayOfYear || lastTime.Year < now.Year) Renew();
+        // a day later than now (a clock set forward, then back) counts as today, and is saved so, or the shop would not
+        // renew until that date came
+        var day = SavedNumberText.NotAfter(Key_Quillmark_ShopData, lastTime, now);
+        if (day.Date < now.Date) Renew();
+        else if (day != lastTime)
+        {
+            lastTime = day;
+            SaveShopData();
+        }
     }
 
     /// <summary>False for a damaged text, which is logged; the shop then renews.</summary>

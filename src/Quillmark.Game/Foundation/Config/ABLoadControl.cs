@@ -63,6 +63,8 @@ public sealed class ABLoadControl : Behaviour
         isFinish = false;
         var hub = ConfigAssetsMgr.Instance;
         var folder = hub.Folders.DataFolder;
+        // a download or a swap a killed game left half done goes before anything is read or written
+        if (folder.Length > 0) DownloadRules.RemoveLeftovers(folder);
         if (folder.Length > 0 && Prefs.GetInt(Key_Quillmark_FirstLoad, 0) == 0)
         {
             // the flag is kept only once the copies stand, so a failed first run copies again

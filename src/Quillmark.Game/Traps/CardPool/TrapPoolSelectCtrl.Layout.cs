@@ -19,6 +19,10 @@ public sealed partial class TrapPoolSelectCtrl
     private static readonly Vector2 PoolCardSize = new(140, 190);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
+    // the pool's tab and how far it reaches past the pool's edge: with the pool away, that much stays on screen
+    private static readonly Vector2 TabSize = new(150, 270);
+    private const float TabOut = 110f;
+
     // card frames by quality: special, white, blue, purple, orange
     public static readonly List<string> QualityFrames = ["frame_card_red", "frame_card_gray", "frame_card_blue", "frame_card_purple", "frame_card_orange"];
 
@@ -128,10 +132,23 @@ public sealed partial class TrapPoolSelectCtrl
         finish.OnClick.AddListener(ctrl.FinishSelect);
         ctrl.m_finishBtn = finish;
 
-        var toggle = Button(body, "PoolButton", null, new Vector2(1f, 0.5f), new Vector2(46, 0), new Vector2(92, 200), "btn_orange", Color.White);
-        Image(toggle.SceneObject, "Arrow", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "arrow_right", raycastTarget: false);
+        // the tab that stays in view while the pool is put away: a broad button with the cards' picture and an arrow,
+        // glowing while the cards can still be chosen, so it reads as the way to them
+        // both turn about their middles, so the tab mirrored while the pool is open stays where it was
+        var tabCentre = new Vector2(TabOut - TabSize.X / 2f, 0f);
+        var glow = Image(body, "PoolButtonHint", new Vector2(1f, 0.5f), tabCentre, TabSize + new Vector2(70, 70),
+            new Color(1f, 0.92f, 0.5f, 0.85f), "glow_soft", raycastTarget: false);
+        glow.RectTransform.Pivot = Center;
+        glow.SceneObject.AddComponent<Foundation.Widgets.UIScaleTween>().tweenTime = 1.2f;
+        var toggle = Button(body, "PoolButton", null, new Vector2(1f, 0.5f), tabCentre, TabSize, "btn_orange", Color.White);
+        toggle.SceneObject.GetComponent<RectTransform>()!.Pivot = Center;
+        Image(toggle.SceneObject, "Icon", Center, new Vector2(-12, 52), new Vector2(84, 84), Color.White, "icon_card", raycastTarget: false);
+        Image(toggle.SceneObject, "Arrow", Center, new Vector2(-12, -62), new Vector2(70, 70), Color.White, "arrow_right", raycastTarget: false);
         toggle.OnClick.AddListener(ctrl.Btn_OnChangePoolClick);
         ctrl.poolControlBtnGo = toggle.SceneObject;
+        var tab = body.AddComponent<UIPoolTab>();
+        tab.panel = ctrl;
+        tab.hintGo = glow.SceneObject;
     }
 
     private static UITrapCheckedItem BuildSlot(SceneObject parent, int index)

@@ -4,6 +4,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Kinds;
@@ -237,8 +238,8 @@ internal static class ShotAndFireModels
         burst.Gravity = gravity;
         burst.StartColor = color;
         burst.EndColor = color.WithAlpha(0f);
-        // a burst is over in a moment; its copy goes then
-        root.AddComponent<DieTimer>().dieTime = lifetime + 0.1f;
+        // a burst is over in a moment; its copy goes back to the pool then
+        root.AddComponent<PoolObject>().lifeTime = lifetime + 0.1f;
         return root;
     });
 }
