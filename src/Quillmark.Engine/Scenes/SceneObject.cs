@@ -181,6 +181,8 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _triggerListeners = null;
+        ComponentVersion++;
         component.OnAttached();
         if (component is Behaviour behaviour && ActiveInHierarchy) Host.Lifecycle.BehaviourAddedToActiveObject(behaviour);
         return component;
@@ -259,7 +261,49 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _triggerListeners = null;
+        ComponentVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed, for caches of what an object carries.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    /// <summary>The UI system's record of this object's UI components (see <c>UiParts</c>).</summary>
+    internal object? UiCache { get; set; }
+
+    private Behaviour[]? _triggerListeners;
+    private int[] _triggerListenerFlags = [];
+    private int _triggerFlags;
+
+    /// <summary>The behaviours of this object that override a trigger callback, and which ones (for the trigger pass).</summary>
+    internal ReadOnlySpan<Behaviour> TriggerListeners(out ReadOnlySpan<int> flags, out int any)
+    {
+        if (_triggerListeners is null) CollectTriggerListeners();
+        flags = _triggerListenerFlags;
+        any = _triggerFlags;
+        return _triggerListeners;
+    }
+
+    private void CollectTriggerListeners()
+    {
+        var listeners = new List<Behaviour>();
+        var kinds = new List<int>();
+        _triggerFlags = 0;
+        foreach (var component in _components)
+        {
+            if (component is not Behaviour b || b is Physics.Collider) continue;
+            var kind = Physics.TriggerCallbacks.Of(b.GetType());
+            if (kind == 0) continue;
+            listeners.Add(b);
+            kinds.Add(kind);
+            _triggerFlags |= kind;
+        }
+        _triggerListeners = [.. listeners];
+        _triggerListenerFlags = [.. kinds];
+    }
 
     internal void DetachFromParentForDestroy()
     {

@@ -33,7 +33,7 @@ internal sealed class UiLayoutPass
     private static void Follow(SceneObject obj)
     {
         if (!obj.ActiveSelf) return;
-        UiSystem.FindEnabled<WorldPanel>(obj)?.Follow();
+        UiParts.Enabled<WorldPanel>(UiParts.Of(obj).Panels)?.Follow();
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Follow(children[i]);
     }
@@ -43,15 +43,17 @@ internal sealed class UiLayoutPass
         if (!obj.ActiveSelf) return;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Size(children[i]);
-        UiSystem.FindEnabled<LayoutGroup>(obj)?.SetChildSizes();
-        UiSystem.FindEnabled<ContentSizeFitter>(obj)?.Apply();
+        var parts = UiParts.Of(obj);
+        UiParts.Enabled<LayoutGroup>(parts.Layouts)?.SetChildSizes();
+        UiParts.Enabled<ContentSizeFitter>(parts.Fitters)?.Apply();
     }
 
     private void Arrange(SceneObject obj)
     {
         if (!obj.ActiveSelf) return;
-        UiSystem.FindEnabled<LayoutGroup>(obj)?.Arrange();
-        if (UiSystem.FindEnabled<ScrollRect>(obj) is { } scroll) _scrolls.Add(scroll);
+        var parts = UiParts.Of(obj);
+        UiParts.Enabled<LayoutGroup>(parts.Layouts)?.Arrange();
+        if (UiParts.Enabled<ScrollRect>(parts.Scrolls) is { } scroll) _scrolls.Add(scroll);
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Arrange(children[i]);
     }
