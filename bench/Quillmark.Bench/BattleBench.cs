@@ -125,6 +125,19 @@ public static class BattleBench
             var removed = spawner.curDieEnemyNumber - died0;
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
                 output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
+                foreach (var canvas in host.Ui.Canvases)
+                {
+                    int all = 0, active = 0;
+                    void Count(Engine.Scenes.SceneObject o, bool on)
+                    {
+                        all++;
+                        on &= o.ActiveSelf;
+                        if (on) active++;
+                        foreach (var c in o.Children) Count(c, on);
+                    }
+                    Count(canvas.SceneObject, true);
+                    output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active, {canvas.SceneObject.ChildCount} children");
+                }
                 output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
             var median = times[frames / 2];

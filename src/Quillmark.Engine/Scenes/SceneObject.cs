@@ -115,7 +115,11 @@ public sealed class SceneObject
         var scene = Scene;
 
         if (_parent is null) _scene!.RemoveRoot(this);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
+        }
 
         _parent = parent;
         if (parent is null)
@@ -127,6 +131,7 @@ public sealed class SceneObject
         {
             _scene = null;
             parent._children.Add(this);
+            parent.MarkLayoutDirty();
         }
 
         Transform.ParentChanged();
@@ -183,6 +188,7 @@ public sealed class SceneObject
         _components.Add(component);
         _triggerListeners = null;
         ComponentVersion++;
+        MarkLayoutDirty();
         component.OnAttached();
         if (component is Behaviour behaviour && ActiveInHierarchy) Host.Lifecycle.BehaviourAddedToActiveObject(behaviour);
         return component;
@@ -266,6 +272,21 @@ public sealed class SceneObject
         _components.Remove(component);
         _triggerListeners = null;
         ComponentVersion++;
+        MarkLayoutDirty();
+    }
+
+    /// <summary>What layout components the subtree holds (the UI layout pass skips subtrees without); see <see cref="LayoutFlagsDirty"/>.</summary>
+    internal int LayoutFlags { get; set; }
+
+    /// <summary>
+    /// The subtree's <see cref="LayoutFlags"/> must be counted again. A dirty object's parent is dirty too, so marking
+    /// walks up only to the first dirty one.
+    /// </summary>
+    internal bool LayoutFlagsDirty { get; set; } = true;
+
+    internal void MarkLayoutDirty()
+    {
+        for (var node = this; node is not null && !node.LayoutFlagsDirty; node = node._parent) node.LayoutFlagsDirty = true;
     }
 
     /// <summary>Bumped whenever a component is added or removed, for caches of what an object carries.</summary>
@@ -308,7 +329,11 @@ public sealed class SceneObject
     internal void DetachFromParentForDestroy()
     {
         if (_parent is null) _scene?.RemoveRoot(this);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
+        }
         _parent = null;
         _scene = null;
     }
