@@ -4,13 +4,14 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Bench;
 
 /// <summary>
-/// A battle frame at scale, headless: the first level entered from the main menu, 100 traps of mixed kinds bought
+/// A battle frame at scale, headless: the first level started as --level 1 --autoplay starts it, 100 traps of mixed kinds bought
 /// on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced from the
 /// pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame time and the bytes
 /// allocated per frame (frames that bought a bomb again are counted apart: buying builds a trap), and for the
@@ -60,8 +61,10 @@ public static class BattleBench
         {
             host.MakeCurrent();
             Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
-            GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false);
-            var battle = StressBattle.Begin(host, Level, crowd, Traps);
+            // the level as the command line's --level 1 --autoplay starts it; the bench then makes the battle big
+            var launch = new LevelLaunch { Level = Level, AutoPlay = true, PrepareArrivingPlayer = true };
+            GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false, launch: launch);
+            var battle = StressBattle.Attach(host, crowd, Traps);
             for (var i = 0; i < 60 * 60 && !battle.IsReady && battle.Failure is null; i++) host.Step();
             if (!battle.IsReady) throw new InvalidOperationException($"the stress battle did not start: {battle.Failure ?? "timed out"}");
             var scene = SceneControl.Instance!;
@@ -85,6 +88,12 @@ public static class BattleBench
                 warmupFrames++;
             }
 
+            // for an outside profiler: plain frames for this many seconds, nothing else
+            if (double.TryParse(Environment.GetEnvironmentVariable("BENCH_HOLD"), System.Globalization.CultureInfo.InvariantCulture, out var hold))
+            {
+                var held = Stopwatch.StartNew();
+                while (held.Elapsed.TotalSeconds < hold) Frame();
+            }
             using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
             sampler?.Start();
             var frames = quick ? 300 : crowd >= 3_000 ? 600 : 1200;
@@ -116,6 +125,19 @@ public static class BattleBench
             var removed = spawner.curDieEnemyNumber - died0;
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
                 output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
+                foreach (var canvas in host.Ui.Canvases)
+                {
+                    int all = 0, active = 0;
+                    void Count(Engine.Scenes.SceneObject o, bool on)
+                    {
+                        all++;
+                        on &= o.ActiveSelf;
+                        if (on) active++;
+                        foreach (var c in o.Children) Count(c, on);
+                    }
+                    Count(canvas.SceneObject, true);
+                    output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active, {canvas.SceneObject.ChildCount} children");
+                }
                 output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
             var median = times[frames / 2];

@@ -3,11 +3,14 @@
 
 Each map is 11 x 14 cells: a border of fixed grass with trees on the sides and the far row, two lanes that leave born
 points on the near row, wind up the map between walls and meet in front of the house. Chapters add more walls, water
-pools and pits. Run from the repository root: python3 tools/levelgen/make_levels.py
+pools and pits; the features each level brings in (water or pits beside the path, a moving wall, the quake, a chicken
+cannon, magma) come from plan.py. Run from the repository root: python3 tools/levelgen/make_levels.py
 """
 import json
 import os
 import random
+
+import plan
 
 W, H = 11, 14
 HOUSE = (5, 12)
@@ -47,7 +50,7 @@ def neighbours(c):
     return [(x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1)]
 
 
-def make(name, seed, chapter, special=False, moving=False, quake=False, guide=False):
+def make(name, seed, chapter, special=False, moving=False, quake=0, water=0, pits=0, cannon=0, magma=False, guide=False):
     rng = random.Random(seed)
     turns = min(3, 1 + (chapter + seed) % 3)
     # the belt's first chapter fires props from cannons straight down the lanes, so its lanes run straight
@@ -85,15 +88,26 @@ def make(name, seed, chapter, special=False, moving=False, quake=False, guide=Fa
     rng.shuffle(free)
     pools = {1: 2, 2: 4, 3: 2, 4: 3}.get(chapter, 2) if not special else 2
     pits = {1: 0, 2: 0, 3: 4, 4: 2}.get(chapter, 1) if not special else 1
+    extra_pits = pits
+    pits = {1: 0, 2: 0, 3: 4, 4: 2}.get(chapter, 1) if not special else 1
     for c in free[:pools]:
         grid[c] = "~"
     for c in free[pools:pools + pits]:
+        grid[c] = "_"
+    # water and pits right beside the path: a pushed or thrown chicken falls in, and the card that pushes has a use
+    beside = [c for c in interior if grid[c] in ".#" and c not in on_path and c != HOUSE and any(n in on_path for n in neighbours(c))
+              and c[1] < MEET_ROW]
+    rng.shuffle(beside)
+    for c in beside[:water]:
+        grid[c] = "~"
+    for c in beside[water:water + extra_pits]:
         grid[c] = "_"
     if guide:
         grid[GUIDE_WALL] = "#"
         grid[GUIDE_WALL_FACING] = "."
 
-    model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2], "liquid": "water"}
+    model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2],
+             "liquid": "magma" if magma else "water"}
     move = []
     if moving:
         track = [(5, 3), (5, 4), (5, 5)]
@@ -125,7 +139,7 @@ def make(name, seed, chapter, special=False, moving=False, quake=False, guide=Fa
     model["paths"] = [[list(c) for c in p] for p in paths]
     if quake:
         model["pathsAfterQuake"] = [[list(c) for c in p] for p in after]
-        model["quakeBeforeWave"] = 2
+        model["quakeBeforeWave"] = quake
         model["quake"] = changes
     if move:
         model["movingWalls"] = move
@@ -142,6 +156,11 @@ def make(name, seed, chapter, special=False, moving=False, quake=False, guide=Fa
         if (x, 0) not in (BORN_LEFT, BORN_RIGHT) and rng.random() < 0.35:
             props.append({"kind": rng.choice(["fence", "flowers", "bush"]), "at": [x, 0]})
     model["props"] = props
+    if cannon:
+        # the chicken cannon stands on the cell in front of the house that both lanes walk through
+        grid[(HOUSE[0], HOUSE[1] - 1)] = ":"
+        model["rows"] = ["".join(grid[(x, y)] for x in range(W)) for y in reversed(range(H))]
+        model["chickenCannons"] = [[HOUSE[0], HOUSE[1] - 1]]
     if cannon_map:
         model["cannons"] = [{"cell": list(c), "lane": k, "direction": "Back"} for k, c in enumerate(cannons)]
         model["homeMines"] = [[HOUSE[0], HOUSE[1] - 1], [HOUSE[0], HOUSE[1] - 2], [HOUSE[0] - 1, MEET_ROW], [HOUSE[0] + 1, MEET_ROW]]
@@ -187,9 +206,11 @@ def write(model):
 
 
 def main():
-    for i in range(1, 21):
+    for i, level in enumerate(plan.NORMAL, start=1):
         chapter = (i - 1) // 5 + 1
-        model = make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19), guide=(i == 1))
+        f = level["features"]
+        model = make(f"Level_{i:03d}", i, chapter, moving=f.get("moving", False), quake=f.get("quake", 0), water=f.get("water", 0),
+                     pits=f.get("pits", 0), cannon=f.get("cannon", 0), magma=f.get("magma", False), guide=(i == 1))
         write(add_guide(model) if i == 1 else model)
     minis = [(1, 4), (2, 4), (3, 6)]
     for chapter, count in minis:

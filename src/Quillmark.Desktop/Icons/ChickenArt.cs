@@ -36,6 +36,11 @@ public static class ChickenArt
         King,
         Worker,
         Drumstick,
+        Jumper,
+        MotherHen,
+        ChickenCar,
+        HealTotem,
+        SpeedTotem,
     }
 
     public static Breed Read(string? subject)
@@ -43,6 +48,11 @@ public static class ChickenArt
         var s = subject ?? "";
         bool Has(string word) => s.Contains(word, StringComparison.Ordinal);
         if (Has("king") || Has("boss")) return Breed.King;
+        // totems before the healer: a heal totem is a post, not a hen
+        if (Has("totem")) return Has("speed") ? Breed.SpeedTotem : Breed.HealTotem;
+        if (Has("mother")) return Breed.MotherHen;
+        if (Has("car")) return Breed.ChickenCar;
+        if (Has("jump")) return Breed.Jumper;
         if (Has("big rooster")) return Breed.BigRooster;
         if (Has("rooster")) return Breed.Rooster;
         if (Has("shield")) return Breed.ShieldHen;
@@ -50,7 +60,7 @@ public static class ChickenArt
         if (Has("bomb")) return Breed.BombChicken;
         if (Has("gold")) return Breed.GoldChicken;
         if (Has("flapper") || Has("fly")) return Breed.Flapper;
-        if (Has("runner") || Has("jump")) return Breed.Runner;
+        if (Has("runner")) return Breed.Runner;
         if (Has("worker")) return Breed.Worker;
         if (Has("leg")) return Breed.Drumstick;
         if (s.StartsWith("chick", StringComparison.Ordinal) && !s.StartsWith("chicken", StringComparison.Ordinal)) return Breed.Chick;
@@ -159,6 +169,43 @@ public static class ChickenArt
                 c.Ellipse(64, 32, 26, 6, Shade(Gold, 0.8f));
                 c.RoundRect(46, 16, 36, 18, 9, Gold);
                 break;
+            case Breed.Jumper:
+                // crouched on two coiled springs
+                Spring(c, 50, 90, 118);
+                Spring(c, 78, 90, 118);
+                Body(c, 64, 70, 28, Feather);
+                Head(c, 72, 38, 18, Feather, comb: true);
+                break;
+            case Breed.MotherHen:
+                // a broad hen in a bonnet with her chick beside her
+                Legs(c, 54, 110, 12, 12);
+                Body(c, 54, 76, 38, Color.FromBytes(226, 196, 160));
+                Head(c, 54, 34, 20, Color.FromBytes(236, 210, 176), comb: false);
+                c.Polygon([new(30, 30), new(54, 6), new(78, 30), new(70, 22), new(38, 22)], Color.FromBytes(150, 90, 170));
+                Body(c, 104, 104, 12, Color.FromBytes(255, 222, 90));
+                c.Circle(104, 88, 9, Color.FromBytes(255, 226, 100));
+                break;
+            case Breed.ChickenCar:
+                // a cart full of chicks on two wheels
+                c.RoundRect(14, 58, 100, 40, 6, Wood);
+                c.RoundRect(14, 58, 100, 8, 3, Shade(Wood, 0.7f));
+                for (var i = 0; i < 3; i++) c.Circle(36 + i * 28, 48, 13, Color.FromBytes(255, 222, 90));
+                c.Circle(36, 104, 14, Iron);
+                c.Circle(92, 104, 14, Iron);
+                c.Circle(36, 104, 5, Shade(Iron, 0.6f));
+                c.Circle(92, 104, 5, Shade(Iron, 0.6f));
+                break;
+            case Breed.HealTotem:
+                // a post crowned with a cross
+                c.RoundRect(56, 50, 16, 70, 3, Wood);
+                c.RoundRect(54, 8, 20, 52, 4, Color.FromBytes(80, 190, 110));
+                c.RoundRect(38, 24, 52, 20, 4, Color.FromBytes(80, 190, 110));
+                break;
+            case Breed.SpeedTotem:
+                // a post crowned with a forward arrow
+                c.RoundRect(56, 50, 16, 70, 3, Wood);
+                c.Polygon([new(20, 18), new(70, 18), new(70, 4), new(110, 34), new(70, 64), new(70, 50), new(20, 50)], Color.FromBytes(80, 140, 230));
+                break;
             case Breed.Drumstick:
                 c.Ellipse(54, 56, 30, 26, Color.FromBytes(200, 120, 50));
                 c.Ellipse(50, 50, 12, 8, Color.FromBytes(236, 170, 90));
@@ -211,6 +258,14 @@ public static class ChickenArt
         var tip = new Vector2(cx + side * span, cy - span * 0.5f);
         c.Polygon([new(cx, cy - 10), tip, new(cx + side * span * 0.8f, cy + 4), new(cx + side * span * 0.5f, cy + 14), new(cx, cy + 12)], Shade(Feather, 0.86f));
         c.Line(new(cx + side * span * 0.3f, cy), tip, 3, Shade(Feather, 0.7f));
+    }
+
+    private static void Spring(IconCanvas c, float x, float top, float bottom)
+    {
+        var step = (bottom - top) / 4f;
+        for (var i = 0; i < 4; i++)
+            c.Line(new(x - 8, top + i * step), new(x + 8, top + (i + 0.5f) * step), 4, Iron);
+        c.Line(new(x - 10, bottom), new(x + 10, bottom), 4, Shade(Iron, 0.7f));
     }
 
     private static void Tail(IconCanvas c, float cx, float cy, Color dark, Color bright)

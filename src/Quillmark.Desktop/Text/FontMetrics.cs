@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Quillmark.Engine.Ui;
 using Raylib_cs;
 
@@ -62,6 +63,8 @@ public sealed unsafe class FontMetrics : ITextMeasurer
         float top = float.MaxValue, bottom = float.MinValue;
         foreach (var rune in text.EnumerateRunes())
         {
+            // raylib gives a blank a full-height empty bitmap: it inks nothing
+            if (Rune.IsWhiteSpace(rune)) continue;
             var choice = Choose(rune.Value, bold);
             if (choice.Glyph is not { Height: > 0 } glyph) continue;
             var shift = (_baseline - choice.Face!.Info.BaselineRatio) * size;

@@ -24,7 +24,9 @@ public sealed class ListenerList<T>
         if (listener is null) return;
         for (var i = _listeners.Count - 1; i >= 0; i--)
         {
-            if (!_listeners[i].Equals(listener)) continue;
+            // the same delegate object first: the usual case, and far cheaper than comparing method and target
+            var known = _listeners[i];
+            if (!ReferenceEquals(known, listener) && !known.Equals(listener)) continue;
             _listeners.RemoveAt(i);
             return;
         }

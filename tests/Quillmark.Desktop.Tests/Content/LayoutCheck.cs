@@ -29,11 +29,18 @@ public sealed class LayoutCheck
 
     public LayoutCheck(FontMetrics metrics) => _metrics = metrics;
 
+    /// <summary>Texts looked at so far, over every call: a check that saw none has checked nothing.</summary>
+    public int TextsChecked { get; private set; }
+
+    /// <summary>Controls found reachable so far, over every call.</summary>
+    public int ControlsChecked { get; private set; }
+
     public IEnumerable<LayoutProblem> Inspect(GameHost host, string stop)
     {
         var problems = new List<LayoutProblem>();
         var items = host.Ui.BuildDrawList().ToArray();
         var window = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
+        // behind the UI: the drawn camera's clear colour (the sky over a battle), as the window clears to it
         var backdrop = host.Render.DrawnCamera?.Background ?? new Color(30 / 255f, 34 / 255f, 40 / 255f);
         Place(items, window);
         foreach (var text in _placed)
@@ -41,6 +48,7 @@ public sealed class LayoutCheck
             if (text.Item.Text is null) continue;
             // the menu's side-by-side pages and the battle's trap pool slide: one not wholly in the window is on its way, not a layout
             if (IsSlidingPage(text.Item.Graphic.SceneObject) && !Inside(text.Ink, window)) continue;
+            TextsChecked++;
             CheckFit(text, window, stop, problems);
             CheckUncovered(text, stop, problems);
             CheckContrast(items, text, backdrop, stop, problems);
@@ -178,15 +186,16 @@ public sealed class LayoutCheck
             if (ratio + 0.005f < needed)
             {
                 var back = _sampler.Behind(items, text.Index, area.Center, backdrop);
-                var who = Environment.GetEnvironmentVariable("QUILLMARK_LAYOUT_DEBUG");
-                if (who is { Length: > 0 } && run.Text.Contains(who, StringComparison.Ordinal))
+                // QUILLMARK_LAYOUT_DEBUG=<words of a text> lists what is drawn under and over it, for working a finding out
+                if (Environment.GetEnvironmentVariable("QUILLMARK_LAYOUT_DEBUG") is { Length: > 0 } who && run.Text.Contains(who, StringComparison.Ordinal))
+                {
                     for (var j = 0; j < text.Index; j++)
                         if (_sampler.Sample(items[j], area.Center) is { A: > 0f } c)
                             Console.Error.WriteLine($"  under \"{run.Text}\": {PathOf(items[j].Graphic.SceneObject, ScreenOf(items[j].Graphic.SceneObject))} {items[j].Sprite} {Hex(c)} a{c.A:0.00}");
-                if (who is not null && run.Text.Contains(who, StringComparison.Ordinal))
                     foreach (var veil in veils)
                         if (_sampler.Sample(veil, area.Center) is { A: > 0f } c)
                             Console.Error.WriteLine($"  over \"{run.Text}\": {PathOf(veil.Graphic.SceneObject, ScreenOf(veil.Graphic.SceneObject))} {veil.Sprite} {Hex(c)} a{c.A:0.00}");
+                }
                 problems.Add(Problem(LayoutRule.Contrast, stop, item,
                     $"\"{Short(run.Text)}\" {Hex(color)} on {Hex(back)}: {ratio:0.00}:1, needs {needed:0.#}:1 ({pixels:0.#} px{(run.Run.Bold ? " bold" : "")})"));
                 return;
@@ -210,6 +219,7 @@ public sealed class LayoutCheck
             if (!placed.Item.Graphic.RaycastTarget || !IsControl(obj) || !seen.Add(obj)) continue;
             if (Reachable(host, obj, placed.Visible)) controls.Add(placed);
         }
+        ControlsChecked += controls.Count;
         for (var a = 0; a < controls.Count; a++)
             for (var b = a + 1; b < controls.Count; b++)
             {

@@ -24,7 +24,10 @@ public sealed class ScreenArtFixture : IDisposable
         {
             Collect();
             if (HasFonts) Problems.AddRange(check.Inspect(_host, stop));
+            Stops++;
         });
+        TextsChecked = check.TextsChecked;
+        ControlsChecked = check.ControlsChecked;
         // the pictures that name a card, a chicken or a skill, one per kind, as the tables give them
         var tables = ConfigAssetsMgr.Instance;
         foreach (var card in tables._trapConfig.listTrapInfo) CardPictures.TryAdd(card.name, card.prefabName);
@@ -36,6 +39,12 @@ public sealed class ScreenArtFixture : IDisposable
     }
 
     public bool HasFonts { get; }
+
+    public int Stops { get; private set; }
+
+    public int TextsChecked { get; }
+
+    public int ControlsChecked { get; }
 
     public HashSet<string> Pictures { get; } = [];
 

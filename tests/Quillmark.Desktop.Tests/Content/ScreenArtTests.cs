@@ -73,6 +73,9 @@ public sealed class ScreenArtTests : IClassFixture<ScreenArtFixture>
     public void Every_screen_keeps_the_layout_rule(LayoutRule rule)
     {
         if (!_tour.HasFonts) return;
+        // the walk must have put real screens in front of the check
+        Assert.True(_tour.TextsChecked > 20 * _tour.Stops && _tour.ControlsChecked > 2 * _tour.Stops,
+            $"{_tour.TextsChecked} texts and {_tour.ControlsChecked} controls over {_tour.Stops} stops");
         var found = _tour.Problems.Where(p => p.Rule == rule).Select(p => p.ToString()).Distinct().ToList();
         Assert.True(found.Count == 0, $"{found.Count} problem(s):\n" + string.Join("\n", found));
     }

@@ -138,6 +138,7 @@ public sealed class ScreenTour
         VisitBelt();
         VisitCannonPanel();
         VisitBeltInMotion();
+        VisitSkillTree();
     }
 
     // the cannon's panel over the cannon shows one face per state of the cannon
@@ -176,6 +177,27 @@ public sealed class ScreenTour
         belt.beltMaterialCtrl.Enabled = false;
         belt.SceneObject.SetActive(shown);
         UIMgr.Instance.ChangeWindow(UIWindowID.Main);
+    }
+
+    // the skill tree opens at level 6; with a skill learned its description shows the learned bonus in green
+    private void VisitSkillTree()
+    {
+        for (var level = 1; level <= 6; level++) LevelDataMgr.Instance.AddLevel(3);
+        TrapSkillDataMgr.Instance.TrapSkillLevelUp(TrapSkillEnum.ConsumeMastery);
+        TrapSkillDataMgr.Instance.TrapSkillLevelUp(TrapSkillEnum.ConsumeMastery);
+        UIMgr.Instance!.HideTip(UITipId.NoviceGuideTip);
+        Tab(MenuItemType.Skill);
+        // the tab reads the unlock as it wakes
+        var skills = Host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<TrapSkillPanel>()!;
+        skills.SceneObject.SetActive(false);
+        skills.SceneObject.SetActive(true);
+        Host.Step();
+        skills.Select(TrapSkillEnum.ConsumeMastery);
+        Stop("skill tab with a skill learned");
+        UIMgr.Instance!.ShowTip(UITipId.SkillInfoTip, Factory.Create((int)TrapSkillEnum.ConsumeMastery));
+        Stop("SkillInfoTip for a learned skill");
+        UIMgr.Instance.HideTip(UITipId.SkillInfoTip);
+        Tab(MenuItemType.Level);
     }
 
     // the menu's pages stand side by side; a tab slides its page into the window

@@ -80,6 +80,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
         FollowLevel();
         if (Outcome is not null || UIMgr.Instance is not { } ui || SceneControl.Instance is not { } scene) return;
         if (PlayWindow.Instance is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, Describe());
         if (AnswerScreens(ui)) return;
         if (scene.IsSpecialLevel) PlayBelt(scene);
         else PlayCards(scene);
@@ -99,6 +100,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
             spawner?.totalEnemyNumber ?? 0, scene?.chickenTotalAddNum ?? 0, scene?.CurLevelHp ?? 0, scene?.TotalLevelHp ?? 0,
             TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f);
         Log.Info(Category, Outcome.ToString());
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, "at the end: " + Describe());
         OnBattleOver?.Invoke(Outcome);
     }
 
@@ -121,7 +123,19 @@ public sealed partial class LevelAutoPlayer : Behaviour
         return $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, chosen {scene?.IsFinishSelect}, " +
             $"gold {scene?.CurLevelGold}, house {scene?.CurLevelHp}, wave {spawner?.curWave}/{spawner?.WaveCount}, " +
             $"chickens {spawner?.enemyList.Count}, wave running {spawner?.isWaveStay}, start button {panel?.startBtnGo?.ActiveSelf}, " +
-            $"next wave {panel?.NestWaveGo?.ActiveSelf}, screens [{string.Join(", ", open)}]";
+            $"next wave {panel?.NestWaveGo?.ActiveSelf}, belt {TrapBeltControl.Instance?.trapList.Count} cards running {TrapBeltControl.Instance?.isBeltStay}, " +
+            $"traps {TrapSpawner.Instance?.trapItemList?.Count(t => !t.IsDestroyed && t.isBuy)} [{string.Join(" ", TrapSpawner.Instance?.trapItemList?.Where(t => !t.IsDestroyed && t.isBuy).Select(t => t.curGroundUnit?.mapId.ToString()) ?? [])}], " +
+            $"screens [{string.Join(", ", open)}], chickens on the map [{string.Join("; ", Chickens(spawner))}]";
+    }
+
+    private static IEnumerable<string> Chickens(Spawning.EnemySpawner? spawner)
+    {
+        if (spawner is null) yield break;
+        foreach (var go in spawner.enemyList.Take(12))
+        {
+            if (go.GetComponent<Enemies.EnemyBase>() is not { } e) continue;
+            yield return $"{go.Name} at {e.curMapId} {e.m_BehaviourState}/{e.m_MoveState} path {e.wayId}:{e.wayPointId} hp {e.curHp:0}";
+        }
     }
 
     // ---------------------------------------------------------------- the screens of a battle

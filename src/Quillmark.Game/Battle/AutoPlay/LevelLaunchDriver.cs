@@ -54,7 +54,11 @@ public sealed class LevelLaunchDriver : Behaviour
         CloseOpenScreens();
         Log.Info(Category, $"Starting {request} (level {row.index}, map {row.levelName}){(request.AutoPlay ? " with the bot playing" : "")}.");
 
-        if (request.AutoPlay) Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
+        if (request.AutoPlay)
+        {
+            Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
+            Player.placesTraps = request.PlacesTraps;
+        }
         if (request.IsSpecial) StartSpecial(row.index);
         else StartNormal(row.index);
     }

@@ -27,7 +27,7 @@ public sealed partial class PlayingBuffDlg
         dlg.selectPanel = select;
         var panel = Image(select, "Panel", Center, new Vector2(0, 40), new Vector2(900, 1080), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(720, 150), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(panel, "Title", "Start Buff", Top, new Vector2(0, -45), new Vector2(680, 100), 60, Color.White, bold: true);
+        Label(panel, "Title", "Starting Buff", Top, new Vector2(0, -45), new Vector2(680, 100), 60, Color.White, bold: true);
         Label(panel, "Hint", "Pick one buff for this battle", Top, new Vector2(0, -185), new Vector2(800, 60), 38, Ink, bold: true);
         // the player's diamonds
         var wallet = Image(select, "Wallet", Center, new Vector2(0, 650), new Vector2(240, 70), new Color(0.3f, 0.18f, 0.07f, 0.8f),

@@ -22,6 +22,7 @@ public sealed partial class EndlessPanel
         ("bg_desert", Color.White, "icon_star_windmill", "Chapter 2: The Windmill"),
         ("bg_meadow", new Color(1f, 0.85f, 0.6f), "icon_gift_orchard", "Chapter 3: The Orchard"),
         ("bg_night", Color.White, "icon_shield_barn", "Chapter 4: The Barn"),
+        ("bg_night", new Color(1f, 0.55f, 0.35f), "icon_gem_ridge", "Chapter 5: The Lava Ridge"),
     ];
 
     /// <summary>

@@ -26,7 +26,7 @@ public sealed partial class PowNumDlg
         dlg.powTrans = energy.Transform;
 
         // two offers side by side: diamonds on the left, a video on the right
-        var diamondCard = Offer(panel, "DiamondOffer", -220f, "With diamonds", out dlg.powNumText_Diamond);
+        var diamondCard = Offer(panel, "DiamondOffer", -220f, "Buy with diamonds", out dlg.powNumText_Diamond);
         dlg.timesText = Label(diamondCard, "Times", "Remaining today:5", Center, new Vector2(0, -60), new Vector2(380, 50), 32, Ink);
         var buy = Button(diamondCard, "BuyButton", null, Bottom, new Vector2(0, 90), new Vector2(320, 120), "btn_blue", Color.White);
         Image(buy.SceneObject, "Diamond", Center, new Vector2(-60, 0), new Vector2(80, 80), Color.White, "icon_diamond", raycastTarget: false);
