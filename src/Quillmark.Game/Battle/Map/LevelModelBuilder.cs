@@ -130,11 +130,8 @@ public static class LevelModelBuilder
         }
 
         AddMiniGamePieces(root, model, origin);
-<<<<<<< HEAD
-        AddGuidePieces(root, model, origin);
-=======
         AddChickenCannons(root, model, origin);
->>>>>>> main
+        AddGuidePieces(root, model, origin);
 
         var clip = root.AddComponent<LevelClip>();
         clip._mapClip = map;
@@ -161,7 +158,20 @@ public static class LevelModelBuilder
             NewTrapTemplates.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
     }
 
-<<<<<<< HEAD
+    // a chicken cannon stands on the path: the chickens that walk into it while it is loading are its shot
+    private static void AddChickenCannons(SceneObject root, LevelModel model, Vector3 origin)
+    {
+        if (model.chickenCannons.Count == 0 || GameHost.Current is not { } host) return;
+        if (!host.Templates.TryGet(BattlePropTemplates.ChickenCannon, out var template)) return;
+        var holder = new SceneObject("ChickenCannons");
+        holder.SetParent(root);
+        foreach (var cell in model.chickenCannons)
+        {
+            var cannon = host.Templates.Instantiate(template, holder);
+            cannon.Transform.Position = origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]);
+        }
+    }
+
     /// <summary>The layer of the guide's chicken triggers: no pointer ray or trap looks for it.</summary>
     public const string GuideTriggerLayer = "GuideTrigger";
 
@@ -200,19 +210,6 @@ public static class LevelModelBuilder
             box.Center = new Vector3(0f, 0.5f, 0f);
             box.Size = new Vector3(0.9f, 1f, 0.9f);
             go.AddComponent<GuideEnemyTrigger>().guideStep = (GuideStepEnum)mark.step;
-=======
-    // a chicken cannon stands on the path: the chickens that walk into it while it is loading are its shot
-    private static void AddChickenCannons(SceneObject root, LevelModel model, Vector3 origin)
-    {
-        if (model.chickenCannons.Count == 0 || GameHost.Current is not { } host) return;
-        if (!host.Templates.TryGet(BattlePropTemplates.ChickenCannon, out var template)) return;
-        var holder = new SceneObject("ChickenCannons");
-        holder.SetParent(root);
-        foreach (var cell in model.chickenCannons)
-        {
-            var cannon = host.Templates.Instantiate(template, holder);
-            cannon.Transform.Position = origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]);
->>>>>>> main
         }
     }
 
