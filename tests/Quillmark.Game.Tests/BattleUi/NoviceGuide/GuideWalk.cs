@@ -5,7 +5,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.AutoPlay;
-using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
@@ -46,12 +45,6 @@ internal sealed class GuideWalk(HeadlessHost host)
 
     /// <summary>What the walk did at each step and between them, in order.</summary>
     public List<string> Pressed { get; } = [];
-
-    /// <summary>
-    /// Battles are played with a guard at the house that stops every chicken two and a half cells short of it: the
-    /// walk needs the wins to reach the guide's later steps, and a level's balance is not what it checks.
-    /// </summary>
-    public bool Aided { get; set; } = true;
 
     private LevelAutoPlayer? _bot;
     private float? _lastAlpha;
@@ -301,7 +294,6 @@ internal sealed class GuideWalk(HeadlessHost host)
                     answerIn = 0.25f;
                     if (AnswerScreen()) continue;
                 }
-                if (Aided && InBattle) GuardHouse();
                 Host.Step();
             }
         }
@@ -354,7 +346,7 @@ internal sealed class GuideWalk(HeadlessHost host)
     {
         var bot = Bot();
         bot.placesTraps = play != Play.Lose;
-        var hurt = false;
+        var late = play == Play.WinHurt;
         try
         {
             var started = false;
@@ -364,26 +356,22 @@ internal sealed class GuideWalk(HeadlessHost host)
                 started |= InBattle;
                 if (started && !InBattle && (TipShown || !UIMgr.Instance!.IsHaveDlgOrTip())) return;
                 if (TipShown && InBattle) throw new XunitException($"the guide showed step {(int)Tip.curStep} in a battle it has no step in: {Describe()}");
-                bot.Enabled = true;
+                var scene = SceneControl.Instance!;
+                // a player late to the first wave: the traps come once a chicken has reached the house
+                late &= scene.CurLevelHp >= scene.TotalLevelHp;
+                bot.Enabled = !late;
+                if (late && !GameManager.Instance.IsPlaying && TrapPoolSelectCtrl.Instance?.startBtnGo is { ActiveInHierarchy: true } go
+                    && !UIMgr.Instance!.IsHaveDlgOrTip())
+                {
+                    Host.Click(go.GetComponent<RectTransform>()!.ScreenCenter);
+                    continue;
+                }
                 answerIn -= HeadlessHost.DefaultFrame;
                 if (answerIn <= 0f)
                 {
                     answerIn = 0.25f;
                     if (AnswerScreen()) continue;
                 }
-                var scene = SceneControl.Instance!;
-                // hurt once in the last wave, where no heal is offered any more: the guard lets the chickens by until one has
-                // reached the house
-                var spawner = MapControl.Instance?.m_EnemySpawner;
-                var lastWave = spawner is not null && spawner.curWave >= spawner.WaveCount && GameManager.Instance.IsPlaying;
-                if (play == Play.WinHurt && lastWave && scene.CurLevelHp < scene.TotalLevelHp) hurt = true;
-                var guard = play switch
-                {
-                    Play.Lose => false,
-                    Play.WinHurt => !lastWave || hurt,
-                    _ => true,
-                };
-                if (Aided && guard) GuardHouse();
                 Host.Step();
             }
             throw new XunitException($"the battle did not end within {maxSeconds} s: {Describe()}");
@@ -403,20 +391,6 @@ internal sealed class GuideWalk(HeadlessHost host)
             _bot.Enabled = false;
         }
         return _bot;
-    }
-
-    private const float GuardReach = 2.5f;
-
-    private static void GuardHouse()
-    {
-        if (MapControl.Instance?.curLevelMode?.GetComponentInChildren<FarmHouse>() is not { } house || MapControl.Instance.m_EnemySpawner is not { } spawner) return;
-        var at = house.Transform.Position;
-        foreach (var go in spawner.enemyList.ToArray())
-        {
-            if (!go.ActiveInHierarchy || go.GetComponent<EnemyBase>() is not { } enemy) continue;
-            var d = go.Transform.Position - at;
-            if (d.X * d.X + d.Z * d.Z < GuardReach * GuardReach) enemy.Hurt_Normal(1e7f, 0);
-        }
     }
 
     // the buttons a player presses to get past a screen that is not the guide's, in the order tried
