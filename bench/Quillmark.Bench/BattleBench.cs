@@ -1,15 +1,17 @@
 using System.Diagnostics;
+using Quillmark.Engine.Audio;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Bench;
 
 /// <summary>
-/// A battle frame at scale, headless: the first level entered from the main menu, 100 traps of mixed kinds bought
+/// A battle frame at scale, headless: the first level started as --level 1 --autoplay starts it, 100 traps of mixed kinds bought
 /// on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced from the
 /// pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame time and the bytes
 /// allocated per frame (frames that bought a bomb again are counted apart: buying builds a trap), and for the
@@ -46,15 +48,23 @@ public static class BattleBench
 
     private static Result Measure(TextWriter output, int crowd, bool quick)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost
+        {
+            // as in the window: sounds, analytics and milestones go out, nothing keeps a record of them
+            Audio = new SilentAudio(reason: null),
+            Analytics = new SilentAnalytics(),
+            Attribution = new SilentAttribution(),
+        };
         host.Ui.TextMeasurer = new FixedWidthTextMeasurer();
         var data = Path.Combine(Path.GetTempPath(), "quillmark-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             host.MakeCurrent();
             Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
-            GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false);
-            var battle = StressBattle.Begin(host, Level, crowd, Traps);
+            // the level as the command line's --level 1 --autoplay starts it; the bench then makes the battle big
+            var launch = new LevelLaunch { Level = Level, AutoPlay = true, PrepareArrivingPlayer = true };
+            GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false, launch: launch);
+            var battle = StressBattle.Attach(host, crowd, Traps);
             for (var i = 0; i < 60 * 60 && !battle.IsReady && battle.Failure is null; i++) host.Step();
             if (!battle.IsReady) throw new InvalidOperationException($"the stress battle did not start: {battle.Failure ?? "timed out"}");
             var scene = SceneControl.Instance!;
@@ -78,6 +88,12 @@ public static class BattleBench
                 warmupFrames++;
             }
 
+            // for an outside profiler: plain frames for this many seconds, nothing else
+            if (double.TryParse(Environment.GetEnvironmentVariable("BENCH_HOLD"), System.Globalization.CultureInfo.InvariantCulture, out var hold))
+            {
+                var held = Stopwatch.StartNew();
+                while (held.Elapsed.TotalSeconds < hold) Frame();
+            }
             using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
             sampler?.Start();
             var frames = quick ? 300 : crowd >= 3_000 ? 600 : 1200;
@@ -108,6 +124,20 @@ public static class BattleBench
             sampler?.Print(output);
             var removed = spawner.curDieEnemyNumber - died0;
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
+                foreach (var canvas in host.Ui.Canvases)
+                {
+                    int all = 0, active = 0;
+                    void Count(Engine.Scenes.SceneObject o, bool on)
+                    {
+                        all++;
+                        on &= o.ActiveSelf;
+                        if (on) active++;
+                        foreach (var c in o.Children) Count(c, on);
+                    }
+                    Count(canvas.SceneObject, true);
+                    output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active, {canvas.SceneObject.ChildCount} children");
+                }
                 output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
             var median = times[frames / 2];
@@ -133,6 +163,14 @@ public static class BattleBench
             var types = new FrameProfile { ByType = true };
             host.Profile = types;
             for (var i = 0; i < profiled; i++) Frame();
+            if (Environment.GetEnvironmentVariable("BENCH_SITES") is not null)
+            {
+                var sites = new FrameProfile { TrackSites = true };
+                host.Profile = sites;
+                for (var i = 0; i < profiled; i++) Frame();
+                output.WriteLine($"Where tweens, routines and copies are made, per {profiled} frames:");
+                foreach (var (site, count) in sites.Sites().Take(40)) output.WriteLine($"  {count,6}  {site}");
+            }
             host.Profile = null;
             return new Result(crowd, median, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
         }

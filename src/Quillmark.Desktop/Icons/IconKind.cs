@@ -35,4 +35,8 @@ public enum IconKind
     BarFill,
     Backdrop,
     Ribbon,
+    Plate,
+    Farmer,
+    Skill,
+    Wood,
 }

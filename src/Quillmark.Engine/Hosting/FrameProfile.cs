@@ -20,6 +20,39 @@ public sealed class FrameProfile
 
     public int Frames { get; private set; }
 
+    /// <summary>Also note where tweens, routines and template copies are made (very slow: a stack walk each).</summary>
+    public bool TrackSites { get; set; }
+
+    private readonly Dictionary<string, int> _sites = [];
+
+    /// <summary>The places that made tweens, routines or copies most often: kind, the game's calling frames, count.</summary>
+    public List<(string Site, int Count)> Sites()
+    {
+        var list = new List<(string, int)>(_sites.Count);
+        foreach (var (site, count) in _sites) list.Add((site, count));
+        list.Sort(static (a, b) => b.Item2.CompareTo(a.Item2));
+        return list;
+    }
+
+    internal static void NoteSite(string kind, string? detail = null)
+    {
+        if (GameHost.Current?.Profile is not { TrackSites: true } profile) return;
+        var trace = new StackTrace(2, false);
+        var text = new System.Text.StringBuilder(kind);
+        if (detail is not null) text.Append(' ').Append(detail);
+        var shown = 0;
+        foreach (var frame in trace.GetFrames())
+        {
+            var method = frame.GetMethod();
+            var type = method?.DeclaringType;
+            if (method is null || type is null || type.Namespace?.StartsWith("Quillmark.Engine", StringComparison.Ordinal) == true) continue;
+            text.Append(shown == 0 ? ": " : " < ").Append(type.Name).Append('.').Append(method.Name);
+            if (++shown == 3) break;
+        }
+        var key = text.ToString();
+        profile._sites[key] = profile._sites.GetValueOrDefault(key) + 1;
+    }
+
     public double Milliseconds(FramePhase phase) => _ticks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
     public long Bytes(FramePhase phase) => _bytes[(int)phase];
@@ -39,6 +72,7 @@ public sealed class FrameProfile
         Array.Clear(_ticks);
         Array.Clear(_bytes);
         _types.Clear();
+        _sites.Clear();
         Frames = 0;
     }
 

@@ -10,7 +10,7 @@ public readonly record struct DownloadLimit(long MaxBytes, DownloadBudget? Budge
     /// <summary>A file whose size nobody listed: at most <see cref="DownloadRules.UnlistedFileCap"/>.</summary>
     public static DownloadLimit Unlisted(DownloadBudget? budget = null) => new(DownloadRules.UnlistedFileCap, budget);
 
-    /// <summary>The listed size when there is one (never more than the cap of a file), else the cap.</summary>
+    /// <summary>The listed size when there is one (never more than a whole update may bring), else the cap of an unlisted file.</summary>
     public static DownloadLimit ForListedSize(long? listedSize, DownloadBudget? budget = null) =>
-        new(listedSize is { } size && size >= 0 ? Math.Min(size, DownloadRules.UnlistedFileCap) : DownloadRules.UnlistedFileCap, budget);
+        new(listedSize is { } size && size >= 0 ? Math.Min(size, DownloadRules.UpdateCap) : DownloadRules.UnlistedFileCap, budget);
 }

@@ -189,7 +189,15 @@ public sealed class HttpService : IDisposable
         }
         var text = CharSet(response).GetString(body.GetBuffer(), 0, (int)body.Length);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        return new HttpResult<string>(true, text, "", (int)response.StatusCode);
+        return new HttpResult<string>(true, text, "", (int)response.StatusCode, HeadersOf(response));
+    }
+
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers) headers[name] = string.Join(", ", values);
+        foreach (var (name, values) in response.Content.Headers) headers[name] = string.Join(", ", values);
+        return headers;
     }
 
     private async Task<HttpResult<string>> Download(Uri uri, string destinationPath, DownloadLimit limit, CancellationToken token)

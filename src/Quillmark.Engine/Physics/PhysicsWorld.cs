@@ -432,10 +432,14 @@ public sealed class PhysicsWorld
     {
         var obj = self.SceneObject;
         if (obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        // only the behaviours that override this callback: a crowd in the trap volumes makes thousands of pairs a frame
+        var listeners = obj.TriggerListeners(out var flags, out var any);
+        var flag = TriggerCallbacks.Flag(kind);
+        if ((any & flag) == 0) return;
+        for (var i = 0; i < listeners.Length; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is Collider) continue;
+            var b = listeners[i];
+            if ((flags[i] & flag) == 0 || !b.IsActiveAndEnabled || b.IsDestroyed) continue;
             try
             {
                 switch (kind)

@@ -51,6 +51,9 @@ public sealed class ParticleBurst : Behaviour
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>Its place in the render world's list while it is there, -1 otherwise.</summary>
+    internal int RenderSlot { get; set; } = -1;
+
     internal override void OnEngineEnable() => SceneObject.Host.Render.Add(this);
 
     internal override void OnEngineDisable() => SceneObject.Host.Render.Remove(this);

@@ -40,21 +40,45 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => RemoveSwap(_renderers, r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.RenderSlot >= 0) return;
+        r.RenderSlot = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var slot = r.RenderSlot;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != r) return;
+        // draw order of renderers is the desktop's business, so the cheap unordered removal is fine; a battle
+        // switches tens of thousands of them on and off, so each knows its place rather than being searched for
+        var last = _renderers[^1];
+        _renderers[slot] = last;
+        last.RenderSlot = slot;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RenderSlot = -1;
+    }
     internal void Add(Light l) => _lights.Add(l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(ParticleBurst b) => _bursts.Add(b);
-    internal void Remove(ParticleBurst b) => _bursts.Remove(b);
-
-    // draw order of renderers is the desktop's business, so the cheap unordered removal is fine
-    private static void RemoveSwap(List<MeshRenderer> list, MeshRenderer item)
+    internal void Add(ParticleBurst b)
     {
-        var index = list.IndexOf(item);
-        if (index < 0) return;
-        list[index] = list[^1];
-        list.RemoveAt(list.Count - 1);
+        if (b.RenderSlot >= 0) return;
+        b.RenderSlot = _bursts.Count;
+        _bursts.Add(b);
+    }
+
+    // bursts are drawn on their own, order aside, as renderers are
+    internal void Remove(ParticleBurst b)
+    {
+        var slot = b.RenderSlot;
+        if (slot < 0 || slot >= _bursts.Count || _bursts[slot] != b) return;
+        var last = _bursts[^1];
+        _bursts[slot] = last;
+        last.RenderSlot = slot;
+        _bursts.RemoveAt(_bursts.Count - 1);
+        b.RenderSlot = -1;
     }
 }

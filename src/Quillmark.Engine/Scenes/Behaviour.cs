@@ -57,6 +57,7 @@ public abstract class Behaviour : Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var host = SceneObject.Host;
+        Hosting.FrameProfile.NoteSite("routine");
         var handle = new Routine(this, routine);
         if (!IsActiveAndEnabled)
         {
@@ -67,6 +68,26 @@ public abstract class Behaviour : Component
         (_routines ??= []).Add(handle);
         host.Routines.Start(handle);
         return handle;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> game seconds (real seconds with
+    /// <paramref name="realTime"/>), never inside this call: a routine of this behaviour that waits and then calls, so
+    /// disabling or destroying the behaviour, or <see cref="StopAllRoutines"/>, drops it. Nothing is handed back, so
+    /// nothing can hold on to it, and the engine reuses it once it is done: a delay that makes no garbage.
+    /// </summary>
+    public void InvokeLater(Action action, float seconds, bool realTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!IsActiveAndEnabled)
+        {
+            Platform.Log.Warning("Routine", $"'{SceneObject.Name}': a routine can't start on an inactive {GetType().Name}.");
+            return;
+        }
+        var host = SceneObject.Host;
+        var routine = host.Routines.RentDelay(this, action, seconds, realTime);
+        (_routines ??= []).Add(routine);
+        host.Routines.Start(routine);
     }
 
     public void StopRoutine(Routine? routine)

@@ -10,11 +10,17 @@ namespace Quillmark.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<Type, bool> UpdatesByType = new();
+    private const int OverridesUpdate = 1;
+    private const int OverridesLateUpdate = 2;
+
+    private static readonly ConcurrentDictionary<Type, int> UpdatesByType = new();
 
     private readonly GameHost _host;
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Behaviour> _updateList = [];
+    // late updates on a list of their own: most behaviours have none, and a battle runs thousands of behaviours
+    private readonly List<Behaviour> _lateUpdateList = [];
+    private int _frameCallbackCount;
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<SceneObject> _builtRoots = [];
@@ -30,7 +36,7 @@ internal sealed class Lifecycle
 
     public bool Suspended => _buildDepth > 0;
 
-    public int UpdatingCount => _updateList.Count;
+    public int UpdatingCount => _frameCallbackCount;
 
     public void BeginBuild() => _buildDepth++;
 
@@ -104,10 +110,12 @@ internal sealed class Lifecycle
             if (b.IsStarted || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             b.IsStarted = true;
             Guard(b, static x => x.Start());
-            if (!b.IsInUpdateList && !b.IsDestroyed && OverridesFrameCallbacks(b.GetType()))
+            if (!b.IsInUpdateList && !b.IsDestroyed && FrameCallbacks(b.GetType()) is var callbacks and not 0)
             {
                 b.IsInUpdateList = true;
-                _updateList.Add(b);
+                _frameCallbackCount++;
+                if ((callbacks & OverridesUpdate) != 0) _updateList.Add(b);
+                if ((callbacks & OverridesLateUpdate) != 0) _lateUpdateList.Add(b);
             }
         }
         _pendingStart.Clear();
@@ -138,10 +146,10 @@ internal sealed class Lifecycle
             RunProfiled(profile, FramePhase.LateUpdates);
             return;
         }
-        var count = _updateList.Count;
+        var count = _lateUpdateList.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _updateList[i];
+            var b = _lateUpdateList[i];
             if (!b.IsActiveAndEnabled) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { _host.ReportException(e, b); }
@@ -150,10 +158,11 @@ internal sealed class Lifecycle
 
     private void RunProfiled(FrameProfile profile, FramePhase phase)
     {
-        var count = _updateList.Count;
+        var list = phase == FramePhase.Updates ? _updateList : _lateUpdateList;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _updateList[i];
+            var b = list[i];
             if (!b.IsActiveAndEnabled) continue;
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -206,6 +215,11 @@ internal sealed class Lifecycle
         if (_updateListHasHoles)
         {
             _updateList.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdateList.RemoveAll(static b => b.IsDestroyed);
+            // a behaviour in both lists counts once
+            _frameCallbackCount = _updateList.Count;
+            foreach (var b in _lateUpdateList)
+                if ((FrameCallbacks(b.GetType()) & OverridesUpdate) == 0) _frameCallbackCount++;
             _updateListHasHoles = false;
         }
     }
@@ -322,12 +336,14 @@ internal sealed class Lifecycle
         catch (Exception e) { _host.ReportException(e, b); }
     }
 
-    /// <summary>Only behaviours that override Update or LateUpdate join the per-frame list.</summary>
-    private static bool OverridesFrameCallbacks(Type type) => UpdatesByType.GetOrAdd(type, static t =>
+    /// <summary>Only behaviours that override Update or LateUpdate join the per-frame lists, each the list of its callback.</summary>
+    private static int FrameCallbacks(Type type) => UpdatesByType.GetOrAdd(type, static t =>
     {
         const System.Reflection.BindingFlags flags =
             System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-        return t.GetMethod(nameof(Behaviour.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)
-               || t.GetMethod(nameof(Behaviour.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        var result = 0;
+        if (t.GetMethod(nameof(Behaviour.Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) result |= OverridesUpdate;
+        if (t.GetMethod(nameof(Behaviour.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) result |= OverridesLateUpdate;
+        return result;
     });
 }

@@ -115,7 +115,11 @@ public sealed class SceneObject
         var scene = Scene;
 
         if (_parent is null) _scene!.RemoveRoot(this);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
+        }
 
         _parent = parent;
         if (parent is null)
@@ -127,6 +131,7 @@ public sealed class SceneObject
         {
             _scene = null;
             parent._children.Add(this);
+            parent.MarkLayoutDirty();
         }
 
         Transform.ParentChanged();
@@ -181,6 +186,9 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _triggerListeners = null;
+        ComponentVersion++;
+        MarkLayoutDirty();
         component.OnAttached();
         if (component is Behaviour behaviour && ActiveInHierarchy) Host.Lifecycle.BehaviourAddedToActiveObject(behaviour);
         return component;
@@ -259,12 +267,73 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _triggerListeners = null;
+        ComponentVersion++;
+        MarkLayoutDirty();
+    }
+
+    /// <summary>What layout components the subtree holds (the UI layout pass skips subtrees without); see <see cref="LayoutFlagsDirty"/>.</summary>
+    internal int LayoutFlags { get; set; }
+
+    /// <summary>
+    /// The subtree's <see cref="LayoutFlags"/> must be counted again. A dirty object's parent is dirty too, so marking
+    /// walks up only to the first dirty one.
+    /// </summary>
+    internal bool LayoutFlagsDirty { get; set; } = true;
+
+    internal void MarkLayoutDirty()
+    {
+        for (var node = this; node is not null && !node.LayoutFlagsDirty; node = node._parent) node.LayoutFlagsDirty = true;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed, for caches of what an object carries.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    /// <summary>The UI system's record of this object's UI components (see <c>UiParts</c>).</summary>
+    internal object? UiCache { get; set; }
+
+    private Behaviour[]? _triggerListeners;
+    private int[] _triggerListenerFlags = [];
+    private int _triggerFlags;
+
+    /// <summary>The behaviours of this object that override a trigger callback, and which ones (for the trigger pass).</summary>
+    internal ReadOnlySpan<Behaviour> TriggerListeners(out ReadOnlySpan<int> flags, out int any)
+    {
+        if (_triggerListeners is null) CollectTriggerListeners();
+        flags = _triggerListenerFlags;
+        any = _triggerFlags;
+        return _triggerListeners;
+    }
+
+    private void CollectTriggerListeners()
+    {
+        var listeners = new List<Behaviour>();
+        var kinds = new List<int>();
+        _triggerFlags = 0;
+        foreach (var component in _components)
+        {
+            if (component is not Behaviour b || b is Physics.Collider) continue;
+            var kind = Physics.TriggerCallbacks.Of(b.GetType());
+            if (kind == 0) continue;
+            listeners.Add(b);
+            kinds.Add(kind);
+            _triggerFlags |= kind;
+        }
+        _triggerListeners = [.. listeners];
+        _triggerListenerFlags = [.. kinds];
+    }
 
     internal void DetachFromParentForDestroy()
     {
         if (_parent is null) _scene?.RemoveRoot(this);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent.MarkLayoutDirty();
+        }
         _parent = null;
         _scene = null;
     }

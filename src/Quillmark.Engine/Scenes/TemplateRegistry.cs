@@ -16,6 +16,12 @@ public sealed class TemplateRegistry
 
     public IEnumerable<string> Names => _factories.Keys;
 
+    /// <summary>
+    /// Raised with every copy as soon as its tree stands, before its behaviours wake: a game can fit what all its
+    /// copies of a kind need (the feedback of a list row's buttons) in one place.
+    /// </summary>
+    public event Action<SceneObject>? Instantiated;
+
     public Template Register(string name, Func<SceneObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -46,6 +52,7 @@ public sealed class TemplateRegistry
 
     private SceneObject Build(Template template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
+        FrameProfile.NoteSite("copy", template.Name);
         var name = template.Name;
         var build = template.Build;
         var lifecycle = _host.Lifecycle;
@@ -58,6 +65,7 @@ public sealed class TemplateRegistry
             if (parent is not null) root.SetParent(parent);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
+            Instantiated?.Invoke(root);
             return root;
         }
         finally

@@ -100,9 +100,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // the lock is taken: EWOULDBLOCK from flock on Unix, a sharing or lock violation on Windows
+    // the lock is taken: EWOULDBLOCK from flock (11 on Linux, 35 on macOS), a sharing or lock violation on Windows
     private static bool IsHeldElsewhere(IOException e) =>
-        e.HResult is 11 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     // who holds it, for a person looking at the folder; nothing reads it back
     private static void WriteHolder(FileStream stream)

@@ -14,10 +14,28 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
     /// <summary>Finished or stopped; a stopped routine never runs again.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>A delay of the scheduler's own, handed to no caller, so it is reused once it is done.</summary>
+    internal DelayBody? Delay { get; init; }
+
+    /// <summary>Makes a finished reusable delay new for <paramref name="owner"/>.</summary>
+    internal void Reuse(Behaviour owner)
+    {
+        Owner = owner;
+        IsDone = false;
+        _stack.Clear();
+        _stack.Push(Delay!);
+        Waiting = WaitKind.NextFrame;
+        WaitUntilTime = 0;
+        WaitUntilFrame = 0;
+        WaitCondition = null;
+        WaitRoutine = null;
+        LastStepFrame = -1;
+    }
 
     internal IEnumerator? Top => _stack.Count > 0 ? _stack.Peek() : null;
 

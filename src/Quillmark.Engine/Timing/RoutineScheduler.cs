@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Engine.Timing;
@@ -11,6 +12,7 @@ internal sealed class RoutineScheduler
 
     private readonly GameHost _host;
     private readonly List<Routine> _routines = [];
+    private readonly Stack<Routine> _freeDelays = new();
     private bool _hasDone;
 
     public RoutineScheduler(GameHost host) => _host = host;
@@ -21,6 +23,24 @@ internal sealed class RoutineScheduler
     {
         _routines.Add(routine);
         Step(routine);
+    }
+
+    /// <summary>A delay routine of <paramref name="owner"/>, reused from a finished one when there is one.</summary>
+    internal Routine RentDelay(Behaviour owner, Action action, float seconds, bool realTime)
+    {
+        Routine routine;
+        if (_freeDelays.Count > 0)
+        {
+            routine = _freeDelays.Pop();
+            routine.Reuse(owner);
+        }
+        else
+        {
+            var body = new DelayBody();
+            routine = new Routine(owner, body) { Delay = body };
+        }
+        routine.Delay!.Arm(action, seconds, realTime);
+        return routine;
     }
 
     public void Run()
@@ -42,9 +62,30 @@ internal sealed class RoutineScheduler
         if (_hasDone) ResumeWaitersOfFinished(clock);
         if (_hasDone)
         {
-            _routines.RemoveAll(static r => r.IsDone);
+            RemoveDone();
             _hasDone = false;
         }
+    }
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone)
+            {
+                _routines[kept++] = routine;
+                continue;
+            }
+            // nobody holds a reused delay but its owner's list, which dropped it as it ended
+            if (routine.Delay is { } body)
+            {
+                body.Release();
+                _freeDelays.Push(routine);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     /// <summary>A routine waiting on one that ended this frame goes on this frame, whatever their order.</summary>

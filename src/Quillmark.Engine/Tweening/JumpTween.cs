@@ -10,7 +10,7 @@ public sealed class JumpTween : Tween
 {
     private readonly Func<Vector3> _getter;
     private readonly Action<Vector3> _setter;
-    private readonly double _duration;
+    private double _duration;
     private Vector3 _start;
 
     internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int jumps, float duration)
@@ -25,11 +25,22 @@ public sealed class JumpTween : Tween
 
     public Vector3 StartValue => _start;
 
-    public Vector3 EndValue { get; }
+    public Vector3 EndValue { get; private set; }
 
-    public float JumpPower { get; }
+    public float JumpPower { get; private set; }
 
-    public int Jumps { get; }
+    public int Jumps { get; private set; }
+
+    /// <summary>New end, height and length for a kept tween, to be played again with <see cref="Tween.Replay"/>; the start is read then.</summary>
+    public JumpTween ChangeValues(Vector3 end, float jumpPower, int jumps, float duration)
+    {
+        if (Parent is not null) return this;
+        EndValue = end;
+        JumpPower = float.IsFinite(jumpPower) ? jumpPower : 0f;
+        Jumps = Math.Max(jumps, 0);
+        _duration = CheckDuration(duration);
+        return this;
+    }
 
     internal override double DurationCore => _duration;
 

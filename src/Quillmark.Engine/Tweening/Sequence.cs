@@ -87,6 +87,17 @@ public sealed class Sequence : Tween
 
     private protected override bool RewindsParts => true;
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var part = _parts[i];
+            part.Tween?.Rewind();
+            if (part.Callback is not null) _parts[i] = part with { FiredPass = -1 };
+        }
+    }
+
     private protected override void OnKilled()
     {
         for (var i = 0; i < _parts.Count; i++) _parts[i].Tween?.Kill();

@@ -84,6 +84,12 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; set; }
 
+    /// <summary>The manager the tween was made on; a finished kept tween leaves its lists and comes back here when played again.</summary>
+    internal TweenManager? Home { get; set; }
+
+    /// <summary>On one of its manager's lists (a tween that left may still sit there until the lists are compacted).</summary>
+    internal bool Listed { get; set; }
+
     internal Sequence? Parent { get; set; }
 
     internal Action? CompleteCallback { get; set; }
@@ -157,6 +163,7 @@ public abstract class Tween
     /// <summary>Hands a new tween to the manager of the current host (the thread's <see cref="GameHost.Current"/>).</summary>
     internal static T Register<T>(T tween, TweenManager? manager = null) where T : Tween
     {
+        FrameProfile.NoteSite("tween");
         manager ??= GameHost.Current?.Tweens
             ?? throw new InvalidOperationException("No game host runs on this thread, so a tween has no manager: make a GameHost (or HeadlessHost) first.");
         manager.Add(tween);
@@ -185,6 +192,41 @@ public abstract class Tween
         MoveTo(0, fire: false);
         if (_killed) return;
         _delayElapsed = includeDelay ? 0f : Delay;
+        Rejoin();
+    }
+
+    /// <summary>
+    /// Plays a kept tween (<see cref="TweenSettings.SetAutoKill{T}"/> false) again from the very beginning, as if it had
+    /// just been made: nothing is shown now, start values are read at its next update (a sequence's parts too), the delay
+    /// and the loops count from nothing. For a value that keeps changing, one tween played again costs no new object.
+    /// Ignored on a killed tween and on a part of a sequence.
+    /// </summary>
+    public void Replay()
+    {
+        if (_killed || Parent is not null) return;
+        Rewind();
+        Rejoin();
+    }
+
+    /// <summary>A kept tween that finished and left the manager's lists goes back on them to play.</summary>
+    private void Rejoin()
+    {
+        if (_killed || _complete || Parent is not null || Manager is not null) return;
+        Home?.Add(this);
+    }
+
+    internal virtual void Rewind()
+    {
+        _paused = false;
+        _complete = false;
+        _started = false;
+        _rendered = false;
+        _fresh = true;
+        _delayElapsed = 0f;
+        _position = 0;
+        _loop = 0;
+        _moveVersion++;
+        PassId++;
     }
 
     /// <summary>
@@ -198,6 +240,7 @@ public abstract class Tween
         if (_killed) return;
         _delayElapsed = Delay;
         MoveTo(float.IsNaN(time) ? 0 : time, fireCallbacks);
+        Rejoin();
     }
 
     /// <summary>
@@ -384,7 +427,13 @@ public abstract class Tween
             if (IsStale(version)) return;
             CompleteCallback?.Invoke();
             if (IsStale(version)) return;
-            if (AutoKill && Parent is null) Kill();
+            if (Parent is null)
+            {
+                if (AutoKill) Kill();
+                // a finished kept tween waits off the manager's lists until it is played again: a battle keeps
+                // thousands of them, and the manager need not look at them every frame
+                else Manager?.Forget(this);
+            }
         }
         else if (!done)
         {

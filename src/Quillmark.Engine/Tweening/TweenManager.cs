@@ -41,6 +41,7 @@ public sealed class TweenManager
             {
                 var tween = _pending[i];
                 if (tween.Manager == this) _active.Add(tween);
+                else tween.Listed = false;
             }
             _pending.Clear();
 
@@ -86,9 +87,14 @@ public sealed class TweenManager
 
     internal void Add(Tween tween)
     {
+        if (tween.Manager == this) return;
         tween.Manager = this;
-        _pending.Add(tween);
+        tween.Home = this;
         Count++;
+        // a kept tween played again before the lists were compacted is still on them: it stays where it is
+        if (tween.Listed) return;
+        tween.Listed = true;
+        _pending.Add(tween);
     }
 
     /// <summary>The tween was killed or moved into a sequence: it no longer belongs here.</summary>
@@ -147,7 +153,11 @@ public sealed class TweenManager
         for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (tween.Manager != this) continue;
+            if (tween.Manager != this)
+            {
+                tween.Listed = false;
+                continue;
+            }
             tweens[kept++] = tween;
         }
         if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);

@@ -11,10 +11,13 @@ public sealed class ValueTween<T> : Tween where T : struct
     private readonly Func<T>? _getter;
     private readonly Action<T> _setter;
     private readonly ITweenMath<T> _math;
-    private readonly double _duration;
+    private double _duration;
     private T _start;
     private T _end;
     private bool _hasStart;
+
+    // made with its start, or turned round by From(): a replay keeps that start rather than reading the getter
+    private bool _fixedStart;
 
     internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
     {
@@ -30,6 +33,7 @@ public sealed class ValueTween<T> : Tween where T : struct
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         _start = start;
         _hasStart = true;
+        _fixedStart = true;
         _end = end;
         _duration = CheckDuration(duration);
         _math = math;
@@ -57,8 +61,35 @@ public sealed class ValueTween<T> : Tween where T : struct
         _start = _end;
         _end = current;
         _hasStart = true;
+        _fixedStart = true;
         _setter(_start);
         return this;
+    }
+
+    /// <summary>
+    /// A new end and duration for a kept tween (<see cref="TweenSettings.SetAutoKill{T}"/> false), to be played again with
+    /// <see cref="Tween.Replay"/> or <see cref="Tween.Restart"/>. With <paramref name="snapStartValue"/> the start is read from
+    /// the getter now; without it, when the tween next starts (a tween made with a fixed start keeps it). Ignored inside a sequence.
+    /// </summary>
+    public ValueTween<T> ChangeEndValue(T end, float duration, bool snapStartValue = false)
+    {
+        if (Parent is not null)
+        {
+            Log.Warning("Tweens", "ChangeEndValue on a part of a sequence is ignored.");
+            return this;
+        }
+        _end = end;
+        _duration = CheckDuration(duration);
+        if (_getter is null || _fixedStart) return this;
+        if (snapStartValue) _start = _getter();
+        _hasStart = snapStartValue;
+        return this;
+    }
+
+    internal override void Rewind()
+    {
+        base.Rewind();
+        if (!_fixedStart) _hasStart = false;
     }
 
     private protected override void OnStart()

@@ -61,4 +61,71 @@ public static class RectTransformUtility
 
     /// <summary>A point of the element's own space in screen pixels.</summary>
     public static Vector2 LocalToScreenPoint(RectTransform rect, Vector2 localPoint) => Vector2.Transform(localPoint, rect.LocalToScreen);
+
+    /// <summary>
+    /// The canvas-space box around what is drawn of <paramref name="rect"/>: its own rect when it carries a graphic, and
+    /// with <paramref name="withChildren"/> every active graphic under it. A subtree that draws nothing gives its own rect.
+    /// </summary>
+    public static Rect CanvasBounds(RectTransform rect, bool withChildren = true)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (withChildren) Gather(rect.SceneObject, ref min, ref max);
+        else Grow(rect, ref min, ref max);
+        if (min.X > max.X) Grow(rect, ref min, ref max);
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="rect"/> (through its anchored position) by the least amount that puts what it draws inside
+    /// <paramref name="area"/> (canvas space), so a popup stays on screen. Where it is larger than the area, its top-left
+    /// corner is kept in. Answers the move in canvas units.
+    /// </summary>
+    public static Vector2 KeepInside(RectTransform rect, Rect area, bool withChildren = true) => KeepInside(rect, area, Vector2.Zero, withChildren);
+
+    /// <summary>
+    /// As <see cref="KeepInside(RectTransform, Rect, bool)"/> for an element about to move by <paramref name="travel"/>
+    /// (canvas units, e.g. a notice that rises): it is kept in at both ends of its way.
+    /// </summary>
+    public static Vector2 KeepInside(RectTransform rect, Rect area, Vector2 travel, bool withChildren = true)
+    {
+        var start = CanvasBounds(rect, withChildren);
+        var bounds = Rect.FromMinMax(Vector2.Min(start.Min, start.Min + travel), Vector2.Max(start.Max, start.Max + travel));
+        var shift = new Vector2(Shift(bounds.XMin, bounds.XMax, area.XMin, area.XMax, keepLow: true),
+            Shift(bounds.YMin, bounds.YMax, area.YMin, area.YMax, keepLow: false));
+        if (shift == Vector2.Zero) return shift;
+        var parentToCanvas = rect.Parent?.LocalToCanvas ?? Matrix3x2.Identity;
+        // a direction, so only the parent's scale and turn apply, not its place
+        var inParent = Matrix3x2.Invert(parentToCanvas, out var toParent) ? Vector2.TransformNormal(shift, toParent) : shift;
+        rect.AnchoredPosition += inParent;
+        return shift;
+    }
+
+    // how far [low, high] moves to lie in [areaLow, areaHigh]; too long a span keeps its left (or top) end in
+    private static float Shift(float low, float high, float areaLow, float areaHigh, bool keepLow)
+    {
+        if (high - low > areaHigh - areaLow) return keepLow ? areaLow - low : areaHigh - high;
+        if (low < areaLow) return areaLow - low;
+        if (high > areaHigh) return areaHigh - high;
+        return 0f;
+    }
+
+    private static void Gather(Scenes.SceneObject obj, ref Vector2 min, ref Vector2 max)
+    {
+        if (!obj.ActiveSelf) return;
+        if (obj.GetComponent<RectTransform>() is { IsCulled: false } rect && obj.GetComponent<Graphic>() is { Enabled: true })
+            Grow(rect, ref min, ref max);
+        foreach (var child in obj.Children) Gather(child, ref min, ref max);
+    }
+
+    private static void Grow(RectTransform rect, ref Vector2 min, ref Vector2 max)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetCanvasCorners(corners);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, c);
+            max = Vector2.Max(max, c);
+        }
+    }
 }

@@ -22,36 +22,69 @@ internal sealed class UiLayoutPass
         if (root.SceneObject.Host != _host) return;
         var obj = root.SceneObject;
         _scrolls.Clear();
-        Follow(obj);
-        Size(obj);
-        Arrange(obj);
+        Follow(obj, true);
+        Size(obj, true);
+        Arrange(obj, true);
         if (!scroll) return;
         var delta = _host.Clock.UnscaledDeltaTime;
         for (var i = 0; i < _scrolls.Count; i++) _scrolls[i].AfterLayout(delta);
     }
 
-    private static void Follow(SceneObject obj)
+    private const int HasPanels = 1;
+    private const int HasSizing = 2;
+    private const int HasArranging = 4;
+
+    /// <summary>
+    /// The layout components anywhere in the subtree, counted again only where the tree or an object's components
+    /// changed since: the pass then skips the subtrees that hold none (a thousand health bars hold none).
+    /// </summary>
+    private static int SubtreeFlags(SceneObject obj)
     {
-        if (!obj.ActiveSelf) return;
-        UiSystem.FindEnabled<WorldPanel>(obj)?.Follow();
+        if (!obj.LayoutFlagsDirty) return obj.LayoutFlags;
+        var parts = UiParts.Of(obj);
+        var flags = 0;
+        if (parts.Panels.Length > 0) flags |= HasPanels;
+        if (parts.Layouts.Length > 0 || parts.Fitters.Length > 0) flags |= HasSizing;
+        if (parts.Layouts.Length > 0 || parts.Scrolls.Length > 0) flags |= HasArranging;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) flags |= SubtreeFlags(children[i]);
+        obj.LayoutFlags = flags;
+        obj.LayoutFlagsDirty = false;
+        return flags;
+    }
+
+    // a canvas inside the tree runs as its own root (the system runs every canvas), as it draws as one: walked from
+    // the outer canvas too it would be laid out twice a frame, and its scroll lists would glide at twice the speed
+    private static bool IsInnerCanvas(UiParts parts, bool isRoot) => !isRoot && UiParts.Enabled<Canvas>(parts.Canvases) is not null;
+
+    private static void Follow(SceneObject obj, bool isRoot = false)
+    {
+        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasPanels) == 0) return;
+        var parts = UiParts.Of(obj);
+        if (IsInnerCanvas(parts, isRoot)) return;
+        UiParts.Enabled<WorldPanel>(parts.Panels)?.Follow();
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Follow(children[i]);
     }
 
-    private static void Size(SceneObject obj)
+    private static void Size(SceneObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasSizing) == 0) return;
+        var parts = UiParts.Of(obj);
+        if (IsInnerCanvas(parts, isRoot)) return;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Size(children[i]);
-        UiSystem.FindEnabled<LayoutGroup>(obj)?.SetChildSizes();
-        UiSystem.FindEnabled<ContentSizeFitter>(obj)?.Apply();
+        UiParts.Enabled<LayoutGroup>(parts.Layouts)?.SetChildSizes();
+        UiParts.Enabled<ContentSizeFitter>(parts.Fitters)?.Apply();
     }
 
-    private void Arrange(SceneObject obj)
+    private void Arrange(SceneObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf) return;
-        UiSystem.FindEnabled<LayoutGroup>(obj)?.Arrange();
-        if (UiSystem.FindEnabled<ScrollRect>(obj) is { } scroll) _scrolls.Add(scroll);
+        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasArranging) == 0) return;
+        var parts = UiParts.Of(obj);
+        if (IsInnerCanvas(parts, isRoot)) return;
+        UiParts.Enabled<LayoutGroup>(parts.Layouts)?.Arrange();
+        if (UiParts.Enabled<ScrollRect>(parts.Scrolls) is { } scroll) _scrolls.Add(scroll);
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Arrange(children[i]);
     }

@@ -163,28 +163,29 @@ public sealed class UiSystem : IUiRaycaster
     private void Visit(SceneObject obj, State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var parts = UiParts.Of(obj);
         if (!isJobRoot)
         {
             // a canvas inside a canvas draws as its own root
-            if (FindEnabled<Canvas>(obj) is not null) return;
-            var lift = FindEnabled<OverrideSorting>(obj);
+            if (UiParts.Enabled<Canvas>(parts.Canvases) is not null) return;
+            var lift = UiParts.Enabled<OverrideSorting>(parts.Overrides);
             if (lift is not null)
             {
                 _jobs.Add(new Job(obj, state with { SortingOrder = lift.SortingOrder }, lift.SortingOrder, jobSequence++, false));
                 return;
             }
         }
-        var rt = obj.GetComponent<RectTransform>();
-        if (rt is null || rt.IsCulled) return;
+        var rt = parts.Rect;
+        if (rt is null || rt.IsDestroyed || rt.IsCulled) return;
 
         Rect rect;
         Matrix3x2 toCanvas;
-        if (isCanvas) RectTransform.RootRect(((Canvas)FindEnabled<Canvas>(obj)!).ReferenceResolution, out rect, out toCanvas);
+        if (isCanvas) RectTransform.RootRect(UiParts.Enabled<Canvas>(parts.Canvases)!.ReferenceResolution, out rect, out toCanvas);
         else rt.ResolveIn(state.ParentRect, state.ParentToCanvas, out rect, out toCanvas);
 
         var alpha = state.Alpha;
         var blocks = state.Blocks;
-        var group = FindEnabled<CanvasGroup>(obj);
+        var group = UiParts.Enabled<CanvasGroup>(parts.Groups);
         if (group is not null)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -192,8 +193,8 @@ public sealed class UiSystem : IUiRaycaster
         }
 
         var toScreen = toCanvas * state.CanvasToScreen;
-        var mask = FindEnabled<Mask>(obj);
-        var graphic = FindEnabled<Graphic>(obj);
+        var mask = UiParts.Enabled<Mask>(parts.Masks);
+        var graphic = UiParts.Enabled<Graphic>(parts.Graphics);
         if (graphic is not null)
         {
             var visible = mask is null || mask.ShowMaskGraphic;

@@ -45,8 +45,27 @@ public sealed class HttpServiceTests : IDisposable
 
         _queue.Drain();
         var (result, thread) = Assert.Single(calls);
-        Assert.Equal(new HttpResult<string>(true, "hello", "", 200), result);
+        Assert.Equal(new HttpResult<string>(true, "hello", "", 200), result with { Headers = null });
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
+    }
+
+    [Fact]
+    public void A_text_answer_hands_over_its_headers_by_name_in_any_case()
+    {
+        var handler = new FakeHandler((_, _) =>
+        {
+            var response = new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("hi") };
+            response.Headers.TryAddWithoutValidation("Date", "Tue, 15 Nov 1994 08:12:31 GMT");
+            return Task.FromResult(response);
+        });
+        using var http = new HttpService(_queue, "https://game.example", handler: handler);
+        var results = new List<HttpResult<string>>();
+
+        http.GetText("/time", results.Add);
+
+        var headers = Await(results).Headers!;
+        Assert.Equal("Tue, 15 Nov 1994 08:12:31 GMT", headers["DATE"]);
+        Assert.StartsWith("text/plain", headers["content-type"]);
     }
 
     public static TheoryData<string, string, string> ImmediateFailures => new()
@@ -197,7 +216,7 @@ public sealed class HttpServiceTests : IDisposable
 
         http.PostText("/events", "{\"event\":\"win\",\"name\":\"小鸡\"}", headers, results.Add);
 
-        Assert.Equal(new HttpResult<string>(true, "{\"ok\":true}", "", 201), Await(results));
+        Assert.Equal(new HttpResult<string>(true, "{\"ok\":true}", "", 201), Await(results) with { Headers = null });
         var sent = Assert.Single(handler.Requests);
         Assert.Equal(HttpMethod.Post, sent.Method);
         Assert.Equal("{\"event\":\"win\",\"name\":\"小鸡\"}", sent.Body);

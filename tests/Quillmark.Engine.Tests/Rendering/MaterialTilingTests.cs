@@ -26,7 +26,7 @@ public sealed class MaterialTilingTests
     [Fact]
     public void A_new_material_shows_its_picture_once_and_a_clone_keeps_its_own_tiling()
     {
-        var material = new Material(Color.White) { Texture = "hint_arrow_up" };
+        var material = new Material(Color.White) { Texture = "hint_arrow_down" };
         Assert.Equal((Vector2.One, Vector2.Zero, false), (material.TextureScale, material.TextureOffset, material.IsTiled));
 
         material.TextureScale = new Vector2(1f, 4f);

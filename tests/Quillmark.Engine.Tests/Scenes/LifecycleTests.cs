@@ -237,6 +237,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Every_copy_is_announced_with_its_tree_standing_before_its_behaviours_wake()
+    {
+        var parent = new SceneObject("List");
+        _host.Templates.Register("Row", () =>
+        {
+            var root = new SceneObject("Row");
+            root.AddComponent<Recorder>().Journal = _journal;
+            return root;
+        });
+        _host.Templates.Instantiated += copy =>
+        {
+            _journal.Add($"made {copy.Name} under {copy.Parent?.Name}");
+            // what the listener adds wakes with the copy
+            copy.AddComponent<Recorder>().Journal = _journal;
+        };
+
+        _host.Templates.Instantiate("Row", parent);
+
+        Assert.Equal(["made Row under List", "Row.Awake", "Row.Awake", "Row.OnEnable", "Row.OnEnable"], _journal);
+    }
+
+    [Fact]
     public void Find_walks_a_path_of_names()
     {
         var root = new SceneObject("Canvas");

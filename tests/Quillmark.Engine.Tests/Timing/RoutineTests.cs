@@ -129,4 +129,53 @@ public sealed class RoutineTests : IDisposable
         Assert.Empty(_log);
         Assert.True(capture.Contains("can't start"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_later_call_waits_its_seconds_never_runs_inside_the_call_and_dies_with_its_behaviour(bool disable)
+    {
+        var calls = 0;
+        _runner.InvokeLater(() => calls++, 0f);
+        Assert.Equal(0, calls);
+        _host.Step();
+        Assert.Equal(1, calls);
+
+        _runner.InvokeLater(() => calls++, 0.5f);
+        _host.Advance(0.4f);
+        Assert.Equal(1, calls);
+        if (disable) _runner.SceneObject.SetActive(false);
+        else _runner.StopAllRoutines();
+        _host.Advance(0.5f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Later_calls_follow_game_or_real_time_and_reuse_their_routines()
+    {
+        var game = 0;
+        var real = 0;
+        _host.Clock.TimeScale = 0.5f;
+        _runner.InvokeLater(() => game++, 1f);
+        _runner.InvokeLater(() => real++, 1f, realTime: true);
+        _host.Advance(1.05f);
+        Assert.Equal((0, 1), (game, real));
+        _host.Advance(1f);
+        Assert.Equal((1, 1), (game, real));
+
+        Action call = () => game++;
+        for (var i = 0; i < 50; i++)
+        {
+            _runner.InvokeLater(call, 0f);
+            _host.Step();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            _runner.InvokeLater(call, 0f);
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, game);
+    }
 }

@@ -174,4 +174,31 @@ public sealed class RectTransformTests : IDisposable
         Assert.True(bar.RectTransform.IsCulled);
         Assert.Empty(_host.Ui.BuildDrawList());
     }
+
+    [Theory]
+    [InlineData(-500f, 0f, 0f)]     // off the left edge: moved right until its widest child is in
+    [InlineData(500f, 0f, 0f)]      // off the right edge
+    [InlineData(0f, 900f, 0f)]      // through the top
+    [InlineData(-400f, 0f, 1.5f)]   // inside a scaled parent
+    [InlineData(0f, 0f, 0f)]        // already inside: stays
+    public void A_popup_kept_inside_an_area_moves_the_least_that_brings_all_it_draws_in(float x, float y, float parentScale)
+    {
+        var holder = MakeRect(_canvas, "Holder", Center, Vector2.Zero, new Vector2(400, 400));
+        if (parentScale > 0f) holder.LocalScale = new Vector2(parentScale, parentScale);
+        var popup = MakeRect(holder, "Popup", Center, new Vector2(x, y), new Vector2(300, 200));
+        popup.SceneObject.AddComponent<Image>();
+        // a button that sticks out on the left, and a hidden one far out that must not count
+        MakeImage(popup, "Button", Center, new Vector2(-200, 0), new Vector2(100, 100));
+        MakeImage(popup, "Hidden", Center, new Vector2(900, 0), new Vector2(100, 100)).SceneObject.SetActive(false);
+        var area = new Rect(20, 20, 1040, 1700);
+
+        RectTransformUtility.KeepInside(popup, area);
+
+        var bounds = RectTransformUtility.CanvasBounds(popup);
+        Assert.True(bounds.XMin >= area.XMin - 0.01f && bounds.XMax <= area.XMax + 0.01f, $"{bounds} is not inside {area}");
+        Assert.True(bounds.YMin >= area.YMin - 0.01f && bounds.YMax <= area.YMax + 0.01f, $"{bounds} is not inside {area}");
+        var touches = MathF.Abs(bounds.XMin - area.XMin) < 0.01f || MathF.Abs(bounds.XMax - area.XMax) < 0.01f
+                      || MathF.Abs(bounds.YMax - area.YMax) < 0.01f;
+        Assert.Equal(x != 0f || y != 0f, touches);
+    }
 }

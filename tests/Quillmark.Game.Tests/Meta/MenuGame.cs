@@ -14,7 +14,8 @@ internal sealed class MenuGame : IDisposable
 {
     private readonly string _data = TestContent.NewFolder();
 
-    public MenuGame(int passedLevels = 0)
+    /// <param name="saved">Sets saved values before the game starts, as an earlier run left them.</param>
+    public MenuGame(int passedLevels = 0, Action? saved = null)
     {
         ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
         if (passedLevels > 0)
@@ -23,6 +24,7 @@ internal sealed class MenuGame : IDisposable
             for (var level = 1; level <= passedLevels; level++) text.Append(level).Append("-3,");
             Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, text.ToString());
         }
+        saved?.Invoke();
         TestGame.EnterGameScene(Host);
         // a start that opens the sign-in would cover the menu; these tests look at the menu itself
         if (UIMgr.Instance!.IsShowByDlg(UIDlgId.SignInTaskDlg)) UIMgr.Instance.HideDlg(UIDlgId.SignInTaskDlg);

@@ -4,10 +4,11 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Battle.CameraRig;
 
-/// <summary>A developer aid: the key C saves a numbered screenshot to the data folder.</summary>
+/// <summary>A developer aid: in a developer build the key C saves a numbered screenshot to the data folder.</summary>
 public sealed class Screenshot : Behaviour
 {
     public string mPath1 = "";
@@ -20,7 +21,7 @@ public sealed class Screenshot : Behaviour
 
     protected override void Update()
     {
-        if (!SceneObject.Host.Input.GetKeyDown(Key.C)) return;
+        if (!DeveloperMode.AidsEnabled || !SceneObject.Host.Input.GetKeyDown(Key.C)) return;
         Log.Error("Screenshot", "CaptureScreenshot");
         mPath1 = Path.Combine(DataFolder, "ScreenShot", "ScreenShot" + index + ".png");
         SceneObject.Host.Screen.RequestCapture(mPath1);

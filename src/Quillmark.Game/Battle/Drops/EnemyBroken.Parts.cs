@@ -41,10 +41,19 @@ public sealed partial class EnemyBroken
             var height = MathF.Max(0.2f, (push.Y + 1f) * 0.12f * power);
             var duration = Math.Clamp(0.35f + 0.06f * power, 0.35f, 1.2f);
             var landing = (from + reach) with { Y = MathF.Min(from.Y, 0.55f) };
-            piece.Transform.DoJump(landing, height, 1, duration);
             var spin = (RandomOnUnitSphere() + Vector3.UnitY) * (120f * power);
-            piece.Transform.DoRotate(piece.Transform.EulerAngles + spin, duration, RotateMode.Euler);
+            var spinTo = piece.Transform.EulerAngles + spin;
+            if (piece.GetComponent<ThrownPiece>() is { } thrown)
+            {
+                thrown.Throw(landing, height, duration, spinTo);
+                return;
+            }
+            piece.Transform.DoJump(landing, height, 1, duration);
+            piece.Transform.DoRotate(spinTo, duration, RotateMode.Euler);
         }
+
+        // one list per thread, so colouring a piece makes none (tests run hosts on parallel threads)
+        [ThreadStatic] private static List<MeshRenderer>? _renderers;
 
         private static Vector3 RandomOnUnitSphere()
         {
@@ -58,7 +67,10 @@ public sealed partial class EnemyBroken
         public void SetMaterial(SceneObject go, Material? mat)
         {
             if (mat is null) return;
-            foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>(true)) renderer.Material = mat;
+            var renderers = _renderers ??= [];
+            go.GetComponentsInChildren(renderers, true);
+            foreach (var renderer in renderers) renderer.Material = mat;
+            renderers.Clear();
         }
     }
 }

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Battle.Drops;
 
@@ -21,10 +22,10 @@ public sealed partial class EnemyBroken : Behaviour
         }
     }
 
-    /// <summary>Developer aid: K breaks the first two groups of every chicken on the field.</summary>
+    /// <summary>Developer aid, in a developer build only: K breaks the first two groups of every chicken on the field.</summary>
     protected override void Update()
     {
-        if (SceneObject.Host.Input.GetKeyDown(Key.K)) Broken(1, 5f);
+        if (DeveloperMode.AidsEnabled && SceneObject.Host.Input.GetKeyDown(Key.K)) Broken(1, 5f);
     }
 
     /// <summary>Breaks every group up to <paramref name="index"/> that is still whole, first group first.</summary>

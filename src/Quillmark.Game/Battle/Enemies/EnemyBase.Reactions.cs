@@ -606,7 +606,7 @@ public sealed partial class EnemyBase
     private Sequence NewMoveSequence()
     {
         SequenceInit();
-        return m_Sequence ??= Tween.Sequence().SetLink(this);
+        return MoveSequence;
     }
 
     /// <summary>A pooled effect under <paramref name="parent"/>, shown and counted among the chicken's effects.</summary>

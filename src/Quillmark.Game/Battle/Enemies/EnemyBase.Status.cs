@@ -205,11 +205,15 @@ public sealed partial class EnemyBase
         curSpeedDownTime = 0f;
         isHammerSpeedDown = true;
         hammerSpeedF = 0f;
-        // a new squash replaces the running one, and leaves the movement tweens alone
-        SceneObject.Host.Tweens.Kill(_squashTweenId);
-        ScaleAxis(2, 0.98f, 0.3f).SetId(_squashTweenId);
-        ScaleAxis(0, 0.98f, 0.3f).SetId(_squashTweenId);
-        ScaleAxis(1, 0.3f, 0.3f).SetId(_squashTweenId);
+        // a new squash replaces the running one, and leaves the movement tweens alone; the tweens are the chicken's own,
+        // played again at every squash, since a hammer row flattens chickens all battle long
+        StopSquash();
+        if (_squash is null)
+        {
+            _squash = [ScaleAxis(2, 0.98f, 0.3f), ScaleAxis(0, 0.98f, 0.3f), ScaleAxis(1, 0.3f, 0.3f)];
+            foreach (var tween in _squash) tween.SetId(_squashTweenId).SetAutoKill(false);
+        }
+        else foreach (var tween in _squash) tween.Replay();
     }
 
     public void UpdateHammerSpeedDown()
@@ -221,17 +225,43 @@ public sealed partial class EnemyBase
         isHammerSpeedDown = false;
         hammerSpeedF = 1f;
         // the flattened chicken springs back: a stretch past its size, then its own size
-        SceneObject.Host.Tweens.Kill(_squashTweenId);
-        var x = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
-        x.Append(ScaleAxis(0, 1.2f, 0.3f)).Append(ScaleAxis(0, 1f, 0.3f));
-        var y = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
-        y.Append(ScaleAxis(1, 1.8f, 0.3f)).Append(ScaleAxis(1, 1f, 0.3f));
-        var z = Tween.Sequence().SetLink(this).SetId(_squashTweenId);
-        z.Append(ScaleAxis(2, 1.2f, 0.3f)).Append(ScaleAxis(2, 1f, 0.3f));
-        z.OnComplete(() => m_VerticalState = normalVerticalState);
+        StopSquash();
+        if (_springBack is null)
+        {
+            _springBack = [Spring(0, 1.2f), Spring(1, 1.8f), Spring(2, 1.2f)];
+            _springBack[2].OnComplete(() => m_VerticalState = normalVerticalState);
+        }
+        else foreach (var sequence in _springBack) sequence.Replay();
+    }
+
+    private Sequence Spring(int axis, float stretch)
+    {
+        var sequence = Tween.Sequence().SetLink(this).SetId(_squashTweenId).SetAutoKill(false);
+        sequence.Append(ScaleAxis(axis, stretch, 0.3f)).Append(ScaleAxis(axis, 1f, 0.3f));
+        return sequence;
+    }
+
+    /// <summary>Stops the squash or the spring-back where it is, as killing them would; they stay to be played again.</summary>
+    private void StopSquash()
+    {
+        // a set that lost a tween to a kill from outside is made anew
+        if (_squash is not null && Array.Exists(_squash, static t => !t.IsActive))
+        {
+            foreach (var tween in _squash) tween.Kill();
+            _squash = null;
+        }
+        if (_springBack is not null && Array.Exists(_springBack, static t => !t.IsActive))
+        {
+            foreach (var sequence in _springBack) sequence.Kill();
+            _springBack = null;
+        }
+        if (_squash is not null) foreach (var tween in _squash) tween.Pause();
+        if (_springBack is not null) foreach (var sequence in _springBack) sequence.Pause();
     }
 
     private readonly object _squashTweenId = new();
+    private ValueTween<float>[]? _squash;
+    private Sequence[]? _springBack;
 
     /// <summary>A tween of one axis of the local scale (0 x, 1 y, 2 z), leaving the others to their own tweens.</summary>
     private ValueTween<float> ScaleAxis(int axis, float end, float duration)

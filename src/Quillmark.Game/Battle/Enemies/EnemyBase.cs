@@ -173,11 +173,14 @@ public sealed partial class EnemyBase : Behaviour
     private readonly List<MeshRenderer> _lookRenderers = [];
     private readonly List<string> _timerOrder = [];
     private Action? _finishAppence;
+
+    /// <summary>The landing of a flyer or jumper that fell, made once per chicken (see <see cref="EnemyClips.DropToGround"/>).</summary>
+    internal Action? landAfterDrop;
     private Action? _endSkillCast;
     private Action<Template?>? _reviveRepel;
     private SceneControl? _listenedControl;
     private SceneObject? _jumpSpringCopy;
-    private Tween? _rotateTween;
+    private ValueTween<Quaternion>? _rotateTween;
     private string? _queuedClip;
     private float _queuedFade;
     private string _skillIdleClip = "";
@@ -232,12 +235,21 @@ public sealed partial class EnemyBase : Behaviour
     {
         if (GameManager.Instance.IsPlaying && allEffectList is not null)
         {
+            // an effect that has gone back to the pool by itself may be another chicken's by now: only those still
+            // on this chicken are this chicken's to give back
             foreach (var effect in allEffectList)
-                if (SceneObject.IsAlive(effect) && effect.ActiveSelf) PoolManager.Instance.RecycleObject(effect);
+                if (SceneObject.IsAlive(effect) && effect.ActiveSelf && IsOnThisChicken(effect)) PoolManager.Instance.RecycleObject(effect);
             allEffectList.Clear();
         }
         if (_listenedControl is not null && _reviveRepel is not null) _listenedControl.OnSpecialLevelReviveAction -= _reviveRepel;
         _listenedControl = null;
+    }
+
+    private bool IsOnThisChicken(SceneObject effect)
+    {
+        for (var at = effect.Parent; at is not null; at = at.Parent)
+            if (at == SceneObject) return true;
+        return false;
     }
 
     protected override void Update()
@@ -278,7 +290,10 @@ public sealed partial class EnemyBase : Behaviour
 
         m_enemyBroken = GetComponent<EnemyBroken>();
         m_enemyBroken?.SetPrefabMaterial(normalMat);
+        // a bar left from a life that ended without the spawner (a cleared field) goes back first
+        _enemyHp?.DestroySelf(SceneObject);
         _enemyHp = UIDynamicEffectMgr.Instance?.CreateEnemyHp(Transform);
+        if (_enemyHp is not null) _enemyHp.owner = this;
 
         if (isNormal) AddWayPointId(false);
         else ReSetWayPos(Clip?.GetGroungUnitByPos(Transform.Position));
@@ -414,7 +429,7 @@ public sealed partial class EnemyBase : Behaviour
         targetPos = new Vector3(target.X, 0.5f, target.Z);
         var position = Transform.Position;
         Vector3[] points = [new((position.X + targetPos.X) * 0.5f, m_jumpPower, (position.Z + targetPos.Z) * 0.5f), targetPos];
-        var sequence = m_Sequence!;
+        var sequence = MoveSequence;
         sequence.Append(Transform.DoPath(points, duration, PathType.CatmullRom).SetEase(_curve));
         sequence.AppendCallback(() => LandFromJump(landing));
     }
@@ -516,11 +531,15 @@ public sealed partial class EnemyBase : Behaviour
         Spawner?.DestroyEnemy(SceneObject);
     }
 
+    /// <summary>Ends the movement sequence; the next movement makes a new one when it needs it.</summary>
     public void SequenceInit()
     {
         m_Sequence?.Kill();
-        m_Sequence = Tween.Sequence().SetLink(this);
+        // made on demand: most lives and deaths start no movement, and an empty sequence per chicken would be garbage
+        m_Sequence = null;
     }
+
+    private Sequence MoveSequence => m_Sequence ??= Tween.Sequence().SetLink(this);
 
     // ---- appearance and clips ---------------------------------------------------------------
 
@@ -531,7 +550,8 @@ public sealed partial class EnemyBase : Behaviour
         CrossFadeAnimation("Appearance", true, false);
         var length = m_anim?.GetLength("Appearance") ?? 0f;
         var delay = Math.Clamp(length * GameRandom.Range(0f, 0.99f) / clipSpeedF, 0f, length);
-        Delay.DelayInvoke(this, _finishAppence ??= FinishAppenceBehaviour, delay, timeScale: true);
+        // a reused delay: every spawn waits out its appearance
+        InvokeLater(_finishAppence ??= FinishAppenceBehaviour, delay);
         SoundSys.Instance?.PlaySoundByType(SoundType.EnemyAppear);
         if (RayCastGround() is { m_Type: GroundType.Empty or GroundType.Water })
         {
@@ -572,8 +592,11 @@ public sealed partial class EnemyBase : Behaviour
         }
         var yaw = Transform.EulerAngles.Y;
         if (TurnYaw(yaw, Transform.Position, targetPos, Transform.Up) is not { } target) return;
-        _rotateTween?.Kill();
-        _rotateTween = Transform.DoRotate(new Vector3(0f, target, 0f), GameRandom.Range(0.3f, 1f)).SetId("Rotate").SetLink(this);
+        var turn = Euler.FromEuler(new Vector3(0f, target, 0f));
+        var duration = GameRandom.Range(0.3f, 1f);
+        // one turn tween per chicken, played again at every corner: a crowd turns hundreds of times a second
+        if (_rotateTween is { IsActive: true } rotate) rotate.ChangeEndValue(turn, duration).Replay();
+        else _rotateTween = Transform.DoRotateQuaternion(turn, duration).SetId("Rotate").SetLink(this).SetAutoKill(false);
     }
 
     /// <summary>

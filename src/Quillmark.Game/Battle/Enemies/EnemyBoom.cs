@@ -20,17 +20,20 @@ public sealed class EnemyBoom : Behaviour
     private readonly List<TrapBox> traps = [];
     private Routine? fuse;
 
+    // made once: a chicken joins and leaves its own event at every life
+    private Action<float>? _onCutHp;
+
     protected override void Awake() => m_EnemyBase ??= GetComponent<EnemyBase>();
 
     protected override void OnEnable()
     {
         isCountDown = false;
-        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction += OnCutHp;
+        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction += _onCutHp ??= OnCutHp;
     }
 
     protected override void OnDisable()
     {
-        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction -= OnCutHp;
+        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction -= _onCutHp;
         // a chicken given back before its fuse ends never explodes
         StopRoutine(fuse);
         fuse = null;

@@ -18,11 +18,11 @@ internal static class EnemyClips
     public static void DropToGround(Engine.Scenes.Behaviour owner, EnemyBase enemy)
     {
         var length = Play(enemy, "Drop");
-        Delay.DelayInvoke(owner, () =>
+        owner.InvokeLater(enemy.landAfterDrop ??= () =>
         {
             enemy.normalVerticalState = EnemyVerticalState.Ground;
             enemy.m_VerticalState = EnemyVerticalState.Ground;
             Play(enemy, "Walk");
-        }, length, true);
+        }, length);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation.Frames;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -95,8 +96,9 @@ public static class EnemyEffects
         burst.Gravity = gravity;
         burst.StartColor = color;
         burst.EndColor = color.WithAlpha(0f);
-        // a burst is over in a moment: its copy goes then, so a chicken hit many times keeps no trail of spent bursts
-        root.AddComponent<DieTimer>().dieTime = lifetime + 0.1f;
+        // a burst is over in a moment: its copy goes back to the pool then, so a chicken hit many times keeps no trail of
+        // spent bursts and the next hit takes the same copy again
+        root.AddComponent<PoolObject>().lifeTime = lifetime + 0.1f;
         return root;
     }
 }

@@ -19,6 +19,9 @@ public sealed class EnemyJump : Behaviour
     public float curCountDownTime;
     public EnemyBase? m_EnemyBase;
 
+    // made once: a chicken joins and leaves its own event at every life
+    private Action<float>? _onCutHp;
+
     protected override void Awake()
     {
         m_EnemyBase ??= GetComponent<EnemyBase>();
@@ -33,12 +36,12 @@ public sealed class EnemyJump : Behaviour
         if (m_EnemyBase is null) return;
         // it moves only by its jumps
         m_EnemyBase.naturalSpeedP = 0f;
-        m_EnemyBase.OnCutHpAction += OnCutHp;
+        m_EnemyBase.OnCutHpAction += _onCutHp ??= OnCutHp;
     }
 
     protected override void OnDisable()
     {
-        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction -= OnCutHp;
+        if (m_EnemyBase is not null) m_EnemyBase.OnCutHpAction -= _onCutHp;
     }
 
     protected override void LateUpdate()

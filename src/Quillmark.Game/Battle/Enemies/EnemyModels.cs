@@ -500,7 +500,9 @@ public static class EnemyModels
                 var piece = new SceneObject(key);
                 Part(piece, "Piece", mesh, new Material(Color.White), Vector3.Zero, scale);
                 piece.AddComponent<BrokenPart>();
-                piece.AddComponent<DieTimer>().dieTime = 1.6f;
+                piece.AddComponent<ThrownPiece>();
+                // a thrown piece lies a moment, then goes back to the pool for the next chicken that breaks
+                piece.AddComponent<PoolObject>().lifeTime = 1.6f;
                 return piece;
             });
             Pieces[key] = template;

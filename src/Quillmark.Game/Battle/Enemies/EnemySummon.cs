@@ -17,6 +17,8 @@ public sealed class EnemySummon : Behaviour
     public float countDownTime;
     public EnemyBase? m_EnemyBase;
 
+    private Action? _endSummon;
+
     protected override void Awake()
     {
         m_EnemyBase ??= GetComponent<EnemyBase>();
@@ -34,7 +36,6 @@ public sealed class EnemySummon : Behaviour
         countDownTime = 0f;
         EnemySpawner.Find(SceneObject)?.SummonEnemy(summonId, m_EnemyBase.wayId, Transform.Position, effect);
         m_EnemyBase.StartSummon(summonClip, out var clipTime);
-        var enemy = m_EnemyBase;
-        Delay.DelayInvoke(this, enemy.EndSummon, clipTime, true);
+        InvokeLater(_endSummon ??= m_EnemyBase.EndSummon, clipTime);
     }
 }

@@ -65,7 +65,14 @@ public sealed partial class SceneControl : Behaviour
     public Template? reviveEffect;
     public Template? enemyFrozenEffect;
     public int ReviveNumber { get; set; }
-    public event Action<Template?>? OnSpecialLevelReviveAction;
+    // every chicken on the field listens: a list that spawning and removing do not copy
+    private readonly ListenerList<Template?> _onSpecialLevelRevive = new();
+
+    public event Action<Template?>? OnSpecialLevelReviveAction
+    {
+        add => _onSpecialLevelRevive.Add(value);
+        remove => _onSpecialLevelRevive.Remove(value);
+    }
     public int LevelAwardGoldNum { get; set; }
     public float SelectTrapTime { get; set; }
     public float OverAllTime { get; set; }
@@ -151,6 +158,7 @@ public sealed partial class SceneControl : Behaviour
         MapControl.Instance?.m_EnemySpawner?.ShowWaveText();
 
         ResetBattleValues();
+        WholeBuffControl.Instance?.ClearForNewBattle();
         isSelectTrap = true;
 
         OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
@@ -391,7 +399,7 @@ public sealed partial class SceneControl : Behaviour
         CurMineNumber = m_TotalMineNumber;
         MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(CurLevelHp, m_TotalLevelHp);
         OnCurLevelHpChangeAction?.Invoke(CurLevelHp, m_TotalLevelHp);
-        OnSpecialLevelReviveAction?.Invoke(reviveEffect);
+        _onSpecialLevelRevive.Invoke(reviveEffect);
         Delay.DelayInvoke(this, AfterRevive, ReviveFreezeDelay, true);
     }
 

@@ -20,6 +20,23 @@ public sealed class EnemyHouseHp : Behaviour
     /// <summary>The label's size against the house sign's own scale; the sizes above are the sign's.</summary>
     public float fontScale = 1f;
 
+    private Flow.SceneControl? _scene;
+    private Action<int, int>? _onHp;
+
+    // the label follows every change of the house's hit points (a heal, a revive), not only the hits that the
+    // panels pass on, so it always agrees with the battle window's counter
+    protected override void OnEnable()
+    {
+        _scene = Flow.SceneControl.Instance;
+        if (_scene is not null) _scene.OnCurLevelHpChangeAction += _onHp ??= SetHp;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_scene is not null && _onHp is not null) _scene.OnCurLevelHpChangeAction -= _onHp;
+        _scene = null;
+    }
+
     public void SetHp(int num1, int num2)
     {
         if (num2 > EndlessHp)

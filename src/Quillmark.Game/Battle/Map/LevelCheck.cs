@@ -17,10 +17,10 @@ public static class LevelCheck
 
     private const string Category = "Map";
 
-    /// <summary>Null when the level can be played; otherwise why not.</summary>
-    public static string? Problem(int level, bool isNormal)
+    /// <summary>Null when the level can be played; otherwise why not. <paramref name="hub"/> is the running game's when null.</summary>
+    public static string? Problem(int level, bool isNormal, ConfigAssetsMgr? hub = null)
     {
-        var hub = ConfigAssetsMgr.Instance;
+        hub ??= ConfigAssetsMgr.Instance;
         var name = (isNormal ? "level " : "special level ") + level.ToString(CultureInfo.InvariantCulture);
         var info = (isNormal ? hub._levelConfig : hub._levelConfigPro).GetInfo(level);
         if (info is null) return $"{name} is not in the level table (its row may have failed to parse)";

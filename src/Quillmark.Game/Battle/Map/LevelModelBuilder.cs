@@ -195,6 +195,9 @@ public static class LevelModelBuilder
             new Engine.Rendering.Color(0.35f, 0.85f, 0.35f), raycastTarget: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
+        // the number stands over the 3D world, whatever colour the ground is there
+        UiBuilder.Image(panel.SceneObject, "TextBack", UiBuilder.Center, new Vector2(0f, 14f), new Vector2(110f, 46f),
+            new Engine.Rendering.Color(1f, 1f, 1f, 0.85f), "bar_track_dark", raycastTarget: false);
         var text = UiBuilder.Label(panel.SceneObject, "HpText", "", UiBuilder.Center, new Vector2(0f, 14f), new Vector2(200f, 50f),
             40f, Engine.Rendering.Color.White, bold: true);
         var label = panel.SceneObject.AddComponent<EnemyHouseHp>();

@@ -66,6 +66,7 @@ public sealed class MapClip : Behaviour
         cellList ??= [];
         cellList.Clear();
         groundList.Clear();
+        _groundIndex.Invalidate();
         floorList.Clear();
         wallList.Clear();
         var parent = boxParentTrans?.SceneObject;
@@ -137,16 +138,10 @@ public sealed class MapClip : Behaviour
         return count;
     }
 
-    public GroundUnit? GetGroungUnitByPos(Vector3 pos)
-    {
-        for (var i = groundList.Count - 1; i >= 0; i--)
-        {
-            var unit = groundList[i];
-            var p = unit.Transform.Position;
-            if (MathF.Abs(p.X - pos.X) <= 0.5f && MathF.Abs(p.Z - pos.Z) <= 0.5f) return unit;
-        }
-        return null;
-    }
+    /// <summary>The last block of the list within half a cell of <paramref name="pos"/> on x and z.</summary>
+    public GroundUnit? GetGroungUnitByPos(Vector3 pos) => _groundIndex.Find(groundList, pos);
+
+    private readonly GroundIndex _groundIndex = new();
 
     public (int x, int y) GetMapIdByPos(Vector3 pos) => GetGroungUnitByPos(pos)?.mapId ?? NoId;
 
@@ -490,6 +485,7 @@ public sealed class MapClip : Behaviour
     public void DeleteGroundUnit(GroundUnit oldUnit, float waitTime)
     {
         groundList.Remove(oldUnit);
+        _groundIndex.Invalidate();
         floorList.Remove(oldUnit);
         wallList.Remove(oldUnit);
         OnReplaceWallTweenAction -= oldUnit.ReplaceWallTween;
@@ -506,6 +502,7 @@ public sealed class MapClip : Behaviour
     {
         (newUnit.m_Type == GroundType.Wall ? wallList : floorList).Add(newUnit);
         groundList.Add(newUnit);
+        _groundIndex.Invalidate();
         // a wall the quake raises is lowered under a dragged wall trap like every other
         OnReplaceWallTweenAction -= newUnit.ReplaceWallTween;
         OnReplaceWallTweenAction += newUnit.ReplaceWallTween;
@@ -526,6 +523,7 @@ public sealed class MapClip : Behaviour
     public void CreateMap()
     {
         groundList.Clear();
+        _groundIndex.Invalidate();
         floorList.Clear();
         wallList.Clear();
         if (boxParentTrans is null) return;

@@ -235,7 +235,7 @@ public static class BattlePropTemplates
         panel.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var cannon = go.AddComponent<Prop_ChickenCannon>();
         cannon.showGo = lamp;
-        cannon.m_CannonUI = panel.AddComponent<ChickenCannonUI>();
+        cannon.m_CannonUI = ChickenCannonUI.Build(panel);
         cannon.boomPrefab = Get(templates, CannonBomb);
         cannon.shootPrefab = Get(templates, CannonShot);
         cannon.shootTrans = muzzle.Transform;

@@ -71,7 +71,8 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         UpdateSelect();
         if (gm.IsPause) return;
         UpdateCd();
-        if (SceneObject.Host.Input.GetKeyDown(Key.F)) NewFire();
+        // a developer aid: F fires the show shot at once, in a developer build only
+        if (DeveloperMode.AidsEnabled && SceneObject.Host.Input.GetKeyDown(Key.F)) NewFire();
     }
 
     private void UpdateCd()

@@ -67,7 +67,14 @@ public sealed partial class EnemySpawner : Behaviour
     public event Action<int, int>? OnRefreshWaveAction;
     public event Action<int, int>? OnCreateEnemyShowAction;
     public event Action<int>? OnWaveEndAction;
-    public event Action<SceneObject>? OnDeleteEnemyAction;
+    // every trap volume and every flying rocket listens while it is out: a list that joining and leaving do not copy
+    private readonly ListenerList<SceneObject> _onDeleteEnemy = new();
+
+    public event Action<SceneObject>? OnDeleteEnemyAction
+    {
+        add => _onDeleteEnemy.Add(value);
+        remove => _onDeleteEnemy.Remove(value);
+    }
     public event Action<int, int, bool>? OnBossAppenceClick;
 
     /// <summary>Boss health; raised by the enemy for a boss.</summary>
@@ -596,9 +603,13 @@ public sealed partial class EnemySpawner : Behaviour
     {
         var index = enemyList.IndexOf(enemy);
         if (index < 0) return;
-        OnDeleteEnemyAction?.Invoke(enemy);
+        _onDeleteEnemy.Invoke(enemy);
         enemyList.RemoveAt(index);
-        var isBoss = enemy.GetComponent<EnemyBase>()?.m_EnemyType == EnemyType.Boss;
+        var actor = enemy.GetComponent<EnemyBase>();
+        // the chicken's own bar hears of it directly: a thousand bars listening to every removal would cost a pass over
+        // all of them per death
+        actor?._enemyHp?.DestroySelf(enemy);
+        var isBoss = actor?.m_EnemyType == EnemyType.Boss;
         PoolManager.Instance.RecycleObject(enemy);
         curDieEnemyNumber++;
         if (!GameManager.Instance.IsPlaying) return;

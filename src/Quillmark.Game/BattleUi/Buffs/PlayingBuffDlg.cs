@@ -207,21 +207,22 @@ public sealed partial class PlayingBuffDlg : Behaviour
         _granting = null;
         SceneObject.SetActive(false);
         WaveSelectCtrl.Instance?.OnAdditionSelectEffectAction?.Invoke([buffId]);
-        Finish();
+        Finish(gained: true);
     }
 
     public void Btn_OnCloseClick()
     {
         if (_granting is not null) return;
         SceneObject.SetActive(false);
-        Finish();
+        Finish(gained: false);
     }
 
-    private static void Finish()
+    private static void Finish(bool gained)
     {
         var unlock = ConfigAssetsMgr.Instance.GetCommonParamsInfo()?.unLocklevel_WaveSelect ?? 0;
         if (LevelDataMgr.Instance.IsPassLevel(unlock)) MenuScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
-        else UIDynamicEffectMgr.Instance?.CreateDropTipGo();
+        // the skipped-choice banner tells of a start without a buff; right after a bought one it would contradict it
+        else if (!gained) UIDynamicEffectMgr.Instance?.CreateDropTipGo();
 
         var hints = DebuffInsideCtrl.Instance;
         hints.OnFinishPlayingBuffAction?.Invoke();

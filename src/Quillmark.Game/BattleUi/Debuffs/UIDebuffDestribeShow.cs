@@ -22,6 +22,7 @@ public sealed class UIDebuffDestribeShow : Behaviour
                 loadRect.AnchoredPosition = effects.CalPositionAt(rect, parent) + offset;
         }
         SceneObject.SetActive(true);
+        if (loadRect is not null) RectTransformUtility.KeepInside(loadRect, Hud.PlayWindow.SafeAreaFor(loadRect));
     }
 
     public void Hide() => SceneObject.SetActive(false);

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quillmark.Engine.Scenes;
-using Quillmark.Engine.Tweening;
 
 namespace Quillmark.Game.BattleUi.Hud;
 
@@ -9,13 +7,8 @@ internal static class CounterPop
 {
     public static void Play(Transform target, bool realTime)
     {
-        target.SceneObject.Host.Tweens.KillTarget(target);
-        target.LocalScale = new Vector3(0.2f);
-        Tween.Sequence()
-            .Append(target.DoScale(1.2f, 0.2f))
-            .Append(target.DoScale(0.9f, 0.1f))
-            .Append(target.DoScale(1.0f, 0.05f))
-            .SetTarget(target)
-            .SetUpdate(realTime);
+        // the counter keeps its pop and plays it again: in a big battle the gold changes with nearly every kill
+        var player = target.SceneObject.GetComponent<CounterPopPlayer>() ?? target.SceneObject.AddComponent<CounterPopPlayer>();
+        player.Play(realTime);
     }
 }

@@ -11,7 +11,7 @@ namespace Quillmark.Game.BattleUi.Hud;
 
 public sealed partial class PlayWindow
 {
-    private static readonly Color Plate = new(0.2f, 0.12f, 0.05f, 0.55f);
+    private static readonly Color Plate = new(0.2f, 0.12f, 0.05f, 0.75f);
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
 
     /// <summary>
@@ -24,12 +24,16 @@ public sealed partial class PlayWindow
         var window = root.AddComponent<PlayWindow>();
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
         Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
+        window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.Belt.TrapBeltControl.Build(window.m_MiniPanel);
+        window.beltTray = window.m_MiniPanel.Find("Belt")?.GetComponent<RectTransform>();
         UISpecialLevelInfo.Build(window.m_MiniPanel);
         window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 
-        var top = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330)).SceneObject;
+        var topBar = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330));
+        window.hudTop = topBar;
+        var top = topBar.SceneObject;
         Image(top, "Shade", Top, Vector2.Zero, new Vector2(1080, 170), new Color(0.2f, 0.12f, 0.05f, 0.35f), "panel_shade_dark", raycastTarget: false);
         HpCounter(top, new Vector2(-370, -85));
         GoldCounter(top, new Vector2(-20, -85));
@@ -88,7 +92,10 @@ public sealed partial class PlayWindow
     private static void WaveCounter(SceneObject top, Vector2 at)
     {
         var plate = Counter(top, "WaveShow", at, "icon_chicken", out var text, out var icon);
-        Label(plate, "Caption", "Wave", Top, new Vector2(40, 18), new Vector2(200, 36), 26, Color.White, bold: true);
+        // the caption stands on the plate above the count, not on the sky behind it
+        Label(plate, "Caption", "Wave", Top, new Vector2(40, -4), new Vector2(200, 30), 24, Color.White, bold: true);
+        text.RectTransform.AnchoredPosition = new Vector2(40, -12);
+        text.RectTransform.SizeDelta = new Vector2(200, 64);
         var wave = plate.AddComponent<UIInsideWaveRefresh>();
         wave.waveText = text;
         wave.enemyDownBuffTrans = Rect(plate, "DownBuffs", Bottom, new Vector2(0, -40), new Vector2(280, 70)).Transform;

@@ -34,11 +34,12 @@ public sealed partial class NoviceGuideTip
         float[] heights = [520f, 0f, -560f];
         for (var i = 0; i < heights.Length; i++)
         {
-            var box = Image(hint, "HintBox" + i, Center, new Vector2(0, heights[i]), new Vector2(900, 260), Color.White, "panel_frame");
+            var box = Image(hint, "HintBox" + i, Center, new Vector2(0, heights[i]), new Vector2(900, 300), Color.White, "panel_frame");
             box.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.Btn_OnStopStringMoveClick);
             Image(box.SceneObject, "Farmer", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(170, 170),
-                new Color(0.95f, 0.85f, 0.6f), "panel_round_green", raycastTarget: false);
-            var text = Label(box.SceneObject, "Text", "", Center, new Vector2(80, 0), new Vector2(680, 210), 40, Ink);
+                Color.White, "portrait_farmer", raycastTarget: false);
+            // the hint fades in from grey: at this size grey on the white box still reads
+            var text = Label(box.SceneObject, "Text", "", Center, new Vector2(90, 0), new Vector2(680, 250), 48, Ink);
             tip.hintBgList.Add(box.SceneObject);
             tip.tipsTextList.Add(text);
         }

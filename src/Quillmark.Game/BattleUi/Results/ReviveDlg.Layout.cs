@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Results;
@@ -33,6 +34,7 @@ public sealed partial class ReviveDlg
         Image(revive.SceneObject, "Icon", Center, new Vector2(-140, 0), new Vector2(84, 84), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(revive.SceneObject, "Text", "Revive", Center, new Vector2(40, 0), new Vector2(280, 120), 56, Color.White, bold: true);
         revive.OnClick.AddListener(dlg.Btn_OnReviveClick);
+        ButtonFeedback.Video(revive);
 
         var giveUp = Button(root, "ContinueButton", "No, thanks", Center, new Vector2(0, -480), new Vector2(360, 110), "btn_grey", Color.White, 42);
         giveUp.OnClick.AddListener(dlg.Btn_OnContinueClick);

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Results;
@@ -43,6 +44,7 @@ public sealed partial class SpecialResultDlg
 
         var doubled = Button(panel, "DoubleButton", null, Bottom, new Vector2(-215, 150), new Vector2(400, 150), "btn_orange", Color.White);
         doubled.OnClick.AddListener(dlg.Btn_OnDoubleGoldClick);
+        ButtonFeedback.Video(doubled);
         UIGoldAwardDial.Build(doubled.SceneObject);
         dlg.doubleButtonGo = doubled.SceneObject;
 

@@ -73,17 +73,25 @@ public sealed class UIResultAwardGroup : Behaviour
         CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Normal, CurrencyType.Gold, goldNum);
         GradeDataMgr.Instance.AddExp(expNum, ExpSource);
 
-        _goldCell = Cell(goldNum, coinSprite, Frame(0), false);
-        Cell(expNum, expSprite, Frame(2), false);
+        _goldCell = Cell(goldNum, coinSprite, Frame(0), false, "Coins");
+        Cell(expNum, expSprite, Frame(2), false, "Experience");
 
         if (isHaveBox && boxInfo is not null)
         {
             var entries = ChestDlg.DrawChest(boxInfo.boxId, boxInfo, true, config, trapConfig, spriteConfig, coinSprite, diamondSprite, CardSource);
+            // a chest can draw one thing twice: it shows as one cell with the whole count, not two cells alike
+            var shown = new List<(ChestDlg.Chest Entry, int Num)>();
             foreach (var entry in entries)
             {
+                var same = shown.FindIndex(s => s.Entry.type == entry.type && s.Entry.typeIndex == entry.typeIndex && s.Entry.sprite == entry.sprite);
+                if (same >= 0) shown[same] = (shown[same].Entry, shown[same].Num + entry.num);
+                else shown.Add((entry, entry.num));
+            }
+            foreach (var (entry, num) in shown)
+            {
                 var isNew = ChestDlg.Chest.IsCardType(entry.type)
-                    && entry.num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)entry.typeIndex);
-                Cell(entry.num, entry.sprite, Frame(FrameOf(entry.type)), isNew);
+                    && num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)entry.typeIndex);
+                Cell(num, entry.sprite, Frame(FrameOf(entry.type)), isNew, ChestCaption(entry));
                 if (isNew) newCardList.Add(entry.typeIndex);
             }
         }
@@ -148,7 +156,15 @@ public sealed class UIResultAwardGroup : Behaviour
         text.Content = "x" + Common.ConvertIntToString(to);
     }
 
-    private UIResultAwardItem Cell(int number, string? icon, string? frame, bool isNew)
+    // a chest's coins and diamonds would look like the level's own: the caption tells them apart
+    private static string ChestCaption(ChestDlg.Chest entry) => entry.type switch
+    {
+        PropsType.Coin => "Chest coins",
+        PropsType.Diamond => "Chest diamonds",
+        _ => entry.name,
+    };
+
+    private UIResultAwardItem Cell(int number, string? icon, string? frame, bool isNew, string caption)
     {
         var copy = itemGo is not null && groupTrans is not null
             ? SceneObject.Host.Templates.Instantiate(itemGo, groupTrans)
@@ -156,6 +172,7 @@ public sealed class UIResultAwardGroup : Behaviour
         copy.SetActive(false);
         var cell = copy.GetComponent<UIResultAwardItem>() ?? copy.AddComponent<UIResultAwardItem>();
         cell.InitDataNew(number, icon, frame, isNew);
+        cell.SetCaption(caption);
         itemList.Add(cell);
         return cell;
     }

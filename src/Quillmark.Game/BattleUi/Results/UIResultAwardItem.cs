@@ -23,6 +23,14 @@ public sealed class UIResultAwardItem : Behaviour
     public SceneObject? newGo;
     public bool isNewCard;
 
+    /// <summary>What the cell holds and where it comes from, so two cells of one picture still read apart.</summary>
+    public Text? captionText;
+
+    public void SetCaption(string caption)
+    {
+        if (captionText is not null) captionText.Content = caption;
+    }
+
     /// <summary>An award of gold (0), a box (1) or diamonds (2), counted up from 0.</summary>
     public void InitData(int awardId, int number, bool isSuccess)
     {

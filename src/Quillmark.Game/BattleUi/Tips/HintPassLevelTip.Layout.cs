@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Tips;
@@ -28,6 +29,7 @@ public sealed partial class HintPassLevelTip
         Image(upgrade.SceneObject, "Icon", Center, new Vector2(-210, 0), new Vector2(80, 80), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(upgrade.SceneObject, "Text", "Level up and play", Center, new Vector2(40, 0), new Vector2(460, 120), 46, Color.White, bold: true);
         upgrade.OnClick.AddListener(tip.Btn_OnTempLevelUpOnStartGameClick);
+        ButtonFeedback.Video(upgrade);
         var back = Button(panel, "ReturnButton", "Upgrade cards", Bottom, new Vector2(-210, 50), new Vector2(380, 130), "btn_blue", Color.White, 40);
         back.OnClick.AddListener(tip.Btn_OnReturnLevelUpClick);
         var start = Button(panel, "StartButton", "Play", Bottom, new Vector2(210, 50), new Vector2(380, 130), "btn_green", Color.White, 46);

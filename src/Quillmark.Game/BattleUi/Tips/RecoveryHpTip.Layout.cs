@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Tips;
@@ -28,6 +29,7 @@ public sealed partial class RecoveryHpTip
         Image(heal.SceneObject, "Icon", Center, new Vector2(-120, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(heal.SceneObject, "Text", "Heal", Center, new Vector2(40, 0), new Vector2(240, 120), 54, Color.White, bold: true);
         heal.OnClick.AddListener(tip.Btn_OnRecoveryClick);
+        ButtonFeedback.Video(heal);
         var go = Button(panel, "ContinueButton", "Continue", Bottom, new Vector2(210, 120), new Vector2(380, 140), "btn_green", Color.White, 52);
         go.OnClick.AddListener(tip.Btn_OnContinueClick);
 

@@ -363,7 +363,7 @@ public sealed partial class FarmDataMgr : IUpdate
         var parts = text.Split(';', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3)
         {
-            if (text.Length > 0) Log.Warning(Category, $"the saved farm ('{text}') lacks its head; the farm starts empty");
+            if (text.Length > 0) Log.Warning(Category, $"the saved farm ('{Log.Quote(text)}') lacks its head; the farm starts empty");
             return;
         }
         chickenMinerNum = ReadNumber(parts[0], 0, "workers");
@@ -377,7 +377,7 @@ public sealed partial class FarmDataMgr : IUpdate
             if (fields.Length < 7) continue;
             if (!TryReadBuilding(fields, out var building, out var message))
             {
-                Log.Warning(Category, $"the saved farm building '{entry}' does not read; it is skipped");
+                Log.Warning(Category, $"the saved farm building '{Log.Quote(entry)}' does not read; it is skipped");
                 continue;
             }
             buildingDic.TryAdd(building, message);
@@ -404,7 +404,7 @@ public sealed partial class FarmDataMgr : IUpdate
     private static T ReadNumber<T>(string text, T fallback, string what) where T : struct, IParsable<T>
     {
         if (T.TryParse(text, CultureInfo.InvariantCulture, out var value)) return value;
-        Log.Warning(Category, $"the saved farm's {what} ('{text}') is not a number; using {fallback}");
+        Log.Warning(Category, $"the saved farm's {what} ('{Log.Quote(text)}') is not a number; using {fallback}");
         return fallback;
     }
 }

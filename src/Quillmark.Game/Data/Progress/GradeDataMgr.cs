@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;
@@ -36,7 +37,7 @@ public sealed class GradeDataMgr
         }
         else
         {
-            SavedNumberText.Warn(Key_Quillmark_GradeData, $"the saved grade '{saved}' is not a grade and experience; grade 1 with no experience stands");
+            SavedNumberText.Warn(Key_Quillmark_GradeData, $"the saved grade '{Log.Quote(saved)}' is not a grade and experience; grade 1 with no experience stands");
         }
     }
 

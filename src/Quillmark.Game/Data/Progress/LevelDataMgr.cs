@@ -405,7 +405,7 @@ public sealed partial class LevelDataMgr
             var items = piece.Split('-');
             if (items.Length < 2) continue;
             if (TryNumber(items[0], out var level) && TryNumber(items[1], out var value)) dic[level] = value;
-            else Log.Warning(Category, $"{key}: the entry '{piece}' is damaged; it is skipped");
+            else Log.Warning(Category, $"{key}: the entry '{Log.Quote(piece)}' is damaged; it is skipped");
         }
         return current;
     }
@@ -419,7 +419,7 @@ public sealed partial class LevelDataMgr
             var items = part.Split(',');
             if (items.Length < 2) continue;
             if (TryNumber(items[0], out var chapter) && TryNumber(items[1], out var claimed)) starDataDic[chapter] = claimed;
-            else Log.Warning(Category, $"{Key_Quillmark_SpecialStarData}: the entry '{part}' is damaged; it is skipped");
+            else Log.Warning(Category, $"{Key_Quillmark_SpecialStarData}: the entry '{Log.Quote(part)}' is damaged; it is skipped");
         }
     }
 

@@ -179,7 +179,7 @@ public sealed partial class NewTaskDataMgr
             }
             else
             {
-                Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: the quest '{piece}' is damaged; it is skipped");
+                Log.Warning(Category, $"{Key_Quillmark_NewDayTaskData}: the quest '{Log.Quote(piece)}' is damaged; it is skipped");
             }
         }
     }
@@ -241,7 +241,7 @@ public sealed partial class NewTaskDataMgr
         }
         if (!TryDate(text, out var last))
         {
-            Log.Warning(Category, $"{Key_Quillmark_NewDayTimeData}: '{text}' is not a date; the quests are taken as today's");
+            Log.Warning(Category, $"{Key_Quillmark_NewDayTimeData}: '{Log.Quote(text)}' is not a date; the quests are taken as today's");
             SaveDay(now);
             return;
         }

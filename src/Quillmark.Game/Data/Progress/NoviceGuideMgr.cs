@@ -33,7 +33,7 @@ public sealed class NoviceGuideMgr
         foreach (var part in Prefs.GetString(Key_Quillmark_NoviceGuideData).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var step)) guideStepList.Add((GuideStepEnum)step);
-            else Log.Warning(Category, $"{Key_Quillmark_NoviceGuideData}: '{part}' is not a guide step; it is skipped");
+            else Log.Warning(Category, $"{Key_Quillmark_NoviceGuideData}: '{Log.Quote(part)}' is not a guide step; it is skipped");
         }
         CurGuideStep = GuideStepEnum.Empty;
         FingerTrans = null;

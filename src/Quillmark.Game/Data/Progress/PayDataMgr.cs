@@ -67,7 +67,7 @@ public sealed class PayDataMgr
         var info = Table.GetInfo(orderId);
         if (info is null)
         {
-            Log.Warning(Category, $"no offer sells the product '{orderId}'; nothing is delivered");
+            Log.Warning(Category, $"no offer sells the product '{Log.Quote(orderId)}'; nothing is delivered");
             return;
         }
 
@@ -166,7 +166,7 @@ public sealed class PayDataMgr
             var items = part.Split(',', StringSplitOptions.RemoveEmptyEntries);
             if (items.Length < 2) continue;
             if (T.TryParse(items[1], CultureInfo.InvariantCulture, out var value)) into[items[0]] = value;
-            else Log.Warning(Category, $"the saved entry '{part}' under {key} is not a product and a number; it is skipped");
+            else Log.Warning(Category, $"the saved entry '{Log.Quote(part)}' under {key} is not a product and a number; it is skipped");
         }
     }
 

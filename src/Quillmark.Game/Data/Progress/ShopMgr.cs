@@ -165,7 +165,7 @@ public sealed class ShopMgr
     private static bool IsFreeRewardKey(string keyStr)
     {
         if (cdDic.ContainsKey(keyStr)) return true;
-        Log.Warning(Category, $"'{keyStr}' is not a free reward of the shop");
+        Log.Warning(Category, $"'{Log.Quote(keyStr)}' is not a free reward of the shop");
         return false;
     }
 
@@ -178,7 +178,15 @@ public sealed class ShopMgr
             return;
         }
         var now = DateTimeMgr.Now;
-        if (lastTime.DayOfYear < now.DayOfYear || lastTime.Year < now.Year) Renew();
+        // a day later than now (a clock set forward, then back) counts as today, and is saved so, or the shop would not
+        // renew until that date came
+        var day = SavedNumberText.NotAfter(Key_Quillmark_ShopData, lastTime, now);
+        if (day.Date < now.Date) Renew();
+        else if (day != lastTime)
+        {
+            lastTime = day;
+            SaveShopData();
+        }
     }
 
     /// <summary>False for a damaged text, which is logged; the shop then renews.</summary>
@@ -208,7 +216,7 @@ public sealed class ShopMgr
 
     private bool Damaged(string text)
     {
-        Log.Warning(Category, $"the saved shop ('{text}') does not read; today's counters and offers start afresh");
+        Log.Warning(Category, $"the saved shop ('{Log.Quote(text)}') does not read; today's counters and offers start afresh");
         lastTime = DateTime.MinValue;
         return false;
     }
@@ -251,7 +259,7 @@ public sealed class ShopMgr
             if (items.Length < 2) continue;
             if (!long.TryParse(items[1], CultureInfo.InvariantCulture, out var stamp))
             {
-                Log.Warning(Category, $"the saved cooldown '{part}' does not read; that reward is ready");
+                Log.Warning(Category, $"the saved cooldown '{Log.Quote(part)}' does not read; that reward is ready");
                 continue;
             }
             timeStampDic[items[0]] = stamp;
@@ -275,7 +283,7 @@ public sealed class ShopMgr
         }
         var text = Prefs.GetString(Key_Quillmark_ADCouponVedioTime);
         if (long.TryParse(text, CultureInfo.InvariantCulture, out adCouponClikTime)) return;
-        Log.Warning(Category, $"the saved ad-coupon video time ('{text}') is not a number; today's first video still counts as the first");
+        Log.Warning(Category, $"the saved ad-coupon video time ('{Log.Quote(text)}') is not a number; today's first video still counts as the first");
         adCouponClikTime = 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Levels;
@@ -378,7 +379,7 @@ public sealed class TaskDataMgr
                 || !int.TryParse(fields[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var award))
             {
                 // the dispatch screen draws a fresh task into a slot it finds empty
-                SavedNumberText.Warn(Key_Quillmark_DayTaskData, $"the saved slot '{part}' does not read; it is left empty");
+                SavedNumberText.Warn(Key_Quillmark_DayTaskData, $"the saved slot '{Log.Quote(part)}' does not read; it is left empty");
                 continue;
             }
             dayTaskDic[slot] = new DayTaskData { stateId = state, time = time, taskId = taskId, awardNum = award };

@@ -63,6 +63,8 @@ public sealed class ABLoadControl : Behaviour
         isFinish = false;
         var hub = ConfigAssetsMgr.Instance;
         var folder = hub.Folders.DataFolder;
+        // a download or a swap a killed game left half done goes before anything is read or written
+        if (folder.Length > 0) DownloadRules.RemoveLeftovers(folder);
         if (folder.Length > 0 && Prefs.GetInt(Key_Quillmark_FirstLoad, 0) == 0)
         {
             // the flag is kept only once the copies stand, so a failed first run copies again
@@ -172,9 +174,9 @@ public sealed class ABLoadControl : Behaviour
             yield break;
         }
         if (string.Equals(remoteText, saved.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)) yield break;
-        if (!int.TryParse(remoteText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var remote))
+        if (!ConfigAssetsMgr.TryParseVersion(remoteText, out var remote))
         {
-            Log.Error(LogCategory, $"the bucket's content version \"{remoteText}\" is not a whole number; nothing is downloaded");
+            Log.Error(LogCategory, $"the bucket's content version \"{Log.Quote(remoteText, 40)}\" is not a whole number from 0 to {int.MaxValue}; nothing is downloaded");
             yield break;
         }
         foreach (var name in names)
@@ -187,12 +189,13 @@ public sealed class ABLoadControl : Behaviour
 
         var arrived = new List<string>();
         var failed = new List<string>();
+        var budget = DownloadBudget.ForUpdate();
         foreach (var name in names)
         {
             string? staged = null;
             var why = "";
             yield return BundleDownload.Fetch(http, ConfigAssetsMgr.OlderBundleRoot + "/" + name, folder, new BundleCatalogEntry(name),
-                (s, p) => (staged, why) = (s, p));
+                (s, p) => (staged, why) = (s, p), budget);
             if (staged is null)
             {
                 Log.Error(LogCategory, $"download of {name} failed: {why}");

@@ -9,7 +9,9 @@ namespace Quillmark.Game.Foundation.Config;
 /// <summary>
 /// How the loaders bring a bundle into the data folder: the name is checked to be a plain bundle file name, the
 /// file arrives beside the one in force under a name no loader opens, it is checked to be the bundle it claims, and
-/// only then may it replace the file in force. Nothing lands outside the data folder.
+/// only then may it replace the file in force. Nothing lands outside the data folder. The download rules are the
+/// engine's (<see cref="DownloadRules"/>): a file stops at its listed size, an update at its cap, and a set of files
+/// replaces the one in force only as a whole (<see cref="StagedFiles"/>).
 /// </summary>
 internal static class BundleDownload
 {
@@ -26,13 +28,14 @@ internal static class BundleDownload
     }
 
     // a leading dot and a suffix the loader never opens: a staged file is never taken for a bundle
-    public static string StagingPath(string folder, string name) => Path.Combine(folder, "." + name + ".download");
+    public static string StagingPath(string folder, string name) => new StagedFiles(folder).StagePath(name);
 
     /// <summary>
     /// Fetches <paramref name="url"/> into the staging file of <paramref name="name"/> and checks it; hands the
     /// staging path, or null when it did not arrive whole (the staging file is then gone), and what went wrong.
     /// </summary>
-    public static IEnumerator Fetch(HttpService http, string url, string folder, BundleCatalogEntry entry, Action<string?, string> done)
+    public static IEnumerator Fetch(HttpService http, string url, string folder, BundleCatalogEntry entry, Action<string?, string> done,
+        DownloadBudget? budget = null)
     {
         if (NameProblem(entry.Name) is { } bad)
         {
@@ -41,7 +44,7 @@ internal static class BundleDownload
         }
         var staged = StagingPath(folder, entry.Name);
         HttpResult<string>? answer = null;
-        http.GetFile(url, staged, result => answer = result);
+        http.GetFile(url, staged, DownloadLimit.ForListedSize(entry.Size, budget), result => answer = result);
         yield return Wait.Until(() => answer is not null);
         var problem = answer!.Value.Ok ? BundleCatalog.Verify(staged, entry) : answer.Value.Error;
         if (problem is null)
@@ -80,28 +83,14 @@ internal static class BundleDownload
     }
 
     /// <summary>
-    /// Moves the staged files of <paramref name="names"/> over the files in force, in order; false (logged) when one
-    /// cannot move, and every staged file not yet moved is then removed.
+    /// Swaps the staged files of <paramref name="names"/> in for the files in force, all or none; false (logged) when
+    /// one cannot move, and every old file is then back and every staged file removed.
     /// </summary>
     public static bool MoveIntoPlace(string folder, IReadOnlyList<string> names)
     {
-        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
-        for (var i = 0; i < names.Count; i++)
-        {
-            var target = Path.GetFullPath(Path.Combine(folder, names[i]));
-            try
-            {
-                if (!target.StartsWith(root, StringComparison.Ordinal)) throw new IOException($"{target} lies outside {root}");
-                File.Move(StagingPath(folder, names[i]), target, overwrite: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error(LogCategory, $"{names[i]} could not replace the file in force ({e.Message})");
-                for (var j = i; j < names.Count; j++) TryDelete(StagingPath(folder, names[j]));
-                return false;
-            }
-        }
-        return true;
+        if (new StagedFiles(folder).Commit(names) is not { } problem) return true;
+        Log.Error(LogCategory, $"the staged bundles could not replace the ones in force ({problem})");
+        return false;
     }
 
     public static void TryDelete(string path)

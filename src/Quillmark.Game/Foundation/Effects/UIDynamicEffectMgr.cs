@@ -80,6 +80,9 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     public static UIDynamicEffectMgr? Instance => _instance.Value;
 
+    private readonly List<EnemyHp> _freeBars = [];
+    private Action<EnemyHp>? _releaseBar;
+
     private SceneObject Layer => (mCanvas ?? throw new InvalidOperationException("The effect layer has no canvas.")).SceneObject;
 
     private SceneObject WorldLayer => mWorldCanvas?.SceneObject ?? Layer;
@@ -207,7 +210,30 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         var copy = Place(commonTipsPrefab, at);
         copy.GetComponent<ShowTitleText>()?.ShowTitleTextStr(dataStr);
         var rect = copy.GetComponent<RectTransform>()!;
-        rect.DoAnchorPosY(at.Y + 100f, 1f).OnComplete(copy.Destroy);
+        RectTransformUtility.KeepInside(rect, NoticeArea(from, rect), new Vector2(0f, NoticeRise), withChildren: false);
+        rect.DoAnchorPosY(rect.AnchoredPosition.Y + NoticeRise, 1f).OnComplete(copy.Destroy);
+    }
+
+    private const float NoticeRise = 100f;
+
+    /// <summary>
+    /// Where a notice may rise: inside the panel of the dialog or tip whose button raised it, when it fits there, so it
+    /// reads as that dialog's answer; otherwise anywhere on the screen.
+    /// </summary>
+    private static Rect NoticeArea(Transform from, RectTransform notice)
+    {
+        var whole = ScreenSafeArea.Whole(notice);
+        SceneObject? panel = null;
+        for (var o = from.SceneObject; o.Parent is { } parent; o = parent)
+        {
+            if (parent.GetComponent<NewUIDlg>() is null && parent.GetComponent<NewUITip>() is null) continue;
+            panel = o;
+            break;
+        }
+        if (panel?.GetComponent<RectTransform>() is not { } panelRect) return whole;
+        var inner = RectTransformUtility.CanvasBounds(panelRect, withChildren: false).Intersect(whole);
+        var size = RectTransformUtility.CanvasBounds(notice, withChildren: false).Size;
+        return inner.Width >= size.X && inner.Height >= size.Y + NoticeRise ? inner : whole;
     }
 
     /// <summary>The energy spent, rising from the centre; <paramref name="cb"/> is the caller's next step.</summary>
@@ -241,11 +267,34 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     /// <summary>A health bar on the layer for the chicken at <paramref name="_tf"/>; the chicken owns and removes it.</summary>
     public EnemyHp CreateEnemyHp(Transform _tf)
     {
-        var copy = Place(hpGo, Vector2.Zero, active: false, WorldLayer);
-        var bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
+        EnemyHp? bar = null;
+        while (bar is null && _freeBars.Count > 0)
+        {
+            var free = _freeBars[^1];
+            _freeBars.RemoveAt(_freeBars.Count - 1);
+            if (Engine.Scenes.Component.IsAlive(free)) bar = free;
+        }
+        if (bar is null)
+        {
+            var copy = Place(hpGo, Vector2.Zero, active: false, WorldLayer);
+            bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
+            bar.release = _releaseBar ??= ReleaseEnemyHp;
+        }
+        else
+        {
+            // the newest bar stands over the older ones, as a new copy would
+            bar.SceneObject.SetAsLastSibling();
+        }
         bar.targetTrans = _tf;
-        copy.SetActive(true);
+        bar.SceneObject.SetActive(true);
         return bar;
+    }
+
+    // a bar whose chicken is gone waits here for the next chicken: a battle makes and removes chickens all along
+    private void ReleaseEnemyHp(EnemyHp bar)
+    {
+        bar.SceneObject.SetActive(false);
+        _freeBars.Add(bar);
     }
 
     /// <summary>A house bar 2 units above <paramref name="_tf"/>; kept for the editor's older templates, nothing calls it.</summary>
@@ -262,19 +311,47 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public void CreateEnemyHpGo(int num, Transform targetTrans, int _id, bool isCritical)
     {
         var at = ToVector2(WorldToScreen(targetTrans, null));
-        var copy = Place(isCritical ? criticalTextGo : hpTextGo, at, active: false, WorldLayer);
+        var template = isCritical ? criticalTextGo : hpTextGo;
+        var copy = TakeNumber(template ?? throw new InvalidOperationException("An effect template is not set."), at);
         var rect = copy.GetComponent<RectTransform>()!;
-        rect.LocalScale = Vector2.Zero;
         copy.GetComponent<ShowWave>()?.ShowText(Common.ConvertIntToString(Math.Max(1, num)));
         copy.GetComponent<UIHintColorControl>()?.SetColor(_id);
-        copy.SetActive(true);
-
-        var pop = Tween.Sequence();
-        pop.Append(copy.Transform.DoScale(2f, 0.2f));
-        pop.Append(copy.Transform.DoScale(1f, 0.3f));
-        pop.AppendCallback(copy.Destroy);
+        var pop = copy.GetComponent<DamageNumberPop>() ?? copy.AddComponent<DamageNumberPop>();
+        pop.template = template;
+        pop.done = _numberDone ??= GiveBackNumber;
         var drift = GameRandom.Range(-20, 20);
-        rect.DoAnchorPos(at + new Vector2(drift, 80f), 0.5f);
+        pop.Play(rect, at, at + new Vector2(drift, 80f));
+        copy.SetActive(true);
+    }
+
+    // damage numbers that have played wait here, per template, for the next hits
+    private readonly Dictionary<Template, List<SceneObject>> _freeNumbers = [];
+    private Action<DamageNumberPop>? _numberDone;
+
+    private SceneObject TakeNumber(Template template, Vector2 at)
+    {
+        if (_freeNumbers.TryGetValue(template, out var free))
+        {
+            while (free.Count > 0)
+            {
+                var copy = free[^1];
+                free.RemoveAt(free.Count - 1);
+                if (!SceneObject.IsAlive(copy) || copy.IsDestroyPending) continue;
+                // the newest number stands over the older ones, as a new copy would
+                copy.SetAsLastSibling();
+                copy.GetComponent<RectTransform>()!.AnchoredPosition = at;
+                return copy;
+            }
+        }
+        return Place(template, at, active: false, WorldLayer);
+    }
+
+    private void GiveBackNumber(DamageNumberPop pop)
+    {
+        pop.SceneObject.SetActive(false);
+        if (pop.template is null) return;
+        if (!_freeNumbers.TryGetValue(pop.template, out var free)) _freeNumbers[pop.template] = free = [];
+        free.Add(pop.SceneObject);
     }
 
     // ---- banners -------------------------------------------------------------------------------

@@ -5,7 +5,11 @@ namespace Quillmark.Game.Foundation.Frames;
 /// <summary>The idle objects of one pool key, oldest first.</summary>
 public sealed class PoolSpawn : Behaviour
 {
-    public const int maxCount = 60;
+    /// <summary>
+    /// The most idle objects kept per key. A battle of a thousand chickens gives back hundreds of effects, pieces and
+    /// chickens in a burst; a smaller cap destroys them only to build them again a moment later.
+    /// </summary>
+    public const int maxCount = 1024;
 
     private List<SceneObject>? objectList;
 

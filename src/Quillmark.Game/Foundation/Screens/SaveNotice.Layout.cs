@@ -29,12 +29,8 @@ public sealed partial class SaveNotice
         var cover = FullImage(canvas, "Cover", Dim).SceneObject;
         var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(940, 900), Color.White, "panel_dialog").SceneObject;
         notice.titleText = Label(panel, "Title", "", Top, new Vector2(0, -90), new Vector2(840, 100), 56, Ink, bold: true);
-        var body = Label(panel, "Body", "", Center, new Vector2(0, 20), new Vector2(820, 520), 40, Ink);
-        // a long folder name must fit: the text shrinks rather than run out of the panel
-        body.BestFit = true;
-        body.MinSize = 22f;
-        body.MaxSize = 40f;
-        notice.bodyText = body;
+        // a long folder name wraps where it must, at a size that stays readable
+        notice.bodyText = Label(panel, "Body", "", Center, new Vector2(0, 20), new Vector2(820, 520), 36, Ink);
         var button = Button(panel, "Button", "OK", Bottom, new Vector2(0, 100), new Vector2(420, 130), "btn_green", Color.White, 48);
         button.OnClick.AddListener(notice.Btn_OnCloseClick);
         notice.buttonText = button.SceneObject.GetComponentInChildren<Text>();

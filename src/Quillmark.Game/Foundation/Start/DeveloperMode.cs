@@ -1,8 +1,9 @@
 namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>
-/// Whether developer switches (the resource test mode) may take effect. A release build never
-/// honours them, whatever a settings file says, so a player can't grant themselves everything.
+/// Whether developer switches (the resource test mode) and developer aids (the battle's keys that break
+/// chickens, write screenshots or fire the cannon) may take effect. A release build never honours them,
+/// whatever a settings file says, so a player can't grant themselves everything.
 /// </summary>
 public static class DeveloperMode
 {
@@ -14,4 +15,7 @@ public static class DeveloperMode
 
     /// <summary>The switch as it takes effect in this build.</summary>
     public static bool Honour(bool requested) => requested && IsDeveloperBuild;
+
+    /// <summary>The developer keys of the battle work in this build.</summary>
+    public static bool AidsEnabled => IsDeveloperBuild;
 }

@@ -43,6 +43,9 @@ public static class GameScenes
 
     public static void Register(GameHost host)
     {
+        // every list row and card made from a template gets its buttons' feedback as it is made
+        host.Templates.Instantiated -= ButtonFeedback.FitCopy;
+        host.Templates.Instantiated += ButtonFeedback.FitCopy;
         host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
         host.Scenes.Register(Game, _ => BuildGame(host));
     }
@@ -114,14 +117,16 @@ public static class GameScenes
         var levelTips = new[] { SettingTip.Build(canvas), FirstAwardTip.Build(canvas), PassLevelAwardTip.Build(canvas) };
         // over every screen whose elements its steps point at
         var guide = NoviceGuideTip.Build(canvas);
-        // last on the canvas, so the cover lies over every screen
+        // last on the canvas, so the covers lie over every screen
+        var blackMask = MaskTip.BuildBlack(canvas);
         var maskTip = MaskTip.Build(canvas);
 
+        ButtonFeedback.Fit(canvas);
         // the registry goes last so that it wakes after the screens it registers
         var mgr = canvas.AddComponent<UIMgr>();
         mgr.uiWindows = [main, play];
         mgr.uiDlgs = [opening, signIn, .. topUps, tasks, quests, payGift, chest, enemyManual, playingBuff, waveSelect, result, specialResult, revive, boomAward];
-        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, maskTip];
+        mgr.uiTips = [.. battleTips, .. infoTips, upGrade, dayTaskAward, .. farmTips, giftAward, adGift, boxDescribe, cardLevelUp, skillInfo, trapAward, enemyInfo, recoveryHp, .. levelTips, guide, blackMask, maskTip];
         // a dialog or tip covers the windows whole, their own banners and pickers included; among themselves the
         // screens keep the order above
         foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Audio;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -21,7 +22,7 @@ public sealed partial class LoadAsyncScene
         FullImage(canvas, "Backdrop", new Color(0.52f, 0.76f, 0.95f), "bg_sky");
         Image(canvas, "Meadow", Bottom, Vector2.Zero, new Vector2(1080, 760), new Color(0.55f, 0.78f, 0.45f), "bg_meadow", raycastTarget: false);
         Label(canvas, "Title", "Quillmark", Center, new Vector2(0, 300), new Vector2(900, 200), 130, Color.White, bold: true);
-        Label(canvas, "Tagline", "A farm to defend", Center, new Vector2(0, 140), new Vector2(900, 80), 48, new Color(1f, 1f, 1f, 0.85f));
+        Label(canvas, "Tagline", "A farm to defend", Center, new Vector2(0, 140), new Vector2(900, 80), 48, new Color(0.08f, 0.2f, 0.36f), bold: true);
         Image(canvas, "BarBack", Bottom, new Vector2(0, 400), new Vector2(820, 72), Color.White, "bar_track_dark", raycastTarget: false);
         var bar = Image(canvas, "BarFill", Bottom, new Vector2(0, 408), new Vector2(800, 56), Color.White, "bar_fill_yellow", raycastTarget: false);
         bar.Type = ImageType.Filled;
@@ -29,8 +30,10 @@ public sealed partial class LoadAsyncScene
         bar.FillAmount = 0f;
         var shimmer = bar.SceneObject.AddComponent<AnimationPlayer>();
         shimmer.AddClip("Loading_wl", 1f);
-        var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Ink, bold: true);
+        var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Color.White, bold: true);
         var log = Label(canvas, "Log", "", Bottom, new Vector2(0, 300), new Vector2(900, 60), 36, Color.White);
+        // under the panels, which may open while it still plays
+        IntroVideo(canvas);
 
         var loading = canvas.AddComponent<LoadAsyncScene>();
         loading.fillImage = bar;
@@ -48,7 +51,50 @@ public sealed partial class LoadAsyncScene
         loading.realNameGamePanel = Panel(canvas, "RealNamePanel", "Player check", "Please confirm that you are the owner of this account.",
             "OK", loading.ClickRealNameBtn);
         loading.netWorkGo = Panel(canvas, "NetworkPanel", "No connection", "The game could not reach the network.", "OK", static () => { });
+        AwardPanel(canvas);
+        Widgets.ButtonFeedback.Fit(canvas);
         return loading;
+    }
+
+    /// <summary>Frames of the intro clip: the farm's chicken greeting the player over the title while the bar starts.</summary>
+    public const string IntroClip = "intro_chicken";
+
+    // the intro plays once as the scene opens, over the title, and goes when its last frames have shown
+    private static LoadingVideoPlayer IntroVideo(SceneObject canvas)
+    {
+        var picture = Image(canvas, "IntroVideo", Center, new Vector2(0, 640), new Vector2(340, 340), Color.White, raycastTarget: false);
+        var go = picture.SceneObject;
+        var video = go.AddComponent<VideoPlayer>();
+        video.Clip = IntroClip;
+        video.FrameRate = 12f;
+        video.FrameCount = 30;
+        go.AddComponent<AudioSource>();
+        var intro = go.AddComponent<LoadingVideoPlayer>();
+        intro.m_RawImage = picture;
+        video.Play();
+        return intro;
+    }
+
+    // the new player's award pages: a turntable, then the award; nothing opens it yet
+    private static LoadingAwardPanel AwardPanel(SceneObject canvas)
+    {
+        var cover = Cover(canvas, "AwardPanel");
+        var award = cover.AddComponent<LoadingAwardPanel>();
+        var turntable = Image(cover, "Turntable", Center, Vector2.Zero, new Vector2(900, 1000), Color.White, "panel_dialog").SceneObject;
+        Label(turntable, "Title", "Spin for a welcome gift", Top, new Vector2(0, -90), new Vector2(800, 90), 54, Ink, bold: true);
+        Image(turntable, "Wheel", Center, new Vector2(0, 40), new Vector2(520, 520), new Color(0.98f, 0.75f, 0.25f), "circle_round", raycastTarget: false);
+        Image(turntable, "Gift", Center, new Vector2(0, 40), new Vector2(220, 220), Color.White, "icon_gift", raycastTarget: false);
+        Button(turntable, "SpinButton", "Spin", Bottom, new Vector2(0, 110), new Vector2(420, 130), "btn_orange", Color.White, 52)
+            .OnClick.AddListener(award.Btn_OnTurnClick);
+        var novice = Image(cover, "NoviceAward", Center, Vector2.Zero, new Vector2(900, 900), Color.White, "panel_dialog").SceneObject;
+        Label(novice, "Title", "Welcome to the farm!", Top, new Vector2(0, -90), new Vector2(800, 90), 54, Ink, bold: true);
+        Image(novice, "Chest", Center, new Vector2(0, 60), new Vector2(320, 320), Color.White, "icon_chest_gold", raycastTarget: false);
+        Button(novice, "ClaimButton", "Claim", Bottom, new Vector2(0, 110), new Vector2(420, 130), "btn_green", Color.White, 52)
+            .OnClick.AddListener(award.Btn_OnRealNameClick);
+        novice.SetActive(false);
+        award.turntablePanel = turntable;
+        award.noviceAwardPanel = novice;
+        return award;
     }
 
     private static SceneObject Cover(SceneObject canvas, string name)

@@ -76,11 +76,15 @@ public static class Common
     /// </summary>
     public static string ConvertIntToString(int number)
     {
+        // damage numbers and health bars write these every hit: the small ones are made once
+        if ((uint)number < (uint)SmallCounts.Length) return SmallCounts[number] ??= Abbreviate(number);
         // widened first: the absolute value of int.MinValue does not fit an int
         var value = (long)number;
         if (value < 0) return "-" + Abbreviate(-value);
         return Abbreviate(value);
     }
+
+    private static readonly string?[] SmallCounts = new string?[100_000];
 
     private static string Abbreviate(long value)
     {

@@ -18,4 +18,19 @@ public sealed partial class MaskTip
         root.AddComponent<MaskTip>();
         return registration;
     }
+
+    /// <summary>
+    /// The dark cover of the forced-card step: it holds the touches while the drawn cards land, and lifts after its time
+    /// in real time, whatever dialogs the battle's start opens meanwhile.
+    /// </summary>
+    public static NewUITip BuildBlack(SceneObject canvas)
+    {
+        var image = FullImage(canvas, "BlackMaskTip", new Color(0f, 0f, 0f, 0.45f));
+        var root = image.SceneObject;
+        root.SetActive(false);
+        var registration = root.AddComponent<NewUITip>();
+        registration.tip = UITipId.BlackMaskTip;
+        root.AddComponent<MaskTip>().isRealTime = true;
+        return registration;
+    }
 }

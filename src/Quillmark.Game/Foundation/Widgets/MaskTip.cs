@@ -10,12 +10,15 @@ namespace Quillmark.Game.Foundation.Widgets;
 
 /// <summary>
 /// A see-through cover that takes every touch for a while (a map quake, a skill screen's reveal), then
-/// hides itself after <see cref="waitTime"/> seconds of game time. A box's text sets the time, which then
-/// stays for later showings without one.
+/// hides itself after <see cref="waitTime"/> seconds of game time, or of real time for a cover that must lift
+/// whatever pauses the battle meanwhile. A box's text sets the time, which then stays for later showings without one.
 /// </summary>
 public sealed partial class MaskTip : Behaviour
 {
     public float waitTime = 2f;
+
+    /// <summary>Counts in real time: a screen that stops the game under the cover cannot keep it up.</summary>
+    public bool isRealTime;
 
     public NewUITip? _tip;
 
@@ -48,7 +51,7 @@ public sealed partial class MaskTip : Behaviour
         // shown again while up: the new showing's time counts, not what was left of the old one
         StopRoutine(_hide);
         _hideTip ??= HideTip;
-        _hide = Delay.DelayInvoke(this, _hideTip, waitTime, timeScale: true);
+        _hide = Delay.DelayInvoke(this, _hideTip, waitTime, timeScale: !isRealTime);
     }
 
     private void HideTip()

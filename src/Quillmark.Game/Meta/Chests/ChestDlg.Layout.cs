@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Chests;
@@ -52,7 +53,7 @@ public sealed partial class ChestDlg
         var endPanel = FullRect(panel, "EndPanel").SceneObject;
         var board = Image(endPanel, "Board", Center, new Vector2(0, 20), new Vector2(1000, 1320), Color.White, "panel_frame", raycastTarget: false).SceneObject;
         Image(board, "Banner", Top, new Vector2(0, 40), new Vector2(760, 160), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(board, "Title", "You got", Top, new Vector2(0, 12), new Vector2(700, 100), 64, Color.White, bold: true);
+        Label(board, "Title", "Your Rewards", Top, new Vector2(0, 12), new Vector2(700, 100), 64, Color.White, bold: true);
         var content = Rect(board, "ChestContent", Top, new Vector2(0, -180), new Vector2(920, 740), new Vector2(0.5f, 1f));
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = UIAwardItem.CellSize;
@@ -63,6 +64,7 @@ public sealed partial class ChestDlg
         dlg.chestContent = content.SceneObject;
         var more = Button(board, "MoreButton", null, Bottom, new Vector2(0, 300), new Vector2(560, 130), "btn_blue", Color.White);
         more.OnClick.AddListener(dlg.Btn_OnExtraCardClick);
+        ButtonFeedback.Video(more);
         Image(more.SceneObject, "Play", Center, new Vector2(-200, 4), new Vector2(70, 70), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(more.SceneObject, "Text", "Diamonds x5", Center, new Vector2(40, 4), new Vector2(400, 100), 48, Color.White, bold: true);
         dlg.extraCardBtnGo = more.SceneObject;

@@ -31,15 +31,17 @@ public sealed partial class FarmBuildingPanel
 
         var title = Image(root, "TitlePlate", Top, new Vector2(0, -360), new Vector2(520, 96), Color.White, "panel_title", raycastTarget: false);
         Label(title.SceneObject, "Title", "My Farm", Center, Vector2.Zero, new Vector2(500, 90), 54, Ink, bold: true);
-        UIWoodShow.Build(root, new Vector2(-330, -470));
+        // the wood counter takes the energy counter's place in the top bar, which the farm hides
+        UIWoodShow.Build(root, new Vector2(330, -90));
 
         foreach (var (building, _) in FarmControl.Plots) panel.buildingUIList.Add(Overlay(root, panel, building));
 
         var manual = Button(root, "ManualButton", null, Center, Vector2.Zero, new Vector2(190, 170), "panel_tag_round", Clear);
         manual.OnClick.AddListener(panel.Btn_OnOpenManualClick);
         panel.manualRect = manual.SceneObject.GetComponent<RectTransform>();
-        var badge = Image(manual.SceneObject, "Badge", Center, new Vector2(0, 200), new Vector2(250, 70), PlateBrown, "panel_tag", raycastTarget: false);
-        Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(240, 60), 30, Color.White, bold: true);
+        // the museum stands at the back of the farm, near the title: its name goes under it, on one line
+        var badge = Image(manual.SceneObject, "Badge", Center, new Vector2(0, -118), new Vector2(300, 60), PlateBrown, "panel_tag", raycastTarget: false);
+        Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(284, 52), 30, Color.White, bold: true);
         panel.redPointGo = Image(badge.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(40, 40),
             new Color(0.95f, 0.2f, 0.15f), "dot_red", raycastTarget: false).SceneObject;
 
@@ -97,7 +99,9 @@ public sealed partial class FarmBuildingPanel
         ready.OnClick.AddListener(ui.Btn_OnWorkEndClick);
         ui.produceOverGo = ready.SceneObject;
         ui.produceImage = Image(ready.SceneObject, "Product", Center, new Vector2(0, 6), new Vector2(80, 80), Color.White, "icon_coin", raycastTarget: false);
-        Label(ready.SceneObject, "Collect", "Collect", Bottom, new Vector2(0, -16), new Vector2(150, 40), 26, Color.White, bold: true);
+        // the word goes over the bubble, clear of the building's name plate under it
+        var collect = Image(ready.SceneObject, "CollectPlate", Top, new Vector2(0, 48), new Vector2(150, 44), PlateBrown, "plate_round", raycastTarget: false);
+        Label(collect.SceneObject, "Collect", "Collect", Center, Vector2.Zero, new Vector2(140, 40), 26, Color.White, bold: true);
 
         // the upgrade's progress: a bar that fills, then a finish button
         ui.levelUpFillGo = Bar(go, "LevelUpFill", new Vector2(0, 196), new Color(0.3f, 0.6f, 0.95f), out ui.levelUpFillImage, out ui.levelUpTimeText).SceneObject;

@@ -88,7 +88,11 @@ public sealed partial class FarmBuildingPanel : Behaviour
         workBuildingEnum = building;
         advanceWorkPanel?.SetActive(true);
         if (loadConfirmPanel is not null && UIDynamicEffectMgr.Instance is { } effects)
+        {
             loadConfirmPanel.AnchoredPosition = Flat(effects.UIAnchoredPositionChange(targetTrans));
+            // a building at the farm's edge would put its question half off the screen
+            RectTransformUtility.KeepInside(loadConfirmPanel, Foundation.Screens.ScreenSafeArea.Whole(loadConfirmPanel));
+        }
     }
 
     /// <summary>Closes the menus of the other buildings (of all with <see cref="FarmBuildingEnum.None"/>) and hides their stop buttons.</summary>

@@ -24,7 +24,7 @@ public sealed partial class FarmLevelUpTip
             TextAnchor.MiddleLeft, bold: true);
 
         // the rows of the four buildings share two places; each building shows only its own
-        tip.itemGo_chickenVolume = FarmTipLayout.Row(panel, "ChickenVolume", "icon_house", "Chicken room", 150);
+        tip.itemGo_chickenVolume = FarmTipLayout.Row(panel, "ChickenVolume", "icon_house", "Room for chickens", 150);
         tip.itemGo_chickenNumber = FarmTipLayout.Row(panel, "ChickenNumber", "icon_chicken", "New chickens", 50);
         tip.itemGo_goldProduce = FarmTipLayout.Row(panel, "GoldProduce", "icon_coin", "Gold per chicken", 150);
         tip.itemGo_woodProduce = FarmTipLayout.Row(panel, "WoodProduce", "icon_wood_crate", "Wood per chicken", 150);

@@ -213,12 +213,12 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
             if (!TryInt(fields[0], out var kind) || !TryInt(fields[1], out var state) || !TryInt(fields[2], out var seconds)
                 || !TryInt(fields[3], out var opened))
             {
-                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{entry}' is not four numbers; it is left out");
+                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{Log.Quote(entry)}' is not four numbers; it is left out");
                 continue;
             }
             if (!Enum.IsDefined((AdvertiseGiftEnum)kind) || !Enum.IsDefined((GiftState)state))
             {
-                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{entry}' names no gift or state; it is left out");
+                Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftData}: the saved entry '{Log.Quote(entry)}' names no gift or state; it is left out");
                 continue;
             }
             _giftDic[(AdvertiseGiftEnum)kind] = new AdvertiseGiftData
@@ -239,7 +239,7 @@ public sealed partial class AdvertiseGiftMgr : Behaviour
         for (var i = 0; i < CounterCount; i++)
         {
             if (TryInt(parts[i], out values[i])) continue;
-            Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftOtherData}: the saved counters '{text}' are not numbers; all start at 0");
+            Log.Warning(Category, $"{Key_Quillmark_AdvertiseGiftOtherData}: the saved counters '{Log.Quote(text)}' are not numbers; all start at 0");
             return;
         }
         FirstPassLevelIndex = values[0];

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -25,7 +26,8 @@ public sealed partial class AdvertiseGiftTip
         Image(panel, "Banner", Top, new Vector2(0, -10), new Vector2(860, 150), Color.White, "banner_ribbon", raycastTarget: false);
 
         var tip = root.AddComponent<AdvertiseGiftTip>();
-        tip.titleText = Label(panel, "Title", "", Top, new Vector2(0, -30), new Vector2(760, 100), 46, Color.White, bold: true);
+        // the title keeps clear of the close button in the corner
+        tip.titleText = Label(panel, "Title", "", Top, new Vector2(-25, -30), new Vector2(650, 100), 46, Color.White, bold: true);
         tip.titleText.BestFit = true;
         tip.titleText.MinSize = 28;
         tip.titleText.MaxSize = 46;
@@ -37,6 +39,7 @@ public sealed partial class AdvertiseGiftTip
         var row = group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ShrinkToFit = true;
         tip.groupTrans = group.Transform;
         tip.itemGo = UIGiftItem.Template();
         tip.goldSp = "icon_gold";
@@ -46,6 +49,7 @@ public sealed partial class AdvertiseGiftTip
 
         var watch = Button(panel, "VedioButton", null, Bottom, new Vector2(0, 70), new Vector2(420, 140), "btn_green", Color.White);
         watch.OnClick.AddListener(tip.Btn_OnVedioClick);
+        ButtonFeedback.Video(watch);
         Image(watch.SceneObject, "Play", Center, new Vector2(-120, 2), new Vector2(80, 80), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(watch.SceneObject, "Text", "Claim", Center, new Vector2(40, 2), new Vector2(260, 110), 54, Color.White, bold: true);
 

@@ -492,7 +492,8 @@ public sealed partial class LevelPanel : Behaviour
         var level = id == 0;
         levelPanel?.SetActive(level);
         menuDownBarGo?.SetActive(level);
-        powerGo?.SetActive(level);
+        // the mini-game tab shows the coupon counter where the energy stands: never both
+        powerGo?.SetActive(level && menuDownBarGo?.GetComponent<MenuDownBar>()?.CurMenuType != MenuDownBarItem.MenuItemType.MiniGame);
         farmPanel?.SetActive(!level);
         woodGo?.SetActive(!level);
     }

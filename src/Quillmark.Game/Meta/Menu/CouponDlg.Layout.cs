@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Menu;
@@ -29,6 +30,7 @@ public sealed partial class CouponDlg
         UICouponButton.Build(watch.SceneObject, -110f);
         Label(watch.SceneObject, "Fill", "Fill up", Center, new Vector2(50, 0), new Vector2(220, 80), 52, Color.White, bold: true);
         watch.OnClick.AddListener(dlg.Btn_OnVideoClick);
+        ButtonFeedback.Video(watch);
 
         var close = Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White);
         close.OnClick.AddListener(dlg.Btn_OnCloseClick);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Menu;
@@ -20,7 +21,7 @@ public sealed partial class GoldNumDlg
         var dlg = root.AddComponent<GoldNumDlg>();
         var coins = Image(panel, "GoldIcon", Center, new Vector2(0, 170), new Vector2(230, 230), Color.White, "icon_coin_pile", raycastTarget: false);
         dlg.powTrans = coins.Transform;
-        dlg.goldNumText = Label(panel, "Amount", "+200", Center, new Vector2(0, -10), new Vector2(600, 110), 84, new Color(0.78f, 0.5f, 0.05f), bold: true);
+        dlg.goldNumText = Label(panel, "Amount", "+200", Center, new Vector2(0, -10), new Vector2(600, 110), 84, new Color(0.6f, 0.36f, 0.02f), bold: true);
         Label(panel, "Hint", "More gold as you pass more stages", Center, new Vector2(0, -95), new Vector2(760, 50), 32, PowNumDlg.Ink);
 
         var buy = Button(panel, "DiamondButton", null, Bottom, new Vector2(-200, 130), new Vector2(330, 130), "btn_blue", Color.White);
@@ -33,6 +34,7 @@ public sealed partial class GoldNumDlg
         UICouponButton.Build(watch.SceneObject, -80f);
         Label(watch.SceneObject, "Free", "Free", Center, new Vector2(50, 0), new Vector2(160, 80), 52, Color.White, bold: true);
         watch.OnClick.AddListener(dlg.GetPowByWatchVideo);
+        ButtonFeedback.Video(watch);
 
         var close = Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White);
         close.OnClick.AddListener(dlg.Btn_OnExitClick);

@@ -46,7 +46,8 @@ public sealed partial class MenuDownBar
             var (caption, icon) = Tabs[i];
             var tab = Button(barObject, type.ToString(), null, Center, new Vector2((i - 2) * TabWidth, 0), new Vector2(TabWidth, BarHeight),
                 "white", new Color(1f, 1f, 1f, 0f));
-            var iconImage = Image(tab.SceneObject, "Icon", Center, new Vector2(0, 24), new Vector2(120, 120), Color.White, icon, raycastTarget: false);
+            // high enough that the selected tab's larger icon stays clear of its caption
+            var iconImage = Image(tab.SceneObject, "Icon", Center, new Vector2(0, 34), new Vector2(110, 110), Color.White, icon, raycastTarget: false);
             Label(tab.SceneObject, "Text", caption, Bottom, new Vector2(0, 40), new Vector2(TabWidth, 50), 34, Color.White, bold: true);
             var select = Rect(tab.SceneObject, "SelectMark", Center, Vector2.Zero, Vector2.Zero).SceneObject;
 
@@ -93,7 +94,7 @@ public sealed partial class MenuDownBar
 
     private static SceneObject RedPoint(SceneObject tab, out Text number)
     {
-        var point = Image(tab, "RedPoint", Center, new Vector2(62, 78), new Vector2(56, 56), new Color(0.92f, 0.22f, 0.2f), "dot_red", raycastTarget: false);
+        var point = Image(tab, "RedPoint", Center, new Vector2(62, 78), new Vector2(56, 56), new Color(0.78f, 0.12f, 0.1f), "dot_red", raycastTarget: false);
         number = Label(point.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(56, 56), 30, Color.White, bold: true);
         point.SceneObject.SetActive(false);
         return point.SceneObject;

@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Shop;
@@ -146,6 +147,7 @@ public sealed partial class PayGiftDlg
         item.payBtnGo = pay.SceneObject;
         var video = Button(buy, "VedioButton", null, Center, new Vector2(0, -40), new Vector2(240, 110), "btn_green", Color.White);
         video.OnClick.AddListener(item.Btn_OnVedioClick);
+        ButtonFeedback.Video(video);
         Image(video.SceneObject, "Play", Center, new Vector2(-70, 2), new Vector2(64, 64), Color.White, "icon_arrow_play", raycastTarget: false);
         Label(video.SceneObject, "Text", "Free", Center, new Vector2(30, 4), new Vector2(140, 90), 44, Color.White, bold: true);
         item.vedioBtnGo = video.SceneObject;

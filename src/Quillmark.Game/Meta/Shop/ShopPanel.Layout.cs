@@ -5,6 +5,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Rewards;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -127,6 +128,7 @@ public sealed partial class ShopPanel
 
         var buy = Button(card, "BuyButton", null, Bottom, new Vector2(0, 18), new Vector2(250, 100), pay == UIShopItem.ShopPayType.Vedio ? "btn_green" : "btn_yellow", Color.White);
         buy.OnClick.AddListener(box.Btn_OnBuyClick);
+        if (pay == UIShopItem.ShopPayType.Vedio) ButtonFeedback.Video(buy);
         var normal = FullRect(buy.SceneObject, "Normal").SceneObject;
         Image(normal, "Icon", Center, new Vector2(-80, 4), new Vector2(60, 60), Color.White,
             pay == UIShopItem.ShopPayType.Vedio ? "icon_arrow_play" : "icon_diamond", raycastTarget: false);
@@ -162,6 +164,7 @@ public sealed partial class ShopPanel
         Image(buy.SceneObject, "Play", Center, new Vector2(-80, 4), new Vector2(60, 60), Color.White, "icon_arrow_play", raycastTarget: false);
         offer.payText = price;
         buy.OnClick.AddListener(offer.Btn_OnBuyClick);
+        ButtonFeedback.Video(buy);
         card.SetActive(true);
     }
 
@@ -176,6 +179,7 @@ public sealed partial class ShopPanel
         offer.numberText = Label(card, "Award", "", Center, new Vector2(0, -38), new Vector2(260, 54), 44, Ink, bold: true);
         var buy = Button(card, "BuyButton", null, Bottom, new Vector2(0, 18), new Vector2(250, 96), "btn_green", Color.White);
         buy.OnClick.AddListener(offer.Btn_OnVedioClick);
+        ButtonFeedback.Video(buy);
         offer.vedioGo = Image(buy.SceneObject, "Play", Center, new Vector2(-80, 4), new Vector2(60, 60), Color.White, "icon_arrow_play", raycastTarget: false).SceneObject;
         var coupon = Image(buy.SceneObject, "Coupon", Center, new Vector2(-84, 4), new Vector2(66, 66), Color.White, "icon_coupon", raycastTarget: false).SceneObject;
         offer.totalCouponText = Label(coupon, "Count", "", Bottom, new Vector2(16, -6), new Vector2(80, 36), 26, Color.White, bold: true);
@@ -242,6 +246,7 @@ public sealed partial class ShopPanel
         Image(buy.SceneObject, "Icon", Center, new Vector2(-76, 4), new Vector2(56, 56), Color.White, icon, raycastTarget: false);
         offer.payText = Label(buy.SceneObject, "Price", "", Center, new Vector2(24, 4), new Vector2(160, 76), 38, Color.White, bold: true);
         buy.OnClick.AddListener(offer.Btn_OnBuyClick);
+        if (pay == UIShopItem.ShopPayType.Vedio) ButtonFeedback.Video(buy);
         offer.buyButtonGo = buy.SceneObject;
         var over = Image(card, "SoldOut", Center, Vector2.Zero, new Vector2(490, 300), new Color(0.25f, 0.22f, 0.2f, 0.7f), "panel_gray");
         Label(over.SceneObject, "Text", "Sold out", Center, Vector2.Zero, new Vector2(400, 100), 60, Color.White, bold: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
 
@@ -25,6 +26,7 @@ public sealed partial class IcnBoomAwardDlg
         UICouponButton.Build(video.SceneObject, -140f);
         Label(video.SceneObject, "Text", "Bonus start", Center, new Vector2(50, 0), new Vector2(300, 80), 46, Color.White, bold: true);
         video.OnClick.AddListener(dlg.Btn_OnVedioClick);
+        ButtonFeedback.Video(video);
         var plain = Button(panel, "StartButton", "Just start", Bottom, new Vector2(0, 90), new Vector2(400, 110), "btn_green", Color.White);
         plain.OnClick.AddListener(dlg.Btn_OnCloseClick);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Tasks;
@@ -30,6 +31,7 @@ public sealed partial class DayTaskAwardTip
         plain.OnClick.AddListener(tip.Btn_OnGetAwardClick);
         var video = Button(panel, "DoubleButton", null, Bottom, new Vector2(190, 110), new Vector2(340, 130), "btn_orange", Color.White);
         video.OnClick.AddListener(tip.Btn_OnDoubleVideoClick);
+        ButtonFeedback.Video(video);
         Image(video.SceneObject, "Icon", Center, new Vector2(-105, 0), new Vector2(76, 76), Color.White, "icon_play_arrow", raycastTarget: false);
         Label(video.SceneObject, "Text", "Claim x3", Center, new Vector2(35, 0), new Vector2(240, 110), 48, Color.White, bold: true);
 

@@ -3,6 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Tasks;
@@ -42,6 +43,7 @@ public sealed partial class SignInTaskDlg
 
         var video = Button(panel, "VedioGetButton", null, Bottom, new Vector2(215, 125), new Vector2(380, 140), "btn_orange", Color.White);
         video.OnClick.AddListener(dlg.Btn_OnVedioGetClick);
+        ButtonFeedback.Video(video);
         Image(video.SceneObject, "Icon", Center, new Vector2(-120, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(video.SceneObject, "Text", "Claim x2", Center, new Vector2(40, 0), new Vector2(260, 120), 52, Color.White, bold: true);
         dlg.doubleGetGrayGo = GreyCover(video.SceneObject);

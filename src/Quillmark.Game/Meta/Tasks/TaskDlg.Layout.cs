@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Meta.Tasks;
@@ -133,13 +134,15 @@ public sealed partial class TaskDlg
         var area = Rect(panel, "DayTaskPanel", Center, Vector2.Zero, new Vector2(980, 1700)).SceneObject;
         area.SetActive(false);
         var list = area.AddComponent<UIDayTaskPanel>();
-        var tip = Label(area, "StarTip", "Pass stage 1-6 for more mission slots", Top, new Vector2(0, -290), new Vector2(880, 56), 34, Ink);
+        // the hint stands in its own band between the tabs and the list
+        var tip = Label(area, "StarTip", "Pass stage 1-6 for more mission slots", Top, new Vector2(0, -322), new Vector2(880, 50), 34, Ink);
         list.starTipGo = tip.SceneObject;
-        list.groupTrans = ScrollList(area, new Vector2(0, -40), new Vector2(900, 1140));
+        list.groupTrans = ScrollList(area, new Vector2(0, -75), new Vector2(900, 1070));
         list.itemGo = new Template("DayTaskItem", BuildDayTaskItem);
 
         var refresh = Button(area, "RefreshButton", null, Bottom, new Vector2(0, 110), new Vector2(460, 130), "btn_orange", Color.White);
         refresh.OnClick.AddListener(list.Btn_OnRefreshVedioClick);
+        ButtonFeedback.Video(refresh);
         Image(refresh.SceneObject, "Icon", Center, new Vector2(-150, 0), new Vector2(80, 80), Color.White, "icon_ticket_purple", raycastTarget: false);
         Label(refresh.SceneObject, "Text", "New missions", Center, new Vector2(40, 0), new Vector2(320, 110), 44, Color.White, bold: true);
         list.refreshBtnGo = refresh.SceneObject;

@@ -36,19 +36,39 @@ public sealed class AdMob : Behaviour
         LoadVideo();
     }
 
+    // a load asked for by a show request: the ad is shown once it has loaded
+    private bool _showWhenLoaded;
+
+    // a video is on screen: a request meanwhile takes over its reward instead of queueing another
+    private bool _isShowing;
+
     public void LoadVideo()
     {
         var ad = new RewardedAd(videoId);
-        ad.OnAdLoaded += () => Log.Info(Category, "AD:HandleRewardedAdLoaded event received....");
+        ad.OnAdLoaded += () =>
+        {
+            Log.Info(Category, "AD:HandleRewardedAdLoaded event received....");
+            if (!_showWhenLoaded || rewardedAd != ad) return;
+            _showWhenLoaded = false;
+            Log.Info(Category, "播放激励视频....");
+            _isShowing = true;
+            ad.Show();
+        };
         ad.OnAdFailedToLoad += message =>
         {
             Log.Info(Category, "广告加载失败:" + message);
+            if (!_showWhenLoaded || rewardedAd != ad) return;
+            // the retry for a waiting request failed too: that request ends here
+            _showWhenLoaded = false;
             ShowNoAd();
+            Log.Info(Category, "播放激励视频失败....");
+            SDKControl.Instance.OnAdAbandoned();
         };
         ad.OnAdOpening += () => Log.Info(Category, "AD:HandleRewardedAdOpening event received....");
         ad.OnAdFailedToShow += message =>
         {
             Log.Info(Category, "AD:HandleRewardedAdFailedToShow event received with message:" + message);
+            _isShowing = false;
             SDKControl.Instance.OnAdAbandoned();
         };
         ad.OnUserEarnedReward += (amount, type) =>
@@ -61,6 +81,7 @@ public sealed class AdMob : Behaviour
         ad.OnAdClosed += () =>
         {
             Log.Info(Category, "AD:HandleRewardedAdClosed event received....");
+            _isShowing = false;
             SDKControl.Instance.OnAdAbandoned();
             LoadVideo();
         };
@@ -68,18 +89,25 @@ public sealed class AdMob : Behaviour
         ad.LoadAd();
     }
 
+    /// <summary>
+    /// Shows the loaded ad. Without one (its load failed, or is still on its way) the load is tried again and the ad
+    /// shown as soon as it arrives; only when that retry fails too does the request end with "No Ad".
+    /// </summary>
     public void ShowVideoAd(Action? adCallBack)
     {
         if (adCallBack is not null) AdCallBack = adCallBack;
+        if (_isShowing) return;
         if (rewardedAd is not null && rewardedAd.IsLoaded())
         {
             Log.Info(Category, "播放激励视频....");
+            _isShowing = true;
             rewardedAd.Show();
             return;
         }
-        ShowNoAd();
-        Log.Info(Category, "播放激励视频失败....");
-        SDKControl.Instance.OnAdAbandoned();
+        if (_showWhenLoaded) return;
+        Log.Info(Category, "no ad is loaded; loading one for this request");
+        _showWhenLoaded = true;
+        LoadVideo();
     }
 
     // the wrapper is no screen element here, so the notice rises from the screen centre

@@ -38,12 +38,15 @@ public sealed partial class StatisticsControl : Behaviour
     public int regionId = (int)RegionEnum.Development;
     public string inviteCode = "";
     public URLEnum linkEnum = URLEnum.Test;
-    /// <summary>Game seconds since the last login event.</summary>
+    /// <summary>Real seconds since the last login event: the battle's speed and pauses do not change a session's length.</summary>
     public float logTime;
     /// <summary>The previous session's length as read at the last login event.</summary>
     public float lastLogTime;
 
     private HttpService? _http;
+
+    // a session ends once: losing focus and then quitting reports one logout, not two
+    private bool _isLoggedIn;
 
     public static StatisticsControl Instance => _instance.GetOrCreate(static () =>
         new SceneObject("StatisticsControl").AddComponent<StatisticsControl>());
@@ -113,7 +116,7 @@ public sealed partial class StatisticsControl : Behaviour
         SceneObject.DontDestroyOnLoad();
     }
 
-    protected override void Update() => logTime += Time.DeltaTime;
+    protected override void Update() => logTime += Time.UnscaledDeltaTime;
 
     protected override void OnApplicationFocus(bool focused)
     {
@@ -143,16 +146,24 @@ public sealed partial class StatisticsControl : Behaviour
     public void LogIn(string logType)
     {
         var last = Prefs.GetInt(Key_Quillmark_LogInTime);
+        if (last < 0)
+        {
+            Log.Warning(Category, $"{Key_Quillmark_LogInTime} held {last}, which is no length; 0 is reported");
+            last = 0;
+        }
         logTime = lastLogTime = last;
         DoStatistics_LogIn(1, last, logType);
         TAStatisticsControl.Instance.DoStatistics_LogIn(last, logType, 0);
         logTime = 0f;
+        _isLoggedIn = true;
     }
 
-    /// <summary>The session ends: reports and saves its length in game seconds.</summary>
+    /// <summary>The session ends, once per login: reports and saves its length in real seconds.</summary>
     public void LogOut()
     {
-        var seconds = Rounded(logTime);
+        if (!_isLoggedIn) return;
+        _isLoggedIn = false;
+        var seconds = Math.Max(0, Rounded(logTime));
         DoStatistics_LogIn(2, seconds, "");
         var analytics = TAStatisticsControl.Instance;
         analytics.DoStatistics_LogOut(Rounded(lastLogTime), "登出", seconds);
@@ -194,7 +205,8 @@ public sealed partial class StatisticsControl : Behaviour
         var device = Device;
         var now = Now;
         var deviceId = device.AdvertisingId;
-        var elapsed = Math.Truncate((now - roleLogInTime).TotalSeconds);
+        // a clock set back before the session's start reads as no time at all, never as a wrapped huge count
+        var elapsed = Math.Max(0d, Math.Truncate((now - roleLogInTime).TotalSeconds));
         return new LogStoreJson()
             .Text("os_version", device.OsText)
             .Text("os", "Android")
@@ -207,8 +219,7 @@ public sealed partial class StatisticsControl : Behaviour
             .Text("client_time", Common.TimeFormatConversion(now))
             .Text("role_id", RoleId)
             .Text("region_id", regionId.ToString(CultureInfo.InvariantCulture))
-            // a clock set back before the session's start wraps, as an unsigned count does
-            .Text("game_time", unchecked((ulong)(long)elapsed).ToString(CultureInfo.InvariantCulture))
+            .Text("game_time", ((ulong)elapsed).ToString(CultureInfo.InvariantCulture))
             .Number("no", statisticsId)
             .Number("ab_id", GetAbTestId)
             .Number("system_id", systemId)

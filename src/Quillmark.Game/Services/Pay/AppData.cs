@@ -45,7 +45,7 @@ public sealed class AppData
             if (doc.RootElement.ValueKind != JsonValueKind.Object
                 || !doc.RootElement.TryGetProperty("orderIDList", out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                Log.Error(Category, $"saved order list '{text}' has no order array; starting with none");
+                Log.Error(Category, $"saved order list '{Log.Quote(text)}' has no order array; starting with none");
                 return data;
             }
             foreach (var id in list.EnumerateArray())

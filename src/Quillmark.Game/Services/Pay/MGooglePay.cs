@@ -37,9 +37,17 @@ public sealed class MGooglePay : Behaviour
         sdk.Login();
     }
 
+    /// <summary>The currency every pay request asks in.</summary>
+    public const string PayCurrency = "USD";
+
+    /// <summary>
+    /// Sends a pay request under an order id of its own, kept as pending: only a pay-success message that names that
+    /// order and its product grants the goods.
+    /// </summary>
     public void OnPayClick(string ipaId, int price, string productName)
     {
-        Log.Info(Category, $"pay ipaId:{ipaId} price:{price}");
+        var orderId = PendingPayOrders.Instance.Open(ipaId);
+        Log.Info(Category, $"pay ipaId:{ipaId} price:{price} order:{orderId}");
         var settings = SdkSettings.Current;
         KxSDKInterface.Instance.Pay(new KxPayParams
         {
@@ -47,7 +55,7 @@ public sealed class MGooglePay : Behaviour
             productName = productName,
             price = price,
             productDesc = "购买100元宝，赠送20元宝",
-            currency = "USD",
+            currency = PayCurrency,
             serverID = "1",
             serverName = settings.ContactEmail,
             roleID = "1",
@@ -55,7 +63,7 @@ public sealed class MGooglePay : Behaviour
             roleLevel = "15",
             vip = "1",
             payNotifyUrl = settings.PayNotifyUrl,
-            cpOrderID = "test_00000001",
+            cpOrderID = orderId,
             extra = "test_data",
         });
     }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Services.Pay;
 
 namespace Quillmark.Game.Services.Platform;
@@ -94,10 +96,26 @@ public sealed class KxSDKCallback : Behaviour, IJavaMessageReceiver
             Log.Error(Category, "订单已经发货了...");
             return;
         }
+        // only an order this game asked for, and for the very product it asked for, is paid out
+        var pending = PendingPayOrders.Instance;
+        var asked = pending.ProductOf(result.cpOrderID);
+        if (asked is null)
+        {
+            Log.Error(Category, $"OnPaySuc for order '{result.cpOrderID}', which this game did not ask for or has delivered; nothing is granted: {json}");
+            return;
+        }
+        if (asked != result.productID)
+        {
+            Log.Error(Category, $"OnPaySuc for order '{result.cpOrderID}' names '{result.productID}', but the order was for '{asked}'; nothing is granted");
+            return;
+        }
         Log.Info(Category, "订单不存在，可以发货");
         // recorded before the grant: an interrupted grant must not be repeated by a resent message
         data.orderIDList.Add(result.orderID);
         data.SaveData();
-        PayDataMgr.Instance.DropItemByPayId(result.productID, result.currency ?? "", result.price ?? "");
+        pending.Close(result.cpOrderID!);
+        // what was paid is what the pay table asks for the product, whatever the message says
+        var price = ConfigAssetsMgr.Instance._payConfig.GetInfo(asked)?.price_cent.ToString(CultureInfo.InvariantCulture) ?? "";
+        PayDataMgr.Instance.DropItemByPayId(result.productID, MGooglePay.PayCurrency, price);
     }
 }

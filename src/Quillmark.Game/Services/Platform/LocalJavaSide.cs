@@ -113,7 +113,7 @@ public sealed class LocalJavaSide
 
     private static void Pay(string? json)
     {
-        if (!TryReadOrder(json, out var productId, out var productName, out var price))
+        if (!TryReadOrder(json, out var productId, out var productName, out var price, out var gameOrderId))
         {
             Log.Error(Category, "pay: the request is not a pay object: " + json);
             return;
@@ -121,17 +121,18 @@ public sealed class LocalJavaSide
         // developer test mode: paid at once, no dialog
         if (Launch.Instance?.isResourceTest == true)
         {
-            Deliver(productId, price);
+            Deliver(productId, price, gameOrderId);
             return;
         }
         PayConfirmDlg.Show(productName, price, bought =>
         {
-            if (bought) Deliver(productId, price);
+            if (bought) Deliver(productId, price, gameOrderId);
             else Log.Info(Category, $"pay: {productId} cancelled by the player");
         });
     }
 
-    private static void Deliver(string productId, int price)
+    // the channel answers with the game's own order id, as a real one does
+    private static void Deliver(string productId, int price, string gameOrderId)
     {
         // a fresh id per payment: the game refuses an order id it has delivered before
         var orderId = "QM" + Guid.NewGuid().ToString("N");
@@ -140,7 +141,7 @@ public sealed class LocalJavaSide
             ["productID"] = productId,
             ["roleID"] = "1",
             ["serverID"] = "1",
-            ["cpOrderID"] = "test_00000001",
+            ["cpOrderID"] = gameOrderId,
             ["orderID"] = orderId,
             ["currency"] = "USD",
             ["price"] = price,
@@ -148,9 +149,9 @@ public sealed class LocalJavaSide
         SendMessage(CallbackObject, "OnPaySuc", json);
     }
 
-    private static bool TryReadOrder(string? json, out string productId, out string productName, out int price)
+    private static bool TryReadOrder(string? json, out string productId, out string productName, out int price, out string gameOrderId)
     {
-        productId = productName = "";
+        productId = productName = gameOrderId = "";
         price = 0;
         if (string.IsNullOrEmpty(json)) return false;
         try
@@ -162,6 +163,7 @@ public sealed class LocalJavaSide
             productId = id.GetString() ?? "";
             if (root.TryGetProperty("productName", out var name) && name.ValueKind == JsonValueKind.String) productName = name.GetString() ?? "";
             if (root.TryGetProperty("price", out var p) && p.ValueKind == JsonValueKind.Number) price = p.TryGetInt32(out var cents) ? cents : 0;
+            if (root.TryGetProperty("cpOrderID", out var order) && order.ValueKind == JsonValueKind.String) gameOrderId = order.GetString() ?? "";
             return productId.Length > 0;
         }
         catch (JsonException)

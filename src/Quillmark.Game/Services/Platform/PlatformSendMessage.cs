@@ -61,8 +61,11 @@ public sealed class PlatformSendMessage : Behaviour
         javaClass.CallStatic("OpenAppSetting", "OpenAppSetting");
     }
 
-    /// <summary>Advertising tracking is never granted here.</summary>
-    public bool GetIOS_IDAFA_Status() => false;
+    /// <summary>The platform's answer to the tracking question: this desktop never grants it; a test host may.</summary>
+    public bool isTrackingGranted;
+
+    /// <summary>Whether the player granted advertising tracking; never on this platform.</summary>
+    public bool GetIOS_IDAFA_Status() => isTrackingGranted;
 
     /// <summary>A daily reminder at the given time; this platform schedules none.</summary>
     public void NotificationMessage(string message, int hour, int min, int sec, bool isRepeatDay, string title)

@@ -57,7 +57,7 @@ public sealed class SDKControl : Behaviour
     {
         curAdLocation = location;
         adCallBack = callBack;
-        SceneObject.Host.Audio.MasterVolume = 0f;
+        MuteForAd();
         Log.Info(Category, "看广告....");
         if (AdMob.instance is { } adMob)
         {
@@ -86,7 +86,7 @@ public sealed class SDKControl : Behaviour
         // a video may end outside a battle, where there is no battle speed to restore
         SceneControl.Instance?.ChangeTimeScale();
         ADjustAgent.Instance.App_ShowAD();
-        SceneObject.Host.Audio.MasterVolume = 1f;
+        RestoreVolume();
         var success = IsTrue(isSuccess);
         var callBack = adCallBack;
         adCallBack = null;
@@ -103,10 +103,33 @@ public sealed class SDKControl : Behaviour
     }
 
     /// <summary>
-    /// A video that ended without a reward (none loaded, not shown, closed early): the sound comes
+    /// A video that ended without a reward (none could be loaded, not shown, closed early): the sound comes
     /// back. The request's callback stays pending until the next request replaces it.
     /// </summary>
-    public void OnAdAbandoned() => SceneObject.Host.Audio.MasterVolume = 1f;
+    public void OnAdAbandoned() => RestoreVolume();
+
+    // the volume the game had before a video silenced it; a second request while silent keeps the first one's
+    private float _volumeBeforeAd = 1f;
+    private bool _isMutedForAd;
+
+    private void MuteForAd()
+    {
+        var audio = SceneObject.Host.Audio;
+        if (!_isMutedForAd)
+        {
+            _volumeBeforeAd = audio.MasterVolume;
+            _isMutedForAd = true;
+        }
+        audio.MasterVolume = 0f;
+    }
+
+    /// <summary>Every end of a video, whichever way it ends, gives back the volume that showing it took away.</summary>
+    private void RestoreVolume()
+    {
+        if (!_isMutedForAd) return;
+        _isMutedForAd = false;
+        SceneObject.Host.Audio.MasterVolume = _volumeBeforeAd;
+    }
 
     public void Buy(string ipaId, int price, string destribe, Action<bool>? callBack)
     {

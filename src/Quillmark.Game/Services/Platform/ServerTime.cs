@@ -23,14 +23,38 @@ public static class ServerTime
         cb_2?.Invoke();
     }
 
-    /// <summary>Fetches <paramref name="url"/> and logs its answer; the engine's HTTP layer hands over no headers, so no date is read.</summary>
-    public static IEnumerator IServerTime(string url)
+    /// <summary>
+    /// Fetches <paramref name="url"/> and reads the answer's "DATE" header: the server's date, logged with its local
+    /// conversion and handed to <paramref name="cb"/>. Only when the header is missing or cannot be read (or nothing
+    /// answers) does <paramref name="cb"/> get the machine's own clock instead.
+    /// </summary>
+    /// <param name="handler">Replaces the network, for tests.</param>
+    public static IEnumerator IServerTime(string url, Action<DateTime>? cb = null, HttpMessageHandler? handler = null)
     {
-        using var http = new HttpService(GameHost.RequireCurrent().MainThread, url);
+        var host = GameHost.RequireCurrent();
+        using var http = new HttpService(host.MainThread, url, handler: handler);
         HttpResult<string>? result = null;
         http.GetText(url, r => result = r);
         while (result is null) yield return null;
-        Log.Info(Category, "DATE is null");
+        cb?.Invoke(ReadDate(result.Value) ?? host.WallClock.Now);
+    }
+
+    // the server's date as local time, or nothing when the answer carries no readable one
+    private static DateTime? ReadDate(HttpResult<string> result)
+    {
+        if (!result.Ok || result.Headers is null || !result.Headers.TryGetValue("DATE", out var date) || string.IsNullOrWhiteSpace(date))
+        {
+            Log.Info(Category, "DATE is null");
+            return null;
+        }
+        var local = GMT2Local(date);
+        if (local == DateTime.MinValue)
+        {
+            Log.Warning(Category, $"DATE '{date}' cannot be read; the machine's clock is used");
+            return null;
+        }
+        Log.Info(Category, $"DATE {date} is {local.ToString("u", CultureInfo.InvariantCulture)} here");
+        return local;
     }
 
     public static DateTime GMT2Local(string gmt)

@@ -6,8 +6,8 @@ using Quillmark.Game.Services.Platform;
 namespace Quillmark.Game.Services.Tips;
 
 /// <summary>
-/// Asks for a rating with a row of stars. The review button, which wakes once a star is chosen, is the
-/// way out; the close button works only while <see cref="isStarClose"/> is set, so it is shown only then.
+/// Asks for a rating with a row of stars. The review button, which wakes once a star is chosen, sends the
+/// rating; the close button declines at any time.
 /// </summary>
 public sealed partial class DiscussTip : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed partial class DiscussTip : Behaviour
 
     public bool isStarClose;
 
-    /// <summary>The close button; hidden while it would not close the tip.</summary>
+    /// <summary>The close button.</summary>
     public SceneObject? closeBtnGo;
 
     private NewUITip? _tip;
@@ -35,7 +35,8 @@ public sealed partial class DiscussTip : Behaviour
         foreach (var item in itemList) item.Init(this);
         normalPanel?.SetActive(true);
         otherPanel?.SetActive(false);
-        isStarClose = false;
+        // a player who does not want to rate must be able to leave without choosing a star
+        isStarClose = true;
         closeBtnGo?.SetActive(isStarClose);
         RefreshId(0);
     }

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
+using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
@@ -37,7 +38,8 @@ public sealed partial class IDFAAwardTip : Behaviour
         if (awardText is not null) awardText.Content = awardNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var granted = IsGranted();
         hintPanelGo?.SetActive(!granted);
-        awardPanelGo?.SetActive(granted);
+        // a reward already taken is not offered again
+        awardPanelGo?.SetActive(granted && !IsTaken());
     }
 
     public void Btn_OnSetIDFAClick() => PrivacySettingsTip.OpenAppSetting();
@@ -45,14 +47,21 @@ public sealed partial class IDFAAwardTip : Behaviour
     public void Btn_OnAwardClick()
     {
         if (!IsGranted()) return;
+        if (IsTaken())
+        {
+            Log.Warning(Category, "The tracking reward was taken before; it is not given again.");
+            Hide();
+            return;
+        }
+
+        // marked before it is paid, so no second press or second tip pays it again
+        var main = UIMgr.Instance?.GetNewUIWindow(UIWindowID.Main)?.WindowObject.GetComponent<MainWindow>();
+        if (main is not null) main.SaveIDFAAward();
+        else Prefs.SetInt(MainWindow.Key_Quillmark_IDFAAwardGetData, 1);
 
         var currency = CurrencyMgr.Instance;
         currency.AddCurrency(CurrencyType.Diamond, awardNum, TrackingRewardSceneType);
         currency.AddCurrencyNew(CurrencyChannel.Normal, CurrencyType.Diamond, awardNum);
-
-        var main = UIMgr.Instance?.GetNewUIWindow(UIWindowID.Main)?.WindowObject.GetComponent<MainWindow>();
-        if (main is not null) main.SaveIDFAAward();
-        else Log.Warning(Category, "No main window: the tracking reward was given but not marked as taken.");
 
         if (awardPanelGo is not null) UIDynamicEffectMgr.Instance?.CreateDiamondEffect(awardPanelGo.Transform);
         Hide();
@@ -62,6 +71,8 @@ public sealed partial class IDFAAwardTip : Behaviour
     public void Btn_OnCloseClick() => Hide();
 
     private static bool IsGranted() => PlatformSendMessage.Instance?.GetIOS_IDAFA_Status() == true;
+
+    private static bool IsTaken() => Prefs.GetInt(MainWindow.Key_Quillmark_IDFAAwardGetData) == 1;
 
     private void Hide()
     {

@@ -125,6 +125,9 @@ public static class NewTrapTemplates
         Part(root, "Rim", Primitive.Cylinder, new Vector3(0f, 0.68f, 0.5f), new Vector3(0.42f, 0.05f, 0.42f), BombBlack, rotation: new Vector3(70f, 0f, 0f));
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip("Shoot", 1.5f, loop: false);
+        // the barrel kicks back as it fires
+        var barrel = root.Find("Barrel")!;
+        Core.TrapTemplates.Pose(root, animation, barrel, barrel.Transform.LocalPosition + new Vector3(0f, -0.04f, -0.14f), strike: "Shoot");
         var cannon = root.AddComponent<NewTrap_ShootCannon>();
         cannon.wayPointId = wayPointId;
         cannon.shootDirection = direction;

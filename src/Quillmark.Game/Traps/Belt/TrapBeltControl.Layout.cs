@@ -21,6 +21,11 @@ public sealed partial class TrapBeltControl
     // the belt's own units are small; the whole belt is drawn larger to fill the window's width
     private const float BeltScale = 1.2f;
 
+    // the rubber's ribs: as many as fill its width, so the one wrapping round from an end is never seen twice
+    private const float RubberWidth = 1010f;
+    private const int RibCount = 12;
+    private const float RibSpacing = RubberWidth / RibCount;
+
     // prop pictures and card backs by prop kind: mini bomb, big bomb, rolling stone, freezing bomb
     public static readonly List<string> PropIcons = ["trap_mini_bomb", "trap_big_bomb", "trap_rolling_stone", "trap_ice_bomb"];
     public static readonly List<string> PropFrames = ["frame_card_orange", "frame_card_red", "frame_card_gray", "frame_card_blue"];
@@ -39,13 +44,18 @@ public sealed partial class TrapBeltControl
 
         var frame = Image(panel, "Belt", Bottom, new Vector2(0, 150), new Vector2(1060, 230), new Color(0.45f, 0.3f, 0.15f, 0.9f),
             "panel_round_dark", raycastTarget: false).SceneObject;
-        var strip = Image(frame, "Rubber", Center, new Vector2(0, -6), new Vector2(1010, 184), Rubber, "panel_tile", raycastTarget: false).SceneObject;
-        for (var i = 0; i < 12; i++)
-            Image(strip, $"Rib{i}", MiddleLeft, new Vector2(20 + i * 88f, 0), new Vector2(6, 176), new Color(1f, 1f, 1f, 0.08f), "line_white",
-                raycastTarget: false);
+        var strip = Image(frame, "Rubber", Center, new Vector2(0, -6), new Vector2(RubberWidth, 184), Rubber, "panel_tile", raycastTarget: false).SceneObject;
         ctrl.beltMaterialCtrl = strip.AddComponent<MaterialOffsetAnimation>();
-        ctrl.beltMaterialCtrl.offsetXspeed = 0.5f;
+        // one rib spacing of offset a second is the speed the cards ride at, so surface and cards move together
+        ctrl.beltMaterialCtrl.offsetXspeed = ctrl.beltMoveSpeed * BeltScale / RibSpacing;
         ctrl.beltMaterialCtrl.Enabled = false;
+        var surface = strip.AddComponent<BeltSurface>();
+        surface.scroll = ctrl.beltMaterialCtrl;
+        surface.spacing = RibSpacing;
+        surface.start = 4f;
+        for (var i = 0; i < RibCount; i++)
+            surface.ribs.Add(Image(strip, $"Rib{i}", MiddleLeft, new Vector2(surface.start + i * RibSpacing, 0), new Vector2(8, 176),
+                new Color(1f, 1f, 1f, 0.22f), "line_white", raycastTarget: false).RectTransform);
         Image(frame, "RollerLeft", MiddleLeft, new Vector2(0, -6), new Vector2(36, 200), new Color(0.6f, 0.62f, 0.66f), "circle_round", raycastTarget: false);
         Image(frame, "RollerRight", new Vector2(1f, 0.5f), new Vector2(0, -6), new Vector2(36, 200), new Color(0.6f, 0.62f, 0.66f), "circle_round",
             raycastTarget: false);

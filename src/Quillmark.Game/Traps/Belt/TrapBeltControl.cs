@@ -137,7 +137,11 @@ public sealed partial class TrapBeltControl : Behaviour
         Subscribe();
         // the battle's own house, gold and mines from the first frame: the start sets them again to the same values,
         // but until it is pressed the window and its start dialog would show what the last battle left
-        SceneControl.Instance?.LoadingDataPro();
+        if (SceneControl.Instance is { } prepared)
+        {
+            prepared.LoadingDataPro();
+            MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(prepared.CurLevelHp, prepared.m_TotalLevelHp);
+        }
         var row = LevelRow();
         if (row is null) Log.Error(Category, $"Special level {SceneControl.Instance?.CurLevelPro} is not in the special level table; the belt deals nothing.");
         curChapterId = row?.chapterId ?? 0;
@@ -182,7 +186,11 @@ public sealed partial class TrapBeltControl : Behaviour
     public void Btn_OnStartGame(bool isIceAdd, int chapterId)
     {
         GameManager.Instance.StartGame();
-        SceneControl.Instance?.LoadingDataPro();
+        if (SceneControl.Instance is { } prepared)
+        {
+            prepared.LoadingDataPro();
+            MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(prepared.CurLevelHp, prepared.m_TotalLevelHp);
+        }
         isBeltStay = true;
         updateBeltTime = natureIntervalTime;
         startBtnGo?.SetActive(false);

@@ -33,6 +33,8 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
     {
         if (SceneControl.Instance is not { IsFinishSelect: true } || Card is not { } card || (int)card.trapId <= 0) return;
         isDrag = true;
+        // the camera holds still while a prop is dragged, as it does for a trap
+        if (InputTouch.Instance is { } rig) rig.IsDrag = true;
     }
 
     public void OnPointerExit(PointerEventData eventData)
@@ -56,8 +58,7 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
             var prop = NewTrapSpawner.Instance?.EndDragTrap(cannon is not null);
             if (cannon is not null && prop is not null) cannon.CreateFlyBoom(prop, _removeCard ??= RemoveCard);
         }
-        // a prop drag never set the camera's flag, but any drag ending frees the camera
-        if (InputTouch.Instance is { } rig) rig.IsDrag = false;
+        if (isDrag && InputTouch.Instance is { } rig) rig.IsDrag = false;
         isDrag = false;
         isPointExit = false;
     }

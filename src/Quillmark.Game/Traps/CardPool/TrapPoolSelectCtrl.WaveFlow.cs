@@ -179,8 +179,9 @@ public sealed partial class TrapPoolSelectCtrl
         var spawner = Spawner;
         if (spawner is null || spawner.curWave == 0)
         {
-            // the choice right after the start buffs, before any wave: the player still presses start
-            UIDynamicEffectMgr.Instance?.CreateDropTipGo();
+            // the choice right after the start buffs, before any wave: the player still presses start. Only a start
+            // that left the player without any buff (a burst option, nothing bought) is "No buff this time"
+            if (WaveSelectCtrl.Instance is not { GetCardIdList.Count: > 0 }) UIDynamicEffectMgr.Instance?.CreateDropTipGo();
             return;
         }
         var scene = SceneControl.Instance;

@@ -378,8 +378,9 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
             MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
             OpenGuide(GuideStepEnum.ThirdLevel_TerrainKill);
         }
-        // without the start buff dialog in this build the drop tip stands in for it, as on a level that has none
-        if (!LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLocklevel_PlayingBuff) || !MenuScreens.TryShowDlg(UIDlgId.PlayingBuffDlg))
+        // "No buff this time" only where a start buff is offered and none comes: a player who has never been offered
+        // one is told nothing, and a build without the start buff dialog says the truth with the tip
+        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLocklevel_PlayingBuff) && !MenuScreens.TryShowDlg(UIDlgId.PlayingBuffDlg))
             UIDynamicEffectMgr.Instance?.CreateDropTipGo();
         if (guide.CurGuideStep == GuideStepEnum.SixLevel_OverSelect)
         {

@@ -6,7 +6,8 @@ namespace Quillmark.Game.Traps.Core;
 
 /// <summary>
 /// Moves a model part by the clip its animation player plays: a strike clip pushes the part out and back over the
-/// clip's length; a show clip raises it and a hide clip lowers it, and it stays where the last one left it.
+/// clip's length (every pass, for a looping clip); a show clip raises it and a hide clip lowers it, and it stays where
+/// the last one left it. Several poses may share a part, each for clips of its own.
 /// </summary>
 public sealed class TrapClipPose : Behaviour
 {
@@ -27,7 +28,8 @@ public sealed class TrapClipPose : Behaviour
     protected override void LateUpdate()
     {
         if (player?.CurrentClip is not { } clip || part is null) return;
-        var t = clip.Length <= 0f ? 1f : Math.Clamp(player.Time / clip.Length, 0f, 1f);
+        var pass = clip.Length <= 0f ? 1f : player.Time / clip.Length;
+        var t = clip.Loop && pass > 1f ? pass - MathF.Floor(pass) : Math.Clamp(pass, 0f, 1f);
         float amount;
         if (clip.Name == strikeClip) amount = t < 0.3f ? t / 0.3f : 1f - (t - 0.3f) / 0.7f; // quick out, slower back
         else if (clip.Name == showClip) amount = t;

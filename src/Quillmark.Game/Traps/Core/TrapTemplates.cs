@@ -25,7 +25,7 @@ public static partial class TrapTemplates
     public const string TackHideClip = "Tack_Hide";
 
     /// <summary>The arrow the reach hints repeat along their strips, one per cell.</summary>
-    public const string ReachHintPicture = "hint_arrow_up";
+    public const string ReachHintPicture = "hint_arrow_down";
 
     /// <summary>
     /// Height of a trap's origin above the centre of its block: the spawner puts every trap there, just over a

@@ -14,16 +14,17 @@ public sealed class TrapTrigger : Behaviour
     public HashSet<SceneObject>? enemyHash;
 
     private EnemySpawner? spawner;
+    private Action<SceneObject>? _onDeleteEnemy;
 
     protected override void OnEnable()
     {
         spawner = EnemySpawner.Find(SceneObject);
-        if (spawner is not null) spawner.OnDeleteEnemyAction += OnDeleteEnemy;
+        if (spawner is not null) spawner.OnDeleteEnemyAction += _onDeleteEnemy ??= OnDeleteEnemy;
     }
 
     protected override void OnDisable()
     {
-        if (spawner is not null) spawner.OnDeleteEnemyAction -= OnDeleteEnemy;
+        if (spawner is not null) spawner.OnDeleteEnemyAction -= _onDeleteEnemy;
         spawner = null;
     }
 

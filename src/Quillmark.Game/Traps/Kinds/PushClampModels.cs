@@ -60,6 +60,10 @@ internal static class PushClampModels
                 clamp.m_Clip_Adsorb = ClampAdsorbClip;
                 clamp.m_Clip_Idle = ClampIdleClip;
                 clamp.m_Clip_CD = ClampCdClip;
+                // the jaws snap shut on a catch and open again as the trap cools down
+                foreach (var (jaw, shut) in new[] { ("JawL", -0.06f), ("JawR", 0.06f) })
+                    if (body.Find(jaw) is { } part)
+                        TrapTemplates.Pose(body, player, part, part.Transform.LocalPosition with { X = shut }, show: ClampAdsorbClip, hide: ClampCdClip);
                 clamp.targetTrans_1 = TrapTemplates.Holder(root, "Jaw1", new Vector3(-0.2f, Ground, 0f)).Transform;
                 clamp.targetTrans_2 = TrapTemplates.Holder(root, "Jaw2", new Vector3(0.2f, Ground, 0f)).Transform;
                 var glow = new Color(1f, 0.35f, 0.25f, 0.5f);
@@ -79,9 +83,16 @@ internal static class PushClampModels
                 stretch.m_Clip_Stretch = ArmStretchClip;
                 stretch.m_Animation_Stretch = Player(claw, ArmStretchClip, 0.8f);
                 TrapTemplates.Pose(claw, stretch.m_Animation_Stretch, claw, new Vector3(0f, Ground + 0.2f, 2.8f), show: ArmStretchClip);
-                var drag = TrapTemplates.Holder(claw, "Grip", Vector3.Zero).AddComponent<AnimationPlayer>();
+                var grip = TrapTemplates.Holder(claw, "Grip", Vector3.Zero);
+                var drag = grip.AddComponent<AnimationPlayer>();
                 drag.AddClip(ClawDragClip, 0.3f, loop: false);
                 drag.AddClip(ClawDropClip, 0.3f, loop: false);
+                // two fingers close on the chicken as the claw drags and open as it drops it
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    var finger = TrapTemplates.Part(grip, "Finger", Primitive.Cube, new Vector3(side * 0.17f, 0f, 0.14f), new Vector3(0.06f, 0.08f, 0.2f), Steel);
+                    TrapTemplates.Pose(grip, drag, finger, new Vector3(side * 0.07f, 0f, 0.16f), show: ClawDragClip, hide: ClawDropClip);
+                }
                 stretch.m_Animation_Drag = drag;
                 stretch.m_Clip_Drag = ClawDragClip;
                 stretch.m_Clip_Drop = ClawDropClip;

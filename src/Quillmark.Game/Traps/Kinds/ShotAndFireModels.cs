@@ -4,6 +4,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Kinds;
@@ -56,6 +57,8 @@ internal static class ShotAndFireModels
                 crossBow.m_Trigger = Volume(root, "Sight", new Vector3(0f, ChickenHeight, 4.5f), new Vector3(0.6f, 0.6f, 8f));
                 crossBow.m_Animation = Player(root, ("CrossBow_Shoot", 0.6f, false));
                 crossBow.m_Clip = "CrossBow_Shoot";
+                // the bow's mouth kicks back as the bolt leaves
+                Recoil(root, crossBow.m_Animation, "Mode/Body/Mouth", new Vector3(0f, 0f, -0.12f), strike: "CrossBow_Shoot");
                 crossBow.bowPrefab = Bolt;
                 crossBow.shootTrans = Point(root, "ShootPoint", new Vector3(0f, ChickenHeight, 0.7f));
                 (crossBow.hintParent, crossBow.hintMat) = Hint(trap);
@@ -68,6 +71,11 @@ internal static class ShotAndFireModels
                 battery.rayCastTrigger = Volume(root, "Sight", new Vector3(0f, ChickenHeight, 0f), new Vector3(5f, 1f, 5f));
                 battery.m_Animation = Player(root, ("FireWorks_Launch", 0.3f, false));
                 battery.m_Clip = "FireWorks_Launch";
+                // each rocket jumps in its rack as the volley goes
+                if (root.Find("Mode/Body") is { } rack)
+                    foreach (var rocket in rack.Children)
+                        if (rocket.Name == "Rocket")
+                            TrapTemplates.Pose(root, battery.m_Animation, rocket, rocket.Transform.LocalPosition + new Vector3(0f, 0.18f, 0f), strike: "FireWorks_Launch");
                 battery.fireWorksPrefab = Rocket;
                 battery.firePosTrans = Point(root, "FirePoint", new Vector3(0f, GroundTop + 0.6f, 0f));
                 for (var i = -1; i <= 1; i++) battery.fireTransList.Add(Point(root, "Aim", new Vector3(i * 0.6f, GroundTop + 2.5f, 0f)));
@@ -83,6 +91,10 @@ internal static class ShotAndFireModels
                 factory.m_Animation = Player(root, ("Factory_Eat", 0.5f, false), ("Factory_Run", 0.8f, true), ("Factory_Hide", 0.4f, false),
                     ("Factory_Idle", 1f, true));
                 (factory.m_Clip_Eat, factory.m_Clip_Run, factory.m_Clip_Hide, factory.m_Clip_Idle) = ("Factory_Eat", "Factory_Run", "Factory_Hide", "Factory_Idle");
+                // the roof lifts to swallow a chicken and to let the coin out; the house chugs while it works
+                Recoil(root, factory.m_Animation, "Mode/Body/Roof", new Vector3(0f, 0.22f, 0f), strike: "Factory_Eat");
+                Recoil(root, factory.m_Animation, "Mode/Body/Roof", new Vector3(0f, 0.12f, 0f), strike: "Factory_Hide");
+                Recoil(root, factory.m_Animation, "Mode/Body/House", new Vector3(0f, 0.05f, 0f), strike: "Factory_Run");
                 var work = new SceneObject("Working");
                 work.SetParent(root);
                 Part(work, "Coin", Primitive.Cylinder, new Vector3(0f, GroundTop + 0.95f, 0f), new Vector3(0.3f, 0.04f, 0.3f), Gold, Gold * new Color(0.5f, 0.4f, 0.1f),
@@ -98,6 +110,13 @@ internal static class ShotAndFireModels
                 box.trigger_hurt = Volume(root, "Scare", new Vector3(0f, ChickenHeight, 0f), new Vector3(3f, 0.6f, 3f));
                 box.m_Animation = Player(root, ("Joker_Appear", 0.3f, false), ("Joker_Idle", 1f, true), ("Joker_Show", 0.6f, false));
                 (box.m_Clip_Apperance, box.m_Clip_Idle, box.m_Clip_Show) = ("Joker_Appear", "Joker_Idle", "Joker_Show");
+                // the jack rises out of the box as it is placed and springs high at a scare
+                if (root.Find("Mode/Body/Ball") is { } jack)
+                {
+                    var up = jack.Transform.LocalPosition;
+                    TrapTemplates.Pose(root, box.m_Animation, jack, up, show: "Joker_Appear", rest: up - new Vector3(0f, 0.28f, 0f));
+                    TrapTemplates.Pose(root, box.m_Animation, jack, up + new Vector3(0f, 0.45f, 0f), strike: "Joker_Show");
+                }
                 box.bombEffect_1 = Confetti;
                 box.bombEffect_2 = Dust;
                 break;
@@ -161,6 +180,13 @@ internal static class ShotAndFireModels
     private static (Transform, Material) Hint(TrapBox trap) =>
         TrapTemplates.ReachStrip(trap.previewParentGo ?? trap.SceneObject, "Hint", 0.3f, HintColour);
 
+    /// <summary>Pushes the part at <paramref name="path"/> by <paramref name="by"/> and back over the strike clip; nothing when the body has no such part.</summary>
+    private static void Recoil(SceneObject root, AnimationPlayer player, string path, Vector3 by, string strike)
+    {
+        if (root.Find(path) is not { } part) return;
+        TrapTemplates.Pose(root, player, part, part.Transform.LocalPosition + by, strike: strike);
+    }
+
     private static TrapTrigger Volume(SceneObject root, string name, Vector3 center, Vector3 size)
     {
         var go = new SceneObject(name);
@@ -212,8 +238,8 @@ internal static class ShotAndFireModels
         burst.Gravity = gravity;
         burst.StartColor = color;
         burst.EndColor = color.WithAlpha(0f);
-        // a burst is over in a moment; its copy goes then
-        root.AddComponent<DieTimer>().dieTime = lifetime + 0.1f;
+        // a burst is over in a moment; its copy goes back to the pool then
+        root.AddComponent<PoolObject>().lifeTime = lifetime + 0.1f;
         return root;
     });
 }

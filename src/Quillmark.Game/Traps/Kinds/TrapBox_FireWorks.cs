@@ -83,11 +83,11 @@ public sealed class TrapBox_FireWorks : TrapBox
         var target = NearestToHouse();
         if (target is null) return false;
         PlayClip(m_Animation, m_Clip);
-        Delay.DelayInvoke(this, _unloaded ??= () =>
+        InvokeLater(_unloaded ??= () =>
         {
             model_ice?.SetActive(false);
             model_normal?.SetActive(true);
-        }, Common.GetClipLength(m_Animation, m_Clip), true);
+        }, Common.GetClipLength(m_Animation, m_Clip));
         PlaySound(SoundType.FireWorks_Biu);
         if (fireWorksPrefab is null || m_TrapInfo is null) return true;
         var go = PoolManager.Instance.GetObject(fireWorksPrefab, null);

@@ -105,7 +105,10 @@ public sealed partial class TrapBoxUI : Behaviour
         var halfWidth = (int)(InterfaceWidth() / 2f);
         var limit = horizonLimintF * halfWidth;
         var rect = SceneObject.GetComponent<RectTransform>();
-        if (rect is not null) rect.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limit, limit), p.Y);
+        if (rect is null) return;
+        rect.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limit, limit), p.Y);
+        // the buttons ring the trap well beyond the panel's middle: keep all of them on screen and under the counters
+        RectTransformUtility.KeepInside(rect, BattleUi.Hud.PlayWindow.SafeAreaFor(rect));
     }
 
     // the panel's coordinates are the interface's, so its width is the one to keep the panel within

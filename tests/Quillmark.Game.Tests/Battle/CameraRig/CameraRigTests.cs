@@ -108,7 +108,7 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
-    public void The_C_key_asks_for_numbered_screenshots_inside_the_data_folder()
+    public void The_C_key_asks_for_numbered_screenshots_inside_the_data_folder_in_a_developer_build_only()
     {
         var folder = TestContent.NewFolder();
         var shot = _rig.GetComponent<Screenshot>()!;
@@ -118,12 +118,16 @@ public sealed class CameraRigTests : IDisposable
         {
             _host.Input.SetKey(Key.C, true);
             _host.Step();
-            asked.Add(_host.Screen.TakeCaptureRequest()!);
+            if (_host.Screen.TakeCaptureRequest() is { } path) asked.Add(path);
             _host.Input.SetKey(Key.C, false);
             _host.Step();
         }
 
+#if DEBUG
         Assert.Equal([Path.Combine(folder, "ScreenShot", "ScreenShot0.png"), Path.Combine(folder, "ScreenShot", "ScreenShot1.png")], asked);
+#else
+        Assert.Empty(asked); // a player's build writes nothing into the data folder
+#endif
         Assert.Equal(Path.Combine(folder, "Evil.png"), shot.CaptureScreenshotByName("../../Evil.png"));
     }
 }

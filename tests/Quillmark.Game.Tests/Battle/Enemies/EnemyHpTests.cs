@@ -133,13 +133,17 @@ public sealed class EnemyHpTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_key_K_breaks_the_first_two_groups()
+    public void The_developer_key_K_breaks_the_first_two_groups_in_a_developer_build_and_nothing_in_a_players()
     {
         var piece = _host.Templates.Register("Piece", () => new SceneObject("Piece"));
         var (broken, _) = BrokenChicken(3, piece);
         _host.Input.SetKey(Quillmark.Engine.Input.Key.K, true);
         _host.Step();
+#if DEBUG
         Assert.Equal([true, true, false], broken.listGrounpParts.Select(g => g.isBroken));
+#else
+        Assert.Equal([false, false, false], broken.listGrounpParts.Select(g => g.isBroken));
+#endif
     }
 
     [Fact]

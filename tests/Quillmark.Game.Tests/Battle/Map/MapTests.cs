@@ -76,6 +76,54 @@ public sealed class MapTests : IDisposable
         Assert.Equal(3, map.GetGroundUnitNumberByDirection((0, 0), DirectionType.Forward) + 1);
     }
 
+    // the rule the map has always answered with: the last block of the list within half a cell on x and z
+    private static GroundUnit? Walk(MapClip map, Vector3 pos)
+    {
+        for (var i = map.groundList.Count - 1; i >= 0; i--)
+        {
+            var p = map.groundList[i].Transform.Position;
+            if (MathF.Abs(p.X - pos.X) <= 0.5f && MathF.Abs(p.Z - pos.Z) <= 0.5f) return map.groundList[i];
+        }
+        return null;
+    }
+
+    [Fact]
+    public void The_block_under_a_point_follows_the_walk_over_all_blocks_while_walls_move_and_blocks_come_and_go()
+    {
+        var map = Map(new LevelModel
+        {
+            rows = [".....", "..#..", ".....", ":...."],
+            house = [0, 0],
+            movingWalls = [new LevelModelMovingWall { cells = [[1, 2], [2, 2], [3, 2]] }],
+        });
+        var random = new Random(5);
+        void Check()
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                // half steps hit the ties between blocks; the margins lie off the map
+                var at = map.originPos + new Vector3(random.Next(-4, 14) * 0.5f, 0f, random.Next(-4, 12) * 0.5f)
+                         + new Vector3((float)random.NextDouble() * 0.02f - 0.01f, 0f, 0f) * random.Next(0, 2);
+                Assert.Same(Walk(map, at), map.GetGroungUnitByPos(at));
+            }
+        }
+
+        Check();
+        var wall = map.wallList[0];
+        for (var step = 0; step < 30; step++)
+        {
+            // across the ground, and down as the walls sink under a dragged trap
+            wall.Transform.Position += new Vector3(0.13f, step % 2 == 0 ? -0.2f : 0.2f, 0.05f);
+            _host.Step();
+            Check();
+        }
+        var gone = At(map, 4, 3);
+        map.DeleteGroundUnit(gone, 0f);
+        Check();
+        map.groundList.Add(gone);
+        Check();
+    }
+
     [Fact]
     public void Wall_implants_must_face_open_ground_and_four_fit_on_one_wall_block()
     {

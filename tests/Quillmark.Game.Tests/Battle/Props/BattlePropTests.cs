@@ -113,6 +113,24 @@ public sealed class BattlePropTests : IDisposable
     }
 
     [Fact]
+    public void The_developer_key_F_fires_the_show_shot_only_in_a_developer_build()
+    {
+        GameManager.Instance.StartGame();
+        var cannon = _f.Host.Templates.Instantiate(BattlePropTemplates.ChickenCannon).GetComponent<Prop_ChickenCannon>()!;
+        _f.Host.Step();
+
+        _f.Host.Input.SetKey(Engine.Input.Key.F, true);
+        _f.Host.Step();
+
+#if DEBUG
+        Assert.Equal(Prop_ChickenCannon.AimTimeScale, GameManager.Instance.TimeScale);
+#else
+        Assert.Equal(1f, GameManager.Instance.TimeScale);
+#endif
+        Assert.Equal(ChickenCannonStatue.CD, cannon.m_CannonStatue);
+    }
+
+    [Fact]
     public void A_fire_pool_burns_three_seconds_then_goes_back_to_the_pool()
     {
         var pool = PoolManager.Instance.GetObject(_f.Host.Templates.Get(BattlePropTemplates.FirePool), null);

@@ -64,5 +64,22 @@ public sealed class BattleStartCountersTests : IDisposable
         Assert.Equal(info.waveGold[0].ToString(), Text("GoldShow/Text"));
         Assert.Equal(0f, bar.fillImage.FillAmount);
         Assert.Equal(0f, bar.iconRect!.AnchoredPosition.X);
+        Assert.Equal(info.levelHp.ToString(), HouseLabel());
+    }
+
+    private static string HouseLabel() => MapControl.Instance!.m_MapClip!.m_EnemyHouseHp!.hpText!.Content;
+
+    [Fact]
+    public void The_house_on_the_map_and_the_window_s_counter_agree_after_a_hit_and_after_a_heal()
+    {
+        var scene = _game.Scene;
+        var total = scene.m_TotalLevelHp;
+        scene.CutHp();
+        _game.Host.Step();
+        Assert.Equal(((total - 1).ToString(), $"{total - 1}/{total}"), (HouseLabel(), Text("HpShow/Text")));
+
+        scene.Buff_AdditionLevelHp(999);
+        _game.Host.Advance(0.6f);
+        Assert.Equal((total.ToString(), $"{total}/{total}"), (HouseLabel(), Text("HpShow/Text")));
     }
 }

@@ -7,6 +7,7 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Services.Ads;
+using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Tests.BattleUi.Results;
@@ -76,12 +77,26 @@ public sealed class ResultDlgTests : IDisposable
         Assert.True(_game.Active(Dlg + "DoubleButton"));
     }
 
+    [Fact]
+    public void Every_reward_cell_says_what_it_holds_so_no_two_cells_look_alike()
+    {
+        for (var round = 0; round < 8; round++)
+        {
+            Show("success", level: 1, waves: 3, awardGold: 40);
+            var looks = Cells.itemList.Select(c => (c.iconImage!.Sprite, c.captionText!.Content)).ToList();
+            Assert.All(looks, look => Assert.False(string.IsNullOrEmpty(look.Content)));
+            Assert.True(looks.Count == looks.Distinct().Count(), string.Join("; ", looks));
+            Assert.Equal(("Coins", "Experience"), (looks[0].Content, looks[1].Content));
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)] // the first level's pass is no gift trigger
     [InlineData(2, 2)]
-    public void Continue_after_a_first_win_records_the_pass_and_moves_on(int level, int firstPass)
+    public void A_first_win_records_the_pass_as_it_shows_and_continue_moves_on(int level, int firstPass)
     {
         Show("success", level: level, waves: 2, hp: 10);
+        Assert.True(LevelDataMgr.Instance.IsPassLevel(level));
         _game.Host.Advance(1f);
         _game.Host.Click(Dlg + "ContinueButton");
 
@@ -92,6 +107,48 @@ public sealed class ResultDlgTests : IDisposable
         Assert.True(_game.Active("Canvas/MainWindow"));
         Assert.False(_game.Active("Canvas/PlayWindow"));
         Assert.True(TaskDataMgr.Instance.GetTaskData(TaskType.PassLevel).curRecordNum >= level);
+    }
+
+    [Fact]
+    public void A_game_closed_on_the_result_keeps_the_pass_with_the_rewards_and_the_next_start_grants_nothing_again()
+    {
+        Show("success", level: 2, waves: 2, hp: 10);
+        var gold = Gold;
+        var exp = GradeDataMgr.Instance.curExp;
+        _game.Host.Advance(1f);
+
+        using var restarted = TestGame.Restart(_game.Host);
+        var levels = LevelDataMgr.Instance;
+        Assert.True(levels.IsPassLevel(2));
+        Assert.True(levels.IsFullSelectLevel(3));
+        Assert.True(TaskDataMgr.Instance.GetTaskData(TaskType.PassLevel).curRecordNum >= 2);
+        Assert.Equal(2, AdvertiseGiftMgr.Instance.FirstPassLevelIndex);
+        Assert.Equal((gold, exp), (Gold, GradeDataMgr.Instance.curExp));
+        Assert.False(UIMgr.Instance!.IsShowByDlg(UIDlgId.ResultDlg));
+    }
+
+    [Theory]
+    [InlineData("success")]
+    [InlineData("defeated")]
+    public void A_second_continue_changes_nothing_and_the_chest_drawn_is_the_one_reported(string outcome)
+    {
+        using var store = new Tests.Services.Analytics.LogStoreFake();
+        StatisticsControl.Instance.LogStoreHttp = store.Connect(_game.Host);
+        Show(outcome, level: 2, waves: 1, hp: 10);
+        var row = LevelDataMgr.Instance.GetLevelInfo(2)!;
+        var drawn = outcome == "success" ? row.awardBoxId : row.defaultBoxId;
+        _game.Host.Advance(1f);
+        var defeats = AdvertiseGiftMgr.Instance.LevelDefeatedNumber;
+        var gold = Gold;
+
+        Dialog.Btn_OnContinueClick();
+        Dialog.Btn_OnContinueClick();
+
+        Assert.Equal(outcome == "success" ? 0 : 1, defeats);
+        Assert.Equal((defeats, gold), (AdvertiseGiftMgr.Instance.LevelDefeatedNumber, Gold));
+        var chests = store.Drain().Where(e => (e.GetProperty("system_id").GetInt32(), e.GetProperty("sub_system_id").GetInt32(), e.GetProperty("event_id").GetInt32()) == (110, 1, 1))
+            .Select(e => System.Text.Json.JsonDocument.Parse(e.GetProperty("event_data").GetString()!).RootElement.GetProperty("object_id").GetInt32()).ToList();
+        Assert.Equal(drawn == 0 ? [] : [drawn], chests);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -16,6 +19,8 @@ public sealed class RecoveryHpTipTests
         game.Scene.CurLevelHp = 1;
         CurrencyMgr.Instance.AddCurrency(CurrencyType.ADCoupon, 2, 0);
         var closed = 0;
+        var effects = new List<int>();
+        WaveSelectCtrl.Instance!.OnAdditionSelectEffectAction += effects.AddRange;
         UIMgr.Instance!.ShowTip(UITipId.RecoveryHpTip, Factory.Create(() => closed++));
         game.Host.Advance(0.5f);
 
@@ -28,7 +33,12 @@ public sealed class RecoveryHpTipTests
         Assert.True(GameManager.Instance.IsPause);
         Assert.False(UIMgr.Instance.IsShowByTip(UITipId.RecoveryHpTip));
         Assert.Equal(0, game.Scene.CurLevelVideoNum);
+        // the house's heal shows as a chosen heal buff does: the shipped heal rows answer the tip's rule
+        Assert.NotEmpty(effects);
+        Assert.All(effects, id => Assert.Equal((AdditionType.OverAllBuff, 2), (Row(id).type, Row(id).additionId)));
     }
+
+    private static WaveSelectInfo Row(int id) => ConfigAssetsMgr.Instance._waveSelectConfig.GetInfo(id)!;
 
     [Fact]
     public void A_countdown_ended_early_calls_back_once_and_a_hidden_one_never()

@@ -122,6 +122,12 @@ public sealed class FarmDataMgrTests : IDisposable
 
         Assert.Equal((2, FarmBuildingState.Idle), (Farm.GetFarmBuildingLevel(FarmBuildingEnum.LoggingCamps), StateOf(FarmBuildingEnum.LoggingCamps)));
         Assert.Equal(4, events.Count);
+        // the analytics hear the level the building has now, not the one it had
+        var analytics = _host.RecordingAnalytics;
+        var woodLevels = analytics.Calls.Where(c => c.Kind == AnalyticsCallKind.UserSet)
+            .SelectMany(c => c.Properties).Where(p => p.Key == "wood_level").Select(p => Convert.ToInt32(p.Value)).ToList();
+        Assert.Equal([2], woodLevels);
+        Assert.Equal(2, Convert.ToInt32(analytics.SuperProperties["wood_level"]));
     }
 
     [Fact]

@@ -40,6 +40,7 @@ public sealed class ShopMgrTests : IDisposable
     [InlineData("03/04/2026 23:00:00", "2026-03-05 01:00:00", true)] // yesterday
     [InlineData("12/31/2025 12:00:00", "2026-01-02 12:00:00", true)] // the year is earlier
     [InlineData("not a date", "2026-03-05 12:00:00", true)] // a damaged save starts the day afresh
+    [InlineData("06/01/2039 12:00:00", "2026-03-05 12:00:00", false)] // a day later than now counts as today
     public void The_counters_and_offers_renew_when_the_shop_opens_on_a_new_day(string savedDate, string now, bool renewed)
     {
         Prefs.SetString(ShopMgr.Key_Quillmark_ShopData, savedDate + "&1*2*3*10201+1#10202+2#10203+0#10204+3#");
@@ -49,6 +50,10 @@ public sealed class ShopMgrTests : IDisposable
 
         Assert.Equal(renewed ? (10, 10, 5) : (1, 2, 3), Counters(shop));
         Assert.Equal(renewed ? 10101 : 10202, shop.GetTrapRecordData(1).trapId);
+        // nor is a day later than now kept: the next day must renew
+        var text = Prefs.GetString(ShopMgr.Key_Quillmark_ShopData);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.True(DateTime.Parse(text[..text.IndexOf('&')], inv) <= DateTime.Parse(now, inv));
     }
 
     [Fact]

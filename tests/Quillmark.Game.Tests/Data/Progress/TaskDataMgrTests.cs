@@ -199,6 +199,35 @@ public sealed class TaskDataMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_never_started_is_never_complete_however_long_it_waits()
+    {
+        var tasks = TaskDataMgr.Instance;
+        var drawn = tasks.GetDayTaskData(1, Now);
+        var seconds = ConfigAssetsMgr.Instance._dayTaskConfig.GetInfo(drawn.taskId)!.timeSeconds;
+
+        Assert.False(tasks.IsCompleteDayTaskByIndex(1, Now.AddSeconds(seconds * 10)));
+        // once started it counts its own time from the start
+        var start = Now.AddSeconds(seconds * 2);
+        tasks.StartTaskById(1, start);
+        Assert.False(tasks.IsCompleteDayTaskByIndex(1, start.AddSeconds(seconds - 1)));
+        Assert.True(tasks.IsCompleteDayTaskByIndex(1, start.AddSeconds(seconds)));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(365, true)]   // a year ago to the day: the same day of the year, and still another date
+    public void A_waiting_mission_is_redrawn_on_a_new_calendar_date(int daysAgo, bool redrawn)
+    {
+        var tasks = TaskDataMgr.Instance;
+        var waiting = tasks.RefreshDayTask(2, Now.AddDays(-daysAgo), true);
+
+        tasks.DayTaskRefresh(Now);
+
+        Assert.Equal(redrawn, !ReferenceEquals(waiting, tasks.GetdayTaskDic()[2]));
+    }
+
+    [Fact]
     public void Saved_slots_read_back_and_a_damaged_slot_is_logged_and_left_empty()
     {
         Prefs.SetString(TaskDataMgr.Key_Quillmark_DayTaskData, "3-1,12/24/2026 08:00:00,9,650;x-1;4-0,not a date,1,200;");

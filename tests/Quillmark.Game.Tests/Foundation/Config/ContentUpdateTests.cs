@@ -95,6 +95,11 @@ public sealed class ContentUpdateTests : IDisposable
     [InlineData("""{"version":"1000"}""", HttpStatusCode.OK, "", false)]
     [InlineData("""{"version":"1002"}""", HttpStatusCode.OK, "", true)]
     [InlineData("""{"version":1002.5}""", HttpStatusCode.OK, "", false)]
+    [InlineData("""{"version":-1002}""", HttpStatusCode.OK, "", false)]
+    [InlineData("""{"version":"-1002"}""", HttpStatusCode.OK, "", false)]
+    [InlineData("""{"version":"+1002"}""", HttpStatusCode.OK, "", false)]
+    [InlineData("""{"version":"1002abc"}""", HttpStatusCode.OK, "", false)]
+    [InlineData("""{"version":99999999999}""", HttpStatusCode.OK, "", false)]
     [InlineData("""{"other":1002}""", HttpStatusCode.OK, "", false)]
     [InlineData("not json", HttpStatusCode.OK, "", false)]
     [InlineData("", HttpStatusCode.InternalServerError, ConfigAssetsMgr.NoNetworkMessage, false)]
@@ -147,13 +152,70 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(555, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.exp);
     }
 
+    [Theory]
+    [InlineData(Config)]
+    [InlineData("Android")]
+    public void A_bucket_that_sends_past_the_listed_size_is_abandoned_and_fills_nothing(string endless)
+    {
+        TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
+        Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, 1001);
+        Publish(1002, gradeExp: 555);
+        using var loopback = new LoopbackBucket();
+        foreach (var (path, bytes) in _bucket.Files) loopback.Files[path] = bytes;
+        loopback.Endless[Root + endless] = true;
+
+        var hub = Start(new HttpService(_host.MainThread, loopback.Address));
+
+        Assert.Equal(111, hub._gradeConfig.GetInfo(1)!.exp);
+        Assert.Equal(1001, Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId));
+        Assert.Contains((endless == Config ? Config : ConfigAssetsMgr.ManifestReportName, "Defeated"), HotUpdates());
+        // no part file is left, and nothing beyond what was there grew in the folder
+        Assert.Equal([Config], Directory.GetFiles(_data).Select(Path.GetFileName));
+        Assert.True(loopback.BytesSent < 64L * 1024 * 1024, $"the bucket sent {loopback.BytesSent} bytes");
+    }
+
+    [Fact]
+    public void An_update_whose_last_file_cannot_be_put_in_place_replaces_none_of_them()
+    {
+        TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
+        Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, 1001);
+        Publish(1002, gradeExp: 555);
+        var configBefore = File.ReadAllBytes(Path.Combine(_data, Config));
+        // a folder where the level bundle must go: the swap fails at its second file
+        Directory.CreateDirectory(Path.Combine(_data, Levels));
+
+        var hub = Start();
+
+        Assert.Equal(configBefore, File.ReadAllBytes(Path.Combine(_data, Config)));
+        Assert.Equal(111, hub._gradeConfig.GetInfo(1)!.exp);
+        Assert.Equal(1001, Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId));
+        Assert.Equal([Config], Directory.GetFiles(_data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Part_files_a_killed_download_left_are_removed_at_the_next_start()
+    {
+        TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
+        File.WriteAllText(Path.Combine(_data, ".config.vandrel.0123456789abcdef0123456789abcdef.part"), "half a bundle");
+        File.WriteAllText(Path.Combine(_data, ".levelprefab.ab.download"), "a staged bundle never swapped in");
+        File.WriteAllText(Path.Combine(_data, "notes.txt"), "not ours to remove");
+
+        _messages.Clear();
+        var hub = new ConfigAssetsMgr(TestContent.Settings(_data));
+        hub.LoadAssets((m, f) => _messages.Add((m, f)));
+        RunUntilFinished();
+
+        Assert.Equal([Config, "notes.txt"], Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(111, hub._gradeConfig.GetInfo(1)!.exp);
+    }
+
     // ---- helpers --------------------------------------------------------------------------------
 
-    private ConfigAssetsMgr Start()
+    private ConfigAssetsMgr Start(HttpService? http = null)
     {
         _messages.Clear();
         var hub = new ConfigAssetsMgr(TestContent.Settings(_data));
-        hub.BucketHttp = new HttpService(_host.MainThread, Bucket.Host, handler: _bucket);
+        hub.BucketHttp = http ?? new HttpService(_host.MainThread, Bucket.Host, handler: _bucket);
         hub.LoadAssets((m, f) => _messages.Add((m, f)));
         RunUntilFinished();
         return hub;

@@ -6,7 +6,8 @@ namespace Quillmark.Game.Tests.Foundation.Config;
 
 /// <summary>
 /// A content bucket on the loopback address: a real HTTP server that answers GETs with the files it holds by path and
-/// 404 for the rest, so the loaders' downloads cross a real socket.
+/// 404 for the rest, so the loaders' downloads cross a real socket. A path in <see cref="Endless"/> is answered with
+/// its file and then bytes without end, announcing no length, as a broken or hostile bucket does.
 /// </summary>
 internal sealed class LoopbackBucket : IDisposable
 {
@@ -44,6 +45,14 @@ internal sealed class LoopbackBucket : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>Paths whose file is followed by bytes without end.</summary>
+    public ConcurrentDictionary<string, bool> Endless { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Body bytes written so far.</summary>
+    public long BytesSent => Interlocked.Read(ref _sent);
+
+    private long _sent;
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -66,10 +75,19 @@ internal sealed class LoopbackBucket : IDisposable
                 continue;
             }
             response.StatusCode = 200;
-            response.ContentLength64 = body.Length;
+            var endless = Endless.ContainsKey(path);
+            if (!endless) response.ContentLength64 = body.Length;
             try
             {
                 await response.OutputStream.WriteAsync(body);
+                Interlocked.Add(ref _sent, body.Length);
+                var filler = new byte[64 * 1024];
+                // until the client hangs up, as a download that stops at its size does
+                while (endless && _listener.IsListening)
+                {
+                    await response.OutputStream.WriteAsync(filler);
+                    Interlocked.Add(ref _sent, filler.Length);
+                }
             }
             catch (Exception e) when (e is HttpListenerException or IOException)
             {

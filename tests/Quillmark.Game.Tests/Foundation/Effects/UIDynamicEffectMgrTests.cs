@@ -106,7 +106,7 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
     [InlineData(0, false, "HpText", "1")]
     [InlineData(-3, false, "HpText", "1")]
     [InlineData(1500, true, "CriticalText", "1.5k")]
-    public void A_hit_shows_at_least_one_and_pops_then_goes(int damage, bool critical, string template, string shown)
+    public void A_hit_shows_at_least_one_and_pops_then_goes_and_the_next_hit_plays_the_same_copy_again(int damage, bool critical, string template, string shown)
     {
         var camera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera>();
         camera.SceneObject.Tag = Engine.Rendering.Camera.MainCameraTag;
@@ -124,7 +124,19 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
         Assert.InRange(Position(copy).Y, 75f, 80f);
         Assert.InRange(MathF.Abs(Position(copy).X), 0f, 20f);
         _host.Advance(0.1f);
-        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.ActiveSelf);
+
+        // a battle shows hundreds of numbers a second: the next one is the same copy, popping from nothing again
+        _mgr.CreateEnemyHpGo(damage + 7, chicken.Transform, 1, critical);
+        Assert.Same(copy, Copies(template).Single());
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(0f, copy.Transform.LocalScale.X);
+        _host.Advance(0.2f);
+        Assert.Equal(2f, copy.Transform.LocalScale.X, 1);
+        _host.Advance(0.25f);
+        Assert.InRange(Position(copy).Y, 75f, 80f);
+        _host.Advance(0.1f);
+        Assert.False(copy.ActiveSelf);
     }
 
     [Fact]

@@ -33,16 +33,17 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void At_most_sixty_idle_copies_are_kept_per_key()
+    public void At_most_max_count_idle_copies_are_kept_per_key()
     {
-        var copies = Enumerable.Range(0, 61).Select(_ => Pool.GetObject(_effect, null)).ToList();
+        const int cap = PoolSpawn.maxCount;
+        var copies = Enumerable.Range(0, cap + 1).Select(_ => Pool.GetObject(_effect, null)).ToList();
         foreach (var copy in copies) Pool.RecycleObject(copy);
         _host.Step();
 
-        Assert.Equal(60, Pool.GetPool("HitEffect").IdleCount);
-        Assert.True(copies[60].IsDestroyed);
-        var retaken = Enumerable.Range(0, 60).Select(_ => Pool.GetObject(_effect, null)).ToList();
-        Assert.Equal(copies.Take(60), retaken);
+        Assert.Equal(cap, Pool.GetPool("HitEffect").IdleCount);
+        Assert.True(copies[cap].IsDestroyed);
+        var retaken = Enumerable.Range(0, cap).Select(_ => Pool.GetObject(_effect, null)).ToList();
+        Assert.Equal(copies.Take(cap), retaken);
         var fresh = Pool.GetObject(_effect, null);
         Assert.DoesNotContain(fresh, copies);
         Assert.Equal("HitEffect", fresh.Name);

@@ -58,6 +58,39 @@ public sealed class DateTimeMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_reset_day_later_than_now_counts_as_today_and_tomorrow_is_a_new_day_again()
+    {
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_DateTimeData, "06/01/2039 10:00:00");
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, "2,1,0");
+        Now = At("2026-05-01 09:00:00");
+        using var capture = new LogCapture();
+
+        DateTimeMgr.Instance.RecordNewSignInTime();
+
+        Assert.Equal((2, At("2026-05-01 09:00:00")), (DateTimeMgr.Instance.GetPowRecordNum(0), DateTimeMgr.Instance.lastDayTime));
+        Assert.Equal("05/01/2026 09:00:00", Prefs.GetString(DateTimeMgr.Key_Quillmark_DateTimeData));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("counts as today"));
+        Assert.True(DateTimeMgr.IsNewDay(DateTimeMgr.Instance.lastDayTime, At("2026-05-02 08:00:00")));
+    }
+
+    [Theory]
+    [InlineData("-3,99,7", 3, 10, 5, 1, 3)]
+    [InlineData("11,6,2", -1, 10, 5, 1, 3)]
+    [InlineData("0,0,0", 0, 0, 0, 0, 0)] // spent to nothing is in range
+    [InlineData("4,5,0", 7, 4, 5, 0, 3)]
+    public void A_saved_daily_counter_out_of_its_range_reads_as_its_own_default(
+        string record, int couponVideos, int ad, int diamond, int box, int coupons)
+    {
+        Prefs.SetString(DateTimeMgr.Key_Quillmark_PowerRecordData, record);
+        Prefs.SetInt(DateTimeMgr.Key_Quillmark_CouponVideoNumber, couponVideos);
+        Now = At("2026-05-01 09:00:00");
+
+        var mgr = DateTimeMgr.Instance;
+
+        Assert.Equal((ad, diamond, box, coupons), (mgr.GetPowRecordNum(0), mgr.GetPowRecordNum(1), mgr.PowRecordBoxNum, mgr.CouponVideoNumber));
+    }
+
+    [Fact]
     public void A_second_start_on_the_same_day_leaves_spent_allowances_spent()
     {
         Now = At("2026-03-05 08:00:00");

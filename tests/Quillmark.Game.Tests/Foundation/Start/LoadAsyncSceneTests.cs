@@ -105,15 +105,20 @@ public sealed class LoadAsyncSceneTests : IDisposable
         GameScenes.Start(_host);
         _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
 
+        // the answers come from worker threads, late on a loaded machine: frames run, with time for them to arrive,
+        // until the game is in, or for a listed country until its list was served and a moment more for the verdict
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        // the answer comes from a worker thread: run frames until it is in and the bar has had its time
-        while (DateTime.UtcNow < deadline && (server.Asked == 0 && bucket != "offline" || _host.MainThread.Count > 0)) _host.Step();
+        DateTime? served = null;
+        while (Scene != GameScenes.Game && DateTime.UtcNow < deadline && (starts || served is null || DateTime.UtcNow < served))
+        {
+            if (!starts && served is null && server.ListsServed > 0) served = DateTime.UtcNow.AddSeconds(0.5);
+            SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 10);
+            _host.Advance(0.1f);
+        }
         _host.Advance(6f);
-        // on a loaded machine the answer can land after the bar's own time: the bar waits for it, so give it until the deadline
-        while (starts && Scene != GameScenes.Game && DateTime.UtcNow < deadline) _host.Advance(0.5f);
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
-        if (!starts) Assert.Equal(0, LabelPercent);
+        if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));
     }
 
     /// <summary>A bucket that serves one block list, or fails every request.</summary>
@@ -121,16 +126,16 @@ public sealed class LoadAsyncSceneTests : IDisposable
     {
         public const string Host = "https://bucket.quillmark.test";
 
-        private int _asked;
+        private int _served;
 
-        public int Asked => Volatile.Read(ref _asked);
+        public int ListsServed => Volatile.Read(ref _served);
 
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
-            Interlocked.Increment(ref _asked);
-            return Task.FromResult(list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath
-                ? new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable)
-                : new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
+            if (list is null || request.RequestUri!.AbsolutePath != LoadAsyncScene.BlackListPath)
+                return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable));
+            Interlocked.Increment(ref _served);
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(list) });
         }
     }
 
@@ -167,5 +172,40 @@ public sealed class LoadAsyncSceneTests : IDisposable
         Assert.True(obj.ActiveSelf);
         _host.Advance(2.4f);
         Assert.False(obj.ActiveSelf);
+    }
+}
+
+public sealed class LoadingSceneCompanionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public LoadingSceneCompanionTests()
+    {
+        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = "", PackagedFolder = "" };
+        GameScenes.Start(_host);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_loading_scene_plays_its_intro_over_the_title_once_and_keeps_the_award_pages_waiting()
+    {
+        var intro = _host.Ui.Find("Canvas/IntroVideo")!;
+        Assert.StartsWith(LoadAsyncScene.IntroClip + "_", intro.GetComponent<Image>()!.Sprite);
+        _host.Advance(1f);
+        Assert.True(intro.ActiveSelf);
+        _host.Advance(2f);
+        Assert.False(intro.ActiveSelf);
+
+        var award = _host.Ui.Find("Canvas/AwardPanel")!;
+        Assert.False(award.ActiveSelf);
+        var panel = award.GetComponent<LoadingAwardPanel>()!;
+        var claimed = 0;
+        award.SetActive(true);
+        panel.InitData(() => claimed++);
+        Assert.Equal((false, true), (panel.turntablePanel!.ActiveSelf, panel.noviceAwardPanel!.ActiveSelf));
+        _host.Click("Canvas/AwardPanel/NoviceAward/ClaimButton");
+        Assert.Equal(1, claimed);
     }
 }

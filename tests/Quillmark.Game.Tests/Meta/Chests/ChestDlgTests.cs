@@ -269,6 +269,37 @@ public sealed class ChestDlgTests : IDisposable
     }
 
     [Fact]
+    public void A_player_owning_four_cards_of_a_quality_sees_the_count_the_multiplier_grants()
+    {
+        // four owned cards of one quality multiply a card prize of that quality
+        var quality = Hub._trapConfig.GetInfo(TrapEnum.WallThorn, 1)!.trapQuality;
+        var four = Hub._trapConfig.GetCardListByTrapQuality(quality).Take(4).ToArray();
+        Assert.Equal(4, four.Length);
+        UseCards(four);
+        foreach (var owned in four) CardDataMgr.Instance.AddCardNum(owned, 1, "Test");
+        UseChest(900, 201, $"{(int)quality}|1/2_2");
+        var granted = (int)Math.Round(CardDataMgr.Instance.CardCorrectPercent(four[0]) * 2, MidpointRounding.ToEven);
+        Assert.NotEqual(2, granted);
+        var before = CardsHeld(four);
+
+        Open(Shop(900, isShop: false));
+        var entry = Assert.Single(Dialog.chestList);
+        var card = (TrapEnum)entry.typeIndex;
+        Assert.Equal(granted, CardsHeld(four) - before);
+        Assert.Equal(granted, entry.num);
+        Assert.Equal("x" + granted, Dialog.itemList[0].m_num!.Content);
+
+        _host.Click(Dlg + "ChestPanel/OpenButton");
+        var popup = Dialog.poupupMode!;
+        var held = CardDataMgr.Instance.GetCardStruct(card)!;
+        var cost = Hub._trapConfig.GetInfo(card, held.level)!.costCarfNum;
+        Assert.Equal("x" + granted, popup.m_num!.Content);
+        Assert.Equal($"{held.num}/{cost}", popup.barText!.Content);
+        // the card was owned before: these shards are not all it ever had
+        Assert.False(popup.IsNewCard());
+    }
+
+    [Fact]
     public void A_new_card_plays_its_own_reveal_and_holds_the_next_tap_half_a_second_longer()
     {
         UseChest(900, 201, "101|1/3_3", "200|1/10_10");

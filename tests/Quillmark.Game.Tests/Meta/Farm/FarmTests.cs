@@ -135,8 +135,8 @@ public sealed class FarmTests
         game.Ui.ShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
         game.Host.Step();
         var row = FarmDataMgr.Instance.GetFarmInfo(FarmBuildingEnum.TrapFactory, 5)!;
-        Assert.Equal(FarmLevelUpTip.LastPercent(row, TrapQuality.BlueCard) + "%", game.TextAt("Canvas/FarmLevelUpTip/Panel/BlueCard/Value"));
-        Assert.EndsWith("%<color=#00FF34>+0%</color>", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeedSmall/Value"));
+        Assert.Equal(FarmLevelUpTip.LastPercent(row, TrapQuality.BlueCard) + "%", game.TextAt("Canvas/FarmLevelUpTip/Panel/BlueCard/ValuePlate/Value"));
+        Assert.EndsWith("%<color=#00FF34>+0%</color>", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeedSmall/ValuePlate/Value"));
         Assert.False(game.Find("Canvas/FarmLevelUpTip/Panel/ChickenVolume").ActiveSelf);
     }
 

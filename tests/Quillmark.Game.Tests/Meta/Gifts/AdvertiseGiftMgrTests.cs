@@ -78,6 +78,24 @@ public sealed class AdvertiseGiftMgrTests : IDisposable
     }
 
     [Fact]
+    public void After_a_crash_a_running_offer_comes_back_with_the_time_it_had_and_its_tip_counted()
+    {
+        var mgr = AdvertiseGiftMgr.Instance;
+        mgr.SetGiftById(AdvertiseGiftEnum.Help, 60f);
+        mgr.AddOpenTimes(AdvertiseGiftEnum.Help);
+        _host.Advance(20.5f);
+
+        // killed: no quit, no disable; the next start reads what was saved as it changed
+        using var restarted = new HeadlessHost();
+        Prefs.Store = _host.PrefsStore;
+        var back = AdvertiseGiftMgr.Instance.GetGiftData(AdvertiseGiftEnum.Help);
+
+        Assert.Equal(AdvertiseGiftMgr.GiftState.Run, back.state);
+        Assert.InRange(back.surplusTime, 39f, 40f);
+        Assert.Equal(1, back.openTimes);
+    }
+
+    [Fact]
     public void Offers_run_out_in_real_time_even_while_the_game_is_stopped()
     {
         var mgr = AdvertiseGiftMgr.Instance;

@@ -138,7 +138,7 @@ public sealed class LevelPanelTests
         PanelOf(game).RefreshRecommendCardLevel();
 
         Assert.Equal(grade, PanelOf(game).recommendId);
-        var text = game.Get<Text>(Normal + "/Recommend");
+        var text = game.Get<Text>(Normal + "/RecommendPlate/Recommend");
         Assert.Equal("Recommended trap level: " + recommended, text.Content);
         Assert.Equal(PanelOf(game).recommendColors[grade], text.Color);
     }

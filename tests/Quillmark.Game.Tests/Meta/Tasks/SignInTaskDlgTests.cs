@@ -1,5 +1,7 @@
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
@@ -96,12 +98,49 @@ public sealed class SignInTaskDlgTests : IDisposable
         Assert.Equal(diamonds + 20, Currency(CurrencyType.Diamond));
     }
 
+    /// <summary>What the player holds of a day's award: its gold, its diamonds or its trap's cards.</summary>
+    private static int Held(SignInAwardInfo row) => row.awardType switch
+    {
+        SignInAwardType.Gold => Currency(CurrencyType.Gold),
+        SignInAwardType.Diamond => Currency(CurrencyType.Diamond),
+        _ => CardDataMgr.Instance.GetCardStruct((TrapEnum)row.trapId)?.num ?? 0,
+    };
+
     [Fact]
-    public void Once_all_seven_days_are_claimed_a_new_day_offers_nothing_and_the_dialog_stays_whole()
+    public void A_dialog_left_open_past_midnight_pays_the_new_day_not_the_day_it_showed()
+    {
+        ClaimedBefore(2);
+        _t.Enter();
+        _t.Press(Panel + "/NormalGetButton");
+        _t.Host.Advance(0.5f);
+        // opened again the same day: the day just taken shows, with nothing to claim
+        _t.Open(UIDlgId.SignInTaskDlg);
+        Assert.True(Covered);
+        var config = ConfigAssetsMgr.Instance._signInTaskConfig;
+        var (taken, next) = (config.GetInfo(2)!, config.GetInfo(3)!);
+        var before = (Held(taken), Held(next));
+
+        _t.Host.ManualClock!.Now = Today.Date.AddDays(1).AddMinutes(1);
+        _t.Press(Panel + "/NormalGetButton");
+
+        Assert.Equal(1, TaskDataMgr.Instance.GetSignInState(3));
+        Assert.Equal(next.awardNum, Held(next) - before.Item2);
+        if (taken.awardType != next.awardType || taken.trapId != next.trapId) Assert.Equal(before.Item1, Held(taken));
+        Assert.Equal(3, TaskDataMgr.Instance.GetCurSignInDay(_t.Host.ManualClock.Now));
+    }
+
+    [Fact]
+    public void Once_all_seven_days_are_claimed_the_start_opens_no_dialog_and_the_level_panel_hides_its_button()
     {
         ClaimedBefore(8);
         var gold = Currency(CurrencyType.Gold);
         _t.Enter();
+        Assert.False(Open);
+        var panel = _t.Find("Canvas/MainWindow").GetComponentInChildren<Quillmark.Game.Meta.Levels.LevelPanel>(includeInactive: true)!;
+        Assert.False(panel.signInBtnGo!.ActiveSelf);
+        Assert.False(TaskDataMgr.Instance.CanClaimSignIn(_t.Host.ManualClock!.Now));
+
+        // opened anyway (a developer key does), it stays whole and pays nothing
         _t.Open(UIDlgId.SignInTaskDlg);
 
         Assert.True(Covered);

@@ -117,6 +117,25 @@ public sealed class TaskDlgTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_never_started_shows_no_claim_and_pays_nothing_however_long_ago_it_was_drawn()
+    {
+        Tasks.dayTaskDic[1] = new DayTaskData { stateId = 0, time = Today, taskId = 9, awardNum = 600 };
+        OpenDispatch();
+        var slot = Dispatch + "/Slot1";
+        var seconds = Tasks.m_DayTaskConfig.GetInfo(9)!.timeSeconds;
+        _t.Host.ManualClock!.Now = Today.AddSeconds(seconds * 3);
+        _t.Host.Advance(0.6f);
+
+        Assert.Equal((true, false), (_t.Shows(slot + "/StartButton"), _t.Shows(slot + "/ClaimButton")));
+        var gold = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold);
+        _t.Find(slot).GetComponent<Quillmark.Game.Meta.Tasks.UIDayTaskItem>()!.Btn_OnGetAwardClick();
+        _t.Host.StepFrames(3);
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.DayTaskAwardTip));
+        Assert.Equal(gold, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
+        Assert.Equal(0, Tasks.dayTaskDic[1].stateId);
+    }
+
+    [Fact]
     public void Refreshing_by_video_redraws_only_waiting_slots_the_first_with_three_stars()
     {
         Tasks.dayTaskDic[1] = new DayTaskData { stateId = 1, time = Today, taskId = 1, awardNum = 200 };

@@ -64,21 +64,75 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void When_the_ad_failed_to_load_the_request_ends_silently_and_the_sound_comes_back()
+    public void When_the_ad_failed_to_load_the_request_tries_again_and_ends_silently_only_when_the_retry_fails_too()
     {
         using var log = new LogCapture();
         AdMob.instance!.videoId = "";
         AdMob.instance.LoadVideo();
         _host.Step();
+        Assert.True(log.Contains("广告加载失败:"));
 
         SDKControl.Instance.ShowAd(1, AdLocation.GoldDlg_FreeGold, Record("a"), AdType.VIDEO);
+        _host.Step(); // the retry fails as well
 
-        Assert.True(log.Contains("广告加载失败:"));
         Assert.True(log.Contains("播放激励视频失败...."));
         Assert.Equal(1f, _host.Audio.MasterVolume);
         _host.Advance(3f);
         Assert.Empty(_calls);
         Assert.False(OverlayShown);
+    }
+
+    [Fact]
+    public void A_failed_load_is_retried_before_the_next_show_which_then_plays_and_grants()
+    {
+        AdMob.instance!.videoId = "";
+        AdMob.instance.LoadVideo();
+        _host.Step();
+        AdMob.instance.videoId = "unit-1"; // the service answers again
+
+        SDKControl.Instance.ShowAd(1, AdLocation.Shop_FreeDiamond, Record("a"), AdType.VIDEO);
+        _host.Step();
+        Assert.True(OverlayShown);
+        _host.Advance(2.5f);
+
+        Assert.Equal(["a:True"], _calls);
+    }
+
+    public enum AdEnd { Reward, ClosedEarly, FailedToLoad, FailedToShow }
+
+    [Theory]
+    [InlineData(AdEnd.Reward)]
+    [InlineData(AdEnd.ClosedEarly)]
+    [InlineData(AdEnd.FailedToLoad)]
+    [InlineData(AdEnd.FailedToShow)]
+    public void Every_end_of_a_video_gives_back_the_volume_the_game_had_before_it(AdEnd end)
+    {
+        _host.Audio.MasterVolume = 0.4f;
+        if (end == AdEnd.FailedToLoad)
+        {
+            AdMob.instance!.videoId = "";
+            AdMob.instance.LoadVideo();
+            _host.Step();
+        }
+
+        SDKControl.Instance.ShowAd(1, AdLocation.Shop_FreeDiamond, Record("a"), AdType.VIDEO);
+        SDKControl.Instance.ShowAd(1, AdLocation.Shop_FreeDiamond, Record("b"), AdType.VIDEO); // a second tap while silent
+        Assert.Equal(0f, _host.Audio.MasterVolume);
+        switch (end)
+        {
+            case AdEnd.Reward: _host.Advance(2.5f); break;
+            case AdEnd.ClosedEarly:
+                _host.Advance(0.5f);
+                _host.Click(RewardedVideoOverlay.CanvasName + "/CloseButton");
+                break;
+            case AdEnd.FailedToLoad: _host.Step(); break;
+            case AdEnd.FailedToShow:
+                // the ad service refuses an ad it has shown already
+                AdMob.instance!.rewardedAd!.Show();
+                break;
+        }
+
+        Assert.Equal(0.4f, _host.Audio.MasterVolume);
     }
 
     [Fact]

@@ -36,6 +36,14 @@ internal sealed class LogStoreFake : HttpMessageHandler
         return doc.RootElement.Clone();
     }
 
+    /// <summary>Every envelope sent so far, once the store has been quiet for a moment, in the order they were numbered.</summary>
+    public List<JsonElement> Drain()
+    {
+        var list = new List<JsonElement>();
+        while (_urls.TryTake(out var url, TimeSpan.FromMilliseconds(300))) list.Add(NextEnvelopeFrom(url));
+        return [.. list.OrderBy(e => e.GetProperty("no").GetInt32())];
+    }
+
     /// <summary>The next <paramref name="count"/> envelopes in the order they were numbered.</summary>
     public List<JsonElement> NextEnvelopes(int count)
     {

@@ -62,7 +62,7 @@ public sealed class StatisticsControlTests : IDisposable
     }
 
     [Fact]
-    public void Game_time_counts_from_year_one_before_the_start_and_wraps_when_the_clock_goes_back()
+    public void Game_time_counts_from_year_one_before_the_start_and_reads_zero_when_the_clock_goes_back()
     {
         _stats.DoStatistics_PointClick("early");
         var early = _store.NextEnvelope();
@@ -74,7 +74,7 @@ public sealed class StatisticsControlTests : IDisposable
         _stats.DoStatistics_PointClick("late");
 
         var late = _store.NextEnvelope();
-        Assert.Equal((ulong.MaxValue - 4).ToString(), late.GetProperty("game_time").GetString());
+        Assert.Equal("0", late.GetProperty("game_time").GetString());
         Assert.Equal(("200", 4), (late.GetProperty("region_id").GetString(), late.GetProperty("no").GetInt32()));
     }
 
@@ -164,7 +164,7 @@ public sealed class StatisticsControlTests : IDisposable
     }
 
     [Fact]
-    public void A_session_is_timed_in_game_time_and_reported_at_login_logout_and_focus()
+    public void A_session_is_timed_in_real_time_and_ends_once_however_it_is_left()
     {
         Prefs.SetInt(StatisticsControl.Key_Quillmark_LogInTime, 42);
         var analytics = _host.RecordingAnalytics;
@@ -172,25 +172,39 @@ public sealed class StatisticsControlTests : IDisposable
         _stats.LogIn("打开App");
         Assert.Equal("""{"last_uptime":42,"log_type":1}""", _store.NextEnvelope().GetProperty("event_data").GetString());
 
-        // double speed: two real seconds are four of game time
+        // double speed, then a paused battle: the session still lasts what the clock on the wall says
         Time.TimeScale = 2f;
         _host.Advance(2f);
+        Time.TimeScale = 0f;
+        _host.Advance(13f);
         _host.SetFocus(false);
-        Assert.Equal("""{"last_uptime":4}""", _store.NextEnvelope().GetProperty("event_data").GetString());
-        Assert.Equal(4, Prefs.GetInt(StatisticsControl.Key_Quillmark_LogInTime));
+        Assert.Equal("""{"last_uptime":15}""", _store.NextEnvelope().GetProperty("event_data").GetString());
+        Assert.Equal(15, Prefs.GetInt(StatisticsControl.Key_Quillmark_LogInTime));
 
-        // quitting without a login since: the time since the last login is reported again, now longer
+        // quitting after the focus was lost: that session has ended already
         _host.Advance(1f);
         _host.NotifyQuit();
-        Assert.Equal("""{"last_uptime":6}""", _store.NextEnvelope().GetProperty("event_data").GetString());
+        Assert.Equal(15, Prefs.GetInt(StatisticsControl.Key_Quillmark_LogInTime));
 
         _host.SetFocus(true);
-        Assert.Equal("""{"last_uptime":6,"log_type":1}""", _store.NextEnvelope().GetProperty("event_data").GetString());
+        Assert.Equal("""{"last_uptime":15,"log_type":1}""", _store.NextEnvelope().GetProperty("event_data").GetString());
 
-        Assert.Equal(["login(42,打开App,0)", "logout(42,登出,4)", "logout(42,登出,6)", "login(6,断线重连,0)"],
+        Assert.Equal(["login(42,打开App,0)", "logout(42,登出,15)", "login(15,断线重连,0)"],
             analytics.Events.Select(c => $"{c.Name}({c.Properties["last_uptime"]},{c.Properties["log_type"]},{c.Properties["this_uptime"]})"));
         var holdings = analytics.Calls.Where(c => c.Kind == AnalyticsCallKind.UserSet).Select(c => c.Properties.Keys.Single());
-        Assert.Equal(["diamond_now", "gold_now", "diamond_now", "gold_now"], holdings);
+        Assert.Equal(["diamond_now", "gold_now"], holdings);
+    }
+
+    [Fact]
+    public void A_saved_session_length_below_zero_is_reported_as_none()
+    {
+        Prefs.SetInt(StatisticsControl.Key_Quillmark_LogInTime, -30);
+        using var capture = new LogCapture();
+
+        _stats.LogIn("打开App");
+
+        Assert.Equal("""{"last_uptime":0,"log_type":1}""", _store.NextEnvelope().GetProperty("event_data").GetString());
+        Assert.True(capture.Contains("-30", LogLevel.Warning));
     }
 
     [Fact]

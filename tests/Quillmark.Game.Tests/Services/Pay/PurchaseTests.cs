@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Services.Pay;
 using Quillmark.Game.Services.Platform;
@@ -65,20 +66,73 @@ public sealed class PurchaseTests : IDisposable
         Assert.Single(AppData.instance.orderIDList);
     }
 
+    private const string Diamonds = "com.quillmark.placeholder.diamond_60";
+
+    private static string PaySuc(string product, string order, string? gameOrder, int price = 99) =>
+        $$"""{"productID":"{{product}}","orderID":"{{order}}"{{(gameOrder is null ? "" : $",\"cpOrderID\":\"{gameOrder}\"")}},"currency":"USD","price":{{price}}}""";
+
     [Fact]
-    public void The_same_order_twice_is_delivered_once_and_two_orders_of_one_product_both()
+    public void Each_pay_request_gets_its_own_pending_order_which_one_message_delivers_and_no_second_one()
     {
         using var log = new LogCapture();
         var callback = KxSDKCallback.InitCallback();
-        const string first = """{"productID":"pack_small","orderID":"A1","currency":"USD","price":499}""";
+        var pending = PendingPayOrders.Instance;
+        var first = pending.Open(Diamonds);
+        var second = pending.Open(Diamonds);
+        Assert.NotEqual(first, second);
+        var delivered = new List<string>();
+        PayDataMgr.Instance.OnDropItemByPayIdAction += info => delivered.Add(info.orderId);
 
-        callback.OnPaySuc(first);
-        callback.OnPaySuc(first);
-        callback.OnPaySuc("""{"productID":"pack_small","orderID":"A2","currency":"USD","price":499}""");
+        callback.OnPaySuc(PaySuc(Diamonds, "A1", first));
+        callback.OnPaySuc(PaySuc(Diamonds, "A1", first));
+        callback.OnPaySuc(PaySuc(Diamonds, "A2", second));
 
+        Assert.Equal([Diamonds, Diamonds], delivered);
         Assert.Equal(["A1", "A2"], AppData.instance.orderIDList);
+        Assert.Equal(0, pending.Count);
         Assert.Single(log.Messages(), m => m.Contains("订单已经发货了...", StringComparison.Ordinal));
         Assert.Equal("""{"orderIDList":["A1","A2"]}""", Prefs.GetString("AppData"));
+    }
+
+    public enum Forgery { NoGameOrder, UnknownGameOrder, ReplayedGameOrder, OtherProduct }
+
+    [Theory]
+    [InlineData(Forgery.NoGameOrder)]
+    [InlineData(Forgery.UnknownGameOrder)]
+    [InlineData(Forgery.ReplayedGameOrder)] // a new channel order id on an order already delivered
+    [InlineData(Forgery.OtherProduct)]      // a dearer product than the order asked for
+    public void A_forged_replayed_or_mismatched_pay_message_grants_nothing_and_is_logged(Forgery forgery)
+    {
+        var callback = KxSDKCallback.InitCallback();
+        var order = PendingPayOrders.Instance.Open(Diamonds);
+        if (forgery == Forgery.ReplayedGameOrder) callback.OnPaySuc(PaySuc(Diamonds, "A1", order));
+        var diamonds = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond);
+        using var log = new LogCapture();
+
+        callback.OnPaySuc(forgery switch
+        {
+            Forgery.NoGameOrder => PaySuc(Diamonds, "F1", null),
+            Forgery.UnknownGameOrder => PaySuc(Diamonds, "F1", "QMmadeup"),
+            Forgery.ReplayedGameOrder => PaySuc(Diamonds, "F1", order),
+            _ => PaySuc("com.quillmark.placeholder.diamond_330", "F1", order, price: 99),
+        });
+
+        Assert.Equal(diamonds, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond));
+        Assert.DoesNotContain("F1", AppData.instance.orderIDList);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("nothing is granted"));
+        // a forgery leaves the real order pending, for the channel's true answer; a delivered one stays closed
+        Assert.Equal(forgery == Forgery.ReplayedGameOrder ? null : Diamonds, PendingPayOrders.Instance.ProductOf(order));
+    }
+
+    [Fact]
+    public void A_delivered_payment_is_reported_at_the_pay_tables_price_not_the_messages()
+    {
+        var order = PendingPayOrders.Instance.Open(Diamonds);
+
+        KxSDKCallback.InitCallback().OnPaySuc(PaySuc(Diamonds, "A1", order, price: 1));
+
+        Assert.True(CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond) > 0);
+        Assert.Contains(_host.RecordingAttribution.Events, e => e.Token == "w3nm8e" && Math.Abs(e.Revenue!.Value - 0.99) < 1e-6);
     }
 
     [Theory]

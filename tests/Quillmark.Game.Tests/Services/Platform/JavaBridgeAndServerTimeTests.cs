@@ -13,6 +13,41 @@ public sealed class JavaBridgeAndServerTimeTests : IDisposable
 
     private sealed class Host : Behaviour;
 
+    /// <summary>A server that answers every request with the given "Date" header, or none.</summary>
+    private sealed class DateServer(string? date) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent("") };
+            if (date is not null) response.Headers.TryAddWithoutValidation("Date", date);
+            return Task.FromResult(response);
+        }
+    }
+
+    [Theory]
+    [InlineData("Tue, 15 Nov 1994 08:12:31 GMT", true)]
+    [InlineData(null, false)]         // no header: the machine's clock
+    [InlineData("yesterday-ish", false)] // not a date: the machine's clock
+    public void The_server_clock_reads_the_answers_date_and_falls_back_to_the_machine_only_without_one(string? header, bool fromServer)
+    {
+        var machine = new DateTime(2026, 3, 4, 5, 6, 7);
+        _host.ManualClock!.Now = machine;
+        DateTime? got = null;
+        var host = new SceneObject("Asker").AddComponent<Host>();
+        using var log = new LogCapture();
+
+        host.StartRoutine(ServerTime.IServerTime("https://time.example/now", d => got = d, new DateServer(header)));
+        for (var i = 0; i < 400 && got is null; i++)
+        {
+            Thread.Sleep(5);
+            _host.Step();
+        }
+
+        var expected = fromServer ? new DateTime(1994, 11, 15, 8, 12, 31, DateTimeKind.Utc).ToLocalTime() : machine;
+        Assert.Equal(expected, got);
+        Assert.Equal(header is null, log.Contains("DATE is null", LogLevel.Info));
+    }
+
     [Fact]
     public void Server_time_answers_one_frame_later_date_first_and_not_at_all_when_its_host_is_hidden()
     {

@@ -161,8 +161,7 @@ public sealed class InformationTipsTests : IDisposable
         Assert.Empty(lit());
         Assert.False(review.Interactable);
         Assert.False(Active("DiscussTip/Panel/OtherPanel"));
-        // the close button would not close the tip, so it is not offered
-        Assert.False(Active("DiscussTip/Panel/CloseButton"));
+        Assert.True(Active("DiscussTip/Panel/CloseButton"));
 
         _host.Click(stars + "Star4");
         _host.Click(stars + "Star2");
@@ -173,10 +172,34 @@ public sealed class InformationTipsTests : IDisposable
         _host.Click("Canvas/DiscussTip/Panel/DiscussButton");
         Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.DiscussTip));
 
-        // shown again, it starts over with no star lit
+        // shown again, it starts over with no star lit, and the close button declines without a rating
         Show(UITipId.DiscussTip);
         Assert.Empty(lit());
         Assert.False(review.Interactable);
+        _host.Click("Canvas/DiscussTip/Panel/CloseButton");
+        Assert.False(UIMgr.Instance.IsShowByTip(UITipId.DiscussTip));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // taken on an earlier start
+    public void The_tracking_reward_is_paid_once_and_refused_once_its_mark_is_saved(bool takenBefore)
+    {
+        TestGame.EnterGameScene(_host);
+        if (takenBefore) Prefs.SetInt(MainWindow.Key_Quillmark_IDFAAwardGetData, 1);
+        Game.Services.Platform.PlatformSendMessage.Instance!.isTrackingGranted = true;
+        var diamonds = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond);
+        var tip = () => Find("IDFAAwardTip").GetComponent<IDFAAwardTip>()!;
+
+        Show(UITipId.IDFAAward);
+        Assert.Equal(!takenBefore, Active("IDFAAwardTip/Panel/AwardPanel"));
+        tip().Btn_OnAwardClick();
+        Show(UITipId.IDFAAward);
+        Assert.False(Active("IDFAAwardTip/Panel/AwardPanel"));
+        tip().Btn_OnAwardClick();
+
+        Assert.Equal(diamonds + (takenBefore ? 0 : 100), CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond));
+        Assert.Equal(1, Prefs.GetInt(MainWindow.Key_Quillmark_IDFAAwardGetData));
     }
 
     /// <summary>A machine with known answers that remembers the addresses it was asked to open.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Traps.Belt;
@@ -160,5 +162,23 @@ public sealed class BeltPropTests : IDisposable
         _f.Host.Advance(0.2f);
         Assert.Equal((false, true), (mine.isBoom, mine.modeGo.ActiveSelf));
         Assert.Empty(mine.trigger_rayCast!.enemyHash!);
+    }
+
+    [Fact]
+    public void Dragging_a_prop_card_holds_the_camera_until_the_drag_ends()
+    {
+        var rig = InputTouch.Build(new SceneObject("Rig"));
+        _f.Host.Step();
+        _f.Control.IsFinishSelect = true;
+        var card = new SceneObject("PropCard");
+        card.AddComponent<UINewTrapInfoItem>().trapId = NewTrapEnum.SmallBoom;
+        var drag = card.AddComponent<UINewTrapDrag>();
+        _f.Host.Step();
+        var pointer = new PointerEventData { Position = new Vector2(10f, 10f) };
+
+        drag.OnBeginDrag(pointer);
+        Assert.True(rig.IsDrag);
+        drag.OnEndDrag(pointer);
+        Assert.False(rig.IsDrag);
     }
 }

@@ -50,6 +50,32 @@ public sealed class TrapBeltTests : IDisposable
     private static NewTrapEnum Kind(SceneObject card) => card.GetComponent<UINewTrapInfoItem>()!.trapId;
 
     [Fact]
+    public void The_belt_s_ribs_run_left_with_the_cards_while_it_runs_wrap_at_its_end_and_stand_when_it_stops()
+    {
+        var surface = _belt.SceneObject.GetComponentInChildren<BeltSurface>(includeInactive: true)!;
+        var rib = surface.ribs[1];
+        _host.Step();
+        var still = rib.AnchoredPosition.X;
+        _host.Advance(1f);
+        Assert.Equal(still, rib.AnchoredPosition.X);
+
+        _belt.InitBelitData();
+        _host.Step();
+        var from = rib.AnchoredPosition.X;
+        _host.Advance(0.5f);
+        // the cards slide at 75 of the belt's units a second, drawn 1.2 times larger on the rubber
+        Assert.Equal(from - 0.5f * 75f * 1.2f, rib.AnchoredPosition.X, 1f);
+        _host.Advance(1f);
+        Assert.True(rib.AnchoredPosition.X > from, "the rib wraps round to the belt's far end");
+        Assert.All(surface.ribs, r => Assert.InRange(r.AnchoredPosition.X, 0f, 1010f));
+
+        _belt.StopBelt(true);
+        var stopped = rib.AnchoredPosition.X;
+        _host.Advance(1f);
+        Assert.Equal(stopped, rib.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void Cards_come_every_interval_from_the_first_frame_a_pause_keeps_the_fraction_and_a_full_belt_loses_its_interval()
     {
         _belt.InitBelitData();

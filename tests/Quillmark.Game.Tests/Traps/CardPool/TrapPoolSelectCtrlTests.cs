@@ -180,4 +180,48 @@ public sealed class TrapPoolSelectCtrlTests
         Assert.Contains(left, heard);
         Assert.True(slot.maskGo.ActiveSelf);
     }
+
+    [Fact]
+    public void The_forced_card_cover_lies_over_the_dialogs_and_lifts_after_its_time_even_under_a_screen_that_stops_the_game()
+    {
+        // debuff 14 picks three of the player's cards at random
+        using var game = new CardPanelGame(passedLevels: 6, "1,6/14,", Owned);
+        game.Scene.IsEndlessLevel = true;
+        game.OpenBattle(level: 7, observeSeconds: 0f);
+        for (var i = 0; i < 300 && !game.Ui.IsShowByTip(UITipId.BlackMaskTip); i++) game.Host.Step(); // the map is looked at first
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        var cover = game.Host.Ui.Find("Canvas/BlackMaskTip")!;
+        Assert.True(cover.SiblingIndex > game.Host.Ui.Find("Canvas/PlayingBuffDlg")!.SiblingIndex);
+
+        GameManager.Instance.TimeScale = 0f; // a tip that stops the battle opens under the cover
+        game.Host.Advance(1.7f);
+        Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+        game.Host.Advance(0.2f);
+        Assert.False(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
+    }
+
+    [Fact]
+    public void The_put_away_pool_leaves_a_broad_pictured_tab_on_screen_that_glows_until_the_pool_is_open_again()
+    {
+        using var game = new CardPanelGame(passedLevels: 6, Owned);
+        game.OpenBattle(level: 7);
+        var tab = game.Panel.poolControlBtnGo!;
+        var hint = game.Holder.Find("PoolPanel/PoolButtonHint")!;
+        Assert.True(game.Panel.isActive);
+        game.Host.Step();
+        Assert.False(hint.ActiveSelf);
+
+        game.Panel.Btn_OnChangePoolClick();
+        game.Host.Advance(0.6f);
+
+        var onScreen = Engine.Ui.RectTransformUtility.CanvasBounds(tab.GetComponent<Engine.Ui.RectTransform>()!, withChildren: false);
+        Assert.True(onScreen.XMax >= 120f, $"only {onScreen.XMax} units of the tab stay on screen");
+        Assert.NotNull(tab.Find("Icon"));
+        Assert.NotNull(tab.Find("Arrow"));
+        Assert.True(hint.ActiveSelf);
+
+        game.Panel.Btn_OnChangePoolClick();
+        game.Host.Step();
+        Assert.False(hint.ActiveSelf);
+    }
 }

@@ -139,10 +139,13 @@ public sealed class TrapSpawnerTests : IDisposable
 
         Spawner.StopNewTrapDrag();
 
-        Assert.True(trap.IsDestroyed);
+        // on a cell that refuses it the trap shows red there for a moment, already out of the battle
+        Assert.Equal(overAWall, !trap.IsDestroyed);
         Assert.Null(Spawner.tempTrap);
         Assert.Empty(Spawner.trapItemList!);
         Assert.Equal(2f, GameManager.Instance.TimeScale);
+        _f.Host.Advance(TrapSpawner.RefusedDropSeconds + 0.1f);
+        Assert.True(trap.IsDestroyed);
     }
 
     [Fact]
@@ -193,9 +196,11 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 33)]
-    [InlineData(true, 18)]
-    public void Selling_refunds_six_tenths_of_the_price_and_upgrades_paid_and_frees_the_cell(bool preset, int refund)
+    [InlineData(false, 33, 0)]
+    [InlineData(true, 18, 0)]
+    [InlineData(false, 33, 5)]   // the bonus on every gain is no part of a refund
+    [InlineData(true, 18, 25)]
+    public void Selling_refunds_exactly_the_six_tenths_shown_and_frees_the_cell(bool preset, int refund, int gainBonus)
     {
         _f.Card(Spikes, value: 25);
         _f.Upgrade(Spikes, 1, 10);
@@ -216,6 +221,7 @@ public sealed class TrapSpawnerTests : IDisposable
             _f.Menu.Btn_OnLevelUpClick();
         }
         Assert.Equal((2, 0), (trap.m_Level, _f.Control.CurLevelGold));
+        _f.Control.Buff_AdditionExtraLevelGold(gainBonus);
 
         Spawner.PointClickTrap(trap);
         Assert.Equal(refund.ToString(), _f.Menu.sellText!.Content);

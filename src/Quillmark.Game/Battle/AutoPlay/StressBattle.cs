@@ -1,28 +1,25 @@
-using System.Collections;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
-using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Meta.Levels;
-using Quillmark.Game.Traps.CardPool;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
-namespace Quillmark.Game.Foundation.Start;
+namespace Quillmark.Game.Battle.AutoPlay;
 
 /// <summary>
-/// A battle at scale for the benchmarks: a level entered from the main menu the way a player enters it, traps of
-/// mixed kinds bought through the drag-and-buy path, and the field kept at a fixed number of walking chickens
-/// (the dead and the arrived are replaced from the pool). The house never falls and no wave ever ends, so the
-/// battle runs as long as it is measured.
+/// A battle at scale for the benchmarks, on top of a battle that runs (a <see cref="LevelLaunch"/> with the bot, say):
+/// once the first wave is under way, traps of mixed kinds are bought through the drag-and-buy path up to a count, and the
+/// field is kept at a fixed number of walking chickens (the dead and the arrived are replaced from the pool). The house
+/// never falls and no wave ever ends, so the battle runs as long as it is measured. The bot, if one plays, stops buying.
 /// </summary>
 public sealed class StressBattle : Behaviour
 {
@@ -30,6 +27,9 @@ public sealed class StressBattle : Behaviour
 
     /// <summary>Hit points of a house that outlasts any benchmark run.</summary>
     public const int HouseHp = 1_000_000;
+
+    /// <summary>The level gold kept in the purse while the bench buys: plenty, and shown with the usual few digits.</summary>
+    public const int Purse = 90_000;
 
     /// <summary>The kinds placed in turn: spikes, clamps, hammers, mowers, bombs, furnaces, fireworks, crossbows, stones.</summary>
     public static readonly TrapEnum[] MixedTraps =
@@ -45,7 +45,6 @@ public sealed class StressBattle : Behaviour
     /// <summary>Seconds before a used-up bomb is bought again on its cell.</summary>
     public const float BombRebuySeconds = 3f;
 
-    public int level = 1;
     public int chickenCount;
     public int trapCount;
 
@@ -63,7 +62,7 @@ public sealed class StressBattle : Behaviour
     /// <summary>Why the battle could not be set up; null while it goes well.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>Traps standing where the placement rules allow them.</summary>
+    /// <summary>Traps of the level standing where the placement rules allow them (the bot's and the level's own included).</summary>
     public int PlacedTraps { get; private set; }
 
     /// <summary>Traps beyond what the map's cells take, stood on path cells already in use.</summary>
@@ -80,75 +79,46 @@ public sealed class StressBattle : Behaviour
 
     public EnemySpawner? Spawner => _spawner;
 
-    /// <summary>Starts the set-up on <paramref name="host"/>'s running game; it waits for the main menu first.</summary>
-    public static StressBattle Begin(GameHost host, int level, int chickens, int traps)
+    /// <summary>Waits on <paramref name="host"/> for a battle to run, then makes it this big.</summary>
+    public static StressBattle Attach(GameHost host, int chickens, int traps)
     {
         host.MakeCurrent();
         var go = new SceneObject("StressBattle");
         go.DontDestroyOnLoad();
         var battle = go.AddComponent<StressBattle>();
-        battle.level = level;
         battle.chickenCount = chickens;
         battle.trapCount = traps;
-        battle.StartRoutine(battle.SetUp());
         return battle;
     }
 
-    private IEnumerator SetUp()
-    {
-        // the main menu's level panel, after the loading scene
-        var wait = 0f;
-        while (LevelPanel.Instance is not { IsActiveAndEnabled: true } || SceneControl.Instance is null)
-        {
-            wait += Time.UnscaledDeltaTime;
-            if (wait > 30f)
-            {
-                Fail("the main menu did not come up");
-                yield break;
-            }
-            yield return null;
-        }
-        yield return Wait.RealSeconds(0.5f);
+    private float _waited;
 
+    private void WaitForBattle()
+    {
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited > 120f)
+        {
+            Fail("no battle started");
+            return;
+        }
+        if (!GameManager.Instance.IsPlaying || SceneControl.Instance is not { } scene || TrapSpawner.Instance is not { } traps) return;
+        if (MapControl.Instance is not { m_MapClip: { } map, m_EnemySpawner: { _levelInfo: not null } spawner }) return;
+        // the bot keeps playing the screens, but the bench buys the traps from now on
+        if (LevelAutoPlayer.Instance is { } bot) bot.placesTraps = false;
+        _spawner = spawner;
         // every chicken kind met before, so no first-meeting tip stops the battle
         foreach (var row in ConfigAssetsMgr.Instance._enemyConfig._list) EnemyDataMgr.Instance.AddEnemy(row.index);
-        LevelDataMgr.Instance.SelectLevel(level, isTest: true);
-        SceneControl.Instance.CurLevel = level;
-        LevelPanel.Instance.GameStart();
-
-        wait = 0f;
-        while (TrapPoolSelectCtrl.Instance is null || SceneControl.Instance is not { IsFinishSelect: true })
-        {
-            wait += Time.UnscaledDeltaTime;
-            // a level past the first asks for a choice of cards: the offered ones are taken as they stand
-            if (wait > 6f) TrapPoolSelectCtrl.Instance?.FinishSelect();
-            if (wait > 30f)
-            {
-                Fail("the card choice did not finish");
-                yield break;
-            }
-            yield return null;
-        }
-        TrapPoolSelectCtrl.Instance.Btn_OnStartGame();
-        yield return null;
-
-        var scene = SceneControl.Instance!;
-        _spawner = MapControl.Instance?.m_EnemySpawner;
-        if (_spawner is null || MapControl.Instance?.m_MapClip is not { } map)
-        {
-            Fail("the battle has no map");
-            yield break;
-        }
         scene.CurLevelHp = HouseHp;
         // nor does a wave or the battle end while chickens keep coming (with room for the summoned ones to count on)
-        _spawner.totalEnemyNumber = int.MaxValue / 2;
-        _spawner.curAllWaveEnemyN = int.MaxValue / 2;
+        spawner.totalEnemyNumber = int.MaxValue / 2;
+        spawner.curAllWaveEnemyN = int.MaxValue / 2;
 
-        OrderCells(map, _spawner);
-        PlaceTraps(scene, map);
+        OrderCells(map, spawner);
+        PlacedTraps = traps.trapItemList?.Count ?? 0;
+        PlaceTraps(scene);
         FillField();
         IsReady = true;
-        Log.Info(LogCategory, $"Level {level}: {PlacedTraps} traps placed, {StackedTraps} stacked, {_spawner.enemyList.Count} chickens.");
+        Log.Info(LogCategory, $"{PlacedTraps} traps placed, {StackedTraps} stacked, {spawner.enemyList.Count} chickens.");
     }
 
     private void Fail(string why)
@@ -179,7 +149,7 @@ public sealed class StressBattle : Behaviour
         _cells.Sort((a, b) => order[a].CompareTo(order[b]));
     }
 
-    private void PlaceTraps(SceneControl scene, MapClip map)
+    private void PlaceTraps(SceneControl scene)
     {
         var spawner = TrapSpawner.Instance;
         if (spawner is null)
@@ -192,7 +162,7 @@ public sealed class StressBattle : Behaviour
         {
             var card = MixedTraps[i % MixedTraps.Length];
             if (full.Contains(card)) continue;
-            scene.CurLevelGold = int.MaxValue / 2;
+            scene.CurLevelGold = Purse;
             if (Buy(spawner, card, cell: null) is null) full.Add(card);
         }
 
@@ -268,7 +238,13 @@ public sealed class StressBattle : Behaviour
     protected override void Update()
     {
         BoughtThisFrame = false;
-        if (!IsReady || _spawner is not { } spawner || SceneControl.Instance is not { } scene) return;
+        if (Failure is not null) return;
+        if (!IsReady)
+        {
+            WaitForBattle();
+            return;
+        }
+        if (_spawner is not { } spawner || SceneControl.Instance is not { } scene) return;
         // a chicken that reached the house is replaced like a dead one: the house never falls
         if (scene.CurLevelHp < HouseHp / 2) scene.CurLevelHp = HouseHp;
         var joins = 0;
@@ -298,7 +274,7 @@ public sealed class StressBattle : Behaviour
                 continue;
             }
             if (now < bomb.due) continue;
-            SceneControl.Instance!.CurLevelGold = int.MaxValue / 2;
+            SceneControl.Instance!.CurLevelGold = Purse;
             if (Buy(spawner, bomb.card, bomb.cell) is { } again)
             {
                 _bombs[i] = (again, bomb.card, bomb.cell, 0.0);

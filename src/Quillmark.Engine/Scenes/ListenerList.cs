@@ -1,0 +1,52 @@
+using System.Buffers;
+
+namespace Quillmark.Engine.Scenes;
+
+/// <summary>
+/// The listeners of an event that many objects join and leave all the time (every chicken on the field, every trap
+/// volume and every rocket): joining and leaving make no garbage, where a multicast delegate copies its whole list at
+/// each change. Behind an event's add and remove it keeps the delegate's rules: a raise calls the listeners there were
+/// when it began, in the order they joined, the same listener as often as it joined; leaving drops the last join.
+/// </summary>
+public sealed class ListenerList<T>
+{
+    private readonly List<Action<T>> _listeners = [];
+
+    public int Count => _listeners.Count;
+
+    public void Add(Action<T>? listener)
+    {
+        if (listener is not null) _listeners.Add(listener);
+    }
+
+    public void Remove(Action<T>? listener)
+    {
+        if (listener is null) return;
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+        {
+            // the same delegate object first: the usual case, and far cheaper than comparing method and target
+            var known = _listeners[i];
+            if (!ReferenceEquals(known, listener) && !known.Equals(listener)) continue;
+            _listeners.RemoveAt(i);
+            return;
+        }
+    }
+
+    public void Invoke(T argument)
+    {
+        var count = _listeners.Count;
+        if (count == 0) return;
+        // listeners may join or leave while they are called; the raise goes on over the list it began with
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
+        try
+        {
+            _listeners.CopyTo(snapshot);
+            for (var i = 0; i < count; i++) snapshot[i](argument);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
+        }
+    }
+}

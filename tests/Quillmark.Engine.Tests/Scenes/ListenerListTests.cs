@@ -1,0 +1,53 @@
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Tests.Scenes;
+
+public sealed class ListenerListTests
+{
+    [Fact]
+    public void A_raise_calls_the_listeners_it_began_with_in_order_and_leaving_drops_the_last_join()
+    {
+        var list = new ListenerList<int>();
+        var log = new List<string>();
+        Action<int> a = n => log.Add($"a{n}");
+        Action<int>? b = null;
+        b = n =>
+        {
+            log.Add($"b{n}");
+            // joining and leaving during a raise change the next raise, not this one
+            list.Remove(b);
+            list.Add(a);
+        };
+        Action<int> c = n => log.Add($"c{n}");
+        list.Add(a);
+        list.Add(b);
+        list.Add(c);
+        list.Add(a);
+
+        list.Invoke(1);
+        list.Remove(a);
+        list.Invoke(2);
+
+        Assert.Equal(["a1", "b1", "c1", "a1", "a2", "c2", "a2"], log);
+        Assert.Equal(3, list.Count);
+    }
+
+    [Fact]
+    public void Joining_leaving_and_raising_make_no_garbage()
+    {
+        var list = new ListenerList<int>();
+        var listeners = Enumerable.Range(0, 200).Select(_ => (Action<int>)(_ => { })).ToArray();
+        foreach (var l in listeners) list.Add(l);
+        list.Invoke(0);
+        list.Remove(listeners[0]);
+        list.Add(listeners[0]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            list.Remove(listeners[i]);
+            list.Add(listeners[i]);
+            list.Invoke(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
