@@ -16,7 +16,8 @@ public sealed class UiSystem : IUiRaycaster
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Node> _nodes = [];
-    private readonly List<Node> _ordered = [];
+    // indices into _nodes, back to front: the nodes are big, so the order is kept without copying them
+    private readonly List<int> _ordered = [];
     private readonly List<Job> _jobs = [];
     private readonly List<Segment> _segments = [];
     private readonly UiDrawList _drawList = new();
@@ -52,7 +53,7 @@ public sealed class UiSystem : IUiRaycaster
         items.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
-            var node = _ordered[i];
+            ref readonly var node = ref NodeAt(i);
             if (!node.Visible) continue;
             var graphic = node.Graphic;
             var color = graphic.Color * graphic.Tint;
@@ -73,7 +74,7 @@ public sealed class UiSystem : IUiRaycaster
         Collect();
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
-            var node = _ordered[i];
+            ref readonly var node = ref NodeAt(i);
             if (!node.Hittable) continue;
             if (node.HasClip && !node.Clip.Contains(screenPoint)) continue;
             if (!Matrix3x2.Invert(node.ToScreen, out var toLocal)) continue;
@@ -106,6 +107,8 @@ public sealed class UiSystem : IUiRaycaster
         }
         return null;
     }
+
+    private ref readonly Node NodeAt(int order) => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_nodes)[_ordered[order]];
 
     internal void Register(Canvas canvas)
     {
@@ -156,14 +159,17 @@ public sealed class UiSystem : IUiRaycaster
         for (var s = 0; s < _segments.Count; s++)
         {
             var segment = _segments[s];
-            for (var i = 0; i < segment.Count; i++) _ordered.Add(_nodes[segment.Start + i]);
+            for (var i = 0; i < segment.Count; i++) _ordered.Add(segment.Start + i);
         }
     }
 
-    private void Visit(SceneObject obj, State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
+    private void Visit(SceneObject obj, in State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var parts = UiParts.Of(obj);
+        var children = obj.Children;
+        // an element that draws nothing and shows no child adds nothing (a hidden health bar, an empty holder)
+        if (!isJobRoot && !isCanvas && parts.Graphics.Length == 0 && parts.Overrides.Length == 0 && parts.Canvases.Length == 0 && !AnyActive(children)) return;
         if (!isJobRoot)
         {
             // a canvas inside a canvas draws as its own root
@@ -216,8 +222,14 @@ public sealed class UiSystem : IUiRaycaster
         }
 
         var childState = new State(state.CanvasToScreen, rect, toCanvas, alpha, blocks, clip, hasClip, state.SortingOrder);
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], childState, false, false, ref jobSequence);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], in childState, false, false, ref jobSequence);
+    }
+
+    private static bool AnyActive(IReadOnlyList<SceneObject> children)
+    {
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) return true;
+        return false;
     }
 
     private readonly record struct State(
