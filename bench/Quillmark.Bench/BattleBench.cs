@@ -196,6 +196,10 @@ public static class BattleBench
             }
             Count(canvas.SceneObject, true);
             output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active");
+            var names = new Dictionary<string, int>();
+            foreach (var child in canvas.SceneObject.Children)
+                if (child.ActiveSelf) names[child.Name] = names.GetValueOrDefault(child.Name) + 1;
+            output.WriteLine("  active children: " + string.Join(", ", names.OrderByDescending(n => n.Value).Take(6).Select(n => $"{n.Key} {n.Value}")));
         }
         var game = GameManager.Instance;
         output.WriteLine($"chickens {battle.Spawner?.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, " +

@@ -23,6 +23,7 @@ public sealed class UiSystem : IUiRaycaster
     private readonly UiDrawList _drawList = new();
     private readonly UiLayoutPass _layout;
     private long _sequence;
+    private bool _hitOnly;
 
     public UiSystem(GameHost host)
     {
@@ -48,7 +49,7 @@ public sealed class UiSystem : IUiRaycaster
     /// <summary>What to draw now, back to front. Walks the live tree, so changes made since the last frame show.</summary>
     public UiDrawList BuildDrawList()
     {
-        Collect();
+        Collect(hitOnly: false);
         var items = _drawList.Items;
         items.Clear();
         for (var i = 0; i < _ordered.Count; i++)
@@ -71,7 +72,8 @@ public sealed class UiSystem : IUiRaycaster
     /// </summary>
     public SceneObject? HitTest(Vector2 screenPoint)
     {
-        Collect();
+        // only what can take the pointer: subtrees without a raycast target draw but are never hit
+        Collect(hitOnly: true);
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
             ref readonly var node = ref NodeAt(i);
@@ -132,8 +134,9 @@ public sealed class UiSystem : IUiRaycaster
     }
 
     /// <summary>Walks every canvas into <see cref="_ordered"/>: graphics back to front with their placement and inherited state.</summary>
-    private void Collect()
+    private void Collect(bool hitOnly)
     {
+        _hitOnly = hitOnly;
         _nodes.Clear();
         _ordered.Clear();
         _jobs.Clear();
@@ -166,6 +169,7 @@ public sealed class UiSystem : IUiRaycaster
     private void Visit(SceneObject obj, in State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (_hitOnly && !isJobRoot && (UiSubtree.Flags(obj) & UiSubtree.HasRaycastTargets) == 0) return;
         var parts = UiParts.Of(obj);
         var children = obj.Children;
         // an element that draws nothing and shows no child adds nothing (a hidden health bar, an empty holder)
