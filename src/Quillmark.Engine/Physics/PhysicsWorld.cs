@@ -45,6 +45,7 @@ public sealed class PhysicsWorld
     private readonly List<TriggerEvent> _exits = [];
     private readonly Dictionary<long, TriggerPair> _touching = [];
     private readonly List<int> _triggerSlots = [];
+    private readonly List<Collider> _moved = [];
     private bool _occupiedBoundsKnown;
     private int _occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ;
     private int _passStamp;
@@ -218,16 +219,23 @@ public sealed class PhysicsWorld
     {
         if (c.Slot >= 0) return;
         c.CachedTransform = c.Transform;
+        (c.CachedTransform.Colliders ??= []).Add(c);
+        c.World = this;
         // ids only ever grow, so a pair key never names an older pair of the same colliders
         c.PhysicsId = ++_nextId;
         c.Slot = _colliders.Count;
         c.BinCurrent = false;
         _colliders.Add(c);
+        c.Moved();
     }
+
+    internal void Enqueue(Collider c) => _moved.Add(c);
 
     internal void Unregister(Collider c)
     {
         if (c.Slot < 0) return;
+        c.CachedTransform?.Colliders?.Remove(c);
+        c.World = null;
         RemoveFromGrid(c);
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
@@ -301,15 +309,21 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Re-bins the colliders that moved or changed shape since they were last binned.</summary>
+    /// <summary>
+    /// Re-bins the colliders that moved or changed shape since they were last binned: those their transforms and shapes
+    /// put on the list, so a query costs nothing when nothing moved (the crowd moves once a frame, queries come by the hundred).
+    /// </summary>
     internal void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _moved[i];
+            c.Queued = false;
+            if (c.Slot < 0) continue;
             if (c.BinCurrent && c.CachedTransform!.Version == c.BinnedTransformVersion && c.ShapeVersion == c.BinnedShapeVersion) continue;
             Rebin(c);
         }
+        _moved.Clear();
     }
 
     private void Rebin(Collider c)
@@ -412,7 +426,13 @@ public sealed class PhysicsWorld
     private void ClearGrid()
     {
         foreach (var c in _colliders) RemoveFromGrid(c);
-        foreach (var c in _colliders) c.BinCurrent = false;
+        foreach (var c in _colliders)
+        {
+            c.BinCurrent = false;
+            if (c.Queued) continue;
+            c.Queued = true;
+            _moved.Add(c);
+        }
         _cells.Clear();
         _occupied.Clear();
         _occupiedBoundsKnown = false;

@@ -229,9 +229,23 @@ public sealed class QueryTests : IDisposable
         // two on the same spot: the first listed wins the tie
         Box("TwinA", new Vector3(5, 0, 5));
         Box("TwinB", new Vector3(5, 0, 5));
+        // some ride on parents that move between the casts, once or twice, so the grid must follow them
+        var carriers = new List<SceneObject>();
+        for (var i = 0; i < 20; i++)
+        {
+            var carrier = new SceneObject($"Carrier{i}");
+            carrier.Transform.Position = new Vector3(Next(-20, 20), 0f, Next(-20, 20));
+            Ball($"Ridden{i}", Vector3.Zero, Next(0.3f, 1.5f)).SceneObject.SetParent(carrier);
+            carriers.Add(carrier);
+        }
         var mask = LayerMask.GetMask("Water");
         for (var i = 0; i < 400; i++)
         {
+            foreach (var carrier in carriers.Where((_, k) => (k + i) % 3 == 0))
+            {
+                carrier.Transform.Position += new Vector3(Next(-3, 3), 0f, Next(-3, 3));
+                if (i % 2 == 0) carrier.Transform.Position += new Vector3(Next(-3, 3), 0f, Next(-3, 3));
+            }
             var origin = new Vector3(Next(-60, 60), Next(-5, 30), Next(-60, 60));
             var direction = (i % 4) switch
             {
