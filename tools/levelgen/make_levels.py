@@ -53,6 +53,9 @@ def neighbours(c):
 def make(name, seed, chapter, special=False, moving=False, quake=0, water=0, pits=0, cannon=0, magma=False, guide=False):
     rng = random.Random(seed)
     turns = min(3, 1 + (chapter + seed) % 3)
+    # the belt's trap chapters need lanes long enough to lay traps along: two turns at least
+    if special:
+        turns = max(2, turns)
     # the belt's first chapter fires props from cannons straight down the lanes, so its lanes run straight
     cannon_map = special and chapter == 1
     if cannon_map:

@@ -201,7 +201,7 @@ def mini_rows():
                 index, 1, index, chapter, k, unlock[chapter], name, f"Mini_{chapter}_{k:02d}", "0", "0", mark,
                 stage["growth"], 100, str(stage["gold"]), len(stage["waves"]),
                 ",".join(f"3/{35 + 5 * w}_1" for w in range(len(stage["waves"]))), "0/0,5/0,10/5",
-                "0", "0", 0, 0, 1, 25, 1, 1, "0", 6, times, "0/0/1", "/".join(stage["waves"]), stage["bag"], "2,4", "0", 1, 0, 0,
+                "0", "0", 0, 0, 1, 25, 1, 1, "0", 8, times, "0/0/1", "/".join(stage["waves"]), stage["bag"], "2,4", "0", 1, 0, 0,
             ])
     return rows
 

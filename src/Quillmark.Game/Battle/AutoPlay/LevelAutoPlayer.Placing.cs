@@ -65,6 +65,9 @@ public sealed partial class LevelAutoPlayer
     private readonly Dictionary<TrapEnum, CardReach> _geometry = [];
     private readonly Dictionary<(int x, int y), float> _pathWeight = [];
 
+    /// <summary>The step a chicken takes onto a path cell, for the traps that push.</summary>
+    private readonly Dictionary<(int x, int y), (int dx, int dy)> _walkStep = [];
+
     /// <summary>How far along its lane a path cell lies, 0 at the born point, 1 at the house.</summary>
     private readonly Dictionary<(int x, int y), float> _pathProgress = [];
     private readonly Dictionary<(int x, int y), int> _cover = [];
@@ -221,6 +224,7 @@ public sealed partial class LevelAutoPlayer
     {
         _pathWeight.Clear();
         _pathProgress.Clear();
+        _walkStep.Clear();
         if (MapControl.Instance?.m_EnemySpawner is not { } spawner) return;
         var seen = new List<List<(int, int)>>();
         foreach (var way in UsedPaths(spawner))
@@ -240,6 +244,7 @@ public sealed partial class LevelAutoPlayer
             {
                 _pathWeight[cells[i]] = _pathWeight.GetValueOrDefault(cells[i]) + 1f;
                 _pathProgress[cells[i]] = MathF.Max(_pathProgress.GetValueOrDefault(cells[i]), i / (float)(cells.Count - 1));
+                _walkStep.TryAdd(cells[i], (cells[i].Item1 - cells[i - 1].Item1, cells[i].Item2 - cells[i - 1].Item2));
             }
         }
         FollowBoss(spawner);
@@ -406,13 +411,38 @@ public sealed partial class LevelAutoPlayer
         // the share of the chickens still to come that this trap can see: only some reach up to a flier
         var seen = (1f - _flyingShare) + (reach.SeesFliers ? _flyingShare : 0f);
         var perHit = info.damage * Math.Max(1, info.bulletNumber);
-        perHit += info.displacement * 2f + info.duration * 4f + info.slowDown * 0.15f;
+        perHit += PushWorth(info, reach, unit, direction) + info.duration * 4f + info.slowDown * 0.15f;
         var consumable = info.functionType == TrapFunctionType.Consume || info.cd <= 0f;
         if (consumable) return perHit * MathF.Min(2f, Math.Max(1, info.attackNumber)) * MathF.Min(1f, weighted) * seen;
         // a chicken spends about a second on each cell it crosses
         var hits = info.trapEnum is TrapEnum.LawnMower or TrapEnum.Furnace ? cells : MathF.Max(1f, cells / Math.Max(info.cd, 0.5f));
         var lanes = weighted / Math.Max(1, cells);
         return perHit * hits * lanes * _chickensToCome * seen / 2f;
+    }
+
+    /// <summary>
+    /// What a push is worth: thrown back along its lane a chicken walks that way again, thrown onto water or into a pit
+    /// it is gone, thrown towards the house it is helped on its way.
+    /// </summary>
+    private float PushWorth(TrapInfo info, CardReach reach, GroundUnit unit, int direction)
+    {
+        if (info.displacement <= 0f || MapControl.Instance?.m_MapClip is not { } clip) return 0f;
+        var (sx, sy) = MapClip.Step((DirectionType)direction);
+        var from = MapClip.IsWallType(reach.Struct.type) ? (unit.mapId.x + sx, unit.mapId.y + sy) : unit.mapId;
+        var reachCells = Math.Max(1, (int)MathF.Round(info.displacement));
+        for (var k = 1; k <= reachCells; k++)
+        {
+            var at = (from.Item1 + sx * k, from.Item2 + sy * k);
+            // thrown off the grid a chicken finds no way back: never aim a push out of the map
+            if (at.Item1 < 0 || at.Item2 < 0 || at.Item1 >= clip.widthNum || at.Item2 >= clip.heighNum) return -1000f;
+            var landing = clip.GetGroundUnitByMapId(at);
+            if (landing is null) return -1000f;
+            if (landing.m_Type is GroundType.Water or GroundType.Empty) return 15f;
+            if (landing.m_Type == GroundType.Wall) break;
+        }
+        if (!_walkStep.TryGetValue(from, out var walk)) return 0f;
+        if ((sx, sy) == (-walk.dx, -walk.dy)) return info.displacement * 2f;
+        return (sx, sy) == walk ? -info.displacement * 4f : 0f;
     }
 
     /// <summary>What a gold of Ground Thorns is worth in damage over a battle, to weigh gold against damage.</summary>
