@@ -109,6 +109,20 @@ public sealed class LevelModelGuideTests : IDisposable
     }
 
     [Fact]
+    public void The_house_s_label_stands_above_the_guide_s_mask_while_the_lesson_shows_the_battle_screen_and_back_under_the_windows_after()
+    {
+        var (level, _, _) = Build();
+        var label = level.Find("HouseHpCanvas")!.GetComponent<Engine.Ui.Canvas>()!;
+        var guide = NoviceGuideMgr.Instance;
+        Assert.Equal(ScreenLayers.MapLabels, label.SortingOrder);
+
+        guide.OpenGuideByStep(GuideStepEnum.FirstLevel_MessageShow);
+        Assert.Equal(UIGuideDriver.LiftedOrder, label.SortingOrder);
+        guide.ResetGuideStep();
+        Assert.Equal(ScreenLayers.MapLabels, label.SortingOrder);
+    }
+
+    [Fact]
     public void A_trigger_whose_lesson_is_done_stays_off_and_opens_nothing()
     {
         var guide = NoviceGuideMgr.Instance;
