@@ -40,8 +40,9 @@ public static class ContentCheck
     {
         var problems = new List<Problem>();
         var seen = new HashSet<LevelConfig>(ReferenceEqualityComparer.Instance);
+        var missing = new HashSet<(int, int)>();
         foreach (var (table, name) in new[] { (hub.levelConfig_A, "LevelConfig"), (hub.levelConfig_B, "LevelConfig_B") })
-            if (seen.Add(table)) CheckMainLevels(hub, table, name, problems);
+            if (seen.Add(table)) CheckMainLevels(hub, table, name, missing, problems);
         CheckSpecialLevels(hub, problems);
         CheckTrapTables(hub, problems);
         CheckEnemies(hub, problems);
@@ -53,7 +54,7 @@ public static class ContentCheck
 
     // ---------------------------------------------------------------- main levels
 
-    private static void CheckMainLevels(ConfigAssetsMgr hub, LevelConfig levels, string table, List<Problem> problems)
+    private static void CheckMainLevels(ConfigAssetsMgr hub, LevelConfig levels, string table, HashSet<(int, int)> missing, List<Problem> problems)
     {
         foreach (var row in levels._list)
         {
@@ -76,7 +77,7 @@ public static class ContentCheck
                         Add("waveInfoList", $"wave {N(w + 1)} names batch {N(batchId)}, which is not in BatchConfig");
                         continue;
                     }
-                    CheckBatch(hub, row, batch, model, problems);
+                    CheckBatch(hub, row, batch, model, missing, problems);
                 }
             }
 
@@ -99,13 +100,18 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckBatch(ConfigAssetsMgr hub, LevelInfo level, BatchInfo batch, LevelModel? model, List<Problem> problems)
+    private static void CheckBatch(ConfigAssetsMgr hub, LevelInfo level, BatchInfo batch, LevelModel? model, HashSet<(int, int)> missing,
+        List<Problem> problems)
     {
         var id = N(batch.index);
         foreach (var item in batch.itemInfoList)
         {
             if (hub._enemyConfig.GetInfo(level.modelDifficulty, item.enemyId) is not { } enemy)
-                problems.Add(new Problem("BatchConfig", id, "itemInfoList", $"enemy {N(item.enemyId)} has no row of difficulty {N(level.modelDifficulty)} (level {N(level.index)})"));
+            {
+                // a missing row is told once, at the first batch that sends it, not at every batch
+                if (missing.Add((level.modelDifficulty, item.enemyId)))
+                    problems.Add(new Problem("BatchConfig", id, "itemInfoList", $"enemy {N(item.enemyId)} has no row of difficulty {N(level.modelDifficulty)} (level {N(level.index)})"));
+            }
             else if (enemy.enemyType == EnemyType.Special)
                 problems.Add(new Problem("BatchConfig", id, "itemInfoList", $"enemy {N(item.enemyId)} is a totem (type 100), which never walks: its wave could not end"));
         }
