@@ -39,6 +39,11 @@ public sealed partial class LevelAutoPlayer : Behaviour
     /// <summary>False: the bot plays every screen but buys no trap (a battle the map's defences alone must lose).</summary>
     public bool placesTraps = true;
 
+    /// <summary>The most traps the bot buys, or none for as many as its gold allows: a careless player's battle.</summary>
+    public int? trapLimit;
+
+    private bool MayBuy => placesTraps && (trapLimit is not { } limit || TrapsPlaced < limit);
+
     /// <summary>Real seconds between two actions: quick, yet every step runs through the game's own frames.</summary>
     public float thinkInterval = 0.1f;
 
@@ -100,9 +105,13 @@ public sealed partial class LevelAutoPlayer : Behaviour
         var name = row is null ? "?" : scene!.IsSpecialLevel
             ? $"mini {row.chapterId}-{row.checkpointId}"
             : $"{LevelLaunch.DifficultyName(row.modelDifficulty)} {row.chapterId}-{row.checkpointId}";
-        Outcome = new BattleOutcome(name, isSuccess, spawner?.curWave ?? 0, spawner?.WaveCount ?? 0,
+        // the spawner counts one wave on after the last one has started
+        Outcome = new BattleOutcome(name, isSuccess, Math.Min(spawner?.curWave ?? 0, spawner?.WaveCount ?? 0), spawner?.WaveCount ?? 0,
             spawner?.totalEnemyNumber ?? 0, scene?.chickenTotalAddNum ?? 0, scene?.CurLevelHp ?? 0, scene?.TotalLevelHp ?? 0,
-            TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f);
+            TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f)
+        {
+            IsCoinStage = row is { type: Data.Tables.Levels.LevelType.Gold } && scene is { IsSpecialLevel: false },
+        };
         Log.Info(Category, Outcome.ToString());
         if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, "at the end: " + Describe());
         OnBattleOver?.Invoke(Outcome);
@@ -226,7 +235,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
             return;
         }
         var placed = PlaceResult.Nothing;
-        if (placesTraps)
+        if (MayBuy)
         {
             if (MeasureNextCard(SlotCards(panel))) return;
             placed = PlaceBest(scene, SlotCards(panel));
@@ -234,7 +243,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
         if (placed == PlaceResult.Placed) return;
         if (placesTraps && UseChickenCannon()) return;
         if (CollectWorkers()) return;
-        if (placesTraps && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
+        if (MayBuy && trapLimit is null && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
         if (!GameManager.Instance.IsPlaying && panel.startBtnGo is { ActiveSelf: true })
         {
             panel.Btn_OnStartGame();
@@ -325,7 +334,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
     private void PlayBelt(SceneControl scene)
     {
         if (TrapBeltControl.Instance is not { } belt || !belt.IsActiveAndEnabled || !GameManager.Instance.IsPlaying) return;
-        if (!placesTraps) return;
+        if (!MayBuy) return;
         if (FireProp(belt)) return;
         var cards = BeltTrapCards(belt);
         if (MeasureNextCard(cards)) return;
@@ -376,6 +385,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
         if (prop is null) return false;
         var fired = card;
         best.CreateFlyBoom(prop, () => belt.DestroyTrap(fired));
+        TrapsPlaced++;
         return true;
     }
 }

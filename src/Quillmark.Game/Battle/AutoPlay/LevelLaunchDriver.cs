@@ -58,6 +58,7 @@ public sealed class LevelLaunchDriver : Behaviour
         {
             Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
             Player.placesTraps = request.PlacesTraps;
+            Player.trapLimit = request.TrapLimit;
         }
         if (request.IsSpecial) StartSpecial(row.index);
         else StartNormal(row.index);
