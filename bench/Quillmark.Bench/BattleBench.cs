@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quillmark.Engine.Audio;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.AutoPlay;
@@ -11,11 +13,11 @@ using Quillmark.Game.Foundation.Start;
 namespace Quillmark.Bench;
 
 /// <summary>
-/// A battle frame at scale, headless: the first level started as --level 1 --autoplay starts it, 100 traps of mixed kinds bought
-/// on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced from the
-/// pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame time and the bytes
-/// allocated per frame (frames that bought a bomb again are counted apart: buying builds a trap), and for the
-/// largest crowd the cost of each pass of the frame and the dearest behaviour types.
+/// A battle frame at scale, headless: the first level started as --level 1 --autoplay starts it, 100 traps of mixed
+/// kinds bought on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced
+/// from the pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame's wall and CPU
+/// time and the bytes allocated per frame (the frames that bought a used-up bomb again are counted apart: buying
+/// builds a trap), and for the 1,000-chicken crowd the cost of each pass of the frame and the dearest behaviour types.
 /// </summary>
 public static class BattleBench
 {
@@ -24,27 +26,32 @@ public static class BattleBench
 
     public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
 
+    private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes);
+
     public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
         Log.RemoveConsole();
         crowds ??= DefaultCrowds;
-        output.WriteLine($"Battle frame: step + UI draw list, level {Level}, {Traps} traps of mixed kinds, N chickens kept on the field (fixed-width text metrics)");
-        output.WriteLine($"{"chickens",8} {"traps",9} {"frames",6} {"median ms",9} {"p95 ms",7} {"max ms",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6}");
+        output.WriteLine($"Battle frame: step + UI draw list, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
+        output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
+        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that bought a used-up bomb again)");
+        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6}");
         var results = new List<Result>();
-        foreach (var crowd in crowds)
-            results.Add(Measure(output, crowd, quick));
+        foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
         if (results.Count > 1)
         {
             var (first, last) = (results[0], results[^1]);
-            var perChickenFirst = first.Median / first.Crowd;
-            output.WriteLine($"growth: {last.Crowd / (double)first.Crowd:F0}x chickens -> {last.Median / first.Median:F1}x frame time; " +
-                $"per chicken {perChickenFirst * 1000:F2} us at {first.Crowd}, {last.Median / last.Crowd * 1000:F2} us at {last.Crowd}");
+            output.WriteLine($"growth: {last.Crowd / (double)first.Crowd:F0}x chickens -> {last.CpuMedian / first.CpuMedian:F1}x cpu time a frame; " +
+                $"per chicken {first.CpuMedian / first.Crowd * 1000:F2} us at {first.Crowd}, {last.CpuMedian / last.Crowd * 1000:F2} us at {last.Crowd}");
+            for (var i = 1; i < results.Count; i++)
+            {
+                var (a, b) = (results[i - 1], results[i]);
+                output.WriteLine($"  {a.Crowd} -> {b.Crowd}: {(b.CpuMedian - a.CpuMedian) / (b.Crowd - a.Crowd) * 1000:F2} us per added chicken");
+            }
         }
         output.WriteLine();
         PrintProfile(output, results.Find(r => r.Crowd == 1_000) ?? results[^1]);
     }
-
-    private sealed record Result(int Crowd, double Median, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes);
 
     private static Result Measure(TextWriter output, int crowd, bool quick)
     {
@@ -77,41 +84,45 @@ public static class BattleBench
                 items = host.Ui.BuildDrawList().Count;
             }
 
-            // long enough for the pools, the lists and the JIT to settle: many chickens die and come back meanwhile
+            // half a minute of battle: the first crowd has met the traps or the house, the field has turned over, and the
+            // pools, the lists and the JIT have settled
             var warmup = Stopwatch.StartNew();
-            var warmupSeconds = quick ? 2.0 : 5.0;
             var warmupFrames = 0;
-            // half a minute of battle: the first crowd has met the traps or the house, and the field has turned over
-            while (warmup.Elapsed.TotalSeconds < warmupSeconds || warmupFrames < 1800)
+            while (warmup.Elapsed.TotalSeconds < (quick ? 2.0 : 5.0) || warmupFrames < 1800)
             {
                 Frame();
                 warmupFrames++;
             }
 
             // for an outside profiler: plain frames for this many seconds, nothing else
-            if (double.TryParse(Environment.GetEnvironmentVariable("BENCH_HOLD"), System.Globalization.CultureInfo.InvariantCulture, out var hold))
+            if (double.TryParse(Environment.GetEnvironmentVariable("BENCH_HOLD"), CultureInfo.InvariantCulture, out var hold))
             {
                 var held = Stopwatch.StartNew();
                 while (held.Elapsed.TotalSeconds < hold) Frame();
             }
+
             using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
             sampler?.Start();
             var frames = quick ? 300 : crowd >= 3_000 ? 600 : 1200;
             var times = new double[frames];
+            var cpu = new double[frames];
             long bytes = 0, maxBytes = 0;
             var allocatingFrames = 0;
             var counted = 0;
             var died0 = spawner.curDieEnemyNumber;
             var joined0 = battle.Joined;
             var rebuys0 = battle.Rebought;
+            var gc0 = GC.CollectionCount(0);
             long arrived = 0;
             for (var i = 0; i < frames; i++)
             {
                 var hp = scene.CurLevelHp;
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var cpuStart = ThreadClock.Milliseconds();
                 var start = Stopwatch.GetTimestamp();
                 Frame();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpu[i] = ThreadClock.Milliseconds() - cpuStart;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (scene.CurLevelHp < hp) arrived += hp - scene.CurLevelHp;
                 if (battle.BoughtThisFrame) continue;
@@ -120,30 +131,19 @@ public static class BattleBench
                 maxBytes = Math.Max(maxBytes, allocated);
                 if (allocated > 0) allocatingFrames++;
             }
+            var collections = GC.CollectionCount(0) - gc0;
             sampler?.Stop();
             sampler?.Print(output);
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null) Describe(output, host, battle);
+
             var removed = spawner.curDieEnemyNumber - died0;
-            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
-                output.WriteLine($"colliders {host.Physics.Colliders.Count}, occupied cells {host.Physics.OccupiedCellCount}, touching {host.Physics.TouchingPairCount}, triggers {host.Physics.Colliders.Count(c => c.IsTrigger)}");
-                foreach (var canvas in host.Ui.Canvases)
-                {
-                    int all = 0, active = 0;
-                    void Count(Engine.Scenes.SceneObject o, bool on)
-                    {
-                        all++;
-                        on &= o.ActiveSelf;
-                        if (on) active++;
-                        foreach (var c in o.Children) Count(c, on);
-                    }
-                    Count(canvas.SceneObject, true);
-                    output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active, {canvas.SceneObject.ChildCount} children");
-                }
-                output.WriteLine($"alive {spawner.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}, playing {GameManager.Instance.IsPlaying} pause {GameManager.Instance.IsPause} scale {GameManager.Instance.TimeScale} hp {scene.CurLevelHp} wave {spawner.curWave}");
             Array.Sort(times);
+            Array.Sort(cpu);
             var median = times[frames / 2];
-            var traps = $"{battle.PlacedTraps}+{battle.StackedTraps}";
-            output.WriteLine($"{crowd,8} {traps,9} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {times[^1],7:F2} " +
-                $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
+            var cpuMedian = cpu[frames / 2];
+            var traps = (battle.PlacedTraps + battle.StackedTraps).ToString(CultureInfo.InvariantCulture);
+            output.WriteLine($"{crowd,8} {traps,7} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {cpuMedian,7:F3} {cpu[frames * 95 / 100],7:F3} " +
+                $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {collections,4} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
                 $"{battle.Rebought - rebuys0,6} {items,6}");
 
             // the passes of the frame, then the behaviour types, over shorter runs
@@ -172,7 +172,7 @@ public static class BattleBench
                 foreach (var (site, count) in sites.Sites().Take(40)) output.WriteLine($"  {count,6}  {site}");
             }
             host.Profile = null;
-            return new Result(crowd, median, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
+            return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
         }
         finally
         {
@@ -180,10 +180,36 @@ public static class BattleBench
         }
     }
 
+    private static void Describe(TextWriter output, HeadlessHost host, StressBattle battle)
+    {
+        var physics = host.Physics;
+        output.WriteLine($"colliders {physics.Colliders.Count} ({physics.Colliders.Count(c => c.IsTrigger)} triggers), occupied cells {physics.OccupiedCellCount}, touching pairs {physics.TouchingPairCount}");
+        foreach (var canvas in host.Ui.Canvases)
+        {
+            int all = 0, active = 0;
+            void Count(SceneObject o, bool on)
+            {
+                all++;
+                on &= o.ActiveSelf;
+                if (on) active++;
+                foreach (var c in o.Children) Count(c, on);
+            }
+            Count(canvas.SceneObject, true);
+            output.WriteLine($"canvas {canvas.SceneObject.Name}: {all} objects, {active} active");
+            var names = new Dictionary<string, int>();
+            foreach (var child in canvas.SceneObject.Children)
+                if (child.ActiveSelf) names[child.Name] = names.GetValueOrDefault(child.Name) + 1;
+            output.WriteLine("  active children: " + string.Join(", ", names.OrderByDescending(n => n.Value).Take(6).Select(n => $"{n.Key} {n.Value}")));
+        }
+        var game = GameManager.Instance;
+        output.WriteLine($"chickens {battle.Spawner?.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, " +
+            $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, house {SceneControl.Instance?.CurLevelHp}");
+    }
+
     private static void PrintProfile(TextWriter output, Result r)
     {
         var frames = r.Passes.Frames;
-        output.WriteLine($"Passes of a {r.Crowd}-chicken frame, mean over {frames} frames");
+        output.WriteLine($"Passes of a {r.Crowd}-chicken frame, mean over {frames} frames (wall time)");
         output.WriteLine($"{"pass",-12} {"ms",7} {"B/frame",8}");
         var total = 0.0;
         foreach (var phase in Enum.GetValues<FramePhase>())
@@ -197,13 +223,10 @@ public static class BattleBench
         output.WriteLine();
         output.WriteLine($"Dearest behaviour types (updates, late updates, routine steps), mean per frame over {r.Types.Frames} frames");
         output.WriteLine($"{"type",-34} {"pass",-12} {"ms",7} {"B/frame",8} {"calls",7}");
-        var shown = 0;
-        foreach (var (type, phase, ms, bytes, calls) in r.Types.TypeCosts())
-        {
-            if (shown++ == 14) break;
+        var costs = r.Types.TypeCosts();
+        foreach (var (type, phase, ms, bytes, calls) in costs.Take(14))
             output.WriteLine($"{type.Name,-34} {phase,-12} {ms / r.Types.Frames,7:F3} {bytes / r.Types.Frames,8} {calls / r.Types.Frames,7}");
-        }
-        var allocating = r.Types.TypeCosts().FindAll(c => c.Bytes > 0);
+        var allocating = costs.FindAll(c => c.Bytes > 0);
         allocating.Sort(static (a, b) => b.Bytes.CompareTo(a.Bytes));
         foreach (var (type, phase, _, bytes, _) in allocating.Take(10))
             output.WriteLine($"  allocates: {type.Name} in {phase}: {bytes / r.Types.Frames} B/frame");

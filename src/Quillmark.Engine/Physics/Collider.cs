@@ -91,7 +91,25 @@ public abstract class Collider : Behaviour
 
     private protected abstract Bounds ComputeWorldShape(Transform transform);
 
-    private protected void ShapeChanged() => ShapeVersion++;
+    private protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        Moved();
+    }
+
+    /// <summary>The world this collider is registered with, while it is.</summary>
+    internal PhysicsWorld? World;
+
+    /// <summary>On the world's list of colliders to look at in its next sync.</summary>
+    internal bool Queued;
+
+    /// <summary>Its transform or shape changed: the world's next sync rebins it.</summary>
+    internal void Moved()
+    {
+        if (Queued || World is null) return;
+        Queued = true;
+        World.Enqueue(this);
+    }
 
     internal override void OnEngineEnable() => SceneObject.Host.Physics.Register(this);
 

@@ -44,6 +44,10 @@ public sealed class PhysicsWorld
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
     private readonly Dictionary<long, TriggerPair> _touching = [];
+    private readonly List<int> _triggerSlots = [];
+    private readonly List<Collider> _moved = [];
+    private bool _occupiedBoundsKnown;
+    private int _occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ;
     private int _passStamp;
     private float _cellSize = DefaultCellSize;
     private float _inverseCellSize = 1f / DefaultCellSize;
@@ -103,22 +107,30 @@ public sealed class PhysicsWorld
     {
         hit = default;
         if (!PrepareRay(ref ray, maxDistance)) return false;
+        // the cells along the ray, nearest first, until the nearest hit so far lies before the next cell; a tie goes to
+        // the collider listed first, as a walk over the whole list would give it
+        var walk = new RayWalk(this, ray, maxDistance);
         Collider? best = null;
         var bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _oversized.Count; i++) TryNearest(_oversized[i], walk.Stamp);
+        while (walk.Next(bestDistance, out var items))
+            for (var i = 0; i < items.Count; i++) TryNearest(items[i], walk.Stamp);
+        if (best is null) return false;
+        hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
+        return true;
+
+        void TryNearest(Collider c, int stamp)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.RaycastShape(ray, bestDistance, out var distance, out var normal)) continue;
-            if (best is not null && distance >= bestDistance) continue;
+            if (c.QueryStamp == stamp) return;
+            c.QueryStamp = stamp;
+            if (!Accepts(c, layerMask, hitTriggers)) return;
+            if (!c.RaycastShape(ray, bestDistance, out var distance, out var normal)) return;
+            if (best is not null && (distance > bestDistance || (distance == bestDistance && c.Slot > best.Slot))) return;
             best = c;
             bestDistance = distance;
             bestNormal = normal;
         }
-        if (best is null) return false;
-        hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
-        return true;
     }
 
     /// <summary>Every collider the ray hits, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
@@ -128,15 +140,21 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!PrepareRay(ref ray, maxDistance)) return 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        var walk = new RayWalk(this, ray, maxDistance);
+        for (var i = 0; i < _oversized.Count; i++) TryAll(_oversized[i], walk.Stamp);
+        while (walk.Next(maxDistance, out var items))
+            for (var i = 0; i < items.Count; i++) TryAll(items[i], walk.Stamp);
+        CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
+        return results.Count;
+
+        void TryAll(Collider c, int stamp)
         {
-            var c = _colliders[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
+            if (c.QueryStamp == stamp) return;
+            c.QueryStamp = stamp;
+            if (!Accepts(c, layerMask, hitTriggers)) return;
             if (c.RaycastShape(ray, maxDistance, out var distance, out var normal))
                 results.Add(new RaycastHit(c, ray.GetPoint(distance), normal, distance));
         }
-        CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
-        return results.Count;
     }
 
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
@@ -201,16 +219,23 @@ public sealed class PhysicsWorld
     {
         if (c.Slot >= 0) return;
         c.CachedTransform = c.Transform;
+        (c.CachedTransform.Colliders ??= []).Add(c);
+        c.World = this;
         // ids only ever grow, so a pair key never names an older pair of the same colliders
         c.PhysicsId = ++_nextId;
         c.Slot = _colliders.Count;
         c.BinCurrent = false;
         _colliders.Add(c);
+        c.Moved();
     }
+
+    internal void Enqueue(Collider c) => _moved.Add(c);
 
     internal void Unregister(Collider c)
     {
         if (c.Slot < 0) return;
+        c.CachedTransform?.Colliders?.Remove(c);
+        c.World = null;
         RemoveFromGrid(c);
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
@@ -233,16 +258,24 @@ public sealed class PhysicsWorld
             var cell = _occupied[ci];
             var items = cell.Items;
             var count = items.Count;
+            // a pair needs a trigger: a solid is paired with the triggers after it only, so a crowd of solid bodies in a
+            // cell costs its few triggers times the crowd, not the crowd squared; the pairs come in the same order
+            _triggerSlots.Clear();
+            for (var i = 0; i < count; i++)
+                if (items[i].IsTrigger) _triggerSlots.Add(i);
+            if (_triggerSlots.Count == 0) continue;
+            var nextTrigger = 0;
             for (var i = 0; i < count - 1; i++)
             {
                 var a = items[i];
-                for (var j = i + 1; j < count; j++)
+                while (nextTrigger < _triggerSlots.Count && _triggerSlots[nextTrigger] <= i) nextTrigger++;
+                if (a.IsTrigger)
                 {
-                    var b = items[j];
-                    if (!a.IsTrigger && !b.IsTrigger) continue;
-                    // two colliders sharing several cells meet in each; only the first shared cell tests them
-                    if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) continue;
-                    Consider(a, b, stamp);
+                    for (var j = i + 1; j < count; j++) ConsiderInCell(cell, a, items[j], stamp);
+                }
+                else
+                {
+                    for (var t = nextTrigger; t < _triggerSlots.Count; t++) ConsiderInCell(cell, a, items[_triggerSlots[t]], stamp);
                 }
             }
         }
@@ -276,15 +309,21 @@ public sealed class PhysicsWorld
         _events.Clear();
     }
 
-    /// <summary>Re-bins the colliders that moved or changed shape since they were last binned.</summary>
+    /// <summary>
+    /// Re-bins the colliders that moved or changed shape since they were last binned: those their transforms and shapes
+    /// put on the list, so a query costs nothing when nothing moved (the crowd moves once a frame, queries come by the hundred).
+    /// </summary>
     internal void Sync()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _moved[i];
+            c.Queued = false;
+            if (c.Slot < 0) continue;
             if (c.BinCurrent && c.CachedTransform!.Version == c.BinnedTransformVersion && c.ShapeVersion == c.BinnedShapeVersion) continue;
             Rebin(c);
         }
+        _moved.Clear();
     }
 
     private void Rebin(Collider c)
@@ -339,6 +378,7 @@ public sealed class PhysicsWorld
             {
                 cell.OccupiedIndex = _occupied.Count;
                 _occupied.Add(cell);
+                _occupiedBoundsKnown = false;
             }
             cell.Items.Add(c);
         }
@@ -375,6 +415,7 @@ public sealed class PhysicsWorld
 
     private void RemoveOccupied(GridCell cell)
     {
+        _occupiedBoundsKnown = false;
         var last = _occupied[^1];
         _occupied[cell.OccupiedIndex] = last;
         last.OccupiedIndex = cell.OccupiedIndex;
@@ -385,9 +426,16 @@ public sealed class PhysicsWorld
     private void ClearGrid()
     {
         foreach (var c in _colliders) RemoveFromGrid(c);
-        foreach (var c in _colliders) c.BinCurrent = false;
+        foreach (var c in _colliders)
+        {
+            c.BinCurrent = false;
+            if (c.Queued) continue;
+            c.Queued = true;
+            _moved.Add(c);
+        }
         _cells.Clear();
         _occupied.Clear();
+        _occupiedBoundsKnown = false;
     }
 
     private void CellRange(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)
@@ -399,6 +447,13 @@ public sealed class PhysicsWorld
     }
 
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
+
+    private void ConsiderInCell(GridCell cell, Collider a, Collider b, int stamp)
+    {
+        // two colliders sharing several cells meet in each; only the first shared cell tests them
+        if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) return;
+        Consider(a, b, stamp);
+    }
 
     private void Consider(Collider a, Collider b, int stamp)
     {
@@ -453,6 +508,132 @@ public sealed class PhysicsWorld
             {
                 _host.ReportException(e, b);
             }
+        }
+    }
+
+    /// <summary>The smallest block of cells holding every occupied one; false when none is.</summary>
+    private bool OccupiedBounds(out int minX, out int minZ, out int maxX, out int maxZ)
+    {
+        if (!_occupiedBoundsKnown)
+        {
+            _occupiedBoundsKnown = true;
+            _occupiedMinX = _occupiedMinZ = int.MaxValue;
+            _occupiedMaxX = _occupiedMaxZ = int.MinValue;
+            for (var i = 0; i < _occupied.Count; i++)
+            {
+                var cell = _occupied[i];
+                _occupiedMinX = Math.Min(_occupiedMinX, cell.X);
+                _occupiedMinZ = Math.Min(_occupiedMinZ, cell.Z);
+                _occupiedMaxX = Math.Max(_occupiedMaxX, cell.X);
+                _occupiedMaxZ = Math.Max(_occupiedMaxZ, cell.Z);
+            }
+        }
+        (minX, minZ, maxX, maxZ) = (_occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ);
+        return _occupied.Count > 0;
+    }
+
+    /// <summary>
+    /// The grid cells a ray crosses on x and z, in the order it enters them, within the block of occupied cells and the
+    /// ray's length (a vertical ray stays in one cell). Colliders reaching over several cells come up once per cell; the
+    /// query's stamp lets the caller test each once.
+    /// </summary>
+    private struct RayWalk
+    {
+        private readonly PhysicsWorld _world;
+        private readonly bool _any;
+        private readonly bool _vertical;
+        private readonly int _minX, _minZ, _maxX, _maxZ, _stepX, _stepZ;
+        private readonly float _end, _deltaX, _deltaZ;
+        private int _x, _z;
+        private float _entry, _nextX, _nextZ;
+        private bool _done;
+
+        public RayWalk(PhysicsWorld world, Ray ray, float maxDistance)
+        {
+            _world = world;
+            world.Sync();
+            Stamp = ++world._queryStamp;
+            _any = world.OccupiedBounds(out _minX, out _minZ, out _maxX, out _maxZ);
+            if (!_any)
+            {
+                _done = true;
+                return;
+            }
+            var size = world._cellSize;
+            var o = ray.Origin;
+            var d = ray.Direction;
+            // the ray's stretch over the block of occupied cells
+            var lo = 0f;
+            var hi = maxDistance;
+            Clip(o.X, d.X, _minX * size, (_maxX + 1) * size, ref lo, ref hi);
+            Clip(o.Z, d.Z, _minZ * size, (_maxZ + 1) * size, ref lo, ref hi);
+            if (lo > hi)
+            {
+                _done = true;
+                return;
+            }
+            _end = hi;
+            _entry = lo;
+            var start = o + d * lo;
+            _x = Math.Clamp(world.CellOf(start.X), _minX, _maxX);
+            _z = Math.Clamp(world.CellOf(start.Z), _minZ, _maxZ);
+            _vertical = MathF.Abs(d.X) < 1e-9f && MathF.Abs(d.Z) < 1e-9f;
+            _stepX = d.X > 0f ? 1 : -1;
+            _stepZ = d.Z > 0f ? 1 : -1;
+            _deltaX = MathF.Abs(d.X) < 1e-9f ? float.PositiveInfinity : size / MathF.Abs(d.X);
+            _deltaZ = MathF.Abs(d.Z) < 1e-9f ? float.PositiveInfinity : size / MathF.Abs(d.Z);
+            _nextX = MathF.Abs(d.X) < 1e-9f ? float.PositiveInfinity : ((_x + (_stepX > 0 ? 1 : 0)) * size - o.X) / d.X;
+            _nextZ = MathF.Abs(d.Z) < 1e-9f ? float.PositiveInfinity : ((_z + (_stepZ > 0 ? 1 : 0)) * size - o.Z) / d.Z;
+        }
+
+        public int Stamp { get; }
+
+        /// <summary>The items of the next cell the ray enters before <paramref name="limit"/>; false when it has left the block.</summary>
+        public bool Next(float limit, out List<Collider> items)
+        {
+            items = null!;
+            while (!_done)
+            {
+                if (_entry > limit || _entry > _end || _x < _minX || _x > _maxX || _z < _minZ || _z > _maxZ)
+                {
+                    _done = true;
+                    return false;
+                }
+                var found = _world._cells.TryGetValue(GridCell.Key(_x, _z), out var cell);
+                if (_vertical) _done = true;
+                else if (_nextX < _nextZ)
+                {
+                    _entry = _nextX;
+                    _nextX += _deltaX;
+                    _x += _stepX;
+                }
+                else
+                {
+                    _entry = _nextZ;
+                    _nextZ += _deltaZ;
+                    _z += _stepZ;
+                }
+                if (found && cell!.Items.Count > 0)
+                {
+                    items = cell.Items;
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        private static void Clip(float origin, float direction, float min, float max, ref float lo, ref float hi)
+        {
+            if (MathF.Abs(direction) < 1e-9f)
+            {
+                if (origin < min || origin > max) lo = float.PositiveInfinity;
+                return;
+            }
+            var t0 = (min - origin) / direction;
+            var t1 = (max - origin) / direction;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            lo = MathF.Max(lo, t0);
+            hi = MathF.Min(hi, t1);
         }
     }
 

@@ -28,6 +28,8 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    internal bool IsAttached => _sceneObject is not null;
+
     /// <summary>Engine hook: the component was added to its object.</summary>
     internal virtual void OnAttached() { }
 

@@ -157,9 +157,14 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>The registered colliders on this object: they hear of every move, so the physics world rebins only them.</summary>
+    internal List<Physics.Collider>? Colliders;
+
     internal void MarkDirty()
     {
         Version++;
+        if (Colliders is { } colliders)
+            for (var i = 0; i < colliders.Count; i++) colliders[i].Moved();
         // a dirty transform's subtree is dirty already, so the walk can stop there
         if (_dirty) return;
         _dirty = true;

@@ -11,7 +11,19 @@ public abstract class Graphic : UiBehaviour
 {
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // the pointer test skips subtrees without targets: this one must be looked at again
+            if (IsAttached) SceneObject.MarkLayoutDirty();
+        }
+    }
+
+    private bool _raycastTarget = true;
 
     /// <summary>Multiplies <see cref="Color"/> when drawn; selectables set it for their pressed and disabled states.</summary>
     public Color Tint { get; set; } = Color.White;

@@ -30,36 +30,13 @@ internal sealed class UiLayoutPass
         for (var i = 0; i < _scrolls.Count; i++) _scrolls[i].AfterLayout(delta);
     }
 
-    private const int HasPanels = 1;
-    private const int HasSizing = 2;
-    private const int HasArranging = 4;
-
-    /// <summary>
-    /// The layout components anywhere in the subtree, counted again only where the tree or an object's components
-    /// changed since: the pass then skips the subtrees that hold none (a thousand health bars hold none).
-    /// </summary>
-    private static int SubtreeFlags(SceneObject obj)
-    {
-        if (!obj.LayoutFlagsDirty) return obj.LayoutFlags;
-        var parts = UiParts.Of(obj);
-        var flags = 0;
-        if (parts.Panels.Length > 0) flags |= HasPanels;
-        if (parts.Layouts.Length > 0 || parts.Fitters.Length > 0) flags |= HasSizing;
-        if (parts.Layouts.Length > 0 || parts.Scrolls.Length > 0) flags |= HasArranging;
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) flags |= SubtreeFlags(children[i]);
-        obj.LayoutFlags = flags;
-        obj.LayoutFlagsDirty = false;
-        return flags;
-    }
-
     // a canvas inside the tree runs as its own root (the system runs every canvas), as it draws as one: walked from
     // the outer canvas too it would be laid out twice a frame, and its scroll lists would glide at twice the speed
     private static bool IsInnerCanvas(UiParts parts, bool isRoot) => !isRoot && UiParts.Enabled<Canvas>(parts.Canvases) is not null;
 
     private static void Follow(SceneObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasPanels) == 0) return;
+        if (!obj.ActiveSelf || (UiSubtree.Flags(obj) & UiSubtree.HasPanels) == 0) return;
         var parts = UiParts.Of(obj);
         if (IsInnerCanvas(parts, isRoot)) return;
         UiParts.Enabled<WorldPanel>(parts.Panels)?.Follow();
@@ -69,7 +46,7 @@ internal sealed class UiLayoutPass
 
     private static void Size(SceneObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasSizing) == 0) return;
+        if (!obj.ActiveSelf || (UiSubtree.Flags(obj) & UiSubtree.HasSizing) == 0) return;
         var parts = UiParts.Of(obj);
         if (IsInnerCanvas(parts, isRoot)) return;
         var children = obj.Children;
@@ -80,7 +57,7 @@ internal sealed class UiLayoutPass
 
     private void Arrange(SceneObject obj, bool isRoot = false)
     {
-        if (!obj.ActiveSelf || (SubtreeFlags(obj) & HasArranging) == 0) return;
+        if (!obj.ActiveSelf || (UiSubtree.Flags(obj) & UiSubtree.HasArranging) == 0) return;
         var parts = UiParts.Of(obj);
         if (IsInnerCanvas(parts, isRoot)) return;
         UiParts.Enabled<LayoutGroup>(parts.Layouts)?.Arrange();

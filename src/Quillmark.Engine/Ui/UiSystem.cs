@@ -16,12 +16,14 @@ public sealed class UiSystem : IUiRaycaster
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Node> _nodes = [];
-    private readonly List<Node> _ordered = [];
+    // indices into _nodes, back to front: the nodes are big, so the order is kept without copying them
+    private readonly List<int> _ordered = [];
     private readonly List<Job> _jobs = [];
     private readonly List<Segment> _segments = [];
     private readonly UiDrawList _drawList = new();
     private readonly UiLayoutPass _layout;
     private long _sequence;
+    private bool _hitOnly;
 
     public UiSystem(GameHost host)
     {
@@ -47,12 +49,12 @@ public sealed class UiSystem : IUiRaycaster
     /// <summary>What to draw now, back to front. Walks the live tree, so changes made since the last frame show.</summary>
     public UiDrawList BuildDrawList()
     {
-        Collect();
+        Collect(hitOnly: false);
         var items = _drawList.Items;
         items.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
-            var node = _ordered[i];
+            ref readonly var node = ref NodeAt(i);
             if (!node.Visible) continue;
             var graphic = node.Graphic;
             var color = graphic.Color * graphic.Tint;
@@ -70,10 +72,11 @@ public sealed class UiSystem : IUiRaycaster
     /// </summary>
     public SceneObject? HitTest(Vector2 screenPoint)
     {
-        Collect();
+        // only what can take the pointer: subtrees without a raycast target draw but are never hit
+        Collect(hitOnly: true);
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
-            var node = _ordered[i];
+            ref readonly var node = ref NodeAt(i);
             if (!node.Hittable) continue;
             if (node.HasClip && !node.Clip.Contains(screenPoint)) continue;
             if (!Matrix3x2.Invert(node.ToScreen, out var toLocal)) continue;
@@ -107,6 +110,8 @@ public sealed class UiSystem : IUiRaycaster
         return null;
     }
 
+    private ref readonly Node NodeAt(int order) => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_nodes)[_ordered[order]];
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -129,8 +134,9 @@ public sealed class UiSystem : IUiRaycaster
     }
 
     /// <summary>Walks every canvas into <see cref="_ordered"/>: graphics back to front with their placement and inherited state.</summary>
-    private void Collect()
+    private void Collect(bool hitOnly)
     {
+        _hitOnly = hitOnly;
         _nodes.Clear();
         _ordered.Clear();
         _jobs.Clear();
@@ -156,14 +162,18 @@ public sealed class UiSystem : IUiRaycaster
         for (var s = 0; s < _segments.Count; s++)
         {
             var segment = _segments[s];
-            for (var i = 0; i < segment.Count; i++) _ordered.Add(_nodes[segment.Start + i]);
+            for (var i = 0; i < segment.Count; i++) _ordered.Add(segment.Start + i);
         }
     }
 
-    private void Visit(SceneObject obj, State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
+    private void Visit(SceneObject obj, in State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (_hitOnly && !isJobRoot && (UiSubtree.Flags(obj) & UiSubtree.HasRaycastTargets) == 0) return;
         var parts = UiParts.Of(obj);
+        var children = obj.Children;
+        // an element that draws nothing and shows no child adds nothing (a hidden health bar, an empty holder)
+        if (!isJobRoot && !isCanvas && parts.Graphics.Length == 0 && parts.Overrides.Length == 0 && parts.Canvases.Length == 0 && !AnyActive(children)) return;
         if (!isJobRoot)
         {
             // a canvas inside a canvas draws as its own root
@@ -216,8 +226,14 @@ public sealed class UiSystem : IUiRaycaster
         }
 
         var childState = new State(state.CanvasToScreen, rect, toCanvas, alpha, blocks, clip, hasClip, state.SortingOrder);
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], childState, false, false, ref jobSequence);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], in childState, false, false, ref jobSequence);
+    }
+
+    private static bool AnyActive(IReadOnlyList<SceneObject> children)
+    {
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) return true;
+        return false;
     }
 
     private readonly record struct State(

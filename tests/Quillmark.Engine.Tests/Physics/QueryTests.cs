@@ -196,4 +196,84 @@ public sealed class QueryTests : IDisposable
         Assert.Empty(World.OverlapSphere(new Vector3(float.NaN, 0, 0), 1f));
         Assert.Empty(World.OverlapSphere(Vector3.Zero, -1f));
     }
+
+    // the answer of a walk over every collider, which the grid walk must give too
+    private (Collider? Collider, float Distance) BruteNearest(Ray ray, float maxDistance, int mask, bool triggers)
+    {
+        Collider? best = null;
+        var bestDistance = maxDistance;
+        foreach (var c in World.Colliders)
+        {
+            if (!triggers && c.IsTrigger) continue;
+            if (mask != LayerMask.AllLayers && !LayerMask.Contains(mask, c.Layer)) continue;
+            c.RefreshShape();
+            if (!c.CachedBounds.IsFinite || !c.RaycastShape(ray, bestDistance, out var d, out _)) continue;
+            if (best is not null && d >= bestDistance) continue;
+            (best, bestDistance) = (c, d);
+        }
+        return (best, bestDistance);
+    }
+
+    [Fact]
+    public void Ray_casts_over_the_grid_answer_as_a_walk_over_every_collider_would()
+    {
+        var random = new Random(11);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+        for (var i = 0; i < 300; i++)
+        {
+            var at = new Vector3(Next(-30, 30), Next(-2, 4), Next(-30, 30));
+            var layer = i % 3 == 0 ? "Water" : "Default";
+            if (i % 2 == 0) Box($"B{i}", at, layer, trigger: i % 5 == 0, size: Next(0.2f, i % 50 == 0 ? 80f : 3f));
+            else Ball($"S{i}", at, Next(0.1f, 2f), layer, trigger: i % 7 == 0);
+        }
+        // two on the same spot: the first listed wins the tie
+        Box("TwinA", new Vector3(5, 0, 5));
+        Box("TwinB", new Vector3(5, 0, 5));
+        // some ride on parents that move between the casts, once or twice, so the grid must follow them
+        var carriers = new List<SceneObject>();
+        for (var i = 0; i < 20; i++)
+        {
+            var carrier = new SceneObject($"Carrier{i}");
+            carrier.Transform.Position = new Vector3(Next(-20, 20), 0f, Next(-20, 20));
+            Ball($"Ridden{i}", Vector3.Zero, Next(0.3f, 1.5f)).SceneObject.SetParent(carrier);
+            carriers.Add(carrier);
+        }
+        var mask = LayerMask.GetMask("Water");
+        for (var i = 0; i < 400; i++)
+        {
+            foreach (var carrier in carriers.Where((_, k) => (k + i) % 3 == 0))
+            {
+                carrier.Transform.Position += new Vector3(Next(-3, 3), 0f, Next(-3, 3));
+                if (i % 2 == 0) carrier.Transform.Position += new Vector3(Next(-3, 3), 0f, Next(-3, 3));
+            }
+            var origin = new Vector3(Next(-60, 60), Next(-5, 30), Next(-60, 60));
+            var direction = (i % 4) switch
+            {
+                0 => -Vector3.UnitY,
+                1 => new Vector3(Next(-1, 1), 0f, Next(-1, 1)),
+                2 => new Vector3(5, 0, 5) - origin,
+                _ => new Vector3(Next(-1, 1), Next(-1, 1), Next(-1, 1)),
+            };
+            if (direction.LengthSquared() < 1e-6f) continue;
+            var ray = new Ray(origin, Vector3.Normalize(direction));
+            var maxDistance = i % 3 == 0 ? float.PositiveInfinity : Next(0.5f, 90f);
+            var layers = i % 5 == 0 ? mask : LayerMask.AllLayers;
+            var triggers = i % 2 == 0;
+
+            var expected = BruteNearest(ray, maxDistance, layers, triggers);
+            var found = World.Raycast(ray, out var hit, maxDistance, layers, triggers);
+            Assert.Equal(expected.Collider is not null, found);
+            if (found)
+            {
+                Assert.Same(expected.Collider, hit.Collider);
+                Assert.Equal(expected.Distance, hit.Distance);
+            }
+
+            var all = World.RaycastAll(ray, maxDistance, layers, triggers);
+            var every = World.Colliders.Where(c => (triggers || !c.IsTrigger) && (layers == LayerMask.AllLayers || LayerMask.Contains(layers, c.Layer))
+                && c.RaycastShape(ray, maxDistance, out _, out _)).ToHashSet();
+            Assert.Equal(every.Count, all.Length);
+            Assert.All(all, h => Assert.Contains(h.Collider, every));
+        }
+    }
 }
