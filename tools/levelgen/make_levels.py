@@ -166,6 +166,8 @@ def make(name, seed, chapter, special=False, moving=False, quake=0, water=0, pit
         model["chickenCannons"] = [[HOUSE[0], HOUSE[1] - 1]]
     if cannon_map:
         model["cannons"] = [{"cell": list(c), "lane": k, "direction": "Back"} for k, c in enumerate(cannons)]
+    if special:
+        # every mini-game's house is guarded by four mines where the lanes meet; the mines left give the stars
         model["homeMines"] = [[HOUSE[0], HOUSE[1] - 1], [HOUSE[0], HOUSE[1] - 2], [HOUSE[0] - 1, MEET_ROW], [HOUSE[0] + 1, MEET_ROW]]
     model["cameraPos"] = [0, 21, -11.5]
     model["cameraAngles"] = [60, 0, 0]

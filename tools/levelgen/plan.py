@@ -162,7 +162,7 @@ NORMAL = [
        "21x1@1/1 3x8@2/1.5+5 12x2@1/4+8"], 390, 180, growth=154, kind=2),
     # ---- chapter 5: magma, the shake of the quake, everything together
     lv("magma: lakes of fire instead of water", ["2x8@1/1.8 3x8@2/1.4", "6x6@2/1.8 9x3@1/3.5", "8x4@1/2 13x3@2/3 5x3@1/2.4+4"],
-       400, 185, growth=157, water=4, magma=True),
+       430, 185, growth=150, water=4, magma=True),
     lv("a quake on the magma", ["1x12@1/1 2x6@2/2", "3x10@2/1.2 9x4@1/3.5", "12x3@1/3.5 13x4@2/3 6x6@1/1.8+4",
        "4x3@2/5 8x6@1/2"], 410, 190, growth=160, quake=3, magma=True),
     lv("every walking kind at once", ["2x8@1/1.8 3x6@2/1.4 5x4@1/2+4", "6x6@2/1.8 7x4@1/2.5 9x3@2/3.5",
@@ -184,8 +184,8 @@ HARD = [
        380, 125, growth=106),
     lv("hard: healers and cars", ["12x3@1/3 2x5@2/2", "13x3@2/3 3x6@1/1.5", "12x3@1/3 13x3@2/3 9x2@1/3.5+5"],
        390, 130, growth=109),
-    lv("hard: the Big Rooster returns", ["2x8@1/1.8 9x3@2/3.5", "2x6@1/1.8 6x4@2/2", "20x1@1/1 3x6@2/1.4+4 12x2@1/4+6"],
-       400, 140, growth=112, kind=2),
+    lv("hard: the Big Rooster returns", ["2x8@1/1.8 9x3@2/3.5", "2x6@1/1.8 6x4@2/2", "20x1@1/1 3x6@2/1.4+4"],
+       440, 140, growth=108, kind=2),
 ]
 
 HELL = [

@@ -20,7 +20,7 @@ public static class LevelBotRun
     /// Plays <paramref name="launch"/> on a fresh host with a throwaway save; <paramref name="withTraps"/> false lets the
     /// bot answer every screen without buying a trap. The packaged content is the one beside the executable.
     /// </summary>
-    public static BattleOutcome Play(LevelLaunch launch, bool withTraps = true, int seed = 7)
+    public static BattleOutcome Play(LevelLaunch launch, bool withTraps = true, int seed = 7, int? trapLimit = null)
     {
         using var host = new HeadlessHost();
         var data = Directory.CreateTempSubdirectory("quillmark-bot-").FullName;
@@ -35,6 +35,7 @@ public static class LevelBotRun
                 SpecialChapter = launch.SpecialChapter,
                 AutoPlay = true,
                 PlacesTraps = withTraps,
+                TrapLimit = trapLimit,
                 PrepareArrivingPlayer = true,
             };
             GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false, launch: request);
@@ -68,6 +69,16 @@ public static class LevelBotRun
         foreach (var row in hub._levelConfigPro._list)
             levels.Add(new LevelLaunch { SpecialChapter = row.chapterId, Level = row.checkpointId });
         return levels;
+    }
+
+    /// <summary>Plays each level twice, with the bot's traps and without any, on as many threads as there are cores.</summary>
+    public static List<(BattleOutcome Bot, BattleOutcome NoTraps)> PlayAll(IReadOnlyList<LevelLaunch> levels, int seed = 7)
+    {
+        var results = new (BattleOutcome, BattleOutcome)[levels.Count];
+        // each level on a host of its own: the hosts' singletons and saves never meet
+        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+            results[i] = (Play(levels[i], withTraps: true, seed), Play(levels[i], withTraps: false, seed)));
+        return [.. results];
     }
 
     /// <summary>The balance table: one line per level, the bot's battle beside the one without traps.</summary>
