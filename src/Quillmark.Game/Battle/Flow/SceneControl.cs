@@ -409,6 +409,7 @@ public sealed partial class SceneControl : Behaviour
         SoundSys.Instance?.PlaySoundByType(SoundType.MiniGameIce);
         GameManager.Instance.IsPause = false;
         SetSettingButtonBanned(false);
+        MapControl.Instance?.m_EnemySpawner?.WinIfClearedWhileHouseDown();
     }
 
     private static void SetSettingButtonBanned(bool banned)

@@ -97,6 +97,12 @@ public sealed partial class EnemySpawner : Behaviour
     // set by InitDataPro: a mini-game level, whose waves follow each other on a timer
     private bool isSpecialLevel;
 
+    // the next wave was asked for after the last one: removals no longer end waves
+    private bool isPastLastWave;
+
+    // every chicken was gone (or a boss removed) while the house lay at 0 HP: the win waits for a revive
+    private bool isWinHeld;
+
     // reused by the per-frame draws so the steady state allocates nothing
     private readonly List<SceneObject> drawCandidates = [];
     private readonly List<Engine.Physics.RaycastHit> rayHits = [];
@@ -228,6 +234,8 @@ public sealed partial class EnemySpawner : Behaviour
         InitConfig();
         _levelInfo = info;
         isSpecialLevel = false;
+        isPastLastWave = false;
+        isWinHeld = false;
         enemyWaveList.Clear();
         curDieEnemyNumber = 0;
         totalEnemyNumber = 0;
@@ -260,8 +268,15 @@ public sealed partial class EnemySpawner : Behaviour
     public void Spawner()
     {
         if (!GameManager.Instance.IsPlaying) return;
+        // a call after the last wave (a special level's timer, a boss left alone in the last wave) starts nothing: the
+        // counter stays on the last wave, so the HUD, the result's wave pay and the reports never read a wave the level
+        // does not have
+        if (curWave >= enemyWaveList.Count)
+        {
+            isPastLastWave = true;
+            return;
+        }
         curWave++;
-        if (curWave > enemyWaveList.Count) return;
         SceneControl.Instance?.OnAdditionSelectAction?.Invoke();
         isWaveStay = true;
         var isLast = curWave == enemyWaveList.Count;
@@ -616,12 +631,13 @@ public sealed partial class EnemySpawner : Behaviour
 
         if (curDieEnemyNumber >= totalEnemyNumber || isBoss)
         {
-            GameManager.Instance.GameOver(true);
-            OnChickenWokerNumberRefreshClick?.Invoke(dropNumber);
-            dropNumber = 0;
+            // the last chicken that brings the house down ends nothing as a win: the house's fall decides (a loss, or
+            // a mini-game's revive, after which the cleared field wins)
+            if (HouseStands()) Win();
+            else isWinHeld = true;
             return;
         }
-        if (curWave > enemyWaveList.Count) return;
+        if (isPastLastWave) return;
         if (curDieEnemyNumber >= curAllWaveEnemyN)
         {
             EndTime();
@@ -632,6 +648,23 @@ public sealed partial class EnemySpawner : Behaviour
         {
             OnWaveEnd();
         }
+    }
+
+    // a battle without a house (nothing loaded its hit points) has nothing to fall
+    private static bool HouseStands() => SceneControl.Instance is not { m_TotalLevelHp: > 0, CurLevelHp: <= 0 };
+
+    private void Win()
+    {
+        isWinHeld = false;
+        GameManager.Instance.GameOver(true);
+        OnChickenWokerNumberRefreshClick?.Invoke(dropNumber);
+        dropNumber = 0;
+    }
+
+    /// <summary>After a revive: a field cleared while the house lay at 0 HP is won now that the house stands again.</summary>
+    public void WinIfClearedWhileHouseDown()
+    {
+        if (isWinHeld && GameManager.Instance.IsPlaying && HouseStands()) Win();
     }
 
     public void OnWaveEnd()

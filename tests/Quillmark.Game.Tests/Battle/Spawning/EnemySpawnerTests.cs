@@ -158,6 +158,85 @@ public sealed class EnemySpawnerTests : IDisposable
         Assert.False(GameManager.Instance.IsPlaying);
     }
 
+    [Fact]
+    public void A_wave_asked_for_after_the_last_keeps_the_counter_on_the_last_wave_and_ends_no_more_waves()
+    {
+        _f.AddEnemy(1);
+        _f.AddBatch(1, 0, (1, 0f), (1, 0f));
+        var shown = new List<(int wave, int waves)>();
+        var waveEnds = 0;
+        Spawner.OnRefreshWaveAction += (wave, waves) => shown.Add((wave, waves));
+        StartBattle(BattleFixture.Level(2, [0, 5, 5], (0f, 10f, [1]), (0f, 10f, [1])));
+        _f.Host.Advance(0.2f);
+        Spawner.Spawner();
+        _f.Host.Advance(0.2f);
+        var boss = _f.ListEnemy(EnemyType.Boss, atFront: true);
+        Spawner.OnWaveEndAction += _ => waveEnds++;
+
+        // the boss left alone ends the last wave; the card panel then asks for a wave the level does not have
+        Spawner.DestroyEnemy(Spawner.enemyList[1]);
+        Spawner.DestroyEnemy(Spawner.enemyList[1]);
+        Spawner.DestroyEnemy(Spawner.enemyList[1]);
+        Spawner.DestroyEnemy(Spawner.enemyList[1]);
+        _f.Host.Advance(1f);
+        Assert.Equal(1, waveEnds);
+        Spawner.Spawner();
+        Spawner.Spawner();
+
+        Assert.Equal(2, Spawner.GetCurWave);
+        Assert.All(shown, s => Assert.InRange(s.wave, 1, s.waves));
+        // the boss's summons come and go without a wave end of their own
+        var chick = _f.ListEnemy(EnemyType.Normal);
+        Spawner.DestroyEnemy(chick);
+        _f.Host.Advance(1f);
+        Assert.Equal(1, waveEnds);
+        Assert.True(GameManager.Instance.IsPlaying);
+        Spawner.DestroyEnemy(boss);
+        Assert.False(GameManager.Instance.IsPlaying);
+    }
+
+    [Fact]
+    public void A_special_level_s_timer_runs_out_on_its_last_wave()
+    {
+        _f.AddEnemy(1);
+        var level = new LevelInfo { index = 9, modelDifficulty = 2, wayPointNum = [1, 3], waveTabList = [0, 0] };
+        for (var i = 0; i < 2; i++)
+        {
+            level.waveTimeList.Add(new WaveTimeInfo { intervalTime = 1, totalTime = 2 });
+            level.waveInfoList.Add(new WaveInfo());
+            level.enemyNumberList.Add(new EnemyNumberListInfo { numberList = [new EnemyNumberInfo { enemyId = 1, number = 1 }] });
+        }
+        Spawner.InitDataPro(level);
+        GameManager.Instance.StartGame();
+        Spawner.Spawner();
+
+        _f.Host.Advance(5f);
+
+        Assert.Equal(2, Spawner.enemyList.Count);
+        Assert.Equal(2, Spawner.GetCurWave);
+    }
+
+    [Theory]
+    // house hit points left, won at once
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_last_chicken_gone_wins_only_while_the_house_stands(int houseHp, bool wonAtOnce)
+    {
+        _f.AddEnemy(1);
+        _f.AddBatch(1, 0, (1, 0f));
+        var results = new List<bool>();
+        GameManager.Instance.OnGameOver += results.Add;
+        StartBattle(BattleFixture.Level(2, [0], (0f, 10f, [1])));
+        _f.Host.Advance(0.1f);
+        _f.Control.m_TotalLevelHp = 3;
+        _f.Control.CurLevelHp = houseHp;
+
+        Spawner.DestroyEnemy(Spawner.enemyList[0]);
+
+        // the house's fall decides: a loss, or a mini-game's revive (the battle flow's tests follow that on)
+        Assert.Equal(wonAtOnce ? [true] : [], results);
+    }
+
     [Theory]
     // growth, wave hp %, wave speed %, cut hp %, cut speed %, boss, expected hp factor, expected speed factor
     [InlineData(150, 10, 5, 0, 0, false, 1.65f, 1.05f)]
