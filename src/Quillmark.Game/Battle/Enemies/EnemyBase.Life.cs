@@ -54,6 +54,7 @@ public sealed partial class EnemyBase
         repelTime = 0f;
         isBoxingFly = false;
         isHumanCannonRotate = false;
+        _pointsLeftWhenThrown = int.MaxValue;
         isTotemsAddSpeed = isChangeSpeed = false;
         naturaTotemsSpeedF = 1f;
         curTotemsAddHpTime = 0f;

@@ -35,6 +35,9 @@ public sealed partial class EnemyBase
 
     private SceneObject? _springEffectCopy;
     private SceneObject? _cannonEffectCopy;
+
+    // the path points the chicken still had to reach when a trap last threw it; int.MaxValue while never thrown
+    private int _pointsLeftWhenThrown = int.MaxValue;
     private Action? _dreadEnd;
     private Action? _factoryBoxingEnd;
 
@@ -80,6 +83,7 @@ public sealed partial class EnemyBase
         if (!CanBeThrown()) return;
         FinishAppenceBehaviour();
         EnterForcedMove(EnemyMoveState.CompelMove, changeState);
+        MarkThrown();
         if (!SceneObject.IsAlive(boxingFlyEffectGo) && effect is not null)
         {
             boxingFlyEffectGo = SceneObject.Host.Templates.Instantiate(effect, SceneObject);
@@ -105,11 +109,44 @@ public sealed partial class EnemyBase
         if (!CanBeThrown()) return false;
         FinishAppenceBehaviour();
         EnterForcedMove(EnemyMoveState.CompelMove, changeState);
+        MarkThrown();
         return curHp > 0f;
     }
 
-    /// <summary>Only ordinary chickens that nothing holds are thrown.</summary>
-    private bool CanBeThrown() => IsNormalType && m_MoveState <= EnemyMoveState.CompelMove;
+    /// <summary>Only ordinary chickens that nothing holds are thrown, and only once they have got past where the last throw caught them.</summary>
+    private bool CanBeThrown() => IsNormalType && m_MoveState <= EnemyMoveState.CompelMove && HasWalkedOnSinceThrown;
+
+    /// <summary>
+    /// False from a throw (push, bounce or cannon shot) until the chicken is nearer the end of its path than it was when
+    /// thrown: still in the air, or thrown back and not yet past that place again. Two pushers facing each other, or a
+    /// spring board that flings it back to where it came from, each get it once per stretch of path; then it walks on,
+    /// so no throw can keep it from the house for good.
+    /// </summary>
+    public bool HasWalkedOnSinceThrown => PointsLeft() < _pointsLeftWhenThrown;
+
+    private void MarkThrown() => _pointsLeftWhenThrown = PointsLeft();
+
+    /// <summary>The points of its path the chicken has still to reach, the one it walks to included.</summary>
+    private int PointsLeft()
+    {
+        if (pathSource is not null)
+        {
+            // a hand-made path knows no count: the points are walked until the end is reported
+            var left = 0;
+            var direction = DirectionType.Forward;
+            for (var pastEnd = false; left < MaxProbedPoints; left++)
+            {
+                pathSource.GetWayPointPos(wayId, wayPointId + left, ref pastEnd, ref direction, null);
+                if (pastEnd) break;
+            }
+            return left;
+        }
+        var ways = Spawner?.newWayPointList;
+        if (ways is null || wayId < 0 || wayId >= ways.Count) return 0;
+        return Math.Max(0, ways[wayId].GetWayPoint().Count - wayPointId);
+    }
+
+    private const int MaxProbedPoints = 4096;
 
     private void EnterForcedMove(EnemyMoveState state, EnemyVerticalState changeState)
     {
@@ -138,7 +175,24 @@ public sealed partial class EnemyBase
     {
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        ReSetWayPos(RayCastGround());
+        RejoinOrFall();
+    }
+
+    /// <summary>
+    /// The end of every forced move: on a cell, the chicken walks its path again from it; with water, a hole or nothing
+    /// under it (thrown off the grid, say, by a flight quicker than a frame) it falls as a chicken that drops into water
+    /// does, rather than stand where no path can be rejoined.
+    /// </summary>
+    private void RejoinOrFall()
+    {
+        var cell = RayCastGround();
+        if (IsDeadly(cell))
+        {
+            SequenceInit();
+            Die(true);
+            return;
+        }
+        ReSetWayPos(cell);
     }
 
     /// <summary>The wall and floor checks of a push flight, every frame while it flies.</summary>
@@ -181,6 +235,7 @@ public sealed partial class EnemyBase
         if (!CanBeThrown()) return;
         FinishAppenceBehaviour();
         EnterForcedMove(EnemyMoveState.CompelMove, changeState);
+        MarkThrown();
         var dir = DirectionVector(trapBox.m_Struct.direction) ?? Vector3.UnitY;
         Bounce1(dir, cur_Unit, trapBox, changeState);
     }
@@ -262,6 +317,7 @@ public sealed partial class EnemyBase
     {
         if (!CanBeThrown()) return;
         m_MoveState = EnemyMoveState.BeControl;
+        MarkThrown();
         FinishAppenceBehaviour();
         if (changeState != EnemyVerticalState.Null) m_VerticalState = changeState;
         StopAllRoutines();
@@ -418,19 +474,25 @@ public sealed partial class EnemyBase
             isAnimalControl = true;
             StartNormalizedPlay();
             SetModeMaterial();
-            Delay.DelayInvoke(this, ReleaseAnimalClamp, MathF.Max(0f, controlTime - 1f), timeScale: true);
+            // a named timer, not a wait: a freeze stops the chicken's waits, and a hold whose release was stopped would
+            // keep it in the clamp for good
+            AddTimer(AnimalClampTimer, MathF.Max(0f, controlTime - 1f), _releaseAnimalClamp ??= ReleaseAnimalClamp);
         });
     }
+
+    public const string AnimalClampTimer = "AnimalClamp";
+
+    private Action? _releaseAnimalClamp;
 
     private void ReleaseAnimalClamp()
     {
         HideLook(animalClampEffectGo);
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        ReSetWayPos(RayCastGround());
         isAnimalControl = false;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
+        RejoinOrFall();
     }
 
     public void StartNormalizedPlay()
@@ -481,7 +543,7 @@ public sealed partial class EnemyBase
         isDreadState = false;
         dreadSpeedF = 1f;
         HideLook(dreadEffectGo);
-        ReSetWayPos(RayCastGround());
+        RejoinOrFall();
     }
 
     /// <summary>The frightened run, in the walking step: straight along the fright's facing until a wall stops it.</summary>

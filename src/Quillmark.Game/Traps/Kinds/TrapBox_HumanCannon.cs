@@ -53,14 +53,17 @@ public sealed class TrapBox_HumanCannon : TrapBox
         EndStrikeAfter(Common.GetClipLength(cannonAni, StrikeClip));
     }
 
-    /// <summary>The chicken not held by any trap nearest to a point; on a tie the earlier one.</summary>
+    /// <summary>
+    /// The chicken not held by any trap nearest to a point, on a tie the earlier one; one a throw has just sent back and
+    /// that has not walked on yet is left for later, so the shot goes to a chicken it can move.
+    /// </summary>
     internal static EnemyBase? NearestFree(List<EnemyBase> enemies, Vector3 from)
     {
         EnemyBase? best = null;
         var bestDistance = float.PositiveInfinity;
         foreach (var enemy in enemies)
         {
-            if (enemy.m_MoveState == EnemyMoveState.BeControl) continue;
+            if (enemy.m_MoveState == EnemyMoveState.BeControl || !enemy.HasWalkedOnSinceThrown) continue;
             var distance = Vector3.DistanceSquared(enemy.Transform.Position, from);
             if (distance >= bestDistance) continue;
             best = enemy;
