@@ -151,12 +151,21 @@ public sealed partial class MapControl : Behaviour
         clip.SetElementMaterial(info.modelDifficulty);
         SetElementMaterial(info.modelDifficulty);
         InputTouch.Instance?.SetCameraPositionByLevel(clip.cameraPos, clip.camerRotate);
-        // the level's pose is moved where needed so that its spawn points, paths and house show between the battle
-        // window's counters and its card panel (or belt)
-        if (BattleUi.Hud.PlayWindow.Instance is { } window) InputTouch.Instance?.FrameLevel(FramingPoints(), window.WorldBand(special: !isNormal));
-        m_MapClip?.m_EnemyHouseHp?.SetLocalEulerAngles();
         isNormalLevel = isNormal;
         curLevelInfo = info;
+        FrameLevel();
+        m_MapClip?.m_EnemyHouseHp?.SetLocalEulerAngles();
+    }
+
+    /// <summary>
+    /// Moves the level's pose where needed so that its spawn points, paths and house show between the battle window's
+    /// counters and its card panel (or belt). The band comes from the window's own layout, so a map built before the
+    /// window was ever opened (a new player's first battle) is framed when the window opens, which calls this again.
+    /// </summary>
+    public void FrameLevel()
+    {
+        if (BattleUi.Hud.PlayWindow.Instance is not { } window || m_EnemySpawner is null) return;
+        InputTouch.Instance?.FrameLevel(FramingPoints(), window.WorldBand(special: !isNormalLevel));
     }
 
     /// <summary>What the player must see of the current map: every spawn point, every path cell (both before and after a quake) with a chicken's height over it, and the house with its label.</summary>

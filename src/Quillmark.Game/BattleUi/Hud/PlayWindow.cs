@@ -99,6 +99,9 @@ public sealed partial class PlayWindow : Behaviour
     protected override void OnEnable()
     {
         FarmControl.Instance?.SetCamera(false);
+        // the map may have been built before this window first woke (a new player's first battle): frame it now, before
+        // the panels and the guide read where its cells show
+        Battle.Map.MapControl.Instance?.FrameLevel();
         InitData();
         if (SceneControl.Instance is { } scene) scene.firstPassLevel = -1;
         SceneElementCtrl.Instance?.SetElement(SecretComboMgr.Instance.CurState != SecretComboMgr.GameSecretState.Black);

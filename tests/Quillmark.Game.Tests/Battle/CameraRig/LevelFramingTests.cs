@@ -4,6 +4,7 @@ using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Tests.BattleUi;
 
 namespace Quillmark.Game.Tests.Battle.CameraRig;
@@ -24,19 +25,65 @@ public sealed class LevelFramingTests
             game.Scene.IsSpecialLevel = special;
             if (special) MapControl.Instance!.CreateMapPro(row.index);
             else MapControl.Instance!.CreateMap(row.index);
-            var band = PlayWindow.Instance!.WorldBand(special);
-            var screen = game.Host.Screen;
-            var camera = Camera.Main!;
-            foreach (var point in MapControl.Instance.FramingPoints())
-            {
-                var at = camera.WorldToScreenPoint(point);
-                var ndc = new Vector2(at.X / screen.Width * 2f - 1f, 1f - at.Y / screen.Height * 2f);
-                if (at.Z > 0f && MathF.Abs(ndc.X) <= band.Side + 1e-3f && ndc.Y >= band.Bottom - 1e-3f && ndc.Y <= band.Top + 1e-3f) continue;
-                failures.Add($"{row.levelName}: {point} shows at {ndc}, outside {band}");
-                break;
-            }
+            if (FirstUnseen(game, special) is { } point) failures.Add($"{row.levelName}: {point}");
         }
         return failures;
+    }
+
+    /// <summary>The first point of the current map that shows outside the battle window's band, with where it shows.</summary>
+    private static string? FirstUnseen(BattleUiGame game, bool special)
+    {
+        var band = PlayWindow.Instance!.WorldBand(special);
+        var screen = game.Host.Screen;
+        var camera = Camera.Main!;
+        foreach (var point in MapControl.Instance!.FramingPoints())
+        {
+            var at = camera.WorldToScreenPoint(point);
+            var ndc = new Vector2(at.X / screen.Width * 2f - 1f, 1f - at.Y / screen.Height * 2f);
+            if (at.Z > 0f && MathF.Abs(ndc.X) <= band.Side + 1e-3f && ndc.Y >= band.Bottom - 1e-3f && ndc.Y <= band.Top + 1e-3f) continue;
+            return $"{point} shows at {ndc}, outside {band}";
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_s_first_battle_is_framed_though_the_battle_window_never_opened_before(bool special)
+    {
+        using var game = new BattleUiGame(openWindow: false);
+        Assert.Null(PlayWindow.Instance);
+        game.Scene.IsSpecialLevel = special;
+        if (special)
+        {
+            var row = ConfigAssetsMgr.Instance._levelConfigPro.GetInfo(1, 1, 1)!;
+            game.Scene.CurLevelPro = row.index;
+            MapControl.Instance!.CreateMapPro(row.index);
+        }
+        else
+        {
+            game.Scene.CurLevel = 1;
+            MapControl.Instance!.CreateMap(1);
+        }
+        game.Ui.ChangeWindow(UIWindowID.Playing);
+        game.Host.Step();
+
+        Assert.Null(FirstUnseen(game, special));
+        // the first level's lesson points at cells beside the lane: they show clear of the panels too
+        var band = PlayWindow.Instance!.WorldBand(special);
+        var markers = 0;
+        var pending = new Stack<Engine.Scenes.SceneObject>([MapControl.Instance!.curLevelMode!]);
+        while (pending.Count > 0)
+        {
+            var marker = pending.Pop();
+            foreach (var child in marker.Children) pending.Push(child);
+            if (!marker.Name.StartsWith("GuideMarker_", StringComparison.Ordinal)) continue;
+            markers++;
+            var at = Camera.Main!.WorldToScreenPoint(marker.Transform.Position);
+            var ndc = new Vector2(at.X / game.Host.Screen.Width * 2f - 1f, 1f - at.Y / game.Host.Screen.Height * 2f);
+            Assert.True(MathF.Abs(ndc.X) <= band.Side && ndc.Y >= band.Bottom && ndc.Y <= band.Top, $"{marker.Name} shows at {ndc}, outside {band}");
+        }
+        Assert.True(special || markers > 0, "the first level's lesson marks no cells");
     }
 
     [Fact]
