@@ -27,6 +27,7 @@ public sealed class BattleWindowBenchmark
 
     private readonly CommandLine _options;
     private readonly TextWriter _out;
+    private double _sceneSum, _uiSum, _swapSum;
 
     public BattleWindowBenchmark(CommandLine options, TextWriter output)
     {
@@ -39,7 +40,10 @@ public sealed class BattleWindowBenchmark
         var level = _options.Level ?? 1;
         var launch = new LevelLaunch { Level = level, Difficulty = _options.Difficulty, AutoPlay = true, PrepareArrivingPlayer = true };
         GameBoot.Start(host, paths, debugLog: false, save, launch);
-        var battle = StressBattle.Attach(host, Chickens, Traps);
+        // the crowd and the traps can be changed for a look at what each costs (QUILLMARK_BENCH_CHICKENS, _TRAPS)
+        var chickenCount = Environment.GetEnvironmentVariable("QUILLMARK_BENCH_CHICKENS") is { } c && int.TryParse(c, out var n) ? n : Chickens;
+        var trapCount = Environment.GetEnvironmentVariable("QUILLMARK_BENCH_TRAPS") is { } t && int.TryParse(t, out var m) ? m : Traps;
+        var battle = StressBattle.Attach(host, chickenCount, trapCount);
 
         void Frame(out double stepMs, out double drawMs)
         {
@@ -49,8 +53,14 @@ public sealed class BattleWindowBenchmark
             start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             scene.Draw(host);
+            var mark = Stopwatch.GetTimestamp();
+            _sceneSum += Stopwatch.GetElapsedTime(start, mark).TotalMilliseconds;
             ui.Draw(host);
+            var mark2 = Stopwatch.GetTimestamp();
+            _uiSum += Stopwatch.GetElapsedTime(mark, mark2).TotalMilliseconds;
+            // the software renderer rasterises when the frame is handed over: the swap holds most of the drawing
             Raylib.EndDrawing();
+            _swapSum += Stopwatch.GetElapsedTime(mark2).TotalMilliseconds;
             drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
@@ -69,13 +79,19 @@ public sealed class BattleWindowBenchmark
         for (var i = 0; i < WarmupFrames && !Raylib.WindowShouldClose(); i++) Frame(out _, out _);
 
         _out.WriteLine($"battle in the window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} as --level {level} --autoplay, " +
-            $"{Chickens} chickens kept on the field, {battle.PlacedTraps + battle.StackedTraps} traps, the HUD; {MeasuredFrames} frames after {WarmupFrames} to warm up");
+            $"{chickenCount} chickens kept on the field, {battle.PlacedTraps + battle.StackedTraps} traps, the HUD; {MeasuredFrames} frames after {WarmupFrames} to warm up");
         var rssStart = ResidentMegabytes();
+        if (Environment.GetEnvironmentVariable("QUILLMARK_BENCH_TRIM") is not null)
+        {
+            MallocTrim(0);
+            _out.WriteLine($"after malloc_trim: {ResidentMegabytes():F0} MB (was {rssStart:F0})");
+        }
         var clock = Stopwatch.StartNew();
         if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
+        _sceneSum = _uiSum = _swapSum = 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         for (var i = 0; i < MeasuredFrames; i++)
@@ -102,7 +118,8 @@ public sealed class BattleWindowBenchmark
         var p95 = total[MeasuredFrames * 95 / 100];
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
-        _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
+        _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms, hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
+        _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
         return 0;
     }
 
@@ -161,6 +178,16 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"{name,-14} {sorted.Average(),8:F2} {sorted[sorted.Length / 2],8:F2} {sorted[sorted.Length * 95 / 100],8:F2} {sorted[^1],8:F2} " +
             $"{stepMs,8:F2} {drawMs,8:F2} {draws,6} {triangles,7} {items,8} {bytes,8:F0} {collections,4}");
     }
+
+    /// <summary>The managed heap: live objects and what the collector holds committed.</summary>
+    public static string Managed()
+    {
+        var info = GC.GetGCMemoryInfo();
+        return $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB live, {info.TotalCommittedBytes / 1048576.0:F0} MB committed";
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     /// <summary>The process's resident set in megabytes.</summary>
     public static double ResidentMegabytes()

@@ -56,6 +56,7 @@ public sealed class StartUpBenchmark
         host.MakeCurrent();
         Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
         var beforeBoot = SinceProcessStart();
+        var rssBeforeBoot = BattleWindowBenchmark.ResidentMegabytes();
         GameBoot.Start(host, paths, debugLog: false, save);
 
         double? firstLoadingFrame = null;
@@ -95,6 +96,7 @@ public sealed class StartUpBenchmark
         _out.WriteLine($"{"first loading frame to the menu",-62} {loadingToMenu,7:F3}");
         _out.WriteLine($"{"  the loading screen's designed length (wait + bar)",-62} {designed,7:F3}");
         _out.WriteLine($"{"  overhead past the designed length",-62} {loadingToMenu - designed,7:F3}");
+        _out.WriteLine($"resident memory: {rssBeforeBoot:F0} MB before the boot (window, fonts, pictures, sounds), {BattleWindowBenchmark.ResidentMegabytes():F0} MB at the menu; {BattleWindowBenchmark.Managed()}");
         return 0;
     }
 
