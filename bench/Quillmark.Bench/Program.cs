@@ -4,7 +4,8 @@ namespace Quillmark.Bench;
 
 /// <summary>
 /// Headless benchmarks: frame cost and allocations of the engine's per-frame passes. They print
-/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation|menu|battle]
+/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation|menu|battle|levels]
+/// ("levels" plays every shipped level with the bot and prints the balance table; it is not part of "all")
 /// </summary>
 public static class Program
 {
@@ -41,6 +42,8 @@ public static class Program
             case "menu":
                 MenuBench.Run(output);
                 return 0;
+            case "levels":
+                return LevelsBench.Run(output);
             case "activation":
                 ActivationBench.Run(output);
                 return 0;
@@ -51,7 +54,7 @@ public static class Program
                 BehaviourBench.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu|battle]");
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu|battle|levels]");
                 return 2;
         }
     }

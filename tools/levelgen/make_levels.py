@@ -3,11 +3,14 @@
 
 Each map is 11 x 14 cells: a border of fixed grass with trees on the sides and the far row, two lanes that leave born
 points on the near row, wind up the map between walls and meet in front of the house. Chapters add more walls, water
-pools and pits. Run from the repository root: python3 tools/levelgen/make_levels.py
+pools and pits; the features each level brings in (water or pits beside the path, a moving wall, the quake, a chicken
+cannon, magma) come from plan.py. Run from the repository root: python3 tools/levelgen/make_levels.py
 """
 import json
 import os
 import random
+
+import plan
 
 W, H = 11, 14
 HOUSE = (5, 12)
@@ -47,15 +50,20 @@ def neighbours(c):
     return [(x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1)]
 
 
-def make(name, seed, chapter, special=False, moving=False, quake=False):
+def make(name, seed, chapter, special=False, moving=False, quake=0, water=0, pits=0, cannon=0, magma=False, guide=False):
     rng = random.Random(seed)
     turns = min(3, 1 + (chapter + seed) % 3)
+    # the belt's trap chapters need lanes long enough to lay traps along: two turns at least
+    if special:
+        turns = max(2, turns)
     # the belt's first chapter fires props from cannons straight down the lanes, so its lanes run straight
     cannon_map = special and chapter == 1
     if cannon_map:
         turns = 0
     left = lane(rng, BORN_LEFT, 1, 4, turns)
     right = lane(rng, BORN_RIGHT, 6, 9, turns)
+    if guide:
+        left = GUIDE_LANE
     on_path = set(left) | set(right)
     grid = {}
     for y in range(H):
@@ -83,12 +91,26 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
     rng.shuffle(free)
     pools = {1: 2, 2: 4, 3: 2, 4: 3}.get(chapter, 2) if not special else 2
     pits = {1: 0, 2: 0, 3: 4, 4: 2}.get(chapter, 1) if not special else 1
+    extra_pits = pits
+    pits = {1: 0, 2: 0, 3: 4, 4: 2}.get(chapter, 1) if not special else 1
     for c in free[:pools]:
         grid[c] = "~"
     for c in free[pools:pools + pits]:
         grid[c] = "_"
+    # water and pits right beside the path: a pushed or thrown chicken falls in, and the card that pushes has a use
+    beside = [c for c in interior if grid[c] in ".#" and c not in on_path and c != HOUSE and any(n in on_path for n in neighbours(c))
+              and c[1] < MEET_ROW]
+    rng.shuffle(beside)
+    for c in beside[:water]:
+        grid[c] = "~"
+    for c in beside[water:water + extra_pits]:
+        grid[c] = "_"
+    if guide:
+        grid[GUIDE_WALL] = "#"
+        grid[GUIDE_WALL_FACING] = "."
 
-    model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2], "liquid": "water"}
+    model = {"name": name, "width": W, "height": H, "origin": [-(W - 1) / 2, 0, -(H - 1) / 2],
+             "liquid": "magma" if magma else "water"}
     move = []
     if moving:
         track = [(5, 3), (5, 4), (5, 5)]
@@ -120,7 +142,7 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
     model["paths"] = [[list(c) for c in p] for p in paths]
     if quake:
         model["pathsAfterQuake"] = [[list(c) for c in p] for p in after]
-        model["quakeBeforeWave"] = 2
+        model["quakeBeforeWave"] = quake
         model["quake"] = changes
     if move:
         model["movingWalls"] = move
@@ -137,11 +159,44 @@ def make(name, seed, chapter, special=False, moving=False, quake=False):
         if (x, 0) not in (BORN_LEFT, BORN_RIGHT) and rng.random() < 0.35:
             props.append({"kind": rng.choice(["fence", "flowers", "bush"]), "at": [x, 0]})
     model["props"] = props
+    if cannon:
+        # the chicken cannon stands on the cell in front of the house that both lanes walk through
+        grid[(HOUSE[0], HOUSE[1] - 1)] = ":"
+        model["rows"] = ["".join(grid[(x, y)] for x in range(W)) for y in reversed(range(H))]
+        model["chickenCannons"] = [[HOUSE[0], HOUSE[1] - 1]]
     if cannon_map:
         model["cannons"] = [{"cell": list(c), "lane": k, "direction": "Back"} for k, c in enumerate(cannons)]
+    if special:
+        # every mini-game's house is guarded by four mines where the lanes meet; the mines left give the stars
         model["homeMines"] = [[HOUSE[0], HOUSE[1] - 1], [HOUSE[0], HOUSE[1] - 2], [HOUSE[0] - 1, MEET_ROW], [HOUSE[0] + 1, MEET_ROW]]
     model["cameraPos"] = [0, 21, -11.5]
     model["cameraAngles"] = [60, 0, 0]
+    return model
+
+
+# The first level's guide: the ground thorn goes on a path cell, the wall thorn on a wall beside the path. The wall
+# thorn arrives facing left, at a cell off the path, and the guide's one turn to the right (clockwise) faces it forward,
+# onto the path just past the ground thorn. A ring marks each cell while its step is shown, and the first chicken to
+# reach the lane's second cell opens the first drag step. The first lane is drawn by hand for it.
+GUIDE_GROUND, GUIDE_WALL, GUIDE_WALL_FACING, GUIDE_WALL_TURNED = (3, 3), (4, 2), (3, 2), (4, 3)
+GUIDE_LANE = [(2, 0), (2, 1), (2, 2), (2, 3), (3, 3), (4, 3), (4, 4), (4, 5), (4, 6), (3, 6), (2, 6), (2, 7), (2, 8), (2, 9),
+              (2, 10), (3, 10), (4, 10), (5, 10), (5, 11), (5, 12)]
+
+
+def add_guide(model):
+    cells = lambda x, y: model["rows"][H - 1 - y][x]
+    lane_cells = [tuple(c) for c in model["paths"][1]]
+    if GUIDE_GROUND not in lane_cells or cells(*GUIDE_GROUND) != ".":
+        raise SystemExit(f"{model['name']}: the guide's ground cell {GUIDE_GROUND} is not on the first lane")
+    if cells(*GUIDE_WALL) != "#" or GUIDE_WALL_TURNED not in lane_cells:
+        raise SystemExit(f"{model['name']}: the guide's wall cell {GUIDE_WALL} is no wall beside the first lane")
+    if cells(*GUIDE_WALL_FACING) in "#R" or GUIDE_WALL_FACING in lane_cells:
+        raise SystemExit(f"{model['name']}: the wall thorn would arrive facing the lane or a wall")
+    model["guideMarkers"] = [{"step": 106, "cell": list(GUIDE_GROUND)}, {"step": 108, "cell": list(GUIDE_WALL)}]
+    model["guideTriggers"] = [{"step": 106, "cell": list(lane_cells[1])}]
+    # the camera stands back a little, so both cells show above the card tray the drags start from
+    model["cameraPos"] = [0, 21.5, -14]
+    model["cameraAngles"] = [58, 0, 0]
     return model
 
 
@@ -156,9 +211,12 @@ def write(model):
 
 
 def main():
-    for i in range(1, 21):
+    for i, level in enumerate(plan.NORMAL, start=1):
         chapter = (i - 1) // 5 + 1
-        write(make(f"Level_{i:03d}", i, chapter, moving=(i == 14), quake=(i == 19)))
+        f = level["features"]
+        model = make(f"Level_{i:03d}", i, chapter, moving=f.get("moving", False), quake=f.get("quake", 0), water=f.get("water", 0),
+                     pits=f.get("pits", 0), cannon=f.get("cannon", 0), magma=f.get("magma", False), guide=(i == 1))
+        write(add_guide(model) if i == 1 else model)
     minis = [(1, 4), (2, 4), (3, 6)]
     for chapter, count in minis:
         for k in range(1, count + 1):

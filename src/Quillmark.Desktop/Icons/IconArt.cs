@@ -20,6 +20,10 @@ public static class IconArt
         _ => (128, 128),
     };
 
+    /// <summary>Frames, panels, buttons, bars, ribbons and plates: drawn stretched their corners would balloon, so they are sliced.</summary>
+    public static bool IsContainer(IconKind kind) =>
+        kind is IconKind.Button or IconKind.Frame or IconKind.Panel or IconKind.BarTrack or IconKind.BarFill or IconKind.Ribbon or IconKind.Plate;
+
     /// <summary>Corner size in texture pixels that nine-slicing keeps.</summary>
     public static float SliceInset(IconKind kind) => kind switch
     {
@@ -27,6 +31,7 @@ public static class IconArt
         IconKind.BarTrack or IconKind.BarFill => 18f,
         IconKind.Frame or IconKind.Panel or IconKind.Card => 40f,
         IconKind.Ribbon => 36f,
+        IconKind.Plate => 30f,
         IconKind.Backdrop => 8f,
         IconKind.White => 2f,
         _ => 32f,
@@ -44,6 +49,16 @@ public static class IconArt
                 break;
             case IconKind.Circle:
                 c.Circle(64, 64, 62, Color.White);
+                break;
+            case IconKind.Hand:
+                Hand(c, col);
+                break;
+            case IconKind.Hole:
+                // a plain square with a round hole: the guide's mask around the element it lifts
+                c.RoundRect(0, 0, w, h, 0, Color.White);
+                c.Cutting = true;
+                c.Circle(64, 64, 63, Color.White);
+                c.Cutting = false;
                 break;
             case IconKind.Glow:
                 c.Glow(64, 64, 64, Color.White);
@@ -150,11 +165,7 @@ public static class IconArt
                 c.RoundRect(52, 80, 24, 38, 4, Color.FromBytes(150, 100, 60));
                 break;
             case IconKind.Chest:
-                c.RoundRect(12, 50, 104, 66, 10, Shade(col, 0.65f));
-                c.RoundRect(14, 48, 100, 62, 10, col);
-                c.RoundRect(10, 26, 108, 32, 14, Light(col, 0.2f));
-                c.RoundRect(12, 52, 104, 8, 2, Color.FromBytes(250, 196, 50));
-                c.RoundRect(54, 44, 20, 28, 5, Color.FromBytes(250, 196, 50));
+                ChestArt.Paint(c, spec);
                 break;
             case IconKind.Gift:
                 c.RoundRect(14, 52, 100, 66, 8, Shade(col, 0.7f));
@@ -165,29 +176,19 @@ public static class IconArt
                 c.Ellipse(80, 28, 16, 10, Color.FromBytes(255, 214, 64));
                 break;
             case IconKind.Chicken:
-                c.Circle(64, 70, 46, Color.FromBytes(220, 216, 206));
-                c.Circle(64, 66, 44, col);
-                c.Polygon(Star(64, 24, 16, 8, 3), Color.FromBytes(226, 58, 52));
-                c.Polygon([new(58, 66), new(82, 74), new(58, 82)], Color.FromBytes(247, 164, 42));
-                c.Circle(52, 58, 6, Color.FromBytes(30, 30, 38));
-                c.Circle(80, 58, 6, Color.FromBytes(30, 30, 38));
+                ChickenArt.Paint(c, spec);
+                break;
+            case IconKind.Skill:
+                SkillArt.Paint(c, spec);
+                break;
+            case IconKind.Wood:
+                ChestArt.Wood(c);
                 break;
             case IconKind.Farmer:
                 Farmer(c, col);
                 break;
             case IconKind.Trap:
-                c.RoundRect(6, 6, 116, 116, 22, Shade(col, 0.55f));
-                c.RoundRect(10, 8, 108, 108, 20, col);
-                c.RoundRect(18, 80, 92, 20, 6, Shade(col, 0.45f));
-                // a different row of spikes for each trap number keeps neighbouring cards apart
-                var spikes = 2 + Math.Abs(spec.Number) % 4;
-                for (var i = 0; i < spikes; i++)
-                {
-                    var x0 = 22 + i * (84f / spikes);
-                    var x1 = x0 + 84f / spikes;
-                    c.Polygon([new(x0, 82), new((x0 + x1) / 2, 30 + (i % 2) * 10), new(x1, 82)], Color.FromBytes(236, 240, 246));
-                }
-                c.Ellipse(40, 22, 18, 6, Color.White.WithAlpha(0.35f));
+                TrapArt.Paint(c, spec);
                 break;
             case IconKind.Card:
                 c.RoundRect(8, 4, 112, 120, 16, Shade(col, 0.5f));
@@ -197,10 +198,14 @@ public static class IconArt
                 c.RoundRect(24, 92, 80, 10, 5, Shade(col, 0.7f));
                 break;
             case IconKind.Button:
-                c.RoundRect(2, 8, w - 4, h - 8, 36, Shade(col, 0.6f));
-                c.RoundRect(2, 2, w - 4, h - 10, 36, col);
-                c.RoundRect(14, 8, w - 28, (h - 10) * 0.42f, 20, Light(col, 0.28f));
+            {
+                // captions are white: the face is deep enough for them to read, the gloss faint enough not to wash them out
+                var face = ForWhiteText(col);
+                c.RoundRect(2, 8, w - 4, h - 8, 36, Shade(face, 0.6f));
+                c.RoundRect(2, 2, w - 4, h - 10, 36, face);
+                c.RoundRect(14, 8, w - 28, (h - 10) * 0.42f, 20, Light(face, 0.08f));
                 break;
+            }
             case IconKind.Frame:
                 c.RoundRect(2, 2, 124, 124, 30, Shade(col, 0.6f));
                 c.RoundRect(6, 6, 116, 116, 26, col);
@@ -219,21 +224,31 @@ public static class IconArt
                 c.RoundRect(4, 4, w - 8, h - 8, 15, col);
                 break;
             case IconKind.BarFill:
-                c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(col, 0.75f));
-                c.RoundRect(4, 4, w - 8, h - 12, 14, col);
-                c.RoundRect(12, 8, w - 24, 8, 4, Light(col, 0.4f));
+            {
+                // bars carry white figures ("8/20"), over the fill as over the dark track
+                var fill = ForWhiteText(col);
+                c.RoundRect(4, 4, w - 8, h - 8, 15, Shade(fill, 0.75f));
+                c.RoundRect(4, 4, w - 8, h - 12, 14, fill);
                 break;
+            }
             case IconKind.Backdrop:
                 // a soft vertical gradient, lighter at the top like a sky or a sunlit field
                 for (var y = 0; y < h; y++)
                     c.RoundRect(0, y, w, 1, 0, Color.Lerp(Light(col, 0.35f), Shade(col, 0.85f), y / (float)(h - 1)));
                 break;
             case IconKind.Ribbon:
-                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(col, 0.65f));
-                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(col, 0.65f));
-                c.RoundRect(22, 6, 148, 60, 10, Shade(col, 0.75f));
-                c.RoundRect(22, 4, 148, 56, 10, col);
-                c.RoundRect(32, 10, 128, 14, 6, Light(col, 0.3f));
+            {
+                // titles on ribbons are white too
+                var band = ForWhiteText(col);
+                c.Polygon([new(0, 20), new(36, 20), new(36, 74), new(0, 74), new(14, 47)], Shade(band, 0.65f));
+                c.Polygon([new(192, 20), new(156, 20), new(156, 74), new(192, 74), new(178, 47)], Shade(band, 0.65f));
+                c.RoundRect(22, 6, 148, 60, 10, Shade(band, 0.75f));
+                c.RoundRect(22, 4, 148, 56, 10, band);
+                c.RoundRect(32, 10, 128, 14, 6, Light(band, 0.12f));
+                break;
+            }
+            case IconKind.Plate:
+                c.RoundRect(1, 1, w - 2, h - 2, 28, col);
                 break;
             default:
                 Placeholder(c);
@@ -252,7 +267,7 @@ public static class IconArt
         c.RoundRect(24, 40, 80, 48, 10, Color.Black.WithAlpha(0.8f));
     }
 
-    private static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
+    internal static Vector2[] Star(float cx, float cy, float outer, float inner, int points)
     {
         var result = new Vector2[points * 2];
         for (var i = 0; i < result.Length; i++)
@@ -292,7 +307,44 @@ public static class IconArt
         return result;
     }
 
+    /// <summary>
+    /// The colour darkened, hue kept, until white text on it has a contrast of at least 4.5:1
+    /// (relative luminance 0.13 or less, leaving room for the gloss); darker colours come back as they are.
+    /// </summary>
+    public static Color ForWhiteText(Color c)
+    {
+        const float most = 0.13f;
+        var f = 1f;
+        while (f > 0.05f && Luminance(Shade(c, f)) > most) f -= 0.01f;
+        return Shade(c, f);
+    }
+
+    /// <summary>Relative luminance (sRGB), 0 for black to 1 for white.</summary>
+    public static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float channel)
+    {
+        channel = Math.Clamp(channel, 0f, 1f);
+        return channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+    }
+
     /// <summary>A smiling farmer in a straw hat and blue overalls, head and shoulders on a round backdrop of <paramref name="back"/>.</summary>
+    // the guide's pointing hand: the finger's tip stands just above the picture's middle, on what it points at
+    private static void Hand(IconCanvas c, Color skin)
+    {
+        var rim = Shade(skin, 0.55f);
+        c.RoundRect(47, 41, 26, 58, 13, rim);
+        c.RoundRect(45, 83, 68, 46, 19, rim);
+        c.Ellipse(45, 101, 13, 17, rim);
+        c.RoundRect(50, 44, 20, 54, 10, skin);
+        c.RoundRect(48, 86, 62, 40, 16, skin);
+        c.Ellipse(46, 101, 10, 14, skin);
+        c.Circle(79, 88, 9, Light(skin, 0.25f));
+        c.Circle(97, 91, 8, Light(skin, 0.25f));
+        c.Ellipse(56, 52, 4, 6, Color.White.WithAlpha(0.6f));
+        c.RoundRect(54, 116, 52, 12, 5, Color.FromBytes(70, 120, 200));
+    }
+
     private static void Farmer(IconCanvas c, Color back)
     {
         var skin = Color.FromBytes(246, 200, 160);

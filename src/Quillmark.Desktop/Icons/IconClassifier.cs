@@ -18,9 +18,15 @@ public static class IconClassifier
 
         // the card table names its pictures after the trap ("Trap_SpringBoard", "Trap_JokerBox"): the rest of
         // the name is the trap's, not a container or a pictogram, so each gets a colour of its own
-        if (words.Count > 1 && words[0] == "trap") return new(IconKind.Trap, tint ?? Hue(number != 0 ? number : Spread(name)), number);
+        if (words.Count > 1 && words[0] == "trap") return new(IconKind.Trap, tint ?? Hue(number != 0 ? number : Spread(name)), number, Subject: Rest(words, 1));
+        // the skill table names its pictures after the skill ("Skill_WallMastery"): a medallion of its own
+        if (words.Count > 1 && words[0] == "skill") return new(IconKind.Skill, tint ?? Hue(Spread(name)), number, Subject: Rest(words, 1));
+        // the chicken table's pictures ("Icon_Enemy_ShieldHen") are chickens, whatever they carry
+        if (Has(words, "enemy")) return new(IconKind.Chicken, Rgb(250, 248, 240), number, Subject: Without(words, "icon", "enemy"));
         // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a star in a colour of its own
         if (words.Count > 1 && words[0] == "buff") return new(IconKind.Star, tint ?? Hue(Spread(name)), number);
+        // the guide's hand that points at what to press
+        if (Has(words, "hand", "finger")) return new(IconKind.Hand, tint ?? Rgb(255, 226, 196));
         // the guide's farmer who talks the player through the first battles
         if (Has(words, "farmer", "portrait")) return new(IconKind.Farmer, tint ?? Rgb(150, 205, 120));
         if (Has(words, "close", "cross", "x", "cancel", "quit")) return new(IconKind.Close, tint ?? Rgb(232, 76, 61));
@@ -33,6 +39,8 @@ public static class IconClassifier
             var track = Has(words, "bg", "back", "background", "frame", "track", "base", "empty");
             return track ? new(IconKind.BarTrack, tint ?? Rgb(58, 46, 40)) : new(IconKind.BarFill, tint ?? Rgb(108, 206, 72));
         }
+        // a plain rounded plate for a text or a card face to stand on: white, so the layout's colour is its colour
+        if (Has(words, "plate")) return new(IconKind.Plate, tint ?? Rgb(255, 255, 255));
         var panel = Has(words, "panel", "board", "dlg", "dialog", "window", "popup", "tip", "bubble");
         if (!panel && Has(words, "bg", "background", "backdrop"))
             return new(IconKind.Backdrop, tint ?? BackdropColour(words));
@@ -43,7 +51,9 @@ public static class IconClassifier
         if (Has(words, "key", "keys")) return new(IconKind.Key, tint ?? Rgb(250, 196, 50));
         if (Has(words, "star", "stars")) return new(IconKind.Star, tint ?? Rgb(255, 206, 38));
         if (Has(words, "heart", "life", "lives", "hp", "health")) return new(IconKind.Heart, tint ?? Rgb(238, 70, 84));
-        if (Has(words, "chest", "box", "treasure", "crate")) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54));
+        var chest = Has(words, "chest", "box", "treasure");
+        if (!chest && Has(words, "wood", "log", "logs", "timber", "lumber")) return new(IconKind.Wood, Rgb(170, 112, 62));
+        if (chest) return new(IconKind.Chest, tint ?? Rgb(176, 110, 54), Subject: Without(words, "icon", "chest"));
         if (Has(words, "gift", "reward", "present", "bonus")) return new(IconKind.Gift, tint ?? Rgb(230, 72, 96));
         if (Has(words, "gold", "coin", "coins", "money", "cash")) return new(IconKind.Coin, Rgb(250, 190, 40));
         if (Has(words, "diamond", "gem", "gems", "crystal", "jewel")) return new(IconKind.Diamond, tint ?? Rgb(80, 200, 255));
@@ -52,11 +62,13 @@ public static class IconClassifier
         if (Has(words, "shield", "armor", "armour", "defence", "defense")) return new(IconKind.Shield, tint ?? Rgb(84, 148, 236));
         if (Has(words, "gear", "setting", "settings", "option", "options", "config")) return new(IconKind.Gear, tint ?? Rgb(160, 168, 182));
         if (Has(words, "home", "house")) return new(IconKind.House, tint ?? Rgb(226, 96, 72));
-        if (Has(words, "chicken", "enemy", "monster", "hen", "chick")) return new(IconKind.Chicken, Rgb(250, 248, 240));
+        if (Has(words, "chicken", "enemy", "monster", "hen", "chick", "rooster"))
+            return new(IconKind.Chicken, Rgb(250, 248, 240), Subject: Without(words, "icon", "intro"));
         if (Has(words, "plus", "add", "more")) return new(IconKind.Plus, tint ?? Rgb(76, 190, 92));
         if (Has(words, "minus", "sub", "less")) return new(IconKind.Minus, tint ?? Rgb(232, 120, 61));
-        if (Has(words, "trap", "tower", "turret", "weapon")) return new(IconKind.Trap, tint ?? Hue(number), number);
+        if (Has(words, "trap", "tower", "turret", "weapon")) return new(IconKind.Trap, tint ?? Hue(number), number, Subject: Without(words, "icon", "trap"));
         if (Has(words, "card", "skill", "item")) return new(IconKind.Card, tint ?? Hue(number), number);
+        if (Has(words, "hole")) return new(IconKind.Hole, Color.White);
         if (Has(words, "circle", "dot", "round", "point", "ball")) return new(IconKind.Circle, Color.White);
         if (Has(words, "shadow", "glow", "light", "shine", "halo")) return new(IconKind.Glow, Color.White);
         if (Has(words, "white", "blank", "rect", "square", "pixel", "mask", "fill", "line")) return new(IconKind.White, Color.White);
@@ -83,6 +95,10 @@ public static class IconClassifier
         if (current.Length > 0) words.Add(current.ToString());
         return words;
     }
+
+    private static string Rest(List<string> words, int from) => string.Join(' ', words.Skip(from));
+
+    private static string Without(List<string> words, params string[] dropped) => string.Join(' ', words.Where(w => Array.IndexOf(dropped, w) < 0));
 
     /// <summary>The last number in the name ("icon_trap_12" gives 12), or 0.</summary>
     public static int Number(string name)
@@ -124,6 +140,7 @@ public static class IconClassifier
                 case "orange": return Rgb(250, 146, 46);
                 case "purple" or "violet": return Rgb(156, 96, 220);
                 case "grey" or "gray" or "disabled": return Rgb(150, 152, 160);
+                case "silver": return Rgb(196, 204, 216);
                 case "pink": return Rgb(246, 120, 170);
                 case "brown": return Rgb(150, 100, 60);
                 case "black" or "dark": return Rgb(48, 44, 52);

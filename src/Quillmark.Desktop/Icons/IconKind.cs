@@ -35,5 +35,10 @@ public enum IconKind
     BarFill,
     Backdrop,
     Ribbon,
+    Plate,
     Farmer,
+    Skill,
+    Wood,
+    Hole,
+    Hand,
 }

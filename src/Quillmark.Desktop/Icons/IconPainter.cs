@@ -48,7 +48,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         if (_cache.TryGetValue(name, out var entry)) return entry;
         var spec = IconClassifier.Classify(name);
         if (spec.Kind == IconKind.Placeholder) Log.Warning("Icons", $"No art for picture '{name}': drawn as a placeholder.");
-        var container = spec.Kind is IconKind.Button or IconKind.Frame or IconKind.Panel or IconKind.BarTrack or IconKind.BarFill or IconKind.Ribbon;
+        var container = IconArt.IsContainer(spec.Kind);
         entry = (Upload(IconArt.Paint(spec), spec.Kind == IconKind.Placeholder ? Initials(name) : null), IconArt.SliceInset(spec.Kind), container);
         _cache[name] = entry;
         return entry;

@@ -29,6 +29,7 @@ public sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<int, GlyphRef> _boldChoice = [];
     private readonly HashSet<int> _missing = [];
     private readonly float _baseline;
+    private readonly FontMetrics _metrics;
     private bool _dirty;
 
     public FontSet(string? regular, string? bold, string? cjk)
@@ -36,6 +37,7 @@ public sealed unsafe class FontSet : IDisposable
         _regular = Open(regular);
         _bold = Open(bold);
         _cjk = Open(cjk);
+        _metrics = new FontMetrics(_regular?.Path, _bold?.Path, _cjk?.Path);
         _baseline = (_regular ?? _cjk)?.Info.BaselineRatio ?? 0.8f;
         if (_regular is null && _cjk is null)
             Log.Warning("Text", "No TrueType font found (DejaVuSans.ttf, DroidSansFallbackFull.ttf): texts use raylib's built-in font.");
@@ -134,15 +136,10 @@ public sealed unsafe class FontSet : IDisposable
         return x - topLeft.X;
     }
 
-    private float Advance(int cp, float size, bool bold)
-    {
-        if (TryGlyph(cp, bold, out var glyph, out var metrics))
-            return metrics.Advance * size / BaseSize + (glyph.FakeBold ? BoldShift(size) : 0f);
-        // a codepoint no face has still takes room, so the line's layout stays honest
-        return size * (HasTrueType ? 0.5f : 0.6f);
-    }
+    // the window-free metrics decide every advance, so a layout measured in a test is the one drawn here
+    private float Advance(int cp, float size, bool bold) => _metrics.Advance(cp, size, bold);
 
-    private static float BoldShift(float size) => MathF.Max(1f, size / 28f);
+    internal static float BoldShift(float size) => MathF.Max(1f, size / 28f);
 
     private bool TryGlyph(int cp, bool bold, out GlyphRef glyph, out GlyphMetrics metrics)
     {

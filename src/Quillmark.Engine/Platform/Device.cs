@@ -174,12 +174,23 @@ public sealed class Device : IDevice
         return made;
     }
 
+    /// <summary>How long an opener is given to fail before its page counts as opened.</summary>
+    public const int OpenerVerdictMilliseconds = 250;
+
     private static bool Launch(ProcessStartInfo start)
     {
         try
         {
             using var process = Process.Start(start);
-            return process is not null;
+            if (process is null) return false;
+            // an opener with no browser behind it gives up at once: a quick failing exit is a refusal, so the game can
+            // say so; one still running (a browser starting) or a clean exit has the page
+            if (process.WaitForExit(OpenerVerdictMilliseconds) && process.ExitCode != 0)
+            {
+                Log.Warning(Category, $"{start.FileName} could not open the page (exit code {process.ExitCode})");
+                return false;
+            }
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {

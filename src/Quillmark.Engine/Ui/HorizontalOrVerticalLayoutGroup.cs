@@ -12,6 +12,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Stretches each child across the row's height (or the column's width).</summary>
     public bool ChildControlCrossSize { get; set; }
 
+    /// <summary>
+    /// A row (or column) longer than the group is scaled down as a whole, children and gaps alike, so it
+    /// stays inside; one that fits keeps its children at their own scale.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public override Vector2 PreferredSize()
     {
         GatherItems();
@@ -40,6 +46,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             total += IsVertical ? size.Y : size.X;
         }
         if (Items.Count > 1) total += Spacing * (Items.Count - 1);
+        var room = IsVertical ? inner.Y : inner.X;
+        var k = ShrinkToFit && total > room && total > 0f ? MathF.Max(0f, room) / total : 1f;
+        total *= k;
 
         var column = (int)ChildAlignment % 3;
         var row = (int)ChildAlignment / 3;
@@ -50,21 +59,23 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var size = ChildSize(child);
             if (ChildControlCrossSize)
             {
-                if (IsVertical) size.X = inner.X;
-                else size.Y = inner.Y;
+                if (IsVertical) size.X = inner.X / k;
+                else size.Y = inner.Y / k;
             }
+            var shown = size * k;
             Vector2 topLeft;
             if (IsVertical)
             {
-                topLeft = new Vector2(Padding.Left + (inner.X - size.X) * column * 0.5f, along);
-                along += size.Y + Spacing;
+                topLeft = new Vector2(Padding.Left + (inner.X - shown.X) * column * 0.5f, along);
+                along += shown.Y + Spacing * k;
             }
             else
             {
-                topLeft = new Vector2(along, Padding.Top + (inner.Y - size.Y) * row * 0.5f);
-                along += size.X + Spacing;
+                topLeft = new Vector2(along, Padding.Top + (inner.Y - shown.Y) * row * 0.5f);
+                along += shown.X + Spacing * k;
             }
-            Place(child, topLeft, size);
+            if (ShrinkToFit) child.LocalScale = new Vector2(k, k);
+            Place(child, topLeft, size, k);
         }
     }
 }

@@ -68,14 +68,17 @@ public abstract class LayoutGroup : UiBehaviour
         return new Vector2(size.X - Padding.Horizontal, size.Y - Padding.Vertical);
     }
 
-    /// <summary>Puts a child's top-left corner at <paramref name="topLeft"/> (from the group's top-left, x right, y down) with the given size.</summary>
-    private protected void Place(RectTransform child, Vector2 topLeft, Vector2 size)
+    /// <summary>
+    /// Puts a child's top-left corner at <paramref name="topLeft"/> (from the group's top-left, x right, y down) with the
+    /// given size; a child shown at <paramref name="scale"/> covers that size times the scale.
+    /// </summary>
+    private protected void Place(RectTransform child, Vector2 topLeft, Vector2 size, float scale = 1f)
     {
         var corner = new Vector2(0f, 1f);
         child.AnchorMin = corner;
         child.AnchorMax = corner;
         child.SizeDelta = size;
         // the anchor point is the group's top-left, so positions run right and down from it
-        child.AnchoredPosition = new Vector2(topLeft.X + child.Pivot.X * size.X, -topLeft.Y - (1f - child.Pivot.Y) * size.Y);
+        child.AnchoredPosition = new Vector2(topLeft.X + child.Pivot.X * size.X * scale, -topLeft.Y - (1f - child.Pivot.Y) * size.Y * scale);
     }
 }

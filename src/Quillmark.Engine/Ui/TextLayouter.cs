@@ -50,6 +50,8 @@ internal static class TextLayouter
     {
         var builder = new LineBuilder(settings, measurer, baseSize);
         var maxWidth = settings.Overflow == TextOverflow.Overflow ? float.PositiveInfinity : MathF.Max(0f, settings.Width);
+        // a word may run on from one style into the next ("<color=...>50</color>%"): its parts wrap together
+        var word = new List<Segment>();
         for (var s = 0; s < spans.Count; s++)
         {
             var span = spans[s];
@@ -60,6 +62,7 @@ internal static class TextLayouter
                 var c = text[i];
                 if (c == '\n')
                 {
+                    builder.AddWord(word, maxWidth);
                     builder.EndLine(trimTrailing: false);
                     i++;
                     continue;
@@ -72,19 +75,31 @@ internal static class TextLayouter
                 var end = i + 1;
                 if (c == ' ')
                 {
+                    builder.AddWord(word, maxWidth);
                     while (end < text.Length && text[end] == ' ') end++;
                     builder.AddSpaces(span, text, i, end);
                     i = end;
                     continue;
                 }
-                if (!IsBreakEverywhere(c))
-                    while (end < text.Length && text[end] != ' ' && text[end] != '\n' && text[end] != '\r' && !IsBreakEverywhere(text[end])) end++;
-                builder.AddWord(span, text, i, end, maxWidth);
+                if (IsBreakEverywhere(c))
+                {
+                    builder.AddWord(word, maxWidth);
+                    word.Add(new Segment(span, i, end));
+                    builder.AddWord(word, maxWidth);
+                    i = end;
+                    continue;
+                }
+                while (end < text.Length && text[end] != ' ' && text[end] != '\n' && text[end] != '\r' && !IsBreakEverywhere(text[end])) end++;
+                word.Add(new Segment(span, i, end));
                 i = end;
             }
         }
+        builder.AddWord(word, maxWidth);
         return builder.Finish();
     }
+
+    /// <summary>Characters [Start, End) of one span's text: a word, or the part of a word in that span's style.</summary>
+    private readonly record struct Segment(StyledSpan Span, int Start, int End);
 
     /// <summary>Scripts written without spaces (CJK) may break between any two characters.</summary>
     private static bool IsBreakEverywhere(char c) => c >= '\u2E80' && !(c >= '\uFF01' && c <= '\uFF5E' && char.IsLetterOrDigit(c));
@@ -148,22 +163,37 @@ internal static class TextLayouter
             _lineWidth += width;
         }
 
-        public void AddWord(in StyledSpan span, string text, int start, int end, float maxWidth)
+        /// <summary>Places a word made of one or more styled parts, then empties <paramref name="word"/>.</summary>
+        public void AddWord(List<Segment> word, float maxWidth)
         {
-            var width = Measure(span, text, start, end);
+            if (word.Count == 0) return;
+            var width = 0f;
+            foreach (var part in word) width += Measure(part.Span, part.Span.Text, part.Start, part.End);
             if (_lineWidth + width <= maxWidth + Epsilon || (_pieces.Count == 0 && width <= maxWidth + Epsilon))
             {
-                Add(span, text, start, end, width);
+                AddParts(word);
                 return;
             }
             if (ContentWidth() > 0f && width <= maxWidth + Epsilon)
             {
                 EndLine(trimTrailing: true);
                 _wrapped = true;
-                Add(span, text, start, end, width);
+                AddParts(word);
                 return;
             }
             // longer than a whole line: break it between characters
+            foreach (var part in word) Split(part.Span, part.Span.Text, part.Start, part.End, maxWidth);
+            word.Clear();
+        }
+
+        private void AddParts(List<Segment> word)
+        {
+            foreach (var part in word) Add(part.Span, part.Span.Text, part.Start, part.End, Measure(part.Span, part.Span.Text, part.Start, part.End));
+            word.Clear();
+        }
+
+        private void Split(in StyledSpan span, string text, int start, int end, float maxWidth)
+        {
             if (!IsBreakEverywhere(text[start])) _layout.BrokeWord = true;
             var i = start;
             while (i < end)

@@ -30,7 +30,7 @@ public sealed class IconArtTests
     [Fact]
     public void The_currencies_differ_in_shape_and_colour()
     {
-        string[] names = ["icon_gold", "icon_diamond", "icon_coupon", "icon_key"];
+        string[] names = ["icon_gold", "icon_diamond", "icon_coupon", "icon_key", "icon_energy", "icon_wood_crate"];
         var pictures = names.Select(n => IconArt.Paint(IconClassifier.Classify(n)).ToRgba()).ToList();
 
         for (var i = 0; i < pictures.Count; i++)

@@ -29,6 +29,12 @@ public sealed class IconClassifierTests
     [InlineData("arrow_left", IconKind.Arrow)]
     [InlineData("icon_settings", IconKind.Gear)]
     [InlineData("portrait_farmer", IconKind.Farmer)]
+    [InlineData("Skill_WallMastery", IconKind.Skill)]
+    [InlineData("Icon_Enemy_ShieldHen", IconKind.Chicken)]
+    [InlineData("Icon_Enemy_GoldChicken", IconKind.Chicken)]
+    [InlineData("icon_wood_crate", IconKind.Wood)]
+    [InlineData("icon_chest_wood", IconKind.Chest)]
+    [InlineData("plate_round", IconKind.Plate)]
     [InlineData("", IconKind.White)]
     [InlineData("zzz_qwerty", IconKind.Placeholder)]
     public void Names_are_read_by_their_words(string name, IconKind kind) => Assert.Equal(kind, IconClassifier.Classify(name).Kind);
@@ -40,6 +46,37 @@ public sealed class IconClassifierTests
     [InlineData("btn_next", 0f)]
     public void Arrows_point_where_their_name_says(string name, float direction) =>
         Assert.Equal(direction, IconClassifier.Classify(name).Direction);
+
+    [Theory]
+    [InlineData("Trap_GroundThorn", "ground thorn")]
+    [InlineData("Trap_Mini_BigBomb", "mini big bomb")]
+    [InlineData("Icon_Enemy_ShieldHen", "shield hen")]
+    [InlineData("Skill_PrefectCompose", "prefect compose")]
+    [InlineData("icon_chest_wood", "wood")]
+    public void Pictures_of_one_of_many_things_keep_the_words_that_say_which(string name, string subject) =>
+        Assert.Equal(subject, IconClassifier.Classify(name).Subject);
+
+    [Theory]
+    [InlineData("Trap_GroundThorn", TrapArt.Mechanism.GroundThorns)]
+    [InlineData("Trap_WallThorn", TrapArt.Mechanism.WallThorns)]
+    [InlineData("Trap_Trap", TrapArt.Mechanism.ClampTrap)]
+    [InlineData("Trap_Mini_IceBomb", TrapArt.Mechanism.IceBomb)]
+    [InlineData("Trap_IceBoom", TrapArt.Mechanism.IceBomb)]
+    [InlineData("Trap_GoldFactory", TrapArt.Mechanism.GoldFactory)]
+    [InlineData("icon_trap_factory", TrapArt.Mechanism.TrapFactory)]
+    [InlineData("icon_trap_4", TrapArt.Mechanism.Spikes)]
+    public void Each_trap_is_drawn_as_its_own_mechanism(string name, TrapArt.Mechanism mechanism) =>
+        Assert.Equal(mechanism, TrapArt.Read(IconClassifier.Classify(name).Subject));
+
+    [Theory]
+    [InlineData("Icon_Enemy_Chick", ChickenArt.Breed.Chick)]
+    [InlineData("Icon_Enemy_ChickenKing", ChickenArt.Breed.King)]
+    [InlineData("Icon_Enemy_BigRooster", ChickenArt.Breed.BigRooster)]
+    [InlineData("Icon_Enemy_Runner", ChickenArt.Breed.Runner)]
+    [InlineData("icon_chick_worker", ChickenArt.Breed.Worker)]
+    [InlineData("icon_chicken", ChickenArt.Breed.Hen)]
+    public void Each_chicken_is_drawn_as_its_own_breed(string name, ChickenArt.Breed breed) =>
+        Assert.Equal(breed, ChickenArt.Read(IconClassifier.Classify(name).Subject));
 
     [Fact]
     public void Numbered_traps_get_different_colours()

@@ -63,6 +63,18 @@ public sealed class DeviceTests
     }
 
     [Theory]
+    [InlineData("/bin/false", false)] // an opener with no browser behind it gives up at once
+    [InlineData("/bin/true", true)]
+    public void An_opener_that_fails_at_once_is_a_refusal_and_one_that_succeeds_is_not(string opener, bool opened)
+    {
+        using var cap = new LogCapture();
+        var device = new Device(_prefs, opener: opener);
+
+        Assert.Equal(opened, device.OpenUrl("https://example.com/"));
+        Assert.Equal(!opened, cap.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("exit code")));
+    }
+
+    [Theory]
     [InlineData("en-US", null, null, "en", "US")]
     [InlineData("de-AT", null, "fr_FR.UTF-8", "de", "AT")]
     [InlineData("zh-Hans-CN", null, null, "zh", "CN")]

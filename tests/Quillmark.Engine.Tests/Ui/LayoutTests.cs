@@ -49,6 +49,25 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5, 2f / 3f, 340f, 740f)]
+    [InlineData(3, 1f, 365f, 715f)]
+    public void A_shrinking_row_too_long_for_its_group_scales_down_children_and_gaps_to_fit(int count, float scale, float left, float right)
+    {
+        var group = _group.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 25;
+        group.ChildAlignment = TextAnchor.MiddleCenter;
+        group.ShrinkToFit = true;
+        var children = Enumerable.Range(0, count).Select(i => Child("C" + i, 100, 100)).ToList();
+
+        _host.Step();
+
+        Assert.Equal(scale, children[0].LocalScale.X, 3);
+        Assert.Equal(left, CanvasBox(children[0]).X, 2);
+        Assert.Equal(right, CanvasBox(children[^1]).Z, 2);
+        Assert.Equal(1920f, CanvasBox(children[0]).Y + CanvasBox(children[0]).W, 2);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 340f, 1110f)]
     [InlineData(TextAnchor.MiddleCenter, 465f, 935f)]
     [InlineData(TextAnchor.LowerRight, 590f, 760f)]

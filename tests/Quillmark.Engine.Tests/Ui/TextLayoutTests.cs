@@ -34,6 +34,7 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("aa bb cc dd", 25f, TextOverflow.Truncate, "aa / bb")]
     [InlineData("你好世界你好", 40f, TextOverflow.Wrap, "你好世界 / 你好")]
     [InlineData("go 你好世界", 40f, TextOverflow.Wrap, "go 你 / 好世界")]
+    [InlineData("abc <color=#ff0000>50</color>%", 60f, TextOverflow.Wrap, "abc / 50%")]
     public void Lines_wrap_at_the_rect_width_as_the_overflow_mode_says(string content, float width, TextOverflow overflow, string expected)
     {
         var text = MakeText(content, width, 50f);

@@ -149,9 +149,12 @@ public sealed class ShippedContentTests(ShippedContent content) : IClassFixture<
     [Fact]
     public void Every_trap_card_exists_with_levels_from_one_without_gaps()
     {
+        // every card is in exactly one of the two trap tables: the main cards with their levels, the belt's with one
         foreach (var card in Enum.GetValues<TrapEnum>())
         {
-            var levels = _hub._trapConfig.GetCardList(card);
+            var inMain = _hub._trapConfig.MaxLevel(card) > 0;
+            Assert.True(inMain != _hub._trapConfigPro.MaxLevel(card) > 0, $"card {(int)card} must be in one trap table");
+            var levels = inMain ? _hub._trapConfig.GetCardList(card) : _hub._trapConfigPro.GetCardList(card);
             Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(r => r.level));
         }
         Assert.All(_hub._trapConfigPro.listTrapInfo, r => Assert.True(Enum.IsDefined(r.trapEnum)));
@@ -198,8 +201,9 @@ public sealed class ShippedContentTests(ShippedContent content) : IClassFixture<
             Assert.NotEmpty(level.newTrapInfoList);
             foreach (var pair in level.newTrapInfoList)
             {
-                // the first special chapter's belt carries props, the others carry the special levels' cards
-                Assert.True(level.chapterId == 1 ? BeltPropKinds.Contains(pair.trapId) : _hub._trapConfigPro.MaxLevel((TrapEnum)pair.trapId) > 0,
+                // the first special chapter's belt carries props, the others trap cards of either table
+                var card = (TrapEnum)pair.trapId;
+                Assert.True(level.chapterId == 1 ? BeltPropKinds.Contains(pair.trapId) : _hub._trapConfigPro.MaxLevel(card) > 0 || _hub._trapConfig.MaxLevel(card) > 0,
                     $"special level {level.index} puts unknown {pair.trapId} on the belt");
             }
         }

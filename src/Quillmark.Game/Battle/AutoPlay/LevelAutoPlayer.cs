@@ -2,12 +2,16 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
+using Quillmark.Engine.Input;
+using Quillmark.Game.Battle.Drops;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Props;
 using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.BattleUi.Tips;
+using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.SpecialLevels;
@@ -34,6 +38,11 @@ public sealed partial class LevelAutoPlayer : Behaviour
 
     /// <summary>False: the bot plays every screen but buys no trap (a battle the map's defences alone must lose).</summary>
     public bool placesTraps = true;
+
+    /// <summary>The most traps the bot buys, or none for as many as its gold allows: a careless player's battle.</summary>
+    public int? trapLimit;
+
+    private bool MayBuy => placesTraps && (trapLimit is not { } limit || TrapsPlaced < limit);
 
     /// <summary>Real seconds between two actions: quick, yet every step runs through the game's own frames.</summary>
     public float thinkInterval = 0.1f;
@@ -80,6 +89,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
         FollowLevel();
         if (Outcome is not null || UIMgr.Instance is not { } ui || SceneControl.Instance is not { } scene) return;
         if (PlayWindow.Instance is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, Describe());
         if (AnswerScreens(ui)) return;
         if (scene.IsSpecialLevel) PlayBelt(scene);
         else PlayCards(scene);
@@ -95,10 +105,15 @@ public sealed partial class LevelAutoPlayer : Behaviour
         var name = row is null ? "?" : scene!.IsSpecialLevel
             ? $"mini {row.chapterId}-{row.checkpointId}"
             : $"{LevelLaunch.DifficultyName(row.modelDifficulty)} {row.chapterId}-{row.checkpointId}";
-        Outcome = new BattleOutcome(name, isSuccess, spawner?.curWave ?? 0, spawner?.WaveCount ?? 0,
+        // the spawner counts one wave on after the last one has started
+        Outcome = new BattleOutcome(name, isSuccess, Math.Min(spawner?.curWave ?? 0, spawner?.WaveCount ?? 0), spawner?.WaveCount ?? 0,
             spawner?.totalEnemyNumber ?? 0, scene?.chickenTotalAddNum ?? 0, scene?.CurLevelHp ?? 0, scene?.TotalLevelHp ?? 0,
-            TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f);
+            TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f)
+        {
+            IsCoinStage = row is { type: Data.Tables.Levels.LevelType.Gold } && scene is { IsSpecialLevel: false },
+        };
         Log.Info(Category, Outcome.ToString());
+        if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, "at the end: " + Describe());
         OnBattleOver?.Invoke(Outcome);
     }
 
@@ -121,7 +136,19 @@ public sealed partial class LevelAutoPlayer : Behaviour
         return $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, chosen {scene?.IsFinishSelect}, " +
             $"gold {scene?.CurLevelGold}, house {scene?.CurLevelHp}, wave {spawner?.curWave}/{spawner?.WaveCount}, " +
             $"chickens {spawner?.enemyList.Count}, wave running {spawner?.isWaveStay}, start button {panel?.startBtnGo?.ActiveSelf}, " +
-            $"next wave {panel?.NestWaveGo?.ActiveSelf}, screens [{string.Join(", ", open)}]";
+            $"next wave {panel?.NestWaveGo?.ActiveSelf}, belt {TrapBeltControl.Instance?.trapList.Count} cards running {TrapBeltControl.Instance?.isBeltStay}, " +
+            $"traps {TrapSpawner.Instance?.trapItemList?.Count(t => !t.IsDestroyed && t.isBuy)} [{string.Join(" ", TrapSpawner.Instance?.trapItemList?.Where(t => !t.IsDestroyed && t.isBuy).Select(t => t.curGroundUnit?.mapId.ToString()) ?? [])}], " +
+            $"screens [{string.Join(", ", open)}], chickens on the map [{string.Join("; ", Chickens(spawner))}]";
+    }
+
+    private static IEnumerable<string> Chickens(Spawning.EnemySpawner? spawner)
+    {
+        if (spawner is null) yield break;
+        foreach (var go in spawner.enemyList.Take(12))
+        {
+            if (go.GetComponent<Enemies.EnemyBase>() is not { } e) continue;
+            yield return $"{go.Name} at {e.curMapId} {e.m_BehaviourState}/{e.m_MoveState} path {e.wayId}:{e.wayPointId} hp {e.curHp:0}";
+        }
     }
 
     // ---------------------------------------------------------------- the screens of a battle
@@ -208,13 +235,15 @@ public sealed partial class LevelAutoPlayer : Behaviour
             return;
         }
         var placed = PlaceResult.Nothing;
-        if (placesTraps)
+        if (MayBuy)
         {
             if (MeasureNextCard(SlotCards(panel))) return;
             placed = PlaceBest(scene, SlotCards(panel));
         }
         if (placed == PlaceResult.Placed) return;
-        if (placesTraps && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
+        if (placesTraps && UseChickenCannon()) return;
+        if (CollectWorkers()) return;
+        if (MayBuy && trapLimit is null && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
         if (!GameManager.Instance.IsPlaying && panel.startBtnGo is { ActiveSelf: true })
         {
             panel.Btn_OnStartGame();
@@ -233,12 +262,79 @@ public sealed partial class LevelAutoPlayer : Behaviour
         }
     }
 
+    /// <summary>
+    /// A loaded chicken cannon is aimed at once: a bomb on each of the ground cells where most chickens stand (or the
+    /// path cells in front of the house when the map is empty), one bomb per think.
+    /// </summary>
+    private bool UseChickenCannon()
+    {
+        if (MapControl.Instance?.curLevelMode is not { } level) return false;
+        foreach (var cannon in level.GetComponentsInChildren<Prop_ChickenCannon>())
+        {
+            if (cannon.m_CannonStatue == ChickenCannonStatue.StuffOver)
+            {
+                cannon.StartSelect();
+                Log.Info(Category, "aiming the chicken cannon");
+                return true;
+            }
+            if (cannon.m_CannonStatue != ChickenCannonStatue.SelectPos || cannon.boomPrefab is null) continue;
+            if (BombCell(cannon) is not { } target) continue;
+            var bomb = SceneObject.Host.Templates.Instantiate(cannon.boomPrefab, cannon.SceneObject);
+            bomb.SetActive(true);
+            bomb.Transform.Position = new System.Numerics.Vector3(target.mapPosition.X, Prop_ChickenCannon.BoomHeight, target.mapPosition.Z);
+            cannon.PlaceBoom(bomb);
+            return true;
+        }
+        return false;
+    }
+
+    private GroundUnit? BombCell(Prop_ChickenCannon cannon)
+    {
+        if (MapControl.Instance?.m_MapClip is not { cellList: { } cells }) return null;
+        ReadChickenCells();
+        GroundUnit? best = null;
+        var bestCount = -1;
+        var taken = new HashSet<(int, int)>();
+        foreach (var placed in cannon.boomList)
+            if (placed is not null && MapControl.Instance.m_MapClip.GetGroungUnitByPos(placed.Transform.Position) is { } under) taken.Add(under.mapId);
+        foreach (var cell in cells)
+        {
+            if (cell.floor is not { m_Type: GroundType.Ground } floor || taken.Contains(floor.mapId)) continue;
+            var count = _chickenCells.GetValueOrDefault(floor.mapId) * 4 + (_pathWeight.ContainsKey(floor.mapId) ? 1 : 0);
+            if (count > bestCount)
+            {
+                best = floor;
+                bestCount = count;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A dropped chicken worker is tapped as soon as the bot sees one (once a second at most).</summary>
+    private bool CollectWorkers()
+    {
+        _untilWorkerLook -= thinkInterval;
+        if (_untilWorkerLook > 0f) return false;
+        _untilWorkerLook = 1f;
+        // the drops are pooled: the living ones stand under their pool's holder
+        foreach (var worker in PoolManager.Instance.GetPool(BattlePropTemplates.WorkerDrop).SceneObject.GetComponentsInChildren<DropChickenClick>())
+        {
+            if (worker.GetComponent<DropMoveBehaviour>() is { isAutoFly: true }) continue;
+            worker.OnPointerClick(new PointerEventData());
+            Log.Info(Category, "collected the dropped chicken workers");
+            return true;
+        }
+        return false;
+    }
+
+    private float _untilWorkerLook;
+
     // ---------------------------------------------------------------- a mini-game battle
 
     private void PlayBelt(SceneControl scene)
     {
         if (TrapBeltControl.Instance is not { } belt || !belt.IsActiveAndEnabled || !GameManager.Instance.IsPlaying) return;
-        if (!placesTraps) return;
+        if (!MayBuy) return;
         if (FireProp(belt)) return;
         var cards = BeltTrapCards(belt);
         if (MeasureNextCard(cards)) return;
@@ -289,6 +385,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
         if (prop is null) return false;
         var fired = card;
         best.CreateFlyBoom(prop, () => belt.DestroyTrap(fired));
+        TrapsPlaced++;
         return true;
     }
 }

@@ -32,6 +32,12 @@ public sealed class LevelLaunch
     /// <summary>The bot plays the battle.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>False: the bot answers every screen but buys no trap, so the map's own defences meet the chickens.</summary>
+    public bool PlacesTraps { get; init; } = true;
+
+    /// <summary>The most traps the bot buys, for a careless player; null: as many as the gold allows.</summary>
+    public int? TrapLimit { get; init; }
+
     /// <summary>
     /// Before the start, the save is given the progress a player has on reaching the level (the levels
     /// before it passed, their award cards). Only for a throwaway save: a tester's own save is used as it is.

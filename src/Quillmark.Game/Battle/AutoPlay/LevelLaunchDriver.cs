@@ -49,12 +49,22 @@ public sealed class LevelLaunchDriver : Behaviour
             Log.Error(Category, $"There is no {request} in the level tables; the game stays in the menu.");
             return;
         }
+        if (LevelCheck.Problem(row.index, isNormal: !request.IsSpecial, hub) is { } problem)
+        {
+            Log.Error(Category, $"{problem}; the game stays in the menu.");
+            return;
+        }
         if (request.PrepareArrivingPlayer) ArrivingPlayer.Prepare(row, request.IsSpecial);
         if (request.AutoPlay) NoviceGuideMgr.Instance.IsOpenGuide = false;
         CloseOpenScreens();
         Log.Info(Category, $"Starting {request} (level {row.index}, map {row.levelName}){(request.AutoPlay ? " with the bot playing" : "")}.");
 
-        if (request.AutoPlay) Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
+        if (request.AutoPlay)
+        {
+            Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
+            Player.placesTraps = request.PlacesTraps;
+            Player.trapLimit = request.TrapLimit;
+        }
         if (request.IsSpecial) StartSpecial(row.index);
         else StartNormal(row.index);
     }

@@ -111,6 +111,22 @@ public sealed partial class InputTouch : Behaviour
         CopyPose(m_GuideCamera);
     }
 
+    /// <summary>
+    /// Moves the camera, keeping its turn and lens, so that <paramref name="worldPoints"/> show inside <paramref name="band"/>
+    /// of the picture: the level's pose where it already shows them, else the nearest pose that does.
+    /// </summary>
+    public void FrameLevel(IReadOnlyList<Vector3> worldPoints, CameraFraming.Band band)
+    {
+        if (m_Camera is null || worldPoints.Count == 0) return;
+        var camera = m_Camera.Transform;
+        var toParent = camera.Parent?.WorldToLocal ?? Matrix4x4.Identity;
+        var local = new List<Vector3>(worldPoints.Count);
+        foreach (var p in worldPoints) local.Add(Vector3.Transform(p, toParent));
+        camera.LocalPosition = CameraFraming.Fit(local, camera.LocalRotation, m_Camera.FieldOfView, SceneObject.Host.Screen.Aspect, band, camera.LocalPosition);
+        CopyPose(m_UICamera);
+        CopyPose(m_GuideCamera);
+    }
+
     public void CameraRotate(float angle)
     {
         if (rotateTrans is not null) rotateTrans.LocalEulerAngles = new Vector3(0f, angle, 0f);

@@ -14,7 +14,8 @@ namespace Quillmark.Game.Battle.Enemies;
 /// The chickens' templates, built from primitives under the names of the enemy model list. Each kind reads at a
 /// glance: a small yellow chick, a white hen, a lean brown runner, a red rooster with a green tail, a pale flapper
 /// with big wings, a glowing gold chicken, a sooty chicken with a lit bomb on its back, a hen behind a steel shield,
-/// a pink healer on a green ring, and two bosses twice a hen's size, one with a crown.
+/// a pink healer on a green ring, a springy jumper, a chick-filled cart, the two totems a boss plants (a green and a
+/// blue post), and three bosses twice a hen's size: a red rooster, a king with a crown and a mother hen with a bonnet.
 /// </summary>
 public static class EnemyModels
 {
@@ -29,6 +30,17 @@ public static class EnemyModels
     public const string HealerHen = "Enemy_HealerHen";
     public const string BigRooster = "Enemy_BigRooster";
     public const string ChickenKing = "Enemy_ChickenKing";
+    public const string Jumper = "Enemy_Jumper";
+    public const string ChickenCar = "Enemy_ChickenCar";
+    public const string HealTotem = "Enemy_HealTotem";
+    public const string SpeedTotem = "Enemy_SpeedTotem";
+    public const string MotherHen = "Enemy_MotherHen";
+
+    /// <summary>The enemy id of the chick, the kind a chicken car breaks into.</summary>
+    public const int ChickId = 1;
+
+    /// <summary>The heal volume's radius: a totem or healer mends the chickens this close.</summary>
+    public const float HealRadius = 1.4f;
 
     /// <summary>The clips every chicken has, with their lengths in seconds at size 1 and whether they loop.</summary>
     public static readonly (string name, float length, bool loop)[] Clips =
@@ -73,6 +85,11 @@ public static class EnemyModels
         [HealerHen] = new(0.85f, new Color(1f, 0.8f, 0.86f), new Color(0.95f, 0.68f, 0.76f), CombRed),
         [BigRooster] = new(1.7f, new Color(0.62f, 0.12f, 0.1f), new Color(0.45f, 0.08f, 0.08f), new Color(1f, 0.2f, 0.1f), CombHeight: 1.8f, Tail: new Color(0.08f, 0.1f, 0.14f), TailHeight: 2f, ClipSpeed: 0.8f),
         [ChickenKing] = new(2f, new Color(0.98f, 0.96f, 0.9f), new Color(0.55f, 0.3f, 0.7f), CombRed, CombHeight: 1.2f, Tail: new Color(0.55f, 0.3f, 0.7f), TailHeight: 1.6f, ClipSpeed: 0.7f),
+        [Jumper] = new(0.7f, new Color(0.55f, 0.85f, 0.45f), new Color(0.4f, 0.7f, 0.3f), CombRed, LegLength: 2f, Slim: 0.85f, ClipSpeed: 1.2f),
+        [ChickenCar] = new(0.9f, new Color(1f, 0.86f, 0.3f), new Color(1f, 0.78f, 0.2f), new Color(1f, 0.55f, 0.2f), CombHeight: 0.4f, LegLength: 0.3f),
+        [HealTotem] = new(0.8f, new Color(0.45f, 0.85f, 0.5f), new Color(0.3f, 0.7f, 0.35f), new Color(0.2f, 0.6f, 0.25f), LegLength: 0.3f, ClipSpeed: 0.5f),
+        [SpeedTotem] = new(0.8f, new Color(0.45f, 0.65f, 1f), new Color(0.3f, 0.5f, 0.9f), new Color(0.2f, 0.35f, 0.8f), LegLength: 0.3f, ClipSpeed: 0.5f),
+        [MotherHen] = new(1.9f, new Color(0.95f, 0.8f, 0.62f), new Color(0.85f, 0.66f, 0.48f), CombRed, CombHeight: 1.3f, TailHeight: 1.4f, ClipSpeed: 0.75f),
     };
 
     /// <summary>
@@ -252,6 +269,40 @@ public static class EnemyModels
                 Part(trim, "Wattle", LowSphere, new Material(CombRed), new Vector3(0f, 0.7f + lift, 0.36f), new Vector3(0.07f, 0.12f, 0.06f));
                 Part(trim, "Spur", Primitive.Cone, new Material(new Color(0.2f, 0.18f, 0.16f)), new Vector3(0f, 0.9f + lift, -0.05f), new Vector3(0.08f, 0.14f, 0.08f));
                 break;
+            case Jumper:
+            {
+                // springs under its feet: it travels by leaps
+                var spring = new Material(new Color(0.75f, 0.75f, 0.8f)) { Emission = new Color(0.1f, 0.1f, 0.12f) };
+                Part(trim, "SpringL", Primitive.Cylinder, spring, new Vector3(-0.12f, 0.05f, 0f), new Vector3(0.12f, 0.05f, 0.12f));
+                Part(trim, "SpringR", Primitive.Cylinder, spring, new Vector3(0.12f, 0.05f, 0f), new Vector3(0.12f, 0.05f, 0.12f));
+                break;
+            }
+            case ChickenCar:
+            {
+                var wood = new Material(new Color(0.6f, 0.38f, 0.2f));
+                var wheel = new Material(new Color(0.18f, 0.16f, 0.15f));
+                Part(trim, "Cart", Primitive.Cube, wood, new Vector3(0f, 0.2f, 0f), new Vector3(0.75f, 0.28f, 0.9f));
+                foreach (var (x, z) in new[] { (-0.42f, 0.3f), (0.42f, 0.3f), (-0.42f, -0.3f), (0.42f, -0.3f) })
+                    Part(trim, "Wheel", Primitive.Cylinder, wheel, new Vector3(x, 0.12f, z), new Vector3(0.22f, 0.05f, 0.22f))
+                        .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                // two more chicks peep out of the cart: it breaks into three
+                var chick = new Material(new Color(1f, 0.86f, 0.3f));
+                Part(trim, "PassengerL", LowSphere, chick, new Vector3(-0.2f, 0.5f, -0.25f), new Vector3(0.22f));
+                Part(trim, "PassengerR", LowSphere, chick, new Vector3(0.2f, 0.5f, -0.25f), new Vector3(0.22f));
+                break;
+            }
+            case HealTotem or SpeedTotem:
+            {
+                var colour = name == HealTotem ? new Color(0.3f, 0.95f, 0.45f, 0.45f) : new Color(0.35f, 0.6f, 1f, 0.45f);
+                Part(trim, "Post", Primitive.Cylinder, new Material(new Color(0.5f, 0.36f, 0.22f)), new Vector3(0f, 0.6f, -0.05f), new Vector3(0.14f, 0.6f, 0.14f));
+                Part(trim, "Ring", Primitive.Cylinder, new Material(colour) { Transparent = true, Unlit = true },
+                    new Vector3(0f, 0.02f, 0f), new Vector3(HealRadius * 2f / 0.8f, 0.01f, HealRadius * 2f / 0.8f));
+                break;
+            }
+            case MotherHen:
+                Part(trim, "Bonnet", LowSphere, new Material(new Color(0.95f, 0.45f, 0.6f)), new Vector3(0f, 0.95f + lift, 0.18f), new Vector3(0.36f, 0.14f, 0.36f));
+                Part(trim, "Apron", Primitive.Cube, new Material(new Color(1f, 1f, 1f)), new Vector3(0f, 0.4f + lift, 0.3f), new Vector3(0.36f, 0.3f, 0.04f));
+                break;
         }
     }
 
@@ -274,6 +325,7 @@ public static class EnemyModels
             case GoldChicken:
             {
                 var gold = root.AddComponent<EnemyGold>();
+                gold.dropGoldPrefab = Get(templates, BattlePropTemplates.CoinDrop);
                 gold.goldList.Add(new EnemyGold.GoldAwardClass { hpPercent = 0.75f, goldNum = 5 });
                 gold.goldList.Add(new EnemyGold.GoldAwardClass { hpPercent = 0.5f, goldNum = 5 });
                 gold.goldList.Add(new EnemyGold.GoldAwardClass { hpPercent = 0.25f, goldNum = 5 });
@@ -282,21 +334,35 @@ public static class EnemyModels
             case BombChicken:
                 root.AddComponent<EnemyBoom>().boomEffectPefab = Get(templates, BattlePropTemplates.ChickenBlast);
                 break;
-            case HealerHen:
+            case HealerHen or HealTotem:
+                Volume(root, EnemyBase.TotemsAddHpTag).AddComponent<EnemyTotemsAddHp>().enemyTrans = root.Transform;
+                break;
+            case SpeedTotem:
+                Volume(root, EnemyBase.TotemsAddSpeedTag).AddComponent<EnemyTotemsAddSpeed>().enemyTrans = root.Transform;
+                break;
+            case Jumper:
+                root.AddComponent<EnemyJump>().m_Curve = Engine.Tweening.Ease.OutQuad;
+                break;
+            case ChickenCar:
             {
-                var volume = new SceneObject("HealVolume") { Tag = EnemyBase.TotemsAddHpTag };
-                volume.SetParent(root);
-                var trigger = volume.AddComponent<SphereCollider>();
-                trigger.IsTrigger = true;
-                trigger.Radius = 1.4f;
-                trigger.Center = new Vector3(0f, 0.4f, 0f);
-                volume.AddComponent<EnemyTotemsAddHp>().enemyTrans = root.Transform;
+                var car = root.AddComponent<EnemyChickenCar>();
+                car.enemyId = ChickId;
+                car.brokenEffectGo = Get(templates, BattlePropTemplates.ChickenBlast);
+                break;
+            }
+            case MotherHen:
+            {
+                var boss = BossOf(templates, root);
+                boss.curBossSkill = BossSkillEnum.CallTotems;
+                boss.mapList = TotemCells();
                 break;
             }
             case BigRooster:
             {
                 var boss = BossOf(templates, root);
                 boss.curBossSkill = BossSkillEnum.FlyBoom;
+                // two bombs a throw: the player can rebuild as fast as the rooster knocks down
+                boss.fireNumber = 2;
                 break;
             }
             case ChickenKing:
@@ -307,6 +373,30 @@ public static class EnemyModels
                 break;
             }
         }
+    }
+
+    /// <summary>A trigger round the chicken that its healing or hurrying works in, tagged for the chickens that enter it.</summary>
+    private static SceneObject Volume(SceneObject root, string tag)
+    {
+        var volume = new SceneObject(tag + "Volume") { Tag = tag };
+        volume.SetParent(root);
+        var trigger = volume.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = HealRadius;
+        trigger.Center = new Vector3(0f, 0.4f, 0f);
+        return volume;
+    }
+
+    /// <summary>
+    /// Where the mother hen may plant her totems: the cells in front of the house, where every shipped map brings
+    /// its lanes together (rows 8 to 11 of the 11-wide grid), so a totem stands by the chickens it helps.
+    /// </summary>
+    private static List<(int x, int y)> TotemCells()
+    {
+        var cells = new List<(int x, int y)>();
+        for (var y = 8; y <= 11; y++)
+            for (var x = 1; x <= 9; x++) cells.Add((x, y));
+        return cells;
     }
 
     private static EnemyBoss BossOf(TemplateRegistry templates, SceneObject root)

@@ -158,6 +158,7 @@ public sealed partial class SceneControl : Behaviour
         MapControl.Instance?.m_EnemySpawner?.ShowWaveText();
 
         ResetBattleValues();
+        WholeBuffControl.Instance?.ClearForNewBattle();
         isSelectTrap = true;
 
         OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);

@@ -75,6 +75,19 @@ public sealed class WholeBuffControl : Behaviour
         isOverCharging = false;
     }
 
+    /// <summary>
+    /// Before a normal battle's first wave the skill holds nothing: neither a charge nor a run left from the battle before.
+    /// It starts charging with the battle.
+    /// </summary>
+    public void ClearForNewBattle()
+    {
+        curCutCdTime = 0f;
+        isCutCd = false;
+        curChargingTime = 0f;
+        isCharging = false;
+        isOverCharging = false;
+    }
+
     /// <summary>Fires the skill; while it is still charging this does nothing.</summary>
     public void StartCutCdBuff()
     {

@@ -63,6 +63,15 @@ public sealed class LevelModel
     /// <summary>Cells of the mines that guard the house in the mini-game.</summary>
     public List<int[]> homeMines { get; set; } = [];
 
+    /// <summary>The novice guide's drag targets: a marker on each cell, shown during its step.</summary>
+    public List<LevelModelGuideMark> guideMarkers { get; set; } = [];
+
+    /// <summary>The novice guide's chicken triggers: the first chicken on the cell opens the step.</summary>
+    public List<LevelModelGuideMark> guideTriggers { get; set; } = [];
+
+    /// <summary>Cells of the chicken cannons that stand on a path: each swallows chickens and fires at the bombs the player lays.</summary>
+    public List<int[]> chickenCannons { get; set; } = [];
+
     public float[] cameraPos { get; set; } = [0f, 20f, -11f];
     public float[] cameraAngles { get; set; } = [60f, 0f, 0f];
 
@@ -132,6 +141,12 @@ public sealed class LevelModel
                 return "a cannon is not a cell and a direction";
         foreach (var cell in homeMines)
             if (cell.Length != 2) return "a house mine is not a cell";
+        foreach (var list in new[] { guideMarkers, guideTriggers })
+            foreach (var mark in list)
+                if (mark.cell.Length != 2 || !Enum.IsDefined((Data.Tables.Player.GuideStepEnum)mark.step) || mark.step == 0)
+                    return "a guide mark is not a guide step and a cell";
+        foreach (var cell in chickenCannons)
+            if (cell.Length != 2) return "a chicken cannon is not a cell";
         return "";
     }
 }

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Battle.Map;
@@ -126,6 +130,8 @@ public static class LevelModelBuilder
         }
 
         AddMiniGamePieces(root, model, origin);
+        AddChickenCannons(root, model, origin);
+        AddGuidePieces(root, model, origin);
 
         var clip = root.AddComponent<LevelClip>();
         clip._mapClip = map;
@@ -152,6 +158,61 @@ public static class LevelModelBuilder
             NewTrapTemplates.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
     }
 
+    // a chicken cannon stands on the path: the chickens that walk into it while it is loading are its shot
+    private static void AddChickenCannons(SceneObject root, LevelModel model, Vector3 origin)
+    {
+        if (model.chickenCannons.Count == 0 || GameHost.Current is not { } host) return;
+        if (!host.Templates.TryGet(BattlePropTemplates.ChickenCannon, out var template)) return;
+        var holder = new SceneObject("ChickenCannons");
+        holder.SetParent(root);
+        foreach (var cell in model.chickenCannons)
+        {
+            var cannon = host.Templates.Instantiate(template, holder);
+            cannon.Transform.Position = origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]);
+        }
+    }
+
+    /// <summary>The layer of the guide's chicken triggers: no pointer ray or trap looks for it.</summary>
+    public const string GuideTriggerLayer = "GuideTrigger";
+
+    // the novice guide's pieces: rings on the cells a guided drag ends on, and the boxes that open a step when the first
+    // chicken walks in. Both only act while their step is still to be shown.
+    private static void AddGuidePieces(SceneObject root, LevelModel model, Vector3 origin)
+    {
+        if (model.guideMarkers.Count == 0 && model.guideTriggers.Count == 0) return;
+        var guide = new SceneObject("Guide");
+        guide.SetParent(root);
+        var ring = new Material(new Color(1f, 0.85f, 0.2f, 0.75f)) { Emission = new Color(0.6f, 0.45f, 0.05f), Transparent = true, Unlit = true };
+        foreach (var mark in model.guideMarkers)
+        {
+            var step = (GuideStepEnum)mark.step;
+            var go = new SceneObject($"GuideMarker_{mark.step}");
+            go.SetParent(guide);
+            go.Transform.LocalPosition = origin + new Vector3(mark.cell[0], MapLooks.GroundTop, mark.cell[1]);
+            var tap = new SceneObject("Marker");
+            tap.SetParent(go);
+            MapLooks.Part(tap, "Ring", new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.02f, 0.9f), ring, Primitive.Cylinder);
+            // a cone turned over, pointing down at the cell
+            MapLooks.Part(tap, "Arrow", new Vector3(0f, 0.9f, 0f), new Vector3(0.3f, 0.45f, 0.3f), ring, Primitive.Cone)
+                .SceneObject.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+            var driver = go.AddComponent<GuideModeDriver>();
+            driver.curGuideEnum = step;
+            driver.tapGo = tap;
+        }
+        foreach (var mark in model.guideTriggers)
+        {
+            var go = new SceneObject($"GuideTrigger_{mark.step}") { Layer = GuideTriggerLayer };
+            go.SetParent(guide);
+            go.Transform.LocalPosition = origin + new Vector3(mark.cell[0], MapLooks.GroundTop, mark.cell[1]);
+            // a cell wide and a chicken high, so a chicken passing through the cell enters it
+            var box = go.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 0.5f, 0f);
+            box.Size = new Vector3(0.9f, 1f, 0.9f);
+            go.AddComponent<GuideEnemyTrigger>().guideStep = (GuideStepEnum)mark.step;
+        }
+    }
+
     private static void AddPaths(SceneObject parent, string prefix, List<List<int[]>> paths, Dictionary<(int, int), GroundUnit> blocks,
         List<WayPoint> into)
     {
@@ -169,7 +230,7 @@ public static class LevelModelBuilder
     // a small world-space label over the house: the hit points and a bar
     private static EnemyHouseHp HouseLabel(SceneObject parent, Vector3 position)
     {
-        var canvas = UiBuilder.Canvas("HouseHpCanvas", sortingOrder: -10);
+        var canvas = UiBuilder.Canvas("HouseHpCanvas", sortingOrder: Foundation.Screens.ScreenLayers.MapLabels);
         canvas.SceneObject.SetParent(parent);
         var panel = UiBuilder.Rect(canvas.SceneObject, "HouseHp", UiBuilder.Center, Vector2.Zero, new Vector2(200f, 80f));
         var follow = panel.SceneObject.AddComponent<WorldPanel>();
@@ -180,8 +241,16 @@ public static class LevelModelBuilder
             new Engine.Rendering.Color(0.35f, 0.85f, 0.35f), raycastTarget: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
+        // the number stands over the 3D world, whatever colour the ground is there
+        UiBuilder.Image(panel.SceneObject, "TextBack", UiBuilder.Center, new Vector2(0f, 14f), new Vector2(110f, 46f),
+            new Engine.Rendering.Color(1f, 1f, 1f, 0.85f), "bar_track_dark", raycastTarget: false);
         var text = UiBuilder.Label(panel.SceneObject, "HpText", "", UiBuilder.Center, new Vector2(0f, 14f), new Vector2(200f, 50f),
             40f, Engine.Rendering.Color.White, bold: true);
+        var lift = canvas.SceneObject.AddComponent<BattleUi.NoviceGuide.UICanvasOrderCtrl>();
+        lift.curGuideEnums.Add(Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
+        lift.canvasList = [canvas];
+        lift.targetOrder = BattleUi.NoviceGuide.UIGuideDriver.LiftedOrder;
+        lift.normalOrder = Foundation.Screens.ScreenLayers.MapLabels;
         var label = panel.SceneObject.AddComponent<EnemyHouseHp>();
         label.hpText = text;
         label.hpFillImage = fill;

@@ -78,6 +78,8 @@ public sealed partial class MapControl
         control.sweepLightEffectGo = BattleLooks.BurstTemplate(go, "SweepLightEffect", new Color(1f, 1f, 0.7f),
             new Color(1f, 0.85f, 0.3f, 0f), count: 10, speed: 0.6f, size: 0.2f, gravity: 0f, lifetime: 0.6f);
         control.pupplePrefab = PortalTemplate(go);
+        // the props' templates are registered before the map controller is built
+        if (go.Host.Templates.TryGet(Props.BattlePropTemplates.WorkerDrop, out var worker)) control.dropChickenPrefab = worker;
         return control;
     }
 

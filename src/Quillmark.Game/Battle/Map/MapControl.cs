@@ -151,10 +151,45 @@ public sealed partial class MapControl : Behaviour
         clip.SetElementMaterial(info.modelDifficulty);
         SetElementMaterial(info.modelDifficulty);
         InputTouch.Instance?.SetCameraPositionByLevel(clip.cameraPos, clip.camerRotate);
+        // the level's pose is moved where needed so that its spawn points, paths and house show between the battle
+        // window's counters and its card panel (or belt)
+        if (BattleUi.Hud.PlayWindow.Instance is { } window) InputTouch.Instance?.FrameLevel(FramingPoints(), window.WorldBand(special: !isNormal));
         m_MapClip?.m_EnemyHouseHp?.SetLocalEulerAngles();
         isNormalLevel = isNormal;
         curLevelInfo = info;
     }
+
+    /// <summary>What the player must see of the current map: every spawn point, every path cell (both before and after a quake) with a chicken's height over it, and the house with its label.</summary>
+    public List<System.Numerics.Vector3> FramingPoints()
+    {
+        var points = new List<System.Numerics.Vector3>();
+        void Cell(System.Numerics.Vector3 centre, float height)
+        {
+            for (var dx = -1; dx <= 1; dx += 2)
+                for (var dz = -1; dz <= 1; dz += 2)
+                {
+                    points.Add(centre + new System.Numerics.Vector3(dx * 0.5f, 0f, dz * 0.5f));
+                    points.Add(centre + new System.Numerics.Vector3(dx * 0.5f, height, dz * 0.5f));
+                }
+        }
+        if (m_EnemySpawner is { } spawner)
+        {
+            foreach (var born in spawner.bornTransList) Cell(born.Position, ChickenHeight);
+            foreach (var way in spawner.wayPointList.Concat(spawner.wayPointList_other))
+                foreach (var point in way.pointList) Cell(point.Position + new System.Numerics.Vector3(0f, WayPoint.PointHeight, 0f), ChickenHeight);
+        }
+        if (curLevelMode?.GetComponentInChildren<FarmHouse>() is { } house)
+        {
+            Cell(house.Transform.Position, HouseHeight);
+            points.Add(house.Transform.Position + new System.Numerics.Vector3(0f, HouseLabelHeight, 0f));
+        }
+        return points;
+    }
+
+    // a chicken over its cell, the house's roof, the top of the label over the house
+    private const float ChickenHeight = 0.8f;
+    private const float HouseHeight = 1.6f;
+    private const float HouseLabelHeight = 2.7f;
 
     public void SetElementMaterial(int difficultyId)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Drops;
 using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;
@@ -31,6 +32,8 @@ public static class BattlePropTemplates
     public const string CallEffect = "Effect/CallEffect";
     public const string CrazyEffect = "Effect/BossCrazy";
     public const string ChickenBlast = "Effect/ChickenBlast";
+    public const string CoinDrop = "Drop/Coin";
+    public const string WorkerDrop = "Drop/ChickenWorker";
 
     private static readonly Color BombBlack = new(0.12f, 0.12f, 0.14f);
     private static readonly Color FuseOrange = new(1f, 0.55f, 0.1f);
@@ -57,6 +60,8 @@ public static class BattlePropTemplates
         Add(templates, Icicle, BuildIcicle);
         Add(templates, BornPortal, BuildBornPortal);
         Add(templates, CrazyEffect, BuildCrazyEffect);
+        Add(templates, CoinDrop, BuildCoinDrop);
+        Add(templates, WorkerDrop, BuildWorkerDrop);
     }
 
     private static void Add(TemplateRegistry templates, string name, Func<SceneObject> build)
@@ -157,6 +162,51 @@ public static class BattlePropTemplates
         Part(go, "Shell", Primitive.Sphere, Vector3.Zero, new Vector3(0.3f), new Color(0.95f, 0.85f, 0.3f), new Color(0.6f, 0.4f, 0f));
         go.AddComponent<PropLifetime>().seconds = 3f;
         return go;
+    }
+
+    // a gold coin that hops out of a gold chicken, bobs a moment and flies to the gold counter by itself
+    private static SceneObject BuildCoinDrop()
+    {
+        var go = new SceneObject("CoinDrop");
+        Part(go, "Coin", Primitive.Cylinder, Vector3.Zero, new Vector3(0.32f, 0.04f, 0.32f), new Color(1f, 0.84f, 0.2f), new Color(0.55f, 0.38f, 0.02f))
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        DropArc(go);
+        return go;
+    }
+
+    // a little white chicken worker that hops out of a fallen chicken and waits, bobbing, to be tapped
+    private static SceneObject BuildWorkerDrop()
+    {
+        var go = new SceneObject("ChickenWorkerDrop");
+        var white = new Color(0.97f, 0.96f, 0.92f);
+        Part(go, "Body", Primitive.Sphere, Vector3.Zero, new Vector3(0.34f, 0.3f, 0.4f), white, new Color(0.15f, 0.15f, 0.12f));
+        Part(go, "Head", Primitive.Sphere, new Vector3(0f, 0.22f, 0.14f), new Vector3(0.2f), white, new Color(0.15f, 0.15f, 0.12f));
+        Part(go, "Comb", Primitive.Cube, new Vector3(0f, 0.35f, 0.14f), new Vector3(0.04f, 0.07f, 0.1f), new Color(0.9f, 0.12f, 0.1f));
+        Part(go, "Beak", Primitive.Cube, new Vector3(0f, 0.21f, 0.26f), new Vector3(0.06f, 0.05f, 0.08f), new Color(1f, 0.6f, 0.12f));
+        // a solid ball, a size easy to hit with a finger, so a tap on the worker reaches it
+        var tap = go.AddComponent<SphereCollider>();
+        tap.Radius = 0.45f;
+        var drop = DropArc(go);
+        drop.isAutoFly = false;
+        go.AddComponent<DropChickenClick>();
+        return go;
+    }
+
+    private static DropMoveBehaviour DropArc(SceneObject go)
+    {
+        // the arc lands a step beside the chicken, half a second up and half a second down
+        var landing = new SceneObject("Landing");
+        landing.SetParent(go);
+        landing.Transform.LocalPosition = new Vector3(0f, 0f, 1.1f);
+        var drop = go.AddComponent<DropMoveBehaviour>();
+        drop.loadPos_Normal = landing.Transform;
+        drop.velocityY = 5f;
+        drop.normalGravity = 10f;
+        drop.hoverTotalTime = 1.2f;
+        drop.hoverFrequency = 0.5f;
+        drop.hoverVelocityY = 0.4f;
+        drop.moveSpeed = 18f;
+        return drop;
     }
 
     // a squat grey gun on brown wheels, with a blue lamp that glows while it cools down

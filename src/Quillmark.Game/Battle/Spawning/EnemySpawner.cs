@@ -551,7 +551,9 @@ public sealed partial class EnemySpawner : Behaviour
 
     public void SummonEnemy(int enemyId, int _wayId, Vector3 enemyPos, Template? effectGo)
     {
-        var pointId = GetWayPointId(_wayId, enemyPos);
+        // a call next to the house puts the chick a step before it: one made on the house itself would arrive while it
+        // is being made, before it is listed, and stand there for good with its wave unable to end
+        var pointId = Math.Min(GetWayPointId(_wayId, enemyPos), Math.Max(0, newWayPointList[_wayId].GetWayPoint().Count - 2));
         var isEnd = false;
         var direction = DirectionType.Forward;
         var pos = GetWayPointPos(_wayId, pointId, ref isEnd, ref direction, null);

@@ -27,7 +27,7 @@ public sealed partial class PlayingBuffDlg
         dlg.selectPanel = select;
         var panel = Image(select, "Panel", Center, new Vector2(0, 40), new Vector2(900, 1080), Color.White, "panel_frame").SceneObject;
         Image(panel, "Banner", Top, new Vector2(0, -20), new Vector2(720, 150), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(panel, "Title", "Start Buff", Top, new Vector2(0, -45), new Vector2(680, 100), 60, Color.White, bold: true);
+        Label(panel, "Title", "Starting Buff", Top, new Vector2(0, -45), new Vector2(680, 100), 60, Color.White, bold: true);
         Label(panel, "Hint", "Pick one buff for this battle", Top, new Vector2(0, -185), new Vector2(800, 60), 38, Ink, bold: true);
         // the player's diamonds
         var wallet = Image(select, "Wallet", Center, new Vector2(0, 650), new Vector2(240, 70), new Color(0.3f, 0.18f, 0.07f, 0.8f),
@@ -66,7 +66,7 @@ public sealed partial class PlayingBuffDlg
         dlg.upTypeSprites = UpTypeSprites;
         dlg.nameText_2 = Label(card, "Name", "", Top, new Vector2(0, -30), new Vector2(300, 60), 36, Ink, bold: true);
         dlg.iconImage_2 = Image(card, "Icon", Center, new Vector2(0, 60), new Vector2(160, 160), Color.White, "icon_card", raycastTarget: false);
-        dlg.destribeText_2 = Label(card, "Describe", "", Bottom, new Vector2(0, 30), new Vector2(300, 150), 28, Ink, TextAnchor.UpperCenter);
+        dlg.destribeText_2 = Label(DescribePlate(card), "Describe", "", Center, Vector2.Zero, new Vector2(290, 150), 28, Color.White, TextAnchor.MiddleCenter);
         dlg.destribeText_2.RichText = true;
         show.SetActive(false);
 
@@ -90,8 +90,13 @@ public sealed partial class PlayingBuffDlg
         item.nameText.MinSize = 20;
         item.nameText.MaxSize = 34;
         item.iconImage = Image(face.SceneObject, "Icon", Center, new Vector2(0, 60), new Vector2(150, 150), Color.White, "icon_card", raycastTarget: false);
-        item.destribeText = Label(face.SceneObject, "Describe", "", Bottom, new Vector2(0, 30), new Vector2(300, 150), 27, Ink, TextAnchor.UpperCenter);
+        item.destribeText = Label(DescribePlate(face.SceneObject), "Describe", "", Center, Vector2.Zero, new Vector2(290, 150), 27, Color.White, TextAnchor.MiddleCenter);
         item.destribeText.RichText = true;
         return item;
     }
+
+    /// <summary>The dark plate a buff's description stands on: its value is bright green, which only a dark ground shows.</summary>
+    internal static SceneObject DescribePlate(SceneObject card, float width = 310f) =>
+        Image(card, "DescribePlate", Bottom, new Vector2(0, 22), new Vector2(width, 166), new Color(1f, 1f, 1f, 0.92f), "bar_track_dark", raycastTarget: false)
+            .SceneObject;
 }

@@ -106,6 +106,8 @@ public sealed partial class WaveSelectDlg
         var item = holder.AddComponent<UIWaveSelectItem>();
         var face = Image(holder, "Info", Center, Vector2.Zero, CardSize, new Color(1f, 0.97f, 0.88f), "panel_card");
         item.button = face.SceneObject.AddComponent<Button>();
+        // a card shown only to be read (the doubled pair, the gained ones) is not greyed out like a disabled button
+        item.button.DisabledColor = Color.White;
         item.button.OnClick.AddListener(item.Btn_OnSelectClick);
         item.infoGo = face.SceneObject;
         var info = face.SceneObject;
@@ -117,7 +119,7 @@ public sealed partial class WaveSelectDlg
         item.upTypeSprites = UpTypeSprites;
         item.attackEffectGo = Image(info, "AttackMark", new Vector2(1f, 1f), new Vector2(8, 8), new Vector2(44, 44), Color.White, "icon_star",
             raycastTarget: false).SceneObject;
-        item.nameText = Label(info, "Name", "", Top, new Vector2(0, -24), new Vector2(250, 56), 34, Ink, bold: true);
+        item.nameText = Label(info, "Name", "", Top, new Vector2(0, -30), new Vector2(230, 52), 34, Ink, bold: true);
         item.nameText.BestFit = true;
         item.nameText.MinSize = 20;
         item.nameText.MaxSize = 34;
@@ -125,7 +127,7 @@ public sealed partial class WaveSelectDlg
         var level = Image(info, "Level", Center, new Vector2(0, -20), new Vector2(130, 44), new Color(0.3f, 0.18f, 0.07f, 0.8f), "panel_round_dark",
             raycastTarget: false);
         item.levelText = Label(level.SceneObject, "Text", "Lv.1", Center, Vector2.Zero, new Vector2(130, 44), 28, Color.White, bold: true);
-        item.mesText = Label(info, "Describe", "", Bottom, new Vector2(0, 30), new Vector2(260, 150), 26, Ink, TextAnchor.UpperCenter);
+        item.mesText = Label(PlayingBuffDlg.DescribePlate(info, 272f), "Describe", "", Center, Vector2.Zero, new Vector2(252, 150), 26, Color.White, TextAnchor.MiddleCenter);
         item.mesText.RichText = true;
         var animation = holder.AddComponent<AnimationPlayer>();
         animation.AddClip("Info_out", 0.3f, loop: false);

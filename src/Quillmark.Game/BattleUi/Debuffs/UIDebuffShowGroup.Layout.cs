@@ -29,7 +29,8 @@ public sealed partial class UIDebuffShowGroup
         group.switch_Close = Image(fold.SceneObject, "Closed", new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(44, 44), Color.White, "arrow_down",
             raycastTarget: false).SceneObject;
 
-        var column = Rect(holder, "Badges", Top, new Vector2(0, -84), new Vector2(340, 400), new Vector2(0.5f, 1f)).SceneObject;
+        // the column starts under the fold button, not behind it
+        var column = Rect(holder, "Badges", Top, new Vector2(0, -124), new Vector2(340, 400), new Vector2(0.5f, 1f)).SceneObject;
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.UpperCenter;

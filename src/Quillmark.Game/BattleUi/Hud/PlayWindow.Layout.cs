@@ -11,7 +11,7 @@ namespace Quillmark.Game.BattleUi.Hud;
 
 public sealed partial class PlayWindow
 {
-    private static readonly Color Plate = new(0.2f, 0.12f, 0.05f, 0.55f);
+    private static readonly Color Plate = new(0.2f, 0.12f, 0.05f, 0.75f);
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
 
     /// <summary>
@@ -24,8 +24,10 @@ public sealed partial class PlayWindow
         var window = root.AddComponent<PlayWindow>();
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
         Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
+        window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.Belt.TrapBeltControl.Build(window.m_MiniPanel);
+        window.beltTray = window.m_MiniPanel.Find("Belt")?.GetComponent<RectTransform>();
         UISpecialLevelInfo.Build(window.m_MiniPanel);
         window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 
@@ -39,6 +41,8 @@ public sealed partial class PlayWindow
         AwardGoldCounter(top, new Vector2(-370, -200));
         WorkerCounter(top, new Vector2(330, -200));
         Boss(root);
+        // the first battle's guide shows what these counters mean, and the house on the map, above its mask
+        NoviceGuide.UIGuideDriver.Mark(top, Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
 
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
@@ -90,7 +94,10 @@ public sealed partial class PlayWindow
     private static void WaveCounter(SceneObject top, Vector2 at)
     {
         var plate = Counter(top, "WaveShow", at, "icon_chicken", out var text, out var icon);
-        Label(plate, "Caption", "Wave", Top, new Vector2(40, 18), new Vector2(200, 36), 26, Color.White, bold: true);
+        // the caption stands on the plate above the count, not on the sky behind it
+        Label(plate, "Caption", "Wave", Top, new Vector2(40, -4), new Vector2(200, 30), 24, Color.White, bold: true);
+        text.RectTransform.AnchoredPosition = new Vector2(40, -12);
+        text.RectTransform.SizeDelta = new Vector2(200, 64);
         var wave = plate.AddComponent<UIInsideWaveRefresh>();
         wave.waveText = text;
         wave.enemyDownBuffTrans = Rect(plate, "DownBuffs", Bottom, new Vector2(0, -40), new Vector2(280, 70)).Transform;

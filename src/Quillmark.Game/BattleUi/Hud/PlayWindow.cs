@@ -63,6 +63,28 @@ public sealed partial class PlayWindow : Behaviour
         }
     }
 
+    /// <summary>The card slots of normal battles and the belt of special ones; the map must show above them.</summary>
+    public RectTransform? cardTray;
+    public RectTransform? beltTray;
+
+    /// <summary>
+    /// The part of the picture where the map shows unhidden: under the counters, over the card slots (or the belt),
+    /// clear of the buttons down the sides; in the camera's normalised coordinates.
+    /// </summary>
+    public Battle.CameraRig.CameraFraming.Band WorldBand(bool special)
+    {
+        var height = (GetComponent<RectTransform>()?.Canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution).Y;
+        var tray = special ? beltTray : cardTray;
+        var bottom = tray is null ? 0f : RectTransformUtility.CanvasBounds(tray).YMax;
+        var top = hudTop is null ? height : RectTransformUtility.CanvasBounds(hudTop).YMin;
+        static float Ndc(float y, float h) => y / h * 2f - 1f;
+        return new Battle.CameraRig.CameraFraming.Band(Ndc(bottom, height) + BandMargin, Ndc(top, height) - BandMargin, BandSide);
+    }
+
+    // a little air between the map and the panels, and room for the round buttons down the right side
+    private const float BandMargin = 0.04f;
+    private const float BandSide = 0.84f;
+
     /// <summary>The battle's safe area while the battle window is open, else the whole canvas of <paramref name="element"/>.</summary>
     public static Rect SafeAreaFor(RectTransform element) =>
         Instance is { IsActiveAndEnabled: true } window ? window.SafeArea : ScreenSafeArea.Whole(element);

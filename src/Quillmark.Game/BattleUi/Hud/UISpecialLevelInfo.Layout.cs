@@ -15,7 +15,7 @@ public sealed partial class UISpecialLevelInfo
     {
         var root = Rect(panel, "UISpecialLevelInfo", Top, new Vector2(0, -215), new Vector2(420, 110)).SceneObject;
         var info = root.AddComponent<UISpecialLevelInfo>();
-        info.levelText = Label(root, "Stage", "Stage 1", Top, new Vector2(0, -4), new Vector2(300, 44), 32, Color.White, bold: true);
+        info.levelText = Label(root, "Stage", "Stage 1", Top, new Vector2(0, -4), new Vector2(300, 44), 32, new Color(0.22f, 0.13f, 0.05f), bold: true);
         var bar = Image(root, "Bar", Bottom, new Vector2(0, 18), BarSize, Color.White, "bar_track_dark", raycastTarget: false);
         info.barTrans = bar.RectTransform;
         var fill = Image(bar.SceneObject, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, BarSize, Color.White, "bar_fill_red", raycastTarget: false);

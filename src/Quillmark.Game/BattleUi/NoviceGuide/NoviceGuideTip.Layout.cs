@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.NoviceGuide;
@@ -18,9 +19,15 @@ public sealed partial class NoviceGuideTip
     public static NewUITip Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "NoviceGuideTip").SceneObject;
-        var mask = FullImage(root, "Mask", new Color(0f, 0f, 0f, 0.6f));
+        // the mask catches every tap; what it draws is its hole and the dark around it
+        var mask = FullImage(root, "Mask", new Color(0f, 0f, 0f, 0.75f));
+        mask.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var maskButton = mask.SceneObject.AddComponent<Button>();
         maskButton.PressScale = 1f;
+        var hole = mask.SceneObject.AddComponent<Guide>();
+        hole.hole = Image(mask.SceneObject, "Hole", Center, Vector2.Zero, Vector2.Zero, Color.Black, "mask_hole", raycastTarget: false).RectTransform;
+        foreach (var side in (string[])["ShadeLeft", "ShadeRight", "ShadeTop", "ShadeBottom"])
+            hole.shades.Add(Image(mask.SceneObject, side, Center, Vector2.Zero, Vector2.Zero, Color.Black, "white", raycastTarget: false).RectTransform);
         var pointBg = FullImage(root, "PointBg", new Color(0.05f, 0.04f, 0.02f, 0.35f), raycastTarget: false).SceneObject;
 
         var tip = root.AddComponent<NoviceGuideTip>();
@@ -34,11 +41,14 @@ public sealed partial class NoviceGuideTip
         float[] heights = [520f, 0f, -560f];
         for (var i = 0; i < heights.Length; i++)
         {
-            var box = Image(hint, "HintBox" + i, Center, new Vector2(0, heights[i]), new Vector2(900, 260), Color.White, "panel_frame");
+            var box = Image(hint, "HintBox" + i, Center, new Vector2(0, heights[i]), new Vector2(900, 300), Color.White, "panel_frame");
             box.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.Btn_OnStopStringMoveClick);
+            // the overlay moves a box off the element its step points at; a press feedback that moves it would undo that
+            box.SceneObject.AddComponent<UIButtonPlay>();
             Image(box.SceneObject, "Farmer", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(170, 170),
                 Color.White, "portrait_farmer", raycastTarget: false);
-            var text = Label(box.SceneObject, "Text", "", Center, new Vector2(80, 0), new Vector2(680, 210), 40, Ink);
+            // the hint fades in from grey: at this size grey on the white box still reads
+            var text = Label(box.SceneObject, "Text", "", Center, new Vector2(90, 0), new Vector2(680, 250), 48, Ink);
             tip.hintBgList.Add(box.SceneObject);
             tip.tipsTextList.Add(text);
         }
@@ -51,6 +61,7 @@ public sealed partial class NoviceGuideTip
         select.SceneObject.AddComponent<OverrideSorting>().SortingOrder = OverlayOrder;
         select.OnClick.AddListener(tip.Btn_OnSelectTrapClick);
         tip.selectTrapBtn = select.SceneObject;
+        UIGuideDriver.Mark(select.SceneObject, GuideStepEnum.FirstLevel_UpGradeTrapHint);
 
         var finger = Rect(root, "Finger", Center, new Vector2(0, 3000), new Vector2(160, 160));
         finger.SceneObject.AddComponent<OverrideSorting>().SortingOrder = OverlayOrder;

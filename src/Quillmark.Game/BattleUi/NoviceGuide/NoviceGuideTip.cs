@@ -50,6 +50,10 @@ public sealed partial class NoviceGuideTip : Behaviour
     public Sequence? fingerSequence;
 
     private Routine? _showRoutine;
+
+    // where each hint box stands by layout; a box is moved off the element its step points at and comes back here
+    private readonly List<Vector2> _hintHome = [];
+    private int _shownHint = -1;
     private readonly Action _closeHint;
 
     public NoviceGuideTip() => _closeHint = CloseHintInTrapTeaching;
@@ -61,6 +65,7 @@ public sealed partial class NoviceGuideTip : Behaviour
     {
         tips = GetComponent<NewUITip>();
         if (bgGo is not null) bgAlpha = bgGo.Color.A;
+        foreach (var box in hintBgList) _hintHome.Add(box.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero);
     }
 
     protected override void OnEnable()
@@ -134,7 +139,12 @@ public sealed partial class NoviceGuideTip : Behaviour
         {
             if (arrow.guideEnum == row.guideEnum) arrow.arrowGo?.SetActive(true);
         }
-        for (var i = 0; i < hintBgList.Count; i++) hintBgList[i].SetActive(i == row.showId);
+        for (var i = 0; i < hintBgList.Count; i++)
+        {
+            hintBgList[i].SetActive(i == row.showId);
+            if (i < _hintHome.Count && hintBgList[i].GetComponent<RectTransform>() is { } home) home.AnchoredPosition = _hintHome[i];
+        }
+        _shownHint = row.showId;
         if (row.showId >= 0 && row.showId < tipsTextList.Count)
         {
             var text = tipsTextList[row.showId];
@@ -208,10 +218,15 @@ public sealed partial class NoviceGuideTip : Behaviour
         KillFinger();
         var effects = UIDynamicEffectMgr.Instance;
         if (fingerRect is null) return;
+        var dragEnd = step is GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching
+                      && mgr.moveFingerTrans is { } dropAt && effects is not null && Camera.Main is not null
+            ? ToVector2(effects.WorldToScreen(dropAt, null))
+            : (Vector2?)null;
         if (target is not null && effects is not null)
         {
-            var at = effects.UIAnchoredPositionChange(target.Transform);
-            fingerRect.AnchoredPosition = new Vector2(at.X, at.Y);
+            // onto the middle of the element, wherever its pivot sits (a bottom-anchored button pivots on its lower edge)
+            fingerRect.AnchoredPosition = effects.ScreenPointToAnchoredPosition(target.ScreenCenter);
+            KeepHintOff(target, dragEnd, effects);
         }
         var hand = Hand;
         var tapMark = fingerRect.SceneObject.ChildCount > 1 ? fingerRect.SceneObject.GetChild(1) : null;
@@ -242,6 +257,52 @@ public sealed partial class NoviceGuideTip : Behaviour
         }
         if (still is not null) still.Enabled = true;
         tapMark?.SetActive(true);
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Half the finger's reach around the point it taps, in layer units.</summary>
+    private const float FingerReach = 100f;
+
+    private const float HintMargin = 30f;
+
+    /// <summary>
+    /// The hint draws above the lifted element and takes taps, so it must not lie over it (nor over the finger, nor the
+    /// end of a drag): the box shown moves above or below that area, whichever side has room and is nearer its place.
+    /// </summary>
+    private void KeepHintOff(RectTransform target, Vector2? dragEnd, UIDynamicEffectMgr effects)
+    {
+        if (_shownHint < 0 || _shownHint >= hintBgList.Count || _shownHint >= _hintHome.Count) return;
+        if (hintBgList[_shownHint].GetComponent<RectTransform>() is not { } box || effects.mCanvas is not { } layer) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetScreenCorners(corners);
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var at = effects.ScreenPointToAnchoredPosition(corner);
+            low = MathF.Min(low, at.Y);
+            high = MathF.Max(high, at.Y);
+        }
+        var centre = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).Y;
+        low = MathF.Min(low, centre - FingerReach);
+        high = MathF.Max(high, centre + FingerReach);
+        if (dragEnd is { } end)
+        {
+            low = MathF.Min(low, end.Y - FingerReach);
+            high = MathF.Max(high, end.Y + FingerReach);
+        }
+        var home = _hintHome[_shownHint];
+        var half = box.SizeDelta.Y * 0.5f;
+        if (home.Y - half > high + HintMargin || home.Y + half < low - HintMargin) return;
+        var edge = layer.ReferenceResolution.Y * 0.5f - HintMargin;
+        var above = high + HintMargin + half;
+        var below = low - HintMargin - half;
+        var fitsAbove = above + half <= edge;
+        var fitsBelow = below - half >= -edge;
+        if (!fitsAbove && !fitsBelow) return;
+        var y = fitsAbove && (!fitsBelow || MathF.Abs(above - home.Y) <= MathF.Abs(below - home.Y)) ? above : below;
+        box.AnchoredPosition = new Vector2(home.X, y);
     }
 
     private void SetDragPicture(string sprite)

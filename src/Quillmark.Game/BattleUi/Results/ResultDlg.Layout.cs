@@ -50,6 +50,8 @@ public sealed partial class ResultDlg
             image.Sprite = "glow_shine";
             image.Color = new Color(1f, 1f, 0.7f, 0.8f);
             image.RaycastTarget = false;
+            // a halo around the new card, behind its face and count
+            glow.AddComponent<Foundation.Widgets.UIDrawBehind>();
             return glow;
         });
         dlg.awardGroup = group;
@@ -99,9 +101,11 @@ public sealed partial class ResultDlg
         Image(root, "Paper", Center, Vector2.Zero, CellSize - new Vector2(20, 20), new Color(1f, 0.97f, 0.88f), "panel_card", raycastTarget: false);
         item.loadImage = Image(root, "Frame", Center, Vector2.Zero, CellSize, Color.White, CellFrames[0], raycastTarget: false);
         item.iconImage = Image(root, "Icon", Center, new Vector2(0, 35), new Vector2(110, 110), Color.White, "icon_coin", raycastTarget: false);
-        item.newNumberText = Label(root, "Num", "x0", Bottom, new Vector2(0, 64), new Vector2(200, 48), 36, Ink, bold: true);
+        // the count on its own plate, clear of the frame's inner shade
+        var plate = Image(root, "NumPlate", Bottom, new Vector2(0, 64), new Vector2(150, 46), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        item.newNumberText = Label(plate, "Num", "x0", Center, Vector2.Zero, new Vector2(140, 42), 34, Color.White, bold: true);
         item.captionText = Label(root, "Caption", "", Bottom, new Vector2(0, 26), new Vector2(196, 32), 24, Ink, bold: true);
-        var mark = Image(root, "New", new Vector2(0f, 1f), new Vector2(45, -30), new Vector2(90, 44), Color.White, "banner_ribbon_red", raycastTarget: false);
+        var mark = Image(root, "New", new Vector2(0f, 1f), new Vector2(45, -30), new Vector2(90, 44), new Color(0.78f, 0.12f, 0.1f), "plate_round", raycastTarget: false);
         Label(mark.SceneObject, "Text", "NEW", Center, Vector2.Zero, new Vector2(90, 44), 26, Color.White, bold: true);
         item.newGo = mark.SceneObject;
         return root;

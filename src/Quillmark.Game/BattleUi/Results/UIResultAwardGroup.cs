@@ -79,11 +79,19 @@ public sealed class UIResultAwardGroup : Behaviour
         if (isHaveBox && boxInfo is not null)
         {
             var entries = ChestDlg.DrawChest(boxInfo.boxId, boxInfo, true, config, trapConfig, spriteConfig, coinSprite, diamondSprite, CardSource);
+            // a chest can draw one thing twice: it shows as one cell with the whole count, not two cells alike
+            var shown = new List<(ChestDlg.Chest Entry, int Num)>();
             foreach (var entry in entries)
             {
+                var same = shown.FindIndex(s => s.Entry.type == entry.type && s.Entry.typeIndex == entry.typeIndex && s.Entry.sprite == entry.sprite);
+                if (same >= 0) shown[same] = (shown[same].Entry, shown[same].Num + entry.num);
+                else shown.Add((entry, entry.num));
+            }
+            foreach (var (entry, num) in shown)
+            {
                 var isNew = ChestDlg.Chest.IsCardType(entry.type)
-                    && entry.num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)entry.typeIndex);
-                Cell(entry.num, entry.sprite, Frame(FrameOf(entry.type)), isNew, ChestCaption(entry));
+                    && num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)entry.typeIndex);
+                Cell(num, entry.sprite, Frame(FrameOf(entry.type)), isNew, ChestCaption(entry));
                 if (isNew) newCardList.Add(entry.typeIndex);
             }
         }

@@ -20,7 +20,7 @@ public sealed partial class AddChickenTip
         Label(panel, "Title", "More Gold", Top, new Vector2(0, -45), new Vector2(660, 100), 58, Color.White, bold: true);
         Image(panel, "Glow", Center, new Vector2(0, 150), new Vector2(330, 330), new Color(1f, 0.9f, 0.6f, 0.8f), "glow_shine", raycastTarget: false);
         Image(panel, "Coin", Center, new Vector2(0, 160), new Vector2(200, 200), Color.White, "icon_coin", raycastTarget: false);
-        Label(panel, "Amount", "+" + GoldAward, Center, new Vector2(0, 20), new Vector2(400, 90), 64, new Color(0.95f, 0.62f, 0.1f), bold: true);
+        Label(panel, "Amount", "+" + GoldAward, Center, new Vector2(0, 20), new Vector2(400, 90), 64, new Color(0.62f, 0.37f, 0.02f), bold: true);
 
         var tip = root.AddComponent<AddChickenTip>();
         var normal = Rect(panel, "NormalPanel", Center, Vector2.Zero, new Vector2(900, 900)).SceneObject;

@@ -351,6 +351,8 @@ public sealed partial class ConfigAssetsMgr
             Log.Warning(LogCategory, $"no {ConfigAssetsSettings.LevelBundleName} could be opened; the built-in level models stay in force");
             Report("加载___2,null", false);
         }
+        // the content's own rules, each broken one a log line naming its table, row and cell
+        Data.Tables.ContentCheck.LogProblems(this);
     }
 
     /// <summary>Group 2 plays the B level and tuning tables, any other group the A ones.</summary>

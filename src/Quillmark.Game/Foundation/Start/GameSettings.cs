@@ -49,7 +49,7 @@ public sealed class GameSettings
     public string AnalyticsServerUrl { get; set; } = "https://analytics.quillmark.example";
 
     public string PrivacyUrl { get; set; } = "https://quillmark.example/privacy";
-    public string UserAgreementUrl { get; set; } = "https://quillmark.example/privacy";
+    public string UserAgreementUrl { get; set; } = "https://quillmark.example/terms";
     public string SupportUrl { get; set; } = "https://quillmark.example/community";
     public string FacebookUrl { get; set; } = "https://quillmark.example/news";
 

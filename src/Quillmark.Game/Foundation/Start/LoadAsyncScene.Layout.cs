@@ -22,7 +22,7 @@ public sealed partial class LoadAsyncScene
         FullImage(canvas, "Backdrop", new Color(0.52f, 0.76f, 0.95f), "bg_sky");
         Image(canvas, "Meadow", Bottom, Vector2.Zero, new Vector2(1080, 760), new Color(0.55f, 0.78f, 0.45f), "bg_meadow", raycastTarget: false);
         Label(canvas, "Title", "Quillmark", Center, new Vector2(0, 300), new Vector2(900, 200), 130, Color.White, bold: true);
-        Label(canvas, "Tagline", "A farm to defend", Center, new Vector2(0, 140), new Vector2(900, 80), 48, new Color(1f, 1f, 1f, 0.85f));
+        Label(canvas, "Tagline", "A farm to defend", Center, new Vector2(0, 140), new Vector2(900, 80), 48, new Color(0.08f, 0.2f, 0.36f), bold: true);
         Image(canvas, "BarBack", Bottom, new Vector2(0, 400), new Vector2(820, 72), Color.White, "bar_track_dark", raycastTarget: false);
         var bar = Image(canvas, "BarFill", Bottom, new Vector2(0, 408), new Vector2(800, 56), Color.White, "bar_fill_yellow", raycastTarget: false);
         bar.Type = ImageType.Filled;
@@ -30,7 +30,7 @@ public sealed partial class LoadAsyncScene
         bar.FillAmount = 0f;
         var shimmer = bar.SceneObject.AddComponent<AnimationPlayer>();
         shimmer.AddClip("Loading_wl", 1f);
-        var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Ink, bold: true);
+        var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Color.White, bold: true);
         var log = Label(canvas, "Log", "", Bottom, new Vector2(0, 300), new Vector2(900, 60), 36, Color.White);
         // under the panels, which may open while it still plays
         IntroVideo(canvas);

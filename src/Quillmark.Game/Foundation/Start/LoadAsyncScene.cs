@@ -14,6 +14,8 @@ using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Pay;
 using Quillmark.Game.Services.Platform;
 
+using Quillmark.Game.Foundation.Widgets;
+
 namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>
@@ -206,13 +208,13 @@ public sealed partial class LoadAsyncScene : Behaviour
         privacyPolicyGo?.SetActive(false);
     }
 
-    public void Btn_OnPrivacyClick() => SceneObject.Host.Device.OpenUrl(CommonParameter.PrivacyURL_Android);
+    public void Btn_OnPrivacyClick() => LinkNotice.Open(this, CommonParameter.PrivacyURL_Android);
 
-    public void Btn_OnUserAgreementClick() => SceneObject.Host.Device.OpenUrl(CommonParameter.UserAgreementURL);
+    public void Btn_OnUserAgreementClick() => LinkNotice.Open(this, CommonParameter.UserAgreementURL);
 
-    public void Btn_OnOverseasPrivacyPolicyClick() => SceneObject.Host.Device.OpenUrl(CommonParameter.Overseas_PrivacyPolicyURL);
+    public void Btn_OnOverseasPrivacyPolicyClick() => LinkNotice.Open(this, CommonParameter.Overseas_PrivacyPolicyURL);
 
-    public void Btn_OnOverseasUserAgreementClick() => SceneObject.Host.Device.OpenUrl(CommonParameter.Overseas_UserAgreementURL);
+    public void Btn_OnOverseasUserAgreementClick() => LinkNotice.Open(this, CommonParameter.Overseas_UserAgreementURL);
 
     public void Btn_OnOpenAgeTipClick() => ageTipPanel?.SetActive(true);
 

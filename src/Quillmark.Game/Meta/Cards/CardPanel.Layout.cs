@@ -3,6 +3,8 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Cards;
@@ -65,6 +67,8 @@ public sealed partial class CardPanel
         fill.FillMethod = FillMethod.Horizontal;
         info.fillImage = fill;
         info.fragmentText = Label(bar, "Fragment", "0/0", Center, Vector2.Zero, new Vector2(260, 48), 30, Color.White, bold: true);
+        // the guide shows the cards a level takes, then the button that spends them
+        UIGuideDriver.Mark(bar, GuideStepEnum.CardLevelUp_1_CardNumShow);
         info.fullLevelGo = Image(bar, "Enough", new Vector2(0f, 0.5f), new Vector2(-26, 0), new Vector2(56, 56), Color.White, "icon_arrow_up_green",
             raycastTarget: false).SceneObject;
 
@@ -80,6 +84,7 @@ public sealed partial class CardPanel
         var button = Button(levelUp, "LevelUpButton", null, Center, new Vector2(230, -215), new Vector2(400, 120), "btn_green", Color.White);
         button.OnClick.AddListener(info.Btn_OnLevelUpClick);
         info.levelUpBtnGo = button.SceneObject;
+        UIGuideDriver.Mark(button.SceneObject, GuideStepEnum.CardLevelUp_1_LevelUpBtn, GuideStepEnum.CardLevelUp_2_LevelUpBtn);
         info.levelUpBtnImage = button.GetComponent<Image>();
         info.levelUpSprite_Open = "btn_green";
         info.levelUpSprite_Close = "btn_grey";
@@ -145,12 +150,17 @@ public sealed partial class CardPanel
         item.unLockedBgSprites = QualityFrames;
         item.lockedBgSprites = LockedFrames;
 
-        item.nameText = Label(root, "Name", "", Top, new Vector2(0, -30), new Vector2(220, 44), 30, Ink, bold: true);
+        // an opaque face inside the quality frame: the name reads on it, not on whatever the page shows behind the card
+        Image(root, "Face", Center, Vector2.Zero, ItemSize - new Vector2(30, 30), new Color(1f, 0.96f, 0.86f), "plate_round", raycastTarget: false);
+        item.nameText = Label(root, "Name", "", Top, new Vector2(0, -22), new Vector2(200, 40), 30, Ink, bold: true);
         item.nameText.BestFit = true;
         item.nameText.MinSize = 20;
         item.nameText.MaxSize = 30;
-        item.iconImage = Image(root, "Icon", Center, new Vector2(0, 10), new Vector2(150, 150), Color.White, "icon_card", raycastTarget: false);
-        item.levelText = Label(root, "Level", "Lv.1", new Vector2(0f, 1f), new Vector2(52, -68), new Vector2(80, 36), 26, Ink, bold: true);
+        item.iconImage = Image(root, "Icon", Center, new Vector2(0, 2), new Vector2(140, 140), Color.White, "icon_card", raycastTarget: false);
+        // the level is a badge on the picture's top-left corner, under the name, never over it
+        var level = Image(root, "LevelBadge", new Vector2(0f, 1f), new Vector2(20, -86), new Vector2(76, 34), Color.White, "bar_track_dark",
+            raycastTarget: false).SceneObject;
+        item.levelText = Label(level, "Level", "Lv.1", Center, Vector2.Zero, new Vector2(72, 32), 24, Color.White, bold: true);
 
         var bar = Image(root, "CardBar", Bottom, new Vector2(0, 30), new Vector2(200, 40), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
         var fill = Image(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(3, 0), new Vector2(194, 32), Color.White, "bar_fill_green", raycastTarget: false);
@@ -174,9 +184,10 @@ public sealed partial class CardPanel
         item.selectGo = Image(root, "Select", Center, Vector2.Zero, ItemSize + new Vector2(16, 16), Color.White, "frame_select_yellow", raycastTarget: false)
             .SceneObject;
         item.selectGo.SetActive(false);
-        var mark = Image(root, "New", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(74, 40), new Color(0.93f, 0.2f, 0.18f), "panel_round",
+        // "New" is the level badge's partner on the picture's other corner
+        var mark = Image(root, "New", new Vector2(1f, 1f), new Vector2(-20, -86), new Vector2(76, 34), new Color(0.78f, 0.12f, 0.1f), "plate_round",
             raycastTarget: false).SceneObject;
-        Label(mark, "Text", "New", Center, Vector2.Zero, new Vector2(72, 38), 24, Color.White, bold: true);
+        Label(mark, "Text", "New", Center, Vector2.Zero, new Vector2(72, 32), 24, Color.White, bold: true);
         item.newGo = mark;
         mark.SetActive(false);
         return root;

@@ -53,7 +53,7 @@ public sealed partial class ChestDlg
         var endPanel = FullRect(panel, "EndPanel").SceneObject;
         var board = Image(endPanel, "Board", Center, new Vector2(0, 20), new Vector2(1000, 1320), Color.White, "panel_frame", raycastTarget: false).SceneObject;
         Image(board, "Banner", Top, new Vector2(0, 40), new Vector2(760, 160), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(board, "Title", "You got", Top, new Vector2(0, 12), new Vector2(700, 100), 64, Color.White, bold: true);
+        Label(board, "Title", "Your Rewards", Top, new Vector2(0, 12), new Vector2(700, 100), 64, Color.White, bold: true);
         var content = Rect(board, "ChestContent", Top, new Vector2(0, -180), new Vector2(920, 740), new Vector2(0.5f, 1f));
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = UIAwardItem.CellSize;

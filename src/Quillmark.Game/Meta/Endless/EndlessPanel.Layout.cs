@@ -22,6 +22,7 @@ public sealed partial class EndlessPanel
         ("bg_desert", Color.White, "icon_star_windmill", "Chapter 2: The Windmill"),
         ("bg_meadow", new Color(1f, 0.85f, 0.6f), "icon_gift_orchard", "Chapter 3: The Orchard"),
         ("bg_night", Color.White, "icon_shield_barn", "Chapter 4: The Barn"),
+        ("bg_night", new Color(1f, 0.55f, 0.35f), "icon_gem_ridge", "Chapter 5: The Lava Ridge"),
     ];
 
     /// <summary>
@@ -36,16 +37,17 @@ public sealed partial class EndlessPanel
         var panel = root.AddComponent<EndlessPanel>();
         panel.levelPanel = levelPanel;
 
-        var plate = Image(root, "Plate", Center, new Vector2(0, 80), new Vector2(800, 1180), Color.White, "panel_frame", raycastTarget: false).SceneObject;
+        // the plate's banner stays under the window's top bar, the plate itself above the start buttons
+        var plate = Image(root, "Plate", Center, new Vector2(0, 40), new Vector2(800, 1120), Color.White, "panel_frame", raycastTarget: false).SceneObject;
         Image(plate, "Banner", Top, new Vector2(0, 20), new Vector2(640, 140), Color.White, "banner_ribbon", raycastTarget: false);
         Label(plate, "Title", "Endless Mode", Top, new Vector2(0, -5), new Vector2(600, 100), 60, Color.White, bold: true);
         panel.rankText = Label(plate, "Rank", "Tier 0", Top, new Vector2(0, -140), new Vector2(600, 70), 56, Ink, bold: true);
 
-        var stage = Image(plate, "Scenes", Top, new Vector2(0, -230), new Vector2(720, 400), Paper, "panel_tile", raycastTarget: false).SceneObject;
+        var stage = Image(plate, "Scenes", Top, new Vector2(0, -230), new Vector2(720, 380), Paper, "panel_tile", raycastTarget: false).SceneObject;
         for (var i = 0; i < Scenes.Length; i++)
         {
             var (back, tint, emblem, name) = Scenes[i];
-            var scene = Image(stage, "Scene" + (i + 1), Center, Vector2.Zero, new Vector2(700, 380), tint, back, raycastTarget: false).SceneObject;
+            var scene = Image(stage, "Scene" + (i + 1), Center, Vector2.Zero, new Vector2(700, 360), tint, back, raycastTarget: false).SceneObject;
             Image(scene, "Emblem", Center, new Vector2(0, 30), new Vector2(210, 210), Color.White, emblem, raycastTarget: false);
             var caption = Image(scene, "Caption", Bottom, new Vector2(0, 24), new Vector2(600, 70), new Color(1f, 1f, 1f, 0.85f), "panel_tile",
                 raycastTarget: false).SceneObject;
@@ -54,11 +56,11 @@ public sealed partial class EndlessPanel
             panel.sceneList.Add(scene);
         }
 
-        Label(plate, "DebuffCaption", "Debuffs of this tier (hold one to read it)", Top, new Vector2(0, -650), new Vector2(720, 44), 30, SoftInk, bold: true);
-        var badges = Rect(plate, "Debuffs", Top, new Vector2(0, -705), new Vector2(716, 272), new Vector2(0.5f, 1f)).SceneObject;
+        Label(plate, "DebuffCaption", "Debuffs of this tier (hold one to read it)", Top, new Vector2(0, -622), new Vector2(720, 44), 30, SoftInk, bold: true);
+        var badges = Rect(plate, "Debuffs", Top, new Vector2(0, -674), new Vector2(716, 256), new Vector2(0.5f, 1f)).SceneObject;
         var grid = badges.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(350, 84);
-        grid.Spacing = new Vector2(16, 10);
+        grid.CellSize = new Vector2(350, 80);
+        grid.Spacing = new Vector2(16, 8);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
         grid.ChildAlignment = TextAnchor.UpperCenter;
@@ -67,26 +69,29 @@ public sealed partial class EndlessPanel
         {
             var item = new SceneObject("DebuffBadge");
             item.SetActive(false);
-            item.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(350, 84));
+            item.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(350, 80));
             var badge = item.AddComponent<UIDeBuffDestribeItem>();
             badge.loadImage = item.AddComponent<Image>();
             badge.loadImage.Sprite = DebuffLooks.FrameSprites[0];
+            // a deep shade of the badge's colour carries a white name
+            badge.loadImage.Color = new Color(0.6f, 0.6f, 0.6f);
             badge.iconImage = Image(item, "Icon", new Vector2(0f, 0.5f), new Vector2(46, 0), new Vector2(66, 66), Color.White, DebuffLooks.IconSprites[0],
                 raycastTarget: false);
-            badge.nameText = Label(item, "Name", "", Center, new Vector2(58, 0), new Vector2(226, 70), 28, Ink, TextAnchor.MiddleLeft, bold: true);
+            badge.nameText = Label(item, "Name", "", Center, new Vector2(58, 0), new Vector2(226, 66), 28, Color.White, TextAnchor.MiddleLeft, bold: true);
             badge.nameText.RaycastTarget = false;
             return item;
         });
 
         panel.enemyShowGroup = BuildChickens(plate);
 
-        var redraw = Button(root, "VideoButton", null, Bottom, new Vector2(-230, 300), new Vector2(400, 140), "btn_purple", Color.White);
+        // apart enough that both pulsing buttons never touch
+        var redraw = Button(root, "VideoButton", null, Bottom, new Vector2(-245, 300), new Vector2(380, 140), "btn_purple", Color.White);
         redraw.OnClick.AddListener(panel.Btn_OnVideoRandomClick);
         ButtonFeedback.Video(redraw);
         Image(redraw.SceneObject, "Icon", Center, new Vector2(-130, 0), new Vector2(76, 76), Color.White, "icon_play_arrow", raycastTarget: false);
         Label(redraw.SceneObject, "Caption", "New draw", Center, new Vector2(40, 0), new Vector2(260, 90), 46, Color.White, bold: true).RaycastTarget = false;
 
-        var start = Button(root, "StartButton", null, Bottom, new Vector2(230, 300), new Vector2(400, 140), "btn_green", Color.White);
+        var start = Button(root, "StartButton", null, Bottom, new Vector2(245, 300), new Vector2(380, 140), "btn_green", Color.White);
         start.OnClick.AddListener(panel.Btn_OnStartGameClick);
         start.SceneObject.AddComponent<UIScaleTween>();
         panel.startTrans = start.SceneObject;

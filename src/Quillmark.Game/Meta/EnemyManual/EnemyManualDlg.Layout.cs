@@ -80,7 +80,7 @@ public sealed partial class EnemyManualDlg
 
         var locked = Rect(root, "Locked", Center, Vector2.Zero, ItemSize).SceneObject;
         Image(locked, "Lock", Center, new Vector2(0, 30), new Vector2(110, 110), Color.White, "icon_lock", raycastTarget: false);
-        var stage = Image(locked, "Stage", Bottom, new Vector2(0, 24), new Vector2(240, 64), new Color(0.45f, 0.45f, 0.5f, 0.9f), "panel_round",
+        var stage = Image(locked, "Stage", Bottom, new Vector2(0, 24), new Vector2(240, 64), new Color(0.3f, 0.3f, 0.34f, 0.95f), "panel_round",
             raycastTarget: false).SceneObject;
         item.lockLevelText = Label(stage, "Text", "Stage ", Center, Vector2.Zero, new Vector2(230, 60), 32, Color.White, bold: true);
         item.lockedGo = locked;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
@@ -31,15 +32,17 @@ public sealed partial class FarmBuildingPanel
 
         var title = Image(root, "TitlePlate", Top, new Vector2(0, -360), new Vector2(520, 96), Color.White, "panel_title", raycastTarget: false);
         Label(title.SceneObject, "Title", "My Farm", Center, Vector2.Zero, new Vector2(500, 90), 54, Ink, bold: true);
-        UIWoodShow.Build(root, new Vector2(-330, -470));
+        // the wood counter takes the energy counter's place in the top bar, which the farm hides
+        UIWoodShow.Build(root, new Vector2(330, -90));
 
         foreach (var (building, _) in FarmControl.Plots) panel.buildingUIList.Add(Overlay(root, panel, building));
 
         var manual = Button(root, "ManualButton", null, Center, Vector2.Zero, new Vector2(190, 170), "panel_tag_round", Clear);
         manual.OnClick.AddListener(panel.Btn_OnOpenManualClick);
         panel.manualRect = manual.SceneObject.GetComponent<RectTransform>();
-        var badge = Image(manual.SceneObject, "Badge", Center, new Vector2(0, 200), new Vector2(250, 70), PlateBrown, "panel_tag", raycastTarget: false);
-        Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(240, 60), 30, Color.White, bold: true);
+        // the museum stands at the back of the farm, near the title: its name goes under it, on one line
+        var badge = Image(manual.SceneObject, "Badge", Center, new Vector2(0, -118), new Vector2(300, 60), PlateBrown, "panel_tag", raycastTarget: false);
+        Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(284, 52), 30, Color.White, bold: true);
         panel.redPointGo = Image(badge.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(40, 40),
             new Color(0.95f, 0.2f, 0.15f), "dot_red", raycastTarget: false).SceneObject;
 
@@ -97,7 +100,9 @@ public sealed partial class FarmBuildingPanel
         ready.OnClick.AddListener(ui.Btn_OnWorkEndClick);
         ui.produceOverGo = ready.SceneObject;
         ui.produceImage = Image(ready.SceneObject, "Product", Center, new Vector2(0, 6), new Vector2(80, 80), Color.White, "icon_coin", raycastTarget: false);
-        Label(ready.SceneObject, "Collect", "Collect", Bottom, new Vector2(0, -16), new Vector2(150, 40), 26, Color.White, bold: true);
+        // the word goes over the bubble, clear of the building's name plate under it
+        var collect = Image(ready.SceneObject, "CollectPlate", Top, new Vector2(0, 48), new Vector2(150, 44), PlateBrown, "plate_round", raycastTarget: false);
+        Label(collect.SceneObject, "Collect", "Collect", Center, Vector2.Zero, new Vector2(140, 40), 26, Color.White, bold: true);
 
         // the upgrade's progress: a bar that fills, then a finish button
         ui.levelUpFillGo = Bar(go, "LevelUpFill", new Vector2(0, 196), new Color(0.3f, 0.6f, 0.95f), out ui.levelUpFillImage, out ui.levelUpTimeText).SceneObject;
@@ -123,16 +128,45 @@ public sealed partial class FarmBuildingPanel
         var unlockAt = building is FarmBuildingEnum.TrapFactory or FarmBuildingEnum.LoggingCamps ? Foundation.Utilities.CommonParameter.UnLocklevel_FarmGuide_2 : 1;
         Label(locked, "Text", $"Pass level {unlockAt}", Center, new Vector2(30, 0), new Vector2(190, 60), 28, Color.White, bold: true);
         ui.lockedGo = locked;
+        MarkGuideSteps(building, hit.SceneObject, work.SceneObject, up.SceneObject, clear.SceneObject, finish.SceneObject, ui.levelUpFillGo);
 
-        var quickWork = Button(go, "QuickWork", null, Center, new Vector2(-60, 320), new Vector2(90, 90), "bubble_tip", Color.White);
+        // the quick bubbles stand beside the name plate, clear of its level badge and of the collect bubble above it
+        var quickWork = Button(go, "QuickWork", null, Center, new Vector2(-185, 250), new Vector2(90, 90), "bubble_tip", Color.White);
         Image(quickWork.SceneObject, "Icon", Center, new Vector2(0, 4), new Vector2(60, 60), Color.White, "icon_chicken", raycastTarget: false);
         quickWork.OnClick.AddListener(ui.Btn_OnWorkClick);
         ui.quickBtn_Work = quickWork.SceneObject;
-        var quickUp = Button(go, "QuickLevelUp", null, Center, new Vector2(60, 320), new Vector2(90, 90), "bubble_tip", Color.White);
+        var quickUp = Button(go, "QuickLevelUp", null, Center, new Vector2(185, 250), new Vector2(90, 90), "bubble_tip", Color.White);
         Image(quickUp.SceneObject, "Icon", Center, new Vector2(0, 4), new Vector2(56, 56), Color.White, "icon_arrow_up_green", raycastTarget: false);
         quickUp.OnClick.AddListener(ui.Btn_OnLevelUpClick);
         ui.quickBtn_LevelUp = quickUp.SceneObject;
         return ui;
+    }
+
+    // the farm's guide: the chicken house's upgrade, then the farmland's job, then the repairs of the last two buildings
+    private static void MarkGuideSteps(FarmBuildingEnum building, SceneObject buildingButton, SceneObject work, SceneObject levelUp,
+        SceneObject clear, SceneObject finish, SceneObject levelUpFill)
+    {
+        switch (building)
+        {
+            case FarmBuildingEnum.ChickenHouse:
+                UIGuideDriver.Mark(buildingButton, GuideStepEnum.Farm_ClickChickenHouse);
+                UIGuideDriver.Mark(levelUp, GuideStepEnum.Farm_ClickUpGrade);
+                // the finger waits on the upgrade's bar, then on the finish button that replaces it
+                UIGuideDriver.Mark(levelUpFill, GuideStepEnum.Farm_OverUpGrade);
+                UIGuideDriver.Mark(finish, GuideStepEnum.Farm_OverUpGrade);
+                break;
+            case FarmBuildingEnum.Farmland:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearFarmLand);
+                UIGuideDriver.Mark(buildingButton, GuideStepEnum.Farm_ClickFarmLand);
+                UIGuideDriver.Mark(work, GuideStepEnum.Farm_ClickFarmLandWork);
+                break;
+            case FarmBuildingEnum.TrapFactory:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearCardFactory);
+                break;
+            case FarmBuildingEnum.LoggingCamps:
+                UIGuideDriver.Mark(clear, GuideStepEnum.Farm_ClearLoggingCamps);
+                break;
+        }
     }
 
     private static RectTransform Bar(SceneObject parent, string name, Vector2 at, Color fill, out Image? fillImage, out Text? text)

@@ -127,6 +127,8 @@ public sealed class FarmBuildingUI : Behaviour
         isChickUpdate = false;
     }
 
+    private FarmBuildingState? _shownState;
+
     private void ReadState()
     {
         mes = Farm.GetBuildingMessageByEnum(m_BuildingEnum);
@@ -136,7 +138,8 @@ public sealed class FarmBuildingUI : Behaviour
     private void OnStateChange(FarmBuildingEnum building)
     {
         if (building != m_BuildingEnum) return;
-        var before = mes?.state;
+        // the building's record changes in place, so the state it had is the one the overlay last showed
+        var before = _shownState;
         RefreshState();
         if (IsHouse && mes!.state == FarmBuildingState.RemakeOver && before != FarmBuildingState.RemakeOver
             && NoviceGuideMgr.Instance.IsFullGuideStep(GuideStepEnum.Farm_OverUpGrade))
@@ -151,6 +154,7 @@ public sealed class FarmBuildingUI : Behaviour
     {
         ReadState();
         var state = mes!.state;
+        _shownState = state;
         if (levText is not null) levText.Content = "Lv." + FarmTexts.N(mes.level);
         if (!IsHouse)
         {

@@ -41,7 +41,8 @@ public sealed partial class FarmCardAwardTip
         var item = go.AddComponent<UIGiftItem>();
         item.loadImage = FullImage(go, "Frame", Color.White, "frame_white", raycastTarget: false);
         item.iconImage = Image(go, "Icon", Center, new Vector2(0, 15), new Vector2(120, 140), Color.White, "icon_card", raycastTarget: false);
-        item.numText = Label(go, "Num", "", Bottom, new Vector2(0, 25), new Vector2(160, 44), 34, Ink, bold: true);
+        var plate = Image(go, "NumPlate", Bottom, new Vector2(0, 16), new Vector2(130, 44), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        item.numText = Label(plate, "Num", "", Center, Vector2.Zero, new Vector2(120, 40), 32, Color.White, bold: true);
         return go;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
 using static Quillmark.Engine.Ui.UiBuilder;
 using static Quillmark.Game.Meta.Farm.FarmTipLayout;
@@ -24,7 +26,7 @@ public sealed partial class FarmLevelUpTip
             TextAnchor.MiddleLeft, bold: true);
 
         // the rows of the four buildings share two places; each building shows only its own
-        tip.itemGo_chickenVolume = FarmTipLayout.Row(panel, "ChickenVolume", "icon_house", "Chicken room", 150);
+        tip.itemGo_chickenVolume = FarmTipLayout.Row(panel, "ChickenVolume", "icon_house", "Room for chickens", 150);
         tip.itemGo_chickenNumber = FarmTipLayout.Row(panel, "ChickenNumber", "icon_chicken", "New chickens", 50);
         tip.itemGo_goldProduce = FarmTipLayout.Row(panel, "GoldProduce", "icon_coin", "Gold per chicken", 150);
         tip.itemGo_woodProduce = FarmTipLayout.Row(panel, "WoodProduce", "icon_wood_crate", "Wood per chicken", 150);
@@ -41,6 +43,7 @@ public sealed partial class FarmLevelUpTip
 
         var button = Button(panel, "LevelUpButton", null, Bottom, new Vector2(0, 130), new Vector2(420, 140), "btn_green", Color.White);
         button.OnClick.AddListener(tip.Btn_OnLevelUpClick);
+        UIGuideDriver.Mark(button.SceneObject, GuideStepEnum.Farm_ClickUpGradeTip);
         Label(button.SceneObject, "Text", "Upgrade", Center, new Vector2(-50, 0), new Vector2(220, 110), 48, Color.White, bold: true);
         Image(button.SceneObject, "WoodIcon", Center, new Vector2(90, 0), new Vector2(60, 60), Color.White, "icon_wood_crate", raycastTarget: false);
         tip.woodText = Label(button.SceneObject, "Wood", "", Center, new Vector2(160, 0), new Vector2(110, 60), 36, Color.White, bold: true);

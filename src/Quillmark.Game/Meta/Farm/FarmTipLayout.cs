@@ -30,8 +30,13 @@ internal static class FarmTipLayout
     {
         var row = Image(parent, name, Center, new Vector2(0, y), new Vector2(700, 84), new Color(1f, 0.96f, 0.86f), "panel_tile", raycastTarget: false).SceneObject;
         Image(row, "Icon", Center, new Vector2(-300, 0), new Vector2(64, 64), Color.White, icon, raycastTarget: false);
-        Label(row, "Caption", caption, Center, new Vector2(-90, 0), new Vector2(330, 70), 32, Ink, TextAnchor.MiddleLeft);
-        var value = Label(row, "Value", "", Center, new Vector2(200, 0), new Vector2(280, 70), 34, Ink, TextAnchor.MiddleRight, bold: true);
+        Label(row, "Caption", caption, Center, new Vector2(-110, 0), new Vector2(300, 70), 32, Ink, TextAnchor.MiddleLeft);
+        // the value and its bright green gain sit on a dark plate well inside the row's rim
+        var plate = Image(row, "ValuePlate", Center, new Vector2(180, 0), new Vector2(290, 62), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        var value = Label(plate, "Value", "", Center, Vector2.Zero, new Vector2(266, 56), 34, Color.White, bold: true);
+        value.BestFit = true;
+        value.MinSize = 24;
+        value.MaxSize = 34;
         value.RichText = true;
         row.AddComponent<ShowTitleText>().hintText = value;
         return row;

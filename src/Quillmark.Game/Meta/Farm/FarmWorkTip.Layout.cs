@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Chests;
 using static Quillmark.Engine.Ui.UiBuilder;
@@ -46,11 +48,13 @@ public sealed partial class FarmWorkTip
         tip.chickenNumText = Label(panel, "ChickenNum", "1", Center, new Vector2(-180, 60), new Vector2(200, 70), 46, Ink, TextAnchor.MiddleLeft, bold: true);
         Label(panel, "TimeCaption", "Time", Center, new Vector2(110, 60), new Vector2(120, 60), 32, Ink);
         tip.timeText = Label(panel, "Time", "", Center, new Vector2(270, 60), new Vector2(220, 60), 36, Ink, bold: true);
-        Button(panel, "MaxButton", "Max", Center, new Vector2(320, -20), new Vector2(130, 80), "btn_orange", Color.White, 36)
-            .OnClick.AddListener(tip.Btn_OnMaxChickenClick);
+        var max = Button(panel, "MaxButton", "Max", Center, new Vector2(320, -20), new Vector2(130, 80), "btn_orange", Color.White, 36);
+        max.OnClick.AddListener(tip.Btn_OnMaxChickenClick);
+        UIGuideDriver.Mark(max.SceneObject, GuideStepEnum.Farm_ClickMaxButton);
 
-        Button(panel, "WorkButton", "Start Work", Bottom, new Vector2(0, 130), new Vector2(440, 140), "btn_green", Color.White, 48)
-            .OnClick.AddListener(tip.Btn_OnWorkerClick);
+        var work = Button(panel, "WorkButton", "Start Work", Bottom, new Vector2(0, 130), new Vector2(440, 140), "btn_green", Color.White, 48);
+        work.OnClick.AddListener(tip.Btn_OnWorkerClick);
+        UIGuideDriver.Mark(work.SceneObject, GuideStepEnum.Farm_ClickProduceButton);
         return Register(root, UITipId.FarmWorkTip);
     }
 

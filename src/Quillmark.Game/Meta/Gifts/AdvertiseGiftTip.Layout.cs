@@ -26,7 +26,8 @@ public sealed partial class AdvertiseGiftTip
         Image(panel, "Banner", Top, new Vector2(0, -10), new Vector2(860, 150), Color.White, "banner_ribbon", raycastTarget: false);
 
         var tip = root.AddComponent<AdvertiseGiftTip>();
-        tip.titleText = Label(panel, "Title", "", Top, new Vector2(0, -30), new Vector2(760, 100), 46, Color.White, bold: true);
+        // the title keeps clear of the close button in the corner
+        tip.titleText = Label(panel, "Title", "", Top, new Vector2(-25, -30), new Vector2(650, 100), 46, Color.White, bold: true);
         tip.titleText.BestFit = true;
         tip.titleText.MinSize = 28;
         tip.titleText.MaxSize = 46;
@@ -38,6 +39,7 @@ public sealed partial class AdvertiseGiftTip
         var row = group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ShrinkToFit = true;
         tip.groupTrans = group.Transform;
         tip.itemGo = UIGiftItem.Template();
         tip.goldSp = "icon_gold";

@@ -17,7 +17,7 @@ public sealed partial class GiftAwardTip
         var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(900, 700), Color.White, "panel_frame").SceneObject;
         Image(panel, "Glow", Center, new Vector2(0, 40), new Vector2(620, 420), new Color(1f, 0.88f, 0.45f, 0.5f), "glow_shine", raycastTarget: false);
         Image(panel, "Banner", Top, new Vector2(0, -10), new Vector2(660, 150), Color.White, "banner_ribbon", raycastTarget: false);
-        Label(panel, "Title", "You Got", Top, new Vector2(0, -30), new Vector2(560, 100), 56, Color.White, bold: true);
+        Label(panel, "Title", "Your Rewards", Top, new Vector2(0, -30), new Vector2(560, 100), 56, Color.White, bold: true);
 
         var tip = root.AddComponent<GiftAwardTip>();
         var group = Rect(panel, "Cells", Center, new Vector2(0, 30), new Vector2(840, 200));

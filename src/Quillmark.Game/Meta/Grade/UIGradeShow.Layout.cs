@@ -18,7 +18,8 @@ public sealed partial class UIGradeShow
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        Label(root, "Caption", "Grade", new Vector2(0f, 0.5f), new Vector2(140, 40), new Vector2(200, 40), 28, Color.White, TextAnchor.MiddleLeft, bold: true)
+        // the caption reads on the dark track, whatever backdrop the tab shows behind it
+        Label(root, "Caption", "Grade", new Vector2(0f, 0.5f), new Vector2(205, -4), new Vector2(150, 36), 26, Color.White, TextAnchor.MiddleLeft, bold: true)
             .RectTransform.Pivot = new Vector2(0f, 0.5f);
         var badge = Image(root, "Badge", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(130, 130), Color.White, "icon_star", raycastTarget: false);
         var grade = Label(badge.SceneObject, "Grade", "1", Center, new Vector2(0, -6), new Vector2(100, 70), 48, new Color(0.45f, 0.25f, 0.05f), bold: true);

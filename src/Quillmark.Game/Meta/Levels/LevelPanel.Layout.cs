@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
@@ -134,6 +135,7 @@ public sealed partial class LevelPanel
                 Color.White, 40);
             var item = button.SceneObject.AddComponent<UIDifficultyMenuItem>();
             item.difficultyId = i + 1;
+            UIGuideDriver.Mark(button.SceneObject, GuideStepEnum.Other_ChangeDifficult);
             button.OnClick.AddListener(item.Btn_OnSelctDifficultyClick);
             menu.itemList.Add(item);
         }
@@ -186,7 +188,8 @@ public sealed partial class LevelPanel
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         award.maskImage = fill;
         award.fillImage = fill;
-        award.levelText = Label(bar, "Level", "", new Vector2(0f, 0.5f), new Vector2(290, -14), new Vector2(70, 44), 32, Ink, TextAnchor.MiddleLeft, bold: true);
+        // the level the chest waits for, between the bar's end and the chest
+        award.levelText = Label(bar, "Level", "", new Vector2(0f, 0.5f), new Vector2(274, -14), new Vector2(56, 44), 28, Ink, TextAnchor.MiddleLeft, bold: true);
 
         var chest = Button(bar, "Chest", null, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(110, 110), "white", new Color(1f, 1f, 1f, 0f));
         chest.OnClick.AddListener(award.Btn_OnGetAwardClick);
@@ -227,10 +230,11 @@ public sealed partial class LevelPanel
         root.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var item = root.AddComponent<UILevelBoxItem>();
         root.AddComponent<Button>().OnClick.AddListener(item.Btn_OnGetAwardClick);
-        item.closeGo = Image(root, "Closed", Center, new Vector2(0, 12), new Vector2(84, 84), Color.White, "icon_chest_wood", raycastTarget: false).SceneObject;
+        // the chest stands above its level number, not on it
+        item.closeGo = Image(root, "Closed", Center, new Vector2(0, 20), new Vector2(78, 78), Color.White, "icon_chest_wood", raycastTarget: false).SceneObject;
         item.closeGo.AddComponent<UIChestShake>();
-        item.openGo = Image(root, "Open", Center, new Vector2(0, 12), new Vector2(84, 84), new Color(0.8f, 0.8f, 0.8f), "icon_chest_open", raycastTarget: false).SceneObject;
-        item.levelText = Label(root, "Level", "", Bottom, new Vector2(0, 14), new Vector2(110, 32), 26, Ink, bold: true);
+        item.openGo = Image(root, "Open", Center, new Vector2(0, 20), new Vector2(78, 78), new Color(0.8f, 0.8f, 0.8f), "icon_chest_open", raycastTarget: false).SceneObject;
+        item.levelText = Label(root, "Level", "", Bottom, new Vector2(0, 16), new Vector2(110, 32), 26, Ink, bold: true);
         return root;
     }
 
@@ -244,7 +248,9 @@ public sealed partial class LevelPanel
         var layout = chickens.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Padding = new RectOffset(0f, 0f, 40f, 0f);
+        layout.Padding = new RectOffset(24f, 24f, 40f, 0f);
+        // a level with many kinds of chicken shows them all smaller rather than past the box's edges
+        layout.ShrinkToFit = true;
         var enemies = chickens.AddComponent<UIEnemyShowGroup>();
         enemies.itemGo = new Template("EnemyShowItem", static () =>
         {
@@ -260,7 +266,11 @@ public sealed partial class LevelPanel
         });
         lp.enemyShowGroup = enemies;
 
-        lp.recommendCardLevelText = Label(normal, "Recommend", "", Center, new Vector2(0, -462), new Vector2(800, 46), 34, Ink, bold: true);
+        // the advice sits on a dark plate over the grass; its colours say how far the cards are from it
+        var advice = Image(normal, "RecommendPlate", Center, new Vector2(0, -470), new Vector2(640, 58), new Color(1f, 1f, 1f, 0.9f), "bar_track_dark",
+            raycastTarget: false).SceneObject;
+        lp.recommendCardLevelText = Label(advice, "Recommend", "", Center, Vector2.Zero, new Vector2(620, 50), 34, Color.White, bold: true);
+        lp.recommendColors = [new(0.62f, 0.92f, 0.5f), new(1f, 0.8f, 0.35f), new(1f, 0.55f, 0.5f)];
 
         var start = Button(normal, "StartButton", null, Bottom, new Vector2(0, 300), new Vector2(480, 140), "btn_green", Color.White);
         start.OnClick.AddListener(lp.Btn_OnStartClick);
@@ -269,10 +279,8 @@ public sealed partial class LevelPanel
         Image(start.SceneObject, "Energy", Center, new Vector2(130, 6), new Vector2(72, 72), Color.White, "icon_energy", raycastTarget: false);
         lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(200, 6), new Vector2(110, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
         lp.startBtnGo = start.SceneObject;
-        // the guide's first step points here: the button stands above the guide's mask and takes the finger
-        var driver = start.SceneObject.AddComponent<BattleUi.NoviceGuide.UIGuideDriver>();
-        driver.AddGuideStep(Data.Tables.Player.GuideStepEnum.FirstLevel_StartButton, isAlone: true);
-        driver.fingerTrans = start.Transform;
+        // the guide's first battle and the second start here
+        UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_StartButton, GuideStepEnum.Other_SecondLevelStart);
     }
 
     private static void BuildSideButtons(LevelPanel lp, SceneObject level)
@@ -283,6 +291,7 @@ public sealed partial class LevelPanel
 
         var task = SideButton(level, "TaskButton", "Tasks", "icon_shield_tasks", new Vector2(475, -575), lp.Btn_OnShowTaskDlgClick);
         lp.taskButtonGo = task;
+        UIGuideDriver.Mark(task, GuideStepEnum.Other_TaskButton);
         lp.taskRedPointGo = RedPoint(task);
 
         var quests = Rect(level, "QuestHolder", Top, new Vector2(475, -750), new Vector2(120, 120)).SceneObject;
@@ -295,6 +304,7 @@ public sealed partial class LevelPanel
         // the left-hand column: the farm, and the endless mode once the last level is won
         var farm = SideButton(level, "FarmButton", "Farm", "icon_house_farm", new Vector2(-475, -400), () => lp.Btn_OnChangPanelClick(1));
         lp.farmBtnGo = farm;
+        UIGuideDriver.Mark(farm, GuideStepEnum.Farm_UnLockFarm, GuideStepEnum.Farm_GoToFarm);
         lp.farmPointGo = RedPoint(farm);
         lp.endlessLevelBtnGo = SideButton(level, "EndlessButton", "Endless", "icon_chicken_endless", new Vector2(-475, -575), () => lp.Btn_OnEndlessLevelClick(1));
     }
@@ -308,6 +318,7 @@ public sealed partial class LevelPanel
         lp.woodGo = screen.SceneObject.Find("WoodShow");
         var back = Button(farm, "BackButton", null, new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(150, 150), "btn_arrow_back", Color.White);
         back.OnClick.AddListener(() => lp.Btn_OnChangPanelClick(0));
+        UIGuideDriver.Mark(back.SceneObject, GuideStepEnum.Farm_ReturnFirePanel);
         farm.SetActive(false);
     }
 

@@ -436,7 +436,10 @@ public sealed partial class LevelPanel : Behaviour
 
     private void AfterPowerLabel()
     {
-        NoviceGuideMgr.Instance.ResetGuideStep();
+        // the second level's start is that step's lesson done: pressing it counts as the tap that saves the step
+        var guide = NoviceGuideMgr.Instance;
+        if (guide.CurGuideStep == GuideStepEnum.Other_SecondLevelStart) guide.AddGuideStep(GuideStepEnum.Other_SecondLevelStart);
+        guide.ResetGuideStep();
         MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
         MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
         UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
@@ -492,7 +495,8 @@ public sealed partial class LevelPanel : Behaviour
         var level = id == 0;
         levelPanel?.SetActive(level);
         menuDownBarGo?.SetActive(level);
-        powerGo?.SetActive(level);
+        // the mini-game tab shows the coupon counter where the energy stands: never both
+        powerGo?.SetActive(level && menuDownBarGo?.GetComponent<MenuDownBar>()?.CurMenuType != MenuDownBarItem.MenuItemType.MiniGame);
         farmPanel?.SetActive(!level);
         woodGo?.SetActive(!level);
     }

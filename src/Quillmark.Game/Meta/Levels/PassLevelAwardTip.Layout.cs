@@ -31,6 +31,8 @@ public sealed partial class PassLevelAwardTip
         var layout = group.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        // a chest with many kinds of award shows them smaller, all inside the panel
+        layout.ShrinkToFit = true;
         tip.groupTrans = group;
         tip.itemGo = new Template("LevelAwardItem", BuildItem);
 
@@ -76,7 +78,9 @@ public sealed partial class PassLevelAwardTip
         item.boxGo_2 = Image(root, "GoldKey", Center, icon, size, Color.White, "icon_key_gold", raycastTarget: false).SceneObject;
         item.boxGo_3 = Image(root, "SuperKey", Center, icon, size, Color.White, "icon_key_purple", raycastTarget: false).SceneObject;
         item.trapGo = Image(root, "Card", Center, icon, new Vector2(110, 136), Color.White, "icon_card", raycastTarget: false).SceneObject;
-        item.numText = Label(root, "Num", "", Bottom, new Vector2(0, 24), new Vector2(170, 48), 40, Ink, bold: true);
+        // the count stands on its own plate, clear of the frame's rim
+        var plate = Image(root, "NumPlate", Bottom, new Vector2(0, 14), new Vector2(140, 48), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        item.numText = Label(plate, "Num", "", Center, Vector2.Zero, new Vector2(130, 44), 36, Color.White, bold: true);
         item.newGo = Image(root, "New", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(60, 40), new Color(0.93f, 0.2f, 0.18f), "banner_new",
             raycastTarget: false).SceneObject;
         return root;

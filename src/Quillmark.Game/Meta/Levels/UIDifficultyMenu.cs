@@ -46,11 +46,18 @@ public sealed class UIDifficultyMenu : Behaviour
 
     public void Select(int id)
     {
-        var target = id + 1 > itemList.Count ? 1 : id + 1;
-        if (!LevelDataMgr.Instance.IsUnLockedByDifficulty(target))
+        var target = Next(id);
+        var levels = LevelDataMgr.Instance;
+        if (!levels.IsUnLockedByDifficulty(target))
         {
-            MenuScreens.FloatingText(null, LockedMessage(target));
-            return;
+            // from a harder mode a locked next one leads round to the first, which is always open: stopping at it
+            // would leave the player in the harder mode for good
+            if (id == 1)
+            {
+                MenuScreens.FloatingText(null, LockedMessage(target));
+                return;
+            }
+            target = 1;
         }
         LevelDataMgr.Instance.SetModelDifficulty(target);
         LevelPanel.Instance?.InitLevelPanel();
@@ -63,6 +70,8 @@ public sealed class UIDifficultyMenu : Behaviour
             .SetTarget(rect)
             .SetLink(this);
     }
+
+    private int Next(int id) => id + 1 > itemList.Count ? 1 : id + 1;
 
     private void ShowOnly(int id)
     {

@@ -21,7 +21,7 @@ public sealed partial class GoldNumDlg
         var dlg = root.AddComponent<GoldNumDlg>();
         var coins = Image(panel, "GoldIcon", Center, new Vector2(0, 170), new Vector2(230, 230), Color.White, "icon_coin_pile", raycastTarget: false);
         dlg.powTrans = coins.Transform;
-        dlg.goldNumText = Label(panel, "Amount", "+200", Center, new Vector2(0, -10), new Vector2(600, 110), 84, new Color(0.78f, 0.5f, 0.05f), bold: true);
+        dlg.goldNumText = Label(panel, "Amount", "+200", Center, new Vector2(0, -10), new Vector2(600, 110), 84, new Color(0.6f, 0.36f, 0.02f), bold: true);
         Label(panel, "Hint", "More gold as you pass more stages", Center, new Vector2(0, -95), new Vector2(760, 50), 32, PowNumDlg.Ink);
 
         var buy = Button(panel, "DiamondButton", null, Bottom, new Vector2(-200, 130), new Vector2(330, 130), "btn_blue", Color.White);

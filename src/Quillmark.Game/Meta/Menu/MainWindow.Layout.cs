@@ -65,10 +65,12 @@ public sealed partial class MainWindow
         return registration;
     }
 
-    /// <summary>A small outlined caption under a side button.</summary>
+    /// <summary>A small caption on a dark plate under a side button, readable over sky and grass alike.</summary>
     internal static void Caption(SceneObject button, string text)
     {
-        var label = Label(button, "Caption", text, Bottom, new Vector2(0, -24), new Vector2(200, 48), 32, Color.White, bold: true);
-        label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var plate = Image(button, "CaptionPlate", Bottom, new Vector2(0, -6), new Vector2(170, 48), new Color(1f, 1f, 1f, 0.85f), "bar_track_dark",
+            raycastTarget: false);
+        plate.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Label(plate.SceneObject, "Caption", text, Center, Vector2.Zero, new Vector2(160, 44), 30, Color.White, bold: true);
     }
 }

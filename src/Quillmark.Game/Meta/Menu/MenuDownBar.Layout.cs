@@ -4,6 +4,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
 using MenuItemType = Quillmark.Game.Meta.Menu.MenuDownBarItem.MenuItemType;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 
 namespace Quillmark.Game.Meta.Menu;
 
@@ -46,7 +48,8 @@ public sealed partial class MenuDownBar
             var (caption, icon) = Tabs[i];
             var tab = Button(barObject, type.ToString(), null, Center, new Vector2((i - 2) * TabWidth, 0), new Vector2(TabWidth, BarHeight),
                 "white", new Color(1f, 1f, 1f, 0f));
-            var iconImage = Image(tab.SceneObject, "Icon", Center, new Vector2(0, 24), new Vector2(120, 120), Color.White, icon, raycastTarget: false);
+            // high enough that the selected tab's larger icon stays clear of its caption
+            var iconImage = Image(tab.SceneObject, "Icon", Center, new Vector2(0, 34), new Vector2(110, 110), Color.White, icon, raycastTarget: false);
             Label(tab.SceneObject, "Text", caption, Bottom, new Vector2(0, 40), new Vector2(TabWidth, 50), 34, Color.White, bold: true);
             var select = Rect(tab.SceneObject, "SelectMark", Center, Vector2.Zero, Vector2.Zero).SceneObject;
 
@@ -57,6 +60,7 @@ public sealed partial class MenuDownBar
             item.iconImage = iconImage.RectTransform;
             tab.OnClick.AddListener(item.HanderClick);
             bar.itemList.Add(item);
+            UIGuideDriver.Mark(tab.SceneObject, GuideSteps(type));
 
             switch (type)
             {
@@ -80,6 +84,16 @@ public sealed partial class MenuDownBar
         return bar;
     }
 
+    // the guide steps that send the player to a tab
+    private static GuideStepEnum[] GuideSteps(MenuItemType type) => type switch
+    {
+        MenuItemType.Shop => [GuideStepEnum.ShopPanel_ShopButton, GuideStepEnum.Other_ShopShowPoint],
+        MenuItemType.Card => [GuideStepEnum.CardLevelUp_1_CardPanel, GuideStepEnum.CardLevelUp_2_CardPanel],
+        MenuItemType.Level => [GuideStepEnum.Other_FireButton, GuideStepEnum.Other_FireButton_2],
+        MenuItemType.Skill => [GuideStepEnum.Other_SkillPanelShow],
+        _ => [GuideStepEnum.MiniGame_Enter],
+    };
+
     private static (SceneObject Locked, SceneObject Unlocked, SceneObject Effect) LockLooks(SceneObject tab, SceneObject icon)
     {
         var effect = Image(tab, "UnlockEffect", Center, new Vector2(0, 24), new Vector2(220, 220), new Color(1f, 0.95f, 0.55f), "glow_unlock",
@@ -93,7 +107,7 @@ public sealed partial class MenuDownBar
 
     private static SceneObject RedPoint(SceneObject tab, out Text number)
     {
-        var point = Image(tab, "RedPoint", Center, new Vector2(62, 78), new Vector2(56, 56), new Color(0.92f, 0.22f, 0.2f), "dot_red", raycastTarget: false);
+        var point = Image(tab, "RedPoint", Center, new Vector2(62, 78), new Vector2(56, 56), new Color(0.78f, 0.12f, 0.1f), "dot_red", raycastTarget: false);
         number = Label(point.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(56, 56), 30, Color.White, bold: true);
         point.SceneObject.SetActive(false);
         return point.SceneObject;

@@ -26,7 +26,7 @@ public sealed partial class PowNumDlg
         dlg.powTrans = energy.Transform;
 
         // two offers side by side: diamonds on the left, a video on the right
-        var diamondCard = Offer(panel, "DiamondOffer", -220f, "With diamonds", out dlg.powNumText_Diamond);
+        var diamondCard = Offer(panel, "DiamondOffer", -220f, "Buy with diamonds", out dlg.powNumText_Diamond);
         dlg.timesText = Label(diamondCard, "Times", "Remaining today:5", Center, new Vector2(0, -60), new Vector2(380, 50), 32, Ink);
         var buy = Button(diamondCard, "BuyButton", null, Bottom, new Vector2(0, 90), new Vector2(320, 120), "btn_blue", Color.White);
         Image(buy.SceneObject, "Diamond", Center, new Vector2(-60, 0), new Vector2(80, 80), Color.White, "icon_diamond", raycastTarget: false);
@@ -76,7 +76,7 @@ public sealed partial class PowNumDlg
         var card = Image(panel, name, Center, new Vector2(x, 40), new Vector2(410, 560), new Color(1f, 0.96f, 0.86f), "frame_card", raycastTarget: false).SceneObject;
         Label(card, "Title", title, Top, new Vector2(0, -50), new Vector2(380, 60), 40, Ink, bold: true);
         Image(card, "Icon", Center, new Vector2(-60, 90), new Vector2(110, 110), Color.White, "icon_energy", raycastTarget: false);
-        amount = Label(card, "Amount", "+10", Center, new Vector2(60, 90), new Vector2(180, 90), 64, new Color(0.2f, 0.55f, 0.15f), bold: true);
+        amount = Label(card, "Amount", "+10", Center, new Vector2(60, 90), new Vector2(180, 90), 64, new Color(0.1f, 0.4f, 0.08f), bold: true);
         return card;
     }
 

@@ -129,7 +129,7 @@ public sealed partial class SettingTip : Behaviour
 
     private void Open(string url)
     {
-        if (!string.IsNullOrEmpty(url)) SceneObject.Host.Device.OpenUrl(url);
+        if (!string.IsNullOrEmpty(url)) LinkNotice.Open(this, url);
     }
 
     private void HideTip()

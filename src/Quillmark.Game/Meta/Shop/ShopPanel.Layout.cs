@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Chests;
@@ -49,8 +50,8 @@ public sealed partial class ShopPanel
         var chests = Row(list, "Chests", 540);
         ChestOffer(chests, "FreeChest", -340, 301, ChestInfo.ChestType.Quality3, UIShopItem.ShopPayType.Vedio, 0, "Wooden Chest");
         var goldChest = ChestOffer(chests, "GoldChest", 0, 302, ChestInfo.ChestType.Quality4, UIShopItem.ShopPayType.Diamond, 120, "Gold Chest");
-        // the guide's chest step points at this one
-        goldChest.SceneObject.AddComponent<UIGuideDriver>();
+        // the guide's chest step points at this one: the whole offer stands above the mask, the finger on its buy button
+        UIGuideDriver.Mark(goldChest.SceneObject, GuideStepEnum.ShopPanel_GoldBox).fingerTrans = goldChest.SceneObject.Find("BuyButton")!.Transform;
         ChestOffer(chests, "SuperChest", 340, 303, ChestInfo.ChestType.Quality5, UIShopItem.ShopPayType.Diamond, 300, "Super Chest");
 
         Header(list, "DiamondsHeader", "Diamonds");

@@ -86,7 +86,8 @@ public sealed partial class SpecialLevelDlg
         var ask = Button(root, "QuestionButton", "?", new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(64, 64), "btn_yellow_round", Color.White);
         ask.OnClick.AddListener(item.Btn_OnOpenQuestionClick);
 
-        var locked = Image(root, "Locked", Center, Vector2.Zero, CardSize, new Color(0.2f, 0.12f, 0.05f, 0.55f), "panel_round").SceneObject;
+        // a locked game is covered whole: its lock and when it opens, nothing of the details under it
+        var locked = Image(root, "Locked", Center, Vector2.Zero, CardSize, new Color(0.24f, 0.17f, 0.11f, 0.96f), "plate_round").SceneObject;
         locked.AddComponent<Button>().OnClick.AddListener(item.Btn_OnMaskPointClick);
         Image(locked, "Lock", Center, new Vector2(0, 40), new Vector2(90, 90), Color.White, "icon_lock", raycastTarget: false);
         item.lockedText = Label(locked, "Text", "", Center, new Vector2(0, -50), new Vector2(800, 56), 36, Color.White, bold: true);
@@ -135,7 +136,7 @@ public sealed partial class SpecialLevelDlg
 
         item.passGo = Image(root, "Pass", new Vector2(1f, 1f), new Vector2(-26, -26), new Vector2(48, 48), Color.White, "icon_check", raycastTarget: false).SceneObject;
         item.lastGo = Image(root, "Next", Center, Vector2.Zero, new Vector2(216, 246), Color.White, "frame_select_yellow", raycastTarget: false).SceneObject;
-        var locked = Image(root, "Locked", Center, Vector2.Zero, new Vector2(200, 230), new Color(0.2f, 0.12f, 0.05f, 0.6f), "panel_round", raycastTarget: false).SceneObject;
+        var locked = Image(root, "Locked", Center, Vector2.Zero, new Vector2(200, 230), new Color(0.24f, 0.17f, 0.11f, 0.96f), "plate_round", raycastTarget: false).SceneObject;
         Image(locked, "Lock", Center, new Vector2(0, 30), new Vector2(70, 70), Color.White, "icon_lock", raycastTarget: false);
         item.lockedGo = locked;
         var text = Label(root, "LockedText", "", Bottom, new Vector2(0, 40), new Vector2(190, 60), 22, Color.White, bold: true);

@@ -13,9 +13,9 @@ public sealed partial class NewDayTaskDlg
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
     private static readonly Color Cream = new(1f, 0.96f, 0.86f);
 
-    // where the points bar lies on the panel: its left end and its length
-    private const float BarLeft = -280f;
-    private const float BarLength = 700f;
+    // where the points bar lies on the panel: its left end and its length, short enough that the last chest stays inside the frame
+    private const float BarLeft = -270f;
+    private const float BarLength = 630f;
     private const float BarY = 480f;
 
     /// <summary>The milestones: points, reward kind (1 gold, 2 diamonds, else a chest), amount or chest id, and the chest's picture.</summary>

@@ -134,9 +134,10 @@ public sealed partial class TaskDlg
         var area = Rect(panel, "DayTaskPanel", Center, Vector2.Zero, new Vector2(980, 1700)).SceneObject;
         area.SetActive(false);
         var list = area.AddComponent<UIDayTaskPanel>();
-        var tip = Label(area, "StarTip", "Pass stage 1-6 for more mission slots", Top, new Vector2(0, -290), new Vector2(880, 56), 34, Ink);
+        // the hint stands in its own band between the tabs and the list
+        var tip = Label(area, "StarTip", "Pass stage 1-6 for more mission slots", Top, new Vector2(0, -322), new Vector2(880, 50), 34, Ink);
         list.starTipGo = tip.SceneObject;
-        list.groupTrans = ScrollList(area, new Vector2(0, -40), new Vector2(900, 1140));
+        list.groupTrans = ScrollList(area, new Vector2(0, -75), new Vector2(900, 1070));
         list.itemGo = new Template("DayTaskItem", BuildDayTaskItem);
 
         var refresh = Button(area, "RefreshButton", null, Bottom, new Vector2(0, 110), new Vector2(460, 130), "btn_orange", Color.White);

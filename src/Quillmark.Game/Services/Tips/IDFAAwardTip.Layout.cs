@@ -10,7 +10,7 @@ namespace Quillmark.Game.Services.Tips;
 
 public sealed partial class IDFAAwardTip
 {
-    private static readonly Color DiamondInk = new(0.1f, 0.45f, 0.75f);
+    private static readonly Color DiamondInk = new(0.04f, 0.3f, 0.56f);
 
     /// <summary>The tip of the game scene's canvas, hidden until shown.</summary>
     public static NewUITip Build(SceneObject canvas)

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Services.Tips;
 internal static class InfoTipLayout
 {
     public static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
-    public static readonly Color SoftInk = new(0.45f, 0.32f, 0.18f);
+    public static readonly Color SoftInk = new(0.36f, 0.24f, 0.12f);
     public static readonly Color Paper = new(1f, 0.96f, 0.86f);
 
     /// <summary>The tip's root (hidden, under the canvas) and its panel, which pops in when shown.</summary>

@@ -67,7 +67,7 @@ public sealed partial class PrivacySettingsTip : Behaviour
     {
         if (id == 1)
         {
-            if (!SceneObject.Host.Device.OpenUrl(CommonParameter.PrivacyURL_Android))
+            if (!LinkNotice.Open(this, CommonParameter.PrivacyURL_Android))
                 Log.Warning("PrivacySettingsTip", "The privacy policy could not be opened in the browser.");
             return;
         }

@@ -39,9 +39,9 @@ public static class NewTrapTemplates
         var blast = templates.TryGet(BattlePropTemplates.BombExplosion, out var b) ? b : null;
         var iceBlast = BattleLooks.BurstTemplate(spawner.SceneObject, IceBlast, Ice, Ice with { A = 0f },
             count: 30, speed: 4f, size: 0.2f, gravity: -1f, lifetime: 1f);
-        spawner.AddTemplate(Add(templates, SmallBoom, () => FlyBoom("SmallBoom", NewTrapEnum.SmallBoom, 0.45f, BombBlack, 1.2f, 10f, SoundType.SmallBomb, blast)),
+        spawner.AddTemplate(Add(templates, SmallBoom, () => FlyBoom("SmallBoom", NewTrapEnum.SmallBoom, 0.45f, BombBlack, 1.2f, 30f, SoundType.SmallBomb, blast)),
             NewTrapEnum.SmallBoom);
-        spawner.AddTemplate(Add(templates, BigBoom, () => FlyBoom("BigBoom", NewTrapEnum.BigBoom, 0.7f, BombRed, 2.2f, 30f, SoundType.BigBoomHit, blast)),
+        spawner.AddTemplate(Add(templates, BigBoom, () => FlyBoom("BigBoom", NewTrapEnum.BigBoom, 0.7f, BombRed, 2.2f, 70f, SoundType.BigBoomHit, blast)),
             NewTrapEnum.BigBoom);
         spawner.AddTemplate(Add(templates, RollingStone, BuildRollingStone), NewTrapEnum.RollingStone);
         spawner.AddTemplate(Add(templates, IceBoom, () => BuildIceBoom(iceBlast)), NewTrapEnum.IceBoom);
@@ -102,7 +102,7 @@ public static class NewTrapTemplates
         Part(root, "Moss", Primitive.Sphere, new Vector3(0.15f, 0.25f, 0.1f), new Vector3(0.35f, 0.2f, 0.35f), new Color(0.35f, 0.55f, 0.3f));
         var stone = root.AddComponent<NewTrap_RollingStone>();
         stone.m_TrapEnum = NewTrapEnum.RollingStone;
-        stone.damage = 20f;
+        stone.damage = 40f;
         stone.effectGo = Trail(root, Stone);
         stone.trigger_rayCast = Trigger(root, "Sense", Vector3.Zero, new Vector3(1f, 1f, 1f));
         stone.trigger_hurt = Trigger(root, "Hit", Vector3.Zero, new Vector3(1f, 1f, 1f));

@@ -4,6 +4,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.BattleUi.Hud;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Meta.Cards;
 using Quillmark.Game.Traps.Placing;
@@ -18,6 +20,10 @@ public sealed partial class TrapPoolSelectCtrl
     private static readonly Vector2 SlotSize = new(196, 262);
     private static readonly Vector2 PoolCardSize = new(140, 190);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+
+    // the pool's tab and how far it reaches past the pool's edge: with the pool away, that much stays on screen
+    private static readonly Vector2 TabSize = new(150, 270);
+    private const float TabOut = 110f;
 
     // card frames by quality: special, white, blue, purple, orange
     public static readonly List<string> QualityFrames = ["frame_card_red", "frame_card_gray", "frame_card_blue", "frame_card_purple", "frame_card_orange"];
@@ -67,6 +73,7 @@ public sealed partial class TrapPoolSelectCtrl
         var start = Button(panel, "StartButton", "Start", Bottom, new Vector2(330, 410), new Vector2(320, 140), "btn_green", Color.White, 60);
         start.OnClick.AddListener(ctrl.Btn_OnStartGame);
         ctrl.startBtnGo = start.SceneObject;
+        UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_PlayButton);
         start.SceneObject.SetActive(false);
         panel.AddComponent<BattleUi.Hud.UIStartButtonEffect>().target = start.Transform;
         // the pulse owns the start button's scale: the press sinks it instead
@@ -127,11 +134,25 @@ public sealed partial class TrapPoolSelectCtrl
         var finish = Button(body, "FinishButton", "Confirm", Bottom, new Vector2(0, 95), new Vector2(380, 130), "btn_green", Color.White, 56);
         finish.OnClick.AddListener(ctrl.FinishSelect);
         ctrl.m_finishBtn = finish;
+        UIGuideDriver.Mark(finish.SceneObject, GuideStepEnum.ThirdLevel_SelectOver, GuideStepEnum.SixLevel_OverSelect);
 
-        var toggle = Button(body, "PoolButton", null, new Vector2(1f, 0.5f), new Vector2(46, 0), new Vector2(92, 200), "btn_orange", Color.White);
-        Image(toggle.SceneObject, "Arrow", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "arrow_right", raycastTarget: false);
+        // the tab that stays in view while the pool is put away: a broad button with the cards' picture and an arrow,
+        // glowing while the cards can still be chosen, so it reads as the way to them
+        // both turn about their middles, so the tab mirrored while the pool is open stays where it was
+        var tabCentre = new Vector2(TabOut - TabSize.X / 2f, 0f);
+        var glow = Image(body, "PoolButtonHint", new Vector2(1f, 0.5f), tabCentre, TabSize + new Vector2(70, 70),
+            new Color(1f, 0.92f, 0.5f, 0.85f), "glow_soft", raycastTarget: false);
+        glow.RectTransform.Pivot = Center;
+        glow.SceneObject.AddComponent<Foundation.Widgets.UIScaleTween>().tweenTime = 1.2f;
+        var toggle = Button(body, "PoolButton", null, new Vector2(1f, 0.5f), tabCentre, TabSize, "btn_orange", Color.White);
+        toggle.SceneObject.GetComponent<RectTransform>()!.Pivot = Center;
+        Image(toggle.SceneObject, "Icon", Center, new Vector2(-12, 52), new Vector2(84, 84), Color.White, "icon_card", raycastTarget: false);
+        Image(toggle.SceneObject, "Arrow", Center, new Vector2(-12, -62), new Vector2(70, 70), Color.White, "arrow_right", raycastTarget: false);
         toggle.OnClick.AddListener(ctrl.Btn_OnChangePoolClick);
         ctrl.poolControlBtnGo = toggle.SceneObject;
+        var tab = body.AddComponent<UIPoolTab>();
+        tab.panel = ctrl;
+        tab.hintGo = glow.SceneObject;
     }
 
     private static UITrapCheckedItem BuildSlot(SceneObject parent, int index)
@@ -237,8 +258,10 @@ public sealed partial class TrapPoolSelectCtrl
         var locked = Image(root, "Locked", Center, Vector2.Zero, PoolCardSize, new Color(0.2f, 0.2f, 0.22f, 0.65f), "mask_fill", raycastTarget: false).SceneObject;
         Image(locked, "Lock", Center, Vector2.Zero, new Vector2(60, 60), Color.White, "icon_lock", raycastTarget: false);
         item.maskGo = locked;
-        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(4, 4), new Vector2(52, 52), new Color(0.92f, 0.22f, 0.2f), "dot_red", raycastTarget: false).SceneObject;
-        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(56, 28), 16, Color.White, bold: true);
+        // a tag on the picture's corner under the level, big enough to read and inside the card, so the pool's edge never cuts it
+        var fresh = Image(root, "New", new Vector2(1f, 1f), new Vector2(-4, -46), new Vector2(72, 34), new Color(0.78f, 0.12f, 0.1f), "plate_round",
+            raycastTarget: false).SceneObject;
+        Label(fresh, "Text", "NEW", Center, Vector2.Zero, new Vector2(68, 32), 24, Color.White, bold: true);
         item.newGo = fresh;
         item.constantGo = Image(root, "Constant", new Vector2(0f, 1f), new Vector2(20, -20), new Vector2(36, 36), Color.White, "icon_lock", raycastTarget: false).SceneObject;
         item.constantGo.SetActive(false);
@@ -263,8 +286,8 @@ public sealed partial class TrapPoolSelectCtrl
         var countDown = root.AddComponent<UIWaveCountDown>();
         countDown.fillImage = ring;
         ctrl.waveCountDown = countDown;
-        var finger = Image(root, "FingerHint", Center, new Vector2(120, -70), new Vector2(120, 120), new Color(1f, 1f, 0.7f, 0.9f), "glow_shine", raycastTarget: false).SceneObject;
-        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 60), 36, Ink, bold: true);
+        var finger = Image(root, "FingerHint", Center, new Vector2(120, -70), new Vector2(130, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 56), 36, Color.White, bold: true);
         ctrl.nextFingerHintGo = finger;
         finger.SetActive(false);
         ctrl.NestWaveGo = root;
@@ -281,7 +304,7 @@ public sealed partial class TrapPoolSelectCtrl
         Image(b, "IconBack", Top, new Vector2(-190, -50), new Vector2(180, 180), Cream, "panel_tile", raycastTarget: false);
         info.iconImage = Image(b, "Icon", Top, new Vector2(-190, -60), new Vector2(160, 160), Color.White, "icon_card", raycastTarget: false);
         info.nameText = Label(b, "Name", "", Top, new Vector2(90, -70), new Vector2(380, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
-        info.lvText = Label(b, "Level", "", Top, new Vector2(90, -140), new Vector2(380, 50), 34, new Color(0.8f, 0.55f, 0.05f), TextAnchor.MiddleLeft, bold: true);
+        info.lvText = Label(b, "Level", "", Top, new Vector2(90, -140), new Vector2(380, 50), 34, new Color(0.56f, 0.34f, 0.02f), TextAnchor.MiddleLeft, bold: true);
         var group = Rect(b, "Attributes", Top, new Vector2(0, -255), new Vector2(560, 300)).SceneObject;
         var rows = group.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 6f;
@@ -309,7 +332,7 @@ public sealed partial class TrapPoolSelectCtrl
         var item = row.AddComponent<UIAttributeItem>();
         item.iconImage = Image(row, "Icon", MiddleLeft, new Vector2(26, 0), new Vector2(44, 44), Color.White, "icon_card", raycastTarget: false);
         item.attributeNumText = Label(row, "Name", "", MiddleLeft, new Vector2(210, 0), new Vector2(320, 46), 30, Ink, TextAnchor.MiddleLeft);
-        item.nextLevelText = Label(row, "Value", "", new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(180, 46), 30, new Color(0.85f, 0.45f, 0.05f),
+        item.nextLevelText = Label(row, "Value", "", new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(180, 46), 30, new Color(0.6f, 0.3f, 0.02f),
             TextAnchor.MiddleRight, bold: true);
         return row;
     });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Physics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -243,7 +244,10 @@ public sealed partial class TrapSpawner : Behaviour
         if (tempTrap is not { } trap) return;
         if (trap.GetDirectionNumber() == 0)
         {
-            DestroyTrap();
+            // on a cell it cannot take, the trap stays there red for a moment before it goes, so the player sees why
+            // nothing was placed; let go beside the map, it simply goes
+            if (trap.curGroundUnit is not null) RefuseDrop(trap);
+            else DestroyTrap();
             tempTrap = null;
             HideTrapBoxUI();
             SceneControl.Instance?.ChangeTimeScale();
@@ -430,6 +434,24 @@ public sealed partial class TrapSpawner : Behaviour
     }
 
     /// <summary>Destroys the selected trap at once (it does not go back to the pool); the caller frees its cell.</summary>
+    /// <summary>How long a refused trap stays red on its cell, in real time (the battle may be slowed or paused).</summary>
+    public const float RefusedDropSeconds = 0.6f;
+
+    private void RefuseDrop(TrapBox trap)
+    {
+        StopHighlight();
+        trapItemList?.Remove(trap);
+        tempTrap = null;
+        // out of the game already: it counts for nothing and no tap can pick it while it shows
+        foreach (var collider in trap.SceneObject.GetComponentsInChildren<Collider>()) collider.Enabled = false;
+        trap.SetPreviewMat();
+        trap.ShowPreviewGo(true);
+        Delay.DelayInvoke(this, () =>
+        {
+            if (!trap.IsDestroyed) SceneObject.Host.DestroyImmediate(trap.SceneObject);
+        }, RefusedDropSeconds, timeScale: false);
+    }
+
     public void DestroyTrap()
     {
         if (tempTrap is not { } trap) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Data.Tables.Traps;
@@ -133,6 +134,10 @@ public static partial class TrapTemplates
             range = isWall ? 1 : 0,
             hurtType = card.Card is TrapEnum.LawnMower or TrapEnum.Furnace ? HurtType.Continue : HurtType.Once,
         };
+        // a flying chicken is out of reach of the floor: the spikes, hammer, bolts and flames of a wall and the rockets
+        // reach up to it (a glove or a claw from the wall still only catches a walker)
+        if (card.Card is TrapEnum.WallThorn or TrapEnum.Hammer or TrapEnum.CrossBow or TrapEnum.Furnace or TrapEnum.FireWorks)
+            trap.stateList = [EnemyVerticalState.Ground, EnemyVerticalState.Sky];
         // the pointer handle: a tap on the trap selects it, a drag moves it while it is not placed
         root.AddComponent<TrapBoxDrag>();
         trap.m_ModeT = mode.Transform;

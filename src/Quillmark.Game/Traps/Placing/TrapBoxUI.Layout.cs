@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Player;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Traps.Placing;
@@ -31,6 +33,9 @@ public sealed partial class TrapBoxUI
         left.OnClick.AddListener(() => menu.Btn_OnNewTurnRoundClick(-1));
         var right = Round(root, "TurnRightButton", new Vector2(210, -130), "btn_round_blue", "arrow_right", "Turn");
         right.OnClick.AddListener(() => menu.Btn_OnNewTurnRoundClick(1));
+        // the first level's guide buys, turns and buys again here
+        UIGuideDriver.Mark(buy.SceneObject, GuideStepEnum.FirstLevel_BuyButton, GuideStepEnum.FirstLevel_BuyButton_2);
+        UIGuideDriver.Mark(right.SceneObject, GuideStepEnum.FirstLevel_SelectDirection);
         menu.deleteBtnGo = delete.SceneObject;
         menu.buyBtnGo = buy.SceneObject;
         menu.teurnRoundLeftBtnGo = left.SceneObject;
@@ -50,6 +55,7 @@ public sealed partial class TrapBoxUI
         var upgrade = Round(block, "UpGradeButton", new Vector2(40, 60), "btn_round_yellow", "arrow_up", null);
         upgrade.OnClick.AddListener(menu.Btn_OnLevelUpClick);
         menu.upGradeBtnImage = upgrade.SceneObject.GetComponent<Image>();
+        UIGuideDriver.Mark(upgrade.SceneObject, GuideStepEnum.FirstLevel_UpGradeBtn);
         var level = Image(block, "LevelPlate", Center, new Vector2(40, 160), new Vector2(150, 50), Plate, "panel_line_dark", raycastTarget: false);
         menu.levelText = Label(level.SceneObject, "Level", "Lv.0", Center, Vector2.Zero, new Vector2(150, 48), 32, Color.White, bold: true);
         var cost = Image(upgrade.SceneObject, "Cost", Bottom, new Vector2(0, -30), new Vector2(160, 56), Plate,

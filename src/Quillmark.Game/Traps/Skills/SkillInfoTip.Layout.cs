@@ -26,7 +26,9 @@ public sealed partial class SkillInfoTip
         var badge = Image(panel, "LevelBadge", Top, new Vector2(0, -400), new Vector2(160, 64), new Color(0.3f, 0.18f, 0.07f, 0.9f), "panel_round",
             raycastTarget: false).SceneObject;
         tip.lvText = Label(badge, "Level", "Lv.1", Center, Vector2.Zero, new Vector2(156, 60), 38, Color.White, bold: true);
-        tip.destribeText = Label(panel, "Describe", "", Center, new Vector2(0, -100), new Vector2(720, 160), 36, MainWindow.Ink);
+        // the learned bonus is bright green: the description stands on a dark plate
+        Image(panel, "DescribePlate", Center, new Vector2(0, -100), new Vector2(740, 176), Color.White, "bar_track_dark", raycastTarget: false);
+        tip.destribeText = Label(panel, "Describe", "", Center, new Vector2(0, -100), new Vector2(700, 160), 36, Color.White);
 
         var ok = Button(panel, "CloseButton", "OK", Bottom, new Vector2(0, 70), new Vector2(380, 120), "btn_green", Color.White, 50);
         ok.OnClick.AddListener(tip.Btn_OnCloseClick);

@@ -37,7 +37,9 @@ public sealed partial class TrapSkillPanel
         var tree = Rect(normal, "Tree", Center, new Vector2(0, 0), new Vector2(1000, 960)).SceneObject;
         foreach (var (skill, at, frame) in Tree) skills.itemList.Add(Icon(tree, skill, at, frame, skills));
 
-        skills.destribeText = Label(normal, "Describe", "", Center, new Vector2(0, -470), new Vector2(960, 100), 36, Ink, bold: true);
+        // the skill's bonus is bright green: the description stands on a dark plate
+        Image(normal, "DescribePlate", Center, new Vector2(0, -470), new Vector2(980, 110), Color.White, "bar_track_dark", raycastTarget: false);
+        skills.destribeText = Label(normal, "Describe", "", Center, new Vector2(0, -470), new Vector2(940, 100), 36, Color.White, bold: true);
 
         var button = Button(normal, "LevelUpButton", null, Center, new Vector2(0, -600), new Vector2(460, 130), "btn_green", Color.White);
         button.OnClick.AddListener(skills.Brn_OnLevelUpClick);
@@ -77,13 +79,18 @@ public sealed partial class TrapSkillPanel
         item.m_TrapSkillEnum = skill;
         item.skillPanel = panel;
         button.OnClick.AddListener(item.Btn_OnSelectClick);
+        // an opaque face inside the card frame: the name reads on it, not on the sky behind the tab
+        Image(root, "Face", Center, Vector2.Zero, IconSize - new Vector2(28, 28), new Color(1f, 0.96f, 0.86f), "plate_round", raycastTarget: false);
         Image(root, "Frame", Center, new Vector2(0, 30), new Vector2(190, 190), Color.White, frame, raycastTarget: false);
         item.iconImage = Image(root, "Icon", Center, new Vector2(0, 30), new Vector2(160, 160), Color.White, "icon_star_skill", raycastTarget: false);
         item.nameText = Label(root, "Name", "", Bottom, new Vector2(0, 24), new Vector2(236, 50), 28, Ink, bold: true);
         item.nameText.BestFit = true;
         item.nameText.MinSize = 18;
         item.nameText.MaxSize = 28;
-        item.lvText = Label(root, "Level", "Lv.1", new Vector2(1f, 1f), new Vector2(-50, -28), new Vector2(96, 44), 30, Ink, bold: true);
+        // the level is a badge on the medallion's corner
+        var level = Image(root, "LevelBadge", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(84, 38), Color.White, "bar_track_dark",
+            raycastTarget: false).SceneObject;
+        item.lvText = Label(level, "Level", "Lv.1", Center, Vector2.Zero, new Vector2(80, 36), 28, Color.White, bold: true);
         item.selectGo = Image(root, "Select", Center, Vector2.Zero, IconSize + new Vector2(20, 20), Color.White, "frame_select_yellow", raycastTarget: false)
             .SceneObject;
         item.selectGo.SetActive(false);

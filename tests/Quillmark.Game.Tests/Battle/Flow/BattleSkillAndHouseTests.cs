@@ -25,6 +25,20 @@ public sealed class BattleSkillAndHouseTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_new_battle_holds_no_charge_from_the_last_one_until_its_first_wave()
+    {
+        _skill.InitData();
+        _host.Advance(4f);
+        Assert.True(_skill.IsOverCharging);
+
+        _scene.LoadingData();
+        _host.Advance(4f);
+        _skill.StartCutCdBuff();
+
+        Assert.Equal((false, false, 0f), (_skill.IsOverCharging, _skill.isCutCd, _skill.GetChargingFillFloat()));
+    }
+
+    [Fact]
     public void A_halved_charge_factor_readies_the_skill_after_half_the_time_with_a_full_fill()
     {
         _scene.CutSkillCD = 0.5f;

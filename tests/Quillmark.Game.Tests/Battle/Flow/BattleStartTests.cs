@@ -86,6 +86,7 @@ public sealed class BattleStartTests : IDisposable
         for (var step = 0; step < 5 && !GameManager.Instance.IsPlaying; step++)
         {
             if (_game.Ui.IsShowByDlg(UIDlgId.PlayingBuffDlg)) _game.Host.Click("Canvas/PlayingBuffDlg/SelectPanel/CloseButton");
+            else if (_game.Find("Canvas/WaveSelectDlg/DoublePanel").ActiveInHierarchy) _game.Host.Click("Canvas/WaveSelectDlg/DoublePanel/ContinueButton");
             else if (_game.Ui.IsShowByDlg(UIDlgId.WaveSelectDlg)) _game.Host.Click("Canvas/WaveSelectDlg/Options/Item1/Info");
             else if (_game.Find(CardPanel + "/StartButton").ActiveInHierarchy) _game.Host.Click(CardPanel + "/StartButton");
             _game.Host.Advance(2f);

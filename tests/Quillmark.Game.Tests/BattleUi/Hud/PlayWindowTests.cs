@@ -3,6 +3,10 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Foundation.Start;
 
+using Quillmark.Game.Foundation.Config;
+
+using Quillmark.Game.Data.Tables.Levels;
+
 namespace Quillmark.Game.Tests.BattleUi.Hud;
 
 /// <summary>The battle window and its counters in the game scene.</summary>
@@ -103,7 +107,7 @@ public sealed class PlayWindowTests : IDisposable
     [Fact]
     public void Gold_level_awards_count_after_their_flight_even_while_the_battle_is_paused()
     {
-        _game.Scene.CurLevel = 8; // a gold level
+        _game.Scene.CurLevel = ConfigAssetsMgr.Instance._levelConfig._list.First(r => r.type == LevelType.Gold).index;
         _game.OpenWindow();
         var spawner = MapControl.Instance!.m_EnemySpawner!;
         var count = _game.TextAt(Top + "AwardGoldShow/Panel/Text");

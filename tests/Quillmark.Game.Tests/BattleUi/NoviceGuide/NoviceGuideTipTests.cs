@@ -131,6 +131,34 @@ public sealed class NoviceGuideTipTests : IDisposable
         Assert.Null(driver._canvas);
     }
 
+    [Fact]
+    public void An_element_hidden_while_lifted_comes_back_lowered_after_its_step_and_lifted_during_it()
+    {
+        var canvas = _host.Ui.Find("Canvas")!;
+        var element = UiBuilder.Rect(canvas, "Button", UiBuilder.Center, default, new(100, 100)).SceneObject;
+        var driver = UIGuideDriver.Mark(element, GuideStepEnum.Farm_OverUpGrade);
+        _host.Step();
+        var guide = NoviceGuideMgr.Instance;
+        guide.OpenGuideByStep(GuideStepEnum.Farm_OverUpGrade);
+        Assert.NotNull(driver._canvas);
+
+        // hidden with its step on, it misses the step's end
+        element.SetActive(false);
+        guide.ResetGuideStep();
+        element.SetActive(true);
+        Assert.Null(driver._canvas);
+        _host.Step();
+        Assert.Null(element.GetComponent<OverrideSorting>());
+
+        // shown while its step is on, it stands lifted at once and hands the finger its place
+        element.SetActive(false);
+        guide.OpenGuideByStep(GuideStepEnum.Farm_OverUpGrade);
+        guide.FingerTrans = null;
+        element.SetActive(true);
+        Assert.Equal(UIGuideDriver.LiftedOrder, element.GetComponent<OverrideSorting>()!.SortingOrder);
+        Assert.Same(element.GetComponent<RectTransform>(), guide.FingerTrans);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -138,12 +166,13 @@ public sealed class NoviceGuideTipTests : IDisposable
     {
         var marker = new SceneObject("Marker");
         var mode = new SceneObject("Mode").AddComponent<GuideModeDriver>();
-        mode.curGuideEnum = GuideStepEnum.FirstLevel_GroundThornTeaching;
+        // a step no shipped map marks: the map behind the menu carries the first level's own markers
+        mode.curGuideEnum = GuideStepEnum.Farm_ClickUpGrade;
         if (withMarker) mode.tapGo = marker;
         _host.Step();
         NoviceGuideMgr.Instance.moveFingerTrans = null;
 
-        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.FirstLevel_GroundThornTeaching);
+        NoviceGuideMgr.Instance.OpenGuideByStep(GuideStepEnum.Farm_ClickUpGrade);
         Assert.Equal(withMarker ? mode.Transform : null, NoviceGuideMgr.Instance.moveFingerTrans);
         if (!withMarker) return;
         Assert.True(marker.ActiveSelf);

@@ -85,7 +85,7 @@ public sealed class ResultDlgTests : IDisposable
             Show("success", level: 1, waves: 3, awardGold: 40);
             var looks = Cells.itemList.Select(c => (c.iconImage!.Sprite, c.captionText!.Content)).ToList();
             Assert.All(looks, look => Assert.False(string.IsNullOrEmpty(look.Content)));
-            Assert.Equal(looks.Count, looks.Distinct().Count());
+            Assert.True(looks.Count == looks.Distinct().Count(), string.Join("; ", looks));
             Assert.Equal(("Coins", "Experience"), (looks[0].Content, looks[1].Content));
         }
     }

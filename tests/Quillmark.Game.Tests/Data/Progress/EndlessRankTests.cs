@@ -13,7 +13,7 @@ public sealed class EndlessRankTests : IDisposable
     private const string Key = LevelDataMgr.Key_Quillmark_EndlessLevelData;
 
     // the Normal levels of difficulty 1 from index 6 on
-    private static readonly int[] EndlessLevels = [6, 7, 9, 11, 12, 14, 16, 17, 18, 19];
+    private static readonly int[] EndlessLevels = [6, 7, 8, 9, 11, 12, 13, 14, 16, 18, 19, 21, 22, 23, 24];
 
     private readonly HeadlessHost _host = new();
 

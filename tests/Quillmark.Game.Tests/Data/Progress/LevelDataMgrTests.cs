@@ -41,9 +41,9 @@ public sealed class LevelDataMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20, new int[0], 20)]   // the last level of difficulty 1 never runs on into difficulty 2
-    [InlineData(21, new int[0], 21)]   // level 22 waits for level 10
-    [InlineData(21, new[] { 10 }, 22)]
+    [InlineData(25, new int[0], 25)]   // the last level of difficulty 1 never runs on into difficulty 2
+    [InlineData(26, new int[0], 26)]   // level 27 waits for level 10
+    [InlineData(26, new[] { 10 }, 27)]
     [InlineData(7, new int[0], 8)]
     public void A_win_advances_only_to_an_unlocked_next_level_of_the_same_difficulty(int level, int[] passed, int expected)
     {
@@ -90,7 +90,7 @@ public sealed class LevelDataMgrTests : IDisposable
 
     [Theory]
     [InlineData(12, 10012)]
-    [InlineData(29, 30004)]
+    [InlineData(34, 30004)]
     [InlineData(999, 10000)]
     public void The_statistics_code_is_the_difficulty_then_the_model_in_four_digits(int level, int code) =>
         Assert.Equal(code, LevelDataMgr.Instance.ConvertLevel(level));
@@ -102,17 +102,17 @@ public sealed class LevelDataMgrTests : IDisposable
         Assert.False(mgr.IsUnLockedByDifficulty(2));
 
         mgr.SetModelDifficulty(2);
-        Assert.Equal(21, mgr.curLevel);
+        Assert.Equal(26, mgr.curLevel);
 
-        mgr.SelectLevel(23, isTest: true);
-        mgr.SelectLevel(22, isTest: true);
+        mgr.SelectLevel(28, isTest: true);
+        mgr.SelectLevel(27, isTest: true);
         mgr.SetModelDifficulty(1);
         mgr.SetModelDifficulty(2);
 
-        Assert.Equal(23, mgr.curLevel);
+        Assert.Equal(28, mgr.curLevel);
         Assert.Equal(3, mgr.GetModelIdByDifficulty(2));
-        Assert.Equal(22, mgr.GetMaxPassLevelByDifficulty(2));   // 23 is reached, not passed
-        Assert.Equal(23, mgr.GetMaxUnlockedLevel(2)!.index);
+        Assert.Equal(27, mgr.GetMaxPassLevelByDifficulty(2));   // 28 is reached, not passed
+        Assert.Equal(28, mgr.GetMaxUnlockedLevel(2)!.index);
         Assert.Null(mgr.GetMaxUnlockedLevel(3));
     }
 
@@ -121,9 +121,9 @@ public sealed class LevelDataMgrTests : IDisposable
     {
         var mgr = LevelDataMgr.Instance;
         var trap = (TrapEnum)10201;
-        Assert.Equal("2-2Unlocked", mgr.GetUnLockedMes(trap));
+        Assert.Equal("2-5Unlocked", mgr.GetUnLockedMes(trap));
 
-        mgr.SelectLevel(7, isTest: true);
+        mgr.SelectLevel(10, isTest: true);
         mgr.AddLevel(2);
 
         Assert.Equal("Treasure Chest Unlocked", mgr.GetUnLockedMes(trap));

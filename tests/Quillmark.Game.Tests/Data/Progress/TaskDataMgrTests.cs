@@ -86,8 +86,8 @@ public sealed class TaskDataMgrTests : IDisposable
     [Theory]
     [InlineData(TaskType.PassLevel, 3, 3, 1, true)]
     [InlineData(TaskType.PassLevel_2, 3, 2, 10, false)]
-    [InlineData(TaskType.PerfectPassLevel, 8, 8, 999, false)]   // a gold level asks for 1000 HP
-    [InlineData(TaskType.PerfectPassLevel, 8, 8, 1000, true)]
+    [InlineData(TaskType.PerfectPassLevel, 17, 17, 999, false)]   // a gold level asks for 1000 HP
+    [InlineData(TaskType.PerfectPassLevel, 17, 17, 1000, true)]
     [InlineData(TaskType.PerfectPassLevel_2, 5, 5, 10, true)]
     [InlineData(TaskType.PerfectPassLevel_2, 5, 5, 9, false)]
     public void A_level_stage_is_ready_once_its_level_is_won_and_perfectly_won_for_the_perfect_kinds(TaskType type, int target, int won, int hp, bool red)

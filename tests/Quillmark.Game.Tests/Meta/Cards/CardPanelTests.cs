@@ -121,9 +121,9 @@ public sealed class CardPanelTests
         SetGold(150);
         var panel = OpenTab(game);
         panel.SelectCard(TrapEnum.GroundThorn);
-        Assert.Equal(["Damage per hit = <color=#FFC01C>12</color>  <color=#00FF28>+2</color>",
+        Assert.Equal(["Damage per hit = <color=#FFC01C>20</color>  <color=#00FF28>+3</color>",
             // a change too small for one decimal shows as no change, not "-0.0"
-            "Cooldown = <color=#FFC01C>1.5s</color>  <color=#00FF28></color>",
+            "Cooldown = <color=#FFC01C>1.0s</color>  <color=#00FF28></color>",
             "Piercing = <color=#FFC01C>3</color>  <color=#00FF28></color>"], Rows(game, $"{Details}/LevelUp/Attributes"));
         var exp = GradeDataMgr.Instance.curExp;
 
@@ -141,14 +141,14 @@ public sealed class CardPanelTests
 
         // old values with their gains first, then counted up to the new ones
         string Row(int i, string part) => game.Find($"{Tip}/Attributes").Children.Where(c => !c.IsDestroyed).ElementAt(i).Find(part)!.GetComponent<Text>()!.Content;
-        Assert.Equal(("12", "+2"), (Row(0, "Value"), Row(0, "Gain")));
-        Assert.Equal(("1.5s", ""), (Row(1, "Value"), Row(1, "Gain")));
+        Assert.Equal(("20", "+3"), (Row(0, "Value"), Row(0, "Gain")));
+        Assert.Equal(("1.0s", ""), (Row(1, "Value"), Row(1, "Gain")));
         Assert.Equal(("3", ""), (Row(2, "Value"), Row(2, "Gain")));
         game.Host.Advance(2.3f);
-        Assert.NotEqual("12", Row(0, "Value"));
+        Assert.NotEqual("20", Row(0, "Value"));
         Assert.NotEqual("", Row(0, "Gain"));
         game.Host.Advance(0.4f);
-        Assert.Equal(("14", ""), (Row(0, "Value"), Row(0, "Gain")));
+        Assert.Equal(("23", ""), (Row(0, "Value"), Row(0, "Gain")));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class CardPanelTests
         Assert.False(game.Find($"{Details}/LevelUp/LevelUpButton").ActiveSelf);
         Assert.True(game.Find($"{Details}/LevelUp/MaxLevel").ActiveSelf);
         var rows = Rows(game, $"{Details}/LevelUp/Attributes");
-        Assert.Equal("Damage per second = <color=#FFC01C>20</color>  <color=#00FF28></color>", rows[0]);
+        Assert.Equal("Damage per second = <color=#FFC01C>29</color>  <color=#00FF28></color>", rows[0]);
         Assert.Contains("Scorching damage = <color=#FFC01C>100.0%</color>  <color=#00FF28></color>", rows);
         Assert.All(rows, r => Assert.EndsWith("<color=#00FF28></color>", r));
     }

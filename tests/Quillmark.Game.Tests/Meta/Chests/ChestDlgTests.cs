@@ -195,8 +195,8 @@ public sealed class ChestDlgTests : IDisposable
     {
         UseCards(TrapEnum.GroundThorn, TrapEnum.SpringBoard, TrapEnum.BoxingGlove);
         var m = 1;
-        // spring board opens after level 2; the boxing glove waits on day 3 of the sign-in
-        Assert.Equal([TrapEnum.GroundThorn], ChestDlg.Chest.GetTrapCardList(Hub._trapConfig, TrapQuality.WhiteCard, 1, ref m));
+        // the spring board is the first level's own card; the boxing glove waits for level 2 and on day 3 of the sign-in
+        Assert.Equal([TrapEnum.GroundThorn, TrapEnum.SpringBoard], ChestDlg.Chest.GetTrapCardList(Hub._trapConfig, TrapQuality.WhiteCard, 1, ref m));
     }
 
     [Fact]

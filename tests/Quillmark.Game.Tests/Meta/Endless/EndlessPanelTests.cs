@@ -51,7 +51,7 @@ public sealed class EndlessPanelTests : IDisposable
         var panel = Open();
         Assert.Equal("Tier " + Progress.endlessRank, panel.rankText!.Content);
         Assert.Equal(Progress.endlessLevel, panel.curLevel);
-        Assert.Equal(4, panel.sceneList.Count);
+        Assert.Equal(ConfigAssetsMgr.Instance._levelConfig.GetMaxSceneNum(1), panel.sceneList.Count);
         AssertShowsOnlyScene(panel, ChapterScene(panel.curLevel));
         Assert.NotEmpty(panel.enemyShowGroup!.itemList);
         AssertBadgesShowTheActiveDebuffs(panel);

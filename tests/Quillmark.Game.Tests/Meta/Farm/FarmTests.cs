@@ -64,6 +64,29 @@ public sealed class FarmTests
     }
 
     [Fact]
+    public void The_chicken_house_s_upgrade_ending_while_the_farm_shows_opens_the_guide_s_finish_step_on_the_finish_button()
+    {
+        using var game = new MenuGame(passedLevels: 4);
+        var guide = NoviceGuideMgr.Instance;
+        guide.IsOpenGuide = true;
+        guide.AddGuideStep(GuideStepEnum.Farm_ClickUpGradeTip);
+        Assert.True(FarmDataMgr.Instance.BuildingLevelUp_Start(FarmBuildingEnum.ChickenHouse));
+        OpenFarm(game);
+        game.Host.Advance(1f);
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip));
+
+        SetClock(game, game.Host.ManualClock!.Now.AddSeconds(301));
+        game.Host.Advance(1.5f);
+
+        Assert.True(UIMgr.Instance.IsShowByTip(UITipId.NoviceGuideTip));
+        Assert.Equal(GuideStepEnum.Farm_OverUpGrade, guide.CurGuideStep);
+        var finish = game.Find($"{Panel}/ChickenHouse/LevelUpFinish");
+        Assert.True(finish.ActiveSelf);
+        Assert.NotNull(finish.GetComponent<OverrideSorting>());
+        Assert.Same(finish, guide.FingerTrans?.SceneObject);
+    }
+
+    [Fact]
     public void A_level_within_a_group_of_five_switches_the_variant_and_the_next_group_makes_a_new_model()
     {
         using var game = new MenuGame();
@@ -135,8 +158,8 @@ public sealed class FarmTests
         game.Ui.ShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
         game.Host.Step();
         var row = FarmDataMgr.Instance.GetFarmInfo(FarmBuildingEnum.TrapFactory, 5)!;
-        Assert.Equal(FarmLevelUpTip.LastPercent(row, TrapQuality.BlueCard) + "%", game.TextAt("Canvas/FarmLevelUpTip/Panel/BlueCard/Value"));
-        Assert.EndsWith("%<color=#00FF34>+0%</color>", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeedSmall/Value"));
+        Assert.Equal(FarmLevelUpTip.LastPercent(row, TrapQuality.BlueCard) + "%", game.TextAt("Canvas/FarmLevelUpTip/Panel/BlueCard/ValuePlate/Value"));
+        Assert.EndsWith("%<color=#00FF34>+0%</color>", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeedSmall/ValuePlate/Value"));
         Assert.False(game.Find("Canvas/FarmLevelUpTip/Panel/ChickenVolume").ActiveSelf);
     }
 

@@ -112,9 +112,9 @@ public sealed class LevelPanelTests
     }
 
     [Theory]
-    [InlineData(20, 1, 4, true)]   // the last level won, its chapter shown
-    [InlineData(20, 1, 3, false)]  // another chapter
-    [InlineData(19, 1, 4, false)]  // the last level not yet won
+    [InlineData(25, 1, 5, true)]   // the last level won, its chapter shown
+    [InlineData(25, 1, 4, false)]  // another chapter
+    [InlineData(24, 1, 5, false)]  // the last level not yet won
     public void The_endless_button_shows_only_in_the_last_chapter_once_the_last_level_is_won(int passed, int difficulty, int chapter, bool shown)
     {
         using var game = new MenuGame(passedLevels: passed);
@@ -138,7 +138,7 @@ public sealed class LevelPanelTests
         PanelOf(game).RefreshRecommendCardLevel();
 
         Assert.Equal(grade, PanelOf(game).recommendId);
-        var text = game.Get<Text>(Normal + "/Recommend");
+        var text = game.Get<Text>(Normal + "/RecommendPlate/Recommend");
         Assert.Equal("Recommended trap level: " + recommended, text.Content);
         Assert.Equal(PanelOf(game).recommendColors[grade], text.Color);
     }
@@ -146,26 +146,26 @@ public sealed class LevelPanelTests
     [Fact]
     public void Level_taps_select_reached_levels_only_and_a_won_coin_stage_refuses_with_a_text()
     {
-        using var game = new MenuGame(passedLevels: 8);
+        using var game = new MenuGame(passedLevels: 18);
         var panel = PanelOf(game);
         panel.Btn_OnPageToClick(-1);
         game.Host.Step();
-        Assert.Equal(1, panel.curChapterId);
+        Assert.Equal(3, panel.curChapterId);
         game.Host.Click(Levels + "/LevelItem2");
-        Assert.Equal(3, LevelDataMgr.Instance.curLevel);
-        Assert.Equal(3, SceneControl.Instance!.CurLevel);
+        Assert.Equal(13, LevelDataMgr.Instance.curLevel);
+        Assert.Equal(13, SceneControl.Instance!.CurLevel);
         Assert.True(game.Find(Levels + "/LevelItem2/Select").ActiveSelf);
         Assert.False(game.Find(Levels + "/LevelItem0/Select").ActiveSelf);
 
         panel.Btn_OnPageToClick(1);
         game.Host.Step();
-        // level 8 is the chapter's coin stage, already won
-        game.Host.Click(Levels + "/LevelItem2");
+        // level 17 is the chapter's coin stage, already won
+        game.Host.Click(Levels + "/LevelItem1");
         Assert.Contains("You can't challenge coin stages repetitively", game.FloatingTexts());
-        Assert.NotEqual(8, SceneControl.Instance.CurLevel);
-        // level 10 was never reached
+        Assert.NotEqual(17, SceneControl.Instance.CurLevel);
+        // level 20 was never reached
         game.Host.Click(Levels + "/LevelItem4");
-        Assert.NotEqual(10, SceneControl.Instance.CurLevel);
+        Assert.NotEqual(20, SceneControl.Instance.CurLevel);
     }
 
     [Theory]
@@ -189,6 +189,24 @@ public sealed class LevelPanelTests
         Assert.Equal(opens, game.Find(Switch + "/Difficulty2").ActiveSelf);
         Assert.Equal(!opens, game.Find(Switch + "/Difficulty1").ActiveSelf);
         Assert.Equal(0f, game.Get<RectTransform>(Switch).AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void From_the_hard_mode_a_locked_third_mode_leads_the_switch_back_to_the_normal_levels()
+    {
+        using var game = new MenuGame(passedLevels: 9);
+        const string Switch = Normal + "/ChapterCard/Difficulty/Menu";
+        game.Host.Click(Switch + "/Difficulty1");
+        game.Host.Advance(0.7f);
+        Assert.Equal(2, PanelOf(game).curModelDifficulty);
+
+        game.Host.Click(Switch + "/Difficulty2");
+        game.Host.Advance(0.7f);
+
+        Assert.Equal(1, PanelOf(game).curModelDifficulty);
+        Assert.Equal(1, LevelDataMgr.Instance.GetLevelInfo(LevelDataMgr.Instance.curLevel)!.modelDifficulty);
+        Assert.True(game.Find(Switch + "/Difficulty1").ActiveSelf);
+        Assert.DoesNotContain(game.FloatingTexts(), t => t.StartsWith("Unlock", StringComparison.Ordinal));
     }
 
     [Theory]

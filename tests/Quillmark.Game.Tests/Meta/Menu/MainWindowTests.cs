@@ -64,6 +64,22 @@ public sealed class MainWindowTests
     }
 
     [Fact]
+    public void Back_from_a_mini_game_on_its_tab_the_menu_shows_the_coupons_and_not_the_energy_on_the_same_spot()
+    {
+        using var game = new MenuGame(passedLevels: 11);
+        game.Host.Click($"{Bar}/MiniGame");
+        game.Host.Advance(0.6f);
+
+        game.ReturnToMenu();
+        // the level tab refreshes a moment after the window comes back
+        game.Host.Advance(1f);
+
+        Assert.Equal(MenuItemType.MiniGame, MenuBar(game).CurMenuType);
+        Assert.True(game.Find("Canvas/MainWindow/TopBar/CouponShow").ActiveInHierarchy);
+        Assert.False(game.Find("Canvas/MainWindow/TopBar/PowerShow").ActiveSelf);
+    }
+
+    [Fact]
     public void The_tab_whose_unlock_level_the_last_battle_passed_plays_its_unlock_effect_for_a_second()
     {
         using var game = new MenuGame(passedLevels: 3);

@@ -199,4 +199,29 @@ public sealed class TrapPoolSelectCtrlTests
         game.Host.Advance(0.2f);
         Assert.False(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
     }
+
+    [Fact]
+    public void The_put_away_pool_leaves_a_broad_pictured_tab_on_screen_that_glows_until_the_pool_is_open_again()
+    {
+        using var game = new CardPanelGame(passedLevels: 6, Owned);
+        game.OpenBattle(level: 7);
+        var tab = game.Panel.poolControlBtnGo!;
+        var hint = game.Holder.Find("PoolPanel/PoolButtonHint")!;
+        Assert.True(game.Panel.isActive);
+        game.Host.Step();
+        Assert.False(hint.ActiveSelf);
+
+        game.Panel.Btn_OnChangePoolClick();
+        game.Host.Advance(0.6f);
+
+        var onScreen = Engine.Ui.RectTransformUtility.CanvasBounds(tab.GetComponent<Engine.Ui.RectTransform>()!, withChildren: false);
+        Assert.True(onScreen.XMax >= 120f, $"only {onScreen.XMax} units of the tab stay on screen");
+        Assert.NotNull(tab.Find("Icon"));
+        Assert.NotNull(tab.Find("Arrow"));
+        Assert.True(hint.ActiveSelf);
+
+        game.Panel.Btn_OnChangePoolClick();
+        game.Host.Step();
+        Assert.False(hint.ActiveSelf);
+    }
 }

@@ -139,10 +139,13 @@ public sealed class TrapSpawnerTests : IDisposable
 
         Spawner.StopNewTrapDrag();
 
-        Assert.True(trap.IsDestroyed);
+        // on a cell that refuses it the trap shows red there for a moment, already out of the battle
+        Assert.Equal(overAWall, !trap.IsDestroyed);
         Assert.Null(Spawner.tempTrap);
         Assert.Empty(Spawner.trapItemList!);
         Assert.Equal(2f, GameManager.Instance.TimeScale);
+        _f.Host.Advance(TrapSpawner.RefusedDropSeconds + 0.1f);
+        Assert.True(trap.IsDestroyed);
     }
 
     [Fact]

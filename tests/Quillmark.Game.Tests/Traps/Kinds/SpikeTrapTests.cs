@@ -23,8 +23,9 @@ public sealed class SpikeTrapTests : IDisposable
         Assert.Equal(1000f - damage, chicken.curHp, 3);
         Assert.True(thorn.isTriggerStay);
 
-        // the clip lasts 0.6 s and the cool-down 1.5 s
-        _f.Host.Advance(2f);
+        // the clip runs, then the cool-down fills
+        var wait = thorn.m_Animator!.GetLength(thorn.m_Clip!) + thorn.m_TrapInfo.cd;
+        _f.Host.Advance(wait - 0.1f);
         Assert.Equal(1000f - damage, chicken.curHp, 3);
         _f.Host.Advance(0.2f);
         Assert.Equal(1000f - 2f * damage, chicken.curHp, 3);

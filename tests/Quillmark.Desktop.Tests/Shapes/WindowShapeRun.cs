@@ -1,23 +1,17 @@
 using Quillmark.Desktop.Hosting;
 using Quillmark.Engine.Storage;
 
-namespace Quillmark.Desktop.Tests;
+namespace Quillmark.Desktop.Tests.Shapes;
 
 /// <summary>
-/// The game in windows of four shapes: the portrait game fills its area, and a wide window shows a plain
-/// backdrop beside it, never the menu's neighbouring pages or a map past the picture's edge.
+/// One run of the game in a window of a given shape, and the check of its last frame: the portrait game fills its
+/// area, and beside it, in a wide window, lies only the plain backdrop (never a neighbouring menu page or the map).
 /// </summary>
-public sealed class WindowShapeTests : IDisposable
+internal sealed class WindowShapeRun : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("quillmark-shape-").FullName;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private PngImage Run(string size, bool returning, int frames)
+    public PngImage Run(string size, int frames, bool returning, params string[] more)
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
@@ -28,10 +22,12 @@ public sealed class WindowShapeTests : IDisposable
             prefs.SetInt("Key_Quillmark_PrivacyPolicy", 1);
         }
         var shot = Path.Combine(_dir, "shot.png");
-        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(120),
-            "--fixed-step", "--frames", frames.ToString(), "--screenshot", shot, "--size", size, "--data-dir", data);
+        string[] args = ["--fixed-step", "--frames", frames.ToString(), "--screenshot", shot, "--size", size, "--data-dir", data, .. more];
+        var (code, output) = DesktopProcess.Run(TimeSpan.FromSeconds(150), args);
         Assert.True(code == 0, $"exit code {code}\n{output}");
-        return PngImage.Read(shot);
+        var png = PngImage.Read(shot);
+        AssertShape(png, size);
+        return png;
     }
 
     private static void AssertShape(PngImage png, string size)
@@ -43,29 +39,19 @@ public sealed class WindowShapeTests : IDisposable
         var bar = DesktopApp.Backdrop;
         if (area.X > 0)
         {
-            // every pixel of both bars is the backdrop
             for (var y = 0; y < h; y += 7)
                 foreach (var x in new[] { 0, area.X / 2, area.X - 1, area.X + area.Width, w - 1 })
                     Assert.Equal((bar.R, bar.G, bar.B), Rgb(png.Pixel(x, y)));
         }
-        var centre = png.Pixel(w / 2, h / 2);
-        Assert.NotEqual((bar.R, bar.G, bar.B), Rgb(centre));
+        Assert.NotEqual((bar.R, bar.G, bar.B), Rgb(png.Pixel(w / 2, h / 2)));
         Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours: the game looks blank");
     }
 
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 
-    [DisplayTheory]
-    [InlineData("540x960")]
-    [InlineData("1080x1920")]
-    [InlineData("1280x720")]
-    [InlineData("1920x1080")]
-    public void The_main_menu_fills_the_game_area_and_nothing_shows_beside_it(string size) =>
-        AssertShape(Run(size, returning: true, frames: 260), size);
-
-    [DisplayTheory]
-    [InlineData("1280x720")]
-    [InlineData("1080x1920")]
-    public void The_first_start_s_terms_dialog_dims_the_whole_game_area(string size) =>
-        AssertShape(Run(size, returning: false, frames: 150), size);
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
 }
