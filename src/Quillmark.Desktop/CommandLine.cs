@@ -9,12 +9,15 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
-        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...]] [--help]\n" +
+        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] [--help]\n" +
         "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
         "                       --data-dir the save is a throwaway one that has just reached the level\n" +
         "  --difficulty D       normal (default), hard or hell\n" +
         "  --special CHAPTER    a mini-game chapter's stage instead of a main level\n" +
-        "  --autoplay           a simple bot plays the level (a developer aid)";
+        "  --autoplay           a simple bot plays the level (a developer aid)\n" +
+        "  --bench              the renderer's benchmark (figure counts), or: battle (a 200-chicken battle with 30 traps\n" +
+        "                       and the HUD, as --level N --autoplay starts it), memory (the same for 10 minutes, or\n" +
+        "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu)";
 
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
@@ -50,7 +53,16 @@ public sealed class CommandLine
     /// <summary>Runs the render benchmark with these figure counts (empty when not benchmarking).</summary>
     public IReadOnlyList<int> BenchFigures { get; private set; } = [];
 
-    public bool Bench => BenchFigures.Count > 0;
+    /// <summary>Which benchmark <c>--bench</c> asked for; <see cref="BenchMode.None"/> without it.</summary>
+    public BenchMode BenchMode { get; private set; }
+
+    /// <summary>Minutes the memory benchmark runs.</summary>
+    public double BenchMinutes { get; private set; } = 10;
+
+    public bool Bench => BenchMode != BenchMode.None;
+
+    /// <summary>A benchmark that times frames: the window neither waits for vsync nor caps the rate (start-up runs as a player's would).</summary>
+    public bool TimesFrames => BenchMode is BenchMode.Render or BenchMode.Battle or BenchMode.Memory;
 
     public static readonly IReadOnlyList<int> DefaultBenchFigures = [0, 50, 200, 1000];
 
@@ -92,10 +104,9 @@ public sealed class CommandLine
                     case "--log-level": options.LogLevel = ParseLevel(Next()); break;
                     case "--demo": options.Demo = true; break;
                     case "--bench":
-                        // the figure list is optional: take the next word only when it is not a flag
-                        options.BenchFigures = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
-                            ? ParseFigures(args[++i])
-                            : DefaultBenchFigures;
+                        // what follows is optional: take the next word only when it is not a flag
+                        var what = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+                        ParseBench(options, what);
                         break;
                     case "--level": options.Level = ParseInt(flag, Next(), min: 1); break;
                     case "--difficulty": options.Difficulty = ParseDifficulty(Next()); break;
@@ -154,6 +165,36 @@ public sealed class CommandLine
         "off" => Engine.Platform.LogLevel.Off,
         _ => throw new FormatException($"--log-level wants debug, info, warning, error or off, not '{text}'"),
     };
+
+    private static void ParseBench(CommandLine options, string? what)
+    {
+        options.BenchMode = BenchMode.Render;
+        options.BenchFigures = DefaultBenchFigures;
+        switch (what)
+        {
+            case null:
+                return;
+            case "battle":
+                options.BenchMode = BenchMode.Battle;
+                return;
+            case "startup":
+                options.BenchMode = BenchMode.StartUp;
+                return;
+        }
+        if (what.StartsWith("memory", StringComparison.Ordinal))
+        {
+            options.BenchMode = BenchMode.Memory;
+            var minutes = what["memory".Length..];
+            if (minutes.Length == 0) return;
+            if (minutes[0] == ':' && double.TryParse(minutes.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && m <= 24 * 60)
+            {
+                options.BenchMinutes = m;
+                return;
+            }
+            throw new FormatException($"--bench memory wants memory or memory:MINUTES, not '{what}'");
+        }
+        options.BenchFigures = ParseFigures(what);
+    }
 
     private static int[] ParseFigures(string text)
     {

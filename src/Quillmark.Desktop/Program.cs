@@ -50,7 +50,7 @@ public static class Program
     private static int Run(CommandLine options)
     {
         // a level started from the command line keeps its hands off the player's save unless a folder is named
-        var throwaway = options.Level is not null && options.DataDir is null
+        var throwaway = (options.Level is not null || options.BenchMode is BenchMode.Battle or BenchMode.Memory or BenchMode.StartUp) && options.DataDir is null
             ? Directory.CreateTempSubdirectory("quillmark-level-").FullName
             : null;
         try
@@ -68,7 +68,8 @@ public static class Program
         var paths = AppPaths.FromEnvironment(dataDirOverride: options.DataDir ?? throwaway);
         // the folder's lock comes first: a second copy must not touch the first one's files
         using var save = SaveFolder.Lock(paths.DataDir);
-        if (!options.Bench) LogSetup.ToFile(paths, rotate: !save.InUseElsewhere);
+        // the start-up benchmark starts as a player's game does, log file included
+        if (!options.Bench || options.BenchMode == BenchMode.StartUp) LogSetup.ToFile(paths, rotate: !save.InUseElsewhere);
         save.OpenPrefs();
         Prefs.Store = save.Store;
 
@@ -81,7 +82,15 @@ public static class Program
         var painter = new UiPainter(fonts, pictures);
         host.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         var ui = new UiDrawListRenderer(painter);
-        if (options.Bench) return new RenderBenchmark(options, Console.Out).Run(scene, ui);
+        switch (options.BenchMode)
+        {
+            case BenchMode.Render:
+                return new RenderBenchmark(options, Console.Out).Run(scene, ui);
+            case BenchMode.Battle or BenchMode.Memory:
+                return new BattleWindowBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
+            case BenchMode.StartUp:
+                return new StartUpBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
+        }
 
         if (options.Seed is { } seed) host.Random.Reseed(seed);
         if (save.InUseElsewhere) return RunInUse(options, host, scene, ui, paths, save);

@@ -12,13 +12,13 @@ public sealed class DesktopWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // a benchmark measures the frame itself, so it neither waits for vsync nor caps the rate
-        Raylib.SetConfigFlags(options.Bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(options.TimesFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game (back / pause), not to raylib's quit shortcut
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (!options.FixedStep && !options.Bench)
+        if (!options.FixedStep && !options.TimesFrames)
         {
             // vsync may be missing (a virtual display): cap at the monitor's rate so the loop does not spin
             var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

@@ -21,10 +21,21 @@ public sealed unsafe class FontMetrics : ITextMeasurer
     private readonly Dictionary<int, Choice> _boldChoice = [];
 
     public FontMetrics(string? regular, string? bold, string? cjk)
+        : this(Face.Open(regular), Face.Open(bold), Face.Open(cjk))
     {
-        _regular = Face.Open(regular);
-        _bold = Face.Open(bold);
-        _cjk = Face.Open(cjk);
+    }
+
+    /// <summary>The metrics of the faces a <see cref="FontSet"/> has read: the same bytes, not read from disk again.</summary>
+    internal FontMetrics(FontFace? regular, FontFace? bold, FontFace? cjk)
+        : this(Face.Of(regular), Face.Of(bold), Face.Of(cjk))
+    {
+    }
+
+    private FontMetrics(Face? regular, Face? bold, Face? cjk)
+    {
+        _regular = regular;
+        _bold = bold;
+        _cjk = cjk;
         _baseline = (_regular ?? _cjk)?.Info.BaselineRatio ?? 0.8f;
     }
 
@@ -105,6 +116,8 @@ public sealed unsafe class FontMetrics : ITextMeasurer
         }
 
         public TrueTypeInfo Info { get; }
+
+        public static Face? Of(FontFace? face) => face is null ? null : new Face(face.Data, face.Info);
 
         public static Face? Open(string? path)
         {

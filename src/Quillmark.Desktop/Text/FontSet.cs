@@ -37,7 +37,7 @@ public sealed unsafe class FontSet : IDisposable
         _regular = Open(regular);
         _bold = Open(bold);
         _cjk = Open(cjk);
-        _metrics = new FontMetrics(_regular?.Path, _bold?.Path, _cjk?.Path);
+        _metrics = new FontMetrics(_regular, _bold, _cjk);
         _baseline = (_regular ?? _cjk)?.Info.BaselineRatio ?? 0.8f;
         if (_regular is null && _cjk is null)
             Log.Warning("Text", "No TrueType font found (DejaVuSans.ttf, DroidSansFallbackFull.ttf): texts use raylib's built-in font.");

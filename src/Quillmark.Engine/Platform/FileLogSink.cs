@@ -23,7 +23,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string Path { get; }
 
     /// <summary>Lines that could not be written.</summary>
-    public int DroppedLines { get; private set; }
+    internal int DroppedLines { get; private set; }
 
     public void Write(LogLevel level, string category, string message)
     {

@@ -46,7 +46,7 @@ public sealed class JsonLinesJournal : IDisposable
     public string Path { get; }
 
     /// <summary>Records that could not be written and were dropped whole.</summary>
-    public int DroppedRecords { get; private set; }
+    internal int DroppedRecords { get; private set; }
 
     public void Append(Action<Utf8JsonWriter> writeObject)
     {

@@ -39,10 +39,10 @@ public sealed class Material
     /// Where a mesh's texture coordinate samples the picture: scaled by the tiling, then slid by the offset, in
     /// texture widths and heights; the integer part only counts repeats. Renderers apply exactly this.
     /// </summary>
-    public Vector2 TextureCoordinate(Vector2 meshUv) => meshUv * TextureScale + TextureOffset;
+    internal Vector2 TextureCoordinate(Vector2 meshUv) => meshUv * TextureScale + TextureOffset;
 
     /// <summary>Sets <see cref="TextureScale"/> and <see cref="TextureOffset"/> together.</summary>
-    public void SetTiling(Vector2 scale, Vector2 offset)
+    internal void SetTiling(Vector2 scale, Vector2 offset)
     {
         TextureScale = scale;
         TextureOffset = offset;

@@ -34,11 +34,12 @@ internal static class PathMath
     /// Cumulative lengths at the sample points: entry k is the length up to sample k, where segment s holds
     /// samples s * n .. (s + 1) * n of n = <see cref="SamplesPerSegment"/>.
     /// </summary>
-    public static float[] LengthTable(Vector3[] points, PathType type)
+    public static float[] LengthTable(Vector3[] points, PathType type, float[]? reuse = null)
     {
         var segments = points.Length - 1;
         var n = SamplesPerSegment(type);
-        var table = new float[segments * n + 1];
+        var table = reuse is not null && reuse.Length == segments * n + 1 ? reuse : new float[segments * n + 1];
+        table[0] = 0f;
         var previous = points[0];
         var length = 0f;
         for (var s = 0; s < segments; s++)

@@ -10,8 +10,8 @@ public sealed class PathTween : Tween
 {
     private readonly Func<Vector3>? _getter;
     private readonly Action<Vector3> _setter;
-    private readonly Vector3[] _waypoints;
-    private readonly double _duration;
+    private Vector3[] _waypoints;
+    private double _duration;
     private Vector3[] _points = [];
     private float[]? _lengths;
     private float _lookAhead;
@@ -66,11 +66,35 @@ public sealed class PathTween : Tween
 
     private protected override void OnStart() => TakeStart();
 
+    /// <summary>
+    /// New waypoints and length for a kept tween (<see cref="TweenSettings.SetAutoKill{T}"/> false), to be played again
+    /// with <see cref="Tween.Replay"/>: it starts from where the point is then. The same number of waypoints as before
+    /// reuses the tween's arrays, so a hop played again and again makes no garbage. Ignored inside a sequence.
+    /// </summary>
+    public PathTween ChangeWaypoints(ReadOnlySpan<Vector3> waypoints, float duration)
+    {
+        if (Parent is not null) return this;
+        if (waypoints.Length != _waypoints.Length) _waypoints = new Vector3[waypoints.Length];
+        waypoints.CopyTo(_waypoints);
+        _duration = CheckDuration(duration);
+        return this;
+    }
+
     private void TakeStart()
     {
-        if (_getter is null) _points = _waypoints.Length > 0 ? [.. _waypoints] : [Vector3.Zero];
-        else _points = [_getter(), .. _waypoints];
-        _lengths = _points.Length > 1 ? PathMath.LengthTable(_points, PathType) : null;
+        var count = _getter is null ? Math.Max(_waypoints.Length, 1) : _waypoints.Length + 1;
+        if (_points.Length != count) _points = new Vector3[count];
+        if (_getter is null)
+        {
+            if (_waypoints.Length > 0) _waypoints.CopyTo(_points, 0);
+            else _points[0] = Vector3.Zero;
+        }
+        else
+        {
+            _points[0] = _getter();
+            _waypoints.CopyTo(_points, 1);
+        }
+        _lengths = _points.Length > 1 ? PathMath.LengthTable(_points, PathType, _lengths) : null;
     }
 
     private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)

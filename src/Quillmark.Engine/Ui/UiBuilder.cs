@@ -22,6 +22,17 @@ public static class UiBuilder
         return canvas;
     }
 
+    /// <summary>
+    /// A canvas inside <paramref name="parent"/>: it draws as a root of its own in <paramref name="sortingOrder"/>,
+    /// wherever its parent stands (a layer of another canvas, a label that follows a point of the world).
+    /// </summary>
+    public static Canvas Canvas(SceneObject parent, string name, int sortingOrder = 0)
+    {
+        var canvas = Canvas(name, sortingOrder);
+        canvas.SceneObject.SetParent(parent);
+        return canvas;
+    }
+
     /// <summary>An empty element: a holder for other elements.</summary>
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

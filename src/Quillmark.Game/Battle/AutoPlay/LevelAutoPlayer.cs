@@ -11,6 +11,7 @@ using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.BattleUi.Tips;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -103,8 +104,8 @@ public sealed partial class LevelAutoPlayer : Behaviour
         var spawner = MapControl.Instance?.m_EnemySpawner;
         var row = scene?.GetCurLevelInfo();
         var name = row is null ? "?" : scene!.IsSpecialLevel
-            ? $"mini {row.chapterId}-{row.checkpointId}"
-            : $"{LevelLaunch.DifficultyName(row.modelDifficulty)} {row.chapterId}-{row.checkpointId}";
+            ? "mini " + LevelDataMgr.StageText(row)
+            : LevelLaunch.DifficultyName(row.modelDifficulty) + " " + LevelDataMgr.StageText(row);
         // the spawner counts one wave on after the last one has started
         Outcome = new BattleOutcome(name, isSuccess, Math.Min(spawner?.curWave ?? 0, spawner?.WaveCount ?? 0), spawner?.WaveCount ?? 0,
             spawner?.totalEnemyNumber ?? 0, scene?.chickenTotalAddNum ?? 0, scene?.CurLevelHp ?? 0, scene?.TotalLevelHp ?? 0,

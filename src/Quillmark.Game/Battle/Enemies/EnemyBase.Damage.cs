@@ -143,10 +143,10 @@ public sealed partial class EnemyBase
                 var at = (effectDrowingTf ?? Transform).Position;
                 splash.Transform.Position = new Vector3(at.X, 0.3f, at.Z);
             }
-            _sink?.Kill();
-            _sink = Tween.Sequence().SetLink(this);
-            _sink.Append(Transform.DoMove(Transform.Position - new Vector3(0f, 3f, 0f), 1f).SetEase(Ease.InCirc));
-            _sink.AppendCallback(_endSink ??= EndSink);
+            // the sink is the body's own tween, played again at each drowning; the kill comes at its end
+            var sinkTo = Transform.Position - new Vector3(0f, 3f, 0f);
+            if (_sink is { IsActive: true } sink) sink.ChangeEndValue(sinkTo, 1f).Replay();
+            else _sink = Transform.DoMove(sinkTo, 1f).SetEase(Ease.InCirc).SetLink(this).SetAutoKill(false).OnComplete(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
             TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
@@ -174,11 +174,7 @@ public sealed partial class EnemyBase
 
     private Action? _endSink;
 
-    private void EndSink()
-    {
-        _sink = null;
-        Spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
-    }
+    private void EndSink() => Spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
 
     /// <summary>The level gold a kill of <paramref name="id"/> pays; an id beyond the price list pays the usual price.</summary>
     public static int KillPrice(int id)

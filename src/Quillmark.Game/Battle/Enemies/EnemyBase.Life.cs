@@ -9,7 +9,7 @@ namespace Quillmark.Game.Battle.Enemies;
 // a body taken again from the pool start its new life with nothing of the last one.
 public sealed partial class EnemyBase
 {
-    private Sequence? _sink;
+    private ValueTween<Vector3>? _sink;
 
     /// <summary>
     /// Counts the lives of this body: it changes at every spawn, so whatever aimed at one chicken (a rocket, a boulder,
@@ -23,11 +23,10 @@ public sealed partial class EnemyBase
         LifeId++;
 
         // motions and countdowns of the last life that would otherwise run on in this one
-        _sink?.Kill();
-        _sink = null;
-        _rotateTween?.Kill();
-        _rotateTween = null;
-        SceneObject.Host.Tweens.Kill(_squashTweenId);
+        // the sink, the turn and the squash are the body's own, kept to be played again: stopped where they are, not thrown away
+        _sink?.Pause();
+        _rotateTween?.Pause();
+        StopSquash();
         Transform.LocalScale = Vector3.One;
         GiveBackEffects();
 

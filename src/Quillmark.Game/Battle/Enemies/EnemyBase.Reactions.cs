@@ -163,9 +163,7 @@ public sealed partial class EnemyBase
         var dir = DirectionVector(direction) ?? Vector3.UnitY;
         var to = Transform.Position + dir * weightPercent * displacement;
         targetPos = to with { Y = 0.5f };
-        var sequence = NewMoveSequence();
-        sequence.Append(Transform.DoMove(targetPos, moveTime));
-        sequence.AppendCallback(_landInPlace ??= LandInPlace);
+        Push(targetPos, moveTime, _landInPlace ??= LandInPlace);
     }
 
     private Action? _landInPlace;
@@ -219,9 +217,7 @@ public sealed partial class EnemyBase
         if (SceneObject.IsAlive(boxingFlyEffectGo)) boxingFlyEffectGo.SetActive(true);
         var back = DirectionVector(flyDirection) is { } dir ? -dir * GameRandom.Range(0.1f, 0.4f) : Vector3.Zero;
         var to = (Transform.Position + back) with { Y = 0.5f };
-        var sequence = NewMoveSequence();
-        sequence.Append(Transform.DoMove(to, dizzinessTime));
-        sequence.AppendCallback(() =>
+        Push(to, dizzinessTime, _steppedBack ??= () =>
         {
             HideLook(boxingFlyEffectGo);
             LandInPlace();
@@ -273,23 +269,23 @@ public sealed partial class EnemyBase
         var last = fallsIn ? target + dir * 0.5f + new Vector3(0f, -1f, 0f) : target;
 
         var position = Transform.Position;
-        Vector3[] path = [new Vector3((position.X + target.X) * 0.5f, m_jumpPower, (position.Z + target.Z) * 0.5f), last];
-        var sequence = NewMoveSequence();
-        sequence.Append(Transform.DoPath(path, m_duration, PathType.CatmullRom).SetEase(Ease.Linear));
-        var landedOn = landing;
-        sequence.AppendCallback(() =>
-        {
-            m_MoveState = EnemyMoveState.Normal;
-            Transform.Rotation = Quaternion.Identity;
-            if (!IsDeadly(landedOn))
-            {
-                m_VerticalState = normalVerticalState;
-                ReSetWayPos(landedOn);
-                GiveBackEffect(ref _springEffectCopy);
-            }
-            else Die(true);
-        });
+        _moveLanding = landing;
+        Hop(new Vector3((position.X + target.X) * 0.5f, m_jumpPower, (position.Z + target.Z) * 0.5f), last, m_duration, Ease.Linear,
+            _landFromBounce ??= LandFromBounce);
         MakeCombo(trapBox, m_duration + 1f);
+    }
+
+    private void LandFromBounce()
+    {
+        m_MoveState = EnemyMoveState.Normal;
+        Transform.Rotation = Quaternion.Identity;
+        if (!IsDeadly(_moveLanding))
+        {
+            m_VerticalState = normalVerticalState;
+            ReSetWayPos(_moveLanding);
+            GiveBackEffect(ref _springEffectCopy);
+        }
+        else Die(true);
     }
 
     /// <summary>Cells a bounce of <paramref name="reach"/> looks ahead: the reach rounded half up, at least one.</summary>
@@ -464,20 +460,22 @@ public sealed partial class EnemyBase
         animalClampEffectGo = ShowAttachedLook(animalClampEffectGo, effect);
         MakeCombo(ComboAnimalClamp, 0f);
         if (m_BehaviourState == EnemyBehaviourState.Die) return;
-        var pull = NewMoveSequence();
-        pull.Append(Transform.DoMove(pos, 1f));
-        pull.AppendCallback(() =>
-        {
-            ReactHit(damage, 0);
-            // a kill in the clamp sends the chicken back to the pool: nothing is left to hold
-            if (!SceneObject.ActiveInHierarchy) return;
-            isAnimalControl = true;
-            StartNormalizedPlay();
-            SetModeMaterial();
-            // a named timer, not a wait: a freeze stops the chicken's waits, and a hold whose release was stopped would
-            // keep it in the clamp for good
-            AddTimer(AnimalClampTimer, MathF.Max(0f, controlTime - 1f), _releaseAnimalClamp ??= ReleaseAnimalClamp);
-        });
+        _clampDamage = damage;
+        _clampHold = controlTime;
+        Push(pos, 1f, _clampPulled ??= ClampPulled);
+    }
+
+    private void ClampPulled()
+    {
+        ReactHit(_clampDamage, 0);
+        // a kill in the clamp sends the chicken back to the pool: nothing is left to hold
+        if (!SceneObject.ActiveInHierarchy) return;
+        isAnimalControl = true;
+        StartNormalizedPlay();
+        SetModeMaterial();
+        // a named timer, not a wait: a freeze stops the chicken's waits, and a hold whose release was stopped would keep
+        // it in the clamp for good
+        AddTimer(AnimalClampTimer, MathF.Max(0f, _clampHold - 1f), _releaseAnimalClamp ??= ReleaseAnimalClamp);
     }
 
     public const string AnimalClampTimer = "AnimalClamp";

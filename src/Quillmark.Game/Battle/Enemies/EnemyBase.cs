@@ -238,18 +238,11 @@ public sealed partial class EnemyBase : Behaviour
             // an effect that has gone back to the pool by itself may be another chicken's by now: only those still
             // on this chicken are this chicken's to give back
             foreach (var effect in allEffectList)
-                if (SceneObject.IsAlive(effect) && effect.ActiveSelf && IsOnThisChicken(effect)) PoolManager.Instance.RecycleObject(effect);
+                if (SceneObject.IsAlive(effect) && effect.ActiveSelf && IsOnBody(effect)) PoolManager.Instance.RecycleObject(effect);
             allEffectList.Clear();
         }
         if (_listenedControl is not null && _reviveRepel is not null) _listenedControl.OnSpecialLevelReviveAction -= _reviveRepel;
         _listenedControl = null;
-    }
-
-    private bool IsOnThisChicken(SceneObject effect)
-    {
-        for (var at = effect.Parent; at is not null; at = at.Parent)
-            if (at == SceneObject) return true;
-        return false;
     }
 
     protected override void Update()
@@ -425,13 +418,11 @@ public sealed partial class EnemyBase : Behaviour
         GiveBackEffect(ref _jumpSpringCopy);
         _jumpSpringCopy = TakeEffect(m_SpringEffect, m_springEffectTf);
 
-        SequenceInit();
         targetPos = new Vector3(target.X, 0.5f, target.Z);
         var position = Transform.Position;
-        Vector3[] points = [new((position.X + targetPos.X) * 0.5f, m_jumpPower, (position.Z + targetPos.Z) * 0.5f), targetPos];
-        var sequence = MoveSequence;
-        sequence.Append(Transform.DoPath(points, duration, PathType.CatmullRom).SetEase(_curve));
-        sequence.AppendCallback(() => LandFromJump(landing));
+        _moveLanding = landing;
+        Hop(new Vector3((position.X + targetPos.X) * 0.5f, m_jumpPower, (position.Z + targetPos.Z) * 0.5f), targetPos, duration, _curve,
+            _landFromJump ??= () => LandFromJump(_moveLanding));
     }
 
     private void LandFromJump(GroundUnit? landing)
@@ -537,6 +528,7 @@ public sealed partial class EnemyBase : Behaviour
         m_Sequence?.Kill();
         // made on demand: most lives and deaths start no movement, and an empty sequence per chicken would be garbage
         m_Sequence = null;
+        StopForcedMoves();
     }
 
     private Sequence MoveSequence => m_Sequence ??= Tween.Sequence().SetLink(this);

@@ -186,6 +186,7 @@ public sealed partial class SceneControl : Behaviour
         var hp = StartHp(info);
         m_TotalLevelHp = hp;
         CurLevelHp = hp;
+        MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(hp, hp);
 
         var mines = 0;
         if (info is not null)

@@ -44,9 +44,7 @@ public static class LevelCheck
         }
 
         var asset = (isNormal ? hub._levelModeListConfig : hub._levelModeListConfigPro).GetObject(info.levelName);
-        if (asset is not ModeAsset { Text.Length: > 0 } mode) return $"{name} names the map \"{Log.Quote(info.levelName, 80)}\", which has no model";
-        var model = LevelModel.TryParse(mode.Text, out var error);
-        if (model is null) return $"the map of {name} does not parse: {error}";
+        if (LevelModel.Read(asset, out var why) is not { } model) return $"{name} names the map \"{Log.Quote(info.levelName, 80)}\", which {why}";
         if (model.born.Count == 0 || model.paths.Count == 0) return $"the map of {name} has no born point or no path";
         return null;
     }

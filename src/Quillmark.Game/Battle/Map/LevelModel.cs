@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillmark.Engine.Platform;
+using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -94,6 +95,22 @@ public sealed class LevelModel
 
     /// <summary>The widest and tallest grid built: ten times a shipped map's side, so a damaged model cannot stall the build.</summary>
     public const int MaxSide = 100;
+
+    /// <summary>
+    /// The model a map list's asset holds, or null with why not, worded to follow "the map ... which": it "has no
+    /// model" (no asset, or no text), or it "does not parse" and why.
+    /// </summary>
+    public static LevelModel? Read(IModeAsset? asset, out string error)
+    {
+        if (asset is not ModeAsset { Text.Length: > 0 } mode)
+        {
+            error = "has no model";
+            return null;
+        }
+        var model = TryParse(mode.Text, out var parseError);
+        error = model is null ? "does not parse: " + parseError : "";
+        return model;
+    }
 
     /// <summary>The model, or null with the reason when the text is no model the game can build.</summary>
     public static LevelModel? TryParse(string json, out string error)

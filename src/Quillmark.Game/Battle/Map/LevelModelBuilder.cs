@@ -230,8 +230,7 @@ public static class LevelModelBuilder
     // a small world-space label over the house: the hit points and a bar
     private static EnemyHouseHp HouseLabel(SceneObject parent, Vector3 position)
     {
-        var canvas = UiBuilder.Canvas("HouseHpCanvas", sortingOrder: Foundation.Screens.ScreenLayers.MapLabels);
-        canvas.SceneObject.SetParent(parent);
+        var canvas = UiBuilder.Canvas(parent, "HouseHpCanvas", Foundation.Screens.ScreenLayers.MapLabels);
         var panel = UiBuilder.Rect(canvas.SceneObject, "HouseHp", UiBuilder.Center, Vector2.Zero, new Vector2(200f, 80f));
         var follow = panel.SceneObject.AddComponent<WorldPanel>();
         follow.WorldPoint = position;

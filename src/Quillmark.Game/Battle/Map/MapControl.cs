@@ -108,16 +108,9 @@ public sealed partial class MapControl : Behaviour
     private LevelModel? ModelOf(IModeAsset asset)
     {
         if (_parsed.TryGetValue(asset, out var known)) return known;
-        var text = asset is ModeAsset mode ? mode.Text : "";
-        if (text.Length == 0)
+        if (LevelModel.Read(asset, out var why) is not { } model)
         {
-            Log.Error(LogCategory, $"The map \"{asset.Name}\" has no model text.");
-            return null;
-        }
-        var model = LevelModel.TryParse(text, out var error);
-        if (model is null)
-        {
-            Log.Error(LogCategory, $"The map \"{asset.Name}\" does not parse: {error}");
+            Log.Error(LogCategory, $"The map \"{asset.Name}\" {why}.");
             return null;
         }
         if (model.name.Length == 0) model.name = asset.Name;

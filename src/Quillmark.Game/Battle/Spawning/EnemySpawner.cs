@@ -727,7 +727,13 @@ public sealed partial class EnemySpawner : Behaviour
     public void UpdateAttackBurnSound()
     {
         var any = false;
-        foreach (var go in enemyList) any |= go.GetComponent<EnemyBase>()?.isBuffAttackBurn == true;
+        // the first burning chicken settles it: this runs at every death
+        foreach (var go in enemyList)
+        {
+            if (go.GetComponent<EnemyBase>()?.isBuffAttackBurn != true) continue;
+            any = true;
+            break;
+        }
         if (any) SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_ZhuoShao);
         else SoundSys.Instance?.StopSoundByType(SoundType.WaveSelect_ZhuoShao);
     }

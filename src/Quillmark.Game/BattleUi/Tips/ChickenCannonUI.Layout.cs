@@ -27,8 +27,7 @@ public sealed partial class ChickenCannonUI
     public static ChickenCannonUI Build(SceneObject anchor)
     {
         var ui = anchor.AddComponent<ChickenCannonUI>();
-        var canvas = Canvas("CannonCanvas", sortingOrder: -10);
-        canvas.SceneObject.SetParent(anchor);
+        var canvas = Canvas(anchor, "CannonCanvas", Foundation.Screens.ScreenLayers.MapLabels);
         var panel = Rect(canvas.SceneObject, "CannonPanel", Center, Vector2.Zero, PanelSize);
         panel.SceneObject.AddComponent<WorldPanel>().Target = anchor.Transform;
         var face = panel.SceneObject;

@@ -241,13 +241,8 @@ public static class ContentCheck
 
     private static LevelModel? Model(VirtualModeListConfig list, string name, out string error)
     {
-        if (list.GetObject(name) is not ModeAsset { Text.Length: > 0 } asset)
-        {
-            error = $"names the map \"{Log.Quote(name, 80)}\", which has no model";
-            return null;
-        }
-        var model = LevelModel.TryParse(asset.Text, out var parseError);
-        error = model is null ? $"the map \"{Log.Quote(name, 80)}\" does not parse: {parseError}" : "";
+        var model = LevelModel.Read(list.GetObject(name), out var why);
+        error = model is null ? $"names the map \"{Log.Quote(name, 80)}\", which {why}" : "";
         return model;
     }
 

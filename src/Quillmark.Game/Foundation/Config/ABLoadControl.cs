@@ -129,7 +129,7 @@ public sealed class ABLoadControl : Behaviour
             if (!File.Exists(source) || BundleDownload.StageCopy(source, folders.DataFolder, entry) is null)
             {
                 Log.Error(LogCategory, $"the packaged bundle {entry.Name} could not be copied; the first-run copy is tried again next time");
-                foreach (var name in staged) BundleDownload.TryDelete(BundleDownload.StagingPath(folders.DataFolder, name));
+                BundleDownload.Discard(folders.DataFolder, staged);
                 return false;
             }
             staged.Add(entry.Name);
@@ -208,7 +208,7 @@ public sealed class ABLoadControl : Behaviour
         }
         if (failed.Count > 0)
         {
-            foreach (var name in arrived) BundleDownload.TryDelete(BundleDownload.StagingPath(folder, name));
+            BundleDownload.Discard(folder, arrived);
             Log.Warning(LogCategory, $"{failed.Count} of {names.Count} bundles did not arrive whole; the content in force stays");
             yield break;
         }

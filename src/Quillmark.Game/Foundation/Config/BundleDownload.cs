@@ -93,6 +93,12 @@ internal static class BundleDownload
         return false;
     }
 
+    /// <summary>Removes the staging files of <paramref name="names"/>: the set is given up and the files in force stay.</summary>
+    public static void Discard(string folder, IEnumerable<string> names)
+    {
+        foreach (var name in names) TryDelete(StagingPath(folder, name));
+    }
+
     public static void TryDelete(string path)
     {
         try

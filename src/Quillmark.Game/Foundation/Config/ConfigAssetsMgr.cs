@@ -255,7 +255,7 @@ public sealed partial class ConfigAssetsMgr
         yield return Wait.Until(() => answer is not null);
         var seconds = SecondsSince(started);
         var catalog = answer!.Value.Ok ? ReadCatalog(catalogPath) : null;
-        TryDelete(catalogPath);
+        BundleDownload.TryDelete(catalogPath);
         ReportDownload(ManifestReportName, seconds, catalog is not null);
         if (catalog is null)
         {
@@ -293,24 +293,21 @@ public sealed partial class ConfigAssetsMgr
         List<string> arrived, List<string> failed)
     {
         var started = Now;
-        var staged = set.StagePath(entry.Name);
-        HttpResult<string>? answer = null;
-        http.GetFile(BundleRoot + "/" + entry.Name, staged, DownloadLimit.ForListedSize(entry.Size, budget), result => answer = result);
-        yield return Wait.Until(() => answer is not null);
+        string? staged = null;
+        var problem = "";
+        yield return BundleDownload.Fetch(http, BundleRoot + "/" + entry.Name, set.Folder, entry, (s, p) => (staged, problem) = (s, p), budget);
         var seconds = SecondsSince(started);
 
-        var problem = answer!.Value.Ok ? BundleCatalog.Verify(staged, entry) : answer.Value.Error;
-        if (problem is null)
+        if (staged is not null)
         {
             arrived.Add(entry.Name);
         }
         else
         {
             Log.Error(LogCategory, $"download of {entry.Name} failed: {problem}");
-            TryDelete(staged);
             failed.Add(entry.Name);
         }
-        ReportDownload(entry.Name, seconds, problem is null);
+        ReportDownload(entry.Name, seconds, staged is not null);
     }
 
     /// <summary>Every download is told to both statistics channels: 0 / "Success" or 1 / "Defeated".</summary>
@@ -601,8 +598,7 @@ public sealed partial class ConfigAssetsMgr
             foreach (var entry in catalog.Bundles)
             {
                 // the data folder holds the prefs and the journals too: a catalog may only name bundle files
-                var extension = Path.GetExtension(entry.Name);
-                if (extension is not ("" or ".ab" or ".vandrel"))
+                if (BundleDownload.NameProblem(entry.Name) is not null)
                 {
                     Log.Error(LogCategory, $"the bundle catalog names {entry.Name}, which is no bundle file name; the catalog is refused");
                     return null;
@@ -614,18 +610,6 @@ public sealed partial class ConfigAssetsMgr
         {
             Log.Error(LogCategory, $"the bundle catalog cannot be read: {e.Message}");
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(LogCategory, $"could not remove {path}: {e.Message}");
         }
     }
 

@@ -25,8 +25,8 @@ public sealed partial class UIDynamicEffectMgr
         var mgr = layer.AddComponent<UIDynamicEffectMgr>();
         mgr.mCanvas = canvas;
         // two more layers of the same size, so a layer point means the same place on all three
-        mgr.mWorldCanvas = SubLayer(layer, "World", ScreenLayers.WorldEffects);
-        mgr.mBannerCanvas = SubLayer(layer, "Banners", ScreenLayers.Banners);
+        mgr.mWorldCanvas = Canvas(layer, "World", ScreenLayers.WorldEffects);
+        mgr.mBannerCanvas = Canvas(layer, "Banners", ScreenLayers.Banners);
         mgr.centerTrans = Rect(layer, "Center", Center, Vector2.Zero, Vector2.Zero).Transform;
 
         // where the menu's counters stand; the icons of a reward fly there
@@ -79,13 +79,6 @@ public sealed partial class UIDynamicEffectMgr
         mgr.shakeHintGo = SlidingBanner("ShakeHint", "icon_bolt_orange", "The ground is shifting!");
         mgr.taskHintGo = TaskHint();
         return mgr;
-    }
-
-    private static Canvas SubLayer(SceneObject parent, string name, int sortingOrder)
-    {
-        var sub = Canvas(name, sortingOrder);
-        sub.SceneObject.SetParent(parent);
-        return sub;
     }
 
     private static UIAnimItemInfo Record(Template icon, int num, float radiusMin, float radiusMax, SceneObject counter) => new()

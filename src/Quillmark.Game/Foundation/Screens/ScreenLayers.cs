@@ -6,7 +6,7 @@ namespace Quillmark.Game.Foundation.Screens;
 /// </summary>
 public static class ScreenLayers
 {
-    /// <summary>Labels that stand on the map itself (the house's hit points).</summary>
+    /// <summary>Labels that stand on the map itself (the house's hit points, the chicken cannon's panel).</summary>
     public const int MapLabels = -10;
 
     /// <summary>What follows a chicken on the map: its health bar and the numbers of its hits. Under every window.</summary>

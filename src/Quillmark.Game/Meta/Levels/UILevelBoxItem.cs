@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
@@ -22,7 +21,7 @@ public sealed class UILevelBoxItem : Behaviour
     {
         m_LevelInfo = info;
         if (levelText is not null)
-            levelText.Content = info.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + info.checkpointId.ToString(CultureInfo.InvariantCulture);
+            levelText.Content = LevelDataMgr.StageText(info);
         Refresh();
     }
 

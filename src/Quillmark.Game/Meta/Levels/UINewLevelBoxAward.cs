@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -84,7 +83,7 @@ public sealed class UINewLevelBoxAward : Behaviour
         closeGo?.SetActive(!claimed);
         if (closeGo?.GetComponent<UIChestShake>() is { } shake) shake.Enabled = !claimed && data.IsPassLevel(target.index);
         if (levelText is not null)
-            levelText.Content = target.chapterId.ToString(CultureInfo.InvariantCulture) + "-" + target.checkpointId.ToString(CultureInfo.InvariantCulture);
+            levelText.Content = LevelDataMgr.StageText(target);
     }
 
     /// <summary>n + (n − 1) + … + (n − k + 1): the weight of the first <paramref name="targetNum"/> levels of a stretch of <paramref name="totalNum"/>.</summary>

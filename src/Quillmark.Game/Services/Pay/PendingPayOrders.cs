@@ -79,13 +79,13 @@ public sealed class PendingPayOrders
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error(Category, $"saved pending orders '{text}' are not an object; starting with none");
+                Log.Error(Category, $"saved pending orders '{Log.Quote(text)}' are not an object; starting with none");
                 return pending;
             }
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind == JsonValueKind.String) pending._orders.Add((member.Name, member.Value.GetString()!));
-                else Log.Error(Category, $"saved pending order {member.Name} names no product; skipped");
+                else Log.Error(Category, $"saved pending order {Log.Quote(member.Name, 80)} names no product; skipped");
             }
         }
         catch (JsonException e)

@@ -137,11 +137,7 @@ public sealed partial class TrapBeltControl : Behaviour
         Subscribe();
         // the battle's own house, gold and mines from the first frame: the start sets them again to the same values,
         // but until it is pressed the window and its start dialog would show what the last battle left
-        if (SceneControl.Instance is { } prepared)
-        {
-            prepared.LoadingDataPro();
-            MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(prepared.CurLevelHp, prepared.m_TotalLevelHp);
-        }
+        SceneControl.Instance?.LoadingDataPro();
         var row = LevelRow();
         if (row is null) Log.Error(Category, $"Special level {SceneControl.Instance?.CurLevelPro} is not in the special level table; the belt deals nothing.");
         curChapterId = row?.chapterId ?? 0;
@@ -186,11 +182,7 @@ public sealed partial class TrapBeltControl : Behaviour
     public void Btn_OnStartGame(bool isIceAdd, int chapterId)
     {
         GameManager.Instance.StartGame();
-        if (SceneControl.Instance is { } prepared)
-        {
-            prepared.LoadingDataPro();
-            MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(prepared.CurLevelHp, prepared.m_TotalLevelHp);
-        }
+        SceneControl.Instance?.LoadingDataPro();
         isBeltStay = true;
         updateBeltTime = natureIntervalTime;
         startBtnGo?.SetActive(false);

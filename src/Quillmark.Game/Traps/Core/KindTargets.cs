@@ -35,4 +35,15 @@ internal static class KindTargets
             if (SceneObject.IsAlive(go) && go.GetComponent<EnemyBase>() is { } enemy && enemy.m_BehaviourState != EnemyBehaviourState.Die)
                 into.Add(enemy);
     }
+
+    /// <summary>
+    /// Whether <paramref name="enemy"/> was hit already in the life it has now: <paramref name="lives"/> holds the life of
+    /// each chicken of <paramref name="hit"/> beside it, so a new chicken in a pooled body that was hit is a new target.
+    /// </summary>
+    public static bool WasHitThisLife(List<EnemyBase> hit, List<int> lives, EnemyBase enemy)
+    {
+        for (var i = 0; i < hit.Count; i++)
+            if (hit[i] == enemy && lives[i] == enemy.LifeId) return true;
+        return false;
+    }
 }

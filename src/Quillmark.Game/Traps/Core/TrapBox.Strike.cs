@@ -82,10 +82,14 @@ public partial class TrapBox
         if (part is not null) part.LocalScale = new System.Numerics.Vector3(1f, 1f, length);
     }
 
-    /// <summary>Repeats a hint strip's picture once per cell it covers, so its marks keep their size however far it reaches.</summary>
-    protected static void SetHintTiling(Material? material, float repeats)
+    /// <summary>
+    /// Stretches a reach strip over <paramref name="cells"/> cells and repeats its picture once per cell, so its marks
+    /// keep their size however far it reaches.
+    /// </summary>
+    protected static void SetHintStrip(Transform? strip, Material? material, float cells)
     {
-        if (material is not null) material.TextureScale = new System.Numerics.Vector2(1f, repeats);
+        SetHintLength(strip, cells);
+        if (material is not null) material.TextureScale = new System.Numerics.Vector2(1f, cells);
     }
 
     /// <summary>A trap that removes itself frees its cell and has the spawner destroy it.</summary>

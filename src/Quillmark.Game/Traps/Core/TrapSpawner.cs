@@ -433,7 +433,6 @@ public sealed partial class TrapSpawner : Behaviour
         if (!trapItemList.Contains(trap)) trapItemList.Add(trap);
     }
 
-    /// <summary>Destroys the selected trap at once (it does not go back to the pool); the caller frees its cell.</summary>
     /// <summary>How long a refused trap stays red on its cell, in real time (the battle may be slowed or paused).</summary>
     public const float RefusedDropSeconds = 0.6f;
 
@@ -452,6 +451,7 @@ public sealed partial class TrapSpawner : Behaviour
         }, RefusedDropSeconds, timeScale: false);
     }
 
+    /// <summary>Destroys the selected trap at once (it does not go back to the pool); the caller frees its cell.</summary>
     public void DestroyTrap()
     {
         if (tempTrap is not { } trap) return;

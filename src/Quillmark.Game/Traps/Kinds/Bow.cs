@@ -61,7 +61,7 @@ public sealed class Bow : Behaviour
         if (go.Layer == "Enemy")
         {
             var enemy = other.GetComponent<EnemyBase>() ?? other.GetComponentInParent<EnemyBase>();
-            if (enemy is null || WasPierced(enemy)) return;
+            if (enemy is null || KindTargets.WasHitThisLife(_pierced, _piercedLives, enemy)) return;
             _pierced.Add(enemy);
             _piercedLives.Add(enemy.LifeId);
             enemy.Hurt_CrossBow(damage, direction, repelSpeed, repelTime, isSpecial);
@@ -75,13 +75,6 @@ public sealed class Bow : Behaviour
             var unit = other.GetComponent<GroundUnit>() ?? other.GetComponentInParent<GroundUnit>();
             if (unit is { m_Type: GroundType.Wall }) Recycle();
         }
-    }
-
-    private bool WasPierced(EnemyBase enemy)
-    {
-        for (var i = 0; i < _pierced.Count; i++)
-            if (_pierced[i] == enemy && _piercedLives[i] == enemy.LifeId) return true;
-        return false;
     }
 
     private void Recycle()

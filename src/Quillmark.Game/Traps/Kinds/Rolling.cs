@@ -119,19 +119,12 @@ public sealed class Rolling : Behaviour
         KindTargets.Live(trigger, _hits);
         foreach (var enemy in _hits)
         {
-            if (WasFlattened(enemy)) continue;
+            if (KindTargets.WasHitThisLife(usedHurtList, _usedLives, enemy)) continue;
             enemy.Hurt_Hammer(m_Damage, coundDownTime, targetChangeState, false, 0f);
             usedHurtList.Add(enemy);
             _usedLives.Add(enemy.LifeId);
         }
         _hits.Clear();
-    }
-
-    private bool WasFlattened(EnemyBase enemy)
-    {
-        for (var i = 0; i < usedHurtList.Count; i++)
-            if (usedHurtList[i] == enemy && _usedLives[i] == enemy.LifeId) return true;
-        return false;
     }
 
     private static GroundUnit? Block(RaycastHit hit) =>

@@ -33,8 +33,7 @@ public sealed class TrapBox_CrossBow : TrapBox
     {
         if (!TryGetReachCellNumber(out var n)) return;
         SetHintLength(scaleTrans, n);
-        SetHintLength(hintParent, n);
-        SetHintTiling(hintMat, n);
+        SetHintStrip(hintParent, hintMat, n);
     }
 
     public override void UpdateBase()

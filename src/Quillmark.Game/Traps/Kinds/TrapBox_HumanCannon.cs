@@ -35,8 +35,7 @@ public sealed class TrapBox_HumanCannon : TrapBox
     public override void UpdateTrapHint()
     {
         if (!TryGetReachCellNumber(out var n)) return;
-        SetHintLength(hintParent, n);
-        SetHintTiling(hintMat, n);
+        SetHintStrip(hintParent, hintMat, n);
     }
 
     public override void UpdateBase()

@@ -45,8 +45,7 @@ public sealed class TrapBox_RollingStone : TrapBox
     public override void UpdateTrapHint()
     {
         if (!TryGetReachCellNumber(out var n)) return;
-        SetHintLength(hintParent, n);
-        SetHintTiling(hintMat, n);
+        SetHintStrip(hintParent, hintMat, n);
     }
 
     private void Release()

@@ -90,9 +90,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
         if (!TryGetReachCellNumber(out var n)) return;
         length = Math.Clamp(n >= 1 ? n + 0.2f - 1f : 0f, 0f, 2f);
         SetHintLength(scaleTrans, length);
-        var m = Math.Clamp(n, 0, 3);
-        SetHintLength(hintParent, m);
-        SetHintTiling(hintMat, m);
+        SetHintStrip(hintParent, hintMat, Math.Clamp(n, 0, 3));
     }
 
     public override void UpdateBase()

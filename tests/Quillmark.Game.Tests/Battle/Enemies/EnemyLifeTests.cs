@@ -203,7 +203,16 @@ public sealed class EnemyLifeTests : IDisposable
 
         Assert.Equal((EnemyMoveState.CompelMove, EnemyVerticalState.Sky), (chicken.m_MoveState, chicken.m_VerticalState));
         Assert.Equal((float)landsOn, chicken.targetPos.Z, 3);
-        Assert.Equal(1.2f * timeShare, chicken.m_Sequence!.Duration, 3);
+        AssertLandsAfter(chicken, 1.2f * timeShare);
+    }
+
+    // the hop is in the air until its time is up, and on its feet right after
+    private void AssertLandsAfter(EnemyBase chicken, float seconds)
+    {
+        _f.Host.Advance(seconds - 0.05f);
+        Assert.Equal(EnemyMoveState.CompelMove, chicken.m_MoveState);
+        _f.Host.Advance(0.1f);
+        Assert.Equal(EnemyMoveState.Normal, chicken.m_MoveState);
     }
 
     [Fact]
@@ -213,7 +222,7 @@ public sealed class EnemyLifeTests : IDisposable
         chicken.wayPointId = 1;
         chicken.JumpSelf(1f, Ease.Linear);
         Assert.Equal(new Vector3(4f, 0.5f, 2f), chicken.targetPos);
-        Assert.Equal(1f, chicken.m_Sequence!.Duration, 3);
+        AssertLandsAfter(chicken, 1f);
     }
 
     [Fact]

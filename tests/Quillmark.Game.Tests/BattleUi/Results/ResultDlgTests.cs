@@ -146,7 +146,9 @@ public sealed class ResultDlgTests : IDisposable
 
         Assert.Equal(outcome == "success" ? 0 : 1, defeats);
         Assert.Equal((defeats, gold), (AdvertiseGiftMgr.Instance.LevelDefeatedNumber, Gold));
-        var chests = store.Drain().Where(e => (e.GetProperty("system_id").GetInt32(), e.GetProperty("sub_system_id").GetInt32(), e.GetProperty("event_id").GetInt32()) == (110, 1, 1))
+        static bool IsChest(System.Text.Json.JsonElement e) =>
+            (e.GetProperty("system_id").GetInt32(), e.GetProperty("sub_system_id").GetInt32(), e.GetProperty("event_id").GetInt32()) == (110, 1, 1);
+        var chests = (drawn == 0 ? store.Drain() : store.Drain(IsChest)).Where(IsChest)
             .Select(e => System.Text.Json.JsonDocument.Parse(e.GetProperty("event_data").GetString()!).RootElement.GetProperty("object_id").GetInt32()).ToList();
         Assert.Equal(drawn == 0 ? [] : [drawn], chests);
     }

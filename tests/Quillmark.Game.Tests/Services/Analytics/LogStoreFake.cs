@@ -44,6 +44,20 @@ internal sealed class LogStoreFake : HttpMessageHandler
         return [.. list.OrderBy(e => e.GetProperty("no").GetInt32())];
     }
 
+    /// <summary>
+    /// As <see cref="Drain()"/>, once an envelope that <paramref name="awaited"/> picks has come (or 20 s have gone): on a
+    /// loaded machine a worker may deliver it well after the store's first quiet moment.
+    /// </summary>
+    public List<JsonElement> Drain(Func<JsonElement, bool> awaited)
+    {
+        var list = new List<JsonElement>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!list.Exists(e => awaited(e)) && deadline > DateTime.UtcNow && _urls.TryTake(out var url, deadline - DateTime.UtcNow))
+            list.Add(NextEnvelopeFrom(url));
+        list.AddRange(Drain());
+        return [.. list.OrderBy(e => e.GetProperty("no").GetInt32())];
+    }
+
     /// <summary>The next <paramref name="count"/> envelopes in the order they were numbered.</summary>
     public List<JsonElement> NextEnvelopes(int count)
     {

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Quillmark.Desktop.Hosting;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
+using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.Foundation.Start;
+using Raylib_cs;
+
+namespace Quillmark.Desktop.Bench;
+
+/// <summary>
+/// `Quillmark --bench battle`: the game in the window, a level started as `--level N --autoplay` starts it (level 1
+/// unless --level says otherwise), made into a big battle (200 chickens kept on the field, 30 traps, the HUD), then
+/// frames timed: step, scene and UI drawing, with the empty frame of the same window beside it as the floor, and the
+/// resident memory at the start and at the end. `--bench memory[:MINUTES]` plays the same battle for 10 minutes (or
+/// MINUTES) and prints the resident memory every minute. Every frame steps the game by 1/60 s. It asserts nothing.
+/// </summary>
+public sealed class BattleWindowBenchmark
+{
+    public const int Chickens = 200;
+    public const int Traps = 30;
+    public const int WarmupFrames = 600;
+    public const int MeasuredFrames = 600;
+    public const int EmptyFrames = 240;
+
+    private readonly CommandLine _options;
+    private readonly TextWriter _out;
+    private double _sceneSum, _uiSum, _swapSum;
+
+    public BattleWindowBenchmark(CommandLine options, TextWriter output)
+    {
+        _options = options;
+        _out = output;
+    }
+
+    public int Run(GameHost host, SceneRenderer scene, IDesktopOverlay ui, AppPaths paths, SaveFolder save)
+    {
+        var level = _options.Level ?? 1;
+        var launch = new LevelLaunch { Level = level, Difficulty = _options.Difficulty, AutoPlay = true, PrepareArrivingPlayer = true };
+        GameBoot.Start(host, paths, debugLog: false, save, launch);
+        // the crowd and the traps can be changed for a look at what each costs (QUILLMARK_BENCH_CHICKENS, _TRAPS)
+        var chickenCount = Environment.GetEnvironmentVariable("QUILLMARK_BENCH_CHICKENS") is { } c && int.TryParse(c, out var n) ? n : Chickens;
+        var trapCount = Environment.GetEnvironmentVariable("QUILLMARK_BENCH_TRAPS") is { } t && int.TryParse(t, out var m) ? m : Traps;
+        var battle = StressBattle.Attach(host, chickenCount, trapCount);
+
+        void Frame(out double stepMs, out double drawMs)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step(DesktopApp.FixedStep);
+            stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            scene.Draw(host);
+            var mark = Stopwatch.GetTimestamp();
+            _sceneSum += Stopwatch.GetElapsedTime(start, mark).TotalMilliseconds;
+            ui.Draw(host);
+            var mark2 = Stopwatch.GetTimestamp();
+            _uiSum += Stopwatch.GetElapsedTime(mark, mark2).TotalMilliseconds;
+            // the software renderer rasterises when the frame is handed over: the swap holds most of the drawing
+            Raylib.EndDrawing();
+            _swapSum += Stopwatch.GetElapsedTime(mark2).TotalMilliseconds;
+            drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        // the loading screen, the menu and the level's start, frame by frame as a player sees them
+        var waited = 0;
+        while (!battle.IsReady && battle.Failure is null && waited < 60 * 180 && !Raylib.WindowShouldClose())
+        {
+            Frame(out _, out _);
+            waited++;
+        }
+        if (!battle.IsReady)
+        {
+            _out.WriteLine($"battle benchmark: the battle did not start ({battle.Failure ?? "timed out"})");
+            return 1;
+        }
+        for (var i = 0; i < WarmupFrames && !Raylib.WindowShouldClose(); i++) Frame(out _, out _);
+
+        _out.WriteLine($"battle in the window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, level {level} as --level {level} --autoplay, " +
+            $"{chickenCount} chickens kept on the field, {battle.PlacedTraps + battle.StackedTraps} traps, the HUD; {MeasuredFrames} frames after {WarmupFrames} to warm up");
+        var rssStart = ResidentMegabytes();
+        if (Environment.GetEnvironmentVariable("QUILLMARK_BENCH_TRIM") is not null)
+        {
+            MallocTrim(0);
+            _out.WriteLine($"after malloc_trim: {ResidentMegabytes():F0} MB (was {rssStart:F0})");
+        }
+        var clock = Stopwatch.StartNew();
+        if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, battle, Frame, rssStart, clock);
+
+        var total = new double[MeasuredFrames];
+        double stepSum = 0, drawSum = 0;
+        _sceneSum = _uiSum = _swapSum = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var gc0 = GC.CollectionCount(0);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame(out var step, out var draw);
+            total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            stepSum += step;
+            drawSum += draw;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
+        var collections = GC.CollectionCount(0) - gc0;
+        var (draws, triangles) = (scene.Stats.DrawCalls, scene.Stats.Triangles);
+        var items = host.Ui.BuildDrawList().Count;
+        var chickens = battle.Spawner?.enemyList.Count ?? 0;
+        var empty = MeasureEmpty();
+        var rssEnd = ResidentMegabytes();
+
+        _out.WriteLine($"{"case",-14} {"mean ms",8} {"median",8} {"p95",8} {"max",8} {"step ms",8} {"draw ms",8} {"draws",6} {"tris",7} {"ui items",8} {"B/frame",8} {"gc0",4}");
+        Report("empty frame", empty, 0, 0, 0, 0, 0, 0, 0);
+        Report("battle", total, stepSum / MeasuredFrames, drawSum / MeasuredFrames, draws, triangles, items, bytes, collections);
+        Array.Sort(total);
+        var median = total[MeasuredFrames / 2];
+        var p95 = total[MeasuredFrames * 95 / 100];
+        _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
+            $"the empty frame is {Median(empty):F2} ms of it");
+        _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms, hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
+        _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
+        return 0;
+    }
+
+    private int RunMemory(GameHost host, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
+    {
+        _out.WriteLine($"memory over {_options.BenchMinutes:F1} minutes of the battle (resident set, managed heap, collections so far):");
+        _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8}");
+        var frames = 0L;
+        var minute = 0;
+        Print(0);
+        while (clock.Elapsed.TotalMinutes < _options.BenchMinutes && !Raylib.WindowShouldClose())
+        {
+            frame(out _, out _);
+            frames++;
+            if (clock.Elapsed.TotalMinutes >= minute + 1)
+            {
+                minute++;
+                Print(minute);
+            }
+        }
+        Print(clock.Elapsed.TotalMinutes);
+        _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {ResidentMegabytes():F0} MB at the end ({clock.Elapsed.TotalMinutes:F1} min later)");
+        return 0;
+
+        void Print(double at) => _out.WriteLine($"{at,7:F1} {ResidentMegabytes(),8:F0} {GC.GetTotalMemory(false) / 1048576.0,8:F0} {GC.CollectionCount(0),6} {GC.CollectionCount(2),5} " +
+            $"{battle.Spawner?.enemyList.Count ?? 0,8} {frames,8}");
+    }
+
+    private delegate void FrameAction(out double stepMs, out double drawMs);
+
+    private static double[] MeasureEmpty()
+    {
+        var times = new double[EmptyFrames];
+        for (var i = 0; i < EmptyFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    private void Report(string name, double[] times, double stepMs, double drawMs, int draws, int triangles, int items, double bytes, int collections)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        _out.WriteLine($"{name,-14} {sorted.Average(),8:F2} {sorted[sorted.Length / 2],8:F2} {sorted[sorted.Length * 95 / 100],8:F2} {sorted[^1],8:F2} " +
+            $"{stepMs,8:F2} {drawMs,8:F2} {draws,6} {triangles,7} {items,8} {bytes,8:F0} {collections,4}");
+    }
+
+    /// <summary>The managed heap: live objects and what the collector holds committed.</summary>
+    public static string Managed()
+    {
+        var info = GC.GetGCMemoryInfo();
+        return $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB live, {info.TotalCommittedBytes / 1048576.0:F0} MB committed";
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    /// <summary>The process's resident set in megabytes.</summary>
+    public static double ResidentMegabytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        return process.WorkingSet64 / 1048576.0;
+    }
+}
