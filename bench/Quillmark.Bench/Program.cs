@@ -4,7 +4,7 @@ namespace Quillmark.Bench;
 
 /// <summary>
 /// Headless benchmarks: frame cost and allocations of the engine's per-frame passes. They print
-/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation|menu|battle|levels]
+/// tables and assert nothing; run in Release: dotnet run --project bench/Quillmark.Bench -c Release [colliders|behaviours|activation|menu|battle|startup|levels]
 /// ("levels" plays every shipped level with the bot and prints the balance table; it is not part of "all")
 /// </summary>
 public static class Program
@@ -39,6 +39,9 @@ public static class Program
             case "battle":
                 BattleBench.Run(output, Crowds(args), quick: args.Contains("--quick"));
                 return 0;
+            case "startup":
+                StartUpBench.Run(output);
+                return 0;
             case "menu":
                 MenuBench.Run(output);
                 return 0;
@@ -54,7 +57,7 @@ public static class Program
                 BehaviourBench.Run(output);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu|battle|levels]");
+                Console.Error.WriteLine("usage: Quillmark.Bench [all|colliders|behaviours|activation|menu|battle|startup|levels]");
                 return 2;
         }
     }

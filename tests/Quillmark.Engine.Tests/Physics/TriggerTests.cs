@@ -240,4 +240,32 @@ public sealed class TriggerTests : IDisposable
         var exits = StepAndTake();
         Assert.Equal(["Keeper.Exit(Chicken)", "Keeper.Exit(Trap)"], exits.Order());
     }
+
+    private sealed class EnterOnly : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"{SceneObject.Name}.EnterOnly({other.Name})");
+    }
+
+    [Fact]
+    public void Listeners_added_or_taken_away_while_a_pair_lasts_hear_from_the_next_pass_and_a_crowd_of_solids_pairs_only_with_triggers()
+    {
+        var zone = Sphere("Zone", Vector3.Zero);
+        var first = Sphere("First", new Vector3(0.2f, 0, 0), trigger: false);
+        var second = Sphere("Second", new Vector3(-0.2f, 0, 0), trigger: false);
+        Assert.Equal(["First.Enter(Zone)", "Second.Enter(Zone)", "Zone.Enter(First)", "Zone.Enter(Second)"], StepAndTake().Order());
+
+        // a second listener on the zone hears the stays; a listener of enters only hears none of them
+        Log(zone, "Zone2");
+        zone.AddComponent<EnterOnly>().Journal = _journal;
+        Assert.Equal(["First.Stay(Zone)", "Second.Stay(Zone)", "Zone.Stay(First)", "Zone.Stay(Second)", "Zone2.Stay(First)", "Zone2.Stay(Second)"], StepAndTake().Order());
+        first.GetComponent<TriggerLog>()!.Destroy();
+        _host.Step();
+        _journal.Clear();
+        Assert.Equal(["Second.Stay(Zone)", "Zone.Stay(First)", "Zone.Stay(Second)", "Zone2.Stay(First)", "Zone2.Stay(Second)"], StepAndTake().Order());
+        // the two solids overlap each other too, and never make a pair
+        Assert.Equal(2, _host.Physics.TouchingPairCount);
+    }
+
 }

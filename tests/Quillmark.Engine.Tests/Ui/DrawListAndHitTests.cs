@@ -229,4 +229,24 @@ public sealed class DrawListAndHitTests : IDisposable
         AssertNear(new Vector2(130, 1920 - 500), text.TextToScreen(new Vector2(runs[1].X, runs[1].Y)));
         Assert.Equal(1f, text.FontScale, 4);
     }
+
+    [Fact]
+    public void The_pointer_finds_a_target_that_a_subtree_of_mere_pictures_grows_or_switches_on_later()
+    {
+        var canvas = MakeCanvas();
+        var bars = MakeRect(canvas, "Bars", Center, Vector2.Zero, new Vector2(1080, 1920));
+        var picture = MakeFullImage(bars, "Picture");
+        picture.RaycastTarget = false;
+        Assert.Null(Ui.HitTest(ScreenCentre));
+
+        // a picture that starts taking the pointer, and a button added deep inside a subtree that had none
+        picture.RaycastTarget = true;
+        Assert.Same(picture.SceneObject, Ui.HitTest(ScreenCentre));
+        picture.RaycastTarget = false;
+        var holder = MakeRect(picture, "Holder", Center, Vector2.Zero, new Vector2(200, 200));
+        var button = MakeImage(holder, "Button", Center, Vector2.Zero, new Vector2(100, 100));
+        Assert.Same(button.SceneObject, Ui.HitTest(ScreenCentre));
+        // what is only drawn is still drawn
+        Assert.Equal(["Picture", "Button"], DrawnNames());
+    }
 }

@@ -140,4 +140,18 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(new Vector2(270, 10 + 60 + 4 + 48 + 10), list.Rect.Size);
         AssertBox(new Vector4(540 - 135 + 10, 1920 - 10 - 60 - 4 - 48, 540 - 135 + 110, 1920 - 10 - 60 - 4), label);
     }
+
+    [Fact]
+    public void A_layout_group_added_under_a_subtree_already_laid_out_without_one_is_laid_out_from_the_next_frame()
+    {
+        var holder = MakeRect(_group, "Holder", Center, Vector2.Zero, new Vector2(400, 400));
+        var first = MakeRect(holder, "First", new Vector2(1, 0), new Vector2(999, 999), new Vector2(100, 50));
+        _host.Step();
+        var unplaced = CanvasBox(first);
+
+        holder.SceneObject.AddComponent<VerticalLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+        _host.Step();
+        AssertBox(new Vector4(490, 1110, 590, 1160), first);
+        Assert.NotEqual(unplaced, CanvasBox(first));
+    }
 }

@@ -19,13 +19,6 @@ public sealed class LevelModel
     public const char EmptyCell = '_';
     public const char NoCell = ' ';
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public string name { get; set; } = "";
     public int width { get; set; }
     public int height { get; set; }
@@ -88,7 +81,7 @@ public sealed class LevelModel
     }
 
     public static LevelModel Parse(string json) =>
-        JsonSerializer.Deserialize<LevelModel>(json, Options) ?? throw new JsonException("the model is empty");
+        JsonSerializer.Deserialize(json, LevelModelJson.Default.LevelModel) ?? throw new JsonException("the model is empty");
 
     /// <summary>The longest model text read: 256 KiB, a hundred times a shipped map's; a longer one is refused unread.</summary>
     public const int MaxTextLength = 256 * 1024;
