@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillmark.Engine.Timing;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -29,9 +28,10 @@ internal sealed class GroundIndex
     /// <summary>The block list changed (a quake, a new map): the bins are made again at the next question.</summary>
     public void Invalidate() => _stale = true;
 
-    public GroundUnit? Find(List<GroundUnit> units, Vector3 pos)
+    /// <param name="frame">The map's own frame count, so the bins are checked once a frame of its host.</param>
+    public GroundUnit? Find(List<GroundUnit> units, Vector3 pos, long frame)
     {
-        Refresh(units);
+        Refresh(units, frame);
         var best = -1;
         var bx = (int)MathF.Floor(pos.X + Half) - _minX;
         var bz = (int)MathF.Floor(pos.Z + Half) - _minZ;
@@ -59,9 +59,8 @@ internal sealed class GroundIndex
     }
 
     /// <summary>Once a frame: a changed list makes the bins anew; a block that moved over the ground becomes mobile.</summary>
-    private void Refresh(List<GroundUnit> units)
+    private void Refresh(List<GroundUnit> units, long frame)
     {
-        var frame = Time.FrameCount;
         // a block added or taken out from outside shows at once in the count
         if (units.Count != _units.Length) _stale = true;
         if (!_stale && frame == _frame) return;

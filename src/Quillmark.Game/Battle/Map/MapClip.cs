@@ -139,7 +139,7 @@ public sealed class MapClip : Behaviour
     }
 
     /// <summary>The last block of the list within half a cell of <paramref name="pos"/> on x and z.</summary>
-    public GroundUnit? GetGroungUnitByPos(Vector3 pos) => _groundIndex.Find(groundList, pos);
+    public GroundUnit? GetGroungUnitByPos(Vector3 pos) => _groundIndex.Find(groundList, pos, SceneObject.Host.Clock.FrameCount);
 
     private readonly GroundIndex _groundIndex = new();
 
