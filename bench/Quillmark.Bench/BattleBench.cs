@@ -201,6 +201,17 @@ public static class BattleBench
                 if (child.ActiveSelf) names[child.Name] = names.GetValueOrDefault(child.Name) + 1;
             output.WriteLine("  active children: " + string.Join(", ", names.OrderByDescending(n => n.Value).Take(6).Select(n => $"{n.Key} {n.Value}")));
         }
+        var probe = Stopwatch.StartNew();
+        for (var i = 0; i < 100; i++) host.Ui.HitTest(System.Numerics.Vector2.Zero);
+        var hitMs = probe.Elapsed.TotalMilliseconds / 100;
+        probe.Restart();
+        for (var i = 0; i < 100; i++) host.Ui.BuildDrawList();
+        output.WriteLine($"pointer test {hitMs:F3} ms, draw list {probe.Elapsed.TotalMilliseconds / 100:F3} ms");
+        {
+            var active = (List<Quillmark.Engine.Tweening.Tween>)typeof(Quillmark.Engine.Tweening.TweenManager).GetField("_active", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(host.Tweens)!;
+            var kinds = active.GroupBy(t => $"{t.GetType().Name} {t.Target?.GetType().Name} playing={t.IsPlaying} complete={t.IsComplete}").OrderByDescending(g => g.Count()).Take(10);
+            foreach (var k in kinds) output.WriteLine($"  tween {k.Key}: {k.Count()}");
+        }
         var game = GameManager.Instance;
         output.WriteLine($"chickens {battle.Spawner?.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, " +
             $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, house {SceneControl.Instance?.CurLevelHp}");

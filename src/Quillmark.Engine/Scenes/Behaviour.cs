@@ -36,6 +36,13 @@ public abstract class Behaviour : Component
     internal bool IsStartPending { get; set; }
     internal bool IsInUpdateList { get; set; }
 
+    // the frame passes' bookkeeping: which of Update and LateUpdate the type overrides, its place in the passes (the
+    // order it first started in) and whether it stands on each pass's list now (a disabled one leaves them)
+    internal int FrameCallbackFlags;
+    internal long UpdateOrder;
+    internal bool OnUpdatePass;
+    internal bool OnLatePass;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -17,9 +17,9 @@ internal sealed class Lifecycle
 
     private readonly GameHost _host;
     private readonly List<Behaviour> _pendingStart = [];
-    private readonly List<Behaviour> _updateList = [];
+    private readonly FramePass _updates = new(late: false);
     // late updates on a list of their own: most behaviours have none, and a battle runs thousands of behaviours
-    private readonly List<Behaviour> _lateUpdateList = [];
+    private readonly FramePass _lateUpdates = new(late: true);
     private int _frameCallbackCount;
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
@@ -31,6 +31,7 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _destroyingObjects = [];
     private int _buildDepth;
     private bool _updateListHasHoles;
+    private long _nextUpdateOrder;
 
     public Lifecycle(GameHost host) => _host = host;
 
@@ -82,6 +83,11 @@ internal sealed class Lifecycle
     {
         if (b.IsActiveAndEnabled || b.IsDestroyed) return;
         b.IsActiveAndEnabled = true;
+        if (b.IsInUpdateList)
+        {
+            _updates.Rejoin(b);
+            _lateUpdates.Rejoin(b);
+        }
         b.OnEngineEnable();
         Guard(b, static x => x.OnEnable());
         if (!b.IsStarted && !b.IsStartPending && b.IsActiveAndEnabled)
@@ -95,6 +101,11 @@ internal sealed class Lifecycle
     {
         if (!b.IsActiveAndEnabled) return;
         b.IsActiveAndEnabled = false;
+        if (b.IsInUpdateList)
+        {
+            _updates.Left();
+            _lateUpdates.Left();
+        }
         b.StopAllRoutines();
         Guard(b, static x => x.OnDisable());
         b.OnEngineDisable();
@@ -113,66 +124,39 @@ internal sealed class Lifecycle
             if (!b.IsInUpdateList && !b.IsDestroyed && FrameCallbacks(b.GetType()) is var callbacks and not 0)
             {
                 b.IsInUpdateList = true;
+                b.FrameCallbackFlags = callbacks;
+                b.UpdateOrder = ++_nextUpdateOrder;
                 _frameCallbackCount++;
-                if ((callbacks & OverridesUpdate) != 0) _updateList.Add(b);
-                if ((callbacks & OverridesLateUpdate) != 0) _lateUpdateList.Add(b);
+                _updates.Join(b);
+                _lateUpdates.Join(b);
             }
         }
         _pendingStart.Clear();
     }
 
-    public void RunUpdates()
-    {
-        if (_host.Profile is { ByType: true } profile)
-        {
-            RunProfiled(profile, FramePhase.Updates);
-            return;
-        }
-        // behaviours that start during this pass join next frame: count fixed up front
-        var count = _updateList.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _updateList[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try { b.Update(); }
-            catch (Exception e) { _host.ReportException(e, b); }
-        }
-    }
+    public void RunUpdates() => Run(_updates, FramePhase.Updates);
 
-    public void RunLateUpdates()
-    {
-        if (_host.Profile is { ByType: true } profile)
-        {
-            RunProfiled(profile, FramePhase.LateUpdates);
-            return;
-        }
-        var count = _lateUpdateList.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _lateUpdateList[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) { _host.ReportException(e, b); }
-        }
-    }
+    public void RunLateUpdates() => Run(_lateUpdates, FramePhase.LateUpdates);
 
-    private void RunProfiled(FrameProfile profile, FramePhase phase)
+    private void Run(FramePass pass, FramePhase phase)
     {
-        var list = phase == FramePhase.Updates ? _updateList : _lateUpdateList;
+        var list = pass.Refresh();
+        var profile = _host.Profile is { ByType: true } p ? p : null;
+        // behaviours that start or come back during this pass join the next one: count fixed up front
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
             if (!b.IsActiveAndEnabled) continue;
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            var bytes = profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 if (phase == FramePhase.Updates) b.Update();
                 else b.LateUpdate();
             }
             catch (Exception e) { _host.ReportException(e, b); }
-            profile.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            profile?.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }
 
@@ -214,12 +198,8 @@ internal sealed class Lifecycle
         }
         if (_updateListHasHoles)
         {
-            _updateList.RemoveAll(static b => b.IsDestroyed);
-            _lateUpdateList.RemoveAll(static b => b.IsDestroyed);
-            // a behaviour in both lists counts once
-            _frameCallbackCount = _updateList.Count;
-            foreach (var b in _lateUpdateList)
-                if ((FrameCallbacks(b.GetType()) & OverridesUpdate) == 0) _frameCallbackCount++;
+            _updates.DropDestroyed();
+            _lateUpdates.DropDestroyed();
             _updateListHasHoles = false;
         }
     }
@@ -288,7 +268,7 @@ internal sealed class Lifecycle
         {
             component.IsDestroyed = true;
             component.OnDetached();
-            if (component is Behaviour { IsInUpdateList: true }) _updateListHasHoles = true;
+            if (component is Behaviour { IsInUpdateList: true } b) LeaveUpdates(b);
         }
         foreach (var child in obj.ChildList) MarkDestroyed(child);
     }
@@ -300,11 +280,19 @@ internal sealed class Lifecycle
         {
             Disable(b);
             if (b.IsAwake) Guard(b, static x => x.OnDestroy());
-            if (b.IsInUpdateList) _updateListHasHoles = true;
+            if (b.IsInUpdateList) LeaveUpdates(b);
         }
         component.IsDestroyed = true;
         component.OnDetached();
         component.SceneObject.RemoveComponent(component);
+    }
+
+    // a destroyed behaviour counts no more; the lists drop it at the end of the frame
+    private void LeaveUpdates(Behaviour b)
+    {
+        b.IsInUpdateList = false;
+        _frameCallbackCount--;
+        _updateListHasHoles = true;
     }
 
     private List<Behaviour> RentList() => _freeLists.Count > 0 ? _freeLists.Pop() : [];
@@ -346,4 +334,90 @@ internal sealed class Lifecycle
         if (t.GetMethod(nameof(Behaviour.LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) result |= OverridesLateUpdate;
         return result;
     });
+
+    /// <summary>
+    /// The behaviours one frame pass calls, in the order they first started. A disabled behaviour leaves the list at the
+    /// pass's next start, so a battle's pools (thousands of sleeping chickens, bars and effects) cost the pass nothing;
+    /// one enabled again waits on the side and is merged back into its old place at the start of the next pass.
+    /// </summary>
+    private sealed class FramePass(bool late)
+    {
+        private static readonly Comparison<Behaviour> ByOrder = static (x, y) => x.UpdateOrder.CompareTo(y.UpdateOrder);
+
+        private List<Behaviour> _list = [];
+        private List<Behaviour> _spare = [];
+        private readonly List<Behaviour> _rejoining = [];
+        private bool _someLeft;
+
+        private int Flag => late ? OverridesLateUpdate : OverridesUpdate;
+
+        private bool IsOn(Behaviour b) => late ? b.OnLatePass : b.OnUpdatePass;
+
+        private static void SetOn(Behaviour b, bool late, bool on)
+        {
+            if (late) b.OnLatePass = on;
+            else b.OnUpdatePass = on;
+        }
+
+        /// <summary>A behaviour's first start: the newest order, so it goes at the end.</summary>
+        public void Join(Behaviour b)
+        {
+            if ((b.FrameCallbackFlags & Flag) == 0) return;
+            SetOn(b, late, true);
+            _list.Add(b);
+        }
+
+        public void Rejoin(Behaviour b)
+        {
+            // still on the list (disabled and enabled again before the pass began): it keeps its place
+            if ((b.FrameCallbackFlags & Flag) == 0 || IsOn(b)) return;
+            SetOn(b, late, true);
+            _rejoining.Add(b);
+        }
+
+        public void Left() => _someLeft = true;
+
+        /// <summary>The list for this pass: those that left dropped, those that came back merged in by their order.</summary>
+        public List<Behaviour> Refresh()
+        {
+            if (!_someLeft && _rejoining.Count == 0) return _list;
+            _someLeft = false;
+            var kept = 0;
+            for (var i = 0; i < _list.Count; i++)
+            {
+                var b = _list[i];
+                if (b.IsActiveAndEnabled && !b.IsDestroyed) _list[kept++] = b;
+                else SetOn(b, late, false);
+            }
+            if (kept < _list.Count) _list.RemoveRange(kept, _list.Count - kept);
+            if (_rejoining.Count == 0) return _list;
+
+            var back = 0;
+            for (var i = 0; i < _rejoining.Count; i++)
+            {
+                var b = _rejoining[i];
+                if (b.IsActiveAndEnabled && !b.IsDestroyed) _rejoining[back++] = b;
+                else SetOn(b, late, false);
+            }
+            _rejoining.RemoveRange(back, _rejoining.Count - back);
+            _rejoining.Sort(ByOrder);
+            var merged = _spare;
+            merged.Clear();
+            int a = 0, r = 0;
+            while (a < _list.Count && r < _rejoining.Count)
+                merged.Add(_list[a].UpdateOrder < _rejoining[r].UpdateOrder ? _list[a++] : _rejoining[r++]);
+            while (a < _list.Count) merged.Add(_list[a++]);
+            while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
+            _rejoining.Clear();
+            _spare = _list;
+            _list = merged;
+            return _list;
+        }
+
+        public void DropDestroyed()
+        {
+            _list.RemoveAll(static b => b.IsDestroyed);
+            _rejoining.RemoveAll(static b => b.IsDestroyed);
+        }
+    }
 }

@@ -169,7 +169,8 @@ public sealed class UiSystem : IUiRaycaster
     private void Visit(SceneObject obj, in State state, bool isCanvas, bool isJobRoot, ref long jobSequence)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (_hitOnly && !isJobRoot && (UiSubtree.Flags(obj) & UiSubtree.HasRaycastTargets) == 0) return;
+        // a whole canvas of health bars holds no raycast target: its root says so, without a look at each bar
+        if (_hitOnly && (UiSubtree.Flags(obj) & UiSubtree.HasRaycastTargets) == 0) return;
         var parts = UiParts.Of(obj);
         var children = obj.Children;
         // an element that draws nothing and shows no child adds nothing (a hidden health bar, an empty holder)

@@ -114,6 +114,66 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(_journal, "X.Start");
     }
 
+    [Theory]
+    // switched off for a frame, off and on between frames, off and on inside the same update pass
+    [InlineData("frame")]
+    [InlineData("between")]
+    [InlineData("in pass")]
+    public void A_behaviour_switched_off_and_on_again_keeps_its_place_in_the_frame_passes(string how)
+    {
+        var objects = new[] { new SceneObject("A"), new SceneObject("B"), new SceneObject("C") };
+        var recorders = objects.Select(o => Add(o)).ToArray();
+        _host.Step();
+        var b = objects[1];
+        switch (how)
+        {
+            case "frame":
+                b.SetActive(false);
+                _host.Step();
+                b.SetActive(true);
+                break;
+            case "between":
+                b.SetActive(false);
+                b.SetActive(true);
+                break;
+            default:
+                recorders[0].OnUpdateDo = _ =>
+                {
+                    b.SetActive(false);
+                    b.SetActive(true);
+                };
+                break;
+        }
+        _journal.Clear();
+        _host.Step();
+
+        Assert.Equal(["A.Update", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            _journal.Where(l => l.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Equal(3, _host.UpdatingBehaviourCount);
+    }
+
+    [Fact]
+    public void A_sleeping_behaviour_gets_no_update_and_a_destroyed_one_no_longer_counts()
+    {
+        var awake = Add(new SceneObject("Awake"));
+        var sleeper = new SceneObject("Sleeper");
+        Add(sleeper);
+        var doomed = new SceneObject("Doomed");
+        Add(doomed);
+        _host.Step();
+        sleeper.SetActive(false);
+        // a destroyed object still takes part in the frame it was destroyed in
+        doomed.Destroy();
+        _host.Step();
+        _journal.Clear();
+
+        _host.StepFrames(2);
+
+        Assert.Equal(["Awake.Update", "Awake.Update"], _journal.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(2, _host.UpdatingBehaviourCount);
+        Assert.True(awake.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
