@@ -30,7 +30,6 @@ internal sealed class Lifecycle
     private readonly List<Component> _destroyingComponents = [];
     private readonly List<SceneObject> _destroyingObjects = [];
     private int _buildDepth;
-    private bool _updateListHasHoles;
     private long _nextUpdateOrder;
 
     public Lifecycle(GameHost host) => _host = host;
@@ -101,11 +100,6 @@ internal sealed class Lifecycle
     {
         if (!b.IsActiveAndEnabled) return;
         b.IsActiveAndEnabled = false;
-        if (b.IsInUpdateList)
-        {
-            _updates.Left();
-            _lateUpdates.Left();
-        }
         b.StopAllRoutines();
         Guard(b, static x => x.OnDisable());
         b.OnEngineDisable();
@@ -140,14 +134,22 @@ internal sealed class Lifecycle
 
     private void Run(FramePass pass, FramePhase phase)
     {
-        var list = pass.Refresh();
+        var list = pass.Begin();
         var profile = _host.Profile is { ByType: true } p ? p : null;
-        // behaviours that start or come back during this pass join the next one: count fixed up front
-        var count = list.Count;
+        // behaviours that start or come back during this pass join the next one: the count is fixed up front. Those
+        // found asleep leave the list on the way, in the same walk that calls the others.
+        var count = list.Length;
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (!b.IsActiveAndEnabled) continue;
+            if (!b.IsActiveAndEnabled || b.IsDestroyed)
+            {
+                pass.Drop(b);
+                continue;
+            }
+            if (kept != i) list[kept] = b;
+            kept++;
             var start = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             var bytes = profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
@@ -158,6 +160,7 @@ internal sealed class Lifecycle
             catch (Exception e) { _host.ReportException(e, b); }
             profile?.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
+        pass.End(kept, count);
     }
 
     public void DestroyLater(SceneObject obj)
@@ -196,12 +199,7 @@ internal sealed class Lifecycle
                 objects.Clear();
             }
         }
-        if (_updateListHasHoles)
-        {
-            _updates.DropDestroyed();
-            _lateUpdates.DropDestroyed();
-            _updateListHasHoles = false;
-        }
+
     }
 
     public void DestroyNow(SceneObject obj)
@@ -287,12 +285,11 @@ internal sealed class Lifecycle
         component.SceneObject.RemoveComponent(component);
     }
 
-    // a destroyed behaviour counts no more; the lists drop it at the end of the frame
+    // a destroyed behaviour counts no more; the passes drop it as they come by
     private void LeaveUpdates(Behaviour b)
     {
         b.IsInUpdateList = false;
         _frameCallbackCount--;
-        _updateListHasHoles = true;
     }
 
     private List<Behaviour> RentList() => _freeLists.Count > 0 ? _freeLists.Pop() : [];
@@ -336,9 +333,9 @@ internal sealed class Lifecycle
     });
 
     /// <summary>
-    /// The behaviours one frame pass calls, in the order they first started. A disabled behaviour leaves the list at the
-    /// pass's next start, so a battle's pools (thousands of sleeping chickens, bars and effects) cost the pass nothing;
-    /// one enabled again waits on the side and is merged back into its old place at the start of the next pass.
+    /// The behaviours one frame pass calls, in the order they first started. A disabled behaviour leaves the list as the
+    /// next pass walks by it, so a battle's pools (thousands of sleeping chickens, bars and effects) cost the passes
+    /// nothing; one enabled again waits on the side and goes back into its old place at the start of the next pass.
     /// </summary>
     private sealed class FramePass(bool late)
     {
@@ -347,13 +344,12 @@ internal sealed class Lifecycle
         private List<Behaviour> _list = [];
         private List<Behaviour> _spare = [];
         private readonly List<Behaviour> _rejoining = [];
-        private bool _someLeft;
 
         private int Flag => late ? OverridesLateUpdate : OverridesUpdate;
 
         private bool IsOn(Behaviour b) => late ? b.OnLatePass : b.OnUpdatePass;
 
-        private static void SetOn(Behaviour b, bool late, bool on)
+        private void SetOn(Behaviour b, bool on)
         {
             if (late) b.OnLatePass = on;
             else b.OnUpdatePass = on;
@@ -363,61 +359,75 @@ internal sealed class Lifecycle
         public void Join(Behaviour b)
         {
             if ((b.FrameCallbackFlags & Flag) == 0) return;
-            SetOn(b, late, true);
+            SetOn(b, true);
             _list.Add(b);
         }
 
         public void Rejoin(Behaviour b)
         {
-            // still on the list (disabled and enabled again before the pass began): it keeps its place
+            // still on the list (disabled and enabled again before the pass came by): it keeps its place
             if ((b.FrameCallbackFlags & Flag) == 0 || IsOn(b)) return;
-            SetOn(b, late, true);
+            SetOn(b, true);
             _rejoining.Add(b);
         }
 
-        public void Left() => _someLeft = true;
+        public void Drop(Behaviour b) => SetOn(b, false);
 
-        /// <summary>The list for this pass: those that left dropped, those that came back merged in by their order.</summary>
-        public List<Behaviour> Refresh()
+        /// <summary>The list for this pass, those that came back merged in by their order.</summary>
+        public Span<Behaviour> Begin()
         {
-            if (!_someLeft && _rejoining.Count == 0) return _list;
-            _someLeft = false;
-            var kept = 0;
-            for (var i = 0; i < _list.Count; i++)
-            {
-                var b = _list[i];
-                if (b.IsActiveAndEnabled && !b.IsDestroyed) _list[kept++] = b;
-                else SetOn(b, late, false);
-            }
-            if (kept < _list.Count) _list.RemoveRange(kept, _list.Count - kept);
-            if (_rejoining.Count == 0) return _list;
+            if (_rejoining.Count > 0) MergeRejoining();
+            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
+        }
 
+        /// <summary>The pass kept the first <paramref name="kept"/> of its <paramref name="count"/>.</summary>
+        public void End(int kept, int count)
+        {
+            if (kept < count) _list.RemoveRange(kept, count - kept);
+        }
+
+        private void MergeRejoining()
+        {
             var back = 0;
             for (var i = 0; i < _rejoining.Count; i++)
             {
                 var b = _rejoining[i];
                 if (b.IsActiveAndEnabled && !b.IsDestroyed) _rejoining[back++] = b;
-                else SetOn(b, late, false);
+                else SetOn(b, false);
             }
             _rejoining.RemoveRange(back, _rejoining.Count - back);
             _rejoining.Sort(ByOrder);
-            var merged = _spare;
-            merged.Clear();
-            int a = 0, r = 0;
-            while (a < _list.Count && r < _rejoining.Count)
-                merged.Add(_list[a].UpdateOrder < _rejoining[r].UpdateOrder ? _list[a++] : _rejoining[r++]);
-            while (a < _list.Count) merged.Add(_list[a++]);
-            while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
+            if (_rejoining.Count * 32 < _list.Count)
+            {
+                // a few came back (a frame's new chickens): each goes into its place by a binary search
+                foreach (var b in _rejoining) _list.Insert(InsertionPoint(b.UpdateOrder), b);
+            }
+            else
+            {
+                var merged = _spare;
+                merged.Clear();
+                int a = 0, r = 0;
+                while (a < _list.Count && r < _rejoining.Count)
+                    merged.Add(_list[a].UpdateOrder < _rejoining[r].UpdateOrder ? _list[a++] : _rejoining[r++]);
+                while (a < _list.Count) merged.Add(_list[a++]);
+                while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
+                _spare = _list;
+                _spare.Clear();
+                _list = merged;
+            }
             _rejoining.Clear();
-            _spare = _list;
-            _list = merged;
-            return _list;
         }
 
-        public void DropDestroyed()
+        private int InsertionPoint(long order)
         {
-            _list.RemoveAll(static b => b.IsDestroyed);
-            _rejoining.RemoveAll(static b => b.IsDestroyed);
+            int lo = 0, hi = _list.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (_list[mid].UpdateOrder < order) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
         }
     }
 }
