@@ -90,6 +90,9 @@ public abstract class Tween
     /// <summary>On one of its manager's lists (a tween that left may still sit there until the lists are compacted).</summary>
     internal bool Listed { get; set; }
 
+    /// <summary>Its place on the manager's list of paused tweens, or -1.</summary>
+    internal int ParkedSlot = -1;
+
     internal Sequence? Parent { get; set; }
 
     internal Action? CompleteCallback { get; set; }
@@ -182,13 +185,24 @@ public abstract class Tween
     /// <summary>Stops advancing until <see cref="Play"/>; has no effect inside a sequence, which drives its parts.</summary>
     public void Pause() => _paused = true;
 
-    public void Play() => _paused = false;
+    public void Play()
+    {
+        _paused = false;
+        Unparked();
+    }
+
+    // a paused tween waits off its manager's walk (a battle keeps hundreds): played again, it goes back on
+    private void Unparked()
+    {
+        if (ParkedSlot >= 0) Manager?.Unpark(this);
+    }
 
     /// <summary>Back to the start (before the delay when <paramref name="includeDelay"/>) and playing.</summary>
     public void Restart(bool includeDelay = true)
     {
         if (_killed) return;
         _paused = false;
+        Unparked();
         MoveTo(0, fire: false);
         if (_killed) return;
         _delayElapsed = includeDelay ? 0f : Delay;
@@ -218,6 +232,7 @@ public abstract class Tween
     internal virtual void Rewind()
     {
         _paused = false;
+        Unparked();
         _complete = false;
         _started = false;
         _rendered = false;
@@ -334,6 +349,14 @@ public abstract class Tween
             position = 0;
         }
         MoveTo(position, fire);
+    }
+
+    /// <summary>A paused tween's check, now and then: its link or its kill condition may end it while it waits.</summary>
+    internal bool CheckWhileParkedKills()
+    {
+        if (_killed || !ShouldDie()) return false;
+        Kill();
+        return true;
     }
 
     private bool ShouldDie() => (Link is not null && TweenShortcuts.IsGone(Link)) || KillCondition?.Invoke() == true;

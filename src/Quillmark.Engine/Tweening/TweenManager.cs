@@ -12,9 +12,11 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _active = [];
     private readonly List<Tween> _pending = [];
+    // paused tweens, off the walk until played again or killed; a few a frame are checked for a link that went
+    private readonly List<Tween> _parked = [];
+    private int _sweep;
     private readonly Action<Exception>? _onException;
     private bool _updating;
-    private bool _hasDropped;
 
     /// <param name="onException">
     /// Hears an exception thrown by a tween's callback (the tween is killed first); without it the exception
@@ -35,6 +37,7 @@ public sealed class TweenManager
         if (!(gameDelta > 0f)) gameDelta = 0f;
         if (!(realDelta > 0f)) realDelta = 0f;
         _updating = true;
+        var next = 0;
         try
         {
             for (var i = 0; i < _pending.Count; i++)
@@ -45,28 +48,86 @@ public sealed class TweenManager
             }
             _pending.Clear();
 
-            // tweens added from here on wait in _pending, so this count is fixed for the pass
-            for (var i = 0; i < _active.Count; i++)
+            // tweens added from here on wait in _pending, so this count is fixed for the pass; the walk drops on its
+            // way the tweens that left (killed, finished kept ones) and parks the paused ones
+            var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_active);
+            var count = active.Length;
+            var kept = 0;
+            try
             {
-                var tween = _active[i];
-                if (tween.Manager != this) continue;
-                try
+                while (next < count)
                 {
-                    tween.Tick(tween.IsRealTime ? realDelta : gameDelta);
-                }
-                catch (Exception e)
-                {
-                    // a callback that threw once would throw every frame
-                    tween.KillQuietly();
-                    if (_onException is null) ExceptionDispatchInfo.Capture(e).Throw();
-                    _onException(e);
+                    var tween = active[next++];
+                    if (tween.Manager != this)
+                    {
+                        tween.Listed = false;
+                        continue;
+                    }
+                    if (tween.IsPaused)
+                    {
+                        Park(tween);
+                        continue;
+                    }
+                    active[kept++] = tween;
+                    try
+                    {
+                        tween.Tick(tween.IsRealTime ? realDelta : gameDelta);
+                    }
+                    catch (Exception e)
+                    {
+                        // a callback that threw once would throw every frame
+                        tween.KillQuietly();
+                        if (_onException is null) ExceptionDispatchInfo.Capture(e).Throw();
+                        _onException(e);
+                    }
                 }
             }
+            finally
+            {
+                // an exception out of a callback ends the walk half-way: what it did not reach moves down behind what it kept
+                for (var j = next; j < count; j++) active[kept++] = active[j];
+                if (kept < count) _active.RemoveRange(kept, count - kept);
+            }
+            SweepParked();
         }
         finally
         {
             _updating = false;
-            if (_hasDropped) DropGone();
+        }
+    }
+
+    private void Park(Tween tween)
+    {
+        tween.ParkedSlot = _parked.Count;
+        _parked.Add(tween);
+    }
+
+    /// <summary>A parked tween plays again: it joins the walk at the next update.</summary>
+    internal void Unpark(Tween tween)
+    {
+        Unlist(tween);
+        _pending.Add(tween);
+    }
+
+    private void Unlist(Tween tween)
+    {
+        var slot = tween.ParkedSlot;
+        if (slot < 0) return;
+        var last = _parked[^1];
+        _parked[slot] = last;
+        last.ParkedSlot = slot;
+        _parked.RemoveAt(_parked.Count - 1);
+        tween.ParkedSlot = -1;
+    }
+
+    private void SweepParked()
+    {
+        for (var n = Math.Min(ParkedChecksPerUpdate, _parked.Count); n > 0 && _parked.Count > 0; n--)
+        {
+            if (_sweep >= _parked.Count) _sweep = 0;
+            var tween = _parked[_sweep++];
+            // a kill takes the tween off the list, and the last one comes into its slot
+            if (tween.CheckWhileParkedKills()) _sweep--;
         }
     }
 
@@ -82,8 +143,10 @@ public sealed class TweenManager
     public bool IsTweening(object idOrTarget)
     {
         if (idOrTarget is null) return false;
-        return AnyTweening(_active, idOrTarget) || AnyTweening(_pending, idOrTarget);
+        return AnyTweening(_active, idOrTarget) || AnyTweening(_pending, idOrTarget) || AnyTweening(_parked, idOrTarget);
     }
+
+    private const int ParkedChecksPerUpdate = 32;
 
     internal void Add(Tween tween)
     {
@@ -103,8 +166,12 @@ public sealed class TweenManager
         if (tween.Manager != this) return;
         tween.Manager = null;
         Count--;
-        // the lists are compacted after the next update, so no loop over them ever sees them shift
-        _hasDropped = true;
+        if (tween.ParkedSlot >= 0)
+        {
+            Unlist(tween);
+            tween.Listed = false;
+        }
+        // the walk and the next update's intake drop it from the other lists, so no loop over them ever sees them shift
     }
 
     private bool AnyTweening(List<Tween> tweens, object key)
@@ -123,7 +190,18 @@ public sealed class TweenManager
         // tweens that completing ones start now are new, and not what the caller meant to kill
         var activeCount = _active.Count;
         var pendingCount = _pending.Count;
-        return KillIn(_active, activeCount, key, byTarget, complete) + KillIn(_pending, pendingCount, key, byTarget, complete);
+        var killed = KillIn(_active, activeCount, key, byTarget, complete) + KillIn(_pending, pendingCount, key, byTarget, complete);
+        // a kill takes a paused tween off its list at once, so that list is walked from its end
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (i >= _parked.Count) continue;
+            var tween = _parked[i];
+            if (tween.Manager != this) continue;
+            if (key is not null && !Equals(byTarget ? tween.Target : tween.Id, key)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
     }
 
     private int KillIn(List<Tween> tweens, int count, object? key, bool byTarget, bool complete)
@@ -138,28 +216,5 @@ public sealed class TweenManager
             killed++;
         }
         return killed;
-    }
-
-    private void DropGone()
-    {
-        _hasDropped = false;
-        Compact(_active);
-        Compact(_pending);
-    }
-
-    private void Compact(List<Tween> tweens)
-    {
-        var kept = 0;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var tween = tweens[i];
-            if (tween.Manager != this)
-            {
-                tween.Listed = false;
-                continue;
-            }
-            tweens[kept++] = tween;
-        }
-        if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

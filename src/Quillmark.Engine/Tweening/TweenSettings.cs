@@ -99,7 +99,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Checked before every update: once it returns true the tween is killed without completing.</summary>
+    /// <summary>
+    /// Checked before every update (while the tween is paused, at one of the next updates): once it returns true the
+    /// tween is killed without completing.
+    /// </summary>
     public static T KillWhen<T>(this T tween, Func<bool>? condition) where T : Tween
     {
         tween.KillCondition = condition;

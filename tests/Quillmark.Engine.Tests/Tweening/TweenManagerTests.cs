@@ -95,6 +95,60 @@ public sealed class TweenManagerTests : TweenFixture
     }
 
     [Fact]
+    public void Paused_tweens_stay_found_killed_and_counted_and_play_on_from_where_they_stood()
+    {
+        var held = Enumerable.Range(0, 100).Select(i => Tween.Float(0f, 1f, 1f, _ => { }).SetId(i % 2 == 0 ? "even" : "odd")).ToList();
+        TweenValue(1f, 2f).SetId("moving");
+        Step(0.25f);
+        foreach (var tween in held) tween.Pause();
+        Step(0.25f, times: 2);
+
+        Assert.True(Tweens.IsTweening("even"));
+        Assert.Equal(50, Tweens.Kill("even"));
+        Assert.False(Tweens.IsTweening("even"));
+        Assert.Equal(51, Tweens.Count);
+
+        held[1].Play();
+        held[3].Restart();
+        Step(0.25f);
+        Assert.Equal((0.5f, 0.25f, 0.25f), (held[1].Elapsed, held[3].Elapsed, held[5].Elapsed));
+        Assert.Equal(51, Tweens.KillAll());
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
+    public void A_paused_tween_whose_kill_condition_came_true_is_killed_while_it_waits()
+    {
+        var gone = false;
+        var waiting = Enumerable.Range(0, 200).Select(_ => Tween.Float(0f, 1f, 1f, _ => { }).KillWhen(() => gone)).ToList();
+        Step(0.1f);
+        foreach (var tween in waiting) tween.Pause();
+        Step(0.1f);
+
+        gone = true;
+        Step(0.1f, times: 10);
+
+        Assert.All(waiting, tween => Assert.False(tween.IsActive));
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
+    public void A_rethrown_callback_exception_ends_the_update_and_the_tweens_after_it_play_on_next_time()
+    {
+        Host.ExceptionPolicy = ExceptionPolicy.Rethrow;
+        var b = 0f;
+        var before = TweenValue(1f, 1f);
+        var broken = Tween.Float(0f, 1f, 1f, _ => throw new InvalidOperationException("broken"));
+        var after = Tween.To(() => b, v => b = v, 1f, 1f).SetEase(Ease.Linear);
+
+        Assert.Throws<InvalidOperationException>(() => Step(0.5f));
+        Step(0.25f);
+
+        Assert.Equal((0.75f, 0.25f), (Value, b));
+        Assert.Equal((true, false, true, 2), (before.IsActive, broken.IsActive, after.IsActive, Tweens.Count));
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_kills_its_tween_and_the_rest_play_on()
     {
         Host.ExceptionPolicy = ExceptionPolicy.Log;
