@@ -16,7 +16,7 @@ namespace Quillmark.Desktop.Bench;
 /// `Quillmark --bench startup`: a returning player's start (the privacy terms accepted on an earlier start), with the
 /// window, fonts, pictures, sounds and journals a normal start makes, timed from the process start: to the first frame
 /// that shows the loading screen, and to the first frame of the main menu ready for input. The loading screen has a
-/// designed length (its wait and its bar); what the start takes beyond it is the overhead. It asserts nothing.
+/// designed length (its bar's run); what the start takes beyond it is the overhead. It asserts nothing.
 /// </summary>
 public sealed class StartUpBenchmark
 {
@@ -76,8 +76,9 @@ public sealed class StartUpBenchmark
             if (firstLoadingFrame is null && loading is not null)
             {
                 firstLoadingFrame = SinceProcessStart();
-                // the screen's own length: its first wait, then the bar
-                designed = 0.5 + loading.waitLoadSceneTime;
+                // the screen's own length: the bar's run (its first half-second wait runs inside it, and the tables load
+                // while the bar holds short of its end)
+                designed = loading.waitLoadSceneTime / loading.loadSpeed;
             }
             if (firstLoadingFrame is not null && IsMenuReady()) menuReady = SinceProcessStart();
         }
@@ -94,8 +95,9 @@ public sealed class StartUpBenchmark
         _out.WriteLine($"{"process start to the first loading frame",-62} {firstLoadingFrame.Value,7:F3}");
         _out.WriteLine($"{"process start to the main menu ready for input",-62} {menuReady.Value,7:F3}");
         _out.WriteLine($"{"first loading frame to the menu",-62} {loadingToMenu,7:F3}");
-        _out.WriteLine($"{"  the loading screen's designed length (wait + bar)",-62} {designed,7:F3}");
+        _out.WriteLine($"{"  the loading screen's designed length (its bar)",-62} {designed,7:F3}");
         _out.WriteLine($"{"  overhead past the designed length",-62} {loadingToMenu - designed,7:F3}");
+        _out.WriteLine($"{"  of it, the tables and level models read",-62} {Quillmark.Game.Foundation.Config.ConfigAssetsMgr.Instance.LastReadMilliseconds / 1000,7:F3}");
         _out.WriteLine($"resident memory: {rssBeforeBoot:F0} MB before the boot (window, fonts, pictures, sounds), {BattleWindowBenchmark.ResidentMegabytes():F0} MB at the menu; {BattleWindowBenchmark.Managed()}");
         return 0;
     }

@@ -325,8 +325,12 @@ public sealed partial class ConfigAssetsMgr
     public IEnumerator LocalLoadAsset()
     {
         _localLoaded = true;
+        // the reading's own time, without the frames it yields between the bundles: the start's budget for it is small
+        var reading = System.Diagnostics.Stopwatch.StartNew();
         var config = OpenFirst(ConfigAssetsSettings.ConfigBundleName);
+        reading.Stop();
         yield return null;
+        reading.Start();
         if (config is not null)
         {
             using (config) LoadTables(config);
@@ -338,7 +342,9 @@ public sealed partial class ConfigAssetsMgr
         }
 
         var levels = OpenFirst(ConfigAssetsSettings.LevelBundleName);
+        reading.Stop();
         yield return null;
+        reading.Start();
         if (levels is not null)
         {
             using (levels) LoadLevelModels(levels);
@@ -350,7 +356,12 @@ public sealed partial class ConfigAssetsMgr
         }
         // the content's own rules, each broken one a log line naming its table, row and cell
         Data.Tables.ContentCheck.LogProblems(this);
+        LastReadMilliseconds = reading.Elapsed.TotalMilliseconds;
+        Log.Info(LogCategory, $"tables and level models read in {LastReadMilliseconds:F0} ms");
     }
+
+    /// <summary>How long the last <see cref="LocalLoadAsset"/> spent reading (the frames between its steps left out).</summary>
+    public double LastReadMilliseconds { get; private set; }
 
     /// <summary>Group 2 plays the B level and tuning tables, any other group the A ones.</summary>
     public void PickAbTables()
