@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.BattleUi.Hud;
@@ -70,7 +71,8 @@ public sealed class MapClip : Behaviour
         floorList.Clear();
         wallList.Clear();
         var parent = boxParentTrans?.SceneObject;
-        Debugger.LogError("boxParentTrans.childCount = " + (parent?.ChildCount ?? 0));
+        // a trace for map builders, not a fault: a debug line, so a normal start's log shows no error
+        Log.Debug("Map", $"building the map from {parent?.ChildCount ?? 0} blocks");
         for (var y = 0; y < heighNum; y++)
             for (var x = 0; x < widthNum; x++)
             {
