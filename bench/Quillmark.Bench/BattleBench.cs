@@ -212,6 +212,12 @@ public static class BattleBench
             var kinds = active.GroupBy(t => $"{t.GetType().Name} {t.Target?.GetType().Name} playing={t.IsPlaying} complete={t.IsComplete}").OrderByDescending(g => g.Count()).Take(10);
             foreach (var k in kinds) output.WriteLine($"  tween {k.Key}: {k.Count()}");
         }
+        if (battle.Spawner?.enemyList.Count > 0)
+        {
+            static int Descendants(SceneObject o) => 1 + o.Children.Sum(Descendants);
+            var first = battle.Spawner.enemyList[0];
+            output.WriteLine($"a chicken's tree: {Descendants(first)} objects, {first.GetComponentsInChildren<Quillmark.Engine.Scenes.Component>(true).Count()} components");
+        }
         var game = GameManager.Instance;
         output.WriteLine($"chickens {battle.Spawner?.enemyList.Count}, routines {host.RoutineCount}, tweens {host.Tweens.Count}, updating {host.UpdatingBehaviourCount}, " +
             $"playing {game.IsPlaying}, paused {game.IsPause}, time scale {game.TimeScale}, house {SceneControl.Instance?.CurLevelHp}");

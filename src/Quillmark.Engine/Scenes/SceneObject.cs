@@ -47,6 +47,9 @@ public sealed class SceneObject
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Children whose own switch is on: the UI walk asks it of every element, and a look at each child would cost a thousand bars.</summary>
+    internal int ActiveChildCount { get; private set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene of this object's root.</summary>
@@ -94,6 +97,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        if (_parent is not null) _parent.ActiveChildCount += active ? 1 : -1;
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
@@ -118,6 +122,7 @@ public sealed class SceneObject
         else
         {
             _parent._children.Remove(this);
+            if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
 
@@ -131,6 +136,7 @@ public sealed class SceneObject
         {
             _scene = null;
             parent._children.Add(this);
+            if (_activeSelf) parent.ActiveChildCount++;
             parent.MarkLayoutDirty();
         }
 
@@ -332,6 +338,7 @@ public sealed class SceneObject
         else
         {
             _parent._children.Remove(this);
+            if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
         _parent = null;

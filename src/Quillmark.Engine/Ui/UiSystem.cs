@@ -174,7 +174,7 @@ public sealed class UiSystem : IUiRaycaster
         var parts = UiParts.Of(obj);
         var children = obj.Children;
         // an element that draws nothing and shows no child adds nothing (a hidden health bar, an empty holder)
-        if (!isJobRoot && !isCanvas && parts.Graphics.Length == 0 && parts.Overrides.Length == 0 && parts.Canvases.Length == 0 && !AnyActive(children)) return;
+        if (!isJobRoot && !isCanvas && parts.Graphics.Length == 0 && parts.Overrides.Length == 0 && parts.Canvases.Length == 0 && obj.ActiveChildCount == 0) return;
         if (!isJobRoot)
         {
             // a canvas inside a canvas draws as its own root
@@ -228,13 +228,6 @@ public sealed class UiSystem : IUiRaycaster
 
         var childState = new State(state.CanvasToScreen, rect, toCanvas, alpha, blocks, clip, hasClip, state.SortingOrder);
         for (var i = 0; i < children.Count; i++) Visit(children[i], in childState, false, false, ref jobSequence);
-    }
-
-    private static bool AnyActive(IReadOnlyList<SceneObject> children)
-    {
-        for (var i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf) return true;
-        return false;
     }
 
     private readonly record struct State(

@@ -175,6 +175,42 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Each_object_knows_how_many_of_its_children_are_switched_on_through_moves_switches_and_destroys()
+    {
+        var random = new Random(7);
+        var objects = Enumerable.Range(0, 12).Select(i => new SceneObject("O" + i)).ToList();
+        for (var step = 0; step < 400; step++)
+        {
+            var live = objects.Where(o => !o.IsDestroyed).ToList();
+            var obj = live[random.Next(live.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                case 1:
+                    obj.SetActive(!obj.ActiveSelf);
+                    break;
+                case 2:
+                case 3:
+                    var parent = live[random.Next(live.Count)];
+                    // a move under its own subtree is refused, as it should be
+                    try { obj.SetParent(random.Next(4) == 0 ? null : parent); }
+                    catch (InvalidOperationException) { }
+                    break;
+                case 4:
+                    if (live.Count > 4) obj.Destroy();
+                    _host.Step();
+                    objects.Add(new SceneObject("N" + step));
+                    break;
+                default:
+                    _host.Step();
+                    break;
+            }
+            foreach (var o in objects.Where(o => !o.IsDestroyed))
+                Assert.Equal(o.Children.Count(c => c.ActiveSelf), o.ActiveChildCount);
+        }
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var obj = new SceneObject("Doomed");
