@@ -207,11 +207,6 @@ public static class BattleBench
         probe.Restart();
         for (var i = 0; i < 100; i++) host.Ui.BuildDrawList();
         output.WriteLine($"pointer test {hitMs:F3} ms, draw list {probe.Elapsed.TotalMilliseconds / 100:F3} ms");
-        {
-            var active = (List<Quillmark.Engine.Tweening.Tween>)typeof(Quillmark.Engine.Tweening.TweenManager).GetField("_active", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(host.Tweens)!;
-            var kinds = active.GroupBy(t => $"{t.GetType().Name} {t.Target?.GetType().Name} playing={t.IsPlaying} complete={t.IsComplete}").OrderByDescending(g => g.Count()).Take(10);
-            foreach (var k in kinds) output.WriteLine($"  tween {k.Key}: {k.Count()}");
-        }
         if (battle.Spawner?.enemyList.Count > 0)
         {
             static int Descendants(SceneObject o) => 1 + o.Children.Sum(Descendants);
