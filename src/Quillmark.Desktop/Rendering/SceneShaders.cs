@@ -5,7 +5,7 @@ namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
 /// Our GLSL 330 shaders: lit meshes (one directional light, sky-tinted ambient, emission, unlit
-/// switch) drawn one by one or instanced, and the instanced blob shadow. The instanced variants
+/// switch) drawn one by one or instanced, and the blob shadow, instanced or over merged quads. The instanced variants
 /// read the per-instance transform raylib binds to the model-matrix attribute.
 /// </summary>
 public sealed class SceneShaders : IDisposable
@@ -100,14 +100,18 @@ public sealed class SceneShaders : IDisposable
         Plain = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, LitFragment), instanced: false);
         Instanced = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, LitFragment), instanced: true);
         Shadow = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, ShadowFragment), instanced: true);
+        MergedShadow = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, ShadowFragment), instanced: false);
     }
 
     public LitShader Plain { get; }
     public LitShader Instanced { get; }
     public LitShader Shadow { get; }
 
-    /// <summary>Both lit shaders compiled (raylib falls back to its default shader when one fails).</summary>
-    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom;
+    /// <summary>The blob shadow over merged quads already placed in the world.</summary>
+    public LitShader MergedShadow { get; }
+
+    /// <summary>Every scene shader compiled (raylib falls back to its default shader when one fails).</summary>
+    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom && MergedShadow.IsCustom;
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
@@ -120,5 +124,6 @@ public sealed class SceneShaders : IDisposable
         Plain.Dispose();
         Instanced.Dispose();
         Shadow.Dispose();
+        MergedShadow.Dispose();
     }
 }
