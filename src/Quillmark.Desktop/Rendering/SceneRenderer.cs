@@ -45,7 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private int _shadowCount;
-    private RlMaterial _plain, _instanced, _shadow, _mergedShadow;
+    private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
     private MergeKey _lastKey;
     private float _pixelsPerUnit;
     private MeshMerger? _lastMerger;
@@ -59,11 +59,13 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _plain = Raylib.LoadMaterialDefault();
         _instanced = Raylib.LoadMaterialDefault();
         _shadow = Raylib.LoadMaterialDefault();
+        _mergedLook = Raylib.LoadMaterialDefault();
         _mergedShadow = Raylib.LoadMaterialDefault();
         _white = _plain.Maps[0].Texture;
         _plain.Shader = _shaders.Plain.Shader;
         _instanced.Shader = _shaders.Instanced.Shader;
         _shadow.Shader = _shaders.Shadow.Shader;
+        _mergedLook.Shader = _shaders.Merged.Shader;
         _mergedShadow.Shader = _shaders.MergedShadow.Shader;
         _disc = _meshes.UploadAnonymous(Disc());
         _particleMesh = _meshes.UploadAnonymous(PrimitiveMeshes.Cube());
@@ -257,12 +259,18 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     {
         foreach (var (key, merger) in _activeMerged)
         {
+            if (key.Texture is null)
+            {
+                _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
+                DrawMerged(merger, _mergedLook, uvs: false);
+                continue;
+            }
             var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
             var texture = Texture(key.Texture, tiled);
             _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
             // the colours are in the vertices
             SetLook(ref _plain, EngineColor.White, texture);
-            DrawMerged(merger, _plain, uvs: key.Texture is not null);
+            DrawMerged(merger, _plain, uvs: true);
         }
         foreach (var batch in _active)
         {

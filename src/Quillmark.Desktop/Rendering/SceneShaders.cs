@@ -54,6 +54,42 @@ public sealed class SceneShaders : IDisposable
         }
         """;
 
+    // merged plain meshes: already in the world, colour in the vertices, no picture, so nothing to sample
+    private const string MergedVertex = Header + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string MergedFragment = Header + """
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float direct = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * (0.55 + 0.45 * sky) + lightColor * direct;
+            vec3 rgb = mix(fragColor.rgb * light, fragColor.rgb, unlit) + emission;
+            finalColor = vec4(rgb, fragColor.a);
+        }
+        """;
+
     private const string LitFragment = Header + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -100,6 +136,7 @@ public sealed class SceneShaders : IDisposable
         Plain = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, LitFragment), instanced: false);
         Instanced = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, LitFragment), instanced: true);
         Shadow = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, ShadowFragment), instanced: true);
+        Merged = new LitShader(Raylib.LoadShaderFromMemory(MergedVertex, MergedFragment), instanced: false);
         MergedShadow = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, ShadowFragment), instanced: false);
     }
 
@@ -107,16 +144,20 @@ public sealed class SceneShaders : IDisposable
     public LitShader Instanced { get; }
     public LitShader Shadow { get; }
 
+    /// <summary>Merged meshes of a plain look (no picture): the lit shader without its texture.</summary>
+    public LitShader Merged { get; }
+
     /// <summary>The blob shadow over merged quads already placed in the world.</summary>
     public LitShader MergedShadow { get; }
 
     /// <summary>Every scene shader compiled (raylib falls back to its default shader when one fails).</summary>
-    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom && MergedShadow.IsCustom;
+    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom && Merged.IsCustom && MergedShadow.IsCustom;
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         Plain.SetLighting(lightDirection, lightColor, ambient);
         Instanced.SetLighting(lightDirection, lightColor, ambient);
+        Merged.SetLighting(lightDirection, lightColor, ambient);
     }
 
     public void Dispose()
@@ -124,6 +165,7 @@ public sealed class SceneShaders : IDisposable
         Plain.Dispose();
         Instanced.Dispose();
         Shadow.Dispose();
+        Merged.Dispose();
         MergedShadow.Dispose();
     }
 }
