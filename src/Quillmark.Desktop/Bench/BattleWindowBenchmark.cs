@@ -14,7 +14,7 @@ namespace Quillmark.Desktop.Bench;
 /// `Quillmark --bench battle`: the game in the window, a level started as `--level N --autoplay` starts it (level 1
 /// unless --level says otherwise), made into a big battle (200 chickens kept on the field, 30 traps, the HUD), then
 /// frames timed: step, scene and UI drawing, with the empty frame of the same window beside it as the floor, and the
-/// resident memory at the start and at the end. `--bench memory[:MINUTES]` plays the same battle for 10 minutes (or
+/// resident memory at the start and at the end; with --screenshot, the battle's next frame is written to that file. `--bench memory[:MINUTES]` plays the same battle for 10 minutes (or
 /// MINUTES) and prints the resident memory every minute. Every frame steps the game by 1/60 s. It asserts nothing.
 /// </summary>
 public sealed class BattleWindowBenchmark
@@ -105,6 +105,7 @@ public sealed class BattleWindowBenchmark
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         var collections = GC.CollectionCount(0) - gc0;
         var (draws, triangles) = (scene.Stats.DrawCalls, scene.Stats.Triangles);
+        if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
         var items = host.Ui.BuildDrawList().Count;
         var chickens = battle.Spawner?.enemyList.Count ?? 0;
         var empty = MeasureEmpty();
@@ -146,6 +147,17 @@ public sealed class BattleWindowBenchmark
 
         void Print(double at) => _out.WriteLine($"{at,7:F1} {ResidentMegabytes(),8:F0} {GC.GetTotalMemory(false) / 1048576.0,8:F0} {GC.CollectionCount(0),6} {GC.CollectionCount(2),5} " +
             $"{battle.Spawner?.enemyList.Count ?? 0,8} {frames,8}");
+    }
+
+    /// <summary>One more frame of the battle, written to a picture before it is handed over: the look beside the figures.</summary>
+    private static void Capture(GameHost host, SceneRenderer scene, IDesktopOverlay ui, string file)
+    {
+        host.Step(DesktopApp.FixedStep);
+        Raylib.BeginDrawing();
+        scene.Draw(host);
+        ui.Draw(host);
+        DesktopWindow.CaptureFrame(file);
+        Raylib.EndDrawing();
     }
 
     private delegate void FrameAction(out double stepMs, out double drawMs);

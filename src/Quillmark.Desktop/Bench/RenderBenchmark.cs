@@ -9,7 +9,7 @@ namespace Quillmark.Desktop.Bench;
 
 /// <summary>
 /// `Quillmark --bench [N,N,...]`: draws the demo map with each number of walking figures in the
-/// open window (instanced, per mesh, and instanced under the demo UI) and prints milliseconds per
+/// open window (small meshes merged, instanced, per mesh, and merged under the demo UI) and prints milliseconds per
 /// frame (mean, median, 95th percentile), the game step's share, draw calls, triangles and bytes
 /// allocated per frame, after an empty-frame baseline. It measures; it asserts nothing.
 /// </summary>
@@ -34,16 +34,19 @@ public sealed class RenderBenchmark
         Report("empty frame", MeasureEmpty(), draws: 0, triangles: 0);
         foreach (var figures in _options.BenchFigures)
         {
-            Case($"{figures} figures", figures, instancing: true, null);
-            Case($"{figures} figures, no instancing", figures, instancing: false, null);
-            Case($"{figures} figures + demo UI", figures, instancing: true, ui);
+            Case($"{figures} figures", figures, merging: true, instancing: true, null);
+            Case($"{figures} figures, instanced", figures, merging: false, instancing: true, null);
+            Case($"{figures} figures, no instancing", figures, merging: false, instancing: false, null);
+            Case($"{figures} figures + demo UI", figures, merging: true, instancing: true, ui);
             if (Raylib.WindowShouldClose()) break;
         }
         renderer.UseInstancing = true;
+        renderer.UseMerging = true;
         return 0;
 
-        void Case(string name, int figures, bool instancing, IDesktopOverlay? drawn)
+        void Case(string name, int figures, bool merging, bool instancing, IDesktopOverlay? drawn)
         {
+            renderer.UseMerging = merging;
             renderer.UseInstancing = instancing;
             using var host = new GameHost();
             host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -23,4 +23,11 @@ public sealed class DrawStats
         Triangles += mesh.TriangleCount * instances;
         Instances += instances;
     }
+
+    internal void AddMerged(int draws, int triangles, int instances)
+    {
+        DrawCalls += draws;
+        Triangles += triangles;
+        Instances += instances;
+    }
 }

@@ -2,12 +2,13 @@ using Raylib_cs;
 
 namespace Quillmark.Desktop.Rendering;
 
-/// <summary>One uploaded shape: raylib meshes (more than one when it passes 16-bit indices) and the sizes the shadows need.</summary>
+/// <summary>One uploaded shape: raylib meshes (more than one when it passes 16-bit indices), the sizes the shadows need and, when small, its triangles for merging.</summary>
 public sealed class GpuMesh
 {
-    internal GpuMesh(int id, Mesh[] parts, int triangles, float footprintRadius, float bottom, float top, int version)
+    internal GpuMesh(int id, Mesh[] parts, int triangles, float footprintRadius, float bottom, float top, int version, MeshGeometry? mergeable)
     {
         Id = id;
+        Mergeable = mergeable;
         Parts = parts;
         TriangleCount = triangles;
         FootprintRadius = footprintRadius;
@@ -25,4 +26,15 @@ public sealed class GpuMesh
     /// <summary>The highest point's height in mesh space: where a leg hangs from.</summary>
     public float Top { get; }
     internal int Version { get; }
+
+    /// <summary>Half the widest extent from the mesh origin: how big the shape shows on screen.</summary>
+    public float Radius { get; internal init; }
+
+    /// <summary>A stand-in of fewer triangles, for when the shape covers fewer than <see cref="CoarseBelowPixels"/> pixels of radius.</summary>
+    public GpuMesh? Coarse { get; internal init; }
+
+    public float CoarseBelowPixels { get; internal init; }
+
+    /// <summary>The shape kept on the CPU, normals unit length, for merging copies into shared buffers; null for a big one, which draws from its own.</summary>
+    public MeshGeometry? Mergeable { get; }
 }

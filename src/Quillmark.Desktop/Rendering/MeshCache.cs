@@ -14,6 +14,9 @@ public sealed class MeshCache : IDisposable
 {
     private const int MaxVerticesPerPart = 65535;
 
+    /// <summary>Shapes up to this many vertices are kept on the CPU too, to be merged; bigger ones are cheaper drawn from their own buffers.</summary>
+    public const int MergeableVertices = 1024;
+
     private readonly Dictionary<string, GpuMesh?> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<MeshData, GpuMesh> _byData = new(ReferenceEqualityComparer.Instance);
     private int _nextId = 1;
@@ -26,22 +29,22 @@ public sealed class MeshCache : IDisposable
         {
             if (_byData.TryGetValue(data, out var uploaded) && uploaded.Version == data.Version) return uploaded;
             if (uploaded is not null) Unload(uploaded);
-            var fresh = Upload(MeshGeometry.FromMeshData(data), data.Version);
+            var fresh = Upload(MeshGeometry.FromMeshData(data), data.Version, name);
             _byData[data] = fresh;
             return fresh;
         }
         if (_byName.TryGetValue(name, out var known)) return known;
         var geometry = PrimitiveMeshes.Build(name);
         if (geometry is null) Log.Warning("Render", $"No mesh named '{name}': it is not drawn.");
-        var mesh = geometry is null ? null : Upload(geometry, 0);
+        var mesh = geometry is null ? null : Upload(geometry, 0, name);
         _byName[name] = mesh;
         return mesh;
     }
 
     /// <summary>Uploads a shape that has no name (the renderer's own shadow disc and particle).</summary>
-    public GpuMesh UploadAnonymous(MeshGeometry geometry) => Upload(geometry, 0);
+    public GpuMesh UploadAnonymous(MeshGeometry geometry) => Upload(geometry, 0, null);
 
-    private GpuMesh Upload(MeshGeometry g, int version)
+    private GpuMesh Upload(MeshGeometry g, int version, string? name)
     {
         var parts = new List<Mesh>();
         if (g.Positions.Length <= MaxVerticesPerPart)
@@ -60,7 +63,34 @@ public sealed class MeshCache : IDisposable
                 start += count;
             }
         }
-        return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, g.Top, version);
+        var mergeable = g.Positions.Length <= MergeableVertices ? WithUnitNormals(g) : null;
+        var coarse = mergeable is not null && name is not null ? PrimitiveMeshes.Coarse(name, mergeable) : null;
+        return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, g.Top, version, mergeable)
+        {
+            Radius = Radius(g),
+            Coarse = coarse is null ? null : Upload(coarse, version, null),
+            CoarseBelowPixels = name == Primitive.Cube || name == Primitive.Cone ? SmallPartPixels : SmallFigurePixels,
+        };
+    }
+
+    /// <summary>A figure's round body and head go coarse below this radius on screen: a hexagon's corners are then a pixel or two off the round.</summary>
+    public const float SmallFigurePixels = 16f;
+
+    /// <summary>Eyes, beaks, combs and legs go coarse below this: their shading is lost in so few pixels.</summary>
+    public const float SmallPartPixels = 12f;
+
+    private static float Radius(MeshGeometry g)
+    {
+        var r = 0f;
+        foreach (var p in g.Positions) r = MathF.Max(r, p.LengthSquared());
+        return MathF.Sqrt(r);
+    }
+
+    private static MeshGeometry WithUnitNormals(MeshGeometry g)
+    {
+        var normals = new Vector3[g.Normals.Length];
+        for (var i = 0; i < normals.Length; i++) normals[i] = UnitNormal(g.Normals[i]);
+        return new MeshGeometry(g.Positions, normals, g.Uvs, g.Colors, g.Indices);
     }
 
     private static unsafe Mesh UploadPart(MeshGeometry g, int[] indices, int start, int count)
@@ -94,8 +124,7 @@ public sealed class MeshCache : IDisposable
         {
             var v = order[i];
             positions[i] = g.Positions[v];
-            var n = g.Normals[v];
-            normals[i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            normals[i] = UnitNormal(g.Normals[v]);
             uvs[i] = g.Uvs[v];
         }
         if (g.Colors is not null)
@@ -115,9 +144,12 @@ public sealed class MeshCache : IDisposable
         return mesh;
     }
 
+    private static Vector3 UnitNormal(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+
     private static void Unload(GpuMesh mesh)
     {
         foreach (var part in mesh.Parts) Raylib.UnloadMesh(part);
+        if (mesh.Coarse is { } coarse) Unload(coarse);
     }
 
     public void Dispose()

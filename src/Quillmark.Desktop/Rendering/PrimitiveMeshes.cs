@@ -65,6 +65,82 @@ public static class PrimitiveMeshes
         return b.ToGeometry();
     }
 
+    /// <summary>
+    /// The stand-in drawn for a shape that covers only a few pixels, or null when it has none: a sphere (any mesh whose
+    /// points all lie on one sphere round the origin, normals outwards) becomes a coarse one of the same size, a cube one
+    /// of eight shared corners, a cone one of fewer sides. Texture coordinates are not kept: only plain looks use these.
+    /// </summary>
+    public static MeshGeometry? Coarse(string name, MeshGeometry shape)
+    {
+        if (name == Primitive.Cube) return SmoothCube();
+        if (name == Primitive.Cone) return Cone(5);
+        return IsSphere(shape, out var radius) && shape.Positions.Length > 24 ? SmoothSphere(6, 4, radius) : null;
+    }
+
+    /// <summary>True when every point is <paramref name="radius"/> from the origin (within 1 %) with its normal pointing straight out.</summary>
+    public static bool IsSphere(MeshGeometry shape, out float radius)
+    {
+        radius = 0f;
+        var positions = shape.Positions;
+        if (positions.Length < 6) return false;
+        radius = positions[0].Length();
+        if (radius < 1e-5f) return false;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var length = positions[i].Length();
+            if (MathF.Abs(length - radius) > radius * 0.01f) return false;
+            var normal = shape.Normals[i];
+            if (Vector3.Dot(normal, positions[i]) < 0.99f * length * normal.Length()) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A sphere whose rings share their vertices round the seam (no texture to wrap), normals from the centre.</summary>
+    public static MeshGeometry SmoothSphere(int segments, int rings, float radius)
+    {
+        var b = new Builder();
+        b.Add(new Vector3(0f, radius, 0f), Vector3.UnitY, Vector2.Zero);
+        for (var r = 1; r < rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var s = 0; s < segments; s++)
+            {
+                var theta = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.Add(n * radius, n, Vector2.Zero);
+            }
+        }
+        var bottom = b.Count;
+        b.Add(new Vector3(0f, -radius, 0f), -Vector3.UnitY, Vector2.Zero);
+        int At(int ring, int side) => 1 + (ring - 1) * segments + (side % segments);
+        for (var s = 0; s < segments; s++)
+        {
+            b.Triangle(0, At(1, s + 1), At(1, s));
+            for (var r = 1; r < rings - 1; r++) b.Quad(At(r, s), At(r, s + 1), At(r + 1, s + 1), At(r + 1, s));
+            b.Triangle(bottom, At(rings - 1, s), At(rings - 1, s + 1));
+        }
+        return b.ToGeometry();
+    }
+
+    /// <summary>The unit cube on eight corners, each normal pointing out of its corner: at a few pixels it reads as the cube.</summary>
+    public static MeshGeometry SmoothCube()
+    {
+        var b = new Builder();
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            b.Add(corner, Vector3.Normalize(corner), Vector2.Zero);
+        }
+        // faces by their corners (bit 0 x, bit 1 y, bit 2 z), each going round so that cross(b - a, c - a) points out
+        b.Quad(1, 3, 7, 5);
+        b.Quad(0, 4, 6, 2);
+        b.Quad(2, 6, 7, 3);
+        b.Quad(0, 1, 5, 4);
+        b.Quad(4, 5, 7, 6);
+        b.Quad(0, 2, 3, 1);
+        return b.ToGeometry();
+    }
+
     public static MeshGeometry Cylinder(float radius, float height)
     {
         var b = new Builder();
@@ -87,15 +163,17 @@ public static class PrimitiveMeshes
         return b.ToGeometry();
     }
 
-    public static MeshGeometry Cone()
+    public static MeshGeometry Cone() => Cone(Segments);
+
+    public static MeshGeometry Cone(int segments)
     {
         var b = new Builder();
         const float radius = 0.5f, bottom = -0.5f, top = 0.5f;
         var slope = radius / (top - bottom);
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var a0 = 2f * MathF.PI * s / Segments;
-            var a1 = 2f * MathF.PI * (s + 1) / Segments;
+            var a0 = 2f * MathF.PI * s / segments;
+            var a1 = 2f * MathF.PI * (s + 1) / segments;
             var mid = (a0 + a1) / 2f;
             var start = b.Count;
             b.Add(new Vector3(MathF.Cos(a0) * radius, bottom, MathF.Sin(a0) * radius), SideNormal(a0, slope), new Vector2(0, 1));
@@ -103,7 +181,7 @@ public static class PrimitiveMeshes
             b.Add(new Vector3(MathF.Cos(a1) * radius, bottom, MathF.Sin(a1) * radius), SideNormal(a1, slope), new Vector2(1, 1));
             b.Triangle(start, start + 1, start + 2);
         }
-        Cap(b, bottom, radius, up: false);
+        Cap(b, bottom, radius, up: false, segments);
         return b.ToGeometry();
 
         static Vector3 SideNormal(float angle, float slope) =>
@@ -168,18 +246,18 @@ public static class PrimitiveMeshes
             }
     }
 
-    private static void Cap(Builder b, float y, float radius, bool up)
+    private static void Cap(Builder b, float y, float radius, bool up, int segments = Segments)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = b.Count;
         b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var theta = 2f * MathF.PI * s / Segments;
+            var theta = 2f * MathF.PI * s / segments;
             var (cos, sin) = (MathF.Cos(theta), MathF.Sin(theta));
             b.Add(new Vector3(cos * radius, y, sin * radius), n, new Vector2(0.5f + cos / 2, 0.5f + sin / 2));
         }
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < segments; s++)
         {
             if (up) b.Triangle(centre, centre + 2 + s, centre + 1 + s);
             else b.Triangle(centre, centre + 1 + s, centre + 2 + s);

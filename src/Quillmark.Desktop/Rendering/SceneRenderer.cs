@@ -10,8 +10,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's render world through its drawn camera (the main one unless a deeper one is on): opaque meshes grouped by mesh and look (one
-/// instanced draw per group), blob shadows, particle bursts, then see-through meshes back to front.
+/// Draws a host's render world through its drawn camera (the main one unless a deeper one is on): opaque meshes, the small ones merged
+/// by look into a few shared buffers and the big ones grouped by mesh and look (one instanced draw per group), blob shadows (merged
+/// too), particle bursts, then see-through meshes back to front.
 /// Everything it keeps between frames (meshes, groups, arrays) is reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
@@ -19,6 +20,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int SweepEvery = 300;
+    private const int ChunkVertices = 16384;
+    private const int ChunkIndices = 65536;
 
     private readonly MeshCache _meshes = new();
     private readonly SceneShaders _shaders;
@@ -27,6 +30,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly List<Batch> _active = [];
     private readonly List<BatchKey> _staleKeys = [];
     private readonly List<TransparentItem> _transparent = [];
+    private readonly Dictionary<MergeKey, MeshMerger> _merged = [];
+    private readonly List<(MergeKey Key, MeshMerger Merger)> _activeMerged = [];
+    private readonly List<MergeKey> _staleMerged = [];
+    private readonly MeshMerger _shadowQuads = NewMerger();
+    private readonly MeshGeometry _shadowQuad = PrimitiveMeshes.Plane(1f);
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
     private readonly ParticleField _particles = new();
@@ -37,7 +45,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private int _shadowCount;
-    private RlMaterial _plain, _instanced, _shadow;
+    private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
+    private MergeKey _lastKey;
+    private float _pixelsPerUnit;
+    private MeshMerger? _lastMerger;
     private int _frame;
     private bool _warnedShaders;
 
@@ -48,10 +59,14 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _plain = Raylib.LoadMaterialDefault();
         _instanced = Raylib.LoadMaterialDefault();
         _shadow = Raylib.LoadMaterialDefault();
+        _mergedLook = Raylib.LoadMaterialDefault();
+        _mergedShadow = Raylib.LoadMaterialDefault();
         _white = _plain.Maps[0].Texture;
         _plain.Shader = _shaders.Plain.Shader;
         _instanced.Shader = _shaders.Instanced.Shader;
         _shadow.Shader = _shaders.Shadow.Shader;
+        _mergedLook.Shader = _shaders.Merged.Shader;
+        _mergedShadow.Shader = _shaders.MergedShadow.Shader;
         _disc = _meshes.UploadAnonymous(Disc());
         _particleMesh = _meshes.UploadAnonymous(PrimitiveMeshes.Cube());
     }
@@ -63,6 +78,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     /// <summary>Off: every mesh is its own draw call (to measure what instancing saves).</summary>
     public bool UseInstancing { get; set; } = true;
+
+    /// <summary>Off: small meshes are instanced like big ones instead of merged (to measure what merging saves).</summary>
+    public bool UseMerging { get; set; } = true;
 
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float ShadowPlaneY { get; set; }
@@ -91,6 +109,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         var view = camera.ViewMatrix;
         var projection = CameraMatrices.Projection(camera, screen.Aspect);
         SetLighting(world);
+        // a unit at depth 1 spans this many pixels up the screen
+        _pixelsPerUnit = projection.M22 * screen.Height * 0.5f;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -121,7 +141,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
 
-        if (_frame % SweepEvery == 0) SweepBatches();
+        if (_frame % SweepEvery == 0)
+        {
+            SweepBatches();
+            SweepMerged();
+        }
     }
 
     private void SetLighting(RenderWorld world)
@@ -144,8 +168,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private void Gather(RenderWorld world, Matrix4x4 view)
     {
         _active.Clear();
+        _activeMerged.Clear();
+        _lastMerger = null;
         _transparent.Clear();
         _shadowCount = 0;
+        _shadowQuads.Clear();
         _poser.BeginFrame();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -158,6 +185,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             _poser.Apply(r, mesh, ref model);
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
+            // the merger turns a mirrored copy's triangles round itself
+            if (!m.Transparent && UseMerging && mesh.Mergeable is { } shape)
+            {
+                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null && PixelRadius(mesh, model, view) < mesh.CoarseBelowPixels) shape = coarse;
+                if (Merger(new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset)).Append(shape, model, m.Color)) continue;
+            }
             if (m.Transparent || CameraMatrices.Mirrors(model))
             {
                 var depth = Vector3.Transform(model.Translation, view).Z;
@@ -180,8 +213,65 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         }
     }
 
+    private float PixelRadius(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 view)
+    {
+        var depth = Vector3.Transform(model.Translation, view).Z;
+        if (depth <= 1e-3f) return float.MaxValue;
+        var scale = MathF.Max(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
+            new Vector3(model.M31, model.M32, model.M33).LengthSquared());
+        return mesh.Radius * MathF.Sqrt(scale) * _pixelsPerUnit / depth;
+    }
+
+    private MeshMerger Merger(MergeKey key)
+    {
+        // a figure's parts mostly share a look: skip the lookup while it repeats
+        if (_lastMerger is not null && key == _lastKey) return _lastMerger;
+        if (!_merged.TryGetValue(key, out var merger))
+        {
+            merger = NewMerger();
+            _merged[key] = merger;
+        }
+        if (merger.LastUsedFrame != _frame)
+        {
+            merger.LastUsedFrame = _frame;
+            merger.Clear();
+            _activeMerged.Add((key, merger));
+        }
+        _lastKey = key;
+        _lastMerger = merger;
+        return merger;
+    }
+
+    private static MeshMerger NewMerger() => new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices));
+
+    private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs)
+    {
+        for (var i = 0; i < merger.UsedChunks; i++)
+        {
+            var chunk = (GpuChunk)merger.Chunk(i);
+            chunk.Upload(uvs);
+            chunk.Draw(material);
+        }
+        Stats.AddMerged(merger.UsedChunks, merger.Triangles, merger.Instances);
+    }
+
     private void DrawOpaque()
     {
+        foreach (var (key, merger) in _activeMerged)
+        {
+            if (key.Texture is null)
+            {
+                _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
+                DrawMerged(merger, _mergedLook, uvs: false);
+                continue;
+            }
+            var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
+            var texture = Texture(key.Texture, tiled);
+            _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
+            // the colours are in the vertices
+            SetLook(ref _plain, EngineColor.White, texture);
+            DrawMerged(merger, _plain, uvs: true);
+        }
         foreach (var batch in _active)
         {
             var key = batch.Key;
@@ -212,18 +302,23 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         if (radius < 0.02f || height > 6f || height < -0.5f) return;
         // higher objects cast a smaller, fainter blob
         radius *= 1.15f * (1f - 0.08f * MathF.Max(height, 0f));
+        var place = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, ShadowPlaneY + 0.015f, position.Z);
+        // a square does for the disc: the shadow's shader rounds it off
+        if (UseMerging && _shadowQuads.Append(_shadowQuad, place, EngineColor.White)) return;
         if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
-        _shadows[_shadowCount++] = Matrix4x4.Transpose(
-            Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, ShadowPlaneY + 0.015f, position.Z));
+        _shadows[_shadowCount++] = Matrix4x4.Transpose(place);
     }
 
     private void DrawShadows()
     {
-        if (_shadowCount == 0) return;
+        if (_shadowCount == 0 && _shadowQuads.Instances == 0) return;
         Rlgl.DisableDepthMask();
         GlStencil.BeginDrawOnce();
-        SetLook(ref _shadow, new EngineColor(0.05f, 0.06f, 0.12f, 0.32f), _white);
-        DrawInstanced(_disc, _shadow, _shadows, _shadowCount);
+        var shade = new EngineColor(0.05f, 0.06f, 0.12f, 0.32f);
+        SetLook(ref _mergedShadow, shade, _white);
+        DrawMerged(_shadowQuads, _mergedShadow, uvs: true);
+        SetLook(ref _shadow, shade, _white);
+        if (_shadowCount > 0) DrawInstanced(_disc, _shadow, _shadows, _shadowCount);
         GlStencil.End();
         Rlgl.EnableDepthMask();
     }
@@ -296,6 +391,24 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         foreach (var key in _staleKeys) _batches.Remove(key);
     }
 
+    private void SweepMerged()
+    {
+        // the buffers of a look no longer seen are given back
+        _staleMerged.Clear();
+        foreach (var (key, merger) in _merged)
+            if (_frame - merger.LastUsedFrame > SweepEvery) _staleMerged.Add(key);
+        foreach (var key in _staleMerged)
+        {
+            Release(_merged[key]);
+            _merged.Remove(key);
+        }
+    }
+
+    private static void Release(MeshMerger merger)
+    {
+        for (var i = 0; i < merger.MadeChunks; i++) ((GpuChunk)merger.Chunk(i)).Dispose();
+    }
+
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     internal static RlColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -325,9 +438,14 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public void Dispose()
     {
+        foreach (var merger in _merged.Values) Release(merger);
+        _merged.Clear();
+        Release(_shadowQuads);
         _meshes.Dispose();
         _shaders.Dispose();
     }
+
+    private readonly record struct MergeKey(EngineColor Emission, bool Unlit, string? Texture, Vector2 TextureScale, Vector2 TextureOffset);
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
     {

@@ -5,7 +5,7 @@ namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
 /// Our GLSL 330 shaders: lit meshes (one directional light, sky-tinted ambient, emission, unlit
-/// switch) drawn one by one or instanced, and the instanced blob shadow. The instanced variants
+/// switch) drawn one by one or instanced, and the blob shadow, instanced or over merged quads. The instanced variants
 /// read the per-instance transform raylib binds to the model-matrix attribute.
 /// </summary>
 public sealed class SceneShaders : IDisposable
@@ -51,6 +51,42 @@ public sealed class SceneShaders : IDisposable
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragNormal = cofactor * vertexNormal;
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    // merged plain meshes: already in the world, colour in the vertices, no picture, so nothing to sample
+    private const string MergedVertex = Header + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string MergedFragment = Header + """
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float direct = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 light = ambient * (0.55 + 0.45 * sky) + lightColor * direct;
+            vec3 rgb = mix(fragColor.rgb * light, fragColor.rgb, unlit) + emission;
+            finalColor = vec4(rgb, fragColor.a);
         }
         """;
 
@@ -100,19 +136,28 @@ public sealed class SceneShaders : IDisposable
         Plain = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, LitFragment), instanced: false);
         Instanced = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, LitFragment), instanced: true);
         Shadow = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, ShadowFragment), instanced: true);
+        Merged = new LitShader(Raylib.LoadShaderFromMemory(MergedVertex, MergedFragment), instanced: false);
+        MergedShadow = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, ShadowFragment), instanced: false);
     }
 
     public LitShader Plain { get; }
     public LitShader Instanced { get; }
     public LitShader Shadow { get; }
 
-    /// <summary>Both lit shaders compiled (raylib falls back to its default shader when one fails).</summary>
-    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom;
+    /// <summary>Merged meshes of a plain look (no picture): the lit shader without its texture.</summary>
+    public LitShader Merged { get; }
+
+    /// <summary>The blob shadow over merged quads already placed in the world.</summary>
+    public LitShader MergedShadow { get; }
+
+    /// <summary>Every scene shader compiled (raylib falls back to its default shader when one fails).</summary>
+    public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom && Merged.IsCustom && MergedShadow.IsCustom;
 
     public void SetLighting(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         Plain.SetLighting(lightDirection, lightColor, ambient);
         Instanced.SetLighting(lightDirection, lightColor, ambient);
+        Merged.SetLighting(lightDirection, lightColor, ambient);
     }
 
     public void Dispose()
@@ -120,5 +165,7 @@ public sealed class SceneShaders : IDisposable
         Plain.Dispose();
         Instanced.Dispose();
         Shadow.Dispose();
+        Merged.Dispose();
+        MergedShadow.Dispose();
     }
 }

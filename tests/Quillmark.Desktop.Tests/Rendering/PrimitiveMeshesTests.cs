@@ -47,6 +47,43 @@ public sealed class PrimitiveMeshesTests
         AssertWoundOutwards(ground);
     }
 
+    public static TheoryData<string, MeshGeometry> CoarseShapes => new()
+    {
+        { Primitive.Cube, PrimitiveMeshes.Cube() },
+        { Primitive.Cone, PrimitiveMeshes.Cone() },
+        { Primitive.Sphere, PrimitiveMeshes.Sphere(10, 7) },
+        { "Chicken_LowSphere", MeshGeometry.FromMeshData(Quillmark.Game.Battle.Enemies.EnemyModels.LowSphereMesh(8, 5)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoarseShapes))]
+    public void A_coarse_stand_in_keeps_the_size_and_winding_with_fewer_vertices(string name, MeshGeometry shape)
+    {
+        var coarse = PrimitiveMeshes.Coarse(name, shape);
+
+        Assert.NotNull(coarse);
+        Assert.True(coarse.Positions.Length < shape.Positions.Length, $"{coarse.Positions.Length} vertices for {shape.Positions.Length}");
+        Assert.True(coarse.TriangleCount <= shape.TriangleCount, $"{coarse.TriangleCount} triangles for {shape.TriangleCount}");
+        Assert.Equal(shape.FootprintRadius, coarse.FootprintRadius, 0.05f);
+        Assert.Equal(shape.Bottom, coarse.Bottom, 0.001f);
+        Assert.Equal(shape.Top, coarse.Top, 0.001f);
+        AssertWoundOutwards(coarse);
+    }
+
+    [Theory]
+    [InlineData(Primitive.Sphere, true)]
+    [InlineData(Primitive.Cube, false)]
+    [InlineData(Primitive.Capsule, false)]
+    [InlineData(Primitive.Cylinder, false)]
+    [InlineData(Primitive.Plane, false)]
+    public void Only_a_round_shape_counts_as_a_sphere(string name, bool sphere)
+    {
+        var shape = PrimitiveMeshes.Build(name)!;
+
+        Assert.Equal(sphere, PrimitiveMeshes.IsSphere(shape, out _));
+        Assert.Equal(sphere, PrimitiveMeshes.Coarse("a made-up name", shape) is not null);
+    }
+
     // a triangle's winding normal must agree with the normals its vertices carry
     private static void AssertWoundOutwards(MeshGeometry mesh)
     {

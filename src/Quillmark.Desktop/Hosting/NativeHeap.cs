@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Quillmark.Desktop.Hosting;
+
+/// <summary>
+/// The C heap the software renderer allocates from. Every frame it fills and frees megabytes of binned
+/// triangles; glibc hands the freed top of the heap back to the system and the next frame faults it all
+/// in again, page by page. Keeping a pad at the top turns that into plain reuse.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int TopPad = -2;
+    private const int PadBytes = 16 << 20;
+
+    public static void KeepFramePad()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(TopPad, PadBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // not glibc: its own allocator's habits stand
+        }
+    }
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int parameter, int value);
+}
