@@ -149,7 +149,7 @@ public sealed partial class EnemyBase
             else _sink = Transform.DoMove(sinkTo, 1f).SetEase(Ease.InCirc).SetLink(this).SetAutoKill(false).OnComplete(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
-            TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
+            TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.TerrainKill, 1);
             NewTaskDataMgr.Instance.RecordNewTask(1, 1);
             if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
                 && skill.upValue > GameRandom.Range(0, 100) && control is not null)
@@ -164,7 +164,7 @@ public sealed partial class EnemyBase
             spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
         }
         TrapSpawner.Instance?.UpdateLawnMoverPlaysound();
-        TaskDataMgr.Instance.TaskDataRecord(TaskType.KillEnemy, 1);
+        TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.KillEnemy, 1);
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();
     }

@@ -129,7 +129,16 @@ public sealed partial class SceneControl : Behaviour
     {
         GameManager.Instance.OnStartGame -= OnStartGame;
         GameManager.Instance.OnGameOver -= OnGameOver;
+        TaskDataMgr.Loaded?.SaveBattleRecords();
     }
+
+    // a game sent to the background may be killed there: what the battle counted is saved first
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) TaskDataMgr.Loaded?.SaveBattleRecords();
+    }
+
+    protected override void OnApplicationQuit() => TaskDataMgr.Loaded?.SaveBattleRecords();
 
     protected override void OnDestroy()
     {
@@ -243,6 +252,7 @@ public sealed partial class SceneControl : Behaviour
 
     public void OnGameOver(bool isSuccess)
     {
+        TaskDataMgr.Loaded?.SaveBattleRecords();
         if (!IsSpecialLevel) isPassLevelStatue = isSuccess ? 1 : 2;
 
         float delay;
