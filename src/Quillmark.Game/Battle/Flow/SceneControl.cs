@@ -14,6 +14,7 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Belt;
@@ -87,7 +88,17 @@ public sealed partial class SceneControl : Behaviour
     public bool isSelectTrap = true;
 
     /// <summary>Battle-wide values changed; raised here after a buff choice, and by the spawner and the trap spawner.</summary>
-    public Action? OnAdditionSelectAction;
+    public event Action? OnAdditionSelectAction
+    {
+        add => _onAdditionSelect.Add(value);
+        remove => _onAdditionSelect.Remove(value);
+    }
+
+    /// <summary>Tells every listener that battle-wide values changed.</summary>
+    public void RaiseAdditionSelect() => _onAdditionSelect.Invoke();
+
+    // every placed trap listens
+    private readonly HandlerList<Action> _onAdditionSelect = new();
 
     public int curExtraLevelGold;
     public int extraLevelHp;
@@ -349,7 +360,7 @@ public sealed partial class SceneControl : Behaviour
         var row = ConfigAssetsMgr.Instance._waveSelectConfig.GetInfo(index);
         if (row is null) Log.Warning(LogCategory, $"Buff {index} is not in the buff table; nothing changes.");
         else if (row.type == AdditionType.OverAllBuff) ApplyOverAllBuff(row.additionId, row.additionValue);
-        OnAdditionSelectAction?.Invoke();
+        RaiseAdditionSelect();
     }
 
     private void ApplyOverAllBuff(int additionId, int v)

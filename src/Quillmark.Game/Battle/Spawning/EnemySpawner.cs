@@ -277,7 +277,7 @@ public sealed partial class EnemySpawner : Behaviour
             return;
         }
         curWave++;
-        SceneControl.Instance?.OnAdditionSelectAction?.Invoke();
+        SceneControl.Instance?.RaiseAdditionSelect();
         isWaveStay = true;
         var isLast = curWave == enemyWaveList.Count;
         var wave = enemyWaveList[curWave - 1];
