@@ -475,7 +475,7 @@ public sealed partial class EnemyBase : Behaviour
         CrossFadeAnimation(clipName, true, false);
         _skillIdleClip = idleClip;
         var length = m_anim?.GetLength(clipName) ?? 0f;
-        Delay.DelayInvoke(this, _endSkillCast ??= EndSkillCast, length, timeScale: true);
+        InvokeLater(_endSkillCast ??= EndSkillCast, length);
     }
 
     private void EndSkillCast()

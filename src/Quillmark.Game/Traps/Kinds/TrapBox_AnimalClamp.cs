@@ -58,7 +58,7 @@ public sealed class TrapBox_AnimalClamp : TrapBox
         adsorbEffectGo?.SetActive(true);
         isTriggerStay = true;
         // the jaws stay shut for the grab and the whole hold, then open again before the cool-down starts over
-        Delay.DelayInvoke(this, _recover ??= Recover, Common.GetClipLength(m_Animation, m_Clip_Adsorb) + hold, true);
+        InvokeLater(_recover ??= Recover, Common.GetClipLength(m_Animation, m_Clip_Adsorb) + hold);
     }
 
     private void Recover()

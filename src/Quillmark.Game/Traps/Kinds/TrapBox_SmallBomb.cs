@@ -47,7 +47,7 @@ public sealed class TrapBox_SmallBomb : TrapBox
         foreach (var (x, y) in m_TriggerMapIdList) triggerMapIdList.Add((cell.x + x, cell.y + y));
         PlaySound(m_SoundType);
         CrossFade(smallBombAni, bombClip, 0.2f);
-        Delay.DelayInvoke(this, _blast ??= Blast, waitTime, true);
+        InvokeLater(_blast ??= Blast, waitTime);
     }
 
     /// <summary>Which way a chicken on <paramref name="enemyCell"/> is thrown by a bomb on <paramref name="bombCell"/>.</summary>
