@@ -36,7 +36,26 @@ public sealed partial class EnemyBase
 
     public bool isElectricShock;
     public SceneObject? electricShockEffect;
-    public bool isBuffAttackBurn;
+    public bool isBuffAttackBurn
+    {
+        get => _buffAttackBurn;
+        set
+        {
+            if (_buffAttackBurn == value) return;
+            _buffAttackBurn = value;
+            Interlocked.Add(ref s_attackBurning, value ? 1 : -1);
+        }
+    }
+
+    private bool _buffAttackBurn;
+
+    /// <summary>
+    /// Chickens with the attack burn, of every host: the spawner looks for a burning chicken at every death, and while
+    /// none burns anywhere it need not walk its crowd.
+    /// </summary>
+    private static int s_attackBurning;
+
+    internal static bool AnyAttackBurning => Volatile.Read(ref s_attackBurning) > 0;
     public SceneObject? buffAttackBurnEffect;
     public float buffAttacBurnDamage;
     public int attackBurnHurtId = 1;

@@ -245,6 +245,9 @@ public sealed partial class EnemyBase : Behaviour
         _listenedControl = null;
     }
 
+    // a chicken destroyed while it burns burns no more
+    protected override void OnDestroy() => isBuffAttackBurn = false;
+
     protected override void Update()
     {
         UpdateQueuedClip();
@@ -655,24 +658,36 @@ public sealed partial class EnemyBase : Behaviour
 
     public void TimerInit()
     {
-        (timeDic ??= []).Clear();
-        (actionDic ??= []).Clear();
+        // sized for the chicken's handful of named timers at its first life, so no later one grows them
+        (timeDic ??= new Dictionary<string, float>(TimerRoom)).Clear();
+        (actionDic ??= new Dictionary<string, Action>(TimerRoom)).Clear();
         _timerOrder.Clear();
+        _runningTimers = 0;
     }
+
+    private const int TimerRoom = 16;
+
+    /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
+    private int _runningTimers;
 
     public void AddTimer(string name, float time, Action? cb)
     {
-        timeDic ??= [];
-        actionDic ??= [];
-        if (!timeDic.ContainsKey(name)) _timerOrder.Add(name);
+        timeDic ??= new Dictionary<string, float>(TimerRoom);
+        actionDic ??= new Dictionary<string, Action>(TimerRoom);
+        if (!timeDic.TryGetValue(name, out var before))
+        {
+            _timerOrder.Add(name);
+            before = 0f;
+        }
         timeDic[name] = time;
+        if (IsCounting(before) != IsCounting(time)) _runningTimers += IsCounting(time) ? 1 : -1;
         if (cb is null) actionDic.Remove(name);
         else actionDic[name] = cb;
     }
 
     public void UpdateTimer()
     {
-        if (timeDic is null || actionDic is null) return;
+        if (_runningTimers == 0 || timeDic is null || actionDic is null) return;
         var dt = Time.DeltaTime;
         // by index: a callback may start another timer
         for (var i = 0; i < _timerOrder.Count; i++)
@@ -682,10 +697,14 @@ public sealed partial class EnemyBase : Behaviour
             if (left <= 0f) continue;
             left -= dt;
             timeDic[name] = left;
+            if (!IsCounting(left)) _runningTimers--;
             if (left > 0f || !actionDic.Remove(name, out var cb)) continue;
             cb();
         }
     }
+
+    // a timer is looked at each frame until its time is down to nothing (a time that is not a number never is)
+    private static bool IsCounting(float left) => !(left <= 0f);
 
     // ---- ground probes ----------------------------------------------------------------------
 

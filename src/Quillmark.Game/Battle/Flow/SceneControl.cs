@@ -98,7 +98,7 @@ public sealed partial class SceneControl : Behaviour
     public void RaiseAdditionSelect() => _onAdditionSelect.Invoke();
 
     // every placed trap listens
-    private readonly HandlerList<Action> _onAdditionSelect = new();
+    private readonly ActionListenerList _onAdditionSelect = new();
 
     public int curExtraLevelGold;
     public int extraLevelHp;

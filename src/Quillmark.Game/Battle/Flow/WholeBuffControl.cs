@@ -3,8 +3,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Foundation.Audio;
 
-using Quillmark.Game.Foundation.Utilities;
-
 namespace Quillmark.Game.Battle.Flow;
 
 /// <summary>The battle skill: charges during the battle; fired, it shortens every trap's cool-down for a while.</summary>
@@ -39,8 +37,8 @@ public sealed class WholeBuffControl : Behaviour
     }
 
     // every placed trap hears both
-    private readonly HandlerList<Action<float>> _onStartCutCd = new();
-    private readonly HandlerList<Action<float>> _onEndCutCd = new();
+    private readonly ListenerList<float> _onStartCutCd = new();
+    private readonly ListenerList<float> _onEndCutCd = new();
     public event Action? OnOverChargingAction;
     public bool isCutCd;
     public float curCutCdTime;

@@ -727,12 +727,15 @@ public sealed partial class EnemySpawner : Behaviour
     public void UpdateAttackBurnSound()
     {
         var any = false;
-        // the first burning chicken settles it: this runs at every death
-        foreach (var go in enemyList)
+        // the first burning chicken settles it: this runs at every death, and mostly none burns at all
+        if (EnemyBase.AnyAttackBurning)
         {
-            if (go.GetComponent<EnemyBase>()?.isBuffAttackBurn != true) continue;
-            any = true;
-            break;
+            foreach (var go in enemyList)
+            {
+                if (go.GetComponent<EnemyBase>()?.isBuffAttackBurn != true) continue;
+                any = true;
+                break;
+            }
         }
         if (any) SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_ZhuoShao);
         else SoundSys.Instance?.StopSoundByType(SoundType.WaveSelect_ZhuoShao);
