@@ -210,6 +210,7 @@ public sealed partial class EnemyBase : Behaviour
         m_enemyBroken ??= GetComponent<EnemyBroken>();
         // a template without a look of its own keeps the colour its model was built with
         if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
+        MakeOwnTweens();
     }
 
     protected override void OnEnable()
