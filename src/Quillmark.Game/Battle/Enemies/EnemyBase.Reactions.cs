@@ -296,7 +296,8 @@ public sealed partial class EnemyBase
         return _cellsAhead;
     }
 
-    private readonly List<GroundUnit?> _cellsAhead = [];
+    // room for the longest look ahead, the cannon's, from the start
+    private readonly List<GroundUnit?> _cellsAhead = new(CannonReach);
 
     /// <summary>Cells a bounce of <paramref name="reach"/> looks ahead: the reach rounded half up, at least one.</summary>
     public static int SpringCellCount(float reach) => Math.Max((int)MathF.Floor(reach + 0.5f), 1);

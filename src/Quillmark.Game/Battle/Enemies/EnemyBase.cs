@@ -211,6 +211,22 @@ public sealed partial class EnemyBase : Behaviour
         // a template without a look of its own keeps the colour its model was built with
         if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
         MakeOwnTweens();
+        MakeOwnCallbacks();
+    }
+
+    // the callbacks the traps' reactions hand to moves and timers, made with the chicken rather than at its first hit
+    private void MakeOwnCallbacks()
+    {
+        _landInPlace ??= LandInPlace;
+        _landFromBounce ??= LandFromBounce;
+        _clampPulled ??= ClampPulled;
+        _releaseAnimalClamp ??= ReleaseAnimalClamp;
+        _thumbtackEnd ??= EndThumbtack;
+        _dreadEnd ??= EndDread;
+        _endBattleBurn ??= EndBattleBurn;
+        _endThunder ??= EndThunder;
+        _endSink ??= EndSink;
+        _finishAppence ??= FinishAppenceBehaviour;
     }
 
     protected override void OnEnable()

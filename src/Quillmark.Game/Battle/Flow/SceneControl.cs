@@ -47,7 +47,14 @@ public sealed partial class SceneControl : Behaviour
     public Template? m_fireworksEffect;
     public Transform? m_fireworksTf;
     public int CurLevelGold { get; set; }
-    public event Action<int>? OnCurLevelGoldChangeAction;
+    public event Action<int>? OnCurLevelGoldChangeAction
+    {
+        add => _onCurLevelGoldChange.Add(value);
+        remove => _onCurLevelGoldChange.Remove(value);
+    }
+
+    // the trap menu joins at every opening and leaves at every closing
+    private readonly ListenerList<int> _onCurLevelGoldChange = new();
     public int CurLevelHp { get; set; }
     public event Action<int, int>? OnCurLevelHpChangeAction;
     public event Action<int, int>? OnCutLevelHpAction;
@@ -181,7 +188,7 @@ public sealed partial class SceneControl : Behaviour
         WholeBuffControl.Instance?.ClearForNewBattle();
         isSelectTrap = true;
 
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
         OnCurLevelHpChangeAction?.Invoke(hp, hp);
 
         var gifts = AdvertiseGiftMgr.Instance;
@@ -223,7 +230,7 @@ public sealed partial class SceneControl : Behaviour
         IsFinishSelect = true;
         ReviveNumber = 0;
 
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
         OnCurLevelHpChangeAction?.Invoke(hp, hp);
 
         normalTimeScale = 1f;
@@ -311,7 +318,7 @@ public sealed partial class SceneControl : Behaviour
             chickenTotalSpendNum += num;
         }
         cb?.Invoke(enough, CurLevelGold);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     public void AddLevelGold(int num, Action<int>? cb)
@@ -320,14 +327,14 @@ public sealed partial class SceneControl : Behaviour
         CurLevelGold += sum;
         chickenTotalAddNum += sum;
         cb?.Invoke(CurLevelGold);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     public void NormalAddLevelGold(int num)
     {
         CurLevelGold += num;
         chickenTotalAddNum += num;
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     /// <summary>
@@ -338,7 +345,7 @@ public sealed partial class SceneControl : Behaviour
     {
         if (num <= 0) return;
         CurLevelGold = Math.Max(0, CurLevelGold - num);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     /// <summary>One chicken reached the house. The panels end or revive the battle; hit points have no floor here.</summary>

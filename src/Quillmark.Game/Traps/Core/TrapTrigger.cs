@@ -49,7 +49,10 @@ public sealed class TrapTrigger : Behaviour
     /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
     public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
 
-    public void AddEnemy(SceneObject target) => (enemyHash ??= []).Add(target);
+    public void AddEnemy(SceneObject target) => (enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target);
+
+    // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
+    private const int InitialRoom = 64;
 
     public void SpendEnemy(SceneObject target) => enemyHash?.Remove(target);
 

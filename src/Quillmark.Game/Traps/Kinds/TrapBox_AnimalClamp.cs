@@ -29,7 +29,7 @@ public sealed class TrapBox_AnimalClamp : TrapBox
     /// <summary>Shown on a held chicken.</summary>
     public Template? controlEffectPrefab;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _recover;
 
     public override void OnEnableBase() => adsorbEffectGo?.SetActive(false);

@@ -41,7 +41,7 @@ public sealed class TrapBox_DelayMine : TrapBox
     /// <summary>What the buffed mine leaves burning.</summary>
     public Template? firePoolPrefab;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _blast;
 
     public override void TrapInitData()

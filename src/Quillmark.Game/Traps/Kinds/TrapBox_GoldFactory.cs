@@ -35,7 +35,7 @@ public sealed class TrapBox_GoldFactory : TrapBox
     /// <summary>Seconds a swallowed chicken takes to reach the mouth.</summary>
     public const float EatTime = 0.35f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _startWork;
     private Action? _toRun;
     private Action? _toIdle;

@@ -41,7 +41,7 @@ public sealed class TrapBox_JokerBox : TrapBox
     /// <summary>Half the spread of the directions the scared chickens run in, in degrees.</summary>
     public const float SpreadDegrees = 45f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _arm;
     private Action? _toIdle;
     private Action? _scare;

@@ -70,7 +70,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
     public Vector3 lastPos;
     public float maxMoveLength;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private int _heldLife;
     private Action? _startBack;
     private Action? _finish;
