@@ -764,12 +764,19 @@ public sealed partial class EnemySpawner : Behaviour
     public List<SceneObject> GetEnemyListByMapId(List<(int x, int y)> mapIdList)
     {
         var result = new List<SceneObject>();
+        GetEnemyListByMapId(mapIdList, result);
+        return result;
+    }
+
+    /// <summary>The same chickens into <paramref name="into"/>, cleared first, for a caller that asks at every blast.</summary>
+    public void GetEnemyListByMapId(List<(int x, int y)> mapIdList, List<SceneObject> into)
+    {
+        into.Clear();
         foreach (var go in enemyList)
         {
             var enemy = go.GetComponent<EnemyBase>();
-            if (enemy is not null && mapIdList.Contains(enemy.curMapId)) result.Add(go);
+            if (enemy is not null && mapIdList.Contains(enemy.curMapId)) into.Add(go);
         }
-        return result;
     }
 
     public List<SceneObject> GetEnemyListByDistance(Transform centerEnemy, float distance, int num)

@@ -18,6 +18,8 @@ public sealed class TrapTrigger : Behaviour
 
     protected override void OnEnable()
     {
+        // made with the trap, not at the first chicken that walks in
+        enemyHash ??= new HashSet<SceneObject>(InitialRoom);
         spawner = EnemySpawner.Find(SceneObject);
         if (spawner is not null) spawner.OnDeleteEnemyAction += _onDeleteEnemy ??= OnDeleteEnemy;
     }
