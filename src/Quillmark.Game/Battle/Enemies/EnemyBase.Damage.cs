@@ -169,7 +169,7 @@ public sealed partial class EnemyBase
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
             TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.TerrainKill, 1);
-            NewTaskDataMgr.Instance.RecordNewTask(1, 1);
+            NewTaskDataMgr.Instance.BattleRecordNewTask(1, 1);
             if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
                 && skill.upValue > GameRandom.Range(0, 100) && control is not null)
             {

@@ -147,16 +147,23 @@ public sealed partial class SceneControl : Behaviour
     {
         GameManager.Instance.OnStartGame -= OnStartGame;
         GameManager.Instance.OnGameOver -= OnGameOver;
-        TaskDataMgr.Loaded?.SaveBattleRecords();
+        SaveBattleRecords();
     }
 
     // a game sent to the background may be killed there: what the battle counted is saved first
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) TaskDataMgr.Loaded?.SaveBattleRecords();
+        if (!focused) SaveBattleRecords();
     }
 
-    protected override void OnApplicationQuit() => TaskDataMgr.Loaded?.SaveBattleRecords();
+    protected override void OnApplicationQuit() => SaveBattleRecords();
+
+    // the achievements and the daily quests the battle's kills counted
+    private static void SaveBattleRecords()
+    {
+        TaskDataMgr.Loaded?.SaveBattleRecords();
+        NewTaskDataMgr.Loaded?.SaveBattleRecords();
+    }
 
     protected override void OnDestroy()
     {
@@ -270,7 +277,7 @@ public sealed partial class SceneControl : Behaviour
 
     public void OnGameOver(bool isSuccess)
     {
-        TaskDataMgr.Loaded?.SaveBattleRecords();
+        SaveBattleRecords();
         if (!IsSpecialLevel) isPassLevelStatue = isSuccess ? 1 : 2;
 
         float delay;

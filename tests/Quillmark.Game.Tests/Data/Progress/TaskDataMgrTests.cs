@@ -59,15 +59,23 @@ public sealed class TaskDataMgrTests : IDisposable
     public void A_battles_kills_count_at_once_and_are_saved_by_the_time_the_battle_or_the_game_goes(BattleEnd end)
     {
         UseTasks("1\t1\t1\t100\t2,300\tDefeat X", "2\t3\t1\t100\t2,300\tDrown X");
+        // main level 3 passed, so the daily quests count too
+        Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, "4/1-5,2-5,3-5,4-0,");
+        Prefs.SetString(NewTaskDataMgr.Key_Quillmark_NewDayTimeData, Now.ToString(CultureInfo.InvariantCulture));
         var battle = new SceneObject("SceneControl");
         battle.AddComponent<SceneControl>();
         _host.Step(1 / 60f);
         var tasks = TaskDataMgr.Instance;
+        var quests = NewTaskDataMgr.Instance;
 
         tasks.BattleTaskDataRecord(TaskType.KillEnemy, 1);
         tasks.BattleTaskDataRecord(TaskType.TerrainKill, 1);
+        quests.BattleRecordNewTask(1, 1);
         tasks.BattleTaskDataRecord(TaskType.KillEnemy, 1);
-        Assert.Equal((2, 1), (tasks.GetTaskData(TaskType.KillEnemy).curRecordNum, tasks.GetTaskData(TaskType.TerrainKill).curRecordNum));
+        tasks.BattleTaskDataRecord(TaskType.TerrainKill, 1);
+        quests.BattleRecordNewTask(1, 1);
+        Assert.Equal((2, 2, 2), (tasks.GetTaskData(TaskType.KillEnemy).curRecordNum, tasks.GetTaskData(TaskType.TerrainKill).curRecordNum,
+            quests.GetNewTaskInfo(1).number));
 
         switch (end)
         {
@@ -81,7 +89,8 @@ public sealed class TaskDataMgrTests : IDisposable
                 _host.NotifyQuit();
                 break;
         }
-        Assert.Equal("1,2,0/3,1,0/", Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData));
+        Assert.Equal(("1,2,0/3,2,0/", "0:1,0,2;"),
+            (Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData), Prefs.GetString(NewTaskDataMgr.Key_Quillmark_NewDayTaskData)));
     }
 
     [Theory]
