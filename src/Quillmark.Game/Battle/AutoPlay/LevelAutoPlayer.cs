@@ -312,19 +312,25 @@ public sealed partial class LevelAutoPlayer : Behaviour
     }
 
     /// <summary>A dropped chicken worker is tapped as soon as the bot sees one (once a second at most).</summary>
+    private readonly List<DropChickenClick> _workers = [];
+
     private bool CollectWorkers()
     {
         _untilWorkerLook -= thinkInterval;
         if (_untilWorkerLook > 0f) return false;
         _untilWorkerLook = 1f;
         // the drops are pooled: the living ones stand under their pool's holder
-        foreach (var worker in PoolManager.Instance.GetPool(BattlePropTemplates.WorkerDrop).SceneObject.GetComponentsInChildren<DropChickenClick>())
+        _workers.Clear();
+        PoolManager.Instance.GetPool(BattlePropTemplates.WorkerDrop).SceneObject.GetComponentsInChildren(_workers);
+        foreach (var worker in _workers)
         {
             if (worker.GetComponent<DropMoveBehaviour>() is { isAutoFly: true }) continue;
+            _workers.Clear();
             worker.OnPointerClick(new PointerEventData());
             Log.Info(Category, "collected the dropped chicken workers");
             return true;
         }
+        _workers.Clear();
         return false;
     }
 

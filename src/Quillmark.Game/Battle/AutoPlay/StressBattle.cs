@@ -9,6 +9,7 @@ using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
@@ -117,6 +118,7 @@ public sealed class StressBattle : Behaviour
         PlacedTraps = traps.trapItemList?.Count ?? 0;
         PlaceTraps(scene);
         FillField();
+        StockPool(spawner);
         IsReady = true;
         Log.Info(LogCategory, $"{PlacedTraps} traps placed, {StackedTraps} stacked, {spawner.enemyList.Count} chickens.");
     }
@@ -234,6 +236,27 @@ public sealed class StressBattle : Behaviour
     }
 
     private int NextChicken() => WalkingChickens[_nextChicken++ % WalkingChickens.Length];
+
+    /// <summary>Spare chickens of each kind on the field, as a share of the crowd, put in the pool before the battle runs.</summary>
+    public const float SpareShare = 0.5f;
+
+    /// <summary>
+    /// The dying still lie on the field while their places are filled, and the kinds die at their own rates: a pool
+    /// stocked up front hands every joiner an old chicken instead of building a new one in the middle of the battle.
+    /// </summary>
+    private void StockPool(EnemySpawner spawner)
+    {
+        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var go in spawner.enemyList) kinds[go.Name] = kinds.GetValueOrDefault(go.Name) + 1;
+        var pool = PoolManager.Instance;
+        var spares = new List<SceneObject>();
+        foreach (var (name, count) in kinds)
+        {
+            var template = SceneObject.Host.Templates.Get(name);
+            for (var i = 0; i < (int)(count * SpareShare); i++) spares.Add(pool.GetObject(template, spawner.Transform));
+        }
+        foreach (var go in spares) pool.RecycleObject(go);
+    }
 
     protected override void Update()
     {

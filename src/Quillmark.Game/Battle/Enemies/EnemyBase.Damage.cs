@@ -36,7 +36,26 @@ public sealed partial class EnemyBase
 
     public bool isElectricShock;
     public SceneObject? electricShockEffect;
-    public bool isBuffAttackBurn;
+    public bool isBuffAttackBurn
+    {
+        get => _buffAttackBurn;
+        set
+        {
+            if (_buffAttackBurn == value) return;
+            _buffAttackBurn = value;
+            Interlocked.Add(ref s_attackBurning, value ? 1 : -1);
+        }
+    }
+
+    private bool _buffAttackBurn;
+
+    /// <summary>
+    /// Chickens with the attack burn, of every host: the spawner looks for a burning chicken at every death, and while
+    /// none burns anywhere it need not walk its crowd.
+    /// </summary>
+    private static int s_attackBurning;
+
+    internal static bool AnyAttackBurning => Volatile.Read(ref s_attackBurning) > 0;
     public SceneObject? buffAttackBurnEffect;
     public float buffAttacBurnDamage;
     public int attackBurnHurtId = 1;
@@ -149,8 +168,8 @@ public sealed partial class EnemyBase
             else _sink = Transform.DoMove(sinkTo, 1f).SetEase(Ease.InCirc).SetLink(this).SetAutoKill(false).OnComplete(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
-            TaskDataMgr.Instance.TaskDataRecord(TaskType.TerrainKill, 1);
-            NewTaskDataMgr.Instance.RecordNewTask(1, 1);
+            TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.TerrainKill, 1);
+            NewTaskDataMgr.Instance.BattleRecordNewTask(1, 1);
             if (TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.TerrainMaster) is { } skill
                 && skill.upValue > GameRandom.Range(0, 100) && control is not null)
             {
@@ -164,7 +183,7 @@ public sealed partial class EnemyBase
             spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
         }
         TrapSpawner.Instance?.UpdateLawnMoverPlaysound();
-        TaskDataMgr.Instance.TaskDataRecord(TaskType.KillEnemy, 1);
+        TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.KillEnemy, 1);
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();
     }

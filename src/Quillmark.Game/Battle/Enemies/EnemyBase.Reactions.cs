@@ -244,7 +244,7 @@ public sealed partial class EnemyBase
         var reach = weightPercent * (trapBox.m_TrapInfo?.displacement ?? 0f);
         var cellNum = SpringCellCount(reach);
         var clip = MapControl.Instance?.m_MapClip;
-        var cells = clip?.GetGroundUnitList(unit.mapId, trapBox.m_Struct.direction, cellNum) ?? [];
+        var cells = CellsAhead(clip, unit, trapBox.m_Struct.direction, cellNum);
         var n = CellWalk(cells, HasGoldFactory);
         var landing = n == 0 ? unit : cells[n - 1];
 
@@ -287,6 +287,17 @@ public sealed partial class EnemyBase
         }
         else Die(true);
     }
+
+    /// <summary>The cells 1 to <paramref name="count"/> steps ahead of <paramref name="unit"/>, in the chicken's own list.</summary>
+    private List<GroundUnit?> CellsAhead(MapClip? clip, GroundUnit unit, DirectionType direction, int count)
+    {
+        _cellsAhead.Clear();
+        clip?.GetGroundUnitList(unit.mapId, direction, count, _cellsAhead);
+        return _cellsAhead;
+    }
+
+    // room for the longest look ahead, the cannon's, from the start
+    private readonly List<GroundUnit?> _cellsAhead = new(CannonReach);
 
     /// <summary>Cells a bounce of <paramref name="reach"/> looks ahead: the reach rounded half up, at least one.</summary>
     public static int SpringCellCount(float reach) => Math.Max((int)MathF.Floor(reach + 0.5f), 1);
@@ -342,7 +353,7 @@ public sealed partial class EnemyBase
         }
         var direction = trapBox.m_Struct.direction;
         var dir = DirectionVector(direction) ?? Vector3.Zero;
-        var cells = MapControl.Instance?.m_MapClip?.GetGroundUnitList(unit.mapId, direction, CannonReach) ?? [];
+        var cells = CellsAhead(MapControl.Instance?.m_MapClip, unit, direction, CannonReach);
         var n = CellWalk(cells, HasGoldFactory);
         var landing = n == 0 ? unit : cells[n - 1];
         targetPos = (unit.mapPosition + dir * n) with { Y = 1f };

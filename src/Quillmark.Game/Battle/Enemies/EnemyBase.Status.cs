@@ -208,12 +208,15 @@ public sealed partial class EnemyBase
         // a new squash replaces the running one, and leaves the movement tweens alone; the tweens are the chicken's own,
         // played again at every squash, since a hammer row flattens chickens all battle long
         StopSquash();
-        if (_squash is null)
-        {
-            _squash = [ScaleAxis(2, 0.98f, 0.3f), ScaleAxis(0, 0.98f, 0.3f), ScaleAxis(1, 0.3f, 0.3f)];
-            foreach (var tween in _squash) tween.SetId(_squashTweenId).SetAutoKill(false);
-        }
+        if (_squash is null) _squash = MakeSquash();
         else foreach (var tween in _squash) tween.Replay();
+    }
+
+    private ValueTween<float>[] MakeSquash()
+    {
+        ValueTween<float>[] squash = [ScaleAxis(2, 0.98f, 0.3f), ScaleAxis(0, 0.98f, 0.3f), ScaleAxis(1, 0.3f, 0.3f)];
+        foreach (var tween in squash) tween.SetId(_squashTweenId).SetAutoKill(false);
+        return squash;
     }
 
     public void UpdateHammerSpeedDown()
@@ -226,13 +229,18 @@ public sealed partial class EnemyBase
         hammerSpeedF = 1f;
         // the flattened chicken springs back: a stretch past its size, then its own size
         StopSquash();
-        if (_springBack is null)
-        {
-            _springBack = [Spring(0, 1.2f), Spring(1, 1.8f), Spring(2, 1.2f)];
-            _springBack[2].OnComplete(() => m_VerticalState = normalVerticalState);
-        }
+        if (_springBack is null) _springBack = MakeSpringBack();
         else foreach (var sequence in _springBack) sequence.Replay();
     }
+
+    private Sequence[] MakeSpringBack()
+    {
+        Sequence[] springBack = [Spring(0, 1.2f), Spring(1, 1.8f), Spring(2, 1.2f)];
+        springBack[2].OnComplete(_springBackDone ??= () => m_VerticalState = normalVerticalState);
+        return springBack;
+    }
+
+    private Action? _springBackDone;
 
     private Sequence Spring(int axis, float stretch)
     {

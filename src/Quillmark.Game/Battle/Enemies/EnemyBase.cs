@@ -210,6 +210,23 @@ public sealed partial class EnemyBase : Behaviour
         m_enemyBroken ??= GetComponent<EnemyBroken>();
         // a template without a look of its own keeps the colour its model was built with
         if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
+        MakeOwnTweens();
+        MakeOwnCallbacks();
+    }
+
+    // the callbacks the traps' reactions hand to moves and timers, made with the chicken rather than at its first hit
+    private void MakeOwnCallbacks()
+    {
+        _landInPlace ??= LandInPlace;
+        _landFromBounce ??= LandFromBounce;
+        _clampPulled ??= ClampPulled;
+        _releaseAnimalClamp ??= ReleaseAnimalClamp;
+        _thumbtackEnd ??= EndThumbtack;
+        _dreadEnd ??= EndDread;
+        _endBattleBurn ??= EndBattleBurn;
+        _endThunder ??= EndThunder;
+        _endSink ??= EndSink;
+        _finishAppence ??= FinishAppenceBehaviour;
     }
 
     protected override void OnEnable()
@@ -244,6 +261,9 @@ public sealed partial class EnemyBase : Behaviour
         if (_listenedControl is not null && _reviveRepel is not null) _listenedControl.OnSpecialLevelReviveAction -= _reviveRepel;
         _listenedControl = null;
     }
+
+    // a chicken destroyed while it burns burns no more
+    protected override void OnDestroy() => isBuffAttackBurn = false;
 
     protected override void Update()
     {
@@ -475,7 +495,7 @@ public sealed partial class EnemyBase : Behaviour
         CrossFadeAnimation(clipName, true, false);
         _skillIdleClip = idleClip;
         var length = m_anim?.GetLength(clipName) ?? 0f;
-        Delay.DelayInvoke(this, _endSkillCast ??= EndSkillCast, length, timeScale: true);
+        InvokeLater(_endSkillCast ??= EndSkillCast, length);
     }
 
     private void EndSkillCast()
@@ -655,24 +675,36 @@ public sealed partial class EnemyBase : Behaviour
 
     public void TimerInit()
     {
-        (timeDic ??= []).Clear();
-        (actionDic ??= []).Clear();
+        // sized for the chicken's handful of named timers at its first life, so no later one grows them
+        (timeDic ??= new Dictionary<string, float>(TimerRoom)).Clear();
+        (actionDic ??= new Dictionary<string, Action>(TimerRoom)).Clear();
         _timerOrder.Clear();
+        _runningTimers = 0;
     }
+
+    private const int TimerRoom = 16;
+
+    /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
+    private int _runningTimers;
 
     public void AddTimer(string name, float time, Action? cb)
     {
-        timeDic ??= [];
-        actionDic ??= [];
-        if (!timeDic.ContainsKey(name)) _timerOrder.Add(name);
+        timeDic ??= new Dictionary<string, float>(TimerRoom);
+        actionDic ??= new Dictionary<string, Action>(TimerRoom);
+        if (!timeDic.TryGetValue(name, out var before))
+        {
+            _timerOrder.Add(name);
+            before = 0f;
+        }
         timeDic[name] = time;
+        if (IsCounting(before) != IsCounting(time)) _runningTimers += IsCounting(time) ? 1 : -1;
         if (cb is null) actionDic.Remove(name);
         else actionDic[name] = cb;
     }
 
     public void UpdateTimer()
     {
-        if (timeDic is null || actionDic is null) return;
+        if (_runningTimers == 0 || timeDic is null || actionDic is null) return;
         var dt = Time.DeltaTime;
         // by index: a callback may start another timer
         for (var i = 0; i < _timerOrder.Count; i++)
@@ -682,10 +714,14 @@ public sealed partial class EnemyBase : Behaviour
             if (left <= 0f) continue;
             left -= dt;
             timeDic[name] = left;
+            if (!IsCounting(left)) _runningTimers--;
             if (left > 0f || !actionDic.Remove(name, out var cb)) continue;
             cb();
         }
     }
+
+    // a timer is looked at each frame until its time is down to nothing (a time that is not a number never is)
+    private static bool IsCounting(float left) => !(left <= 0f);
 
     // ---- ground probes ----------------------------------------------------------------------
 

@@ -18,11 +18,14 @@ internal static class EnemyClips
     public static void DropToGround(Engine.Scenes.Behaviour owner, EnemyBase enemy)
     {
         var length = Play(enemy, "Drop");
-        owner.InvokeLater(enemy.landAfterDrop ??= () =>
-        {
-            enemy.normalVerticalState = EnemyVerticalState.Ground;
-            enemy.m_VerticalState = EnemyVerticalState.Ground;
-            Play(enemy, "Walk");
-        }, length);
+        owner.InvokeLater(enemy.landAfterDrop ??= LandAfterDrop(enemy), length);
     }
+
+    // apart from the drop, so the chicken is captured only the once the landing is made, not at every drop
+    private static Action LandAfterDrop(EnemyBase enemy) => () =>
+    {
+        enemy.normalVerticalState = EnemyVerticalState.Ground;
+        enemy.m_VerticalState = EnemyVerticalState.Ground;
+        Play(enemy, "Walk");
+    };
 }

@@ -14,6 +14,7 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Belt;
@@ -46,7 +47,14 @@ public sealed partial class SceneControl : Behaviour
     public Template? m_fireworksEffect;
     public Transform? m_fireworksTf;
     public int CurLevelGold { get; set; }
-    public event Action<int>? OnCurLevelGoldChangeAction;
+    public event Action<int>? OnCurLevelGoldChangeAction
+    {
+        add => _onCurLevelGoldChange.Add(value);
+        remove => _onCurLevelGoldChange.Remove(value);
+    }
+
+    // the trap menu joins at every opening and leaves at every closing
+    private readonly ListenerList<int> _onCurLevelGoldChange = new();
     public int CurLevelHp { get; set; }
     public event Action<int, int>? OnCurLevelHpChangeAction;
     public event Action<int, int>? OnCutLevelHpAction;
@@ -87,7 +95,17 @@ public sealed partial class SceneControl : Behaviour
     public bool isSelectTrap = true;
 
     /// <summary>Battle-wide values changed; raised here after a buff choice, and by the spawner and the trap spawner.</summary>
-    public Action? OnAdditionSelectAction;
+    public event Action? OnAdditionSelectAction
+    {
+        add => _onAdditionSelect.Add(value);
+        remove => _onAdditionSelect.Remove(value);
+    }
+
+    /// <summary>Tells every listener that battle-wide values changed.</summary>
+    public void RaiseAdditionSelect() => _onAdditionSelect.Invoke();
+
+    // every placed trap listens
+    private readonly ActionListenerList _onAdditionSelect = new();
 
     public int curExtraLevelGold;
     public int extraLevelHp;
@@ -129,6 +147,22 @@ public sealed partial class SceneControl : Behaviour
     {
         GameManager.Instance.OnStartGame -= OnStartGame;
         GameManager.Instance.OnGameOver -= OnGameOver;
+        SaveBattleRecords();
+    }
+
+    // a game sent to the background may be killed there: what the battle counted is saved first
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) SaveBattleRecords();
+    }
+
+    protected override void OnApplicationQuit() => SaveBattleRecords();
+
+    // the achievements and the daily quests the battle's kills counted
+    private static void SaveBattleRecords()
+    {
+        TaskDataMgr.Loaded?.SaveBattleRecords();
+        NewTaskDataMgr.Loaded?.SaveBattleRecords();
     }
 
     protected override void OnDestroy()
@@ -161,7 +195,7 @@ public sealed partial class SceneControl : Behaviour
         WholeBuffControl.Instance?.ClearForNewBattle();
         isSelectTrap = true;
 
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
         OnCurLevelHpChangeAction?.Invoke(hp, hp);
 
         var gifts = AdvertiseGiftMgr.Instance;
@@ -203,7 +237,7 @@ public sealed partial class SceneControl : Behaviour
         IsFinishSelect = true;
         ReviveNumber = 0;
 
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
         OnCurLevelHpChangeAction?.Invoke(hp, hp);
 
         normalTimeScale = 1f;
@@ -243,6 +277,7 @@ public sealed partial class SceneControl : Behaviour
 
     public void OnGameOver(bool isSuccess)
     {
+        SaveBattleRecords();
         if (!IsSpecialLevel) isPassLevelStatue = isSuccess ? 1 : 2;
 
         float delay;
@@ -290,7 +325,7 @@ public sealed partial class SceneControl : Behaviour
             chickenTotalSpendNum += num;
         }
         cb?.Invoke(enough, CurLevelGold);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     public void AddLevelGold(int num, Action<int>? cb)
@@ -299,14 +334,14 @@ public sealed partial class SceneControl : Behaviour
         CurLevelGold += sum;
         chickenTotalAddNum += sum;
         cb?.Invoke(CurLevelGold);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     public void NormalAddLevelGold(int num)
     {
         CurLevelGold += num;
         chickenTotalAddNum += num;
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     /// <summary>
@@ -317,7 +352,7 @@ public sealed partial class SceneControl : Behaviour
     {
         if (num <= 0) return;
         CurLevelGold = Math.Max(0, CurLevelGold - num);
-        OnCurLevelGoldChangeAction?.Invoke(CurLevelGold);
+        _onCurLevelGoldChange.Invoke(CurLevelGold);
     }
 
     /// <summary>One chicken reached the house. The panels end or revive the battle; hit points have no floor here.</summary>
@@ -339,7 +374,7 @@ public sealed partial class SceneControl : Behaviour
         var row = ConfigAssetsMgr.Instance._waveSelectConfig.GetInfo(index);
         if (row is null) Log.Warning(LogCategory, $"Buff {index} is not in the buff table; nothing changes.");
         else if (row.type == AdditionType.OverAllBuff) ApplyOverAllBuff(row.additionId, row.additionValue);
-        OnAdditionSelectAction?.Invoke();
+        RaiseAdditionSelect();
     }
 
     private void ApplyOverAllBuff(int additionId, int v)

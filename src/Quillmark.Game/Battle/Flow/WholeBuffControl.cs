@@ -24,8 +24,21 @@ public sealed class WholeBuffControl : Behaviour
     public bool IsOverCharging => isOverCharging;
     public float cutCdTime = 10f;
     public float curCdPercent = 0.8f;
-    public event Action<float>? OnStartCutCdAction;
-    public event Action<float>? OnEndCutCdAction;
+    public event Action<float>? OnStartCutCdAction
+    {
+        add => _onStartCutCd.Add(value);
+        remove => _onStartCutCd.Remove(value);
+    }
+
+    public event Action<float>? OnEndCutCdAction
+    {
+        add => _onEndCutCd.Add(value);
+        remove => _onEndCutCd.Remove(value);
+    }
+
+    // every placed trap hears both
+    private readonly ListenerList<float> _onStartCutCd = new();
+    private readonly ListenerList<float> _onEndCutCd = new();
     public event Action? OnOverChargingAction;
     public bool isCutCd;
     public float curCutCdTime;
@@ -49,7 +62,7 @@ public sealed class WholeBuffControl : Behaviour
             if (curCutCdTime >= cutCdTime)
             {
                 isCutCd = false;
-                OnEndCutCdAction?.Invoke(1f);
+                _onEndCutCd.Invoke(1f);
                 isCharging = true;
             }
         }
@@ -95,7 +108,7 @@ public sealed class WholeBuffControl : Behaviour
         curChargingTime = 0f;
         curCutCdTime = 0f;
         isCutCd = true;
-        OnStartCutCdAction?.Invoke(curCdPercent);
+        _onStartCutCd.Invoke(curCdPercent);
         isOverCharging = false;
     }
 

@@ -123,8 +123,15 @@ public sealed class MapClip : Behaviour
     public List<GroundUnit?> GetGroundUnitList((int x, int y) mapId, DirectionType direction, int cellNum)
     {
         var list = new List<GroundUnit?>(Math.Max(0, cellNum));
-        for (var i = 1; i <= cellNum; i++) list.Add(GetGroundUnitByMapId(Offset(mapId, direction, i)));
+        GetGroundUnitList(mapId, direction, cellNum, list);
         return list;
+    }
+
+    /// <summary>The same cells into <paramref name="into"/>, cleared first, for a caller that asks at every throw.</summary>
+    public void GetGroundUnitList((int x, int y) mapId, DirectionType direction, int cellNum, List<GroundUnit?> into)
+    {
+        into.Clear();
+        for (var i = 1; i <= cellNum; i++) into.Add(GetGroundUnitByMapId(Offset(mapId, direction, i)));
     }
 
     public int GetGroundUnitNumberByDirection((int x, int y) mapId, DirectionType direction)

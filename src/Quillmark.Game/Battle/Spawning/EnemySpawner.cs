@@ -277,7 +277,7 @@ public sealed partial class EnemySpawner : Behaviour
             return;
         }
         curWave++;
-        SceneControl.Instance?.OnAdditionSelectAction?.Invoke();
+        SceneControl.Instance?.RaiseAdditionSelect();
         isWaveStay = true;
         var isLast = curWave == enemyWaveList.Count;
         var wave = enemyWaveList[curWave - 1];
@@ -727,12 +727,15 @@ public sealed partial class EnemySpawner : Behaviour
     public void UpdateAttackBurnSound()
     {
         var any = false;
-        // the first burning chicken settles it: this runs at every death
-        foreach (var go in enemyList)
+        // the first burning chicken settles it: this runs at every death, and mostly none burns at all
+        if (EnemyBase.AnyAttackBurning)
         {
-            if (go.GetComponent<EnemyBase>()?.isBuffAttackBurn != true) continue;
-            any = true;
-            break;
+            foreach (var go in enemyList)
+            {
+                if (go.GetComponent<EnemyBase>()?.isBuffAttackBurn != true) continue;
+                any = true;
+                break;
+            }
         }
         if (any) SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_ZhuoShao);
         else SoundSys.Instance?.StopSoundByType(SoundType.WaveSelect_ZhuoShao);
@@ -761,12 +764,19 @@ public sealed partial class EnemySpawner : Behaviour
     public List<SceneObject> GetEnemyListByMapId(List<(int x, int y)> mapIdList)
     {
         var result = new List<SceneObject>();
+        GetEnemyListByMapId(mapIdList, result);
+        return result;
+    }
+
+    /// <summary>The same chickens into <paramref name="into"/>, cleared first, for a caller that asks at every blast.</summary>
+    public void GetEnemyListByMapId(List<(int x, int y)> mapIdList, List<SceneObject> into)
+    {
+        into.Clear();
         foreach (var go in enemyList)
         {
             var enemy = go.GetComponent<EnemyBase>();
-            if (enemy is not null && mapIdList.Contains(enemy.curMapId)) result.Add(go);
+            if (enemy is not null && mapIdList.Contains(enemy.curMapId)) into.Add(go);
         }
-        return result;
     }
 
     public List<SceneObject> GetEnemyListByDistance(Transform centerEnemy, float distance, int num)
@@ -830,33 +840,48 @@ public sealed partial class EnemySpawner : Behaviour
     {
         if (_unit is null) return;
         var o = _unit.Transform.Position;
-        var best = float.MaxValue;
-        var mask = Engine.Physics.LayerMask.GetMask("GroundUnit");
+        // the nearest way point in clear sight of the cell, the earlier one of a tie: tried nearest first, so a throw's
+        // landing casts a ray or two rather than one at every point nearer than the best so far
+        var count = 0;
         for (var i = 0; i < newWayPointList.Count; i++)
         {
             var points = newWayPointList[i].GetWayPoint();
             for (var j = 0; j < points.Count; j++)
             {
                 var dist = Vector3.Distance(o, points[j]);
-                if (!(dist < best)) continue;
-                if (dist > 0f)
-                {
-                    var ray = new Engine.Rendering.Ray(o, Vector3.Normalize(points[j] - o));
-                    rayHits.Clear();
-                    Engine.Physics.PhysicsQuery.RaycastAll(ray, rayHits, dist, mask);
-                    var clear = true;
-                    foreach (var hit in rayHits)
-                    {
-                        var unit = hit.SceneObject.GetComponent<GroundUnit>() ?? hit.SceneObject.GetComponentInParent<GroundUnit>();
-                        if (unit is null || unit.m_Type != GroundType.Ground) clear = false;
-                    }
-                    if (!clear) continue;
-                }
-                _wayId = i;
-                _wayPointId = j;
-                best = dist;
+                if (!(dist < float.MaxValue)) continue;
+                if (count == _nearestPoints.Length) Array.Resize(ref _nearestPoints, Math.Max(64, count * 2));
+                _nearestPoints[count++] = (dist, i, j);
             }
         }
+        Array.Sort(_nearestPoints, 0, count);
+        for (var k = 0; k < count; k++)
+        {
+            var (dist, i, j) = _nearestPoints[k];
+            if (dist > 0f && !InClearSight(o, newWayPointList[i].GetWayPoint()[j], dist)) continue;
+            _wayId = i;
+            _wayPointId = j;
+            return;
+        }
+    }
+
+    private (float dist, int way, int point)[] _nearestPoints = [];
+
+    private static readonly int GroundUnitMask = Engine.Physics.LayerMask.GetMask("GroundUnit");
+
+    // nothing but plain ground lies between the cell and the point
+    private bool InClearSight(Vector3 from, Vector3 to, float dist)
+    {
+        var ray = new Engine.Rendering.Ray(from, Vector3.Normalize(to - from));
+        rayHits.Clear();
+        Engine.Physics.PhysicsQuery.RaycastAll(ray, rayHits, dist, GroundUnitMask);
+        var clear = true;
+        foreach (var hit in rayHits)
+        {
+            var unit = hit.SceneObject.GetComponent<GroundUnit>() ?? hit.SceneObject.GetComponentInParent<GroundUnit>();
+            if (unit is null || unit.m_Type != GroundType.Ground) clear = false;
+        }
+        return clear;
     }
 
     public void StartSweepLight(int bornPointID, int wayPointID, Action<Transform, List<Vector3>>? cb)

@@ -46,12 +46,15 @@ public sealed class UIGuideDriver : Behaviour
     protected override void OnEnable()
     {
         var guide = NoviceGuideMgr.Instance;
-        guide.OnGruideStepEnterAction += OnGuideConductAction;
+        guide.OnGruideStepEnterAction += _onStep ??= OnGuideConductAction;
         // an element hidden while lifted missed the steps since: it comes back lifted only if its step is still on
         if (_canvas is not null || (curGuideEnum is not null && curGuideEnum.Contains(guide.CurGuideStep))) OnGuideConductAction(guide.CurGuideStep);
     }
 
-    protected override void OnDisable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction -= OnGuideConductAction;
+    protected override void OnDisable() => NoviceGuideMgr.Instance.OnGruideStepEnterAction -= _onStep;
+
+    // one delegate for every showing: the trap menu's buttons are shown and hidden with it all battle long
+    private Action<GuideStepEnum>? _onStep;
 
     /// <summary>A guide step was entered (<see cref="GuideStepEnum.Empty"/>: the open step ended).</summary>
     public void OnGuideConductAction(GuideStepEnum step)

@@ -67,12 +67,37 @@ public sealed partial class NewTaskDataMgr
     /// <summary>Adds progress to a quest; dropped until the third main level is passed.</summary>
     public void RecordNewTask(int index, int addMum)
     {
-        if (!LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_DayTask)) return;
+        if (Record(index, addMum)) SaveTasks();
+    }
+
+    /// <summary>
+    /// A battle's own progress (its terrain kills): counted at once, saved by <see cref="SaveBattleRecords"/> when the
+    /// battle ends, since a battle kills many chickens a second and each save writes every quest anew.
+    /// </summary>
+    public void BattleRecordNewTask(int index, int addMum)
+    {
+        if (Record(index, addMum)) _battleRecordsUnsaved = true;
+    }
+
+    /// <summary>Saves the progress the battle counted and has not saved yet.</summary>
+    public void SaveBattleRecords()
+    {
+        if (_battleRecordsUnsaved) SaveTasks();
+    }
+
+    /// <summary>The quests if something has read them on this host.</summary>
+    public static NewTaskDataMgr? Loaded => _instance.Value;
+
+    private bool _battleRecordsUnsaved;
+
+    private bool Record(int index, int addMum)
+    {
+        if (!LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_DayTask)) return false;
         RefreshDay();
         if (index < 1 || index > taskArray.Length)
         {
             Log.Warning(Category, $"there is no daily quest {index}; the report is dropped");
-            return;
+            return false;
         }
         var info = GetNewTaskInfo(index);
         var old = info.number;
@@ -80,7 +105,7 @@ public sealed partial class NewTaskDataMgr
         info.number += addMum;
         OnRefreshTaskRecordAction?.Invoke();
         if (old < target && info.number >= target) OnFinishAction?.Invoke(target, GetTaskMes(index));
-        SaveTasks();
+        return true;
     }
 
     public NewTaskInfo GetNewTaskInfo(int index)
@@ -259,6 +284,7 @@ public sealed partial class NewTaskDataMgr
 
     private void SaveTasks()
     {
+        _battleRecordsUnsaved = false;
         var text = new StringBuilder(Number(awardNum)).Append(':');
         foreach (var (index, info) in taskDic)
         {

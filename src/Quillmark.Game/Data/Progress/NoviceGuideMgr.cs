@@ -54,7 +54,14 @@ public sealed class NoviceGuideMgr
     public Action? OnGuideStayAction;
 
     /// <summary>A step was entered (<see cref="GuideStepEnum.Empty"/> when the open step ends).</summary>
-    public event Action<GuideStepEnum>? OnGruideStepEnterAction;
+    public event Action<GuideStepEnum>? OnGruideStepEnterAction
+    {
+        add => _onGruideStepEnter.Add(value);
+        remove => _onGruideStepEnter.Remove(value);
+    }
+
+    // every marked button listens while it is shown, and the trap menu's buttons come and go with the menu
+    private readonly ListenerList<GuideStepEnum> _onGruideStepEnter = new();
 
     /// <summary>Whether the guide for this step must still be shown: the switch is on and its sequence is not closed.</summary>
     public bool IsFullGuideStep(GuideStepEnum step)
@@ -78,7 +85,7 @@ public sealed class NoviceGuideMgr
     public RectTransform? OpenGuideByStep(GuideStepEnum step)
     {
         Debugger.LogError("novice guide step " + step);
-        OnGruideStepEnterAction?.Invoke(step);
+        _onGruideStepEnter.Invoke(step);
         CurGuideStep = step;
         return FingerTrans;
     }
@@ -89,7 +96,7 @@ public sealed class NoviceGuideMgr
         GuideStepEndClick();
         CurGuideStep = GuideStepEnum.Empty;
         FingerTrans = null;
-        OnGruideStepEnterAction?.Invoke(GuideStepEnum.Empty);
+        _onGruideStepEnter.Invoke(GuideStepEnum.Empty);
     }
 
     /// <summary>The overlay shows a step now.</summary>

@@ -56,6 +56,9 @@ public sealed class TaskDataMgr
 
     public static TaskDataMgr Instance => _instance.GetOrCreate(static () => new TaskDataMgr());
 
+    /// <summary>The records if something has read them on this host; saving what is not loaded has nothing to save.</summary>
+    public static TaskDataMgr? Loaded => _instance.Value;
+
     private static DateTime Now => GameHost.RequireCurrent().WallClock.Now;
 
     // ---- achievements ----
@@ -72,9 +75,35 @@ public sealed class TaskDataMgr
     /// <summary>Adds to, or raises to a new best, the progress of an achievement, as its table says.</summary>
     public void TaskDataRecord(TaskType type, int record)
     {
+        if (!Record(type, record)) return;
+        SaveTasks();
+        OnRefreshTaskDataAction?.Invoke();
+    }
+
+    /// <summary>
+    /// A battle's own progress (its kills): counted at once, saved by <see cref="SaveBattleRecords"/> when the battle
+    /// ends, since a battle kills many chickens a second and each save writes the whole record anew.
+    /// </summary>
+    public void BattleTaskDataRecord(TaskType type, int record)
+    {
+        if (!Record(type, record)) return;
+        _battleRecordsUnsaved = true;
+        OnRefreshTaskDataAction?.Invoke();
+    }
+
+    /// <summary>Saves the progress the battle counted and has not saved yet.</summary>
+    public void SaveBattleRecords()
+    {
+        if (_battleRecordsUnsaved) SaveTasks();
+    }
+
+    private bool _battleRecordsUnsaved;
+
+    private bool Record(TaskType type, int record)
+    {
         if (!taskDic.TryGetValue(type, out var data)) taskDic[type] = data = new TaskData(0, 0);
         var stages = _taskConfig.GetInfoList(type);
-        if (stages.Count == 0) return;
+        if (stages.Count == 0) return false;
         switch (stages[0].recordType)
         {
             case RecordType.Count:
@@ -84,8 +113,7 @@ public sealed class TaskDataMgr
                 data.curRecordNum += record;
                 break;
         }
-        SaveTasks();
-        OnRefreshTaskDataAction?.Invoke();
+        return true;
     }
 
     public void GetTaskAward(TaskType type, int award)
@@ -340,6 +368,7 @@ public sealed class TaskDataMgr
 
     private void SaveTasks()
     {
+        _battleRecordsUnsaved = false;
         var text = new StringBuilder();
         foreach (var (type, data) in taskDic)
         {

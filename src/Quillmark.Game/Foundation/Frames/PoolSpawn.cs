@@ -6,10 +6,10 @@ namespace Quillmark.Game.Foundation.Frames;
 public sealed class PoolSpawn : Behaviour
 {
     /// <summary>
-    /// The most idle objects kept per key. A battle of a thousand chickens gives back hundreds of effects, pieces and
+    /// The most idle objects kept per key. A battle of thousands of chickens gives back thousands of effects, pieces and
     /// chickens in a burst; a smaller cap destroys them only to build them again a moment later.
     /// </summary>
-    public const int maxCount = 1024;
+    public const int maxCount = 4096;
 
     private List<SceneObject>? objectList;
 

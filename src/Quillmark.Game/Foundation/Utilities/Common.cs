@@ -80,11 +80,17 @@ public static class Common
         if ((uint)number < (uint)SmallCounts.Length) return SmallCounts[number] ??= Abbreviate(number);
         // widened first: the absolute value of int.MinValue does not fit an int
         var value = (long)number;
-        if (value < 0) return "-" + Abbreviate(-value);
+        if (value < 0)
+        {
+            // an overkill leaves a bar below zero, once per kill
+            if (-value < SmallCounts.Length) return SmallNegativeCounts[-value] ??= "-" + Abbreviate(-value);
+            return "-" + Abbreviate(-value);
+        }
         return Abbreviate(value);
     }
 
     private static readonly string?[] SmallCounts = new string?[100_000];
+    private static readonly string?[] SmallNegativeCounts = new string?[100_000];
 
     private static string Abbreviate(long value)
     {
@@ -96,8 +102,26 @@ public static class Common
             unit++;
             scaled = (float)value / Units[unit].Scale;
         }
-        return string.Format(CultureInfo.InvariantCulture, "{0:N1}", scaled) + Units[unit].Suffix;
+        // a counter past the small ones (the gold of a long battle) is written at every kill: each text is made once
+        Span<char> text = stackalloc char[48];
+        var suffix = Units[unit].Suffix;
+        if (!scaled.TryFormat(text, out var length, "N1", CultureInfo.InvariantCulture) || length + suffix.Length > text.Length)
+            return string.Format(CultureInfo.InvariantCulture, "{0:N1}", scaled) + suffix;
+        suffix.CopyTo(text[length..]);
+        text = text[..(length + suffix.Length)];
+        // hosts run side by side on their own threads
+        lock (AbbreviatedCounts)
+        {
+            var made = AbbreviatedCounts.GetAlternateLookup<ReadOnlySpan<char>>();
+            if (made.TryGetValue(text, out var known)) return known;
+            var shown = new string(text);
+            if (AbbreviatedCounts.Count < MaxAbbreviatedCounts) AbbreviatedCounts[shown] = shown;
+            return shown;
+        }
     }
+
+    private const int MaxAbbreviatedCounts = 30_000;
+    private static readonly Dictionary<string, string> AbbreviatedCounts = new(StringComparer.Ordinal);
 
     /// <summary>"2023-05-07 09:03:01", the time fields of the statistics.</summary>
     public static string TimeFormatConversion(DateTime time) => string.Format(CultureInfo.InvariantCulture,

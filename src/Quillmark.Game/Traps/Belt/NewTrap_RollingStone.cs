@@ -81,7 +81,7 @@ public sealed partial class NewTrap_RollingStone : NewTrap_PropBase
         var hurt = LiveEnemies(trigger_hurt);
         if (hurt.Count > 0) hurt[0].GetComponent<EnemyBase>()?.Hurt_Normal(damage, 1);
         isTrigger = true;
-        Delay.DelayInvoke(this, _endCd ??= EndCd, cd, true);
+        InvokeLater(_endCd ??= EndCd, cd);
     }
 
     private void EndCd() => isTrigger = false;

@@ -41,10 +41,10 @@ public sealed class NewTrap_ShootCannon : Behaviour
             cannonAni.Speed = clipSpeed;
         }
         cb?.Invoke();
-        Delay.DelayInvoke(this, _shoot ??= Shoot, waitSshootTime, true);
+        InvokeLater(_shoot ??= Shoot, waitSshootTime);
         var clip = Common.GetClipLength(cannonAni, m_Clip);
         var busy = clipSpeed > 0f ? clip / clipSpeed : 0f;
-        Delay.DelayInvoke(this, _free ??= Free, busy, true);
+        InvokeLater(_free ??= Free, busy);
     }
 
     private void Shoot()

@@ -334,7 +334,7 @@ public sealed partial class TrapBeltControl : Behaviour
         CameraBehavior.Instance?.VibrateCamera(0.2f, 0.3f);
         if (cutHpWaringGo is null) return;
         cutHpWaringGo.SetActive(true);
-        Delay.DelayInvoke(this, _hideWarning ??= HideWarning, WarningSeconds, true);
+        InvokeLater(_hideWarning ??= HideWarning, WarningSeconds);
     }
 
     private void HideWarning() => cutHpWaringGo?.SetActive(false);

@@ -6,6 +6,9 @@ namespace Quillmark.Game.Traps.Core;
 /// <summary>Chicken lists of a trigger that several trap kinds pick their targets from; they allocate nothing.</summary>
 internal static class KindTargets
 {
+    /// <summary>Room a trap's target list starts with: a crowd fills a volume a few dozen at a time, and a list grows only at a new high.</summary>
+    public const int Room = 64;
+
     /// <summary>The live chickens of a trigger that the trap notices, in the trigger's order.</summary>
     public static void NoticedLive(TrapBox trap, TrapTrigger? trigger, List<EnemyBase> into)
     {

@@ -6,15 +6,9 @@ namespace Quillmark.Game.Traps.Core;
 public partial class TrapBox
 {
     /// <summary>
-    /// A blast made afresh at the trap rather than taken from the pool, so it outlives the trap that removes itself
-    /// in the same step; a missing template shows nothing.
+    /// A blast at the trap, from the pool it goes back to and under the pool's holder, so it outlives the trap that
+    /// removes itself in the same step; a missing template shows nothing.
     /// </summary>
-    protected SceneObject? ShowNewCopy(Template? effect)
-    {
-        if (effect is null) return null;
-        var go = SceneObject.Host.Templates.Instantiate(effect);
-        go.Transform.Position = Transform.Position;
-        go.SetActive(true);
-        return go;
-    }
+    protected SceneObject? ShowNewCopy(Template? effect) => ShowEffect(effect, Transform.Position);
 }
+

@@ -21,7 +21,7 @@ public partial class TrapBox
     protected void EndStrikeAfter(float seconds)
     {
         isTriggerStay = true;
-        Delay.DelayInvoke(this, _endStrike ??= Hurt, seconds, true);
+        InvokeLater(_endStrike ??= Hurt, seconds);
     }
 
     private bool IsNoticed(SceneObject go) =>

@@ -357,7 +357,7 @@ public sealed partial class TrapSpawner : Behaviour
         cb(success);
         if (!success) return;
         OnTrapChangeAction?.Invoke();
-        scene!.OnAdditionSelectAction?.Invoke();
+        scene!.RaiseAdditionSelect();
     }
 
     /// <summary>
@@ -370,7 +370,7 @@ public sealed partial class TrapSpawner : Behaviour
         scene?.NormalAddLevelGold(num);
         cb?.Invoke();
         OnTrapChangeAction?.Invoke();
-        scene?.OnAdditionSelectAction?.Invoke();
+        scene?.RaiseAdditionSelect();
     }
 
     // ---------------------------------------------------------------- limits

@@ -18,6 +18,8 @@ public sealed class TrapTrigger : Behaviour
 
     protected override void OnEnable()
     {
+        // made with the trap, not at the first chicken that walks in
+        enemyHash ??= new HashSet<SceneObject>(InitialRoom);
         spawner = EnemySpawner.Find(SceneObject);
         if (spawner is not null) spawner.OnDeleteEnemyAction += _onDeleteEnemy ??= OnDeleteEnemy;
     }
@@ -49,7 +51,10 @@ public sealed class TrapTrigger : Behaviour
     /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
     public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
 
-    public void AddEnemy(SceneObject target) => (enemyHash ??= []).Add(target);
+    public void AddEnemy(SceneObject target) => (enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target);
+
+    // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
+    private const int InitialRoom = 64;
 
     public void SpendEnemy(SceneObject target) => enemyHash?.Remove(target);
 

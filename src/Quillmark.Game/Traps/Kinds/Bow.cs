@@ -28,7 +28,7 @@ public sealed class Bow : Behaviour
     public bool isMove;
 
     // a chicken pushed along with the bolt leaves and touches it again; a bolt pierces each chicken once
-    private readonly List<EnemyBase> _pierced = [];
+    private readonly List<EnemyBase> _pierced = new(KindTargets.Room);
     // the life of each pierced chicken, beside it: a new chicken in a pierced body is a new target
     private readonly List<int> _piercedLives = [];
 

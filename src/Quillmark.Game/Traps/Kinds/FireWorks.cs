@@ -37,7 +37,7 @@ public sealed class FireWorks : Behaviour
     public float naturalSpeed = 5f;
     public float naturalRotateSpeed = 5f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private int _targetLife;
 
     public void InitData(int id, bool isSpecial, float damage, EnemyBase? enemyTrans)

@@ -44,7 +44,7 @@ public sealed class Rolling : Behaviour
 
     // the life of each flattened chicken, beside it in usedHurtList: a new chicken in a flattened body is hit again
     private readonly List<int> _usedLives = [];
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private readonly Vector3[] _fallPath = new Vector3[3];
     private Sequence? _fall;
     private Vector3 _splashAt;

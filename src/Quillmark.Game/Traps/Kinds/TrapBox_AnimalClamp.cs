@@ -29,7 +29,7 @@ public sealed class TrapBox_AnimalClamp : TrapBox
     /// <summary>Shown on a held chicken.</summary>
     public Template? controlEffectPrefab;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _recover;
 
     public override void OnEnableBase() => adsorbEffectGo?.SetActive(false);
@@ -58,7 +58,7 @@ public sealed class TrapBox_AnimalClamp : TrapBox
         adsorbEffectGo?.SetActive(true);
         isTriggerStay = true;
         // the jaws stay shut for the grab and the whole hold, then open again before the cool-down starts over
-        Delay.DelayInvoke(this, _recover ??= Recover, Common.GetClipLength(m_Animation, m_Clip_Adsorb) + hold, true);
+        InvokeLater(_recover ??= Recover, Common.GetClipLength(m_Animation, m_Clip_Adsorb) + hold);
     }
 
     private void Recover()

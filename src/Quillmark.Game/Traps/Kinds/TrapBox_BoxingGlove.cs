@@ -24,7 +24,7 @@ public sealed class TrapBox_BoxingGlove : TrapBox
     /// <summary>The reach hint, stretched over at most two cells ahead.</summary>
     public Transform? scaleTrans;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void StartBase() => hurtTrigger ??= trigger;
 

@@ -41,7 +41,7 @@ public sealed class TrapBox_CrossBow : TrapBox
         if (!IsReadyToStrike || !HasNoticedLive(m_Trigger)) return;
         PlaySound(SoundType.CrossBow);
         CrossFade(m_Animation, m_Clip, 0.2f);
-        Delay.DelayInvoke(this, _shoot ??= Shoot, waitShootTime, true);
+        InvokeLater(_shoot ??= Shoot, waitShootTime);
         EndStrikeAfter(Common.GetClipLength(m_Animation, m_Clip));
     }
 

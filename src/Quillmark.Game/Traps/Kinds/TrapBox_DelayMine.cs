@@ -41,7 +41,7 @@ public sealed class TrapBox_DelayMine : TrapBox
     /// <summary>What the buffed mine leaves burning.</summary>
     public Template? firePoolPrefab;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _blast;
 
     public override void TrapInitData()
@@ -57,7 +57,7 @@ public sealed class TrapBox_DelayMine : TrapBox
         PlaySound(SoundType.DelayMine);
         CrossFade(m_Animator, bombClip, 0.2f);
         ShowEffect(bombEffect_1, Transform.Position);
-        Delay.DelayInvoke(this, _blast ??= Blast, waitTime, true);
+        InvokeLater(_blast ??= Blast, waitTime);
     }
 
     private bool HasLiveNoticedEnemy()

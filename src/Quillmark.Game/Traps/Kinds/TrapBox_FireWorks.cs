@@ -35,7 +35,7 @@ public sealed class TrapBox_FireWorks : TrapBox
     /// <summary>Points the rockets face at launch; one is drawn for each.</summary>
     public List<Transform?> fireTransList = [];
 
-    private readonly List<EnemyBase> _targets = [];
+    private readonly List<EnemyBase> _targets = new(KindTargets.Room);
     private Action? _unloaded;
 
     public override void GetSpecialBuff() => ShowLoaded();

@@ -45,7 +45,7 @@ public sealed class TrapBox_Furnace : TrapBox
     /// <summary>The glow value now on <see cref="newMat"/>: 0 dark, <see cref="LitGlow"/> lit.</summary>
     public float selfPow;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private ValueTween<float>? _glowTween;
     private Color _glowColour;
 

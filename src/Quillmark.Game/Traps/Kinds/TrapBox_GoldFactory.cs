@@ -35,7 +35,7 @@ public sealed class TrapBox_GoldFactory : TrapBox
     /// <summary>Seconds a swallowed chicken takes to reach the mouth.</summary>
     public const float EatTime = 0.35f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _startWork;
     private Action? _toRun;
     private Action? _toIdle;
@@ -65,9 +65,9 @@ public sealed class TrapBox_GoldFactory : TrapBox
         ShowWork(true);
         CrossFade(m_Animation, m_Clip_Eat, 0.15f);
         var eat = ClipLength(m_Clip_Eat);
-        Delay.DelayInvoke(this, _toRun ??= () => CrossFade(m_Animation, m_Clip_Run, 0.15f), eat, true);
+        InvokeLater(_toRun ??= () => CrossFade(m_Animation, m_Clip_Run, 0.15f), eat);
         PlaySound(SoundType.GoldFactory_Start);
-        Delay.DelayInvoke(this, _startWork ??= StartWork, eat > 0f ? eat : 0.5f, true);
+        InvokeLater(_startWork ??= StartWork, eat > 0f ? eat : 0.5f);
     }
 
     private void StartWork()
@@ -84,7 +84,7 @@ public sealed class TrapBox_GoldFactory : TrapBox
         var gold = (int)Math.Round(m_TrapInfo?.gain ?? 0f, MidpointRounding.ToEven);
         SceneControl.Instance?.AddLevelGold(gold, null);
         CrossFade(m_Animation, m_Clip_Hide, 0.15f);
-        Delay.DelayInvoke(this, _toIdle ??= () => CrossFade(m_Animation, m_Clip_Idle, 0.15f), ClipLength(m_Clip_Hide), true);
+        InvokeLater(_toIdle ??= () => CrossFade(m_Animation, m_Clip_Idle, 0.15f), ClipLength(m_Clip_Hide));
         ShowEffect(endEffectPrefab, Transform.Position);
     }
 

@@ -23,7 +23,7 @@ public sealed class TrapBox_GroundSting : TrapBox
     /// <summary>Seconds the toss lasts.</summary>
     public float flyTime = 0.5f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void StartBase() => hurtTrigger ??= trigger;
 

@@ -21,7 +21,7 @@ public sealed class TrapBox_Hammer : TrapBox
     /// <summary>Seconds a flattened chicken needs to get back to full speed.</summary>
     public float coundDownTime = 0.5f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void UpdateBase()
     {

@@ -28,7 +28,7 @@ public sealed class TrapBox_HumanCannon : TrapBox
     /// <summary>Shown on a chicken while it is fired.</summary>
     public Template? controlEffectPrefab;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void StartBase() => hurtTrigger ??= trigger;
 

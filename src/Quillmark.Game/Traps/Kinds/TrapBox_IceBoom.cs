@@ -26,7 +26,7 @@ public sealed class TrapBox_IceBoom : TrapBox
     public override void TrapInitData()
     {
         base.TrapInitData();
-        Delay.DelayInvoke(this, _blast ??= Blast, watitTime, true);
+        InvokeLater(_blast ??= Blast, watitTime);
     }
 
     private void Blast()

@@ -41,7 +41,7 @@ public sealed class TrapBox_JokerBox : TrapBox
     /// <summary>Half the spread of the directions the scared chickens run in, in degrees.</summary>
     public const float SpreadDegrees = 45f;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _arm;
     private Action? _toIdle;
     private Action? _scare;
@@ -53,9 +53,9 @@ public sealed class TrapBox_JokerBox : TrapBox
         base.TrapInitData();
         PlaySound(SoundType.JokerBox_Placed);
         CrossFade(m_Animation, m_Clip_Apperance, 0.15f);
-        Delay.DelayInvoke(this, _toIdle ??= () => CrossFade(m_Animation, m_Clip_Idle, 0.15f), ClipLength(m_Clip_Apperance), true);
+        InvokeLater(_toIdle ??= () => CrossFade(m_Animation, m_Clip_Idle, 0.15f), ClipLength(m_Clip_Apperance));
         isDread = false;
-        Delay.DelayInvoke(this, _arm ??= () => isDread = true, m_TrapInfo?.cd ?? 0f, true);
+        InvokeLater(_arm ??= () => isDread = true, m_TrapInfo?.cd ?? 0f);
     }
 
     public override void UpdateBase()
@@ -67,8 +67,8 @@ public sealed class TrapBox_JokerBox : TrapBox
         isTriggerStay = true;
         PlaySound(SoundType.JokerBox_Hit);
         CrossFade(m_Animation, m_Clip_Show, 0.15f);
-        Delay.DelayInvoke(this, _scare ??= Scare, waitTime, true);
-        Delay.DelayInvoke(this, _vanish ??= Vanish, waitTime + MathF.Max(0f, ClipLength(m_Clip_Show) - waitTime), true);
+        InvokeLater(_scare ??= Scare, waitTime);
+        InvokeLater(_vanish ??= Vanish, waitTime + MathF.Max(0f, ClipLength(m_Clip_Show) - waitTime));
     }
 
     private void Scare()

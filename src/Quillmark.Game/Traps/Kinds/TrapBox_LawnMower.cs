@@ -20,7 +20,7 @@ public sealed class TrapBox_LawnMower : TrapBox
     /// <summary>Time gathered towards the next cut.</summary>
     public float rotateTime;
 
-    private readonly List<EnemyBase> _cuts = [];
+    private readonly List<EnemyBase> _cuts = new(KindTargets.Room);
 
     public override void StartBase() => rotateTime = 0f;
 

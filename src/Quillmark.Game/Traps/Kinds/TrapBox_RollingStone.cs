@@ -39,7 +39,7 @@ public sealed class TrapBox_RollingStone : TrapBox
     public override void TrapInitData()
     {
         base.TrapInitData();
-        Delay.DelayInvoke(this, _release ??= Release, ReleaseDelay, true);
+        InvokeLater(_release ??= Release, ReleaseDelay);
     }
 
     public override void UpdateTrapHint()

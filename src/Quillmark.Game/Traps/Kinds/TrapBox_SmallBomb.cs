@@ -47,7 +47,7 @@ public sealed class TrapBox_SmallBomb : TrapBox
         foreach (var (x, y) in m_TriggerMapIdList) triggerMapIdList.Add((cell.x + x, cell.y + y));
         PlaySound(m_SoundType);
         CrossFade(smallBombAni, bombClip, 0.2f);
-        Delay.DelayInvoke(this, _blast ??= Blast, waitTime, true);
+        InvokeLater(_blast ??= Blast, waitTime);
     }
 
     /// <summary>Which way a chicken on <paramref name="enemyCell"/> is thrown by a bomb on <paramref name="bombCell"/>.</summary>
@@ -60,6 +60,8 @@ public sealed class TrapBox_SmallBomb : TrapBox
             _ => DirectionType.Forward,
         };
 
+    private readonly List<SceneObject> _blasted = new(KindTargets.Room);
+
     private void Blast()
     {
         var hit = false;
@@ -67,7 +69,9 @@ public sealed class TrapBox_SmallBomb : TrapBox
         {
             var damage = m_TrapInfo.damage;
             var cell = triggerMapIdList.Count > 0 ? triggerMapIdList[0] : MapClip.NoId;
-            foreach (var go in spawner.GetEnemyListByMapId(triggerMapIdList))
+            // a copy: a chicken the blast kills leaves the spawner's list
+            spawner.GetEnemyListByMapId(triggerMapIdList, _blasted);
+            foreach (var go in _blasted)
             {
                 if (!SceneObject.IsAlive(go) || go.GetComponent<EnemyBase>() is not { } enemy) continue;
                 if (enemy.m_BehaviourState == EnemyBehaviourState.Die) continue;
@@ -75,6 +79,7 @@ public sealed class TrapBox_SmallBomb : TrapBox
                 hit = true;
             }
         }
+        _blasted.Clear();
         if (hit) Hurt();
         ShowNewCopy(bombEffect);
         RemoveSelf();

@@ -23,7 +23,7 @@ public sealed class TrapBox_SpringBoard : TrapBox
     /// <summary>The landing hint, shown unless a wall stands right ahead.</summary>
     public SceneObject? hintGo;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void StartBase() => hurtTrigger ??= trigger;
 

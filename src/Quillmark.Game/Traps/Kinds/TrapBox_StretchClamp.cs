@@ -70,7 +70,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
     public Vector3 lastPos;
     public float maxMoveLength;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private int _heldLife;
     private Action? _startBack;
     private Action? _finish;
@@ -160,7 +160,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
             maxMoveLength = enemy.weightPercent * DragPerWeight;
             lastPos = claw - Facing(m_Struct.direction) * maxMoveLength;
         }
-        Delay.DelayInvoke(this, _startBack ??= StartBack, Common.GetClipLength(m_Animation_Drag, m_Clip_Drag), true);
+        InvokeLater(_startBack ??= StartBack, Common.GetClipLength(m_Animation_Drag, m_Clip_Drag));
     }
 
     private void StartBack()
@@ -183,7 +183,7 @@ public sealed class TrapBox_StretchClamp : TrapBox
         if (m_Animation_Drag is not null && !string.IsNullOrEmpty(m_Clip_Drop)) m_Animation_Drag.Play(m_Clip_Drop);
         LetGo();
         m_StretchEnum = StretchEnum.StretchRelease;
-        Delay.DelayInvoke(this, _finish ??= Finish, Common.GetClipLength(m_Animation_Drag, m_Clip_Drop), true);
+        InvokeLater(_finish ??= Finish, Common.GetClipLength(m_Animation_Drag, m_Clip_Drop));
     }
 
     private void Finish()

@@ -39,7 +39,7 @@ public sealed class TrapBox_Thumbtack : TrapBox
     /// <summary>Per tack: the arming countdown.</summary>
     public List<float> lateTimeList = [];
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void TrapInitData()
     {

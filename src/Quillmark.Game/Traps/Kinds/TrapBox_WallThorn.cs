@@ -22,7 +22,7 @@ public sealed class TrapBox_WallThorn : TrapBox
     public float damagePercent = 0.7f;
     public Template? boomEffect;
 
-    private readonly List<EnemyBase> _hits = [];
+    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void StartBase() => hurtTrigger ??= trigger;
 

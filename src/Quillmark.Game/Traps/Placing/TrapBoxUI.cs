@@ -62,12 +62,15 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         if (!GameManager.Instance.IsPause) GameManager.Instance.TimeScale = SlowTimeScale;
         _goldSource = SceneControl.Instance;
-        if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction += RefreshUpgrade;
+        if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction += _onGold ??= RefreshUpgrade;
     }
+
+    // one delegate for every opening of the menu
+    private Action<int>? _onGold;
 
     protected override void OnDisable()
     {
-        if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= RefreshUpgrade;
+        if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= _onGold;
         _goldSource = null;
         // a card drag that began while the menu was shrinking keeps the game slow for its trap
         if (TrapSpawner.Instance is { tempTrap: { isBuy: false, IsDestroyed: false } }) return;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Config;
@@ -46,6 +48,49 @@ public sealed class TaskDataMgrTests : IDisposable
         Assert.Equal(3, tasks.GetTaskData(TaskType.TrapLevel).curRecordNum);
         Assert.Equal(5, refreshes);
         Assert.Equal("1,3,0/5,3,0/", Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData));
+    }
+
+    public enum BattleEnd { Closed, GameLeftFocus, GameQuit }
+
+    [Theory]
+    [InlineData(BattleEnd.Closed)]
+    [InlineData(BattleEnd.GameLeftFocus)]
+    [InlineData(BattleEnd.GameQuit)]
+    public void A_battles_kills_count_at_once_and_are_saved_by_the_time_the_battle_or_the_game_goes(BattleEnd end)
+    {
+        UseTasks("1\t1\t1\t100\t2,300\tDefeat X", "2\t3\t1\t100\t2,300\tDrown X");
+        // main level 3 passed, so the daily quests count too
+        Prefs.SetString(LevelDataMgr.Key_Quillmark_LevelData, "4/1-5,2-5,3-5,4-0,");
+        Prefs.SetString(NewTaskDataMgr.Key_Quillmark_NewDayTimeData, Now.ToString(CultureInfo.InvariantCulture));
+        var battle = new SceneObject("SceneControl");
+        battle.AddComponent<SceneControl>();
+        _host.Step(1 / 60f);
+        var tasks = TaskDataMgr.Instance;
+        var quests = NewTaskDataMgr.Instance;
+
+        tasks.BattleTaskDataRecord(TaskType.KillEnemy, 1);
+        tasks.BattleTaskDataRecord(TaskType.TerrainKill, 1);
+        quests.BattleRecordNewTask(1, 1);
+        tasks.BattleTaskDataRecord(TaskType.KillEnemy, 1);
+        tasks.BattleTaskDataRecord(TaskType.TerrainKill, 1);
+        quests.BattleRecordNewTask(1, 1);
+        Assert.Equal((2, 2, 2), (tasks.GetTaskData(TaskType.KillEnemy).curRecordNum, tasks.GetTaskData(TaskType.TerrainKill).curRecordNum,
+            quests.GetNewTaskInfo(1).number));
+
+        switch (end)
+        {
+            case BattleEnd.Closed:
+                battle.SetActive(false);
+                break;
+            case BattleEnd.GameLeftFocus:
+                _host.SetFocus(false);
+                break;
+            case BattleEnd.GameQuit:
+                _host.NotifyQuit();
+                break;
+        }
+        Assert.Equal(("1,2,0/3,2,0/", "0:1,0,2;"),
+            (Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData), Prefs.GetString(NewTaskDataMgr.Key_Quillmark_NewDayTaskData)));
     }
 
     [Theory]

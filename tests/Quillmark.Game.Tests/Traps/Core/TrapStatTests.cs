@@ -194,7 +194,7 @@ public sealed class TrapStatTests : IDisposable
         _f.Host.Step();
         _waves.cardIdList.Add(1);
 
-        _f.Control.OnAdditionSelectAction?.Invoke();
+        _f.Control.RaiseAdditionSelect();
 
         Assert.Equal(12f, trap.m_TrapInfo!.damage, 4);
     }
