@@ -27,6 +27,7 @@ internal sealed class Lifecycle
     // activation callbacks activate more objects, so each pass rents its own list; pooled lists keep a
     // warm battle (enemies taken from and given back to the pool) free of garbage
     private readonly Stack<List<Behaviour>> _freeLists = new();
+    private readonly Stack<List<SceneObject>> _freeObjectLists = new();
     private readonly List<Component> _destroyingComponents = [];
     private readonly List<SceneObject> _destroyingObjects = [];
     private int _buildDepth;
@@ -252,7 +253,17 @@ internal sealed class Lifecycle
 
     private void CallDestroy(SceneObject obj)
     {
-        foreach (var child in obj.ChildList.ToArray()) CallDestroy(child);
+        // a copy of the children, as OnDestroy may move them; the copies are pooled, since a battle's bombs and mines
+        // destroy themselves by the dozen
+        var children = obj.ChildList;
+        if (children.Count > 0)
+        {
+            var copy = _freeObjectLists.Count > 0 ? _freeObjectLists.Pop() : [];
+            copy.AddRange(children);
+            foreach (var child in copy) CallDestroy(child);
+            copy.Clear();
+            _freeObjectLists.Push(copy);
+        }
         foreach (var component in obj.Components)
         {
             if (component is Behaviour { IsAwake: true } b) Guard(b, static x => x.OnDestroy());
