@@ -34,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly List<(MergeKey Key, MeshMerger Merger)> _activeMerged = [];
     private readonly List<MergeKey> _staleMerged = [];
     private readonly MeshMerger _shadowQuads = NewMerger();
+    private readonly StaticScene _static = new(NewMerger);
     private readonly MeshGeometry _shadowQuad = PrimitiveMeshes.Plane(1f);
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
@@ -73,6 +74,17 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public DrawStats Stats { get; } = new();
 
+    /// <summary>What the buffers kept on the GPU hold: renderers, triangles, and how often they were refilled.</summary>
+    public (int Members, int Triangles, int Rebuilds) Kept
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (var (_, merger) in _static.Mergers) triangles += merger.Triangles;
+            return (_static.Members, triangles, _static.Rebuilds);
+        }
+    }
+
     /// <summary>Groups of this many or more share one instanced draw; smaller groups draw mesh by mesh.</summary>
     public int InstancingThreshold { get; set; } = 3;
 
@@ -81,6 +93,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     /// <summary>Off: small meshes are instanced like big ones instead of merged (to measure what merging saves).</summary>
     public bool UseMerging { get; set; } = true;
+
+    /// <summary>Off: meshes that stand still are merged again every frame like the moving ones (to measure what keeping them saves).</summary>
+    public bool KeepStatic { get; set; } = true;
 
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float ShadowPlaneY { get; set; }
@@ -174,6 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _shadowCount = 0;
         _shadowQuads.Clear();
         _poser.BeginFrame();
+        _static.BeginFrame(view);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -182,14 +198,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             var mesh = _meshes.Get(r.Mesh, world.Meshes);
             if (mesh is null) continue;
             var model = r.Transform.LocalToWorld;
-            _poser.Apply(r, mesh, ref model);
+            var posed = _poser.Apply(r, mesh, ref model);
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
             // the merger turns a mirrored copy's triangles round itself
             if (!m.Transparent && UseMerging && mesh.Mergeable is { } shape)
             {
                 if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null && PixelRadius(mesh, model, view) < mesh.CoarseBelowPixels) shape = coarse;
-                if (Merger(new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset)).Append(shape, model, m.Color)) continue;
+                var look = new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset);
+                if (KeepStatic && !posed && _shadowQuads.Takes(shape) && _static.Offer(r, r.Transform.Version, shape, model, m.Color, look)) continue;
+                if (Merger(look).Append(shape, model, m.Color)) continue;
             }
             if (m.Transparent || CameraMatrices.Mirrors(model))
             {
@@ -211,6 +229,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             }
             batch.Add(Matrix4x4.Transpose(model));
         }
+        _static.EndFrame();
     }
 
     private float PixelRadius(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 view)
@@ -244,12 +263,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     private static MeshMerger NewMerger() => new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices));
 
-    private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs)
+    private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs, bool upload = true)
     {
         for (var i = 0; i < merger.UsedChunks; i++)
         {
             var chunk = (GpuChunk)merger.Chunk(i);
-            chunk.Upload(uvs);
+            if (upload) chunk.Upload(uvs);
             chunk.Draw(material);
         }
         Stats.AddMerged(merger.UsedChunks, merger.Triangles, merger.Instances);
@@ -257,21 +276,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     private void DrawOpaque()
     {
-        foreach (var (key, merger) in _activeMerged)
-        {
-            if (key.Texture is null)
-            {
-                _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
-                DrawMerged(merger, _mergedLook, uvs: false);
-                continue;
-            }
-            var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
-            var texture = Texture(key.Texture, tiled);
-            _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
-            // the colours are in the vertices
-            SetLook(ref _plain, EngineColor.White, texture);
-            DrawMerged(merger, _plain, uvs: true);
-        }
+        // what stands still goes first, nearest first, so the figures' hidden pixels are turned away before shading
+        var kept = _static.Mergers;
+        for (var i = 0; i < kept.Count; i++)
+            if (kept[i].Merger.UsedChunks > 0) DrawMergedLook(kept[i].Key, kept[i].Merger, _static.Rebuilt);
+        foreach (var (key, merger) in _activeMerged) DrawMergedLook(key, merger, upload: true);
         foreach (var batch in _active)
         {
             var key = batch.Key;
@@ -289,6 +298,22 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
                 for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
             }
         }
+    }
+
+    private void DrawMergedLook(in MergeKey key, MeshMerger merger, bool upload)
+    {
+        if (key.Texture is null)
+        {
+            _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
+            DrawMerged(merger, _mergedLook, uvs: false, upload);
+            return;
+        }
+        var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
+        var texture = Texture(key.Texture, tiled);
+        _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
+        // the colours are in the vertices
+        SetLook(ref _plain, EngineColor.White, texture);
+        DrawMerged(merger, _plain, uvs: true, upload);
     }
 
     private void AddShadow(GpuMesh mesh, in Matrix4x4 model)
@@ -441,11 +466,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         foreach (var merger in _merged.Values) Release(merger);
         _merged.Clear();
         Release(_shadowQuads);
+        foreach (var (_, merger) in _static.Mergers) Release(merger);
         _meshes.Dispose();
         _shaders.Dispose();
     }
-
-    private readonly record struct MergeKey(EngineColor Emission, bool Unlit, string? Texture, Vector2 TextureScale, Vector2 TextureOffset);
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
     {
