@@ -35,14 +35,17 @@ internal sealed unsafe class GpuChunk : MergedChunk, IDisposable
     public override Span<Vector2> Uvs => new(_mesh.TexCoords, VertexCapacity);
     public override Span<ushort> Indices => new(_mesh.Indices, IndexCapacity);
 
-    /// <summary>Copies what was filled to the GL buffers; the texture coordinates only when the look has a picture.</summary>
+    /// <summary>Copies what was filled to the GL buffers; normals and texture coordinates only when the look has a picture (the others are lit already).</summary>
     public void Upload(bool uvs)
     {
         if (IndexCount == 0) return;
         Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, _mesh.Vertices, VertexCount * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_mesh, NormalBuffer, _mesh.Normals, VertexCount * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, _mesh.Colors, VertexCount * 4, 0);
-        if (uvs) Raylib.UpdateMeshBuffer(_mesh, UvBuffer, _mesh.TexCoords, VertexCount * sizeof(Vector2), 0);
+        if (uvs)
+        {
+            Raylib.UpdateMeshBuffer(_mesh, NormalBuffer, _mesh.Normals, VertexCount * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(_mesh, UvBuffer, _mesh.TexCoords, VertexCount * sizeof(Vector2), 0);
+        }
         Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, IndexCount * sizeof(ushort), 0);
     }
 

@@ -40,6 +40,9 @@ public sealed class MeshMerger
 
     public int LastUsedFrame { get; set; }
 
+    /// <summary>When set, copies are lit into their vertex colours and no normals are written.</summary>
+    public BakedLight? Light { get; set; }
+
     public bool Takes(MeshGeometry mesh) => mesh.Positions.Length <= VertexCapacity && mesh.Indices.Length <= IndexCapacity;
 
     public void Clear()
@@ -85,23 +88,42 @@ public sealed class MeshMerger
         }
 
         var positions = chunk.Positions.Slice(first, vertexCount);
-        var normals = chunk.Normals.Slice(first, vertexCount);
         var sourcePositions = mesh.Positions;
         var sourceNormals = mesh.Normals;
         for (var i = 0; i < vertexCount; i++)
         {
             var p = sourcePositions[i];
             positions[i] = p.X * r1 + p.Y * r2 + p.Z * r3 + t;
-            var n = sourceNormals[i];
-            normals[i] = n.X * c1 + n.Y * c2 + n.Z * c3;
         }
-        mesh.Uvs.AsSpan().CopyTo(chunk.Uvs.Slice(first, vertexCount));
 
         var colors = chunk.Colors.Slice(first, vertexCount);
-        if (mesh.Colors is { } own)
-            for (var i = 0; i < vertexCount; i++) colors[i] = Pack(Multiply(own[i], tint));
+        if (Light is { } light)
+        {
+            var own = mesh.Colors;
+            var rgb = new Vector3(tint.R, tint.G, tint.B);
+            for (var i = 0; i < vertexCount; i++)
+            {
+                var n = sourceNormals[i];
+                var normal = Vector3.Normalize(n.X * c1 + n.Y * c2 + n.Z * c3);
+                var c = own is null ? rgb : rgb * new Vector3(own[i].R, own[i].G, own[i].B);
+                var alpha = own is null ? tint.A : tint.A * own[i].A;
+                colors[i] = Pack(light.Shade(c, normal), alpha);
+            }
+        }
         else
-            colors.Fill(Pack(tint));
+        {
+            var normals = chunk.Normals.Slice(first, vertexCount);
+            for (var i = 0; i < vertexCount; i++)
+            {
+                var n = sourceNormals[i];
+                normals[i] = n.X * c1 + n.Y * c2 + n.Z * c3;
+            }
+            mesh.Uvs.AsSpan().CopyTo(chunk.Uvs.Slice(first, vertexCount));
+            if (mesh.Colors is { } own)
+                for (var i = 0; i < vertexCount; i++) colors[i] = Pack(Multiply(own[i], tint));
+            else
+                colors.Fill(Pack(tint));
+        }
 
         var indices = chunk.Indices.Slice(chunk.IndexCount, indexCount);
         var source = mesh.Indices;
@@ -121,6 +143,12 @@ public sealed class MeshMerger
 
     /// <summary>RGBA bytes in memory order, as the colour attribute reads them.</summary>
     public static uint Pack(EngineColor c) => (uint)(c.R8 | c.G8 << 8 | c.B8 << 16 | c.A8 << 24);
+
+    private static uint Pack(Vector3 rgb, float alpha)
+    {
+        var c = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f + new Vector3(0.5f);
+        return (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | (uint)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f) << 24;
+    }
 
     private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
     private MergeKey _lastKey;
     private float _pixelsPerUnit;
+    private SceneLight _light;
     private MeshMerger? _lastMerger;
     private int _frame;
     private bool _warnedShaders;
@@ -177,7 +178,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             break;
         }
         var ambient = world.Ambient;
-        _shaders.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+        _light = new SceneLight(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+        _shaders.SetLighting(direction, color, _light.Ambient);
     }
 
     private void Gather(RenderWorld world, Matrix4x4 view)
@@ -189,7 +191,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _shadowCount = 0;
         _shadowQuads.Clear();
         _poser.BeginFrame();
-        _static.BeginFrame(view);
+        _static.BeginFrame(view, _light);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -254,6 +256,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         {
             merger.LastUsedFrame = _frame;
             merger.Clear();
+            merger.Light = _light.For(key);
             _activeMerged.Add((key, merger));
         }
         _lastKey = key;

@@ -22,6 +22,7 @@ public sealed class StaticScene
     private readonly List<(MergeKey Key, MeshMerger Merger)> _order = [];
     private readonly List<object> _forgotten = [];
     private Matrix4x4 _view;
+    private SceneLight _light;
     private int _frame;
     private int _offeredMembers;
     private int _held;
@@ -39,13 +40,14 @@ public sealed class StaticScene
 
     public int Rebuilds { get; private set; }
 
-    public void BeginFrame(in Matrix4x4 view)
+    public void BeginFrame(in Matrix4x4 view, in SceneLight light)
     {
         _frame++;
         _offeredMembers = 0;
-        // the merged order follows the camera
-        if (view != _view) _dirty = _members.Count > 0;
+        // the merged order follows the camera, the plain looks' colours the light
+        if (view != _view || light != _light) _dirty = _members.Count > 0;
         _view = view;
+        _light = light;
     }
 
     /// <summary>
@@ -115,12 +117,17 @@ public sealed class StaticScene
         foreach (var m in _members) m.Depth = Vector3.Transform(m.Model.Translation, _view).Z;
         // the camera looks down -z: the nearest have the largest depth
         _members.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var (_, merger) in _order) merger.Clear();
+        foreach (var (key, merger) in _order)
+        {
+            merger.Clear();
+            merger.Light = _light.For(key);
+        }
         foreach (var m in _members)
         {
             if (!_mergers.TryGetValue(m.Key, out var merger))
             {
                 merger = _newMerger();
+                merger.Light = _light.For(m.Key);
                 _mergers[m.Key] = merger;
                 _order.Add((m.Key, merger));
             }

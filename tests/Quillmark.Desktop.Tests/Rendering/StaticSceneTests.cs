@@ -66,7 +66,7 @@ public sealed class StaticSceneTests
 
     private static bool Frame(StaticScene scene, params Tile[] tiles)
     {
-        scene.BeginFrame(Matrix4x4.Identity);
+        scene.BeginFrame(Matrix4x4.Identity, new SceneLight(-Vector3.UnitY, Vector3.One, new Vector3(0.3f)));
         var first = false;
         for (var i = 0; i < tiles.Length; i++)
         {
