@@ -17,7 +17,9 @@ internal static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            mallopt(TopPad, PadBytes);
+            // QUILLMARK_HEAP_PAD_MB weighs the pad's resident memory against the faults it saves
+            var pad = Environment.GetEnvironmentVariable("QUILLMARK_HEAP_PAD_MB") is { } text && int.TryParse(text, out var mb) && mb >= 0 ? mb << 20 : PadBytes;
+            mallopt(TopPad, pad);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

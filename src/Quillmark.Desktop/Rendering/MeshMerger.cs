@@ -7,7 +7,8 @@ namespace Quillmark.Desktop.Rendering;
 /// Gathers one frame's small meshes of one look into a few big buffers, each copy transformed and tinted on the
 /// CPU. The software renderer pays a fixed price for every draw and every instance it sets up, far more than the
 /// few nanoseconds a vertex costs us here, so a crowd of little figures draws in a handful of calls. Chunks are
-/// kept from frame to frame and refilled.
+/// kept from frame to frame and refilled; each is twice the one before, from a small first one up to the full size,
+/// so a look worn by a few meshes does not hold a crowd's buffers.
 /// </summary>
 public sealed class MeshMerger
 {
@@ -16,12 +17,16 @@ public sealed class MeshMerger
     private int _used;
 
     /// <param name="newChunk">Makes an empty chunk of the given vertex and index capacity.</param>
-    public MeshMerger(int vertexCapacity, int indexCapacity, Func<int, int, MergedChunk> newChunk)
+    /// <param name="firstVertexCapacity">The first chunk's vertices (its indices in proportion); the full size when not given.</param>
+    public MeshMerger(int vertexCapacity, int indexCapacity, Func<int, int, MergedChunk> newChunk, int firstVertexCapacity = int.MaxValue)
     {
         VertexCapacity = Math.Min(vertexCapacity, ushort.MaxValue + 1);
         IndexCapacity = indexCapacity;
         _newChunk = newChunk;
+        _firstVertices = Math.Clamp(firstVertexCapacity, 1, VertexCapacity);
     }
+
+    private readonly int _firstVertices;
 
     public int VertexCapacity { get; }
     public int IndexCapacity { get; }
@@ -63,9 +68,10 @@ public sealed class MeshMerger
         var vertexCount = mesh.Positions.Length;
         var indexCount = mesh.Indices.Length;
         var chunk = _used == 0 ? null : _chunks[_used - 1];
-        if (chunk is null || !chunk.Fits(vertexCount, indexCount))
+        // a chunk too small for this mesh even when empty is passed over, left empty: a later one is bigger
+        while (chunk is null || !chunk.Fits(vertexCount, indexCount))
         {
-            if (_used == _chunks.Count) _chunks.Add(_newChunk(VertexCapacity, IndexCapacity));
+            if (_used == _chunks.Count) _chunks.Add(NewChunk(_chunks.Count));
             chunk = _chunks[_used++];
         }
 
@@ -139,6 +145,13 @@ public sealed class MeshMerger
         Instances++;
         Triangles += indexCount / 3;
         return true;
+    }
+
+    private MergedChunk NewChunk(int index)
+    {
+        var vertices = (int)Math.Min((long)_firstVertices << Math.Min(index, 16), VertexCapacity);
+        var indices = (int)Math.Min((long)IndexCapacity * vertices / VertexCapacity, IndexCapacity);
+        return _newChunk(vertices, indices);
     }
 
     /// <summary>RGBA bytes in memory order, as the colour attribute reads them.</summary>

@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private const int SweepEvery = 300;
     private const int ChunkVertices = 16384;
     private const int ChunkIndices = 65536;
+    private const int FirstChunkVertices = 2048;
 
     private readonly MeshCache _meshes = new();
     private readonly SceneShaders _shaders;
@@ -33,8 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly Dictionary<MergeKey, MeshMerger> _merged = [];
     private readonly List<(MergeKey Key, MeshMerger Merger)> _activeMerged = [];
     private readonly List<MergeKey> _staleMerged = [];
-    private readonly MeshMerger _shadowQuads = NewMerger();
-    private readonly StaticScene _static = new(NewMerger);
+    private readonly MeshMerger _shadowQuads = NewMerger(lit: false);
+    private readonly StaticScene _static = new(static key => NewMerger(key.Texture is null));
     private readonly MeshGeometry _shadowQuad = PrimitiveMeshes.Plane(1f);
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
@@ -206,7 +207,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             // the merger turns a mirrored copy's triangles round itself
             if (!m.Transparent && UseMerging && mesh.Mergeable is { } shape)
             {
-                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null && PixelRadius(mesh, model, view) < mesh.CoarseBelowPixels) shape = coarse;
+                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null)
+                {
+                    var pixels = PixelRadius(mesh, model, view);
+                    if (pixels < mesh.CoarseBelowPixels) shape = pixels < MeshCache.TinyFigurePixels && mesh.Tiny is { } tiny ? tiny : coarse;
+                }
                 var look = new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset);
                 if (KeepStatic && !posed && _shadowQuads.Takes(shape) && _static.Offer(r, r.Transform.Version, shape, model, m.Color, look)) continue;
                 if (Merger(look).Append(shape, model, m.Color)) continue;
@@ -249,7 +254,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         if (_lastMerger is not null && key == _lastKey) return _lastMerger;
         if (!_merged.TryGetValue(key, out var merger))
         {
-            merger = NewMerger();
+            merger = NewMerger(key.Texture is null);
             _merged[key] = merger;
         }
         if (merger.LastUsedFrame != _frame)
@@ -264,7 +269,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         return merger;
     }
 
-    private static MeshMerger NewMerger() => new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices));
+    private static MeshMerger NewMerger(bool lit) => lit
+        ? new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices, lit: true), FirstChunkVertices)
+        : new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices, lit: false), FirstChunkVertices);
 
     private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs, bool upload = true)
     {

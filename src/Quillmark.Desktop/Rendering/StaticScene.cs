@@ -15,7 +15,7 @@ public sealed class StaticScene
     public const int SettleFrames = 30;
     private const int ForgetAfter = 300;
 
-    private readonly Func<MeshMerger> _newMerger;
+    private readonly Func<MergeKey, MeshMerger> _newMerger;
     private readonly Dictionary<object, Member> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Member> _members = [];
     private readonly Dictionary<MergeKey, MeshMerger> _mergers = [];
@@ -28,7 +28,7 @@ public sealed class StaticScene
     private int _held;
     private bool _dirty;
 
-    public StaticScene(Func<MeshMerger> newMerger) => _newMerger = newMerger;
+    public StaticScene(Func<MergeKey, MeshMerger> newMerger) => _newMerger = newMerger;
 
     /// <summary>The looks held, each with its buffers, in the order they were first filled.</summary>
     public IReadOnlyList<(MergeKey Key, MeshMerger Merger)> Mergers => _order;
@@ -126,7 +126,7 @@ public sealed class StaticScene
         {
             if (!_mergers.TryGetValue(m.Key, out var merger))
             {
-                merger = _newMerger();
+                merger = _newMerger(m.Key);
                 merger.Light = _light.For(m.Key);
                 _mergers[m.Key] = merger;
                 _order.Add((m.Key, merger));

@@ -106,6 +106,20 @@ public sealed class MeshMergerTests
             colours);
     }
 
+    [Fact]
+    public void Chunks_double_from_the_first_size_up_to_the_full_one()
+    {
+        var quad = PrimitiveMeshes.Quad();
+        var merger = new MeshMerger(16, 24, static (v, i) => new ArrayChunk(v, i), firstVertexCapacity: 4);
+
+        for (var i = 0; i < 8; i++) Assert.True(merger.Append(quad, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White));
+
+        var chunks = Enumerable.Range(0, merger.UsedChunks).Select(merger.Chunk).ToArray();
+        Assert.Equal([4, 8, 16, 16], chunks.Select(c => c.VertexCapacity));
+        Assert.Equal([6, 12, 24, 24], chunks.Select(c => c.IndexCapacity));
+        Assert.Equal(8 * quad.Positions.Length, chunks.Sum(c => c.VertexCount));
+    }
+
     public static TheoryData<string, BakedLight, Vector3, Vector3> Lights => new()
     {
         // light from straight above, white, ambient 0.2: the top face gets ambient times the sky plus the light

@@ -62,7 +62,7 @@ public sealed class StaticSceneTests
         Assert.Equal(-20f, positions[Cube.Positions.Length].Z, 0.6f);
     }
 
-    private static StaticScene Scene() => new(static () => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)));
+    private static StaticScene Scene() => new(static _ => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)));
 
     private static bool Frame(StaticScene scene, params Tile[] tiles)
     {
