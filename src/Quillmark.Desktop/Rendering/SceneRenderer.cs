@@ -99,6 +99,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     /// <summary>Off: meshes that stand still are merged again every frame like the moving ones (to measure what keeping them saves).</summary>
     public bool KeepStatic { get; set; } = true;
 
+    /// <summary>Off: meshes wholly outside the camera's view are drawn too (to measure what skipping them saves).</summary>
+    public bool Cull { get; set; } = true;
+
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float ShadowPlaneY { get; set; }
 
@@ -142,7 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         // our front faces wind clockwise on screen, GL's counter-clockwise ones are the backs
         Rlgl.SetCullFace(CullFront);
 
-        Gather(world, view);
+        Gather(world, view, new ViewVolume(view * projection));
         DrawOpaque();
         if (Shadows) DrawShadows();
         Rlgl.DisableDepthMask();
@@ -183,7 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _shaders.SetLighting(direction, color, _light.Ambient);
     }
 
-    private void Gather(RenderWorld world, Matrix4x4 view)
+    private void Gather(RenderWorld world, Matrix4x4 view, in ViewVolume volume)
     {
         _active.Clear();
         _activeMerged.Clear();
@@ -202,6 +205,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             if (mesh is null) continue;
             var model = r.Transform.LocalToWorld;
             var posed = _poser.Apply(r, mesh, ref model);
+            // a little room for the blob shadow round the feet
+            if (Cull && !volume.Sees(model.Translation, WorldRadius(mesh, model) * 1.2f)) continue;
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
             // the merger turns a mirrored copy's triangles round itself
@@ -243,9 +248,14 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     {
         var depth = Vector3.Transform(model.Translation, view).Z;
         if (depth <= 1e-3f) return float.MaxValue;
+        return WorldRadius(mesh, model) * _pixelsPerUnit / depth;
+    }
+
+    private static float WorldRadius(GpuMesh mesh, in Matrix4x4 model)
+    {
         var scale = MathF.Max(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
             new Vector3(model.M31, model.M32, model.M33).LengthSquared());
-        return mesh.Radius * MathF.Sqrt(scale) * _pixelsPerUnit / depth;
+        return mesh.Radius * MathF.Sqrt(scale);
     }
 
     private MeshMerger Merger(MergeKey key)

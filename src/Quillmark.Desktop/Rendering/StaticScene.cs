@@ -115,8 +115,8 @@ public sealed class StaticScene
             return true;
         });
         foreach (var m in _members) m.Depth = Vector3.Transform(m.Model.Translation, _view).Z;
-        // the camera looks down -z: the nearest have the largest depth
-        _members.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // the camera looks down +z: the nearest have the smallest depth
+        _members.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var (key, merger) in _order)
         {
             merger.Clear();

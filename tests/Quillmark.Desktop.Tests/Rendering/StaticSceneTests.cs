@@ -53,13 +53,13 @@ public sealed class StaticSceneTests
     public void Members_are_merged_nearest_the_camera_first()
     {
         var scene = Scene();
-        var far = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, -20f) };
-        var near = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, -2f) };
+        var far = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, 20f) };
+        var near = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, 2f) };
         for (var i = 0; i < StaticScene.SettleFrames + 1; i++) Frame(scene, far, near);
 
         var positions = scene.Mergers.Single().Merger.Chunk(0).Positions;
-        Assert.Equal(-2f, positions[0].Z, 0.6f);
-        Assert.Equal(-20f, positions[Cube.Positions.Length].Z, 0.6f);
+        Assert.Equal(2f, positions[0].Z, 0.6f);
+        Assert.Equal(20f, positions[Cube.Positions.Length].Z, 0.6f);
     }
 
     private static StaticScene Scene() => new(static _ => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)));
