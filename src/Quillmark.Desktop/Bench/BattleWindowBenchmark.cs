@@ -92,6 +92,7 @@ public sealed class BattleWindowBenchmark
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
         _sceneSum = _uiSum = _swapSum = 0;
+        var keptBefore = scene.Kept.Rebuilds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         for (var i = 0; i < MeasuredFrames; i++)
@@ -105,6 +106,8 @@ public sealed class BattleWindowBenchmark
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         var collections = GC.CollectionCount(0) - gc0;
         var (draws, triangles) = (scene.Stats.DrawCalls, scene.Stats.Triangles);
+        var kept = scene.Kept;
+        var rebuilds = kept.Rebuilds - keptBefore;
         if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
         var items = host.Ui.BuildDrawList().Count;
         var chickens = battle.Spawner?.enemyList.Count ?? 0;
@@ -120,6 +123,7 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
         _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms, hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
+        _out.WriteLine($"kept on the GPU: {kept.Members} standing meshes, {kept.Triangles} of the triangles, refilled {rebuilds} times in the {MeasuredFrames} frames");
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
         return 0;
     }

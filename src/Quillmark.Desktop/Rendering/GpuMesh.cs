@@ -35,6 +35,9 @@ public sealed class GpuMesh
 
     public float CoarseBelowPixels { get; internal init; }
 
+    /// <summary>A stand-in coarser still, merged only, for when the shape covers fewer than <see cref="MeshCache.TinyFigurePixels"/> of radius.</summary>
+    public MeshGeometry? Tiny { get; internal init; }
+
     /// <summary>The shape kept on the CPU, normals unit length, for merging copies into shared buffers; null for a big one, which draws from its own.</summary>
     public MeshGeometry? Mergeable { get; }
 }

@@ -70,11 +70,15 @@ public sealed class MeshCache : IDisposable
             Radius = Radius(g),
             Coarse = coarse is null ? null : Upload(coarse, version, null),
             CoarseBelowPixels = name == Primitive.Cube || name == Primitive.Cone ? SmallPartPixels : SmallFigurePixels,
+            Tiny = coarse is null ? null : PrimitiveMeshes.Tiny(mergeable!),
         };
     }
 
     /// <summary>A figure's round body and head go coarse below this radius on screen: a hexagon's corners are then a pixel or two off the round.</summary>
     public const float SmallFigurePixels = 16f;
+
+    /// <summary>A round part smaller than this on screen (a distant chicken's head or wing) goes coarser still.</summary>
+    public const float TinyFigurePixels = 8f;
 
     /// <summary>Eyes, beaks, combs and legs go coarse below this: their shading is lost in so few pixels.</summary>
     public const float SmallPartPixels = 12f;

@@ -45,8 +45,11 @@ public sealed class ModelPoser
         foreach (var renderer in _stale) _links.Remove(renderer);
     }
 
-    /// <summary>Changes <paramref name="model"/> (row-vector, world) by the pose of the renderer's model, if it has one.</summary>
-    public void Apply(MeshRenderer renderer, GpuMesh mesh, ref Matrix4x4 model)
+    /// <summary>
+    /// Changes <paramref name="model"/> (row-vector, world) by the pose of the renderer's model, if it has one. True when
+    /// a clip is playing on it, so the model may move from frame to frame without its transform changing.
+    /// </summary>
+    public bool Apply(MeshRenderer renderer, GpuMesh mesh, ref Matrix4x4 model)
     {
         if (!_links.TryGetValue(renderer, out var link) || (link.Player is not null && !Component.IsAlive(link.Player)))
         {
@@ -55,11 +58,12 @@ public sealed class ModelPoser
         }
         link.LastSeen = _frame;
         var player = link.Player;
-        if (player is null || !player.IsActiveAndEnabled || player.CurrentClip is not { } clip) return;
+        if (player is null || !player.IsActiveAndEnabled || player.CurrentClip is not { } clip) return false;
         var weight = player.PreviousClip is null ? 1f : player.BlendWeight;
         Pose(Kind(clip.Name), player.Time, clip.Length, weight, player, link, mesh, ref model);
         if (player.PreviousClip is { } previous && weight < 1f)
             Pose(Kind(previous.Name), player.PreviousTime, previous.Length, 1f - weight, player, link, mesh, ref model);
+        return true;
     }
 
     public PoseKind Kind(string clip)

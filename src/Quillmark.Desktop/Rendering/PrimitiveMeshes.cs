@@ -77,6 +77,12 @@ public static class PrimitiveMeshes
         return IsSphere(shape, out var radius) && shape.Positions.Length > 24 ? SmoothSphere(6, 4, radius) : null;
     }
 
+    /// <summary>
+    /// The stand-in for a round shape a few pixels across (a chicken's head, wings, tail), or null for any other: a
+    /// sphere of five sides and three rings, whose corners are then within a pixel of the round.
+    /// </summary>
+    public static MeshGeometry? Tiny(MeshGeometry shape) => IsSphere(shape, out var radius) && shape.Positions.Length > 24 ? SmoothSphere(5, 3, radius) : null;
+
     /// <summary>True when every point is <paramref name="radius"/> from the origin (within 1 %) with its normal pointing straight out.</summary>
     public static bool IsSphere(MeshGeometry shape, out float radius)
     {

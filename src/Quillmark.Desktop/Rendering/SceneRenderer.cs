@@ -22,6 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private const int SweepEvery = 300;
     private const int ChunkVertices = 16384;
     private const int ChunkIndices = 65536;
+    private const int FirstChunkVertices = 2048;
 
     private readonly MeshCache _meshes = new();
     private readonly SceneShaders _shaders;
@@ -33,7 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly Dictionary<MergeKey, MeshMerger> _merged = [];
     private readonly List<(MergeKey Key, MeshMerger Merger)> _activeMerged = [];
     private readonly List<MergeKey> _staleMerged = [];
-    private readonly MeshMerger _shadowQuads = NewMerger();
+    private readonly MeshMerger _shadowQuads = NewMerger(lit: false);
+    private readonly StaticScene _static = new(static key => NewMerger(key.Texture is null));
     private readonly MeshGeometry _shadowQuad = PrimitiveMeshes.Plane(1f);
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly Matrix4x4[] _particleBuffer = new Matrix4x4[512];
@@ -48,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
     private MergeKey _lastKey;
     private float _pixelsPerUnit;
+    private SceneLight _light;
     private MeshMerger? _lastMerger;
     private int _frame;
     private bool _warnedShaders;
@@ -73,6 +76,17 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public DrawStats Stats { get; } = new();
 
+    /// <summary>What the buffers kept on the GPU hold: renderers, triangles, and how often they were refilled.</summary>
+    public (int Members, int Triangles, int Rebuilds) Kept
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (var (_, merger) in _static.Mergers) triangles += merger.Triangles;
+            return (_static.Members, triangles, _static.Rebuilds);
+        }
+    }
+
     /// <summary>Groups of this many or more share one instanced draw; smaller groups draw mesh by mesh.</summary>
     public int InstancingThreshold { get; set; } = 3;
 
@@ -81,6 +95,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     /// <summary>Off: small meshes are instanced like big ones instead of merged (to measure what merging saves).</summary>
     public bool UseMerging { get; set; } = true;
+
+    /// <summary>Off: meshes that stand still are merged again every frame like the moving ones (to measure what keeping them saves).</summary>
+    public bool KeepStatic { get; set; } = true;
+
+    /// <summary>Off: meshes wholly outside the camera's view are drawn too (to measure what skipping them saves).</summary>
+    public bool Cull { get; set; } = true;
 
     /// <summary>The height of the ground the blob shadows lie on.</summary>
     public float ShadowPlaneY { get; set; }
@@ -125,7 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         // our front faces wind clockwise on screen, GL's counter-clockwise ones are the backs
         Rlgl.SetCullFace(CullFront);
 
-        Gather(world, view);
+        Gather(world, view, new ViewVolume(view * projection));
         DrawOpaque();
         if (Shadows) DrawShadows();
         Rlgl.DisableDepthMask();
@@ -162,10 +182,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             break;
         }
         var ambient = world.Ambient;
-        _shaders.SetLighting(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+        _light = new SceneLight(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
+        _shaders.SetLighting(direction, color, _light.Ambient);
     }
 
-    private void Gather(RenderWorld world, Matrix4x4 view)
+    private void Gather(RenderWorld world, Matrix4x4 view, in ViewVolume volume)
     {
         _active.Clear();
         _activeMerged.Clear();
@@ -174,6 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _shadowCount = 0;
         _shadowQuads.Clear();
         _poser.BeginFrame();
+        _static.BeginFrame(view, _light);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -182,14 +204,22 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             var mesh = _meshes.Get(r.Mesh, world.Meshes);
             if (mesh is null) continue;
             var model = r.Transform.LocalToWorld;
-            _poser.Apply(r, mesh, ref model);
+            var posed = _poser.Apply(r, mesh, ref model);
+            // a little room for the blob shadow round the feet
+            if (Cull && !volume.Sees(model.Translation, WorldRadius(mesh, model) * 1.2f)) continue;
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
             // the merger turns a mirrored copy's triangles round itself
             if (!m.Transparent && UseMerging && mesh.Mergeable is { } shape)
             {
-                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null && PixelRadius(mesh, model, view) < mesh.CoarseBelowPixels) shape = coarse;
-                if (Merger(new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset)).Append(shape, model, m.Color)) continue;
+                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null)
+                {
+                    var pixels = PixelRadius(mesh, model, view);
+                    if (pixels < mesh.CoarseBelowPixels) shape = pixels < MeshCache.TinyFigurePixels && mesh.Tiny is { } tiny ? tiny : coarse;
+                }
+                var look = new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset);
+                if (KeepStatic && !posed && _shadowQuads.Takes(shape) && _static.Offer(r, r.Transform.Version, shape, model, m.Color, look)) continue;
+                if (Merger(look).Append(shape, model, m.Color)) continue;
             }
             if (m.Transparent || CameraMatrices.Mirrors(model))
             {
@@ -211,15 +241,21 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             }
             batch.Add(Matrix4x4.Transpose(model));
         }
+        _static.EndFrame();
     }
 
     private float PixelRadius(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 view)
     {
         var depth = Vector3.Transform(model.Translation, view).Z;
         if (depth <= 1e-3f) return float.MaxValue;
+        return WorldRadius(mesh, model) * _pixelsPerUnit / depth;
+    }
+
+    private static float WorldRadius(GpuMesh mesh, in Matrix4x4 model)
+    {
         var scale = MathF.Max(MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(), new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
             new Vector3(model.M31, model.M32, model.M33).LengthSquared());
-        return mesh.Radius * MathF.Sqrt(scale) * _pixelsPerUnit / depth;
+        return mesh.Radius * MathF.Sqrt(scale);
     }
 
     private MeshMerger Merger(MergeKey key)
@@ -228,13 +264,14 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         if (_lastMerger is not null && key == _lastKey) return _lastMerger;
         if (!_merged.TryGetValue(key, out var merger))
         {
-            merger = NewMerger();
+            merger = NewMerger(key.Texture is null);
             _merged[key] = merger;
         }
         if (merger.LastUsedFrame != _frame)
         {
             merger.LastUsedFrame = _frame;
             merger.Clear();
+            merger.Light = _light.For(key);
             _activeMerged.Add((key, merger));
         }
         _lastKey = key;
@@ -242,14 +279,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         return merger;
     }
 
-    private static MeshMerger NewMerger() => new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices));
+    private static MeshMerger NewMerger(bool lit) => lit
+        ? new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices, lit: true), FirstChunkVertices)
+        : new(ChunkVertices, ChunkIndices, static (vertices, indices) => new GpuChunk(vertices, indices, lit: false), FirstChunkVertices);
 
-    private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs)
+    private void DrawMerged(MeshMerger merger, RlMaterial material, bool uvs, bool upload = true)
     {
         for (var i = 0; i < merger.UsedChunks; i++)
         {
             var chunk = (GpuChunk)merger.Chunk(i);
-            chunk.Upload(uvs);
+            if (upload) chunk.Upload(uvs);
             chunk.Draw(material);
         }
         Stats.AddMerged(merger.UsedChunks, merger.Triangles, merger.Instances);
@@ -257,21 +296,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     private void DrawOpaque()
     {
-        foreach (var (key, merger) in _activeMerged)
-        {
-            if (key.Texture is null)
-            {
-                _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
-                DrawMerged(merger, _mergedLook, uvs: false);
-                continue;
-            }
-            var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
-            var texture = Texture(key.Texture, tiled);
-            _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
-            // the colours are in the vertices
-            SetLook(ref _plain, EngineColor.White, texture);
-            DrawMerged(merger, _plain, uvs: true);
-        }
+        // what stands still goes first, nearest first, so the figures' hidden pixels are turned away before shading
+        var kept = _static.Mergers;
+        for (var i = 0; i < kept.Count; i++)
+            if (kept[i].Merger.UsedChunks > 0) DrawMergedLook(kept[i].Key, kept[i].Merger, _static.Rebuilt);
+        foreach (var (key, merger) in _activeMerged) DrawMergedLook(key, merger, upload: true);
         foreach (var batch in _active)
         {
             var key = batch.Key;
@@ -289,6 +318,22 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
                 for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
             }
         }
+    }
+
+    private void DrawMergedLook(in MergeKey key, MeshMerger merger, bool upload)
+    {
+        if (key.Texture is null)
+        {
+            _shaders.Merged.SetSurface(Rgb(key.Emission), key.Unlit);
+            DrawMerged(merger, _mergedLook, uvs: false, upload);
+            return;
+        }
+        var tiled = key.TextureScale != Vector2.One || key.TextureOffset != Vector2.Zero;
+        var texture = Texture(key.Texture, tiled);
+        _shaders.Plain.SetSurface(Rgb(key.Emission), key.Unlit, key.TextureScale, key.TextureOffset);
+        // the colours are in the vertices
+        SetLook(ref _plain, EngineColor.White, texture);
+        DrawMerged(merger, _plain, uvs: true, upload);
     }
 
     private void AddShadow(GpuMesh mesh, in Matrix4x4 model)
@@ -441,11 +486,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         foreach (var merger in _merged.Values) Release(merger);
         _merged.Clear();
         Release(_shadowQuads);
+        foreach (var (_, merger) in _static.Mergers) Release(merger);
         _meshes.Dispose();
         _shaders.Dispose();
     }
-
-    private readonly record struct MergeKey(EngineColor Emission, bool Unlit, string? Texture, Vector2 TextureScale, Vector2 TextureOffset);
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
     {

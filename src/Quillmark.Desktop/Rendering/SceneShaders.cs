@@ -54,39 +54,25 @@ public sealed class SceneShaders : IDisposable
         }
         """;
 
-    // merged plain meshes: already in the world, colour in the vertices, no picture, so nothing to sample
+    // merged plain meshes: already in the world and already lit, the light baked into the vertex colours
     private const string MergedVertex = Header + """
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
             fragColor = vertexColor;
-            fragNormal = vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string MergedFragment = Header + """
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 emission;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * (0.55 + 0.45 * sky) + lightColor * direct;
-            vec3 rgb = mix(fragColor.rgb * light, fragColor.rgb, unlit) + emission;
-            finalColor = vec4(rgb, fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -144,7 +130,7 @@ public sealed class SceneShaders : IDisposable
     public LitShader Instanced { get; }
     public LitShader Shadow { get; }
 
-    /// <summary>Merged meshes of a plain look (no picture): the lit shader without its texture.</summary>
+    /// <summary>Merged meshes of a plain look (no picture), lit on the CPU: the colour as the vertices give it.</summary>
     public LitShader Merged { get; }
 
     /// <summary>The blob shadow over merged quads already placed in the world.</summary>
@@ -157,7 +143,6 @@ public sealed class SceneShaders : IDisposable
     {
         Plain.SetLighting(lightDirection, lightColor, ambient);
         Instanced.SetLighting(lightDirection, lightColor, ambient);
-        Merged.SetLighting(lightDirection, lightColor, ambient);
     }
 
     public void Dispose()

@@ -106,6 +106,48 @@ public sealed class MeshMergerTests
             colours);
     }
 
+    [Fact]
+    public void Chunks_double_from_the_first_size_up_to_the_full_one()
+    {
+        var quad = PrimitiveMeshes.Quad();
+        var merger = new MeshMerger(16, 24, static (v, i) => new ArrayChunk(v, i), firstVertexCapacity: 4);
+
+        for (var i = 0; i < 8; i++) Assert.True(merger.Append(quad, Matrix4x4.CreateTranslation(i, 0f, 0f), Color.White));
+
+        var chunks = Enumerable.Range(0, merger.UsedChunks).Select(merger.Chunk).ToArray();
+        Assert.Equal([4, 8, 16, 16], chunks.Select(c => c.VertexCapacity));
+        Assert.Equal([6, 12, 24, 24], chunks.Select(c => c.IndexCapacity));
+        Assert.Equal(8 * quad.Positions.Length, chunks.Sum(c => c.VertexCount));
+    }
+
+    public static TheoryData<string, BakedLight, Vector3, Vector3> Lights => new()
+    {
+        // light from straight above, white, ambient 0.2: the top face gets ambient times the sky plus the light
+        { "lit from above", new BakedLight(-Vector3.UnitY, Vector3.One, new Vector3(0.2f), Vector3.Zero, false), new Vector3(0.6f), new Vector3(0.055f) },
+        { "glowing", new BakedLight(-Vector3.UnitY, Vector3.One, new Vector3(0.2f), new Vector3(0.2f, 0f, 0f), false), new Vector3(0.8f, 0.6f, 0.6f), new Vector3(0.255f, 0.055f, 0.055f) },
+        { "unlit", new BakedLight(-Vector3.UnitY, Vector3.One, new Vector3(0.2f), Vector3.Zero, true), new Vector3(0.5f), new Vector3(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lights))]
+    public void A_baked_copy_carries_its_light_in_its_colours_by_the_turned_normal(string name, BakedLight light, Vector3 top, Vector3 bottom)
+    {
+        var cube = PrimitiveMeshes.Cube();
+        var merger = Merger(100, 100);
+        merger.Light = light;
+
+        // upside down: the mesh's bottom face now looks at the sky
+        merger.Append(cube, Matrix4x4.CreateRotationX(MathF.PI), new Color(0.5f, 0.5f, 0.5f));
+
+        var colours = merger.Chunk(0).Colors;
+        for (var i = 0; i < cube.Positions.Length; i++)
+        {
+            var expected = cube.Normals[i].Y < -0.5f ? top : cube.Normals[i].Y > 0.5f ? bottom : (Vector3?)null;
+            if (expected is not { } rgb) continue;
+            Assert.True(MeshMerger.Pack(new Color(rgb.X, rgb.Y, rgb.Z)) == colours[i], $"{name}: vertex {i} is {colours[i]:X8}");
+        }
+    }
+
     private static MeshMerger Merger(int vertices, int indices) => new(vertices, indices, static (v, i) => new ArrayChunk(v, i));
 
     private static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Snapshot(MergedChunk chunk) =>

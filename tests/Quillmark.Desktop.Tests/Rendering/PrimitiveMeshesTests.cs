@@ -72,6 +72,25 @@ public sealed class PrimitiveMeshesTests
 
     [Theory]
     [InlineData(Primitive.Sphere, true)]
+    [InlineData("Chicken_LowSphere", true)]
+    [InlineData(Primitive.Cube, false)]
+    public void Only_a_round_shape_has_a_tiny_stand_in_coarser_than_its_coarse_one_of_the_same_height(string name, bool tiny)
+    {
+        var shape = name == Primitive.Sphere || name == Primitive.Cube
+            ? PrimitiveMeshes.Build(name)!
+            : MeshGeometry.FromMeshData(Quillmark.Game.Battle.Enemies.EnemyModels.LowSphereMesh(8, 5));
+
+        var stand = PrimitiveMeshes.Tiny(shape);
+
+        Assert.Equal(tiny, stand is not null);
+        if (stand is null) return;
+        Assert.True(stand.Positions.Length < PrimitiveMeshes.Coarse(name, shape)!.Positions.Length);
+        Assert.Equal((shape.Bottom, shape.Top), (stand.Bottom, stand.Top));
+        AssertWoundOutwards(stand);
+    }
+
+    [Theory]
+    [InlineData(Primitive.Sphere, true)]
     [InlineData(Primitive.Cube, false)]
     [InlineData(Primitive.Capsule, false)]
     [InlineData(Primitive.Cylinder, false)]

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Engine.Rendering;
+
+namespace Quillmark.Desktop.Tests.Rendering;
+
+public sealed class StaticSceneTests
+{
+    private static readonly MergeKey Plain = new(Color.Black, false, null, Vector2.One, Vector2.Zero);
+    private static readonly MeshGeometry Cube = PrimitiveMeshes.Cube();
+
+    public static TheoryData<string, Action<Tile>, bool> Changes => new()
+    {
+        { "nothing", static _ => { }, false },
+        { "moved", static t => t.Version++, true },
+        { "recoloured", static t => t.Color = Color.Red, true },
+        { "switched off", static t => t.Drawn = false, true },
+    };
+
+    [Fact]
+    public void A_mesh_joins_the_kept_buffers_only_after_standing_still_for_a_while()
+    {
+        var scene = Scene();
+        var tile = new Tile();
+
+        var held = new List<bool>();
+        for (var i = 0; i < StaticScene.SettleFrames + 1; i++) held.Add(Frame(scene, tile));
+
+        Assert.All(held[..(StaticScene.SettleFrames - 1)], Assert.False);
+        Assert.True(held[^1]);
+        Assert.Equal(1, scene.Members);
+        Assert.Equal(Cube.Indices.Length / 3, scene.Mergers.Single().Merger.Triangles);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_kept_buffers_are_refilled_only_when_a_member_changes(string change, Action<Tile> apply, bool refilled)
+    {
+        var scene = Scene();
+        var (tile, other) = (new Tile(), new Tile { Version = 5 });
+        for (var i = 0; i < StaticScene.SettleFrames + 2; i++) Frame(scene, tile, other);
+        var rebuilds = scene.Rebuilds;
+
+        apply(tile);
+        var held = Frame(scene, tile, other);
+
+        Assert.True(refilled == scene.Rebuilds > rebuilds, change);
+        Assert.True(held != refilled, change);
+        Assert.Equal(refilled ? 1 : 2, scene.Members);
+    }
+
+    [Fact]
+    public void Members_are_merged_nearest_the_camera_first()
+    {
+        var scene = Scene();
+        var far = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, 20f) };
+        var near = new Tile { Model = Matrix4x4.CreateTranslation(0f, 0f, 2f) };
+        for (var i = 0; i < StaticScene.SettleFrames + 1; i++) Frame(scene, far, near);
+
+        var positions = scene.Mergers.Single().Merger.Chunk(0).Positions;
+        Assert.Equal(2f, positions[0].Z, 0.6f);
+        Assert.Equal(20f, positions[Cube.Positions.Length].Z, 0.6f);
+    }
+
+    private static StaticScene Scene() => new(static _ => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)));
+
+    private static bool Frame(StaticScene scene, params Tile[] tiles)
+    {
+        scene.BeginFrame(Matrix4x4.Identity, new SceneLight(-Vector3.UnitY, Vector3.One, new Vector3(0.3f)));
+        var first = false;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var t = tiles[i];
+            if (!t.Drawn) continue;
+            var held = scene.Offer(t, t.Version, Cube, t.Model, t.Color, Plain);
+            if (i == 0) first = held;
+        }
+        scene.EndFrame();
+        return first;
+    }
+
+    public sealed class Tile
+    {
+        public int Version;
+        public Color Color = Color.White;
+        public bool Drawn = true;
+        public Matrix4x4 Model = Matrix4x4.Identity;
+    }
+
+    private sealed class ArrayChunk(int vertices, int indices) : MergedChunk(vertices, indices)
+    {
+        private readonly Vector3[] _positions = new Vector3[vertices];
+        private readonly Vector3[] _normals = new Vector3[vertices];
+        private readonly uint[] _colors = new uint[vertices];
+        private readonly Vector2[] _uvs = new Vector2[vertices];
+        private readonly ushort[] _indices = new ushort[indices];
+
+        public override Span<Vector3> Positions => _positions;
+        public override Span<Vector3> Normals => _normals;
+        public override Span<uint> Colors => _colors;
+        public override Span<Vector2> Uvs => _uvs;
+        public override Span<ushort> Indices => _indices;
+    }
+}
