@@ -61,6 +61,8 @@ public sealed class BattleWindowBenchmark
             // the software renderer rasterises when the frame is handed over: the swap holds most of the drawing
             Raylib.EndDrawing();
             _swapSum += Stopwatch.GetElapsedTime(mark2).TotalMilliseconds;
+            // as the game's own loop does
+            NativeHeap.AfterFrame();
             drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 

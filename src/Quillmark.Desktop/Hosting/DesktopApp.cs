@@ -78,6 +78,7 @@ public sealed class DesktopApp : IDisposable
             if (_host.Screen.TakeCaptureRequest() is { } shot) DesktopWindow.CaptureFrame(shot);
             if (last && _options.Screenshot is { } file && !DesktopWindow.CaptureFrame(file)) exitCode = 1;
             Raylib.EndDrawing();
+            NativeHeap.AfterFrame();
             if (last) break;
         }
         _host.NotifyQuit();

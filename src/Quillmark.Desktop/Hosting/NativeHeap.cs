@@ -28,6 +28,39 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>Frames between two trims: about ten seconds at 60 fps, so the page faults after a trim are lost in the noise.</summary>
+    public const int TrimEveryFrames = 600;
+
+    private static int _framesSinceTrim;
+    private static bool _trimUnavailable;
+
+    /// <summary>
+    /// Once a frame, after it is handed over. The renderer's threads free what they binned in arenas of their own, and the
+    /// freed pieces between live ones stay resident: a long battle crept up some megabytes a minute. A trim now and then
+    /// gives them back to the system.
+    /// </summary>
+    public static void AfterFrame()
+    {
+        if (_trimUnavailable || ++_framesSinceTrim < TrimEveryFrames) return;
+        _framesSinceTrim = 0;
+        if (!OperatingSystem.IsLinux())
+        {
+            _trimUnavailable = true;
+            return;
+        }
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _trimUnavailable = true;
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int parameter, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }
