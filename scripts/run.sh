@@ -6,6 +6,10 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=.build/run
-dotnet publish src/Quillmark.Desktop -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+case "$(uname -m)" in
+    aarch64|arm64) rid=linux-arm64 ;;
+    *) rid=linux-x64 ;;
+esac
+dotnet publish src/Quillmark.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
     -o "$out" --nologo -v quiet >&2
 exec "$out/Quillmark" "$@"
