@@ -105,7 +105,7 @@ public sealed partial class SceneControl : Behaviour
     public void RaiseAdditionSelect() => _onAdditionSelect.Invoke();
 
     // every placed trap listens
-    private readonly ActionListenerList _onAdditionSelect = new();
+    private readonly ListenerList _onAdditionSelect = new();
 
     public int curExtraLevelGold;
     public int extraLevelHp;

@@ -1,8 +1,8 @@
-using Quillmark.Game.Foundation.Utilities;
+using Quillmark.Engine.Scenes;
 
-namespace Quillmark.Game.Tests.Foundation.Utilities;
+namespace Quillmark.Engine.Tests.Scenes;
 
-public sealed class ActionListenerListTests
+public sealed class ParameterlessListenerListTests
 {
     /// <summary>
     /// The same script on a multicast delegate and on the list: a listener joins twice and leaves once, and listeners
@@ -18,7 +18,7 @@ public sealed class ActionListenerListTests
     {
         var calls = new List<string>();
         Action? multicast = null;
-        var list = new ActionListenerList();
+        var list = new ListenerList();
         void Join(Action h)
         {
             if (useDelegate) multicast += h;
