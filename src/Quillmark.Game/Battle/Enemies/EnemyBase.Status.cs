@@ -415,12 +415,16 @@ public sealed partial class EnemyBase
         }
     }
 
-    protected override void OnTriggerStay(Collider other)
+    /// <summary>
+    /// A frame inside a totem's volume, told by the volume (<paramref name="volume"/>'s tag says which totem): a crowd
+    /// stands in thousands of trap volumes a frame, and asking each of them "are you a totem?" cost more than the
+    /// few totem volumes telling the chickens in them.
+    /// </summary>
+    internal static void StayInTotemVolume(SceneObject volume, Collider chicken)
     {
-        if (m_EnemyType == EnemyType.Special) return;
-        var volume = other.SceneObject;
-        if (volume.CompareTag(TotemsAddHpTag)) UpdateTotemsAddHp();
-        else if (volume.CompareTag(TotemsAddSpeedTag)) TotemsAddSpeed();
+        if (chicken.SceneObject.GetComponent<EnemyBase>() is not { IsActiveAndEnabled: true } enemy || enemy.m_EnemyType == EnemyType.Special) return;
+        if (volume.CompareTag(TotemsAddHpTag)) enemy.UpdateTotemsAddHp();
+        else if (volume.CompareTag(TotemsAddSpeedTag)) enemy.TotemsAddSpeed();
     }
 
     protected override void OnTriggerExit(Collider other)

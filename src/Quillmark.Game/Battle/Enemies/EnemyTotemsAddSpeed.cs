@@ -1,3 +1,4 @@
+using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Game.Battle.Enemies;
@@ -19,6 +20,8 @@ public sealed class EnemyTotemsAddSpeed : Behaviour
     }
 
     protected override void OnEnable() => curAttackNum = attackNumber;
+
+    protected override void OnTriggerStay(Collider other) => EnemyBase.StayInTotemVolume(SceneObject, other);
 
     /// <summary>Counts a blow against the totem and fells it at the last; nothing subscribes it during play.</summary>
     public void CutHp(float percent)

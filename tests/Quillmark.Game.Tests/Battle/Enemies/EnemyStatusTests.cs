@@ -253,6 +253,30 @@ public sealed class EnemyStatusTests : IDisposable
         Assert.False(_chicken.isTotemsAddSpeed);
     }
 
+    [Theory]
+    [InlineData(EnemyType.Normal, true, 93f)]
+    [InlineData(EnemyType.Special, true, 88f)]
+    [InlineData(EnemyType.Normal, false, 88f)]
+    public void A_chicken_standing_in_a_healing_volume_is_healed_through_the_trigger_pass(EnemyType type, bool tagged, float expected)
+    {
+        _chicken.SceneObject.AddComponent<Quillmark.Engine.Physics.SphereCollider>();
+        _chicken.m_EnemyType = type;
+        _chicken.curHp = 88f;
+        var totem = new SceneObject("HealTotem");
+        var volume = new SceneObject("HealVolume") { Tag = tagged ? EnemyBase.TotemsAddHpTag : "Untagged" };
+        volume.SetParent(totem);
+        volume.AddComponent<Quillmark.Engine.Physics.SphereCollider>().IsTrigger = true;
+        var heal = volume.AddComponent<EnemyTotemsAddHp>();
+        heal.totemsAddHpTime = 1f;
+        heal.totemsHp = 5f;
+        // entering starts the count for a tagged volume; a plain trap volume is only a place to stand
+        if (!tagged) _chicken.StartTotemsAddHp(1f, 5f);
+
+        Run(1.1f, () => { });
+
+        Assert.Equal(expected, _chicken.curHp);
+    }
+
     [Fact]
     public void A_hit_point_debuff_scales_both_the_maximum_and_the_current_hit_points()
     {
