@@ -37,7 +37,9 @@ public sealed class JavaBridgeAndServerTimeTests : IDisposable
         using var log = new LogCapture();
 
         host.StartRoutine(ServerTime.IServerTime("https://time.example/now", d => got = d, new DateServer(header)));
-        for (var i = 0; i < 400 && got is null; i++)
+        // the answer comes from another thread: a loaded machine may take seconds to run it
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (got is null && waited.Elapsed < TimeSpan.FromSeconds(15))
         {
             Thread.Sleep(5);
             _host.Step();
