@@ -152,19 +152,4 @@ public sealed class MeshMergerTests
 
     private static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Snapshot(MergedChunk chunk) =>
         (chunk.Positions[..chunk.VertexCount].ToArray(), chunk.Normals[..chunk.VertexCount].ToArray(), chunk.Indices[..chunk.IndexCount].ToArray());
-
-    private sealed class ArrayChunk(int vertices, int indices) : MergedChunk(vertices, indices)
-    {
-        private readonly Vector3[] _positions = new Vector3[vertices];
-        private readonly Vector3[] _normals = new Vector3[vertices];
-        private readonly uint[] _colors = new uint[vertices];
-        private readonly Vector2[] _uvs = new Vector2[vertices];
-        private readonly ushort[] _indices = new ushort[indices];
-
-        public override Span<Vector3> Positions => _positions;
-        public override Span<Vector3> Normals => _normals;
-        public override Span<uint> Colors => _colors;
-        public override Span<Vector2> Uvs => _uvs;
-        public override Span<ushort> Indices => _indices;
-    }
 }
