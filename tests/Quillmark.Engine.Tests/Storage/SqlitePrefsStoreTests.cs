@@ -154,6 +154,40 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_where_every_other_write_fails_is_one_spell_told_and_logged_once_and_its_end_once()
+    {
+        var full = false;
+        var writes = 0;
+        long now = 0;
+        var options = new SqlitePrefsStoreOptions
+        {
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full && writes++ % 2 == 0) throw new SqliteException("database or disk is full", 13);
+            },
+            Milliseconds = () => now,
+        };
+        var told = new List<string>();
+        using var capture = new LogCapture();
+        using (var store = new SqlitePrefsStore(_dir.Path, options))
+        {
+            store.WriteFailed += problem => told.Add(problem.ToString());
+            store.WritesWorkAgain += () => told.Add("works again");
+            full = true;
+            for (var i = 0; i < 40; i++) store.SetInt("gold", i);
+            full = false;
+            now += 10_000;
+            store.SetInt("gold", 40);
+            Assert.Equal([nameof(PrefsProblem.DiskFull), "works again"], told);
+        }
+
+        var lines = capture.Lines.Where(l => l.Message.Contains(DbPath)).ToList();
+        Assert.Equal([LogLevel.Error, LogLevel.Info], lines.Select(l => l.Level));
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        Assert.Equal(40, reopened.GetInt("gold"));
+    }
+
+    [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_left_unread_and_untouched()
     {
         MakeDamagedFile("garbage bytes");

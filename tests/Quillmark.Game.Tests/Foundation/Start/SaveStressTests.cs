@@ -52,14 +52,19 @@ public sealed class SaveStressTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_during_play_is_told_at_the_first_failed_write_and_only_then()
+    public void A_disk_that_fills_during_play_is_told_at_the_first_failed_write_of_each_time_it_fills()
     {
         SavePlayer(gold: 528);
         var full = false;
-        var host = Boot(Open(op =>
+        long milliseconds = 0;
+        var host = Boot(Own(SaveFolder.Open(_data, new SqlitePrefsStoreOptions
         {
-            if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
-        }));
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
+            },
+            Milliseconds = () => milliseconds,
+        })));
         Assert.False(SaveNotice.Current?.IsShowing ?? false);
 
         full = true;
@@ -70,6 +75,20 @@ public sealed class SaveStressTests : IDisposable
         host.Click(SaveNotice.ButtonPath);
 
         CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, 1000, 0);
+        full = false;
+        PowMgr.Instance.AddPow(1, true);
+        host.Advance(1f);
+        Assert.False(SaveNotice.Current.IsShowing);
+
+        // saving has worked a while when the disk fills a second time: the player hears of it again
+        milliseconds += 60_000;
+        PowMgr.Instance.AddPow(1, true);
+        full = true;
+        CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, 1, 0);
+        host.Step();
+        Assert.Equal(SaveNotices.WriteFailedTitle, SaveNotice.Current.ShownTitle);
+        host.Click(SaveNotice.ButtonPath);
+        CurrencyMgr.Instance.SpendCurrency(CurrencyType.Gold, 1, 0);
         full = false;
         PowMgr.Instance.AddPow(1, true);
         host.Advance(1f);
