@@ -585,10 +585,24 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             IOException => PrefsProblem.DiskError,
             _ => PrefsProblem.Other,
         };
+        // a file in the folder's place reaches us as a plain I/O error ("file exists", "not a directory")
+        if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable or PrefsProblem.Other && FileInFolderPlace(filePath))
+            return PrefsProblem.NotAFolder;
         // a full disk often reaches SQLite as a plain I/O error: the free space tells them apart
         if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable && DiskSpace.IsNearlyFull(filePath))
             problem = PrefsProblem.DiskFull;
         return problem;
+    }
+
+    /// <summary>Whether the folder of <paramref name="filePath"/>, or the nearest one above it that exists, is a file.</summary>
+    private static bool FileInFolderPlace(string filePath)
+    {
+        for (var folder = Path.GetDirectoryName(filePath); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return false;
+            if (File.Exists(folder)) return true;
+        }
+        return false;
     }
 
     private static string Describe(Exception e) => Log.Quote(e.Message.ReplaceLineEndings(" "), 400);

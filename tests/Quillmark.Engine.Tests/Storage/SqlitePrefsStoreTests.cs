@@ -106,6 +106,23 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         Assert.Equal((PrefsStoreState.Saving, 1528), (next.State, next.GetInt("gold")));
     }
 
+    [Theory]
+    [InlineData("save")]         // the data folder itself is a file
+    [InlineData("save/quillmark")] // a folder above it is
+    public void A_file_where_the_data_folder_should_be_is_named_as_such_and_left_alone(string dataDir)
+    {
+        var blocker = Path.Combine(_dir.Path, "save");
+        File.WriteAllText(blocker, "notes");
+
+        using (var store = new SqlitePrefsStore(Path.Combine(_dir.Path, dataDir)))
+        {
+            Assert.Equal((PrefsStoreState.NotSaving, PrefsProblem.NotAFolder), (store.State, store.OpenProblem));
+            store.SetInt("gold", 1);
+            Assert.Equal(1, store.GetInt("gold"));
+        }
+        Assert.Equal("notes", File.ReadAllText(blocker));
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_in_place_is_read_from_a_copy()
     {

@@ -92,6 +92,7 @@ public static class SaveNotices
         PrefsProblem.NotWritable => "the save folder can't be written to",
         PrefsProblem.InUse => "another program is using the save file",
         PrefsProblem.DiskError => "the disk reported an error",
+        PrefsProblem.NotAFolder => "a file stands where the folder should be",
         PrefsProblem.Damaged => "the save file is damaged",
         _ => "an unexpected error",
     };
