@@ -201,7 +201,7 @@ public sealed partial class ConfigAssetsMgr
         _giveUpAt = Time.RealTime + GameSettings.Current.ContentUpdateSeconds;
         HttpResult<string>? answer = null;
         http.GetText(VersionFilePath, result => answer = result);
-        yield return WaitForBucket(() => answer is not null, static () => CheckingMessage);
+        yield return WaitForBucket(() => answer is not null, CheckingMessage, null);
         if (answer is null)
         {
             GiveUp("the version file");
@@ -262,7 +262,7 @@ public sealed partial class ConfigAssetsMgr
         var catalogPath = set.StagePath(ManifestBundleName);
         HttpResult<string>? answer = null;
         http.GetFile(BundleRoot + "/" + ManifestBundleName, catalogPath, new DownloadLimit(DownloadRules.CatalogCap, budget), result => answer = result);
-        yield return WaitForBucket(() => answer is not null, static () => UpdateMessage + ": the list of files");
+        yield return WaitForBucket(() => answer is not null, UpdateMessage, static () => "the list of files");
         if (answer is null)
         {
             ReportDownload(ManifestReportName, SecondsSince(started), false);
@@ -283,7 +283,7 @@ public sealed partial class ConfigAssetsMgr
 
         var downloads = new BundleDownloads(http, set, BundleRoot, catalog.Bundles, budget);
         downloads.Start();
-        yield return WaitForBucket(() => downloads.Done, () => UpdateMessage + ": " + string.Join(", ", downloads.Pending));
+        yield return WaitForBucket(() => downloads.Done, UpdateMessage, () => string.Join(", ", downloads.Pending));
         if (!downloads.Done)
         {
             GiveUp(string.Join(", ", downloads.Abandon()));
@@ -321,9 +321,10 @@ public sealed partial class ConfigAssetsMgr
 
     /// <summary>
     /// Waits until <paramref name="answered"/> or the update's time is up, whichever comes first. A wait longer than a
-    /// moment is shown on the loading screen: what is awaited and the seconds left.
+    /// moment is shown on the loading screen: the step, the seconds left and what is awaited ("Update resources (14 s):
+    /// levelprefab.ab"), the names last, so a line too long for the screen loses those first.
     /// </summary>
-    private IEnumerator WaitForBucket(Func<bool> answered, Func<string> waitingFor)
+    private IEnumerator WaitForBucket(Func<bool> answered, string step, Func<string>? awaited)
     {
         var quietUntil = Time.RealTime + QuietSeconds;
         var shown = "";
@@ -334,7 +335,7 @@ public sealed partial class ConfigAssetsMgr
             if (now >= quietUntil)
             {
                 var left = ((int)Math.Ceiling(_giveUpAt - now)).ToString(CultureInfo.InvariantCulture);
-                var text = waitingFor() + " (" + left + " s)";
+                var text = step + " (" + left + " s)" + (awaited is null ? "" : ": " + awaited());
                 if (!string.Equals(text, shown, StringComparison.Ordinal)) Report(shown = text, false);
             }
             yield return null;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using System.Text.RegularExpressions;
 using Quillmark.Engine.Bundles;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Net;
@@ -155,11 +156,11 @@ public sealed class ContentUpdateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the version file stalls", ConfigAssetsMgr.CheckingMessage)]
-    [InlineData("the catalog stalls", ConfigAssetsMgr.UpdateMessage + ": the list of files")]
-    [InlineData("both bundles stall", ConfigAssetsMgr.UpdateMessage + ": " + Config + ", " + Levels)]
-    [InlineData("a bundle drips", ConfigAssetsMgr.UpdateMessage + ": " + Levels)]
-    public void A_bucket_that_stalls_holds_the_loading_screen_only_for_the_update_s_time_and_says_what_it_waits_for(string fault, string waiting)
+    [InlineData("the version file stalls", ConfigAssetsMgr.CheckingMessage, "")]
+    [InlineData("the catalog stalls", ConfigAssetsMgr.UpdateMessage, ": the list of files")]
+    [InlineData("both bundles stall", ConfigAssetsMgr.UpdateMessage, ": " + Config + ", " + Levels)]
+    [InlineData("a bundle drips", ConfigAssetsMgr.UpdateMessage, ": " + Levels)]
+    public void A_bucket_that_stalls_holds_the_loading_screen_only_for_the_update_s_time_and_says_what_it_waits_for(string fault, string step, string awaited)
     {
         TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
         Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, 1001);
@@ -185,7 +186,7 @@ public sealed class ContentUpdateTests : IDisposable
         _host.Advance(12f);
         Assert.Equal(GameScenes.Loading, _host.Scenes.ActiveScene.Name);
         var log = _host.Ui.Find("Canvas/Log")!.GetComponent<Text>()!.Content;
-        Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(waiting) + @" \(\d+ s\)$", log);
+        Assert.Matches("^" + Regex.Escape(step) + @" \(\d+ s\)" + Regex.Escape(awaited) + "$", log);
 
         _host.Advance(9f + TestGame.LoadingSeconds);
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
