@@ -510,10 +510,14 @@ public sealed partial class ConfigAssetsMgr
         return typed;
     }
 
-    /// <summary>The bucket's HTTP service, made from the bucket host of the settings on first use; the hub owns it.</summary>
+    /// <summary>
+    /// The bucket's HTTP service, made from the bucket host of the settings on first use; the hub owns it. A request
+    /// may take as long as the whole update may.
+    /// </summary>
     public HttpService BucketHttp
     {
-        get => _http ??= new HttpService(GameHost.RequireCurrent().MainThread, GameSettings.Current.BucketHost);
+        get => _http ??= new HttpService(GameHost.RequireCurrent().MainThread, GameSettings.Current.BucketHost,
+            TimeSpan.FromSeconds(GameSettings.Current.ContentUpdateSeconds));
         set
         {
             if (ReferenceEquals(_http, value)) return;
