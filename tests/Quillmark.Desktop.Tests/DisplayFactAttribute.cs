@@ -1,6 +1,9 @@
 namespace Quillmark.Desktop.Tests;
 
-/// <summary>A fact that needs an X display: skipped, with the reason, when DISPLAY is unset.</summary>
+/// <summary>
+/// A fact that needs an X display: skipped, with the reason, when DISPLAY is unset, or when a program it drives the
+/// display with (<see cref="Needs"/>) is not installed.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
@@ -8,4 +11,18 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "No display (DISPLAY is unset): run under xvfb-run, as scripts/test.sh does.";
     }
+
+    /// <summary>A program the test runs, looked for on PATH (.ci/run installs it).</summary>
+    public string? Needs
+    {
+        get => null;
+        set
+        {
+            if (Skip is null && value is not null && !OnPath(value)) Skip = $"{value} is not installed (.ci/run installs it).";
+        }
+    }
+
+    public static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }
