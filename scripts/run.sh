@@ -8,24 +8,24 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 out=.build/run
 case "$(uname -m)" in
-    aarch64|arm64) rid=linux-arm64 ;;
-    *) rid=linux-x64 ;;
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
 esac
 
 stamp=$out/.published
 inputs() { # [MORE FIND ACTIONS]
-    find src content build tools Directory.Build.props scripts/run.sh \( -name bin -o -name obj \) -prune -o -type f "$@"
+  find src content build tools Directory.Build.props scripts/run.sh \( -name bin -o -name obj \) -prune -o -type f "$@"
 }
 # the list of files catches a deleted or renamed one, which no timestamp shows
 listing=$(inputs -print | LC_ALL=C sort | cksum)
 if [ ! -x "$out/Quillmark" ] || [ ! -f "$stamp" ] || [ "$(cat "$stamp")" != "$listing" ] \
-    || [ -n "$(inputs -newer "$stamp" -print -quit)" ]; then
-    rm -f "$stamp"
-    # stamped before the publish starts: a file saved while it runs is newer, and the next start publishes again
-    mkdir -p "$out"
-    printf '%s\n' "$listing" >"$stamp.new"
-    dotnet publish src/Quillmark.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-        -o "$out" --nologo -v quiet >&2
-    mv "$stamp.new" "$stamp"
+  || [ -n "$(inputs -newer "$stamp" -print -quit)" ]; then
+  rm -f "$stamp"
+  # stamped before the publish starts: a file saved while it runs is newer, and the next start publishes again
+  mkdir -p "$out"
+  printf '%s\n' "$listing" >"$stamp.new"
+  dotnet publish src/Quillmark.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+    -o "$out" --nologo -v quiet >&2
+  mv "$stamp.new" "$stamp"
 fi
 exec "$out/Quillmark" "$@"

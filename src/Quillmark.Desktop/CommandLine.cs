@@ -9,7 +9,8 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
-        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] [--version] [--write-icon FILE] [--help]\n" +
+        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] " +
+        "[--version] [--write-icon FILE] [--help]\n" +
         "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
         "                       --data-dir the save is a throwaway one that has just reached the level\n" +
         "  --difficulty D       normal (default), hard or hell\n" +

@@ -22,7 +22,9 @@ public sealed class DesktopWindow : IDisposable
         // a benchmark measures the frame itself, so it neither waits for vsync nor caps the rate
         Raylib.SetConfigFlags(options.TimesFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         NativeHeap.KeepFramePad();
-        var (width, height) = options.SizeGiven || remembered is null ? (options.Width, options.Height) : (remembered.Width, remembered.Height);
+        var (width, height) = options.SizeGiven || remembered is null
+            ? (options.Width, options.Height)
+            : (remembered.Width, remembered.Height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game (back / pause), not to raylib's quit shortcut
@@ -49,7 +51,8 @@ public sealed class DesktopWindow : IDisposable
     public void Update()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && enter)
         {
             if (!IsFullscreen) _windowed = Current();
             Raylib.ToggleBorderlessWindowed();

@@ -21,7 +21,8 @@ public static class WindowPlacementFile
         try
         {
             var placement = Parse(File.ReadAllText(path));
-            if (placement is null) Log.Warning(Category, $"{path} does not hold a usable window placement; the window opens at its default size.");
+            if (placement is null)
+                Log.Warning(Category, $"{path} does not hold a usable window placement; the window opens at its default size.");
             return placement;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -75,7 +76,8 @@ public static class WindowPlacementFile
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!Int(root, "x", out var x) || !Int(root, "y", out var y) || !Int(root, "width", out var width) || !Int(root, "height", out var height)
+            if (!Int(root, "x", out var x) || !Int(root, "y", out var y)
+                || !Int(root, "width", out var width) || !Int(root, "height", out var height)
                 || !Int(root, "monitor", out var monitor) || !root.TryGetProperty("fullscreen", out var fullscreen)
                 || fullscreen.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                 return null;

@@ -15,19 +15,31 @@ public static class FontLocator
     public static string PackagedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
 
     public static readonly FontRequest Latin = new("QUILLMARK_FONT", "DejaVu Sans",
-        ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"])
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        ])
     {
         PackagedName = "DejaVuSans.ttf",
     };
 
     public static readonly FontRequest LatinBold = new("QUILLMARK_FONT_BOLD", "DejaVu Sans:bold",
-        ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"])
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        ])
     {
         PackagedName = "DejaVuSans-Bold.ttf",
     };
 
     public static readonly FontRequest Cjk = new("QUILLMARK_FONT_CJK", "Droid Sans Fallback",
-        ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf", "/usr/share/fonts/google-droid/DroidSansFallback.ttf"])
+        [
+            "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+            "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
+            "/usr/share/fonts/google-droid/DroidSansFallback.ttf",
+        ])
     {
         PackagedName = "DroidSansFallbackFull.ttf",
     };

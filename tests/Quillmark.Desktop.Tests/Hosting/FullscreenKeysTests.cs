@@ -3,6 +3,7 @@ using System.Diagnostics;
 
 namespace Quillmark.Desktop.Tests.Hosting;
 
+[Collection(DisplayAlone.Name)]
 public sealed class FullscreenKeysTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("quillmark-keys-").FullName;
@@ -27,9 +28,9 @@ public sealed class FullscreenKeysTests : IDisposable
             var window = Xdotool("search", "--sync", "--name", "^Quillmark$").Split('\n')[0];
             var screen = Xdotool("getdisplaygeometry").Replace(' ', 'x');
 
-            Assert.True(Press(window, lines, ["F11"], "Full screen."), "F11 did not turn full screen on:\n" + string.Join("\n", _seen));
+            Assert.True(Press(window, lines, ["F11"], "Full screen."), "F11 did not turn full screen on:\n" + Seen);
             Assert.Equal(screen, Geometry(window, screen));
-            Assert.True(Press(window, lines, ["Alt_L", "Return"], "Back to a 540x960 window."), "Alt+Enter did not turn full screen off:\n" + string.Join("\n", _seen));
+            Assert.True(Press(window, lines, ["Alt_L", "Return"], "Back to a 540x960 window."), "Alt+Enter did not turn full screen off:\n" + Seen);
             Assert.Equal("540x960", Geometry(window, "540x960"));
         }
         finally
@@ -40,6 +41,8 @@ public sealed class FullscreenKeysTests : IDisposable
             errors.Wait();
         }
     }
+
+    private string Seen => string.Join("\n", _seen);
 
     // a key is held until the game answers, and pressed again when the press came before the window could take it
     private bool Press(string window, BlockingCollection<string> lines, string[] keys, string answer)
@@ -62,7 +65,8 @@ public sealed class FullscreenKeysTests : IDisposable
         for (var i = 0; i < 50 && size != wanted; i++)
         {
             if (i > 0) Thread.Sleep(100);
-            var line = Xdotool("getwindowgeometry", window).Split('\n').FirstOrDefault(l => l.Contains("Geometry:", StringComparison.Ordinal)) ?? "";
+            var lines = Xdotool("getwindowgeometry", window).Split('\n');
+            var line = lines.FirstOrDefault(l => l.Contains("Geometry:", StringComparison.Ordinal)) ?? "";
             size = line.Replace("Geometry:", "", StringComparison.Ordinal).Trim();
         }
         return size;

@@ -19,7 +19,8 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     private WindowPlacement Remembered() =>
-        WindowPlacementFile.Parse(File.ReadAllText(Path.Combine(Data, WindowPlacementFile.FileName))) ?? throw new InvalidDataException("no placement kept");
+        WindowPlacementFile.Parse(File.ReadAllText(Path.Combine(Data, WindowPlacementFile.FileName)))
+        ?? throw new InvalidDataException("no placement kept");
 
     [DisplayFact]
     public void A_window_opens_at_the_size_it_was_closed_at_and_the_command_line_still_wins()
@@ -56,7 +57,8 @@ public sealed class WindowMemoryTests : IDisposable
         var shot = Start("fitted");
 
         var kept = Remembered();
-        Assert.True(shot.Width <= screen.Width && shot.Height <= screen.Height, $"{shot.Width}x{shot.Height} on a {screen.Width}x{screen.Height} screen");
+        Assert.True(shot.Width <= screen.Width && shot.Height <= screen.Height,
+            $"{shot.Width}x{shot.Height} on a {screen.Width}x{screen.Height} screen");
         Assert.Equal(shot.Width * 3, shot.Height * 2, tolerance: 3);
         Assert.True(kept.X >= 0 && kept.Y >= 0 && kept.X + kept.Width <= screen.Width && kept.Y + kept.Height <= screen.Height,
             $"the window is at {kept.X},{kept.Y}, {kept.Width}x{kept.Height}");

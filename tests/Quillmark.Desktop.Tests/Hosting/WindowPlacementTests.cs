@@ -7,19 +7,23 @@ public sealed class WindowPlacementTests
     private static readonly MonitorArea Left = new(0, 0, 1920, 1080, "DP-1");
     private static readonly MonitorArea Right = new(1920, 0, 1280, 1024, "HDMI-1");
 
+    private static WindowPlacement At(int x, int y, int width, int height, int monitor, string name) =>
+        new(x, y, width, height, Fullscreen: false, monitor, name);
+
     public static TheoryData<string, WindowPlacement, MonitorArea[], (int, int, int, int, int)> Cases => new()
     {
-        { "a window that fits comes back where it was", new(100, 50, 540, 960, false, 1, "HDMI-1"), [Left, Right], (1, 2020, 50, 540, 960) },
-        { "the monitor is found by name when the order changed", new(100, 50, 540, 960, false, 1, "HDMI-1"), [Right, Left], (0, 2020, 50, 540, 960) },
-        { "a monitor that is gone gives the first", new(100, 50, 540, 960, false, 1, "HDMI-1"), [Left], (0, 100, 50, 540, 960) },
-        { "too big for its monitor: shrunk keeping its shape", new(0, 0, 1080, 1920, false, 1, "HDMI-1"), [Left, Right], (1, 1920, 0, 576, 1024) },
-        { "past the monitor's edge: moved back onto it", new(1000, 900, 540, 960, false, 1, "HDMI-1"), [Left, Right], (1, 1920 + 740, 64, 540, 960) },
-        { "left of and above the monitor: moved back onto it", new(-300, -40, 540, 960, false, 0, "DP-1"), [Left, Right], (0, 0, 0, 540, 960) },
+        { "a window that fits comes back where it was", At(100, 50, 540, 960, 1, "HDMI-1"), [Left, Right], (1, 2020, 50, 540, 960) },
+        { "the monitor is found by name when the order changed", At(100, 50, 540, 960, 1, "HDMI-1"), [Right, Left], (0, 2020, 50, 540, 960) },
+        { "a monitor that is gone gives the first", At(100, 50, 540, 960, 1, "HDMI-1"), [Left], (0, 100, 50, 540, 960) },
+        { "too big for its monitor: shrunk keeping its shape", At(0, 0, 1080, 1920, 1, "HDMI-1"), [Left, Right], (1, 1920, 0, 576, 1024) },
+        { "past the monitor's edge: moved back onto it", At(1000, 900, 540, 960, 1, "HDMI-1"), [Left, Right], (1, 2660, 64, 540, 960) },
+        { "left of and above the monitor: moved back onto it", At(-300, -40, 540, 960, 0, "DP-1"), [Left, Right], (0, 0, 0, 540, 960) },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_window_opens_on_its_monitor_inside_it(string why, WindowPlacement remembered, MonitorArea[] monitors, (int, int, int, int, int) expected)
+    public void The_window_opens_on_its_monitor_inside_it(
+        string why, WindowPlacement remembered, MonitorArea[] monitors, (int, int, int, int, int) expected)
     {
         Assert.True(expected == remembered.Fit(monitors, remembered.Width, remembered.Height, keepSize: false), why);
     }

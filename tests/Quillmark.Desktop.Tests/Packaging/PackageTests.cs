@@ -23,7 +23,8 @@ public sealed class PackageTests : IDisposable
         var exe = Path.Combine(game, "Quillmark");
         var shot = Path.Combine(_dir, "battle.png");
 
-        var (code, output) = Packages.Run(exe, environment, "--level", "1", "--autoplay", "--fixed-step", "--frames", "600", "--screenshot", shot);
+        var (code, output) = Packages.Run(exe, environment,
+            "--level", "1", "--autoplay", "--fixed-step", "--frames", "600", "--screenshot", shot);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("Starting normal level 1", output);
@@ -36,7 +37,8 @@ public sealed class PackageTests : IDisposable
     [PackageTheory]
     [InlineData("home", false)]
     [InlineData("a home with spaces", true)]
-    public void Install_puts_the_game_its_menu_entry_and_icon_in_place_and_uninstall_takes_exactly_those_away(string homeName, bool xdgDataHome)
+    public void Install_puts_the_game_its_menu_entry_and_icon_in_place_and_uninstall_takes_exactly_those_away(
+        string homeName, bool xdgDataHome)
     {
         var game = Packages.UnpackLinux(Path.Combine(_dir, "unpacked"));
         var home = Path.Combine(_dir, homeName);
@@ -81,14 +83,21 @@ public sealed class PackageTests : IDisposable
 
     public static TheoryData<string, string, string, string[]> Contents => new()
     {
-        { "linux-x64", $"quillmark-{Packages.Version}-linux-x64/", "Quillmark", ["libraylib.so", "libe_sqlite3.so", "install.sh", "quillmark.desktop", "quillmark.png"] },
+        {
+            "linux-x64", $"quillmark-{Packages.Version}-linux-x64/", "Quillmark",
+            ["libraylib.so", "libe_sqlite3.so", "install.sh", "quillmark.desktop", "quillmark.png"]
+        },
         { "win-x64", $"quillmark-{Packages.Version}-win-x64/", "Quillmark.exe", ["raylib.dll", "e_sqlite3.dll"] },
-        { "osx-arm64", "Quillmark.app/Contents/MacOS/", "Quillmark", ["libraylib.dylib", "libe_sqlite3.dylib", "../Info.plist", "../Resources/Quillmark.icns"] },
+        {
+            "osx-arm64", "Quillmark.app/Contents/MacOS/", "Quillmark",
+            ["libraylib.dylib", "libe_sqlite3.dylib", "../Info.plist", "../Resources/Quillmark.icns"]
+        },
     };
 
     [PackageTheory]
     [MemberData(nameof(Contents))]
-    public void Each_package_carries_the_game_its_native_libraries_bundles_and_fonts(string rid, string folder, string executable, string[] more)
+    public void Each_package_carries_the_game_its_native_libraries_bundles_and_fonts(
+        string rid, string folder, string executable, string[] more)
     {
         var entries = Packages.Entries(rid);
 
@@ -103,18 +112,21 @@ public sealed class PackageTests : IDisposable
             var name = Path.GetFullPath("/" + folder + file)[1..];
             Assert.True(entries.ContainsKey(name), $"{rid}: {name} is missing");
         }
-        Assert.All(entries.Keys, name => Assert.StartsWith(rid.StartsWith("osx-", StringComparison.Ordinal) ? "Quillmark.app/" : folder, name));
+        var top = rid.StartsWith("osx-", StringComparison.Ordinal) ? "Quillmark.app/" : folder;
+        Assert.All(entries.Keys, name => Assert.StartsWith(top, name));
         if (!rid.StartsWith("win-", StringComparison.Ordinal))
             Assert.True((entries[folder + executable] & 0b001_001_001) != 0, $"{rid}: {executable} is not executable");
     }
 
     private static (int, int) Size(PngImage png) => (png.Width, png.Height);
 
-    private static SortedSet<string> Files(string root) =>
-        new(Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)), StringComparer.Ordinal);
+    private static SortedSet<string> Files(string root) => Relative(root, Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories));
 
     private static SortedSet<string> Listing(string root) =>
-        new(Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)), StringComparer.Ordinal);
+        Relative(root, Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories));
+
+    private static SortedSet<string> Relative(string root, IEnumerable<string> paths) =>
+        new(paths.Select(path => Path.GetRelativePath(root, path)), StringComparer.Ordinal);
 
     public void Dispose()
     {

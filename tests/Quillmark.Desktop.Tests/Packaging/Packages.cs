@@ -13,8 +13,11 @@ public static class Packages
 
     public static string Version => Device.VersionOf(typeof(Program).Assembly);
 
-    public static string Archive(string rid) =>
-        Path.Combine(DesktopProcess.RepositoryRoot, "dist", $"quillmark-{Version}-{rid}.{(rid.StartsWith("linux-", StringComparison.Ordinal) ? "tar.gz" : "zip")}");
+    public static string Archive(string rid)
+    {
+        var kind = rid.StartsWith("linux-", StringComparison.Ordinal) ? "tar.gz" : "zip";
+        return Path.Combine(DesktopProcess.RepositoryRoot, "dist", $"quillmark-{Version}-{rid}.{kind}");
+    }
 
     /// <summary>Why the package tests cannot run here, or null. On CI (CI set) a missing package is a failure, never a skip.</summary>
     public static string? MissingReason()

@@ -34,7 +34,8 @@ public sealed class FontLocatorTests : IDisposable
         var request = new FontRequest("Q_FONT", "DejaVu Sans", [Touch("DejaVuSans.ttf")]) { PackagedName = "DejaVuSans.ttf" };
         var chosen = Touch("Chosen.ttf");
 
-        Assert.Equal(Path.Combine(packaged, "DejaVuSans.ttf"), FontLocator.Find(request, _ => null, _ => Touch("DejaVuSans-fc.ttf"), packaged));
+        var found = FontLocator.Find(request, _ => null, _ => Touch("DejaVuSans-fc.ttf"), packaged);
+        Assert.Equal(Path.Combine(packaged, "DejaVuSans.ttf"), found);
         Assert.Equal(chosen, FontLocator.Find(request, _ => chosen, _ => null, packaged));
     }
 
