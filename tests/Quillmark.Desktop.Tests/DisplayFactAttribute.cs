@@ -12,13 +12,14 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "No display (DISPLAY is unset): run under xvfb-run, as scripts/test.sh does.";
     }
 
-    /// <summary>A program the test runs, looked for on PATH (.ci/run installs it).</summary>
+    /// <summary>The programs the test runs, separated by spaces, looked for on PATH (.ci/run installs them).</summary>
     public string? Needs
     {
         get => null;
         set
         {
-            if (Skip is null && value is not null && !OnPath(value)) Skip = $"{value} is not installed (.ci/run installs it).";
+            var missing = (value ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(program => !OnPath(program));
+            if (Skip is null && missing is not null) Skip = $"{missing} is not installed (.ci/run installs it).";
         }
     }
 
