@@ -28,4 +28,5 @@ if [ ! -x "$out/Quillmark" ] || [ ! -f "$stamp" ] || [ "$(cat "$stamp")" != "$li
     -o "$out" --nologo -v quiet >&2
   mv "$stamp.new" "$stamp"
 fi
+export DOTNET_EnableDiagnostics=0 # the runtime's debug pipes and diagnostic socket would outlive a killed game in the temp folder
 exec "$out/Quillmark" "$@"
