@@ -29,7 +29,7 @@ public static class KeyMap
         return [.. list];
     }
 
-    /// <summary>Feeds the mouse (the one touch) and the keys into the game's input for the coming step.</summary>
+    /// <summary>Feeds the mouse (the pointer, its right button and the wheel) and the keys into the game's input for the coming step.</summary>
     public static void Feed(InputState input, in PointerSnapshot pointer, bool focused)
     {
         if (!focused)
@@ -38,7 +38,9 @@ public static class KeyMap
             input.ReleaseAll();
             return;
         }
+        input.PointerKind = PointerKind.Mouse;
         input.SetPointer(pointer.Position, pointer.Held);
+        input.SetSecondary(pointer.RightHeld);
         if (pointer.Wheel != 0f) input.AddWheel(pointer.Wheel);
         if (pointer.RightHeld) input.AddCameraDrag(pointer.RightDrag);
         foreach (var (key, first, second) in Pairs)
