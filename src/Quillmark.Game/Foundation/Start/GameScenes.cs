@@ -63,6 +63,7 @@ public static class GameScenes
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
         root.AddComponent<DeveloperKeys>();
+        root.AddComponent<EscapeKey>();
         // a level asked for on the command line starts as soon as the menu is up
         if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();

@@ -324,6 +324,19 @@ public static partial class TrapTemplates
         var tile = Part(mesh, "Tile", Primitive.Cube, new Vector3(0f, GroundTop + 0.04f, isWall ? 1f : 0f), new Vector3(0.94f, 0.02f, 0.94f), PreviewGreen);
         tile.GetComponent<MeshRenderer>()!.Material = green;
         tile.GetComponent<MeshRenderer>()!.CastShadow = false;
+        // a wall trap's tile lies on the ground it faces: a frame on the wall's top shows that block takes it (or not) too
+        if (isWall)
+        {
+            var frame = Holder(mesh, "CellMark", new Vector3(0f, WallTop + 0.03f, 0f));
+            foreach (var (at, size) in (ReadOnlySpan<(Vector3, Vector3)>)
+                     [(new(0f, 0f, 0.44f), new(0.96f, 0.04f, 0.08f)), (new(0f, 0f, -0.44f), new(0.96f, 0.04f, 0.08f)),
+                      (new(0.44f, 0f, 0f), new(0.08f, 0.04f, 0.8f)), (new(-0.44f, 0f, 0f), new(0.08f, 0.04f, 0.8f))])
+            {
+                var bar = Part(frame, "Edge", Primitive.Cube, at, size, PreviewGreen);
+                bar.GetComponent<MeshRenderer>()!.Material = green;
+                bar.GetComponent<MeshRenderer>()!.CastShadow = false;
+            }
+        }
         trap.previewParentGo = preview;
         trap.previewTrans = mesh.Transform;
         trap.previewMat_Green = green;
