@@ -56,6 +56,12 @@ public sealed class InputState
     /// <summary>The second button came up since the last frame.</summary>
     public bool SecondaryUp { get; private set; }
 
+    /// <summary>
+    /// Frames since the player last let go of a pointer button or pressed a key: 0 on that frame, 1 on the next, and so
+    /// on; <see cref="int.MaxValue"/> before any. What opens in answer to an action may open a frame later.
+    /// </summary>
+    public int FramesSinceAction { get; private set; } = int.MaxValue;
+
     /// <summary>Wheel steps turned since the last frame (positive away from the player).</summary>
     public float Wheel { get; private set; }
 
@@ -156,14 +162,17 @@ public sealed class InputState
         CameraDrag = _rawCameraDrag;
         _rawCameraDrag = Vector2.Zero;
 
+        var acted = PointerUp || SecondaryUp;
         for (var i = 0; i < KeySlots; i++)
         {
             _keys[i] = _rawKeys[i];
             _keysDown[i] = _rawKeyPressed[i];
             _keysUp[i] = _rawKeyReleased[i];
+            acted |= _rawKeyPressed[i];
             _rawKeyPressed[i] = false;
             _rawKeyReleased[i] = false;
         }
+        FramesSinceAction = acted ? 0 : FramesSinceAction == int.MaxValue ? int.MaxValue : FramesSinceAction + 1;
     }
 
     private static bool IsKnown(Key key) => (uint)key < (uint)KeySlots;

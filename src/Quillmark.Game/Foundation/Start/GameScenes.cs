@@ -132,6 +132,11 @@ public static class GameScenes
         // screens keep the order above
         foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
         foreach (var tip in mgr.uiTips) tip.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
+        // a screen that opens by itself takes no click in its first moments; the guide waits for its taps its own way,
+        // and the two covers take no clicks at all
+        foreach (var dlg in mgr.uiDlgs) OpenGuard.Fit(dlg.SceneObject);
+        foreach (var tip in mgr.uiTips)
+            if (tip != guide && tip != blackMask && tip != maskTip) OpenGuard.Fit(tip.SceneObject);
     }
 
     /// <summary>
