@@ -49,9 +49,11 @@ public sealed class PointerPlacingTests
         battle.Host.PointerDown(from);
         for (var i = 1; i <= 6; i++) battle.Host.PointerMove(Vector2.Lerp(from, to, i / 6f));
         var ghost = battle.Spawner.tempTrap!;
-        // before the drop: the ghost and its cell are red
+        // before the drop: the ghost's tile and the frame round its own cell are red
         Assert.Equal((x, y), ghost.curGroundUnit!.mapId);
-        Assert.Same(ghost.previewMat_Red, ghost.previewTrans!.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material);
+        var frame = ghost.previewTrans!.SceneObject.Find("CellMark")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(frame);
+        Assert.All(ghost.previewTrans.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(ghost.previewMat_Red, r.Material));
         battle.Host.PointerUp(to);
 
         Assert.Equal([notice], battle.Notices());
