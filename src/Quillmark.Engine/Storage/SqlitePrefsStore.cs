@@ -15,7 +15,8 @@ namespace Quillmark.Engine.Storage;
 /// a file another program holds, a disk error) leaves the file where it is: the store then reads
 /// it without writing, so the player still sees the saved progress, and keeps this run's changes
 /// in memory only (<see cref="State"/> says which). A write that fails during play keeps its value
-/// in memory and raises <see cref="WriteFailed"/> once until writes work again.
+/// in memory and raises <see cref="WriteFailed"/> once a spell of failures (<see cref="FailureSpell"/>),
+/// and <see cref="WritesWorkAgain"/> when the spell is over.
 /// </para>
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
@@ -36,6 +37,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteParameter? _upsertValue;
     private SqliteParameter? _deleteKey;
     private bool _writesFailing;
+    private readonly FailureSpell _spell;
     // keys changed while writes failed: written again once a write works, so nothing set in the gap is lost
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _unsavedAll;
@@ -55,6 +57,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         FilePath = Path.Combine(Path.GetFullPath(dataDir), FileName);
         _fault = options.Fault;
+        _spell = new FailureSpell(options.Milliseconds);
         Open(options.Now ?? (() => DateTime.Now));
     }
 
@@ -89,6 +92,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// </summary>
     public event Action<PrefsProblem>? WriteFailed;
 
+    /// <summary>Raised on the writing thread when writes have worked again for a while after a <see cref="WriteFailed"/>.</summary>
+    public event Action? WritesWorkAgain;
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate) return _cache.GetString(key, defaultValue);
@@ -118,26 +124,28 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public void DeleteKey(string key)
     {
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Remove(key);
             if (!CanWrite()) return;
             _deleteKey!.Value = key;
-            failed = Execute(_delete!, key);
+            failed = Execute(_delete!, key, out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
     public void DeleteAll()
     {
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Clear();
             if (!CanWrite()) return;
-            failed = Execute(_deleteAll!, "all keys");
+            failed = Execute(_deleteAll!, "all keys", out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
     public void Dispose()
@@ -161,6 +169,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Set(key, kind, text);
@@ -168,17 +177,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _upsertKey!.Value = key;
             _upsertKind!.Value = KindName(kind);
             _upsertValue!.Value = text;
-            failed = Execute(_upsert!, key);
+            failed = Execute(_upsert!, key, out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
-    private void RaiseWriteFailed(PrefsProblem failed)
+    private void Tell(PrefsProblem failed, bool worksAgain)
     {
-        if (failed == PrefsProblem.None) return;
+        if (failed == PrefsProblem.None && !worksAgain) return;
         try
         {
-            WriteFailed?.Invoke(failed);
+            if (failed != PrefsProblem.None) WriteFailed?.Invoke(failed);
+            else WritesWorkAgain?.Invoke();
         }
         catch (Exception e)
         {
@@ -198,9 +208,13 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return false;
     }
 
-    /// <summary>Runs one write; the problem when it is the first of a run of failures, else none.</summary>
-    private PrefsProblem Execute(SqliteCommand command, string key)
+    /// <summary>
+    /// Runs one write; the problem when it starts a spell of failures, else none, and whether it ends one. What was
+    /// kept in memory meanwhile is written at the first write that works.
+    /// </summary>
+    private PrefsProblem Execute(SqliteCommand command, string key, out bool worksAgain)
     {
+        worksAgain = false;
         try
         {
             _fault?.Invoke(PrefsStoreOperation.Write);
@@ -209,6 +223,10 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             {
                 _writesFailing = false;
                 WriteUnsaved();
+            }
+            if (_spell.Worked())
+            {
+                worksAgain = true;
                 Log.Info(Category, $"saving to {FilePath} works again");
             }
             return PrefsProblem.None;
@@ -218,8 +236,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             // a full disk must not stop the game; the value stays in memory until a write works again
             if (ReferenceEquals(command, _deleteAll)) _unsavedAll = true;
             else _unsaved.Add(key);
-            if (_writesFailing) return PrefsProblem.None;
             _writesFailing = true;
+            if (!_spell.Failed()) return PrefsProblem.None;
             _writeProblem = Classify(e, FilePath);
             Log.Error(Category, $"could not save \"{Log.Quote(key)}\" to {FilePath} ({Describe(e)}); changes are kept in memory only until saving works again");
             return _writeProblem;
@@ -567,10 +585,24 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             IOException => PrefsProblem.DiskError,
             _ => PrefsProblem.Other,
         };
+        // a file in the folder's place reaches us as a plain I/O error ("file exists", "not a directory")
+        if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable or PrefsProblem.Other && FileInFolderPlace(filePath))
+            return PrefsProblem.NotAFolder;
         // a full disk often reaches SQLite as a plain I/O error: the free space tells them apart
         if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable && DiskSpace.IsNearlyFull(filePath))
             problem = PrefsProblem.DiskFull;
         return problem;
+    }
+
+    /// <summary>Whether the folder of <paramref name="filePath"/>, or the nearest one above it that exists, is a file.</summary>
+    private static bool FileInFolderPlace(string filePath)
+    {
+        for (var folder = Path.GetDirectoryName(filePath); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return false;
+            if (File.Exists(folder)) return true;
+        }
+        return false;
     }
 
     private static string Describe(Exception e) => Log.Quote(e.Message.ReplaceLineEndings(" "), 400);

@@ -63,7 +63,8 @@ public sealed partial class SpecialResultDlg : Behaviour
     {
         if (_dlg is not null) _dlg.onParamChange += OnParamChange;
         SoundSys.Instance?.StopBGMusic();
-        GameManager.Instance.TimeScale = 1f;
+        // the battle is over: nothing of it slows its result
+        GameManager.Instance.EndTimeScaleMoments();
         isStopClick = false;
         TaskScreens.ReportAdShown(AdLocation.Special_Result_DoubleGold);
         doubleButtonGo?.SetActive(false);

@@ -19,8 +19,6 @@ namespace Quillmark.Game.Traps.Placing;
 /// </summary>
 public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerExitHandler, IPointerClickHandler
 {
-    private const float SlowTimeScale = 0.1f;
-
     private static readonly HostLocal<UITrapDrag> _carried = new();
 
     public bool isDrag;
@@ -142,8 +140,7 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
         spawner.CreateTrapById(slot.trapId);
         spawner.OnCreateTrapAction?.Invoke(SceneObject);
         isPointExit = true;
-        if (!GameManager.Instance.IsPause && SceneControl.Instance is not { IsSpecialLevel: true })
-            GameManager.Instance.TimeScale = SlowTimeScale;
+        if (!GameManager.Instance.IsPause && SceneControl.Instance is not { IsSpecialLevel: true }) spawner.PlacingSlow.Begin();
     }
 
     /// <summary>The trap over the cell under <paramref name="pointer"/>; made first when the pointer has left the card.</summary>
@@ -171,8 +168,8 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var made = isPointExit;
         EndCarry();
-        if (!made) return;
-        TrapSpawner.Instance?.CloseTrapUIAndTrapBox();
-        SceneControl.Instance?.ChangeTimeScale();
+        if (!made || TrapSpawner.Instance is not { } spawner) return;
+        spawner.CloseTrapUIAndTrapBox();
+        spawner.PlacingSlow.End();
     }
 }
