@@ -154,4 +154,30 @@ public sealed class PointerPlacingTests
         Assert.Empty(battle.Map.GetGroundUnitByMapId((3, 3))!.trapList);
         Assert.False(battle.Ui.IsShowByTip(UITipId.SettingTip));
     }
+
+    [Theory]
+    [InlineData(false)] // a trap just dropped goes back to its card
+    [InlineData(true)] // a placed trap stays, only let go
+    public void Esc_closes_the_trap_menu(bool placed)
+    {
+        using var battle = new PlacingBattle();
+        if (placed)
+        {
+            battle.Place(TrapEnum.GroundThorn, 3, 3);
+            battle.Host.Click(battle.CellPoint(3, 3));
+        }
+        else battle.Drag(TrapEnum.GroundThorn, battle.CellPoint(3, 3));
+        battle.Host.Advance(0.3f);
+        var trap = battle.Spawner.tempTrap!;
+        Assert.True(battle.Host.Ui.Find(PlacingBattle.MenuPath)!.ActiveSelf);
+
+        battle.Host.PressKey(Key.Escape);
+        battle.Host.Advance(0.5f);
+
+        Assert.False(battle.Host.Ui.Find(PlacingBattle.MenuPath)!.ActiveSelf);
+        Assert.Null(battle.Spawner.tempTrap);
+        Assert.Equal(placed, !trap.IsDestroyed);
+        Assert.False(battle.Ui.IsShowByTip(UITipId.SettingTip));
+        Assert.Equal(1f, GameManager.Instance.TimeScale, 3);
+    }
 }
