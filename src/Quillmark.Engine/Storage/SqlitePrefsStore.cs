@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Quillmark.Engine.Platform;
+using SQLitePCL;
 
 namespace Quillmark.Engine.Storage;
 
@@ -16,7 +18,8 @@ namespace Quillmark.Engine.Storage;
 /// it without writing, so the player still sees the saved progress, and keeps this run's changes
 /// in memory only (<see cref="State"/> says which). A write that fails during play keeps its value
 /// in memory and raises <see cref="WriteFailed"/> once a spell of failures (<see cref="FailureSpell"/>),
-/// and <see cref="WritesWorkAgain"/> when the spell is over.
+/// and <see cref="WritesWorkAgain"/> when the spell is over. What is kept so (sets, deletes and wipes
+/// alike) is written at the next write that works, or at the latest when the store closes.
 /// </para>
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
@@ -153,6 +156,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         lock (_gate)
         {
             _disposed = true;
+            WritePendingAtClose();
             try
             {
                 Close();
@@ -244,6 +248,25 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    // the disk may have room again with no write since: closing is the last chance to keep what the gap changed
+    private void WritePendingAtClose()
+    {
+        if (_connection is null || (_unsaved.Count == 0 && !_unsavedAll)) return;
+        var pending = _unsaved.Count + (_unsavedAll ? 1 : 0);
+        try
+        {
+            _fault?.Invoke(PrefsStoreOperation.Write);
+            WriteUnsaved();
+            _writesFailing = false;
+            Log.Info(Category, $"saved the {pending} changes kept in memory to {FilePath} on closing");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            var lost = _unsaved.Count + (_unsavedAll ? 1 : 0);
+            Log.Error(Category, $"closing {FilePath}: {lost} changes kept in memory while saving failed could not be written ({Describe(e)}); they are lost");
+        }
+    }
+
     /// <summary>Writes what changed while writes failed, from the memory copy; what still fails stays marked.</summary>
     private void WriteUnsaved()
     {
@@ -322,8 +345,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     }
 
     /// <summary>
-    /// The file cannot be opened for writing: read what it holds (read-only, else from a copy in the
-    /// temp folder) so the saved progress is still shown, and keep this run's changes in memory.
+    /// The file cannot be opened for writing: read what it holds (read-only, else into memory) so the
+    /// saved progress is still shown, and keep this run's changes in memory.
     /// </summary>
     private void ReadWithoutWriting(Exception cause)
     {
@@ -339,15 +362,15 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             _fault?.Invoke(PrefsStoreOperation.OpenReadOnly);
-            ReadInto(FilePath, SqliteOpenMode.ReadOnly);
+            ReadInto(() => Connect(FilePath, SqliteOpenMode.ReadOnly));
             readFailure = null;
         }
         catch (Exception e) when (IsDamage(e) || IsFailure(e))
         {
             readFailure = e;
         }
-        // a WAL file in a folder that cannot be written cannot be read in place: read a copy
-        if (readFailure is not null && !IsDamage(readFailure)) readFailure = ReadCopy();
+        // a WAL file in a folder that cannot be written cannot be read in place: read it into memory
+        if (readFailure is not null && !IsDamage(readFailure)) readFailure = ReadInMemory();
 
         if (readFailure is null)
         {
@@ -362,16 +385,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         RunInMemory(PrefsStoreState.NotLoaded, problem);
     }
 
-    private Exception? ReadCopy()
+    /// <summary>
+    /// Reads the file and its journal into memory and the values from there: no file is made, so a full disk (that
+    /// may hold the temp folder too) or a folder that may not be written still shows the saved progress.
+    /// </summary>
+    private Exception? ReadInMemory()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quillmark-prefs-" + Guid.NewGuid().ToString("N"));
+        var memory = IntPtr.Zero;
         try
         {
-            Directory.CreateDirectory(folder);
-            var copy = Path.Combine(folder, FileName);
-            File.Copy(FilePath, copy);
-            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
-            ReadInto(copy, SqliteOpenMode.ReadWrite);
+            var image = SqliteFileImage.Read(FilePath);
+            memory = Marshal.AllocHGlobal(Math.Max(image.Length, 1));
+            Marshal.Copy(image, 0, memory, image.Length);
+            ReadInto(() =>
+            {
+                var connection = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
+                var code = raw.sqlite3_deserialize(connection.Handle, "main", memory, image.Length, image.Length, raw.SQLITE_DESERIALIZE_READONLY);
+                if (code == raw.SQLITE_OK) return connection;
+                connection.Dispose();
+                throw new SqliteException($"the file read into memory does not open (SQLite error {code})", code);
+            });
             return null;
         }
         catch (Exception e) when (IsDamage(e) || IsFailure(e))
@@ -380,24 +413,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         finally
         {
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning(Category, $"could not remove the copy {folder}: {e.Message}");
-            }
+            // the connection is closed by now: SQLite was told the memory is not its own to free
+            if (memory != IntPtr.Zero) Marshal.FreeHGlobal(memory);
         }
     }
 
     /// <summary>Checks and reads a file into the cache through a connection of its own, closed again.</summary>
-    private void ReadInto(string path, SqliteOpenMode mode)
+    private void ReadInto(Func<SqliteConnection> connect)
     {
         _cache.Clear();
         try
         {
-            _connection = Connect(path, mode);
+            _connection = connect();
             CheckAndLoad();
         }
         catch

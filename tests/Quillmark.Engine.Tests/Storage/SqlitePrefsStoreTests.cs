@@ -124,7 +124,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_in_place_is_read_from_a_copy()
+    public void A_file_that_cannot_be_read_in_place_is_read_into_memory_and_left_as_it_was()
     {
         using (var healthy = new SqlitePrefsStore(_dir.Path)) healthy.SetString("name", "Quill");
         var before = File.ReadAllBytes(DbPath);
@@ -168,6 +168,41 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 
         using var reopened = new SqlitePrefsStore(_dir.Path);
         Assert.Equal((1528, false, 1), (reopened.GetInt("gold"), reopened.HasKey("pow"), reopened.GetInt("energy box")));
+    }
+
+    public enum GapChange { Set, Delete, Wipe }
+
+    [Theory]
+    [InlineData(GapChange.Set, false)]
+    [InlineData(GapChange.Delete, false)]
+    [InlineData(GapChange.Wipe, false)]
+    [InlineData(GapChange.Set, true)]
+    public void A_change_kept_in_memory_while_the_disk_was_full_is_written_when_the_store_closes(GapChange change, bool fullAtClose)
+    {
+        var full = false;
+        var options = new SqlitePrefsStoreOptions
+        {
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
+            },
+        };
+        using var cap = new LogCapture();
+        using (var store = new SqlitePrefsStore(_dir.Path, options))
+        {
+            store.SetInt("gold", 100);
+            full = true;
+            if (change == GapChange.Set) store.SetInt("gold", 1528);
+            else if (change == GapChange.Delete) store.DeleteKey("gold");
+            else store.DeleteAll();
+            // room again, but no write follows: only the close can save the change
+            full = fullAtClose;
+        }
+
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        var expected = fullAtClose ? 100 : change == GapChange.Set ? 1528 : -1;
+        Assert.Equal(expected, reopened.GetInt("gold", -1));
+        Assert.Equal(fullAtClose, cap.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("they are lost")));
     }
 
     [Fact]
