@@ -70,6 +70,7 @@ public sealed class LevelLaunchDriver : Behaviour
             Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
             Player.placesTraps = request.PlacesTraps;
             Player.trapLimit = request.TrapLimit;
+            Player.style = request.Style;
         }
         if (request.IsSpecial) StartSpecial(row.index);
         else StartNormal(row.index);
