@@ -12,4 +12,5 @@ case "$(uname -m)" in
 esac
 dotnet publish src/Quillmark.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
     -o "$out" --nologo -v quiet >&2
+export DOTNET_EnableDiagnostics=0 # the runtime's debug pipes and diagnostic socket would outlive a killed game in the temp folder
 exec "$out/Quillmark" "$@"

@@ -109,6 +109,9 @@ public sealed partial class EnemySpawner : Behaviour
 
     public int WaveCount => enemyWaveList.Count;
 
+    /// <summary>The battle stands still while a chicken met for the first time is shown; the tip's close ends it.</summary>
+    public TimeScaleMoment NewEnemyStop { get; } = new(0f);
+
     public bool IsSpecialLevel => isSpecialLevel;
 
     /// <summary>The spawner an enemy, prop or effect belongs to: the one above it, else the current map's.</summary>
@@ -386,6 +389,9 @@ public sealed partial class EnemySpawner : Behaviour
 
     // ---------------------------------------------------------------- per frame
 
+    // a level rebuilt under the tip takes its stop along
+    protected override void OnDestroy() => NewEnemyStop.End();
+
     protected override void Update()
     {
         var gm = GameManager.Instance;
@@ -526,7 +532,7 @@ public sealed partial class EnemySpawner : Behaviour
             var index = row.index;
             Delay.DelayInvoke(this, () =>
             {
-                GameManager.Instance.TimeScale = 0f;
+                NewEnemyStop.Begin();
                 GameManager.Instance.IsPause = true;
                 SoundSys.Instance?.PlaySoundByType(SoundType.EnemyIntroduction);
                 UIMgr.Instance?.ShowTip(UITipId.NewEnemyTip, new Param_int(index));
@@ -717,6 +723,14 @@ public sealed partial class EnemySpawner : Behaviour
         }
         dropChickenInitialNum = 20;
         control.ChickenWorkerNumber += n;
+    }
+
+    /// <summary>The battle is taken off the map: what it was still waiting to do (a new chicken's tip, a wave's batches, the quake) is dropped.</summary>
+    public void StopWaits()
+    {
+        StopAllRoutines();
+        increaseRoutine = null;
+        isIncresae = false;
     }
 
     public void ClearEnemyList()
