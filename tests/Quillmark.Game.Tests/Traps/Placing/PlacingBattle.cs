@@ -65,6 +65,16 @@ internal sealed class PlacingBattle : IDisposable
         return new Vector2(at.X, at.Y);
     }
 
+    /// <summary>The first cell, row by row from the front, that matches and that no wall in front of it hides from the camera.</summary>
+    public (int X, int Y) FirstSeen(Func<GroundUnit, bool> match)
+    {
+        for (var y = 1; y < Map.heighNum; y++)
+            for (var x = 0; x < Map.widthNum; x++)
+                if (Map.GetGroundUnitByMapId((x, y)) is { } cell && match(cell) && Map.GetGroundUnitByMapId((x, y - 1)) is { m_Type: not GroundType.Wall })
+                    return (x, y);
+        throw new InvalidOperationException("no such cell in sight on this level");
+    }
+
     /// <summary>Drags the card from its slot to <paramref name="to"/> in a few moves and lets go there.</summary>
     public void Drag(TrapEnum card, Vector2 to)
     {

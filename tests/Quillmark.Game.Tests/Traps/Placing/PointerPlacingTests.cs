@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
@@ -33,14 +34,17 @@ public sealed class PointerPlacingTests
     [Theory]
     [InlineData("a wall trap on the path", TrapEnum.WallThorn, 3, 3, "Wall traps go on a wall facing the path")]
     [InlineData("a ground trap on a wall", TrapEnum.GroundThorn, 4, 2, "Ground traps go on the ground, not on walls")]
-    [InlineData("a ground trap in the water", TrapEnum.GroundThorn, 1, 4, "Ground traps go on solid ground")]
+    [InlineData("a ground trap in the water", TrapEnum.GroundThorn, -1, -1, "Ground traps go on solid ground")]
     [InlineData("a ground trap on the border", TrapEnum.GroundThorn, 0, 5, "Nothing can be built here")]
-    [InlineData("a wall trap on a rock", TrapEnum.WallThorn, 7, 11, "Nothing can be built here")]
+    [InlineData("a wall trap on a rock", TrapEnum.WallThorn, -1, -1, "Nothing can be built here")]
     [InlineData("a ground trap where one stands", TrapEnum.GroundThorn, 3, 3, "This cell is taken")]
     [InlineData("the first lesson's trap off its ring", TrapEnum.GroundThorn, 4, 6, "Put it on the marked cell")]
     public void A_trap_let_go_where_it_cannot_stand_is_shown_red_and_a_notice_says_why(string what, TrapEnum card, int x, int y, string notice)
     {
         using var battle = new PlacingBattle();
+        // the water and the rocks lie where the level's map puts them
+        if (what.EndsWith("in the water", StringComparison.Ordinal)) (x, y) = battle.FirstSeen(u => u.m_Type == GroundType.Water);
+        if (what.EndsWith("on a rock", StringComparison.Ordinal)) (x, y) = battle.FirstSeen(u => u.m_Type == GroundType.Wall && !u.isAllowAdditions);
         if (what.EndsWith("where one stands", StringComparison.Ordinal)) battle.Place(TrapEnum.GroundThorn, 3, 3);
         if (what.StartsWith("the first lesson", StringComparison.Ordinal)) NoviceGuideMgr.Instance.CurGuideStep = GuideStepEnum.FirstLevel_GroundThornTeaching;
         var from = battle.SlotCentre(card);
