@@ -3,6 +3,7 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
@@ -37,31 +38,10 @@ public sealed partial class EnemyBase
 
     public bool isElectricShock;
     public SceneObject? electricShockEffect;
-    public bool isBuffAttackBurn
-    {
-        get => _buffAttackBurn;
-        set
-        {
-            if (_buffAttackBurn == value) return;
-            _buffAttackBurn = value;
-            Interlocked.Add(ref s_attackBurning, value ? 1 : -1);
-        }
-    }
 
-    private bool _buffAttackBurn;
-
-    /// <summary>
-    /// Chickens with the attack burn, of every host: the spawner looks for a burning chicken at every death, and while
-    /// none burns anywhere it need not walk its crowd.
-    /// </summary>
-    private static int s_attackBurning;
-
-    internal static bool AnyAttackBurning => Volatile.Read(ref s_attackBurning) > 0;
+    /// <summary>Whether any chicken of any host has the battle burn: while none has, the spawner need not look for one.</summary>
+    internal static bool AnyAttackBurning => BattleBurn.AnyBurning;
     public SceneObject? buffAttackBurnEffect;
-    public float buffAttacBurnDamage;
-    public int attackBurnHurtId = 1;
-    public float buffAttackBurnTimeStep;
-    public float buffIceThronSpeedF = 1f;
     public SceneObject? buffIceThronEffectGo;
 
     /// <summary>Power of broken pieces when the level gives no hurt levels.</summary>
@@ -263,10 +243,7 @@ public sealed partial class EnemyBase
         var template = MapControl.Instance?.attackBurnEffect;
         if (template is not null && !SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect = AttachLook(template);
         if (SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect.SetActive(true);
-        attackBurnHurtId = _id;
-        isBuffAttackBurn = true;
-        buffAttackBurnTimeStep = 0f;
-        buffAttacBurnDamage = attackBurnPercents[index] * damage;
+        Statuses.BattleBurn.Start(attackBurnPercents[index] * damage, _id);
         Spawner?.UpdateAttackBurnSound();
         AddTimer("Buff_AttackBurn", attackBurnTimes[index], _endBattleBurn ??= EndBattleBurn);
     }
@@ -304,28 +281,24 @@ public sealed partial class EnemyBase
             strike.Transform.Position = Transform.Position;
             strike.SetActive(true);
         }
-        thunderstormWeatherSpeedF = 0f;
-        isThunderstormWeather = true;
+        Statuses.Thunder.Start();
         SetModeMaterial();
         AddTimer("Buff_ThunderstormWeather", dizzinessT, _endThunder ??= EndThunder);
     }
 
     private void EndThunder()
     {
-        thunderstormWeatherSpeedF = 1f;
-        isThunderstormWeather = false;
+        Statuses.Thunder.End();
         SetModeMaterial();
     }
 
     /// <summary>The battle burn's tick: once a second of game time, a buff hit of its share of the hit that lit it.</summary>
     public void UpdateBuffAttackBurn()
     {
-        if (!isBuffAttackBurn) return;
-        buffAttackBurnTimeStep += Time.DeltaTime;
-        if (buffAttackBurnTimeStep <= 1f) return;
-        buffAttackBurnTimeStep -= 1f;
+        var burn = Statuses.BattleBurn;
+        if (!burn.Active || !burn.Tick(Time.DeltaTime)) return;
         FinishAppenceBehaviour();
-        CutHp(buffAttacBurnDamage, attackBurnHurtId, false, true, false);
+        CutHp(burn.Damage, burn.HurtId, false, true, false);
     }
 
     public void UpdateBuffIceThron()
@@ -343,7 +316,7 @@ public sealed partial class EnemyBase
             }
             else if (SceneObject.IsAlive(buffIceThronEffectGo) && buffIceThronEffectGo.ActiveSelf) buffIceThronEffectGo.SetActive(false);
         }
-        buffIceThronSpeedF = factor;
+        Statuses.IceThorn.Factor = factor;
     }
 
     public float PowerByHurt(float _leftHp, float _naturalHp)

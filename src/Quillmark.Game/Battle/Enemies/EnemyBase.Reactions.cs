@@ -345,9 +345,9 @@ public sealed partial class EnemyBase
         isBoxingFly = false;
         isHumanCannonRotate = false;
         HideLook(boxingFlyEffectGo);
-        if (isAnimalControl)
+        if (Statuses.ClampPose.Active)
         {
-            isAnimalControl = false;
+            Statuses.ClampPose.Active = false;
             SetModeMaterial();
             CrossFadeAnimation(WalkingClipName(), true, false);
         }
@@ -446,9 +446,9 @@ public sealed partial class EnemyBase
         if (!IsNormalType || m_BehaviourState == EnemyBehaviourState.Die) return;
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        if (isAnimalControl)
+        if (Statuses.ClampPose.Active)
         {
-            isAnimalControl = false;
+            Statuses.ClampPose.Active = false;
             SetModeMaterial();
             CrossFadeAnimation(WalkingClipName(), true, false);
             HideLook(animalClampEffectGo);
@@ -481,7 +481,7 @@ public sealed partial class EnemyBase
         ReactHit(_clampDamage, 0);
         // a kill in the clamp sends the chicken back to the pool: nothing is left to hold
         if (!SceneObject.ActiveInHierarchy) return;
-        isAnimalControl = true;
+        Statuses.ClampPose.Active = true;
         StartNormalizedPlay();
         SetModeMaterial();
         // a named timer, not a wait: a freeze stops the chicken's waits, and a hold whose release was stopped would keep
@@ -498,28 +498,19 @@ public sealed partial class EnemyBase
         HideLook(animalClampEffectGo);
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        isAnimalControl = false;
+        Statuses.ClampPose.Active = false;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
         RejoinOrFall();
     }
 
-    public void StartNormalizedPlay()
-    {
-        normalPlayNum = 0;
-        clipTimeStep = 0f;
-    }
+    public void StartNormalizedPlay() => Statuses.ClampPose.Restart();
 
-    /// <summary>The held pose: a still frame of the walk that jumps 0.35 s ahead every 0.1 s.</summary>
+    /// <summary>The held pose: a still frame of the walk that jumps 0.35 of it ahead every 0.1 s.</summary>
     public void UpdateAnimalControlPose()
     {
-        if (!isAnimalControl) return;
-        clipTimeStep += Time.DeltaTime;
-        if (clipTimeStep < 0.1f) return;
-        normalPlayNum++;
-        var t = normalPlayNum * 0.35f;
-        SetAniNormalizedTime("Walk", t - MathF.Floor(t));
-        clipTimeStep -= 0.1f;
+        var pose = Statuses.ClampPose;
+        if (pose.Active && pose.Step(Time.DeltaTime)) SetAniNormalizedTime("Walk", pose.WalkTime);
     }
 
     public void SetAniNormalizedTime(string clipName, float time)
@@ -540,17 +531,13 @@ public sealed partial class EnemyBase
         if (!IsNormalType) return;
         if (m_MoveState < EnemyMoveState.CompelMove) m_MoveState = EnemyMoveState.AdditionalMove;
         dreadEffectGo = ShowAttachedLook(dreadEffectGo, effect);
-        dreadDirection = dir;
-        isDreadState = true;
-        dreadSpeedF = 0f;
-        dreadMoveDir = 1f;
+        Statuses.Fright.Start(dir);
         AddTimer("JokerDread", dreadTime, _dreadEnd ??= EndDread);
     }
 
     private void EndDread()
     {
-        isDreadState = false;
-        dreadSpeedF = 1f;
+        Statuses.Fright.End();
         HideLook(dreadEffectGo);
         RejoinOrFall();
     }
@@ -558,10 +545,11 @@ public sealed partial class EnemyBase
     /// <summary>The frightened run, in the walking step: straight along the fright's facing until a wall stops it.</summary>
     public void UpdateDread()
     {
-        if (!isDreadState || m_MoveState > EnemyMoveState.AdditionalMove) return;
-        Transform.EulerAngles = dreadDirection;
+        var fright = Statuses.Fright;
+        if (!fright.Active || m_MoveState > EnemyMoveState.AdditionalMove) return;
+        Transform.EulerAngles = fright.Facing;
         var forward = Transform.Forward;
-        Transform.Position += forward * baseSpeed * Time.DeltaTime * weightPercent * dreadMoveDir;
+        Transform.Position += forward * baseSpeed * Time.DeltaTime * weightPercent * fright.Running;
         var ahead = RayCastHorizonDirection(forward);
         if (ahead is null)
         {
@@ -572,7 +560,7 @@ public sealed partial class EnemyBase
                 Die(true);
             }
         }
-        else if (ahead.m_Type == GroundType.Wall) dreadMoveDir = 0f;
+        else if (ahead.m_Type == GroundType.Wall) fright.Running = 0f;
     }
 
     // ---- gold factory ---------------------------------------------------------------------------
@@ -625,32 +613,27 @@ public sealed partial class EnemyBase
     public void MakeCombo(TrapBox beTrap, float _time)
     {
         if (SecretComboMgr.Instance.curState != SecretComboMgr.GameSecretState.Normal) return;
-        secretComboTime = 0f;
-        totalSecretComboTime = _time;
-        secretComboNum = beTrap switch
+        var combo = Statuses.Combo;
+        combo.Start(beTrap switch
         {
             TrapBox_SpringBoard => 1,
-            TrapBox_BoxingGlove when secretComboNum == 1 => 2,
-            TrapBox_HumanCannon when secretComboNum == 2 => 3,
+            TrapBox_BoxingGlove when combo.Reached == 1 => 2,
+            TrapBox_HumanCannon when combo.Reached == 2 => 3,
             _ => 0,
-        };
-        isSecretCombo = secretComboNum > 0;
+        }, _time);
     }
 
     /// <summary>The combo's window: a step not followed in time starts the combo over.</summary>
     public void UpdateSecretCombo()
     {
-        if (!isSecretCombo) return;
-        secretComboTime += Time.DeltaTime;
-        if (secretComboTime < totalSecretComboTime) return;
-        isSecretCombo = false;
-        secretComboNum = 0;
+        var combo = Statuses.Combo;
+        if (combo.Active) combo.Step(Time.DeltaTime);
     }
 
     public void CheckSceretCombo()
     {
         var secret = SecretComboMgr.Instance;
-        if (secretComboNum != 3 || secret.curState != SecretComboMgr.GameSecretState.Normal) return;
+        if (Statuses.Combo.Reached != 3 || secret.curState != SecretComboMgr.GameSecretState.Normal) return;
         secret.curState = SecretComboMgr.GameSecretState.ComboStay;
         SDKControl.Instance.ButtonClickStatistics(SceneControl.Instance?.NormalLevelConvert() ?? 0, ComboPointName);
         StatisticsControl.Instance.DoStatistics_PointClick(ComboPointName);

@@ -42,37 +42,27 @@ public sealed partial class EnemyBase
 
     private void SetBlack(float time)
     {
-        totalBlackTime = time;
-        isBlackMat = true;
-        curBlackTime = 0f;
+        Statuses.Black.Start(time);
         SetModeMaterial();
     }
 
     public void FirePoolHurt(float damage, float fireTime)
     {
         ReactHit(damage, 1);
-        isFirePool = true;
-        curFireBoolTime = 0f;
-        totalFirePoolTime = fireTime;
+        Statuses.FirePool.Start(fireTime);
         SetModeMaterial();
     }
 
     public void UpdateBlack()
     {
-        if (!isBlackMat) return;
-        curBlackTime += Time.DeltaTime;
-        if (curBlackTime < totalBlackTime) return;
-        isBlackMat = false;
-        SetModeMaterial();
+        var black = Statuses.Black;
+        if (black.Active && black.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
     public void UpdateFirePoolTime()
     {
-        if (!isFirePool) return;
-        curFireBoolTime += Time.DeltaTime;
-        if (curFireBoolTime < totalFirePoolTime) return;
-        isFirePool = false;
-        SetModeMaterial();
+        var fire = Statuses.FirePool;
+        if (fire.Active && fire.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
     // ---- furnace burn and ice -------------------------------------------------------------------
@@ -87,66 +77,47 @@ public sealed partial class EnemyBase
 
     public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, TrapBox_Furnace furance)
     {
-        totalBurnTime = totalTime;
-        intervalBurnTime = interivalTime;
-        burnDamage = damage;
-        isBurn = true;
-        // the tick rhythm carries on from the previous burn
-        curTotalBurnTime = 0f;
+        Statuses.Burn.Start(totalTime, interivalTime, damage);
         SetModeMaterial();
         _furnace = furance;
     }
 
     public void UpdateBurnDebuff()
     {
-        if (!isBurn) return;
+        var burn = Statuses.Burn;
+        if (!burn.Active) return;
         UpdateBurnDebuffHurt();
-        curTotalBurnTime += Time.DeltaTime;
-        if (curTotalBurnTime < totalBurnTime) return;
-        isBurn = false;
-        SetModeMaterial();
+        // the tick's hit came first: the burn's time counts on even for a chicken the tick killed
+        if (burn.Advance(Time.DeltaTime)) SetModeMaterial();
     }
 
     /// <summary>The burn's tick: a continuous hit every interval, which also feeds the furnace's growing heat.</summary>
     public void UpdateBurnDebuffHurt()
     {
-        curIntervalBurnTime += Time.DeltaTime;
-        if (curIntervalBurnTime < intervalBurnTime) return;
-        curIntervalBurnTime -= intervalBurnTime;
-        ReactContinuousHit(burnDamage);
+        var burn = Statuses.Burn;
+        if (!burn.Tick(Time.DeltaTime)) return;
+        ReactContinuousHit(burn.Damage);
         if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
     }
 
     public void IceSlownDown(float _time, float _precent, float step, Template? effect)
     {
         if (m_EnemyType == EnemyType.Boss) return;
-        iceSlowTimeStep = step;
-        iceSlownDownTime = _time;
-        targetIceSlownF = _precent;
-        isIceSlownDown = true;
+        Statuses.Ice.Start(_time, _precent, step);
         iceEffectGo = ShowAttachedLook(iceEffectGo, effect);
     }
 
     public void UpdateIceSlownDown()
     {
-        if (!isIceSlownDown) return;
-        var dt = Time.DeltaTime;
-        iceSlownDownTime -= dt;
-        iceSlownSpeedF = MathF.Max(targetIceSlownF, iceSlownSpeedF - iceSlowTimeStep * dt);
-        if (iceSlownDownTime > 0f) return;
-        isIceSlownDown = false;
-        iceSlownSpeedF = 1f;
-        HideLook(iceEffectGo);
+        var ice = Statuses.Ice;
+        if (ice.Active && ice.Step(Time.DeltaTime)) HideLook(iceEffectGo);
     }
 
     // ---- freeze ---------------------------------------------------------------------------------
 
     public void Frozen(float _time, Template? effect)
     {
-        totalFrozenTime = _time;
-        curFrozenTime = 0f;
-        isFrozenTime = true;
-        frozenPercent = 0f;
+        Statuses.Freeze.Start(_time);
         SetModeMaterial();
         // a freeze on a frozen chicken restarts it under the ice already shown, never a second block of ice
         if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf) frozenEffect.Transform.Position = Transform.Position;
@@ -166,11 +137,8 @@ public sealed partial class EnemyBase
 
     public void UpdateFrozen()
     {
-        if (!isFrozenTime) return;
-        curFrozenTime += Time.DeltaTime;
-        if (curFrozenTime < totalFrozenTime) return;
-        isFrozenTime = false;
-        frozenPercent = 1f;
+        var freeze = Statuses.Freeze;
+        if (!freeze.Active || !freeze.Step(Time.DeltaTime)) return;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
         if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf)
@@ -201,10 +169,7 @@ public sealed partial class EnemyBase
 
     public void StartHammerSpeedDown(float _time)
     {
-        totalSpeedDownTime = _time;
-        curSpeedDownTime = 0f;
-        isHammerSpeedDown = true;
-        hammerSpeedF = 0f;
+        Statuses.Hammer.Start(_time);
         // a new squash replaces the running one, and leaves the movement tweens alone; the tweens are the chicken's own,
         // played again at every squash, since a hammer row flattens chickens all battle long
         StopSquash();
@@ -221,12 +186,8 @@ public sealed partial class EnemyBase
 
     public void UpdateHammerSpeedDown()
     {
-        if (!isHammerSpeedDown || m_BehaviourState == EnemyBehaviourState.Die) return;
-        curSpeedDownTime += Time.DeltaTime;
-        hammerSpeedF = totalSpeedDownTime > 0f ? Math.Clamp(curSpeedDownTime / totalSpeedDownTime, 0f, 1f) : 1f;
-        if (curSpeedDownTime < totalSpeedDownTime) return;
-        isHammerSpeedDown = false;
-        hammerSpeedF = 1f;
+        var hammer = Statuses.Hammer;
+        if (!hammer.Active || m_BehaviourState == EnemyBehaviourState.Die || !hammer.Step(Time.DeltaTime)) return;
         // the flattened chicken springs back: a stretch past its size, then its own size
         StopSquash();
         if (_springBack is null) _springBack = MakeSpringBack();
@@ -291,26 +252,21 @@ public sealed partial class EnemyBase
         FinishAppenceBehaviour();
         if (isSpecial) weightPercent = MowerWeight(weightPercent, baseWeight, upPercent);
         ReactContinuousHit(num);
-        slowDownF = downF;
-        isLawnMowerSlowDown = true;
-        curSlowDownTime = keepTime;
+        Statuses.Mower.Start(downF, keepTime);
     }
 
     /// <summary>A special mower makes a chicken heavier by its base weight times the raise, up to the cap.</summary>
     public static float MowerWeight(float weight, float baseWeight, float upPercent) =>
         MathF.Min(weight + baseWeight * upPercent, MaxWeightPercent);
 
-    public void Start_Hurt_LawnMower(float downF) => slowDownF = downF;
+    public void Start_Hurt_LawnMower(float downF) => Statuses.Mower.Factor = downF;
 
-    public void End_Hurt_LawnMower() => slowDownF = 1f;
+    public void End_Hurt_LawnMower() => Statuses.Mower.Factor = 1f;
 
     public void UpdateLawnMowerSlow()
     {
-        if (!isLawnMowerSlowDown) return;
-        curSlowDownTime -= Time.DeltaTime;
-        if (curSlowDownTime > 0f) return;
-        isLawnMowerSlowDown = false;
-        slowDownF = 1f;
+        var mower = Statuses.Mower;
+        if (mower.Active) mower.Step(Time.DeltaTime);
     }
 
     public void Hurt_Thumbtack(float damage, float dizzinessTime, bool isBuff, float upPercent, float bleedDamage, float bleedTime,
@@ -325,7 +281,7 @@ public sealed partial class EnemyBase
             m_MoveState = EnemyMoveState.AdditionalMove;
             CrossFadeAnimation("Pain", true, false);
         }
-        thumbtackSpeedF = 0f;
+        Statuses.Thumbtack.Start();
         AddTimer("ThumbtackDizzness", dizzinessTime, _thumbtackEnd ??= EndThumbtack);
     }
 
@@ -333,7 +289,7 @@ public sealed partial class EnemyBase
 
     private void EndThumbtack()
     {
-        thumbtackSpeedF = 1f;
+        Statuses.Thumbtack.End();
         if (m_MoveState <= EnemyMoveState.CompelMove) CrossFadeAnimation(WalkingClipName(), true, false);
     }
 
@@ -345,25 +301,17 @@ public sealed partial class EnemyBase
         FinishAppenceBehaviour();
         ReactHit(num, 1);
         if (!isBuff || !IsNormalType || weightPercent < _weight || m_MoveState > EnemyMoveState.AdditionalMove) return;
-        groundStingSpeedP = 0f;
-        groundStingTime = totalGroundStingTime = _time;
         m_MoveState = EnemyMoveState.AdditionalMove;
-        isGroundSting = true;
-        groundStingFlyHigh = high;
+        Statuses.Toss.Start(high, _time);
     }
 
     public void UpdateGroundStingFly()
     {
-        if (!isGroundSting) return;
-        if (m_MoveState == EnemyMoveState.AdditionalMove && totalGroundStingTime > 0f)
-        {
-            var height = 0.5f + groundStingFlyHigh * MathF.Max(0f, groundStingTime) / totalGroundStingTime;
-            Transform.Position = Transform.Position with { Y = height };
-        }
-        groundStingTime -= Time.DeltaTime;
-        if (groundStingTime > 0f) return;
-        isGroundSting = false;
-        groundStingSpeedP = 1f;
+        var toss = Statuses.Toss;
+        if (!toss.Active) return;
+        if (m_MoveState == EnemyMoveState.AdditionalMove && toss.Duration > 0f)
+            Transform.Position = Transform.Position with { Y = toss.Lift };
+        toss.Step(Time.DeltaTime);
     }
 
     public void Hurt_CrossBow(float damage, DirectionType direction, float repelS, float repelT, bool _isSpecial)
@@ -372,20 +320,14 @@ public sealed partial class EnemyBase
         CutHp(damage, 2, false, false, _isSpecial && m_VerticalState == EnemyVerticalState.Sky);
         if (!IsNormalType || m_MoveState >= EnemyMoveState.CompelMove) return;
         m_MoveState = EnemyMoveState.AdditionalMove;
-        if (DirectionVector(direction) is { } dir) additionDir = dir;
-        repelSpeed = repelS;
-        repelTime = repelT;
-        isRepel = true;
+        Statuses.Repel.Start(DirectionVector(direction), repelS, repelT);
     }
 
     /// <summary>The crossbow's push, added to the walk while the chicken walks with an extra motion.</summary>
     public void UpdateRepel()
     {
-        if (m_MoveState != EnemyMoveState.AdditionalMove || !isRepel) return;
-        var dt = Time.DeltaTime;
-        Transform.Position += additionDir * repelSpeed * dt * weightPercent;
-        repelTime -= dt;
-        if (repelTime <= 0f) isRepel = false;
+        if (m_MoveState != EnemyMoveState.AdditionalMove || !Statuses.Repel.Active) return;
+        Transform.Position += Statuses.Repel.Step(Time.DeltaTime) * weightPercent;
     }
 
     public void Hurt_WallThorn(float num, bool isSpecial, float upPercent)
@@ -437,60 +379,25 @@ public sealed partial class EnemyBase
     private static T? FindTotem<T>(SceneObject volume) where T : class =>
         volume.GetComponent<T>() ?? volume.GetComponentInParent<T>() ?? volume.GetComponentInChildren<T>(true);
 
-    public void StartTotemsAddHp(float time, float hp)
-    {
-        totemsAddHpTime = time;
-        totemsHp = hp;
-        curTotemsAddHpTime = 0f;
-    }
+    public void StartTotemsAddHp(float time, float hp) => Statuses.TotemHeal.Enter(time, hp);
 
     /// <summary>One contact step in a healing volume; the bar is not refreshed by a heal.</summary>
     public void UpdateTotemsAddHp()
     {
-        if (!IsNormalType) return;
-        curTotemsAddHpTime += Time.DeltaTime;
-        if (totemsAddHpTime <= 0f || curTotemsAddHpTime < totemsAddHpTime) return;
-        curTotemsAddHpTime -= totemsAddHpTime;
-        curHp = MathF.Min(curHp + totemsHp, naturalHp);
+        if (!IsNormalType || !Statuses.TotemHeal.Step(Time.DeltaTime)) return;
+        curHp = MathF.Min(curHp + Statuses.TotemHeal.Hp, naturalHp);
     }
 
-    public void StartTotemsAddSpeed(float speedF, float time)
-    {
-        totemsSpeedF = speedF;
-        upSpeedTime = time;
-        isChangeSpeed = true;
-        isTotemsAddSpeed = true;
-    }
+    public void StartTotemsAddSpeed(float speedF, float time) => Statuses.TotemSpeed.Enter(speedF, time);
 
-    public void TotemsAddSpeed()
-    {
-        if (!isTotemsAddSpeed) isTotemsAddSpeed = true;
-    }
+    public void TotemsAddSpeed() => Statuses.TotemSpeed.Stay();
 
-    public void EndTotemsAddSpeed()
-    {
-        if (!isTotemsAddSpeed) return;
-        isChangeSpeed = true;
-        isTotemsAddSpeed = false;
-    }
+    public void EndTotemsAddSpeed() => Statuses.TotemSpeed.Leave();
 
     public void UpdateTotemsSpeed()
     {
-        if (!IsNormalType || !isChangeSpeed) return;
-        var step = upSpeedTime > 0f ? (totemsSpeedF - 1f) * Time.DeltaTime / upSpeedTime : float.PositiveInfinity;
-        if (isTotemsAddSpeed)
-        {
-            naturaTotemsSpeedF += step;
-            if (naturaTotemsSpeedF < totemsSpeedF) return;
-            naturaTotemsSpeedF = totemsSpeedF;
-        }
-        else
-        {
-            naturaTotemsSpeedF -= step;
-            if (naturaTotemsSpeedF > 1f) return;
-            naturaTotemsSpeedF = 1f;
-        }
-        isChangeSpeed = false;
+        var totem = Statuses.TotemSpeed;
+        if (IsNormalType && totem.Ramping) totem.Step(Time.DeltaTime);
     }
 
     // ---- present for the designers, not called in play -----------------------------------------

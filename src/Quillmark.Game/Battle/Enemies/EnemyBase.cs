@@ -6,6 +6,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Drops;
+using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
@@ -24,7 +25,8 @@ namespace Quillmark.Game.Battle.Enemies;
 
 /// <summary>
 /// One chicken: its states, its life from spawn to removal and its own walking, turning and jumping.
-/// Damage, trap reactions and timed status effects live in the other parts of this class.
+/// Damage, trap reactions and timed status effects live in the other parts of this class; the statuses' own state is
+/// in <see cref="Statuses"/>.
 /// </summary>
 public sealed partial class EnemyBase : Behaviour
 {
@@ -57,30 +59,11 @@ public sealed partial class EnemyBase : Behaviour
     public EnemyBroken? m_enemyBroken;
     public Sequence? m_Sequence;
     public float clipSpeedF = 1f;
-    public float naturalSpeedP = 1f;
     public float speedUpPerent = 1f;
     public float baseWeight = 0.5f;
     public List<SceneObject>? allEffectList;
     public Material? boomBlackMat;
-    public float totalBlackTime;
-    public bool isBlackMat;
-    public float curBlackTime;
-    public float totalFirePoolTime;
-    public bool isFirePool;
-    public float curFireBoolTime;
-    public float groundStingSpeedP = 1f;
-    public bool isGroundSting;
-    public float groundStingTime;
-    public float groundStingFlyHigh;
-    public float totalGroundStingTime;
-    public float slowDownF = 1f;
-    public float curSlowDownTime;
-    public bool isLawnMowerSlowDown;
     public SceneObject? boxingFlyEffectGo;
-    public Vector3 additionDir;
-    public float repelSpeed;
-    public bool isRepel;
-    public float repelTime;
     public float dizzinessTime = 1f;
     public DirectionType flyDirection;
     public bool isBoxingFly;
@@ -93,48 +76,19 @@ public sealed partial class EnemyBase : Behaviour
     public SceneObject? m_Mode;
     public Material? normalMat;
     public Material? fireMat;
-    public float totalBurnTime;
-    public float intervalBurnTime;
-    public bool isBurn;
-    public float burnDamage;
-    public float curTotalBurnTime;
-    public float curIntervalBurnTime;
     public SceneObject? iceEffectGo;
-    public float iceSlownDownTime;
-    public float iceSlownSpeedF = 1f;
-    public bool isIceSlownDown;
-    public float targetIceSlownF = 1f;
-    public float iceSlowTimeStep;
-    public float hammerSpeedF = 1f;
-    public float totalSpeedDownTime;
-    public float curSpeedDownTime;
-    public bool isHammerSpeedDown;
     public Material? animalMat;
-    public bool isAnimalControl;
     public SceneObject? animalClampEffectGo;
-    public int normalPlayNum;
-    public float clipTimeStep;
-    public float thumbtackSpeedF = 1f;
 
     /// <summary>Cleared at every spawn; the bleed itself is not used.</summary>
     public bool isThumbtackBleed;
 
-    public Vector3 dreadDirection;
-    public bool isDreadState;
     public SceneObject? dreadEffectGo;
-    public float dreadSpeedF = 1f;
-    public float dreadMoveDir = 1f;
     public bool isFactoryBoxing;
-    public float thunderstormWeatherSpeedF = 1f;
-    public bool isThunderstormWeather;
     public Dictionary<string, float>? timeDic;
     public Dictionary<string, Action>? actionDic;
     public Material? frozenMat;
     public SceneObject? frozenEffect;
-    public float totalFrozenTime;
-    public float curFrozenTime;
-    public bool isFrozenTime;
-    public float frozenPercent = 1f;
     public SceneObject? normalMode;
     public SceneObject? otherMode;
     public float hpPrecent = 0.7f;
@@ -145,29 +99,16 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>At the start of every death; true for a death in water or over an empty cell.</summary>
     public event Action<bool>? OnDieAction;
 
-    public float summonF = 1f;
     public bool isGiveOutSkill;
-    public float bossSpeed = 1f;
-    public float bossStateSpeed = 1f;
-    public float totemsAddHpTime = 1f;
-    public float totemsHp = 5f;
-    public float curTotemsAddHpTime;
-    public float totemsSpeedF = 1.3f;
-    public float upSpeedTime = 1f;
-    public float naturaTotemsSpeedF = 1f;
-    public bool isChangeSpeed;
-    public bool isTotemsAddSpeed;
-    public float otherUpSpeedP = 1f;
     public List<Material> m_MaterialList = [];
     public Material? ghostMaterial;
     public SceneObject? lightGo;
-    public int secretComboNum;
-    public float secretComboTime;
-    public float totalSecretComboTime;
-    public bool isSecretCombo;
 
     /// <summary>The path this chicken walks; the level's spawner when not set.</summary>
     public IEnemyPath? pathSource;
+
+    /// <summary>The chicken's timed statuses and speed factors, made with it and reset at each of its lives.</summary>
+    public EnemyStatuses Statuses { get; } = new();
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
     private readonly List<MeshRenderer> _lookRenderers = [];
@@ -231,9 +172,8 @@ public sealed partial class EnemyBase : Behaviour
 
     protected override void OnEnable()
     {
-        slowDownF = hammerSpeedF = summonF = naturaTotemsSpeedF = otherUpSpeedP = groundStingSpeedP = 1f;
-        iceSlownSpeedF = frozenPercent = thumbtackSpeedF = dreadSpeedF = thunderstormWeatherSpeedF = buffIceThronSpeedF = 1f;
-        bossSpeed = bossStateSpeed = hurtPercent = 1f;
+        Statuses.ResetSpeedFactors();
+        hurtPercent = 1f;
         allEffectList ??= [];
         HideLook(iceEffectGo);
         HideLook(humanCannonEffectGo);
@@ -317,8 +257,7 @@ public sealed partial class EnemyBase : Behaviour
         SequenceInit();
         ShowTime();
 
-        isThumbtackBleed = isDreadState = isFactoryBoxing = isBurn = isBlackMat = isFrozenTime = false;
-        isAnimalControl = isThunderstormWeather = isElectricShock = isBuffAttackBurn = false;
+        isThumbtackBleed = isFactoryBoxing = isElectricShock = false;
         SetModeMaterial();
 
         if (m_EnemyType == EnemyType.Boss) Spawner?.OnBossInfoRefreshClick?.Invoke(curHp, naturalHp);
@@ -327,8 +266,6 @@ public sealed partial class EnemyBase : Behaviour
             normalMode.SetActive(true);
             otherMode.SetActive(false);
         }
-        secretComboNum = 0;
-        isSecretCombo = false;
         TimerInit();
         GetComponent<EnemyJump>()?.SetJumpTime(speedUp);
     }
@@ -336,8 +273,8 @@ public sealed partial class EnemyBase : Behaviour
     public void IncreaseSpeed(float targetP)
     {
         if (m_EnemyType == EnemyType.Boss) return;
-        otherUpSpeedP = targetP;
-        GetComponent<EnemyJump>()?.SetJumpTime(otherUpSpeedP * speedUpPerent);
+        Statuses.Stragglers.Factor = targetP;
+        GetComponent<EnemyJump>()?.SetJumpTime(targetP * speedUpPerent);
     }
 
     // ---- the frame --------------------------------------------------------------------------
@@ -373,6 +310,7 @@ public sealed partial class EnemyBase : Behaviour
             }
         }
 
+        // the statuses in their fixed order: a step may hit, and the steps after it see what the hit left
         UpdateFirePoolTime();
         UpdateBurnDebuff();
         UpdateHammerSpeedDown();
@@ -389,10 +327,7 @@ public sealed partial class EnemyBase : Behaviour
     }
 
     /// <summary>The walking speed: the base speed times every factor that slows, stops or hurries the chicken.</summary>
-    public float NaturalSpeed() =>
-        baseSpeed * naturalSpeedP * slowDownF * hammerSpeedF * summonF * naturaTotemsSpeedF * bossSpeed * bossStateSpeed
-        * otherUpSpeedP * groundStingSpeedP * iceSlownSpeedF * frozenPercent * thumbtackSpeedF * dreadSpeedF
-        * thunderstormWeatherSpeedF * buffIceThronSpeedF;
+    public float NaturalSpeed() => Statuses.Speed(baseSpeed);
 
     /// <summary>A straight step of at most <paramref name="maxStep"/> from <paramref name="from"/> towards <paramref name="to"/>.</summary>
     public static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep)
@@ -459,20 +394,20 @@ public sealed partial class EnemyBase : Behaviour
         else Die(true);
     }
 
-    public bool IsFullJumpAddition() => (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove) && !isDreadState;
+    public bool IsFullJumpAddition() => (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove) && !Statuses.Fright.Active;
 
     // ---- summoner and boss ------------------------------------------------------------------
 
     public void StartSummon(string clipName, out float clipTime)
     {
-        summonF = 0f;
+        Statuses.Summon.Factor = 0f;
         CrossFadeAnimation(clipName, true, false);
         clipTime = m_anim?.GetLength(clipName) ?? 0f;
     }
 
     public void EndSummon()
     {
-        summonF = 1f;
+        Statuses.Summon.Factor = 1f;
         CrossFadeAnimation("Walk", true, false);
     }
 
@@ -480,7 +415,7 @@ public sealed partial class EnemyBase : Behaviour
     {
         if (!isGive)
         {
-            bossSpeed = 0f;
+            Statuses.BossCast.Factor = 0f;
             CrossFadeAnimation(idleClip, true, false);
             return;
         }
@@ -490,7 +425,7 @@ public sealed partial class EnemyBase : Behaviour
         m_VerticalState = EnemyVerticalState.Ground;
         m_MoveState = EnemyMoveState.Normal;
         m_BehaviourState = EnemyBehaviourState.Move;
-        bossSpeed = 0f;
+        Statuses.BossCast.Factor = 0f;
         if (target is not null) FaceFlat(target.mapPosition);
         CrossFadeAnimation(clipName, true, false);
         _skillIdleClip = idleClip;
@@ -507,13 +442,13 @@ public sealed partial class EnemyBase : Behaviour
     public void EndBossSkillWait()
     {
         EnemyRotate();
-        bossSpeed = 1f;
+        Statuses.BossCast.Factor = 1f;
         CrossFadeAnimation("Walk", true, false);
     }
 
-    public void SetNaturalSpeedPercent(float percent) => naturalSpeedP = percent;
+    public void SetNaturalSpeedPercent(float percent) => Statuses.Walk.Factor = percent;
 
-    public void SetBossSpeedState(float percent) => bossStateSpeed = percent;
+    public void SetBossSpeedState(float percent) => Statuses.BossRage.Factor = percent;
 
     // ---- the path ---------------------------------------------------------------------------
 
@@ -658,10 +593,11 @@ public sealed partial class EnemyBase : Behaviour
     public void SetModeMaterial()
     {
         if (m_Mode is null) return;
-        var material = isFrozenTime ? frozenMat
-            : isBlackMat ? boomBlackMat
-            : isBurn || isFirePool ? fireMat
-            : isAnimalControl || isThunderstormWeather ? animalMat
+        var s = Statuses;
+        var material = s.Freeze.Active ? frozenMat
+            : s.Black.Active ? boomBlackMat
+            : s.Burn.Active || s.FirePool.Active ? fireMat
+            : s.ClampPose.Active || s.Thunder.Active ? animalMat
             : normalMat;
         // a look the template lacks falls back to the normal one rather than leaving the last look on
         material ??= normalMat;

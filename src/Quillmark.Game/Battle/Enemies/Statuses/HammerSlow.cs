@@ -1,0 +1,39 @@
+namespace Quillmark.Game.Battle.Enemies.Statuses;
+
+/// <summary>The hammer's squash: the chicken stops at the blow and speeds up linearly to its full speed over the time.</summary>
+public sealed class HammerSlow : ISpeedModifier
+{
+    public bool Active;
+    public float Elapsed;
+    public float Duration;
+
+    public float Factor { get; set; } = 1f;
+
+    /// <summary>A new squash starts from a standstill, whatever the last one had left.</summary>
+    public void Start(float duration)
+    {
+        Duration = duration;
+        Elapsed = 0f;
+        Active = true;
+        Factor = 0f;
+    }
+
+    /// <summary>Adds <paramref name="dt"/> to the squash; true at the step that ends it.</summary>
+    public bool Step(float dt)
+    {
+        if (!Active) return false;
+        Elapsed += dt;
+        Factor = Duration > 0f ? Math.Clamp(Elapsed / Duration, 0f, 1f) : 1f;
+        if (Elapsed < Duration) return false;
+        Active = false;
+        Factor = 1f;
+        return true;
+    }
+
+    public void Reset()
+    {
+        Active = false;
+        Elapsed = Duration = 0f;
+        Factor = 1f;
+    }
+}
