@@ -15,7 +15,10 @@ namespace Quillmark.Game.Battle.Enemies;
 // Timed status effects (looks, burn, ice, freeze, hammer, mower, thumbtacks, spikes, repel) and the totem volumes.
 public sealed partial class EnemyBase
 {
+    /// <summary>The tag of a healing totem's volume.</summary>
     public const string TotemsAddHpTag = "TotemsAddHp";
+
+    /// <summary>The tag of a speed totem's volume.</summary>
     public const string TotemsAddSpeedTag = "TotemsAddSpeed";
 
     /// <summary>The heaviest a lawn mower can make a chicken.</summary>
@@ -31,6 +34,7 @@ public sealed partial class EnemyBase
 
     // ---- black and fire looks -------------------------------------------------------------------
 
+    /// <summary>A delay mine: the black look for <paramref name="blackTime"/> s and a hit.</summary>
     public void Hurt_DelayMine(float num, float blackTime)
     {
         FinishAppenceBehaviour();
@@ -38,6 +42,7 @@ public sealed partial class EnemyBase
         ReactHit(num, 1);
     }
 
+    /// <summary>The black look alone; nothing calls it in play.</summary>
     public void StartBlack(float _time) => SetBlack(_time);
 
     private void SetBlack(float time)
@@ -46,6 +51,7 @@ public sealed partial class EnemyBase
         SetModeMaterial();
     }
 
+    /// <summary>A fire pool's tick: a hit, and the burning look for <paramref name="fireTime"/> s.</summary>
     public void FirePoolHurt(float damage, float fireTime)
     {
         ReactHit(damage, 1);
@@ -53,12 +59,14 @@ public sealed partial class EnemyBase
         SetModeMaterial();
     }
 
+    /// <summary>The black look's step: the look goes at its time.</summary>
     public void UpdateBlack()
     {
         var black = Statuses.Black;
         if (black.Active && black.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
+    /// <summary>The fire-pool look's step: the look goes at its time.</summary>
     public void UpdateFirePoolTime()
     {
         var fire = Statuses.FirePool;
@@ -75,6 +83,7 @@ public sealed partial class EnemyBase
         return m_BehaviourState == EnemyBehaviourState.Die;
     }
 
+    /// <summary>Lights the furnace's burn, or lights it anew with new values; the ticks keep their rhythm.</summary>
     public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, TrapBox_Furnace furance)
     {
         Statuses.Burn.Start(totalTime, interivalTime, damage);
@@ -82,6 +91,7 @@ public sealed partial class EnemyBase
         _furnace = furance;
     }
 
+    /// <summary>The furnace burn's step: its tick, then its time.</summary>
     public void UpdateBurnDebuff()
     {
         var burn = Statuses.Burn;
@@ -100,6 +110,10 @@ public sealed partial class EnemyBase
         if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
     }
 
+    /// <summary>
+    /// The furnace's ice: a slow down to <paramref name="_precent"/>, losing <paramref name="step"/> a second, for
+    /// <paramref name="_time"/> s; bosses shrug it off.
+    /// </summary>
     public void IceSlownDown(float _time, float _precent, float step, Template? effect)
     {
         if (m_EnemyType == EnemyType.Boss) return;
@@ -107,6 +121,7 @@ public sealed partial class EnemyBase
         iceEffectGo = ShowAttachedLook(iceEffectGo, effect);
     }
 
+    /// <summary>The ice slow's step; the ice look goes with the slow.</summary>
     public void UpdateIceSlownDown()
     {
         var ice = Statuses.Ice;
@@ -115,6 +130,10 @@ public sealed partial class EnemyBase
 
     // ---- freeze ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A freeze of <paramref name="_time"/> s, bosses too: the chicken stands in the frozen look, its waits and clips
+    /// stopped.
+    /// </summary>
     public void Frozen(float _time, Template? effect)
     {
         Statuses.Freeze.Start(_time);
@@ -135,6 +154,7 @@ public sealed partial class EnemyBase
         m_anim?.Stop();
     }
 
+    /// <summary>The freeze's step: at its end the chicken thaws, walks again and gives back its block of ice.</summary>
     public void UpdateFrozen()
     {
         var freeze = Statuses.Freeze;
@@ -154,6 +174,10 @@ public sealed partial class EnemyBase
 
     // ---- hammer ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A hammer's blow: a hit, and on an ordinary chicken on foot a squash; the special raises the damage it takes from
+    /// now on.
+    /// </summary>
     public void Hurt_Hammer(float damage, float speedDownTime, EnemyVerticalState changeState, bool isSpecial, float upPercent)
     {
         // the raise counts for this very hit already
@@ -167,6 +191,7 @@ public sealed partial class EnemyBase
         if (m_BehaviourState != EnemyBehaviourState.Die) StartHammerSpeedDown(speedDownTime);
     }
 
+    /// <summary>The squash: flattened and stopped, back to full speed over <paramref name="_time"/> s.</summary>
     public void StartHammerSpeedDown(float _time)
     {
         Statuses.Hammer.Start(_time);
@@ -184,6 +209,7 @@ public sealed partial class EnemyBase
         return squash;
     }
 
+    /// <summary>The squash's step; at its end the chicken springs back to its size.</summary>
     public void UpdateHammerSpeedDown()
     {
         var hammer = Statuses.Hammer;
@@ -247,6 +273,7 @@ public sealed partial class EnemyBase
 
     // ---- lawn mower, thumbtacks, spikes, crossbow, wall thorn -----------------------------------
 
+    /// <summary>A mower's tick: a continuous hit and a slow, and with the special a heavier chicken.</summary>
     public void Hurt_LawnMower(float num, float downF, float keepTime, bool isSpecial, float upPercent)
     {
         FinishAppenceBehaviour();
@@ -259,16 +286,23 @@ public sealed partial class EnemyBase
     public static float MowerWeight(float weight, float baseWeight, float upPercent) =>
         MathF.Min(weight + baseWeight * upPercent, MaxWeightPercent);
 
+    /// <summary>Sets the mower's slow factor alone; nothing calls it in play.</summary>
     public void Start_Hurt_LawnMower(float downF) => Statuses.Mower.Factor = downF;
 
+    /// <summary>Lifts the mower's slow factor alone; nothing calls it in play.</summary>
     public void End_Hurt_LawnMower() => Statuses.Mower.Factor = 1f;
 
+    /// <summary>The mower slow's step.</summary>
     public void UpdateLawnMowerSlow()
     {
         var mower = Statuses.Mower;
         if (mower.Active) mower.Step(Time.DeltaTime);
     }
 
+    /// <summary>
+    /// Thumbtacks: a continuous hit and, on an ordinary chicken, a stop for <paramref name="dizzinessTime"/> s; the
+    /// bleed's arguments are not used.
+    /// </summary>
     public void Hurt_Thumbtack(float damage, float dizzinessTime, bool isBuff, float upPercent, float bleedDamage, float bleedTime,
         Template? effect)
     {
@@ -296,6 +330,10 @@ public sealed partial class EnemyBase
     /// <summary>Light chickens are hurt more by the buffed thumbtacks: every 0.1 under half weight adds the raise once.</summary>
     public static float ThumbtackFactor(float weight, float upPercent) => MathF.Max(0f, 0.5f - weight) / 0.1f * upPercent + 1f;
 
+    /// <summary>
+    /// Ground spikes: a hit, and with the buff a toss of a chicken on foot that weighs at least <paramref
+    /// name="_weight"/>.
+    /// </summary>
     public void Hurt_GroundSting(float num, bool isBuff, float _weight, float high, float _time)
     {
         FinishAppenceBehaviour();
@@ -305,6 +343,7 @@ public sealed partial class EnemyBase
         Statuses.Toss.Start(high, _time);
     }
 
+    /// <summary>The toss's step: the chicken sinks back to the ground.</summary>
     public void UpdateGroundStingFly()
     {
         var toss = Statuses.Toss;
@@ -314,6 +353,9 @@ public sealed partial class EnemyBase
         toss.Step(Time.DeltaTime);
     }
 
+    /// <summary>
+    /// A crossbow bolt: a hit (critical on a flier with the special) and a push along <paramref name="direction"/>.
+    /// </summary>
     public void Hurt_CrossBow(float damage, DirectionType direction, float repelS, float repelT, bool _isSpecial)
     {
         FinishAppenceBehaviour();
@@ -330,6 +372,7 @@ public sealed partial class EnemyBase
         Transform.Position += Statuses.Repel.Step(Time.DeltaTime) * weightPercent;
     }
 
+    /// <summary>A wall thorn's hit; with the special it hurts fast chickens more.</summary>
     public void Hurt_WallThorn(float num, bool isSpecial, float upPercent)
     {
         FinishAppenceBehaviour();
@@ -379,6 +422,7 @@ public sealed partial class EnemyBase
     private static T? FindTotem<T>(SceneObject volume) where T : class =>
         volume.GetComponent<T>() ?? volume.GetComponentInParent<T>() ?? volume.GetComponentInChildren<T>(true);
 
+    /// <summary>Entering a healing totem's volume: its period and heal, counted from 0.</summary>
     public void StartTotemsAddHp(float time, float hp) => Statuses.TotemHeal.Enter(time, hp);
 
     /// <summary>One contact step in a healing volume; the bar is not refreshed by a heal.</summary>
@@ -388,12 +432,18 @@ public sealed partial class EnemyBase
         curHp = MathF.Min(curHp + Statuses.TotemHeal.Hp, naturalHp);
     }
 
+    /// <summary>
+    /// Entering a speed totem's volume: the hurry ramps up to <paramref name="speedF"/> in <paramref name="time"/> s.
+    /// </summary>
     public void StartTotemsAddSpeed(float speedF, float time) => Statuses.TotemSpeed.Enter(speedF, time);
 
+    /// <summary>A frame inside a speed totem's volume.</summary>
     public void TotemsAddSpeed() => Statuses.TotemSpeed.Stay();
 
+    /// <summary>Leaving a speed totem's volume: the hurry ramps back down.</summary>
     public void EndTotemsAddSpeed() => Statuses.TotemSpeed.Leave();
 
+    /// <summary>The speed totem's ramp, every frame; only ordinary chickens are hurried.</summary>
     public void UpdateTotemsSpeed()
     {
         var totem = Statuses.TotemSpeed;
@@ -402,6 +452,7 @@ public sealed partial class EnemyBase
 
     // ---- present for the designers, not called in play -----------------------------------------
 
+    /// <summary>A buffed wall thorn's blast on the chickens around this one's cell; nothing calls it in play.</summary>
     public void SpecialBuffTrapWithDie(TrapBox trap)
     {
         if (!Engine.Scenes.Component.IsAlive(trap) || !trap.isSpecialBuff || trap is not TrapBox_WallThorn thorn) return;
@@ -424,6 +475,9 @@ public sealed partial class EnemyBase
         SoundSys.Instance?.PlaySoundByType(SoundType.WallThorn_Boom);
     }
 
+    /// <summary>
+    /// Scales the maximum and the current hit points by <paramref name="numberF"/>; nothing calls it in play.
+    /// </summary>
     public void HpDebuff(float numberF)
     {
         naturalHp *= numberF;
