@@ -337,7 +337,7 @@ public sealed partial class EnemyBase
     /// <summary>The battle burn's tick: once a second of game time, a buff hit of its share of the hit that lit it.</summary>
     public void UpdateBuffAttackBurn()
     {
-        var burn = Statuses.BattleBurn;
+        ref var burn = ref Statuses.BattleBurn;
         if (!burn.Active || !burn.Tick(Time.DeltaTime)) return;
         FinishAppenceBehaviour();
         CutHp(burn.Damage, burn.HurtId, false, true, false);

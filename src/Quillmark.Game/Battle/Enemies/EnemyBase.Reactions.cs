@@ -538,7 +538,7 @@ public sealed partial class EnemyBase
     /// <summary>The held pose: a still frame of the walk that jumps 0.35 of it ahead every 0.1 s.</summary>
     public void UpdateAnimalControlPose()
     {
-        var pose = Statuses.ClampPose;
+        ref var pose = ref Statuses.ClampPose;
         if (pose.Active && pose.Step(Time.DeltaTime)) SetAniNormalizedTime("Walk", pose.WalkTime);
     }
 
@@ -575,7 +575,7 @@ public sealed partial class EnemyBase
     /// <summary>The frightened run, in the walking step: straight along the fright's facing until a wall stops it.</summary>
     public void UpdateDread()
     {
-        var fright = Statuses.Fright;
+        ref var fright = ref Statuses.Fright;
         if (!fright.Active || m_MoveState > EnemyMoveState.AdditionalMove) return;
         Transform.EulerAngles = fright.Facing;
         var forward = Transform.Forward;
@@ -651,7 +651,7 @@ public sealed partial class EnemyBase
     public void MakeCombo(TrapBox beTrap, float _time)
     {
         if (SecretComboMgr.Instance.curState != SecretComboMgr.GameSecretState.Normal) return;
-        var combo = Statuses.Combo;
+        ref var combo = ref Statuses.Combo;
         combo.Start(beTrap switch
         {
             TrapBox_SpringBoard => 1,
@@ -664,7 +664,7 @@ public sealed partial class EnemyBase
     /// <summary>The combo's window: a step not followed in time starts the combo over.</summary>
     public void UpdateSecretCombo()
     {
-        var combo = Statuses.Combo;
+        ref var combo = ref Statuses.Combo;
         if (combo.Active) combo.Step(Time.DeltaTime);
     }
 

@@ -62,14 +62,14 @@ public sealed partial class EnemyBase
     /// <summary>The black look's step: the look goes at its time.</summary>
     public void UpdateBlack()
     {
-        var black = Statuses.Black;
+        ref var black = ref Statuses.Black;
         if (black.Active && black.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
     /// <summary>The fire-pool look's step: the look goes at its time.</summary>
     public void UpdateFirePoolTime()
     {
-        var fire = Statuses.FirePool;
+        ref var fire = ref Statuses.FirePool;
         if (fire.Active && fire.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
@@ -94,7 +94,7 @@ public sealed partial class EnemyBase
     /// <summary>The furnace burn's step: its tick, then its time.</summary>
     public void UpdateBurnDebuff()
     {
-        var burn = Statuses.Burn;
+        ref var burn = ref Statuses.Burn;
         if (!burn.Active) return;
         UpdateBurnDebuffHurt();
         // the tick's hit came first: the burn's time counts on even for a chicken the tick killed
@@ -104,7 +104,7 @@ public sealed partial class EnemyBase
     /// <summary>The burn's tick: a continuous hit every interval, which also feeds the furnace's growing heat.</summary>
     public void UpdateBurnDebuffHurt()
     {
-        var burn = Statuses.Burn;
+        ref var burn = ref Statuses.Burn;
         if (!burn.Tick(Time.DeltaTime)) return;
         ReactContinuousHit(burn.Damage);
         if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
@@ -124,7 +124,7 @@ public sealed partial class EnemyBase
     /// <summary>The ice slow's step; the ice look goes with the slow.</summary>
     public void UpdateIceSlownDown()
     {
-        var ice = Statuses.Ice;
+        ref var ice = ref Statuses.Ice;
         if (ice.Active && ice.Step(Time.DeltaTime)) HideLook(iceEffectGo);
     }
 
@@ -157,7 +157,7 @@ public sealed partial class EnemyBase
     /// <summary>The freeze's step: at its end the chicken thaws, walks again and gives back its block of ice.</summary>
     public void UpdateFrozen()
     {
-        var freeze = Statuses.Freeze;
+        ref var freeze = ref Statuses.Freeze;
         if (!freeze.Active || !freeze.Step(Time.DeltaTime)) return;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
@@ -212,7 +212,7 @@ public sealed partial class EnemyBase
     /// <summary>The squash's step; at its end the chicken springs back to its size.</summary>
     public void UpdateHammerSpeedDown()
     {
-        var hammer = Statuses.Hammer;
+        ref var hammer = ref Statuses.Hammer;
         if (!hammer.Active || m_BehaviourState == EnemyBehaviourState.Die || !hammer.Step(Time.DeltaTime)) return;
         // the flattened chicken springs back: a stretch past its size, then its own size
         StopSquash();
@@ -295,7 +295,7 @@ public sealed partial class EnemyBase
     /// <summary>The mower slow's step.</summary>
     public void UpdateLawnMowerSlow()
     {
-        var mower = Statuses.Mower;
+        ref var mower = ref Statuses.Mower;
         if (mower.Active) mower.Step(Time.DeltaTime);
     }
 
@@ -346,7 +346,7 @@ public sealed partial class EnemyBase
     /// <summary>The toss's step: the chicken sinks back to the ground.</summary>
     public void UpdateGroundStingFly()
     {
-        var toss = Statuses.Toss;
+        ref var toss = ref Statuses.Toss;
         if (!toss.Active) return;
         if (m_MoveState == EnemyMoveState.AdditionalMove && toss.Duration > 0f)
             Transform.Position = Transform.Position with { Y = toss.Lift };
@@ -446,7 +446,7 @@ public sealed partial class EnemyBase
     /// <summary>The speed totem's ramp, every frame; only ordinary chickens are hurried.</summary>
     public void UpdateTotemsSpeed()
     {
-        var totem = Statuses.TotemSpeed;
+        ref var totem = ref Statuses.TotemSpeed;
         if (IsNormalType && totem.Ramping) totem.Step(Time.DeltaTime);
     }
 

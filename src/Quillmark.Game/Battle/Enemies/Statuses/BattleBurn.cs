@@ -2,9 +2,10 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>
 /// The burn that the battle's burn buff lights on a hit: once a second a buff hit of its share of the hit that lit
-/// it, until the chicken's named timer puts it out.
+/// it, until the chicken's named timer puts it out. Used in place, never copied: the count of burning chickens follows
+/// <see cref="Active"/>.
 /// </summary>
-public sealed class BattleBurn
+public struct BattleBurn
 {
     private bool _active;
 
@@ -18,7 +19,7 @@ public sealed class BattleBurn
 
     public bool Active
     {
-        get => _active;
+        readonly get => _active;
         set
         {
             if (_active == value) return;
@@ -35,6 +36,10 @@ public sealed class BattleBurn
 
     /// <summary>Seconds since the last tick.</summary>
     public float SinceTick;
+
+    public BattleBurn()
+    {
+    }
 
     public void Start(float damage, int hurtId)
     {

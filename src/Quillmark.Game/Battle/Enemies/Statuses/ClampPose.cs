@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The pose of a chicken held by the animal clamp: a still frame of its walk that jumps 0.35 of the walk ahead every
 /// 0.1 s, so it struggles in place.
 /// </summary>
-public sealed class ClampPose
+public struct ClampPose
 {
     public const float StepSeconds = 0.1f;
     public const float StepOfWalk = 0.35f;
@@ -36,7 +36,7 @@ public sealed class ClampPose
     }
 
     /// <summary>The pose as a point of the walk clip, 0 to 1.</summary>
-    public float WalkTime
+    public readonly float WalkTime
     {
         get
         {

@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The secret trap combo's progress on one chicken (spring board, then glove, then cannon) and the time the next
 /// step has to follow in; a window that runs out starts the combo over.
 /// </summary>
-public sealed class ComboWindow
+public struct ComboWindow
 {
     public bool Active;
 

@@ -1,13 +1,18 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>A freeze: the chicken stands for the time; a new freeze starts the time again.</summary>
-public sealed class Freeze : ISpeedModifier
+public struct Freeze
 {
     public bool Active;
     public float Elapsed;
     public float Duration;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor: 0 while frozen.</summary>
+    public float Factor = 1f;
+
+    public Freeze()
+    {
+    }
 
     public void Start(float duration)
     {

@@ -6,7 +6,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The joker box's fright: the chicken leaves its path and runs straight along <see cref="Facing"/> until a wall stops
 /// it, then stands until its named timer ends the fright. Its walk along the path is stopped meanwhile.
 /// </summary>
-public sealed class Fright : ISpeedModifier
+public struct Fright
 {
     public bool Active;
 
@@ -16,7 +16,12 @@ public sealed class Fright : ISpeedModifier
     /// <summary>1 while the chicken runs, 0 once a wall has stopped it.</summary>
     public float Running = 1f;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor of the walk along the path: 0 while frightened.</summary>
+    public float Factor = 1f;
+
+    public Fright()
+    {
+    }
 
     public void Start(Vector3 facing)
     {

@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The furnace's burn: a hit every interval for the burn's time. A new burn brings new values and starts the time
 /// again, while the ticks keep their rhythm.
 /// </summary>
-public sealed class FurnaceBurn
+public struct FurnaceBurn
 {
     public bool Active;
 

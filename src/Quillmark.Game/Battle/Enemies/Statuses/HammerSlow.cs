@@ -1,13 +1,18 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>The hammer's squash: the chicken stops at the blow and speeds up linearly to its full speed over the time.</summary>
-public sealed class HammerSlow : ISpeedModifier
+public struct HammerSlow
 {
     public bool Active;
     public float Elapsed;
     public float Duration;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor: 0 at the blow, rising linearly to 1.</summary>
+    public float Factor = 1f;
+
+    public HammerSlow()
+    {
+    }
 
     /// <summary>A new squash starts from a standstill, whatever the last one had left.</summary>
     public void Start(float duration)

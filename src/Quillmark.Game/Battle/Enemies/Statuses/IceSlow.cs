@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The furnace's ice: the factor falls at its rate to its floor and holds there until the time is out. A new slow
 /// replaces the time, the rate and the floor, and the factor goes on falling from where it is.
 /// </summary>
-public sealed class IceSlow : ISpeedModifier
+public struct IceSlow
 {
     public bool Active;
 
@@ -17,7 +17,12 @@ public sealed class IceSlow : ISpeedModifier
     /// <summary>Factor lost per second.</summary>
     public float Rate;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor, falling to <see cref="Floor"/> while the slow lasts.</summary>
+    public float Factor = 1f;
+
+    public IceSlow()
+    {
+    }
 
     public void Start(float time, float floor, float rate)
     {

@@ -1,14 +1,19 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>The lawn mower's slow: its factor for its keep time, restarted by every tick of the mower.</summary>
-public sealed class MowerSlow : ISpeedModifier
+public struct MowerSlow
 {
     public bool Active;
 
     /// <summary>Seconds of slow left.</summary>
     public float Left;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor: the mower's while the slow lasts, else 1.</summary>
+    public float Factor = 1f;
+
+    public MowerSlow()
+    {
+    }
 
     public void Start(float factor, float keepTime)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>The crossbow's push, added to the chicken's walk for a time; a new bolt overwrites it.</summary>
-public sealed class Repel
+public struct Repel
 {
     public bool Active;
 

@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// The buffed ground spikes' toss: the chicken is up at once and sinks back linearly over the time, standing still
 /// meanwhile.
 /// </summary>
-public sealed class SpikeToss : ISpeedModifier
+public struct SpikeToss
 {
     /// <summary>The height of a chicken on the ground.</summary>
     public const float GroundHeight = 0.5f;
@@ -19,7 +19,12 @@ public sealed class SpikeToss : ISpeedModifier
     /// <summary>How far above the ground the toss lifts the chicken.</summary>
     public float Height;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor: 0 while tossed.</summary>
+    public float Factor = 1f;
+
+    public SpikeToss()
+    {
+    }
 
     public void Start(float height, float duration)
     {
@@ -30,7 +35,7 @@ public sealed class SpikeToss : ISpeedModifier
     }
 
     /// <summary>Where the chicken is on its way down, before this frame's step.</summary>
-    public float Lift => GroundHeight + Height * MathF.Max(0f, Left) / Duration;
+    public readonly float Lift => GroundHeight + Height * MathF.Max(0f, Left) / Duration;
 
     /// <summary>Counts <paramref name="dt"/> off the toss; true at the step that ends it.</summary>
     public bool Step(float dt)

@@ -1,11 +1,16 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>A stop that lasts until the chicken's named timer lets it go (the thumbtacks' and the thunder's).</summary>
-public sealed class Stun : ISpeedModifier
+public struct Stun
 {
     public bool Active;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor: 0 while stunned.</summary>
+    public float Factor = 1f;
+
+    public Stun()
+    {
+    }
 
     public void Start()
     {

@@ -1,7 +1,7 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>A look worn for a time (burnt black, on fire); a new one starts the time again.</summary>
-public sealed class TimedLook
+public struct TimedLook
 {
     public bool Active;
     public float Elapsed;

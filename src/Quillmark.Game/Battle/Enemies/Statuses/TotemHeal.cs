@@ -1,7 +1,7 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
 /// <summary>A healing totem's care: while the chicken stands in its volume, a heal every period.</summary>
-public sealed class TotemHeal
+public struct TotemHeal
 {
     /// <summary>Seconds between heals, copied from the totem.</summary>
     public float Period = 1f;
@@ -11,6 +11,10 @@ public sealed class TotemHeal
 
     /// <summary>Seconds in the volume since the last heal.</summary>
     public float Elapsed;
+
+    public TotemHeal()
+    {
+    }
 
     public void Enter(float period, float hp)
     {

@@ -4,7 +4,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// A speed totem's hurry: inside its volume the factor ramps up to the totem's target over the ramp time, and once
 /// the chicken has left it ramps back down to 1 in the same time; entering again turns the ramp round where it is.
 /// </summary>
-public sealed class TotemSpeed : ISpeedModifier
+public struct TotemSpeed
 {
     /// <summary>The factor inside the volume, copied from the totem.</summary>
     public float Target = 1.3f;
@@ -18,7 +18,12 @@ public sealed class TotemSpeed : ISpeedModifier
     /// <summary>True while the chicken stands in a speed volume.</summary>
     public bool Inside;
 
-    public float Factor { get; set; } = 1f;
+    /// <summary>The speed factor as it stands on its ramp.</summary>
+    public float Factor = 1f;
+
+    public TotemSpeed()
+    {
+    }
 
     public void Enter(float target, float rampTime)
     {
