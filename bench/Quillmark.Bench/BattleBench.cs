@@ -29,7 +29,14 @@ public static class BattleBench
     public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
 
     private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes,
-        double MarksMs, long MarksBytes, double FloorMedian, double FloorBytes, long Bytes);
+        double MarksMs, long MarksBytes, double FloorMedian, double FloorBytes, long Bytes, long Removed, long Arrived, bool Steady);
+
+    /// <summary>
+    /// A frame is a steady one while the traps hold the crowd: of the chickens that left the field during the measured
+    /// frames, at most this share walked into the house. Past it the crowd overruns the traps, and the frame measured
+    /// is another one (fewer strikes, deaths and drops, more arrivals).
+    /// </summary>
+    public const double SteadyArrivalShare = 0.01;
 
     public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
@@ -38,15 +45,18 @@ public static class BattleBench
         output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
         output.WriteLine(" B/frame, alloc fr and max B leave out the frames that bought a used-up bomb again)");
-        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6} {"marks",6}");
+        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6} {"marks",6} {"steady",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
+        foreach (var r in results)
+            if (!r.Steady)
+                output.WriteLine($"{r.Crowd} chickens: NOT A STEADY FRAME: {r.Arrived} of the {r.Removed} chickens that left the field walked into the house (more than {SteadyArrivalShare:P0}): the crowd overran the traps");
         output.WriteLine();
         output.WriteLine("Against the floor (the same crowd as an array of structs on the same lanes, the same trap volumes by grid buckets, strikes and");
         output.WriteLine("replacements; bench/Quillmark.Bench/CrowdFloor.cs), measured in the same run:");
         output.WriteLine($"{"chickens",8} {"game ms",8} {"floor ms",8} {"ratio",6} {"game B",7} {"floor B",7}   load average {LoadAverage()}");
         foreach (var r in results)
-            output.WriteLine($"{r.Crowd,8} {r.Median,8:F3} {r.FloorMedian,8:F3} {r.Median / r.FloorMedian,6:F1} {r.Bytes,7} {r.FloorBytes,7:F0}");
+            output.WriteLine($"{r.Crowd,8} {r.Median,8:F3} {r.FloorMedian,8:F3} {r.Median / r.FloorMedian,6:F1} {r.Bytes,7} {r.FloorBytes,7:F0}{(r.Steady ? "" : "   not a steady frame")}");
         if (results.Count > 1)
         {
             var (first, last) = (results[0], results[^1]);
@@ -148,6 +158,7 @@ public static class BattleBench
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null) Describe(output, host, battle);
 
             var removed = spawner.curDieEnemyNumber - died0;
+            var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && spawner.enemyList.Count >= crowd;
             Array.Sort(times);
             Array.Sort(cpu);
             var median = times[frames / 2];
@@ -155,7 +166,7 @@ public static class BattleBench
             var traps = (battle.PlacedTraps + battle.StackedTraps).ToString(CultureInfo.InvariantCulture);
             output.WriteLine($"{crowd,8} {traps,7} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {cpuMedian,7:F3} {cpu[frames * 95 / 100],7:F3} " +
                 $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {collections,4} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
-                $"{battle.Rebought - rebuys0,6} {items,6} {marks,6}");
+                $"{battle.Rebought - rebuys0,6} {items,6} {marks,6} {(steady ? "yes" : "NO"),6}");
 
             // the passes of the frame, then the behaviour types, over shorter runs
             var passes = new FrameProfile();
@@ -193,7 +204,8 @@ public static class BattleBench
             var floor = new CrowdFloor(FloorScene(host, spawner), crowd);
             var (floorMedian, _, floorBytes) = floor.Measure(frames);
             return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled,
-                marksTicks * 1000.0 / Stopwatch.Frequency / profiled, marksBytes / profiled, floorMedian, floorBytes, bytes / Math.Max(1, counted));
+                marksTicks * 1000.0 / Stopwatch.Frequency / profiled, marksBytes / profiled, floorMedian, floorBytes, bytes / Math.Max(1, counted),
+                removed, arrived, steady);
         }
         finally
         {

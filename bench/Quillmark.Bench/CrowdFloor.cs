@@ -251,10 +251,15 @@ public sealed class CrowdFloor
         }
     }
 
-    /// <summary>Median and 95th-percentile milliseconds a frame, and bytes allocated a frame, over <paramref name="frames"/> frames after a warm-up.</summary>
+    /// <summary>
+    /// Median and 95th-percentile milliseconds a frame, and bytes allocated a frame, over <paramref name="frames"/> frames
+    /// after a warm-up: a second at least, so the JIT has compiled the loop at its full tier (600 frames of a small crowd
+    /// take a tenth of that, and were sometimes measured on the first, unoptimised code).
+    /// </summary>
     public (double Median, double P95, double BytesPerFrame) Measure(int frames)
     {
-        for (var i = 0; i < 600; i++) Frame();
+        var warmup = Stopwatch.StartNew();
+        for (var i = 0; i < 600 || warmup.Elapsed.TotalSeconds < 1.5; i++) Frame();
         var times = new double[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)

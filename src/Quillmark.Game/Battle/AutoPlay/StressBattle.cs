@@ -20,7 +20,9 @@ namespace Quillmark.Game.Battle.AutoPlay;
 /// A battle at scale for the benchmarks, on top of a battle that runs (a <see cref="LevelLaunch"/> with the bot, say):
 /// once the first wave is under way, traps of mixed kinds are bought through the drag-and-buy path up to a count, and the
 /// field is kept at a fixed number of walking chickens (the dead and the arrived are replaced from the pool). The house
-/// never falls and no wave ever ends, so the battle runs as long as it is measured. The bot, if one plays, stops buying.
+/// never falls and no wave ever ends, so the battle runs as long as it is measured; a wave that never ends has no
+/// stragglers either, so the spawner's hurry for them is held off and the crowd keeps its pace. The bot, if one plays,
+/// stops buying.
 /// </summary>
 public sealed class StressBattle : Behaviour
 {
@@ -279,7 +281,17 @@ public sealed class StressBattle : Behaviour
             joins++;
         }
         Joined += joins;
+        HoldStragglersHurry(spawner);
         RebuyBombs();
+    }
+
+    /// <summary>
+    /// The spawner hurries a wave's stragglers a fifth faster every 5 s once the wave's last chicken is out: on a field
+    /// refilled for ever that would speed up the whole crowd until it runs through the traps.
+    /// </summary>
+    private static void HoldStragglersHurry(EnemySpawner spawner)
+    {
+        if (spawner.increaseRoutine is not null || spawner.isIncresae || spawner.otherUpSpeedP != 1f) spawner.IncreaseInit();
     }
 
     /// <summary>A bomb goes off and is gone; the player buys another on the same cell a moment later.</summary>
