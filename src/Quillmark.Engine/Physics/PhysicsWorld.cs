@@ -22,6 +22,8 @@ namespace Quillmark.Engine.Physics;
 /// collider exits and enters anew.
 /// </para>
 /// Candidate pairs come from a uniform grid on x and z; a collider is re-binned only when its transform or shape changed.
+/// A stay is raised only for a pair where a behaviour of either side overrides the stay callback: a crowd in trap volumes
+/// touches thousands of pairs a frame, and hardly anything listens to stays.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -54,6 +56,7 @@ public sealed class PhysicsWorld
     private int _maxCellsPerCollider = 1024;
     private int _nextId;
     private int _queryStamp;
+    private int _listenersVersion = 1;
 
     internal PhysicsWorld(GameHost host) => _host = host;
 
@@ -230,6 +233,9 @@ public sealed class PhysicsWorld
     }
 
     internal void Enqueue(Collider c) => _moved.Add(c);
+
+    /// <summary>An object's trigger listeners changed: every pair reads again whether it wants stays.</summary>
+    internal void ListenersChanged() => _listenersVersion++;
 
     internal void Unregister(Collider c)
     {
@@ -469,8 +475,21 @@ public sealed class PhysicsWorld
         else if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
-            _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
+            if (pair.ListenersVersion != _listenersVersion)
+            {
+                pair.ListenersVersion = _listenersVersion;
+                pair.WantsStay = HearsStays(pair.A) || HearsStays(pair.B);
+            }
+            if (pair.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
         }
+    }
+
+    private static bool HearsStays(Collider c)
+    {
+        var obj = c.SceneObject;
+        if (obj.IsDestroyed) return false;
+        obj.TriggerListeners(out _, out var any);
+        return (any & TriggerCallbacks.Stay) != 0;
     }
 
     private void Deliver(List<TriggerEvent> events)

@@ -192,7 +192,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        _triggerListeners = null;
+        ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
         component.OnAttached();
@@ -276,7 +276,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        _triggerListeners = null;
+        ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
     }
@@ -312,6 +312,14 @@ public sealed class SceneObject
         flags = _triggerListenerFlags;
         any = _triggerFlags;
         return _triggerListeners;
+    }
+
+    // the trigger pass keeps, per touching pair, whether either side hears stays; a change of listeners anywhere tells it
+    private void ForgetTriggerListeners()
+    {
+        if (_triggerListeners is null) return;
+        _triggerListeners = null;
+        Host.Physics.ListenersChanged();
     }
 
     private void CollectTriggerListeners()

@@ -58,6 +58,38 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(0, _host.Physics.TouchingPairCount);
     }
 
+    /// <summary>Hears enters and exits only, as the trap volumes do.</summary>
+    private sealed class EnterExitLog : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"{Name}.Enter({other.Name})");
+
+        protected internal override void OnTriggerExit(Collider other) => Journal.Add($"{Name}.Exit({other.Name})");
+    }
+
+    [Fact]
+    public void Stays_go_out_only_while_a_side_listens_to_them_and_a_listener_added_later_hears_them_from_its_next_pass()
+    {
+        SceneObject Plain(string name, Vector3 at, bool trigger)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = at;
+            obj.AddComponent<SphereCollider>().IsTrigger = trigger;
+            obj.AddComponent<EnterExitLog>().Journal = _journal;
+            return obj;
+        }
+        Plain("Zone", Vector3.Zero, trigger: true);
+        var chicken = Plain("Chicken", new Vector3(0.5f, 0, 0), trigger: false);
+        Assert.Equal(["Zone.Enter(Chicken)", "Chicken.Enter(Zone)"], StepAndTake());
+        Assert.Empty(StepAndTake());
+
+        Log(chicken, "Late");
+        Assert.Equal(["Late.Stay(Zone)"], StepAndTake());
+        chicken.Transform.Position = new Vector3(5f, 0, 0);
+        Assert.Equal(["Zone.Exit(Chicken)", "Chicken.Exit(Zone)", "Late.Exit(Zone)"], StepAndTake());
+    }
+
     [Fact]
     public void Every_active_behaviour_of_the_object_hears_it_and_a_disabled_one_does_not()
     {
