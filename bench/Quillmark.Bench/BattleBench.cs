@@ -18,7 +18,7 @@ namespace Quillmark.Bench;
 /// kinds bought on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced
 /// from the pool), the UI draw list with the HUD, and the world marks (health bars, hit numbers) placed as the window
 /// draws them. Prints, per crowd, the frame's wall and CPU
-/// time and the bytes allocated per frame (the frames that bought a used-up bomb again are counted apart: buying
+/// time and the bytes allocated per frame (the frames that built a used-up bomb anew to buy it again are counted apart: buying
 /// builds a trap), and for the 1,000-chicken crowd the cost of each pass of the frame and the dearest behaviour types.
 /// </summary>
 public static class BattleBench
@@ -38,13 +38,16 @@ public static class BattleBench
     /// </summary>
     public const double SteadyArrivalShare = 0.01;
 
+    /// <summary>Frames of the floor, then as many of the game, in turn.</summary>
+    private const int FloorBlock = 25;
+
     public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
         Log.RemoveConsole();
         crowds ??= DefaultCrowds;
         output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
-        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that bought a used-up bomb again)");
+        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again)");
         output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6} {"marks",6} {"steady",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
@@ -53,7 +56,7 @@ public static class BattleBench
                 output.WriteLine($"{r.Crowd} chickens: NOT A STEADY FRAME: {r.Arrived} of the {r.Removed} chickens that left the field walked into the house (more than {SteadyArrivalShare:P0}): the crowd overran the traps");
         output.WriteLine();
         output.WriteLine("Against the floor (the same crowd as an array of structs on the same lanes, the same trap volumes by grid buckets, strikes and");
-        output.WriteLine("replacements; bench/Quillmark.Bench/CrowdFloor.cs), measured in the same run:");
+        output.WriteLine($"replacements; bench/Quillmark.Bench/CrowdFloor.cs), measured in turns with the game's frames, {FloorBlock} of each at a time:");
         output.WriteLine($"{"chickens",8} {"game ms",8} {"floor ms",8} {"ratio",6} {"game B",7} {"floor B",7}   load average {LoadAverage()}");
         foreach (var r in results)
             output.WriteLine($"{r.Crowd,8} {r.Median,8:F3} {r.FloorMedian,8:F3} {r.Median / r.FloorMedian,6:F1} {r.Bytes,7} {r.FloorBytes,7:F0}{(r.Steady ? "" : "   not a steady frame")}");
@@ -122,9 +125,15 @@ public static class BattleBench
                 while (held.Elapsed.TotalSeconds < hold) Frame();
             }
 
+            // the floor, on this battle's lanes and trap volumes, measured in turns with the game's own frames: blocks of
+            // each one after the other, so both see the machine as loaded as it is at that moment
+            var floor = new CrowdFloor(FloorScene(host, spawner), crowd);
+            floor.WarmUp();
+
             using var sampler = AllocationSampler.Wanted ? new AllocationSampler() : null;
             sampler?.Start();
             var frames = quick ? 300 : crowd >= 3_000 ? 600 : 1200;
+            var floorTimes = new double[frames];
             var times = new double[frames];
             var cpu = new double[frames];
             long bytes = 0, maxBytes = 0;
@@ -137,6 +146,8 @@ public static class BattleBench
             long arrived = 0;
             for (var i = 0; i < frames; i++)
             {
+                if (i % FloorBlock == 0)
+                    for (var k = i; k < Math.Min(frames, i + FloorBlock); k++) floorTimes[k] = floor.TimedFrame();
                 var hp = scene.CurLevelHp;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var cpuStart = ThreadClock.Milliseconds();
@@ -200,9 +211,9 @@ public static class BattleBench
             }
             host.Profile = null;
 
-            // the floor, on this battle's lanes and trap volumes, right after the game's own frames
-            var floor = new CrowdFloor(FloorScene(host, spawner), crowd);
-            var (floorMedian, _, floorBytes) = floor.Measure(frames);
+            Array.Sort(floorTimes);
+            var floorMedian = floorTimes[frames / 2];
+            var floorBytes = floor.Bytes / (double)frames;
             return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled,
                 marksTicks * 1000.0 / Stopwatch.Frequency / profiled, marksBytes / profiled, floorMedian, floorBytes, bytes / Math.Max(1, counted),
                 removed, arrived, steady);

@@ -252,24 +252,26 @@ public sealed class CrowdFloor
     }
 
     /// <summary>
-    /// Median and 95th-percentile milliseconds a frame, and bytes allocated a frame, over <paramref name="frames"/> frames
-    /// after a warm-up: a second at least, so the JIT has compiled the loop at its full tier (600 frames of a small crowd
-    /// take a tenth of that, and were sometimes measured on the first, unoptimised code).
+    /// Frames until the JIT has compiled the loop at its full tier: a second at least (600 frames of a small crowd take
+    /// a tenth of that, and were sometimes measured on the first, unoptimised code).
     /// </summary>
-    public (double Median, double P95, double BytesPerFrame) Measure(int frames)
+    public void WarmUp()
     {
         var warmup = Stopwatch.StartNew();
         for (var i = 0; i < 600 || warmup.Elapsed.TotalSeconds < 1.5; i++) Frame();
-        var times = new double[frames];
+    }
+
+    /// <summary>Bytes allocated by the timed frames so far.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>One frame, timed: milliseconds of wall time.</summary>
+    public double TimedFrame()
+    {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Array.Sort(times);
-        return (times[frames / 2], times[frames * 95 / 100], bytes);
+        var start = Stopwatch.GetTimestamp();
+        Frame();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return ms;
     }
 }

@@ -77,7 +77,10 @@ public sealed class StressBattle : Behaviour
     /// <summary>Bombs bought again after they went off.</summary>
     public int Rebought { get; private set; }
 
-    /// <summary>Whether this frame bought a trap (the purchase builds objects, so a benchmark counts it apart).</summary>
+    /// <summary>
+    /// Whether this frame built a trap to buy, whether or not its cell took it (the purchase builds objects, so a
+    /// benchmark counts the frame apart).
+    /// </summary>
     public bool BoughtThisFrame { get; private set; }
 
     public EnemySpawner? Spawner => _spawner;
@@ -204,6 +207,7 @@ public sealed class StressBattle : Behaviour
     {
         spawner.CreateTrapById(card);
         if (spawner.tempTrap is not { } trap) return null;
+        BoughtThisFrame = true;
         var count = cell is null ? _cells.Count : 1;
         for (var i = 0; i < count; i++)
         {
@@ -214,7 +218,6 @@ public sealed class StressBattle : Behaviour
             spawner.boxUI?.Btn_OnSureClick();
             if (!trap.isBuy) break;
             if (cell is null) PlacedTraps++;
-            BoughtThisFrame = true;
             if (trap is TrapBox_SmallBomb or TrapBox_DelayMine && cell is null) _bombs.Add((trap, card, at, 0.0));
             return trap;
         }
