@@ -52,6 +52,10 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // the engine's own walks go over the list itself: an enumerator of the read-only view is an object of its own
+    // wherever the compiler does not see through it
+    internal List<Component> ComponentList => _components;
+
     /// <summary>The scene of this object's root.</summary>
     public Scene Scene => Root._scene!;
 
@@ -342,6 +346,7 @@ public sealed class SceneObject
 
     internal void DetachFromParentForDestroy()
     {
+        Transform.LeftParent();
         if (_parent is null) _scene?.RemoveRoot(this);
         else
         {

@@ -21,7 +21,12 @@ public sealed class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Bumped on every change of this transform or a parent; lets caches (colliders) skip unmoved objects.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform, and on a change of a parent unless the world matrix has gone unread
+    /// since the last one: a cache that keeps the version it saw with the world matrix (colliders, the ground index, the
+    /// desktop's standing scene) learns of every move, and a crowd of moving bodies whose parts nobody reads costs no
+    /// walk over the parts.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -73,7 +78,20 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (identity when it has none); kept until the transform next changes.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            if (!_inverseKnown)
+            {
+                _worldToLocal = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseKnown = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -160,23 +178,54 @@ public sealed class Transform
     /// <summary>The registered colliders on this object: they hear of every move, so the physics world rebins only them.</summary>
     internal List<Physics.Collider>? Colliders;
 
+    // the children whose world matrices are up to date, and the parent this one is counted in while its own is: a change
+    // walks only into children read since the last one (a dirty child's subtree is dirty already, and its version moved
+    // on when it became so)
+    private int _cleanChildren;
+    private Transform? _countedIn;
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseKnown;
+
     internal void MarkDirty()
     {
         Version++;
         if (Colliders is { } colliders)
             for (var i = 0; i < colliders.Count; i++) colliders[i].Moved();
-        // a dirty transform's subtree is dirty already, so the walk can stop there
         if (_dirty) return;
         _dirty = true;
+        _inverseKnown = false;
+        if (_countedIn is { } parent)
+        {
+            parent._cleanChildren--;
+            _countedIn = null;
+        }
+        if (_cleanChildren == 0) return;
         var children = SceneObject.ChildList;
-        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        for (var i = 0; i < children.Count && _cleanChildren > 0; i++)
+        {
+            var child = children[i].Transform;
+            if (!child._dirty) child.MarkDirty();
+        }
     }
 
     /// <summary>Called when the parent changed: the world matrix must be rebuilt even if already marked.</summary>
     internal void ParentChanged()
     {
+        if (_countedIn is { } old)
+        {
+            old._cleanChildren--;
+            _countedIn = null;
+        }
         _dirty = false;
         MarkDirty();
+    }
+
+    /// <summary>Called as the object leaves its parent for good.</summary>
+    internal void LeftParent()
+    {
+        if (_countedIn is not { } old) return;
+        old._cleanChildren--;
+        _countedIn = null;
     }
 
     private void Rebuild()
@@ -187,6 +236,9 @@ public sealed class Transform
         var parent = Parent;
         _localToWorld = parent is null ? local : local * parent.LocalToWorld;
         _dirty = false;
+        if (parent is null) return;
+        _countedIn = parent;
+        parent._cleanChildren++;
     }
 
     private static Quaternion SafeNormalize(Quaternion q)

@@ -51,7 +51,7 @@ internal sealed class UiParts
         Rect = null;
         List<Component>? canvases = null, overrides = null, groups = null, masks = null, graphics = null;
         List<Component>? panels = null, layouts = null, fitters = null, scrolls = null;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             switch (c)
             {

@@ -37,6 +37,48 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Parts_follow_every_move_of_their_parents_read_or_not_in_between_and_their_version_tells_of_each()
+    {
+        SceneObject Part(SceneObject parent, string name, Vector3 at)
+        {
+            var part = new SceneObject(name);
+            part.SetParent(parent);
+            part.Transform.LocalPosition = at;
+            return part;
+        }
+        var root = new SceneObject("Root");
+        var body = Part(root, "Body", new Vector3(0, 1, 0));
+        var wing = Part(body, "Wing", new Vector3(1, 0, 0));
+        var tail = Part(root, "Tail", new Vector3(0, 0, -1));
+        Near(new Vector3(1, 1, 0), wing.Transform.Position);
+        var seen = wing.Transform.Version;
+
+        // moved twice with nobody reading the parts in between
+        root.Transform.Position = new Vector3(5, 0, 0);
+        root.Transform.Position = new Vector3(6, 0, 0);
+        Assert.NotEqual(seen, wing.Transform.Version);
+        Near(new Vector3(7, 1, 0), wing.Transform.Position);
+        Near(new Vector3(6, 0, -1), tail.Transform.Position);
+
+        // one part read, the others not
+        seen = tail.Transform.Version;
+        body.Transform.LocalPosition = new Vector3(0, 2, 0);
+        Assert.Equal(seen, tail.Transform.Version);
+        root.Transform.Position = Vector3.Zero;
+        Assert.NotEqual(seen, tail.Transform.Version);
+        Near(new Vector3(1, 2, 0), wing.Transform.Position);
+        Near(new Vector3(0, 0, -1), tail.Transform.Position);
+
+        // a read part under a new parent follows the new one, not the old
+        wing.SetParent(tail);
+        Near(new Vector3(1, 0, -1), wing.Transform.Position);
+        body.Transform.LocalPosition = new Vector3(0, 9, 0);
+        root.Transform.Position = new Vector3(0, 0, 3);
+        Near(new Vector3(1, 0, 2), wing.Transform.Position);
+        Near(new Vector3(0, 9, 3), body.Transform.Position);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_only_when_asked()
     {
         var parent = new SceneObject("P");
