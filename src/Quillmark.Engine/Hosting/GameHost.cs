@@ -210,7 +210,11 @@ public class GameHost : IDisposable
     /// <summary>Destroys an object at once, callbacks included; for teardown, not for game code.</summary>
     public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyNow(obj);
 
-    internal void ReportException(Exception exception, Behaviour? source)
+    /// <summary>
+    /// An exception out of a behaviour's callback, as the frame passes handle it: rethrown under
+    /// <see cref="ExceptionPolicy.Rethrow"/>, else logged while the frame goes on (for whatever steps behaviours itself).
+    /// </summary>
+    public void ReportException(Exception exception, Behaviour? source)
     {
         if (ExceptionPolicy == ExceptionPolicy.Rethrow) ExceptionDispatchInfo.Capture(exception).Throw();
         var where = source is null ? "" : $" in {source.GetType().Name} on '{SafeName(source)}'";

@@ -73,9 +73,25 @@ public sealed class AnimationPlayer : Behaviour
         Time = 0f;
     }
 
+    /// <summary>
+    /// True: the player leaves the frame's update pass, and whoever set it advances it once a frame with
+    /// <see cref="Advance"/> (a crowd that steps its chickens' clips in the same loop as the chickens).
+    /// </summary>
+    public bool Manual
+    {
+        get => SteppedElsewhere;
+        set
+        {
+            if (SteppedElsewhere == value) return;
+            SteppedElsewhere = value;
+            if (!value && IsAttached) SceneObject.Host.Lifecycle.StepInPasses(this);
+        }
+    }
+
     protected internal override void Update() => Advance(SceneObject.Host.Clock.DeltaTime);
 
-    internal void Advance(float delta)
+    /// <summary>Moves the clip's clock on by <paramref name="delta"/> game seconds, as the player's own update does.</summary>
+    public void Advance(float delta)
     {
         if (CurrentClip is null) return;
         var step = delta * Speed;

@@ -43,6 +43,9 @@ public abstract class Behaviour : Component
     internal bool OnUpdatePass;
     internal bool OnLatePass;
 
+    /// <summary>Left out of the frame's update passes while set: something else steps it (see <see cref="Rendering.AnimationPlayer.Manual"/>).</summary>
+    internal bool SteppedElsewhere;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -83,7 +83,7 @@ internal sealed class Lifecycle
     {
         if (b.IsActiveAndEnabled || b.IsDestroyed) return;
         b.IsActiveAndEnabled = true;
-        if (b.IsInUpdateList)
+        if (b.IsInUpdateList && !b.SteppedElsewhere)
         {
             _updates.Rejoin(b);
             _lateUpdates.Rejoin(b);
@@ -95,6 +95,14 @@ internal sealed class Lifecycle
             b.IsStartPending = true;
             _pendingStart.Add(b);
         }
+    }
+
+    /// <summary>A behaviour stepped elsewhere until now takes part in the update passes again, in its old place.</summary>
+    public void StepInPasses(Behaviour b)
+    {
+        if (!b.IsActiveAndEnabled || !b.IsInUpdateList) return;
+        _updates.Rejoin(b);
+        _lateUpdates.Rejoin(b);
     }
 
     public void Disable(Behaviour b)
@@ -144,7 +152,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (!b.IsActiveAndEnabled || b.IsDestroyed)
+            if (!b.IsActiveAndEnabled || b.IsDestroyed || b.SteppedElsewhere)
             {
                 pass.Drop(b);
                 continue;
@@ -264,7 +272,7 @@ internal sealed class Lifecycle
             copy.Clear();
             _freeObjectLists.Push(copy);
         }
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             if (component is Behaviour { IsAwake: true } b) Guard(b, static x => x.OnDestroy());
         }
@@ -273,7 +281,7 @@ internal sealed class Lifecycle
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             component.IsDestroyed = true;
             component.OnDetached();
@@ -314,14 +322,14 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
             if (component is Behaviour b && !b.IsDestroyed) into.Add(b);
         foreach (var child in obj.ChildList) CollectActive(child, into);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
             if (component is Behaviour { IsActiveAndEnabled: true } b) into.Add(b);
         foreach (var child in obj.ChildList) CollectEnabled(child, into);
     }
@@ -403,7 +411,7 @@ internal sealed class Lifecycle
             for (var i = 0; i < _rejoining.Count; i++)
             {
                 var b = _rejoining[i];
-                if (b.IsActiveAndEnabled && !b.IsDestroyed) _rejoining[back++] = b;
+                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[back++] = b;
                 else SetOn(b, false);
             }
             _rejoining.RemoveRange(back, _rejoining.Count - back);

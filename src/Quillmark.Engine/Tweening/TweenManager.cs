@@ -27,6 +27,21 @@ public sealed class TweenManager
     /// <summary>Tweens this manager runs (paused and waiting ones included, parts of sequences not).</summary>
     public int Count { get; private set; }
 
+    private readonly List<Action<float>> _steps = [];
+
+    /// <summary>
+    /// Runs <paramref name="step"/> in every update, before the tweens tick, with the frame's game delta (0 while the clock
+    /// stands): for something that eases many values of its own as a tween each would, in the same pass, so what it
+    /// starts once its step has run (from a tween's callback, say) first moves in the next update, as a tween does.
+    /// </summary>
+    public void AddStep(Action<float> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (!_steps.Contains(step)) _steps.Add(step);
+    }
+
+    public void RemoveStep(Action<float> step) => _steps.Remove(step);
+
     public void Update(float gameDelta, float realDelta)
     {
         if (_updating)
@@ -47,6 +62,18 @@ public sealed class TweenManager
                 else tween.Listed = false;
             }
             _pending.Clear();
+            for (var i = 0; i < _steps.Count; i++)
+            {
+                try
+                {
+                    _steps[i](gameDelta);
+                }
+                catch (Exception e)
+                {
+                    if (_onException is null) ExceptionDispatchInfo.Capture(e).Throw();
+                    _onException(e);
+                }
+            }
 
             // tweens added from here on wait in _pending, so this count is fixed for the pass; the walk drops on its
             // way the tweens that left (killed, finished kept ones) and parks the paused ones

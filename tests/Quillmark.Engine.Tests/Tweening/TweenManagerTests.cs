@@ -33,6 +33,26 @@ public sealed class TweenManagerTests : TweenFixture
     }
 
     [Fact]
+    public void A_step_runs_before_the_tweens_of_every_update_with_its_game_delta_until_it_is_taken_away()
+    {
+        var seen = new List<string>();
+        Tween.Float(0f, 1f, 10f, v => seen.Add("tween")).SetEase(Ease.Linear);
+        void Step(float dt)
+        {
+            seen.Add($"step {dt}");
+            // a tween started from a step first plays in the next update, as one started by a tween's callback
+            if (seen.Count == 1) Tween.Float(0f, 1f, 10f, _ => seen.Add("late"));
+        }
+        Tweens.AddStep(Step);
+        Tweens.Update(0.5f, 0.5f);
+        Tweens.Update(0f, 1f);
+        Tweens.Update(0.25f, 0.25f);
+        Tweens.RemoveStep(Step);
+        Tweens.Update(0.25f, 0.25f);
+        Assert.Equal(["step 0.5", "tween", "step 0", "late", "step 0.25", "tween", "late", "tween", "late"], seen);
+    }
+
+    [Fact]
     public void KillAll_stops_everything_including_tweens_not_yet_updated()
     {
         TweenValue(1f, 1f);

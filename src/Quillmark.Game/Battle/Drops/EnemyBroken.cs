@@ -1,7 +1,5 @@
-using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Battle.Drops;
 
@@ -22,11 +20,6 @@ public sealed partial class EnemyBroken : Behaviour
         }
     }
 
-    /// <summary>Developer aid, in a developer build only: K breaks the first two groups of every chicken on the field.</summary>
-    protected override void Update()
-    {
-        if (DeveloperMode.AidsEnabled && SceneObject.Host.Input.GetKeyDown(Key.K)) Broken(1, 5f);
-    }
 
     /// <summary>Breaks every group up to <paramref name="index"/> that is still whole, first group first.</summary>
     public void Broken(int index, float _power)

@@ -23,9 +23,9 @@ public sealed partial class EnemyBase
         LifeId++;
 
         // motions and countdowns of the last life that would otherwise run on in this one
-        // the sink, the turn and the squash are the body's own, kept to be played again: stopped where they are, not thrown away
+        // the sink and the squash are the body's own, kept to be played again: stopped where they are, not thrown away
         _sink?.Pause();
-        _rotateTween?.Pause();
+        _turning = false;
         StopSquash();
         Transform.LocalScale = Vector3.One;
         GiveBackEffects();

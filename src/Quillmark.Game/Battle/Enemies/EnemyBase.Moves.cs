@@ -26,9 +26,9 @@ public sealed partial class EnemyBase
     private float _clampHold;
 
     /// <summary>
-    /// Makes the body's own tweens (the straight move, the hop, the turn, the hammer's squash and spring-back) when the
+    /// Makes the body's own tweens (the straight move, the hop, the hammer's squash and spring-back) when the
     /// chicken is built, and plays each to its end at once with the body put back as it was: a crowd cycles hundreds of
-    /// pooled chickens, and each would otherwise make them at its first throw, turn or squash in the middle of a battle.
+    /// pooled chickens, and each would otherwise make them at its first throw or squash in the middle of a battle.
     /// A tween played to its end waits off the manager's lists, just as one that has played, until it is played again.
     /// </summary>
     private void MakeOwnTweens()
@@ -41,12 +41,10 @@ public sealed partial class EnemyBase
         _hopPoints[0] = _hopPoints[1] = position;
         _push ??= t.DoMove(position, 0f).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endPush ??= EndPush);
         _hop ??= t.DoPath(_hopPoints, 0f, PathType.CatmullRom).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endHop ??= EndHop);
-        _rotateTween ??= t.DoRotateQuaternion(rotation, 0f).SetId("Rotate").SetLink(this).SetAutoKill(false);
         _squash ??= MakeSquash();
         _springBack ??= MakeSpringBack();
         _push.Complete();
         _hop.Complete();
-        _rotateTween.Complete();
         foreach (var tween in _squash) tween.Complete();
         foreach (var sequence in _springBack) sequence.Complete();
         t.Position = position;

@@ -6,6 +6,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Drops;
+using Quillmark.Game.Battle.Enemies.Crowd;
 using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
@@ -249,7 +250,6 @@ public sealed partial class EnemyBase : Behaviour
     private Action<Template?>? _reviveRepel;
     private SceneControl? _listenedControl;
     private SceneObject? _jumpSpringCopy;
-    private ValueTween<Quaternion>? _rotateTween;
     private string? _queuedClip;
     private float _queuedFade;
     private string _skillIdleClip = "";
@@ -276,6 +276,8 @@ public sealed partial class EnemyBase : Behaviour
     protected override void Awake()
     {
         m_anim ??= GetComponent<AnimationPlayer>();
+        // the crowd moves the clip's clock on in the chicken's own step
+        if (m_anim is not null) m_anim.Manual = true;
         m_enemyBroken ??= GetComponent<EnemyBroken>();
         // a template without a look of its own keeps the colour its model was built with
         if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
@@ -314,10 +316,13 @@ public sealed partial class EnemyBase : Behaviour
         _deathStarted = false;
         _listenedControl = SceneControl.Instance;
         if (_listenedControl is not null) _listenedControl.OnSpecialLevelReviveAction += _reviveRepel ??= ReviveRepel;
+        _summon ??= GetComponent<EnemySummon>();
+        EnemyCrowd.Instance.Join(this);
     }
 
     protected override void OnDisable()
     {
+        EnemyCrowd.Instance.Leave(this);
         if (GameManager.Instance.IsPlaying && allEffectList is not null)
         {
             // an effect that has gone back to the pool by itself may be another chicken's by now: only those still
@@ -333,11 +338,26 @@ public sealed partial class EnemyBase : Behaviour
     // a chicken destroyed while it burns burns no more
     protected override void OnDestroy() => isBuffAttackBurn = false;
 
-    protected override void Update()
+    // the crowd's bookkeeping of this chicken (see EnemyCrowd)
+    internal long CrowdOrder;
+    internal bool InCrowd;
+    internal bool CrowdListed;
+    internal bool CrowdJoining;
+    internal long CrowdJoinFrame;
+    private EnemySummon? _summon;
+
+    /// <summary>
+    /// The chicken's frame, which the crowd steps in place of an update of its own: the clip's clock, the developer's
+    /// break key (<paramref name="breakKey"/>), the walk and the statuses while a battle plays, the summoner's call.
+    /// </summary>
+    internal void CrowdStep(float dt, bool breakKey)
     {
+        if (m_anim is { IsActiveAndEnabled: true, Manual: true } anim) anim.Advance(dt);
+        if (breakKey && m_enemyBroken is { IsActiveAndEnabled: true } broken) broken.Broken(1, 5f);
         UpdateQueuedClip();
         var game = GameManager.Instance;
         if (game.IsPlaying && !game.IsPause) BaseUpdate();
+        if (_summon is { IsActiveAndEnabled: true } summon) summon.Step();
     }
 
     // ---- spawn ----------------------------------------------------------------------------------
@@ -696,11 +716,62 @@ public sealed partial class EnemyBase : Behaviour
         }
         var yaw = Transform.EulerAngles.Y;
         if (TurnYaw(yaw, Transform.Position, targetPos, Transform.Up) is not { } target) return;
-        var turn = Euler.FromEuler(new Vector3(0f, target, 0f));
-        var duration = GameRandom.Range(0.3f, 1f);
-        // one turn tween per chicken, played again at every corner: a crowd turns hundreds of times a second
-        if (_rotateTween is { IsActive: true } rotate) rotate.ChangeEndValue(turn, duration).Replay();
-        else _rotateTween = Transform.DoRotateQuaternion(turn, duration).SetId("Rotate").SetLink(this).SetAutoKill(false);
+        // the crowd eases the turn in the tween pass, as a rotation tween of the chicken's would: a crowd turns hundreds
+        // of times a second, and a tween per chicken cost the tween manager more than the turns themselves
+        _turnTo = Euler.FromEuler(new Vector3(0f, target, 0f));
+        _turnSeconds = GameRandom.Range(0.3f, 1f);
+        _turnElapsed = 0.0;
+        _turnStarted = _turnShown = false;
+        _turning = true;
+        if (TurnListed) return;
+        TurnListed = true;
+        EnemyCrowd.Instance.Turn(this);
+    }
+
+    /// <summary>On the crowd's list of turns to step.</summary>
+    internal bool TurnListed;
+
+    private Quaternion _turnFrom;
+    private Quaternion _turnTo;
+    private double _turnSeconds;
+    private double _turnElapsed;
+    private bool _turning;
+    private bool _turnStarted;
+    private bool _turnShown;
+
+    /// <summary>Whether a turn started by <see cref="EnemyRotate"/> is under way.</summary>
+    public bool IsTurning => _turning;
+
+    /// <summary>
+    /// The turn's step in the tween pass, on game time whether or not the battle is paused and whether or not the body is
+    /// on the field: from where the chicken faces at its first step, eased as a tween; false once it is over.
+    /// </summary>
+    internal bool StepTurn(float dt)
+    {
+        if (!_turning) return false;
+        if (!Component.IsAlive(this))
+        {
+            _turning = false;
+            return false;
+        }
+        // a stopped clock turns nothing, once the turn has shown its start
+        if (!(dt > 0f))
+        {
+            if (_turnShown) return true;
+            dt = 0f;
+        }
+        if (!_turnStarted)
+        {
+            _turnFrom = Transform.Rotation;
+            _turnStarted = true;
+        }
+        _turnElapsed = Math.Min(_turnElapsed + dt, _turnSeconds);
+        var t = _turnSeconds > 0.0 ? (float)(_turnElapsed / _turnSeconds) : 1f;
+        Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, Eases.Evaluate(Ease.Default, t));
+        _turnShown = true;
+        if (_turnElapsed < _turnSeconds) return true;
+        _turning = false;
+        return false;
     }
 
     /// <summary>

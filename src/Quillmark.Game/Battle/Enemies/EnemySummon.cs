@@ -26,7 +26,8 @@ public sealed class EnemySummon : Behaviour
         countDownTime = 0f;
     }
 
-    protected override void Update()
+    /// <summary>The summoner's frame, stepped by its chicken in the crowd's loop.</summary>
+    internal void Step()
     {
         var gm = GameManager.Instance;
         if (!gm.IsPlaying || gm.IsPause || m_EnemyBase is null || m_EnemyBase.m_BehaviourState != EnemyBehaviourState.Move) return;

@@ -127,6 +127,23 @@ public sealed class EnemyLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_chicken_walks_and_plays_its_clip_once_a_frame_from_the_frame_after_it_appears_and_neither_back_in_the_pool()
+    {
+        var chicken = _f.Spawn(LShape(), new Vector3(0f, 0.5f, 0f));
+        chicken.FinishAppenceBehaviour();
+        var clip = chicken.m_anim!;
+        var time = clip.Time;
+        _f.Host.Step(0.1f);
+        Assert.Equal(time + 0.1f * clip.Speed, clip.Time, 4);
+        Assert.Equal(0.1f * chicken.naturalSpeed, chicken.Transform.Position.Z, 4);
+
+        PoolManager.Instance.RecycleObject(chicken.SceneObject);
+        var (at, played) = (chicken.Transform.Position, clip.Time);
+        _f.Host.Step(0.1f);
+        Assert.Equal((at, played), (chicken.Transform.Position, clip.Time));
+    }
+
+    [Fact]
     public void A_boss_at_the_house_loses_the_battle_without_touching_the_house()
     {
         var hp = _f.Control.CurLevelHp = 5;

@@ -1,0 +1,39 @@
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+
+namespace Quillmark.Engine.Tests.Rendering;
+
+public sealed class AnimationPlayerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_manual_player_moves_only_when_advanced_and_plays_on_in_the_frame_once_it_is_not_manual_again()
+    {
+        var player = new SceneObject("Chicken").AddComponent<AnimationPlayer>();
+        player.AddClip("Walk", 2f);
+        player.Play("Walk");
+        _host.Step(0.25f);
+        Assert.Equal(0.25f, player.Time, 4);
+
+        player.Manual = true;
+        _host.Step(0.25f);
+        _host.Step(0.25f);
+        Assert.Equal(0.25f, player.Time, 4);
+        player.Advance(0.5f);
+        Assert.Equal(0.75f, player.Time, 4);
+
+        // switched off and on while manual, it stays out of the frame
+        player.Enabled = false;
+        player.Enabled = true;
+        _host.Step(0.25f);
+        Assert.Equal(0.75f, player.Time, 4);
+
+        player.Manual = false;
+        _host.Step(0.25f);
+        Assert.Equal(1f, player.Time, 4);
+    }
+}
