@@ -29,6 +29,12 @@ public sealed class LayoutCheck
 
     public LayoutCheck(FontMetrics metrics) => _metrics = metrics;
 
+    /// <summary>
+    /// The sorting order of the canvases whose labels stand on the map itself (the house's hit points): no control
+    /// of a screen drawn over them may cover one, as the player must read them while acting. None: not looked at.
+    /// </summary>
+    public int? MapLabelLayer { get; init; }
+
     /// <summary>Texts looked at so far, over every call: a check that saw none has checked nothing.</summary>
     public int TextsChecked { get; private set; }
 
@@ -215,11 +221,13 @@ public sealed class LayoutCheck
         var seen = new HashSet<SceneObject>();
         foreach (var placed in _placed)
         {
-            var obj = placed.Item.Graphic.SceneObject;
-            if (!placed.Item.Graphic.RaycastTarget || !IsControl(obj) || !seen.Add(obj)) continue;
-            if (Reachable(host, obj, placed.Visible)) controls.Add(placed);
+            // a picture that takes the pointer is the face of the control it reports to: a card slot with no picture
+            // of its own is pressed through its frame
+            if (!placed.Item.Graphic.RaycastTarget || OwnerControl(placed.Item.Graphic.SceneObject) is not { } owner || !seen.Add(owner)) continue;
+            if (Reachable(host, owner, placed.Visible)) controls.Add(placed with { Control = owner });
         }
         ControlsChecked += controls.Count;
+        CheckMapLabels(controls, stop, problems);
         for (var a = 0; a < controls.Count; a++)
             for (var b = a + 1; b < controls.Count; b++)
             {
@@ -228,14 +236,62 @@ public sealed class LayoutCheck
                 var overlap = lower.Visible.Intersect(upper.Visible);
                 if (overlap.Width < Touch || overlap.Height < Touch) continue;
                 if (Inside(upper.Visible, lower.Visible) || Inside(lower.Visible, upper.Visible)) continue;
-                var lowerObj = lower.Item.Graphic.SceneObject;
-                var upperObj = upper.Item.Graphic.SceneObject;
+                var lowerObj = lower.Control!;
+                var upperObj = upper.Control!;
+                if (IsWithin(lowerObj, upperObj) || IsWithin(upperObj, lowerObj)) continue;
                 // screens stacked over each other are the dialogs' business: a modal one blocks what is under it
                 var screen = ScreenOf(lowerObj);
                 if (ScreenOf(upperObj) != screen) continue;
                 problems.Add(Problem(LayoutRule.ControlsApart, stop, lower.Item,
                     $"overlaps {PathOf(upperObj, screen)} by {overlap.Width:0}x{overlap.Height:0} px"));
             }
+    }
+
+    /// <summary>A reachable control of another screen lying over a label of the map.</summary>
+    private void CheckMapLabels(List<Placed> controls, string stop, List<LayoutProblem> problems)
+    {
+        if (MapLabelLayer is not { } layer) return;
+        // a label a screen stands over wholly (the menu over the map) is not one the player reads now
+        var labels = _placed.Where(p => RootCanvas(p.Item.Graphic.SceneObject) is { } canvas && canvas.SortingOrder == layer
+            && !_placed.Any(o => o.Index > p.Index && RootCanvas(o.Item.Graphic.SceneObject)?.SortingOrder != layer
+                && o.Item.Text is null && _sampler.Sample(o.Item, p.Visible.Center).A >= 0.75f && !IsControlFace(o, controls))).ToList();
+        foreach (var control in controls)
+        {
+            var obj = control.Item.Graphic.SceneObject;
+            foreach (var label in labels)
+            {
+                var labelScreen = ScreenOf(label.Item.Graphic.SceneObject);
+                if (ScreenOf(obj) == labelScreen || control.Index < label.Index) continue;
+                var overlap = label.Visible.Intersect(control.Visible);
+                if (overlap.Width < Touch || overlap.Height < Touch) continue;
+                problems.Add(Problem(LayoutRule.ControlsApart, stop, control.Item,
+                    $"covers the map's {labelScreen.Name}/{PathOf(label.Item.Graphic.SceneObject, labelScreen)} by {overlap.Width:0}x{overlap.Height:0} px"));
+                break;
+            }
+        }
+    }
+
+    private static bool IsControlFace(Placed item, List<Placed> controls)
+    {
+        foreach (var control in controls)
+            if (IsWithin(item.Item.Graphic.SceneObject, control.Control!)) return true;
+        return false;
+    }
+
+    // the canvas an element is drawn on: the outermost one above it (a map label's canvas hangs under the map)
+    private static Canvas? RootCanvas(SceneObject obj)
+    {
+        Canvas? found = null;
+        for (var node = obj; node is not null; node = node.Parent)
+            if (node.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
+    }
+
+    private static SceneObject? OwnerControl(SceneObject obj)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+            if (IsControl(node)) return node;
+        return null;
     }
 
     private static bool IsControl(SceneObject obj)
@@ -403,6 +459,9 @@ public sealed class LayoutCheck
 
     private sealed record Placed(int Index, UiDrawItem Item, Rect Bounds, Rect Visible, Rect Ink, List<InkRun> Runs)
     {
+        /// <summary>For a control's face: the control it reports to.</summary>
+        public SceneObject? Control { get; init; }
+
         public Engine.Ui.Text? Text => Item.Text;
     }
 }

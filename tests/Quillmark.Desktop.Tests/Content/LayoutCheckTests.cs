@@ -83,6 +83,25 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, true)]
+    [InlineData(300f, false)]
+    public void A_control_over_a_label_of_the_map_is_reported(float buttonRight, bool reported)
+    {
+        if (!Metrics.HasTrueType) return;
+        // the house's label on the map's own canvas, under a window that shows the map; the window's button beside or over it
+        _panel.SetActive(false);
+        var map = Canvas("MapCanvas", sortingOrder: -10).SceneObject;
+        var house = FullRect(map, "HouseHp").SceneObject;
+        Label(house, "HpText", "7/10", Center, new Vector2(0, 300), new Vector2(200, 80), 40, Color.White, bold: true);
+        var window = FullRect(Canvas("WindowCanvas").SceneObject, "PlayWindow").SceneObject;
+        Button(window, "BuyButton", null, Center, new Vector2(buttonRight, 300), new Vector2(140, 140), "btn_green", Color.White);
+        _host.Step();
+
+        var problems = new LayoutCheck(Metrics) { MapLabelLayer = -10 }.Inspect(_host, "test").ToList();
+        Assert.Equal(reported, problems.Any(p => p is { Rule: LayoutRule.ControlsApart, Element: "BuyButton" } && p.Detail.Contains("HouseHp")));
+    }
+
+    [Theory]
     [InlineData(0.55f, 0.9f, 0.5f, 30f, true)]   // light green figures on cream
     [InlineData(0.1f, 0.4f, 0.08f, 30f, false)]  // a deep green reads
     [InlineData(0.95f, 0.62f, 0.1f, 30f, true)]  // amber at body size

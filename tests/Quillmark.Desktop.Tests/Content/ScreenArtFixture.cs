@@ -19,7 +19,7 @@ public sealed class ScreenArtFixture : IDisposable
         // the font packages are installed by CI; without them no text can be measured as the window shows it
         HasFonts = metrics.HasTrueType;
         if (HasFonts) _host.Ui.TextMeasurer = metrics;
-        var check = new LayoutCheck(metrics);
+        var check = new LayoutCheck(metrics) { MapLabelLayer = Game.Foundation.Screens.ScreenLayers.MapLabels };
         ScreenTour.Run(_host, stop =>
         {
             Collect();

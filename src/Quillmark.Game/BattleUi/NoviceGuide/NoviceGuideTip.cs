@@ -7,6 +7,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Audio;
@@ -157,6 +158,8 @@ public sealed partial class NoviceGuideTip : Behaviour
                 .SetUpdate(true).SetLink(this);
         }
 
+        if (UIDynamicEffectMgr.Instance is { } layerEffects) KeepHintOff(null, null, layerEffects);
+
         if (ClickCoroutine is not null) StopRoutine(ClickCoroutine);
         ClickCoroutine = StartRoutine(AcceptTapsAfter(row.waitTime_02));
 
@@ -266,16 +269,63 @@ public sealed partial class NoviceGuideTip : Behaviour
 
     private const float HintMargin = 30f;
 
+    // the spans of height (layer units) the shown hint box must leave free; kept from step to step
+    private readonly List<(float Low, float High)> _keepFree = [];
+
     /// <summary>
     /// The hint draws above the lifted element and takes taps, so it must not lie over it (nor over the finger, nor the
-    /// end of a drag): the box shown moves above or below that area, whichever side has room and is nearer its place.
+    /// end of a drag), nor, in a battle, over the house and its label that the lesson talks about: the box shown moves
+    /// above or below what it would cover, whichever side has room and is nearer its place.
     /// </summary>
-    private void KeepHintOff(RectTransform target, Vector2? dragEnd, UIDynamicEffectMgr effects)
+    private void KeepHintOff(RectTransform? target, Vector2? dragEnd, UIDynamicEffectMgr effects)
     {
         if (_shownHint < 0 || _shownHint >= hintBgList.Count || _shownHint >= _hintHome.Count) return;
         if (hintBgList[_shownHint].GetComponent<RectTransform>() is not { } box || effects.mCanvas is not { } layer) return;
+        _keepFree.Clear();
+        if (target is not null)
+        {
+            var (low, high) = SpanOf(target, effects);
+            var centre = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).Y;
+            _keepFree.Add((MathF.Min(low, centre - FingerReach), MathF.Max(high, centre + FingerReach)));
+        }
+        if (dragEnd is { } end) _keepFree.Add((end.Y - FingerReach, end.Y + FingerReach));
+        if (SceneControl.Instance is not null && BattleUi.Hud.PlayWindow.Instance is { IsActiveAndEnabled: true }
+            && MapControl.Instance?.m_MapClip?.m_EnemyHouseHp?.GetComponent<RectTransform>() is { SceneObject.ActiveInHierarchy: true } house)
+        {
+            var (low, high) = SpanOf(house, effects);
+            // the house stands under its label
+            _keepFree.Add((low - (high - low), high));
+        }
+        var home = _hintHome[_shownHint];
+        var half = box.SizeDelta.Y * 0.5f;
+        var edge = layer.ReferenceResolution.Y * 0.5f - HintMargin;
+        bool Free(float y)
+        {
+            if (y + half > edge || y - half < -edge) return false;
+            foreach (var (low, high) in _keepFree)
+                if (y - half < high + HintMargin && y + half > low - HintMargin) return false;
+            return true;
+        }
+        var best = home.Y;
+        if (!Free(best))
+        {
+            var found = false;
+            foreach (var (low, high) in _keepFree)
+                foreach (var y in (ReadOnlySpan<float>)[high + HintMargin + half, low - HintMargin - half])
+                {
+                    if (!Free(y) || (found && MathF.Abs(y - home.Y) >= MathF.Abs(best - home.Y))) continue;
+                    best = y;
+                    found = true;
+                }
+            if (!found) return;
+        }
+        box.AnchoredPosition = new Vector2(home.X, best);
+    }
+
+    private static (float Low, float High) SpanOf(RectTransform element, UIDynamicEffectMgr effects)
+    {
         Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetScreenCorners(corners);
+        element.GetScreenCorners(corners);
         var low = float.MaxValue;
         var high = float.MinValue;
         foreach (var corner in corners)
@@ -284,25 +334,7 @@ public sealed partial class NoviceGuideTip : Behaviour
             low = MathF.Min(low, at.Y);
             high = MathF.Max(high, at.Y);
         }
-        var centre = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).Y;
-        low = MathF.Min(low, centre - FingerReach);
-        high = MathF.Max(high, centre + FingerReach);
-        if (dragEnd is { } end)
-        {
-            low = MathF.Min(low, end.Y - FingerReach);
-            high = MathF.Max(high, end.Y + FingerReach);
-        }
-        var home = _hintHome[_shownHint];
-        var half = box.SizeDelta.Y * 0.5f;
-        if (home.Y - half > high + HintMargin || home.Y + half < low - HintMargin) return;
-        var edge = layer.ReferenceResolution.Y * 0.5f - HintMargin;
-        var above = high + HintMargin + half;
-        var below = low - HintMargin - half;
-        var fitsAbove = above + half <= edge;
-        var fitsBelow = below - half >= -edge;
-        if (!fitsAbove && !fitsBelow) return;
-        var y = fitsAbove && (!fitsBelow || MathF.Abs(above - home.Y) <= MathF.Abs(below - home.Y)) ? above : below;
-        box.AnchoredPosition = new Vector2(home.X, y);
+        return (low, high);
     }
 
     private void SetDragPicture(string sprite)
