@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>Pixels from the top-left corner of the window, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// What drives the pointer, as the host knows it (a desktop window has a mouse); texts that name the gesture
+    /// ("click", "tap") follow it.
+    /// </summary>
+    public PointerKind PointerKind { get; set; } = PointerKind.Mouse;
+
     /// <summary>How far the pointer moved since the last frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 

@@ -1,3 +1,4 @@
+using Quillmark.Game.Foundation.Widgets;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -223,7 +224,7 @@ public sealed partial class PlayWindow
         speed.show_1 = Label(button.SceneObject, "Normal", "x1", Center, Vector2.Zero, new Vector2(110, 110), 46, Color.White, bold: true).SceneObject;
         speed.show_2 = Label(button.SceneObject, "Fast", "x2", Center, Vector2.Zero, new Vector2(110, 110), 46, new Color(1f, 0.9f, 0.3f), bold: true).SceneObject;
         var hint = Image(button.SceneObject, "Hint", Center, new Vector2(-240, 0), new Vector2(330, 96), Color.White, "panel_tip_bubble", raycastTarget: false);
-        Label(hint.SceneObject, "Text", "Tap to speed up!", Center, Vector2.Zero, new Vector2(310, 90), 30, Ink, bold: true);
+        PointerWordsText.On(Label(hint.SceneObject, "Text", "Tap to speed up!", Center, Vector2.Zero, new Vector2(310, 90), 30, Ink, bold: true));
         speed.hintGo = hint.SceneObject;
         return button.SceneObject;
     }

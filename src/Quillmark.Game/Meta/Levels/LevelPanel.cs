@@ -213,6 +213,8 @@ public sealed partial class LevelPanel : Behaviour
     {
         if (level == 2) return GuideStepEnum.CardLevelUp_1_CardPanel;
         if (level == 3) return GuideStepEnum.CardLevelUp_2_CardPanel;
+        // the shop's lesson comes as the shop opens, not at a later loss
+        if (level == CommonParameter.UnLockLevel_Shop + 1) return GuideStepEnum.ShopPanel_ShopButton;
         if (level == CommonParameter.UnLocklevel_FarmGuide_1 + 1) return GuideStepEnum.Farm_UnLockFarm;
         if (level == CommonParameter.UnLocklevel_FarmGuide_2 + 1) return GuideStepEnum.Farm_GoToFarm;
         if (level == CommonParameter.UnLocklevel_TrapSkill + 1) return GuideStepEnum.Other_SkillPanelShow;

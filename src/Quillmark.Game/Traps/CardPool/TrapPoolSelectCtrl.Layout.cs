@@ -111,7 +111,7 @@ public sealed partial class TrapPoolSelectCtrl
         Image(body, "Frame", Center, Vector2.Zero, new Vector2(760, 1300), Color.White, "panel_frame");
         Image(body, "Banner", Top, new Vector2(0, -10), new Vector2(600, 120), Color.White, "banner_ribbon", raycastTarget: false);
         Label(body, "Title", "Choose your traps", Top, new Vector2(0, -32), new Vector2(560, 80), 48, Color.White, bold: true);
-        Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink);
+        Foundation.Widgets.PointerWordsText.On(Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink));
 
         var grid = Rect(body, "Pool", Top, new Vector2(0, -195), new Vector2(740, 800)).SceneObject;
         var layout = grid.AddComponent<GridLayoutGroup>();
@@ -280,8 +280,8 @@ public sealed partial class TrapPoolSelectCtrl
         countDown.fillImage = ring;
         ctrl.waveCountDown = countDown;
         // a tag over the panel's top edge, so it never covers the words it points to
-        var finger = Image(root, "FingerHint", Center, new Vector2(110, 104), new Vector2(130, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
-        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 56), 36, Color.White, bold: true);
+        var finger = Image(root, "FingerHint", Center, new Vector2(100, 104), new Vector2(160, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        Foundation.Widgets.PointerWordsText.On(Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(150, 56), 36, Color.White, bold: true));
         ctrl.nextFingerHintGo = finger;
         finger.SetActive(false);
         ctrl.NestWaveGo = root;

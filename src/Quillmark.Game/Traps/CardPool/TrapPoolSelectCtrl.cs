@@ -116,6 +116,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
         SubscribeBattle();
 
         _isFinishing = false;
+        _lessonEndPending = false;
         m_finishBtn?.SceneObject.SetActive(true);
         poolLoadRectTfm?.SceneObject.SetActive(true);
         poolControlBtnGo?.SetActive(true);

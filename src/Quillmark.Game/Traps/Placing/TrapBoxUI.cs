@@ -317,8 +317,17 @@ public sealed partial class TrapBoxUI : Behaviour
 
             var guide = NoviceGuideMgr.Instance;
             if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton) GuideNext(GuideStepEnum.FirstLevel_WallThornTeaching);
-            else if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton_2) GuideNext(GuideStepEnum.FirstLevel_End);
+            else if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton_2) LetTheWaveRun();
         });
+    }
+
+    /// <summary>Both traps stand: the guide steps aside and the wave goes on; its end brings the lesson's last word.</summary>
+    private static void LetTheWaveRun()
+    {
+        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        GameManager.Instance.IsPause = false;
+        CardPool.TrapPoolSelectCtrl.Instance?.EndLessonAfterWave();
     }
 
     private static void GuideNext(GuideStepEnum next)

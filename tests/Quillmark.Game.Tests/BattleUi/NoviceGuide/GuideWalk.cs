@@ -132,7 +132,14 @@ internal sealed class GuideWalk(HeadlessHost host)
         var message = ConfigAssetsMgr.Instance._guideMessageConfig.GetInfo(row.Step)!;
         var box = tip.hintBgList[message.showId];
         Xunit.Assert.True(box.ActiveSelf, $"{name}: hint box {message.showId} is hidden");
-        Xunit.Assert.Equal(message.GetMessage(), tip.tipsTextList[message.showId].Content);
+        // the row's words, in a mouse's words; a step that goes on with a tap on the mask says so under them
+        var shown = string.Concat(RichTextParser.Parse(tip.tipsTextList[message.showId].Content, Color.White, 40f).Select(r => r.Text));
+        Xunit.Assert.StartsWith(Game.Foundation.Widgets.PointerWords.For(message.GetMessage(), Engine.Input.PointerKind.Mouse), shown);
+        Xunit.Assert.True(shown.EndsWith("\nClick anywhere to go on", StringComparison.Ordinal) == (row.Act == GuideAct.Mask),
+            $"{name}: the hint says \"{shown}\"");
+        Xunit.Assert.DoesNotMatch(@"\b[Tt]ap", shown);
+        // dark words on the light box: they read as body text does, not only as large text
+        Xunit.Assert.True(ContrastOnWhite(tip.tipsTextList[message.showId].Color) >= 4.5f, $"{name}: the hint's words are too faint");
         // the hint takes taps above the lifted element: it must leave the element and the finger free
         if (row.Finger && Guide.FingerTrans is { } target)
         {
@@ -359,7 +366,13 @@ internal sealed class GuideWalk(HeadlessHost host)
                 var scene = SceneControl.Instance!;
                 // a player late to the first wave: the traps come once a chicken has reached the house
                 late &= scene.CurLevelHp >= scene.TotalLevelHp;
-                bot.Enabled = !late;
+                // and who mends no house between the waves: the hurt must stay to the end
+                if (play == Play.WinHurt && ChooseNoHeal())
+                {
+                    Host.Step();
+                    continue;
+                }
+                bot.Enabled = !late && !(play == Play.WinHurt && UIMgr.Instance!.IsShowByDlg(UIDlgId.WaveSelectDlg));
                 if (late && !GameManager.Instance.IsPlaying && TrapPoolSelectCtrl.Instance?.startBtnGo is { ActiveInHierarchy: true } go
                     && !UIMgr.Instance!.IsHaveDlgOrTip())
                 {
@@ -381,6 +394,23 @@ internal sealed class GuideWalk(HeadlessHost host)
             bot.Enabled = false;
             bot.placesTraps = true;
         }
+    }
+
+    /// <summary>Takes the first buff on offer that does not heal the house; true when it took one.</summary>
+    private bool ChooseNoHeal()
+    {
+        if (Host.Ui.Find("Canvas/WaveSelectDlg")?.GetComponent<Game.BattleUi.Buffs.WaveSelectDlg>() is not { SceneObject.ActiveSelf: true } dialog) return false;
+        if (dialog.doublePanel is { ActiveSelf: true })
+        {
+            dialog.Btn_OnDoubleContinueClick();
+            return true;
+        }
+        if (dialog.showCardPanel is { ActiveSelf: false } || dialog.itemList.Count == 0) return false;
+        var buffs = ConfigAssetsMgr.Instance._waveSelectConfig;
+        var pick = dialog.itemList.FirstOrDefault(i => buffs.GetInfo(i.index) is not { type: Game.Data.Tables.Buffs.AdditionType.OverAllBuff, additionId: 2 })
+            ?? dialog.itemList[0];
+        pick.Btn_OnSelectClick();
+        return true;
     }
 
     private LevelAutoPlayer Bot()
@@ -431,6 +461,13 @@ internal sealed class GuideWalk(HeadlessHost host)
     }
 
     // ---------------------------------------------------------------- helpers
+
+    private static float ContrastOnWhite(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        var luminance = 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        return 1.05f / (luminance + 0.05f);
+    }
 
     private bool OnScreen(Vector2 at) => at.X > 0f && at.Y > 0f && at.X < Host.Screen.Width && at.Y < Host.Screen.Height;
 
