@@ -232,17 +232,17 @@ public sealed partial class LevelDataMgr
         return rows[0].index;
     }
 
-    /// <summary>Where a locked trap is unlocked: "2-5Unlocked", or "Treasure Chest Unlocked".</summary>
+    /// <summary>Where a locked trap is unlocked: "Unlocks at 2-5", or "Found in treasure chests".</summary>
     public string GetUnLockedMes(TrapEnum trapId)
     {
         foreach (var row in levelConfig.GetInfoDic().Values)
         {
             foreach (var trap in row.lockTrapList)
             {
-                if (trap == trapId && !IsPassLevel(row.index)) return StageText(row) + "Unlocked";
+                if (trap == trapId && !IsPassLevel(row.index)) return "Unlocks at " + StageText(row);
             }
         }
-        return "Treasure Chest Unlocked";
+        return "Found in treasure chests";
     }
 
     // ---- stage texts ----

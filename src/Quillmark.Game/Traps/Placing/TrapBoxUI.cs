@@ -245,7 +245,7 @@ public sealed partial class TrapBoxUI : Behaviour
             costText?.SceneObject.SetActive(true);
             var shortOfGold = gold < next.cost;
             if (upGradeBtnImage is not null) upGradeBtnImage.Tint = shortOfGold ? greyMat : Color.White;
-            if (levelText is not null) levelText.Content = "Lv." + parentTrapBox.m_Level;
+            if (levelText is not null) levelText.Content = LevelWords(parentTrapBox);
             if (costText is not null)
             {
                 costText.Content = next.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -262,6 +262,16 @@ public sealed partial class TrapBoxUI : Behaviour
             describeLoad?.SetActive(false);
         }
         if (sellText is not null) sellText.Content = GetRefund().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The trap's level as its card has it, with the upgrades bought in this battle: "Lv.2", then "Lv.2 +1". The card's
+    /// level is the one the player knows; the battle's own upgrades count from nothing.
+    /// </summary>
+    public static string LevelWords(TrapBox trap)
+    {
+        var card = "Lv." + (trap.m_TrapInfo?.level ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return trap.m_Level > 0 ? card + " +" + trap.m_Level.ToString(System.Globalization.CultureInfo.InvariantCulture) : card;
     }
 
     /// <summary>Lets the guide leave only the buttons its step teaches.</summary>

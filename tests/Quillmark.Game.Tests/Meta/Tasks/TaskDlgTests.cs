@@ -62,7 +62,7 @@ public sealed class TaskDlgTests : IDisposable
         Tasks.dayTaskDic[1] = new DayTaskData { stateId = 0, time = Today, taskId = 9, awardNum = 600 };
         OpenDispatch();
         var slot = Dispatch + "/Slot1";
-        Assert.Equal("Mission duration: 1.5hour", _t.TextAt(slot + "/Duration"));
+        Assert.Equal("Mission time: 1 h 30 min", _t.TextAt(slot + "/Duration"));
         Assert.Equal((true, false), (_t.Shows(slot + "/StartButton"), _t.Shows(slot + "/Bar")));
 
         _t.Press(slot + "/StartButton");
