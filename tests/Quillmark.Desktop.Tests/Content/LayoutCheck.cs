@@ -223,11 +223,25 @@ public sealed class LayoutCheck
         {
             // a picture that takes the pointer is the face of the control it reports to: a card slot with no picture
             // of its own is pressed through its frame
-            if (!placed.Item.Graphic.RaycastTarget || OwnerControl(placed.Item.Graphic.SceneObject) is not { } owner || !seen.Add(owner)) continue;
+            // (a control whose own hit area is clear, not drawn, shows through the first picture under it)
+            if (OwnerControl(placed.Item.Graphic.SceneObject) is not { } owner) continue;
+            if (!placed.Item.Graphic.RaycastTarget && owner.GetComponent<Graphic>() is not { RaycastTarget: true, Color.A: < 0.01f }) continue;
+            if (!seen.Add(owner)) continue;
             if (Reachable(host, owner, placed.Visible)) controls.Add(placed with { Control = owner });
         }
         ControlsChecked += controls.Count;
         CheckMapLabels(controls, stop, problems);
+        // a control cut by the window's edge (a card of a list starting at x = 0) shows and takes less than it is
+        var window = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
+        foreach (var control in controls)
+        {
+            var obj = control.Control!;
+            // the menu's side-by-side pages leave the window by design; the battle's card pool, open, must be wholly in it
+            if (IsMenuPage(obj) || IsScrolled(obj)) continue;
+            var cut = control.Bounds;
+            if (Inside(cut, window)) continue;
+            problems.Add(Problem(LayoutRule.ControlsApart, stop, control.Item, $"is cut by the window's edge at {cut}"));
+        }
         for (var a = 0; a < controls.Count; a++)
             for (var b = a + 1; b < controls.Count; b++)
             {
@@ -408,6 +422,13 @@ public sealed class LayoutCheck
     {
         for (var node = obj; node?.Parent is { } parent; node = parent)
             if ((node.Name == "Panels" && parent.Name == "MainWindow") || node.Name == "PoolPanel") return true;
+        return false;
+    }
+
+    private static bool IsMenuPage(SceneObject obj)
+    {
+        for (var node = obj; node?.Parent is { } parent; node = parent)
+            if (node.Name == "Panels" && parent.Name == "MainWindow") return true;
         return false;
     }
 

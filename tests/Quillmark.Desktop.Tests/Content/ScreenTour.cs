@@ -163,6 +163,7 @@ public sealed class ScreenTour
         mgr.ChangeWindow(UIWindowID.Playing);
         var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
         for (var t = 0f; t < 10f && panel.m_finishBtn is not { SceneObject.ActiveInHierarchy: true }; t += 0.25f) Host.Advance(0.25f);
+        Stop("battle card pool open");
         panel.ClearSelectTrap();
         foreach (var card in (TrapEnum[])[TrapEnum.GroundThorn, TrapEnum.WallThorn, TrapEnum.Hammer, TrapEnum.SmallBomb, TrapEnum.Trap])
             panel.OnNewSelectTrap((int)card, 1);

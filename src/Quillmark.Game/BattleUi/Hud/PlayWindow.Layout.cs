@@ -254,7 +254,8 @@ public sealed partial class PlayWindow
         return root;
     });
 
-    // a lasting mark of a buff on the chickens
+    // the mark of a buff on the chickens under the wave counter: it pops up as the buff is gained and goes, so it never
+    // stands on between the counters as a stray heart
     private static Template Mark(string name, string sprite, Vector2 at) => new(name, () =>
     {
         var root = new SceneObject(name);
@@ -264,6 +265,7 @@ public sealed partial class PlayWindow
         image.Sprite = sprite;
         image.Color = Color.White;
         image.RaycastTarget = false;
+        root.AddComponent<Foundation.Effects.UIBannerLife>().stayTime = 2f;
         return root;
     });
 }

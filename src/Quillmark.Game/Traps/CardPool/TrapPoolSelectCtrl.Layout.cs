@@ -18,13 +18,13 @@ public sealed partial class TrapPoolSelectCtrl
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
     private static readonly Color Cream = new(1f, 0.96f, 0.86f);
     private static readonly Vector2 SlotSize = new(196, 262);
-    private static readonly Vector2 PoolCardSize = new(140, 190);
+    private static readonly Vector2 PoolCardSize = new(130, 180);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
     private static readonly Color LabelPlate = new(0f, 0f, 0f, 0.7f);
 
     // the pool's tab and how far it reaches past the pool's edge: with the pool away, that much stays on screen
     private static readonly Vector2 TabSize = new(150, 270);
-    private const float TabOut = 110f;
+    private const float TabOut = 125f;
 
     // the start and next-wave buttons stand just above the slots' tray (its top is 175 + 300), clear of the cards
     private const float WaveButtonY = 490f;
@@ -113,7 +113,8 @@ public sealed partial class TrapPoolSelectCtrl
         Label(body, "Title", "Choose your traps", Top, new Vector2(0, -32), new Vector2(560, 80), 48, Color.White, bold: true);
         Foundation.Widgets.PointerWordsText.On(Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink));
 
-        var grid = Rect(body, "Pool", Top, new Vector2(0, -195), new Vector2(740, 800)).SceneObject;
+        // five columns with room to the frame on both sides, clear of the tab on the right
+        var grid = Rect(body, "Pool", Top, new Vector2(-10, -195), new Vector2(700, 800)).SceneObject;
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = PoolCardSize;
         layout.Spacing = new Vector2(10, 10);
@@ -167,14 +168,16 @@ public sealed partial class TrapPoolSelectCtrl
         Image(card, "Coin", Bottom, new Vector2(-50, 14), new Vector2(40, 40), Color.White, "icon_gold", raycastTarget: false);
         item.priceText = Label(card, "Price", "", Bottom, new Vector2(18, 12), new Vector2(110, 44), 32, Color.White, bold: true);
 
-        var mask = Image(card, "GoldMask", Center, Vector2.Zero, SlotSize, new Color(0f, 0f, 0f, 0.5f), "mask_fill", raycastTarget: false);
+        // a card that cannot be placed now is shaded once, over its own face; the share of its price still missing is
+        // a red bar over the price, shrinking as the gold comes in
+        var cover = Image(card, "Cover", Center, Vector2.Zero, SlotSize - new Vector2(12, 12), new Color(0.12f, 0.12f, 0.15f, 0.5f), "panel_tile",
+            raycastTarget: false);
+        item.maskGo = cover.SceneObject;
+        var mask = Image(card, "GoldMask", Bottom, new Vector2(0, 62), new Vector2(150, 10), new Color(0.95f, 0.25f, 0.2f), "bar_fill_red", raycastTarget: false);
         mask.Type = ImageType.Filled;
-        mask.FillMethod = FillMethod.Vertical;
-        mask.FillOrigin = 1;
+        mask.FillMethod = FillMethod.Horizontal;
         mask.FillAmount = 0f;
         item.maskImage = mask;
-        var cover = Image(card, "Cover", Center, Vector2.Zero, SlotSize, new Color(0.25f, 0.25f, 0.28f, 0.45f), "mask_fill", raycastTarget: false);
-        item.maskGo = cover.SceneObject;
 
         var badge = Image(card, "Count", new Vector2(1f, 1f), new Vector2(-10, -58), new Vector2(88, 46), Color.White, "frame_blue", raycastTarget: false);
         item.numberText = Label(badge.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(84, 42), 28, Color.White, bold: true);
@@ -237,9 +240,9 @@ public sealed partial class TrapPoolSelectCtrl
         Image(body, "Back", Center, Vector2.Zero, PoolCardSize - new Vector2(10, 10), Cream, "panel_tile", raycastTarget: false);
         item.bgImage = Image(body, "Frame", Center, Vector2.Zero, PoolCardSize, Color.White, QualityFrames[1], raycastTarget: false);
         item.iconImage = Image(body, "Icon", Center, new Vector2(0, 10), new Vector2(96, 96), Color.White, "icon_card", raycastTarget: false);
-        Image(body, "LevelBack", Top, new Vector2(0, -10), new Vector2(100, 32), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(body, "LevelBack", Top, new Vector2(0, -10), new Vector2(100, 32), LabelPlate, "panel_tile", raycastTarget: false);
         item.lvText = Label(body, "Level", "", Top, new Vector2(0, -10), new Vector2(100, 32), 24, UITrapCheckedItem.LevelColor, bold: true);
-        Image(body, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(124, 36), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(body, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(118, 36), LabelPlate, "panel_tile", raycastTarget: false);
         Image(body, "Coin", Bottom, new Vector2(-38, 12), new Vector2(30, 30), Color.White, "icon_gold", raycastTarget: false);
         item.goldNumText = Label(body, "Price", "", Bottom, new Vector2(12, 10), new Vector2(84, 36), 24, Color.White, bold: true);
 

@@ -97,6 +97,34 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Equal(("7/10", "2"), (_game.TextAt(Top + "HpShow/Text").Content, _game.TextAt(Top + "HpShow/ShieldText").Content));
     }
 
+    [Fact]
+    public void The_mark_of_a_buff_on_the_chickens_shows_as_it_is_gained_and_then_goes()
+    {
+        var weaker = ConfigAssetsMgr.Instance._waveSelectConfig._list.First(r => r is { type: Quillmark.Game.Data.Tables.Buffs.AdditionType.OverAllBuff, additionId: 5 }).index;
+        var marks = _game.Find(Top + "WaveShow/DownBuffs");
+        _game.Buffs.OnAdditionSelectEffectAction?.Invoke([weaker]);
+        _game.Host.Step();
+        Assert.Single(marks.Children, c => !c.IsDestroyed && c.ActiveSelf);
+        // between two waves the game stands still, so the mark goes in real time
+        GameManager.Instance.TimeScale = 0f;
+        _game.Host.Advance(3f);
+        Assert.DoesNotContain(marks.Children, c => !c.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_gold_counter_stays_readable_while_it_pops_at_a_change()
+    {
+        var text = _game.TextAt(Top + "GoldShow/Text").Transform;
+        var smallest = float.MaxValue;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame % 10 == 0) _game.Scene.NormalAddLevelGold(5);
+            _game.Host.Step();
+            smallest = MathF.Min(smallest, text.LocalScale.X);
+        }
+        Assert.True(smallest >= 0.85f, $"the gold shrank to {smallest:0.00} of its size");
+    }
+
     [Theory]
     [InlineData(950, "950")]
     [InlineData(12_345, "12.3k")]
