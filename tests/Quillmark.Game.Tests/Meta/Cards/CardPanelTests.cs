@@ -185,6 +185,23 @@ public sealed class CardPanelTests
     }
 
     [Fact]
+    public void A_refused_level_up_answers_over_the_button_that_was_pressed()
+    {
+        using var game = new MenuGame(passedLevels: 3);
+        // at the grade's level cap, with shards and gold enough
+        SetCards(TrapEnum.GroundThorn, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.trapLevelMax_Normal, 99);
+        SetGold(100_000);
+        OpenTab(game).SelectCard(TrapEnum.GroundThorn);
+        game.Host.Click($"{Details}/LevelUp/LevelUpButton");
+        game.Host.Step();
+
+        Assert.Equal(["Not enough grade"], game.FloatingTexts());
+        var notice = game.Find("EffectCanvas").Children.First(c => c.Name == "CommonTips" && !c.IsDestroyed).GetComponent<RectTransform>()!.GetScreenRect();
+        var button = game.Find($"{Details}/LevelUp/LevelUpButton").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.InRange(notice.Center.X, button.XMin, button.XMax);
+    }
+
+    [Fact]
     public void A_card_at_its_last_level_shows_the_top_marker_and_no_differences()
     {
         using var game = new MenuGame(passedLevels: 3);
