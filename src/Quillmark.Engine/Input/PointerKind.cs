@@ -1,8 +1,8 @@
 namespace Quillmark.Engine.Input;
 
-/// <summary>What drives the pointer: the desktop's mouse, or a finger on a touch screen.</summary>
+/// <summary>What moves the pointer: a mouse (the cursor stands where the player aims) or a finger (which hides what it touches).</summary>
 public enum PointerKind
 {
-    Mouse,
-    Touch,
+    Mouse = 0,
+    Touch = 1,
 }

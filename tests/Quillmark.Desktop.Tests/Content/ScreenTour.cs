@@ -234,12 +234,14 @@ public sealed class ScreenTour
         var belt = Game.Traps.Belt.TrapBeltControl.Instance!;
         // the tour's earlier dialogs leave the game paused
         GameManager.Instance.IsPause = false;
+        GameManager.Instance.IsPlayerPause = false;
+        GameManager.Instance.EndTimeScaleMoments();
         for (var t = 0f; t < 30f && belt.trapList.Count < 1; t += 0.25f)
         {
             AnswerBattleScreens();
             Host.Advance(0.25f);
         }
-        Assert.True(belt.trapList.Count >= 1, $"no cards came onto the belt: {OpenScreens()}, playing {GameManager.Instance.IsPlaying}, belt running {belt.isBeltStay}");
+        Assert.True(belt.trapList.Count >= 1, $"no cards came onto the belt: {OpenScreens()}, playing {GameManager.Instance.IsPlaying}, belt running {belt.isBeltStay}, paused {GameManager.Instance.IsPause}");
         Stop("mini-game battle with cards on the belt", settle: false);
         mgr.ChangeWindow(UIWindowID.Main);
         Host.Step();

@@ -20,6 +20,7 @@ using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Placing;
 
 namespace Quillmark.Game.BattleUi.NoviceGuide;
 
@@ -80,9 +81,12 @@ public sealed partial class NoviceGuideTip : Behaviour
         foreach (var box in hintBgList) _hintHome.Add(box.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero);
     }
 
+    // the guide runs at normal speed, whatever slowed the battle before it; what it has the player do may slow it again
+    private readonly TimeScaleMoment _normalSpeed = new(1f, coversEarlier: true);
+
     protected override void OnEnable()
     {
-        GameManager.Instance.TimeScale = 1f;
+        _normalSpeed.Begin();
         if (tips is not null) tips.onParamChange += OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
     }
@@ -93,7 +97,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         NoviceGuideMgr.Instance.OnGuideStayAction -= _closeHint;
         StopWaits();
         KillFinger();
-        SceneControl.Instance?.ChangeTimeScale();
+        _normalSpeed.End();
     }
 
     private void OnParam(Params? p)
@@ -375,6 +379,8 @@ public sealed partial class NoviceGuideTip : Behaviour
     /// <summary>A tap on the mask.</summary>
     public void Btn_OnPointerBgClick()
     {
+        // a card picked up by a click in a lesson is let go by the next click, which the mask takes
+        if (UITrapDrag.DropCarried(SceneObject.Host.Input.PointerPosition)) return;
         SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
         if (!isPointerDown) return;
         if (ClickCoroutine is not null)

@@ -9,10 +9,13 @@ public sealed class PointerWordsText : Behaviour
     // the words as laid out, for a finger
     private string? _phone;
 
+    /// <summary>Words of their own for a mouse, where more than the gesture's name differs; none: the finger's, turned.</summary>
+    public string? mouseWords;
+
     /// <summary>Makes <paramref name="text"/> follow the pointer in use; answers it.</summary>
-    public static Text On(Text text)
+    public static Text On(Text text, string? mouse = null)
     {
-        text.SceneObject.AddComponent<PointerWordsText>();
+        text.SceneObject.AddComponent<PointerWordsText>().mouseWords = mouse;
         return text;
     }
 
@@ -20,6 +23,7 @@ public sealed class PointerWordsText : Behaviour
     {
         if (GetComponent<Text>() is not { } text) return;
         _phone ??= text.Content;
-        text.Content = PointerWords.For(_phone, SceneObject.Host.Input.PointerKind);
+        var kind = SceneObject.Host.Input.PointerKind;
+        text.Content = kind == Engine.Input.PointerKind.Mouse && mouseWords is not null ? mouseWords : PointerWords.For(_phone, kind);
     }
 }

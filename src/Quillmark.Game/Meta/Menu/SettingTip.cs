@@ -17,7 +17,8 @@ namespace Quillmark.Game.Meta.Menu;
 
 /// <summary>
 /// The settings overlay: the three sound switches, the player's ids, the outside pages, and in a battle the way out
-/// and the restart. The battle stands still while it is open.
+/// and the restart. The battle stands still while it is open: the tip holds the player's own pause, so closing it gives
+/// back whatever pause the battle was in before (the age tip it steps aside for in the menus brings it back).
 /// </summary>
 public sealed partial class SettingTip : Behaviour
 {
@@ -31,10 +32,18 @@ public sealed partial class SettingTip : Behaviour
     public SceneObject? downGoMain;
     public SceneObject? restartGo;
 
+    /// <summary>The Leave or Stay question that comes before a battle is left.</summary>
+    public SceneObject? leaveConfirmGo;
+    public Text? leaveText;
+
+    public const string LeaveEnergyQuestion = "Leave this battle?\nThe energy it cost is not returned.";
+    public const string LeaveCouponQuestion = "Leave this battle?\nThe coupons it cost are not returned.";
+
     protected override void OnEnable()
     {
+        leaveConfirmGo?.SetActive(false);
         Refresh();
-        GameManager.Instance.IsPause = true;
+        GameManager.Instance.IsPlayerPause = true;
         var inBattle = IsBattleWindowShown();
         downGo?.SetActive(inBattle);
         downGoMain?.SetActive(!inBattle);
@@ -78,20 +87,35 @@ public sealed partial class SettingTip : Behaviour
     public void Btn_OnExitClick()
     {
         HideTip();
-        GameManager.Instance.IsPause = false;
+        GameManager.Instance.IsPlayerPause = false;
     }
 
+    /// <summary>Leave Battle: asks first, since what the battle cost is not given back.</summary>
     public void Btn_OnExitGameClick()
     {
+        if (leaveConfirmGo is null)
+        {
+            Btn_OnLeaveConfirmClick();
+            return;
+        }
+        if (leaveText is not null) leaveText.Content = SceneControl.Instance?.IsSpecialLevel == true ? LeaveCouponQuestion : LeaveEnergyQuestion;
+        leaveConfirmGo.SetActive(true);
+    }
+
+    public void Btn_OnStayClick() => leaveConfirmGo?.SetActive(false);
+
+    public void Btn_OnLeaveConfirmClick()
+    {
+        leaveConfirmGo?.SetActive(false);
         HideTip();
-        GameManager.Instance.IsPause = false;
+        LeaveBattle();
         SceneControl.Instance?.ReturnMainWindow();
     }
 
     public void Btn_OnRestartClick()
     {
         HideTip();
-        GameManager.Instance.IsPause = false;
+        LeaveBattle();
         var scene = SceneControl.Instance;
         scene?.ReturnMainWindow();
         var level = scene?.CurLevel ?? LevelDataMgr.Instance.curLevel;
@@ -125,6 +149,14 @@ public sealed partial class SettingTip : Behaviour
         MenuScreens.TryShowTip(UITipId.AgeTip);
         // the age tip brings this one back, so the battle stays paused meanwhile
         HideTip();
+    }
+
+    // the battle left is paused by nobody any more
+    private static void LeaveBattle()
+    {
+        var game = GameManager.Instance;
+        game.IsPlayerPause = false;
+        game.IsPause = false;
     }
 
     private void Open(string url)

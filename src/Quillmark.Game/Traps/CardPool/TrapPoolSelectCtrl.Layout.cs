@@ -111,7 +111,8 @@ public sealed partial class TrapPoolSelectCtrl
         Image(body, "Frame", Center, Vector2.Zero, new Vector2(760, 1300), Color.White, "panel_frame");
         Image(body, "Banner", Top, new Vector2(0, -10), new Vector2(600, 120), Color.White, "banner_ribbon", raycastTarget: false);
         Label(body, "Title", "Choose your traps", Top, new Vector2(0, -32), new Vector2(560, 80), 48, Color.White, bold: true);
-        Foundation.Widgets.PointerWordsText.On(Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink));
+        Foundation.Widgets.PointerWordsText.On(Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink),
+            mouse: "Click a card to take it, right-click to read it");
 
         // five columns with room to the frame on both sides, clear of the tab on the right
         var grid = Rect(body, "Pool", Top, new Vector2(-10, -195), new Vector2(700, 800)).SceneObject;

@@ -58,6 +58,22 @@ public sealed class SettingTipTests
         Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
     }
 
+    [Theory]
+    [InlineData(false)] // in the middle of a wave
+    [InlineData(true)]  // between two waves, or under a tip that pauses the battle
+    public void Closing_the_tip_gives_back_the_pause_it_found(bool paused)
+    {
+        using var game = new MenuGame(passedLevels: 2);
+        EnterBattleWindow(game);
+        GameManager.Instance.IsPause = paused;
+
+        Open(game);
+        Assert.True(GameManager.Instance.IsPause);
+        game.Host.Click(Panel + "/CloseButton");
+
+        Assert.Equal(paused, GameManager.Instance.IsPause);
+    }
+
     [Fact]
     public void Music_switched_off_is_saved_and_shown_off_when_the_tip_opens_again()
     {
@@ -116,5 +132,33 @@ public sealed class SettingTipTests
         Assert.True(game.Ui.IsShowByTip(UITipId.AgeTip));
         Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
         Assert.True(GameManager.Instance.IsPause);
+    }
+
+    [Theory]
+    [InlineData(false, "Leave this battle?\nThe energy it cost is not returned.")]
+    [InlineData(true, "Leave this battle?\nThe coupons it cost are not returned.")]
+    public void Leave_Battle_asks_first_Stay_keeps_the_battle_paused_and_Leave_leaves_it(bool special, string question)
+    {
+        using var game = new MenuGame(passedLevels: 2);
+        EnterBattleWindow(game);
+        SceneControl.Instance!.IsSpecialLevel = special;
+        const string Confirm = "Canvas/SettingTip/LeaveConfirm";
+        Open(game);
+
+        game.Host.Click(Panel + "/BattleButtons/ExitGameButton");
+        Assert.True(game.Find(Confirm).ActiveInHierarchy);
+        Assert.Equal(question, game.TextAt(Confirm + "/Panel/Question"));
+        Assert.False(game.Find("Canvas/MainWindow").ActiveSelf);
+
+        game.Host.Click(Confirm + "/Panel/StayButton");
+        Assert.False(game.Find(Confirm).ActiveSelf);
+        Assert.True(game.Ui.IsShowByTip(UITipId.SettingTip));
+        Assert.True(GameManager.Instance.IsPause);
+
+        game.Host.Click(Panel + "/BattleButtons/ExitGameButton");
+        game.Host.Click(Confirm + "/Panel/LeaveButton");
+        Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
+        Assert.False(GameManager.Instance.IsPause);
+        Assert.True(game.Find("Canvas/MainWindow").ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using System.Numerics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -133,7 +134,7 @@ public sealed class TrapSpawnerTests : IDisposable
         _f.Start(".#...", ".....", ":....");
         _f.Control.SetNormalTimeScale(2f);
         Spawner.CreateTrapById(Spikes);
-        GameManager.Instance.TimeScale = 0.1f;
+        Spawner.PlacingSlow.Begin();
         var trap = Spawner.tempTrap!;
         if (overAWall) Spawner.TrapMove(_f.Cell(1, 2).Transform);
 
@@ -270,15 +271,16 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_keeps_a_paused_game_paused_and_closing_it_sets_the_battle_speed_in_any_case()
+    public void The_menu_opened_in_a_paused_game_keeps_it_stopped_and_its_closing_ends_only_the_menu()
     {
         _f.Card(Spikes);
         _f.Start();
         var trap = _f.Place(Spikes, 1, 1);
         _f.Host.Advance(0.3f);
         GameManager.Instance.IsPause = true;
-        GameManager.Instance.TimeScale = 0f;
-        _f.Control.normalTimeScale = 1.5f;
+        var tip = new TimeScaleMoment(0f);
+        tip.Begin();
+        _f.Control.SetNormalTimeScale(1.5f);
 
         Spawner.PointClickTrap(trap);
         Assert.Equal(0f, GameManager.Instance.TimeScale);
@@ -286,6 +288,8 @@ public sealed class TrapSpawnerTests : IDisposable
         Spawner.CloseTrapUIAndTrapBox();
         _f.Host.Advance(0.3f);
         Assert.False(_f.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(0f, GameManager.Instance.TimeScale);
+        tip.End();
         Assert.Equal(1.5f, GameManager.Instance.TimeScale);
     }
 
@@ -300,7 +304,7 @@ public sealed class TrapSpawnerTests : IDisposable
 
         Spawner.CloseTrapUIAndTrapBox();
         Spawner.CreateTrapById(Spikes);
-        GameManager.Instance.TimeScale = 0.1f;
+        Spawner.PlacingSlow.Begin();
         _f.Host.Advance(0.3f);
 
         Assert.False(_f.Menu.SceneObject.ActiveSelf);
@@ -419,12 +423,14 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(960f, 905f)] // the bottom edge: 55 above
-    [InlineData(0f, -90f)] // the top edge: 90 above
-    [InlineData(480f, 407.5f)]
-    public void A_dragged_trap_aims_above_the_finger_the_more_the_higher_it_is(float fingerY, float aimY)
+    [InlineData(PointerKind.Touch, 960f, 905f)] // the bottom edge: 55 above
+    [InlineData(PointerKind.Touch, 0f, -90f)] // the top edge: 90 above
+    [InlineData(PointerKind.Touch, 480f, 407.5f)]
+    [InlineData(PointerKind.Mouse, 480f, 480f)] // a mouse aims where it points
+    [InlineData(PointerKind.Mouse, 0f, 0f)]
+    public void A_dragged_trap_aims_above_a_finger_the_more_the_higher_it_is_and_under_a_mouse(PointerKind pointer, float fingerY, float aimY)
     {
-        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f);
+        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f, pointer);
         Assert.Equal(new Vector2(100f, aimY), aim);
     }
 }
