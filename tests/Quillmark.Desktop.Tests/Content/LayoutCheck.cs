@@ -111,7 +111,7 @@ public sealed class LayoutCheck
 
     /// <summary>
     /// A later item of the same screen, not part of the text itself, drawn over part of its glyphs. A cover that
-    /// hides a text whole (a locked card's plate) shows nothing of it and is no collision.
+    /// hides a text whole (a locked card's plate) shows nothing of it and is no collision, unless it is a control.
     /// </summary>
     private void CheckUncovered(Placed text, string stop, List<LayoutProblem> problems)
     {
@@ -138,10 +138,14 @@ public sealed class LayoutCheck
                         break;
                     }
                 }
-            if (first is null || hidden == total) continue;
+            if (first is null) continue;
             var cover = first.Item.Graphic.SceneObject;
+            // a plate may hide a text whole, and so may a control laid over the item it belongs to (a lock over a
+            // locked row, a bubble over its building's tag); a control from elsewhere stands where a label should show
+            var whole = hidden == total;
+            if (whole && (OwnerControl(cover) is not { } owner || owner.Parent is not { } item || IsWithin(obj, item))) continue;
             problems.Add(Problem(LayoutRule.TextUncovered, stop, text.Item,
-                $"\"{Short(run.Text)}\" is partly under {PathOf(cover, screen)} (ink {run.Screen}, cover {(first.Text is null ? first.Visible : first.Ink)})"));
+                $"\"{Short(run.Text)}\" is {(whole ? "wholly" : "partly")} under {PathOf(cover, screen)} (ink {run.Screen}, cover {(first.Text is null ? first.Visible : first.Ink)})"));
             return;
         }
     }

@@ -172,6 +172,8 @@ public sealed partial class PlayWindow : Behaviour
         isBanSettingBtn = false;
         m_NormalPanel?.SetActive(false);
         m_MiniPanel?.SetActive(false);
+        // the add-gold offer stands in the top bar, not in the card panel: a battle without the cards has none
+        m_NormalPanel?.GetComponent<TrapPoolSelectCtrl>()?.addChickenBtnGo?.SetActive(false);
         if (SceneControl.Instance?.IsSpecialLevel == true)
         {
             m_MiniPanel?.SetActive(true);

@@ -155,6 +155,19 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Equal(_game.Window.SceneObject, SpeedButtonsShown()[0].SceneObject.Parent);
     }
 
+    [Fact]
+    public void A_mini_game_opened_after_a_battle_that_offered_gold_offers_none()
+    {
+        var cards = Quillmark.Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
+        cards.addChickenBtnGo!.SetActive(true);
+
+        _game.Scene.IsSpecialLevel = true;
+        _game.Scene.CurLevelPro = ConfigAssetsMgr.Instance._levelConfigPro._list[0].index;
+        _game.OpenWindow();
+
+        Assert.False(cards.addChickenBtnGo.ActiveInHierarchy);
+    }
+
     private List<UIInsideAddSpeed> SpeedButtonsShown() =>
         _game.Window.SceneObject.GetComponentsInChildren<UIInsideAddSpeed>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
 
