@@ -337,11 +337,11 @@ public sealed partial class LevelPanel : Behaviour
     private string LockNotice()
     {
         var rows = Levels.GetInfoList(curModelDifficulty, curChapterId);
-        if (rows.Count == 0 || rows[0].stageLockMes <= 0) return "Activate more levels";
+        if (rows.Count == 0 || rows[0].stageLockMes <= 0) return "Pass more levels to unlock";
         var r = Levels.GetInfo(rows[0].stageLockMes);
-        if (r is null) return "Activate more levels";
+        if (r is null) return "Pass more levels to unlock";
         var mode = r.modelDifficulty switch { 2 => "Hard Mode ", 1 => "Normal Mode ", _ => "" };
-        return "Activated in stage " + mode + LevelDataMgr.StageText(r);
+        return "Unlocks at " + mode + LevelDataMgr.StageText(r);
     }
 
     public void SetBgSprite(int difficulty)

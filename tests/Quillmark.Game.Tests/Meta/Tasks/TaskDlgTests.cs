@@ -40,7 +40,7 @@ public sealed class TaskDlgTests : IDisposable
         var states = content.Children.Select(c => c.Find("State0")!.ActiveSelf).ToList();
         Assert.Equal(states.OrderByDescending(claimable => claimable), states);
         Assert.True(states[_t.Find(Achievements + "/Task6").SiblingIndex]);
-        Assert.Equal("Pass Normal Mode1-3", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal("Pass Normal Mode 1-3", _t.TextAt(Achievements + "/Task6/Describe"));
         Assert.Equal("1/1", _t.TextAt(Achievements + "/Task6/FillText"));
         Assert.True(_t.Shows(Achievements + "/Task6/State0"));
         Assert.Equal(content.ChildCount - 1, _t.Find(Achievements + "/Task8").SiblingIndex);
@@ -52,7 +52,7 @@ public sealed class TaskDlgTests : IDisposable
         // ten energy, given past the cap
         Assert.Equal(energy + 10, PowMgr.Instance.curPow);
         Assert.Equal(3, Tasks.GetTaskData(TaskType.PassLevel).getAwardNum);
-        Assert.Equal("Pass Normal Mode1-5", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal("Pass Normal Mode 1-5", _t.TextAt(Achievements + "/Task6/Describe"));
         Assert.Equal(("0/1", true), (_t.TextAt(Achievements + "/Task6/FillText"), _t.Shows(Achievements + "/Task6/State1")));
     }
 
