@@ -106,11 +106,7 @@ public static class Program
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
-            app.BeforeStep += a =>
-            {
-                KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
-                (audio as RaylibAudio)?.Update();
-            };
+            app.BeforeStep += a => KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
             return app.Run();
         }
         finally
