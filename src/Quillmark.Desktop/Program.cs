@@ -106,7 +106,12 @@ public static class Program
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
-            app.BeforeStep += a => KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+            var script = options.Script.Count > 0 ? new ScriptRunner(options.Script) : null;
+            app.BeforeStep += a =>
+            {
+                KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
+                script?.BeforeStep(host);
+            };
             return app.Run();
         }
         finally

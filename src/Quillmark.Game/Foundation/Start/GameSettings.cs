@@ -56,6 +56,9 @@ public sealed class GameSettings
     /// <summary>The loading scene refuses to start in the countries of the bucket's block list.</summary>
     public bool CountryBlockList { get; set; }
 
+    /// <summary>The rewarded-video unit; null keeps the local one. Empty: no video ever loads, as where no ads are served.</summary>
+    public string? AdUnitId { get; set; }
+
     /// <summary>The game scene's switches.</summary>
     public LaunchSettings Launch { get; set; } = new();
 
@@ -112,6 +115,7 @@ public sealed class GameSettings
         public string? SupportUrl { get; set; }
         public string? FacebookUrl { get; set; }
         public bool? CountryBlockList { get; set; }
+        public string? AdUnitId { get; set; }
         public LaunchPatch? Launch { get; set; }
 
         public void ApplyTo(GameSettings s)
@@ -128,6 +132,7 @@ public sealed class GameSettings
             s.SupportUrl = SupportUrl ?? s.SupportUrl;
             s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
             s.CountryBlockList = CountryBlockList ?? s.CountryBlockList;
+            s.AdUnitId = AdUnitId ?? s.AdUnitId;
             Launch?.ApplyTo(s.Launch);
         }
     }

@@ -1,0 +1,9 @@
+namespace Quillmark.Desktop.Hosting;
+
+public enum ScriptAction
+{
+    Wait,
+    Until,
+    Press,
+    Quit,
+}
