@@ -2,7 +2,8 @@
 # Builds and runs every test project. The desktop smoke tests need a display: without one,
 # and with xvfb-run on the machine, the whole run goes under a virtual X server. The sound
 # tests play the game into a PulseAudio server and record it: when none answers and
-# pulseaudio is installed, the run starts one of its own with a null sink, and stops it at the end.
+# pulseaudio is installed, the run starts one of its own with a null sink, and stops it at the end
+# (QUILLMARK_NO_SOUND=1 starts none, and the sound tests skip).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -23,7 +24,7 @@ trap cleanup EXIT
 
 # A server of this run's own: its runtime folder, config (the auth cookie) and socket in a temp folder; clients need
 # no cookie. As root (CI) pulseaudio warns that it is meant for a user but runs: --system is a different, shared mode.
-if ! pactl info >/dev/null 2>&1 && command -v pulseaudio >/dev/null 2>&1; then
+if [ "${QUILLMARK_NO_SOUND:-}" != 1 ] && ! pactl info >/dev/null 2>&1 && command -v pulseaudio >/dev/null 2>&1; then
   pulse_dir=$(mktemp -d)
   mkdir -p "$pulse_dir/runtime" "$pulse_dir/config"
   XDG_RUNTIME_DIR="$pulse_dir" PULSE_RUNTIME_PATH="$pulse_dir/runtime" XDG_CONFIG_HOME="$pulse_dir/config" \

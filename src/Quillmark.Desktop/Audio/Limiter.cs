@@ -37,9 +37,6 @@ public sealed class Limiter
         _release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
     }
 
-    /// <summary>The gain applied to the sample just returned (1 when nothing was loud).</summary>
-    public float Gain => _gain;
-
     /// <summary>Takes the next sample in, gives back the one from the look-ahead ago, limited.</summary>
     public float Process(float input)
     {

@@ -15,6 +15,7 @@ public static class AudioServer
 
     private static string? Probe()
     {
+        if (Environment.GetEnvironmentVariable("QUILLMARK_NO_SOUND") == "1") return "QUILLMARK_NO_SOUND=1: the game is not listened to.";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "No display (DISPLAY is unset): run under xvfb-run, as scripts/test.sh does.";
         foreach (var tool in (string[])["pactl", "parec"])

@@ -1,4 +1,3 @@
-using Quillmark.Desktop.Audio;
 using Quillmark.Game.Foundation.Audio;
 
 namespace Quillmark.Desktop.Tests.Audio;
@@ -10,8 +9,7 @@ namespace Quillmark.Desktop.Tests.Audio;
 /// </summary>
 public sealed class HeardRun
 {
-    private readonly List<(double At, string Line)> _log = [];
-
+    private readonly List<(double At, string Line)> _log;
     private readonly string _wavPath;
 
     private HeardRun(string wavPath, Sound recording, List<(double At, string Line)> log, int exitCode)
@@ -100,7 +98,7 @@ public sealed class HeardRun
         const double Piece = 0.5;
         var count = Math.Max(1, (int)((to - from) / Piece));
         var length = (to - from) / count;
-        return [.. Enumerable.Range(0, count).Select(i => Matcher.InLoop(Between(from + i * length, from + (i + 1) * length), Templates.Tune(music)))];
+        return [.. Enumerable.Range(0, count).Select(i => Matcher.InLoop(Between(from + i * length, from + (i + 1) * length), GameClips.Tune(music)))];
     }
 
     private static double Median(IEnumerable<double> values)
@@ -111,7 +109,7 @@ public sealed class HeardRun
 
     /// <summary>Where the effect was heard between the two moments.</summary>
     public List<Matcher.Fit> Heard(SoundType effect, double from, double to, double threshold = 0.5) =>
-        [.. Matcher.FindAll(Between(from, to), Templates.Effect(effect), threshold).Select(f => f with { At = f.At + from })];
+        [.. Matcher.FindAll(Between(from, to), GameClips.Effect(effect), threshold).Select(f => f with { At = f.At + from })];
 
     /// <summary>The tune plays all through the window (it matches at least <paramref name="atLeast"/>); its fit.</summary>
     public Matcher.Fit AssertTune(BgMusicType music, double from, double to, double atLeast, string what)
@@ -149,7 +147,7 @@ public sealed class HeardRun
     }
 
     private double Best(SoundType effect, double from, double to) =>
-        Matcher.FindAll(Between(from, to), Templates.Effect(effect), -1).Select(f => f.Score).DefaultIfEmpty(0).Max();
+        Matcher.FindAll(Between(from, to), GameClips.Effect(effect), -1).Select(f => f.Score).DefaultIfEmpty(0).Max();
 
     // the recording outlives the test's folder, to be heard or drawn (sox FILE -n spectrogram)
     private void Fail(string message)
@@ -158,24 +156,5 @@ public sealed class HeardRun
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         File.Copy(_wavPath, kept, overwrite: true);
         throw new Xunit.Sdk.XunitException($"{message}\n(the recording: {kept})\n{Output}");
-    }
-
-    /// <summary>The game's clips, rendered as the game renders them.</summary>
-    public static class Templates
-    {
-        private static readonly Dictionary<string, float[]> Cache = [];
-
-        public static float[] Effect(SoundType type) => Get(SoundSys.EffectClipName(type), static c => SoundSynth.Render(SoundBook.For(c, out _)));
-
-        public static float[] Tune(BgMusicType type) => Get(SoundSys.MusicClipName(type), MusicComposer.Compose);
-
-        private static float[] Get(string clip, Func<string, float[]> make)
-        {
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue(clip, out var samples)) Cache[clip] = samples = make(clip);
-                return samples;
-            }
-        }
     }
 }
