@@ -26,7 +26,8 @@ public static class BattleBench
 
     public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
 
-    private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes);
+    private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes,
+        double FloorMedian, double FloorBytes, long Bytes);
 
     public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
@@ -38,6 +39,12 @@ public static class BattleBench
         output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
+        output.WriteLine();
+        output.WriteLine("Against the floor (the same crowd as an array of structs on the same lanes, the same trap volumes by grid buckets, strikes and");
+        output.WriteLine("replacements; bench/Quillmark.Bench/CrowdFloor.cs), measured in the same run:");
+        output.WriteLine($"{"chickens",8} {"game ms",8} {"floor ms",8} {"ratio",6} {"game B",7} {"floor B",7}   load average {LoadAverage()}");
+        foreach (var r in results)
+            output.WriteLine($"{r.Crowd,8} {r.Median,8:F3} {r.FloorMedian,8:F3} {r.Median / r.FloorMedian,6:F1} {r.Bytes,7} {r.FloorBytes,7:F0}");
         if (results.Count > 1)
         {
             var (first, last) = (results[0], results[^1]);
@@ -172,11 +179,49 @@ public static class BattleBench
                 foreach (var (site, count) in sites.Sites().Take(40)) output.WriteLine($"  {count,6}  {site}");
             }
             host.Profile = null;
-            return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled);
+
+            // the floor, on this battle's lanes and trap volumes, right after the game's own frames
+            var floor = new CrowdFloor(FloorScene(host, spawner), crowd);
+            var (floorMedian, _, floorBytes) = floor.Measure(frames);
+            return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled,
+                floorMedian, floorBytes, bytes / Math.Max(1, counted));
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The lanes, trap volumes and chicken kinds of the running battle, for the floor to walk.</summary>
+    private static CrowdFloor.Scene FloorScene(HeadlessHost host, Quillmark.Game.Battle.Spawning.EnemySpawner spawner)
+    {
+        var lanes = spawner.wayPointList.Select(w => w.GetWayPoint().ToArray()).Where(l => l.Length > 1).ToArray();
+        var volumes = new List<Quillmark.Engine.Physics.Bounds>();
+        var extents = new System.Numerics.Vector3(0.3f, 0.4f, 0.3f);
+        foreach (var c in host.Physics.Colliders)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.SceneObject.Layer == "Enemy")
+            {
+                extents = c.Bounds.Extents;
+                continue;
+            }
+            if (c.IsTrigger && c.GetComponentInParent<Quillmark.Game.Traps.Core.TrapBox>() is not null) volumes.Add(c.Bounds);
+        }
+        var kinds = spawner.enemyList.Select(e => e.GetComponent<Quillmark.Game.Battle.Enemies.EnemyBase>()).OfType<Quillmark.Game.Battle.Enemies.EnemyBase>()
+            .GroupBy(e => e.enemyId).Select(g => g.First()).ToArray();
+        return new CrowdFloor.Scene(lanes, [.. volumes], [.. kinds.Select(k => MathF.Max(0.3f, k.baseSpeed))], [.. kinds.Select(k => MathF.Max(10f, k.naturalHp))], extents);
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class CommandLine
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
         "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--script STEPS] " +
-        "[--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] [--help]\n" +
+        "[--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] [--version] [--write-icon FILE] [--help]\n" +
         "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
         "                       --data-dir the save is a throwaway one that has just reached the level\n" +
         "  --difficulty D       normal (default), hard or hell\n" +
@@ -23,11 +23,16 @@ public sealed class CommandLine
         "                       once it is shown), 'quit'; separated by ';'\n" +
         "  --bench              the renderer's benchmark (figure counts), or: battle (a 200-chicken battle with 30 traps\n" +
         "                       and the HUD, as --level N --autoplay starts it), memory (the same for 10 minutes, or\n" +
-        "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu)";
+        "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu)\n" +
+        "  --version            print the game's version and quit\n" +
+        "  --write-icon FILE    write the game's icon as a 256x256 PNG and quit (the packages carry it)";
 
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>The size came from <c>--size</c>: it wins over the one the window remembers.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Fullscreen { get; private set; }
 
     /// <summary>Every frame advances the game by exactly 1/60 s, whatever the wall clock did.</summary>
@@ -40,6 +45,12 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public LogLevel? LogLevel { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>Print the version and quit.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>Write the game's icon to this PNG and quit; null otherwise.</summary>
+    public string? WriteIcon { get; private set; }
 
     /// <summary>Starts the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -100,6 +111,7 @@ public sealed class CommandLine
                         break;
                     case "--size":
                         (options.Width, options.Height) = ParseSize(Next());
+                        options.SizeGiven = true;
                         break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--fixed-step": options.FixedStep = true; break;
@@ -123,6 +135,12 @@ public sealed class CommandLine
                     case "--autoplay": options.AutoPlay = true; break;
                     case "--script": options.Script = ScriptStep.ParseAll(Next()); break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--version": options.Version = true; break;
+                    case "--write-icon":
+                        var icon = Next();
+                        if (icon.Length == 0) throw new FormatException("--write-icon needs a file name");
+                        options.WriteIcon = icon;
+                        break;
                     default: throw new FormatException($"unknown flag '{flag}'");
                 }
             }

@@ -16,12 +16,13 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         string[] args = ["--data-dir", "/tmp/q", "--size", "720x1280", "--fullscreen", "--fixed-step", "--frames", "5",
-            "--screenshot", "a.png", "--seed", "-7", "--log-level", "WARNING", "--demo"];
+            "--screenshot", "a.png", "--seed", "-7", "--log-level", "WARNING", "--demo", "--version", "--write-icon", "icon.png"];
 
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(("/tmp/q", 720, 1280, true, true, (int?)5, "a.png", (int?)-7, (LogLevel?)LogLevel.Warning, true),
             (o.DataDir, o.Width, o.Height, o.Fullscreen, o.FixedStep, o.Frames, o.Screenshot, o.Seed, o.LogLevel, o.Demo));
+        Assert.Equal((true, true, "icon.png"), (o.SizeGiven, o.Version, o.WriteIcon));
     }
 
     [Theory]
@@ -79,6 +80,7 @@ public sealed class CommandLineTests
     [InlineData("whole number", "--seed", "lucky")]
     [InlineData("needs a value", "--fixed-step", "--screenshot")]
     [InlineData("whole number", "--bench", "10,x")]
+    [InlineData("needs a value", "--write-icon")]
     public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

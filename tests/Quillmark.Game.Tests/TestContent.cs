@@ -51,6 +51,23 @@ internal static class TestContent
         return (hub, messages);
     }
 
+    /// <summary>The sheet with one cell of the data row whose index is <paramref name="row"/> changed.</summary>
+    public static string SetCell(string sheet, int row, string column, string value)
+    {
+        var lines = sheet.Split('\n');
+        var at = Array.IndexOf(lines[0].TrimEnd('\r').Split('\t'), column);
+        if (at < 0) throw new ArgumentException($"the sheet has no column {column}", nameof(column));
+        var key = row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split('\t');
+            if (cells[0] != key) continue;
+            cells[at] = value;
+            lines[i] = string.Join('\t', cells);
+        }
+        return string.Join('\n', lines);
+    }
+
     public static List<List<string>> Rows(params string[] tabSeparatedRows) =>
         tabSeparatedRows.Select(r => r.Split('\t').ToList()).ToList();
 }

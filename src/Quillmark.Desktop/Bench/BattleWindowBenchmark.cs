@@ -94,6 +94,7 @@ public sealed class BattleWindowBenchmark
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
         _sceneSum = _uiSum = _swapSum = 0;
+        scene.Stats.ResetTimes();
         var keptBefore = scene.Kept.Rebuilds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
@@ -125,9 +126,37 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
         _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms, hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
+        _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {scene.Stats.GatherSeconds * 1000 / MeasuredFrames:F2} ms, opaque draws {scene.Stats.OpaqueSeconds * 1000 / MeasuredFrames:F2} ms, " +
+            $"shadows, particles and see-through {scene.Stats.RestSeconds * 1000 / MeasuredFrames:F2} ms");
         _out.WriteLine($"kept on the GPU: {kept.Members} standing meshes, {kept.Triangles} of the triangles, refilled {rebuilds} times in the {MeasuredFrames} frames");
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
+        if (battle.Spawner is { } spawner) CompareWithFloor(host, spawner.enemyList, median);
         return 0;
+    }
+
+    /// <summary>The same meshes drawn with nothing of the game in between (<see cref="WindowFloor"/>), in this window, now.</summary>
+    private void CompareWithFloor(GameHost host, IReadOnlyList<Engine.Scenes.SceneObject> chickens, double gameMedian)
+    {
+        using var floor = new WindowFloor(host, chickens);
+        _out.WriteLine($"against the floor (the battle's meshes drawn plainly: the map and traps kept on the GPU, {floor.Chickens} chickens walking; load average {LoadAverage()}):");
+        _out.WriteLine($"{"floor",-22} {"median ms",9} {"fps",5} {"tris",7} {"game / floor",12}");
+        foreach (var way in Enum.GetValues<WindowFloor.Way>())
+        {
+            var ms = floor.Measure(way, MeasuredFrames / 2);
+            _out.WriteLine($"{way,-22} {ms,9:F2} {1000 / ms,5:F0} {floor.Triangles,7} {gameMedian / ms,12:F2}");
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private int RunMemory(GameHost host, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmark.Desktop.Rendering;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -10,7 +11,9 @@ namespace Quillmark.Desktop.Hosting;
 /// <summary>
 /// The frame loop: read the window and the mouse, step the game, draw the scene and the overlays,
 /// and on the last frame write the screenshot. Ends on a closed window, on the game's quit request,
-/// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once.
+/// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once. SIGTERM (a logout or
+/// a shutdown) and SIGINT end it the same way, so they save what closing the window saves; a second one, should the
+/// loop not answer, ends the process at once.
 /// The game's screen is its <see cref="GameArea"/> of the window: a window of another shape gets bars of
 /// backdrop beside or above the game, which is drawn into a picture of its own size and set in the middle.
 /// </summary>
@@ -28,8 +31,12 @@ public sealed class DesktopApp : IDisposable
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
     private readonly List<IDesktopOverlay> _overlays = [];
+    private readonly List<PosixSignalRegistration> _signals = [];
     private RenderTexture2D _picture;
     private bool _hasPicture;
+
+    // set on the signal's thread, read by the frame loop
+    private volatile int _quitSignal;
 
     public DesktopApp(CommandLine options, GameHost host, SceneRenderer scene)
     {
@@ -37,6 +44,17 @@ public sealed class DesktopApp : IDisposable
         _host = host;
         _scene = scene;
         SyncWindow();
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT])
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, OnQuitSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                Log.Warning("Window", $"{signal} cannot be caught here; it ends the game without saving");
+            }
+        }
     }
 
     /// <summary>Where the game is shown in the window now.</summary>
@@ -61,7 +79,7 @@ public sealed class DesktopApp : IDisposable
         var exitCode = 0;
         while (true)
         {
-            var closing = Raylib.WindowShouldClose();
+            var closing = Raylib.WindowShouldClose() || QuitSignalled();
             if (!closing)
             {
                 SyncWindow();
@@ -84,6 +102,26 @@ public sealed class DesktopApp : IDisposable
         _host.NotifyQuit();
         Log.Info("Window", $"Closed after {FramesDrawn} frames.");
         return exitCode;
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        if (Interlocked.CompareExchange(ref _quitSignal, (int)context.Signal, 0) != 0) return;
+        context.Cancel = true;
+    }
+
+    private bool _quitSignalLogged;
+
+    private bool QuitSignalled()
+    {
+        var signal = _quitSignal;
+        if (signal == 0) return false;
+        if (!_quitSignalLogged)
+        {
+            _quitSignalLogged = true;
+            Log.Info("Window", $"{(PosixSignal)signal} received: quitting as the window's close does.");
+        }
+        return true;
     }
 
     private void SyncWindow()
@@ -126,6 +164,8 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
         if (_hasPicture) Raylib.UnloadRenderTexture(_picture);
         _hasPicture = false;
     }

@@ -41,6 +41,14 @@ public static class IconArt
     {
         var (w, h) = SizeOf(spec.Kind);
         var c = new IconCanvas(w, h);
+        PaintOn(c, spec);
+        return c;
+    }
+
+    /// <summary>Paints <paramref name="spec"/> into its kind's own frame (<see cref="SizeOf"/>) where the canvas is placed.</summary>
+    public static void PaintOn(IconCanvas c, IconSpec spec)
+    {
+        var (w, h) = SizeOf(spec.Kind);
         var col = spec.Color;
         switch (spec.Kind)
         {
@@ -254,7 +262,6 @@ public static class IconArt
                 Placeholder(c);
                 break;
         }
-        return c;
     }
 
     private static void Placeholder(IconCanvas c)

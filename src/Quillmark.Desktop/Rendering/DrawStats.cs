@@ -8,6 +8,13 @@ public sealed class DrawStats
     public int Triangles { get; internal set; }
     public int Instances { get; internal set; }
 
+    /// <summary>Seconds of the main thread's time in each step of the scene's drawing, summed since the last <see cref="ResetTimes"/>.</summary>
+    public double GatherSeconds { get; internal set; }
+    public double OpaqueSeconds { get; internal set; }
+    public double RestSeconds { get; internal set; }
+
+    public void ResetTimes() => GatherSeconds = OpaqueSeconds = RestSeconds = 0;
+
     internal void Reset()
     {
         DrawCalls = 0;

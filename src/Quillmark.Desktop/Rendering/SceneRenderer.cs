@@ -145,8 +145,13 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         // our front faces wind clockwise on screen, GL's counter-clockwise ones are the backs
         Rlgl.SetCullFace(CullFront);
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(world, view, new ViewVolume(view * projection));
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawOpaque();
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats.GatherSeconds += (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        Stats.OpaqueSeconds += (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
         if (Shadows) DrawShadows();
         Rlgl.DisableDepthMask();
         _particles.Collect(world, host.Clock.GameTime, _particleBuffer, this);
@@ -160,6 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Stats.RestSeconds += (System.Diagnostics.Stopwatch.GetTimestamp() - t2) / (double)System.Diagnostics.Stopwatch.Frequency;
 
         if (_frame % SweepEvery == 0)
         {

@@ -188,7 +188,7 @@ public sealed unsafe class FontSet : IDisposable
                 Log.Warning("Text", $"'{path}' is not a TrueType font raylib can load; skipped.");
                 return null;
             }
-            Log.Debug("Text", $"Font '{path}'.");
+            Log.Info("Text", $"Font '{path}'.");
             return new FontFace(path, data, info);
         }
         catch (IOException e)

@@ -8,7 +8,8 @@ namespace Quillmark.Engine.Platform;
 /// service, readable by a person and by a script. Every record reaches the file whole or not at
 /// all: a write that fails (a full disk) is cut back off and the record dropped, and a half line
 /// left at the end by a crash is removed at open, so no record is ever glued to another. Failures
-/// are logged once per run of failures, because reporting must never fail the game.
+/// are logged once per spell of failures (<see cref="FailureSpell"/>), because reporting must never
+/// fail the game nor fill its log.
 /// </summary>
 public sealed class JsonLinesJournal : IDisposable
 {
@@ -17,17 +18,20 @@ public sealed class JsonLinesJournal : IDisposable
 
     private readonly object _gate = new();
     private readonly MemoryStream _buffer = new();
+    private readonly FailureSpell _spell;
     private AppendOnlyFile? _file;
-    private bool _failing;
+    private int _droppedInSpell;
 
     public JsonLinesJournal(string path) : this(path, null)
     {
     }
 
     /// <param name="wrap">For tests: a stream put between the journal and its file.</param>
-    internal JsonLinesJournal(string path, Func<FileStream, Stream>? wrap)
+    /// <param name="milliseconds">For tests: the steady clock that tells spells of failures apart.</param>
+    internal JsonLinesJournal(string path, Func<FileStream, Stream>? wrap, Func<long>? milliseconds = null)
     {
         Path = path;
+        _spell = new FailureSpell(milliseconds);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
@@ -64,13 +68,16 @@ public sealed class JsonLinesJournal : IDisposable
 
             if (_file.TryAppend(_buffer.GetBuffer().AsSpan(0, (int)_buffer.Length), out var error))
             {
-                if (_failing) Log.Info("Journal", $"writing {Path} works again");
-                _failing = false;
+                if (_spell.Worked())
+                {
+                    Log.Info("Journal", $"writing {Path} works again ({_droppedInSpell} events were dropped)");
+                    _droppedInSpell = 0;
+                }
                 return;
             }
             DroppedRecords++;
-            if (!_failing) Log.Error("Journal", $"Can't write {Path}: {error?.Message}; its events are dropped until it can.");
-            _failing = true;
+            _droppedInSpell++;
+            if (_spell.Failed()) Log.Error("Journal", $"Can't write {Path}: {error?.Message}; its events are dropped until it can.");
             if (!_file.IsOpen) _file = null;
         }
     }

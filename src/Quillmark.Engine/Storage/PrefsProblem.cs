@@ -17,6 +17,9 @@ public enum PrefsProblem
     /// <summary>The disk reported a read or write error.</summary>
     DiskError,
 
+    /// <summary>Where the save folder should be (or a folder above it) there is a file.</summary>
+    NotAFolder,
+
     /// <summary>The file is not a readable prefs store (SQLite found it corrupt, or it is not ours).</summary>
     Damaged,
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Quillmark.Engine.Platform;
+using SQLitePCL;
 
 namespace Quillmark.Engine.Storage;
 
@@ -15,7 +17,9 @@ namespace Quillmark.Engine.Storage;
 /// a file another program holds, a disk error) leaves the file where it is: the store then reads
 /// it without writing, so the player still sees the saved progress, and keeps this run's changes
 /// in memory only (<see cref="State"/> says which). A write that fails during play keeps its value
-/// in memory and raises <see cref="WriteFailed"/> once until writes work again.
+/// in memory and raises <see cref="WriteFailed"/> once a spell of failures (<see cref="FailureSpell"/>),
+/// and <see cref="WritesWorkAgain"/> when the spell is over. What is kept so (sets, deletes and wipes
+/// alike) is written at the next write that works, or at the latest when the store closes.
 /// </para>
 /// </summary>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
@@ -36,6 +40,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private SqliteParameter? _upsertValue;
     private SqliteParameter? _deleteKey;
     private bool _writesFailing;
+    private readonly FailureSpell _spell;
     // keys changed while writes failed: written again once a write works, so nothing set in the gap is lost
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _unsavedAll;
@@ -55,6 +60,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         FilePath = Path.Combine(Path.GetFullPath(dataDir), FileName);
         _fault = options.Fault;
+        _spell = new FailureSpell(options.Milliseconds);
         Open(options.Now ?? (() => DateTime.Now));
     }
 
@@ -89,6 +95,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     /// </summary>
     public event Action<PrefsProblem>? WriteFailed;
 
+    /// <summary>Raised on the writing thread when writes have worked again for a while after a <see cref="WriteFailed"/>.</summary>
+    public event Action? WritesWorkAgain;
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate) return _cache.GetString(key, defaultValue);
@@ -118,26 +127,28 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public void DeleteKey(string key)
     {
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Remove(key);
             if (!CanWrite()) return;
             _deleteKey!.Value = key;
-            failed = Execute(_delete!, key);
+            failed = Execute(_delete!, key, out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
     public void DeleteAll()
     {
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Clear();
             if (!CanWrite()) return;
-            failed = Execute(_deleteAll!, "all keys");
+            failed = Execute(_deleteAll!, "all keys", out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
     public void Dispose()
@@ -145,6 +156,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         lock (_gate)
         {
             _disposed = true;
+            WritePendingAtClose();
             try
             {
                 Close();
@@ -161,6 +173,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         PrefsProblem failed;
+        bool worksAgain;
         lock (_gate)
         {
             _cache.Set(key, kind, text);
@@ -168,17 +181,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             _upsertKey!.Value = key;
             _upsertKind!.Value = KindName(kind);
             _upsertValue!.Value = text;
-            failed = Execute(_upsert!, key);
+            failed = Execute(_upsert!, key, out worksAgain);
         }
-        RaiseWriteFailed(failed);
+        Tell(failed, worksAgain);
     }
 
-    private void RaiseWriteFailed(PrefsProblem failed)
+    private void Tell(PrefsProblem failed, bool worksAgain)
     {
-        if (failed == PrefsProblem.None) return;
+        if (failed == PrefsProblem.None && !worksAgain) return;
         try
         {
-            WriteFailed?.Invoke(failed);
+            if (failed != PrefsProblem.None) WriteFailed?.Invoke(failed);
+            else WritesWorkAgain?.Invoke();
         }
         catch (Exception e)
         {
@@ -198,9 +212,13 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         return false;
     }
 
-    /// <summary>Runs one write; the problem when it is the first of a run of failures, else none.</summary>
-    private PrefsProblem Execute(SqliteCommand command, string key)
+    /// <summary>
+    /// Runs one write; the problem when it starts a spell of failures, else none, and whether it ends one. What was
+    /// kept in memory meanwhile is written at the first write that works.
+    /// </summary>
+    private PrefsProblem Execute(SqliteCommand command, string key, out bool worksAgain)
     {
+        worksAgain = false;
         try
         {
             _fault?.Invoke(PrefsStoreOperation.Write);
@@ -209,6 +227,10 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             {
                 _writesFailing = false;
                 WriteUnsaved();
+            }
+            if (_spell.Worked())
+            {
+                worksAgain = true;
                 Log.Info(Category, $"saving to {FilePath} works again");
             }
             return PrefsProblem.None;
@@ -218,11 +240,30 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             // a full disk must not stop the game; the value stays in memory until a write works again
             if (ReferenceEquals(command, _deleteAll)) _unsavedAll = true;
             else _unsaved.Add(key);
-            if (_writesFailing) return PrefsProblem.None;
             _writesFailing = true;
+            if (!_spell.Failed()) return PrefsProblem.None;
             _writeProblem = Classify(e, FilePath);
             Log.Error(Category, $"could not save \"{Log.Quote(key)}\" to {FilePath} ({Describe(e)}); changes are kept in memory only until saving works again");
             return _writeProblem;
+        }
+    }
+
+    // the disk may have room again with no write since: closing is the last chance to keep what the gap changed
+    private void WritePendingAtClose()
+    {
+        if (_connection is null || (_unsaved.Count == 0 && !_unsavedAll)) return;
+        var pending = _unsaved.Count + (_unsavedAll ? 1 : 0);
+        try
+        {
+            _fault?.Invoke(PrefsStoreOperation.Write);
+            WriteUnsaved();
+            _writesFailing = false;
+            Log.Info(Category, $"saved the {pending} changes kept in memory to {FilePath} on closing");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            var lost = _unsaved.Count + (_unsavedAll ? 1 : 0);
+            Log.Error(Category, $"closing {FilePath}: {lost} changes kept in memory while saving failed could not be written ({Describe(e)}); they are lost");
         }
     }
 
@@ -304,8 +345,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     }
 
     /// <summary>
-    /// The file cannot be opened for writing: read what it holds (read-only, else from a copy in the
-    /// temp folder) so the saved progress is still shown, and keep this run's changes in memory.
+    /// The file cannot be opened for writing: read what it holds (read-only, else into memory) so the
+    /// saved progress is still shown, and keep this run's changes in memory.
     /// </summary>
     private void ReadWithoutWriting(Exception cause)
     {
@@ -321,15 +362,15 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             _fault?.Invoke(PrefsStoreOperation.OpenReadOnly);
-            ReadInto(FilePath, SqliteOpenMode.ReadOnly);
+            ReadInto(() => Connect(FilePath, SqliteOpenMode.ReadOnly));
             readFailure = null;
         }
         catch (Exception e) when (IsDamage(e) || IsFailure(e))
         {
             readFailure = e;
         }
-        // a WAL file in a folder that cannot be written cannot be read in place: read a copy
-        if (readFailure is not null && !IsDamage(readFailure)) readFailure = ReadCopy();
+        // a WAL file in a folder that cannot be written cannot be read in place: read it into memory
+        if (readFailure is not null && !IsDamage(readFailure)) readFailure = ReadInMemory();
 
         if (readFailure is null)
         {
@@ -344,16 +385,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         RunInMemory(PrefsStoreState.NotLoaded, problem);
     }
 
-    private Exception? ReadCopy()
+    /// <summary>
+    /// Reads the file and its journal into memory and the values from there: no file is made, so a full disk (that
+    /// may hold the temp folder too) or a folder that may not be written still shows the saved progress.
+    /// </summary>
+    private Exception? ReadInMemory()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "quillmark-prefs-" + Guid.NewGuid().ToString("N"));
+        var memory = IntPtr.Zero;
         try
         {
-            Directory.CreateDirectory(folder);
-            var copy = Path.Combine(folder, FileName);
-            File.Copy(FilePath, copy);
-            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
-            ReadInto(copy, SqliteOpenMode.ReadWrite);
+            var image = SqliteFileImage.Read(FilePath);
+            memory = Marshal.AllocHGlobal(Math.Max(image.Length, 1));
+            Marshal.Copy(image, 0, memory, image.Length);
+            ReadInto(() =>
+            {
+                var connection = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
+                var code = raw.sqlite3_deserialize(connection.Handle, "main", memory, image.Length, image.Length, raw.SQLITE_DESERIALIZE_READONLY);
+                if (code == raw.SQLITE_OK) return connection;
+                connection.Dispose();
+                throw new SqliteException($"the file read into memory does not open (SQLite error {code})", code);
+            });
             return null;
         }
         catch (Exception e) when (IsDamage(e) || IsFailure(e))
@@ -362,24 +413,18 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
         finally
         {
-            try
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning(Category, $"could not remove the copy {folder}: {e.Message}");
-            }
+            // the connection is closed by now: SQLite was told the memory is not its own to free
+            if (memory != IntPtr.Zero) Marshal.FreeHGlobal(memory);
         }
     }
 
     /// <summary>Checks and reads a file into the cache through a connection of its own, closed again.</summary>
-    private void ReadInto(string path, SqliteOpenMode mode)
+    private void ReadInto(Func<SqliteConnection> connect)
     {
         _cache.Clear();
         try
         {
-            _connection = Connect(path, mode);
+            _connection = connect();
             CheckAndLoad();
         }
         catch
@@ -567,10 +612,24 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             IOException => PrefsProblem.DiskError,
             _ => PrefsProblem.Other,
         };
+        // a file in the folder's place reaches us as a plain I/O error ("file exists", "not a directory")
+        if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable or PrefsProblem.Other && FileInFolderPlace(filePath))
+            return PrefsProblem.NotAFolder;
         // a full disk often reaches SQLite as a plain I/O error: the free space tells them apart
         if (problem is PrefsProblem.DiskError or PrefsProblem.NotWritable && DiskSpace.IsNearlyFull(filePath))
             problem = PrefsProblem.DiskFull;
         return problem;
+    }
+
+    /// <summary>Whether the folder of <paramref name="filePath"/>, or the nearest one above it that exists, is a file.</summary>
+    private static bool FileInFolderPlace(string filePath)
+    {
+        for (var folder = Path.GetDirectoryName(filePath); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return false;
+            if (File.Exists(folder)) return true;
+        }
+        return false;
     }
 
     private static string Describe(Exception e) => Log.Quote(e.Message.ReplaceLineEndings(" "), 400);

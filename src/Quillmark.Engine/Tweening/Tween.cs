@@ -101,6 +101,7 @@ public abstract class Tween
     internal Action? StartCallback { get; set; }
     internal Action? StepCompleteCallback { get; set; }
     internal Func<bool>? KillCondition { get; set; }
+    internal Func<bool>? HoldCondition { get; set; }
 
     /// <summary>A scene object, transform or component the tween dies with (see <see cref="TweenShortcuts.SetLink{T}(T, Scenes.Component)"/>).</summary>
     internal object? Link { get; set; }
@@ -313,7 +314,7 @@ public abstract class Tween
             Kill();
             return;
         }
-        if (_paused || _complete) return;
+        if (_paused || _complete || HoldCondition?.Invoke() == true) return;
         if (!(delta > 0f))
         {
             // a stopped clock (time scale 0) moves nothing: no setters, no on-update

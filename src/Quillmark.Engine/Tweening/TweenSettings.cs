@@ -108,4 +108,14 @@ public static class TweenSettings
         tween.KillCondition = condition;
         return tween;
     }
+
+    /// <summary>
+    /// Checked before every update: while it returns true the tween stands still, delay and callbacks included, as under
+    /// a stopped clock, and goes on from there once it returns false. The parts of a sequence stand still with it.
+    /// </summary>
+    public static T HoldWhile<T>(this T tween, Func<bool>? condition) where T : Tween
+    {
+        tween.HoldCondition = condition;
+        return tween;
+    }
 }

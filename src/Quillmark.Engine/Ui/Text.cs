@@ -31,7 +31,8 @@ public sealed class Text : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
+    /// <summary>How lines that do not fit the rect are treated; by default they are cut with an ellipsis.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Ellipsis;
 
     /// <summary>Line height multiplier.</summary>
     public float LineSpacing { get; set; } = 1f;

@@ -18,4 +18,7 @@ public sealed class TextLayout
 
     /// <summary>A word had to be split between characters because it was wider than the rect.</summary>
     internal bool BrokeWord { get; set; }
+
+    /// <summary>Lines that did not fit the rect were left out (and, with <see cref="TextOverflow.Ellipsis"/>, the last one shown ends with "…").</summary>
+    public bool Cut { get; internal set; }
 }

@@ -30,7 +30,7 @@ internal static class TextLayouter
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            var trial = LayoutAt(spans, settings with { Overflow = settings.Overflow == TextOverflow.Truncate ? TextOverflow.Wrap : settings.Overflow }, measurer, mid);
+            var trial = LayoutAt(spans, settings with { Overflow = settings.Overflow is TextOverflow.Truncate or TextOverflow.Ellipsis ? TextOverflow.Wrap : settings.Overflow }, measurer, mid);
             // a bigger size that only fits by splitting words is no fit
             var fits = trial.Height <= settings.Height + Epsilon && trial.Width <= settings.Width + Epsilon && !trial.BrokeWord;
             if (fits)
@@ -234,12 +234,25 @@ internal static class TextLayouter
             _wrapped = false;
 
             var height = _measurer.LineHeight(_baseSize);
+            var glyphs = _baseSize;
             var tallest = 0f;
-            foreach (var piece in _pieces) tallest = MathF.Max(tallest, _measurer.LineHeight(SizeOf(piece.Span)));
-            if (_pieces.Count > 0) height = tallest;
+            var largest = 0f;
+            foreach (var piece in _pieces)
+            {
+                tallest = MathF.Max(tallest, _measurer.LineHeight(SizeOf(piece.Span)));
+                largest = MathF.Max(largest, SizeOf(piece.Span));
+            }
+            if (_pieces.Count > 0) (height, glyphs) = (tallest, largest);
             height *= _settings.LineSpacing;
 
-            if (_settings.Overflow == TextOverflow.Truncate && _y + height > _settings.Height + Epsilon) _full = true;
+            // an ellipsis text keeps a line whose letters fit, though the spacing under them may reach past the bottom
+            var reach = _settings.Overflow == TextOverflow.Ellipsis ? MathF.Min(glyphs, height) : height;
+            if (!_full && _y + reach > _settings.Height + Epsilon
+                && (_settings.Overflow == TextOverflow.Truncate || (_settings.Overflow == TextOverflow.Ellipsis && _layout.LineList.Count > 0)))
+            {
+                _full = true;
+                _layout.Cut = true;
+            }
             if (!_full)
             {
                 var line = new TextLine { Y = _y, Height = height };
@@ -276,8 +289,38 @@ internal static class TextLayouter
         public TextLayout Finish()
         {
             if (_pieces.Count > 0 || _layout.LineList.Count > 0 || _y > 0f) EndLine(trimTrailing: true);
+            if (_layout.Cut && _settings.Overflow == TextOverflow.Ellipsis) EndWithEllipsis(_layout.LineList[^1]);
             return _layout;
         }
+
+        // the last line shown gives up characters from its end until it holds the ellipsis within the rect's width
+        private void EndWithEllipsis(TextLine line)
+        {
+            var runs = line.RunList;
+            var maxWidth = MathF.Max(0f, _settings.Width);
+            while (runs.Count > 0)
+            {
+                var last = runs[^1];
+                var text = last.Text.TrimEnd(' ');
+                var ellipsis = _measurer.Measure(Ellipsis, last.Size, last.Bold).X;
+                while (text.Length > 0 && last.X + _measurer.Measure(text, last.Size, last.Bold).X + ellipsis > maxWidth + Epsilon)
+                    text = text[..(text.Length - (text.Length > 1 && char.IsLowSurrogate(text[^1]) ? 2 : 1))].TrimEnd(' ');
+                if (text.Length == 0 && runs.Count > 1 && last.X + ellipsis > maxWidth + Epsilon)
+                {
+                    runs.RemoveAt(runs.Count - 1);
+                    continue;
+                }
+                var shown = text + Ellipsis;
+                var width = _measurer.Measure(shown, last.Size, last.Bold).X;
+                runs[^1] = new TextLineRun(shown, last.X, last.Y, width, last.Height, last.Size, last.Bold, last.HasColor ? last.TagColor : null);
+                line.Width = last.X + width;
+                break;
+            }
+            _layout.Width = 0f;
+            foreach (var l in _layout.LineList) _layout.Width = MathF.Max(_layout.Width, l.Width);
+        }
+
+        private const string Ellipsis = "\u2026";
 
         private void Add(in StyledSpan span, string text, int start, int end, float width)
         {

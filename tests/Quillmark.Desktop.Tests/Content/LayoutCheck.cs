@@ -98,7 +98,8 @@ public sealed class LayoutCheck
             problems.Add(Problem(LayoutRule.TextFits, stop, item, $"is cut by the mask {item.ClipRect} at {ink}"));
         if (SplitWord(item.Text!, item.TextLayout!) is { } split)
             problems.Add(Problem(LayoutRule.TextFits, stop, item, $"breaks a line inside \"{split}\""));
-        if (item.Text!.Overflow == TextOverflow.Truncate && item.Text.PreferredHeight > local.Height + Slack)
+        if ((item.Text!.Overflow == TextOverflow.Truncate && item.Text.PreferredHeight > local.Height + Slack)
+            || (item.Text.Overflow == TextOverflow.Ellipsis && item.TextLayout!.Cut))
             problems.Add(Problem(LayoutRule.TextFits, stop, item, "drops lines that do not fit"));
     }
 

@@ -49,6 +49,34 @@ public sealed class WholeRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_disk_with_room_for_short_records_only_is_logged_once_as_it_fails_and_once_as_it_works_again()
+    {
+        var path = Path.Combine(_dir, "analytics.jsonl");
+        FailingStream? disk = null;
+        long now = 0;
+        using var capture = new LogCapture();
+        using (var journal = new JsonLinesJournal(path, file => disk = new FailingStream(file), () => now))
+        {
+            // a few bytes of room: the short records still fit, the long ones fail, all in one moment
+            disk!.FailAfterBytes = 30;
+            for (var i = 0; i < 50; i++)
+            {
+                journal.Append(json => json.WriteString("event", "s"));
+                journal.Append(json => json.WriteString("event", "a record longer than the room that is left"));
+            }
+            disk.FailAfterBytes = null;
+            now += (long)FailureSpell.Settle.TotalMilliseconds;
+            journal.Append(json => json.WriteString("event", "after"));
+            Assert.Equal(50, journal.DroppedRecords);
+        }
+
+        var lines = capture.Lines.Where(l => l.Message.Contains(path)).ToList();
+        Assert.Single(lines, l => l.Level == LogLevel.Error);
+        Assert.Single(lines, l => l.Message.Contains("works again") && l.Message.Contains("50 events were dropped"));
+        Assert.Equal(2, lines.Count);
+    }
+
+    [Fact]
     public void A_log_file_on_a_full_disk_drops_its_lines_and_closes_without_a_fault()
     {
         if (!File.Exists("/dev/full")) return;

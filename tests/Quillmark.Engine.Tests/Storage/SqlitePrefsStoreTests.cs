@@ -106,8 +106,25 @@ public sealed class SqlitePrefsStoreTests : IDisposable
         Assert.Equal((PrefsStoreState.Saving, 1528), (next.State, next.GetInt("gold")));
     }
 
+    [Theory]
+    [InlineData("save")]         // the data folder itself is a file
+    [InlineData("save/quillmark")] // a folder above it is
+    public void A_file_where_the_data_folder_should_be_is_named_as_such_and_left_alone(string dataDir)
+    {
+        var blocker = Path.Combine(_dir.Path, "save");
+        File.WriteAllText(blocker, "notes");
+
+        using (var store = new SqlitePrefsStore(Path.Combine(_dir.Path, dataDir)))
+        {
+            Assert.Equal((PrefsStoreState.NotSaving, PrefsProblem.NotAFolder), (store.State, store.OpenProblem));
+            store.SetInt("gold", 1);
+            Assert.Equal(1, store.GetInt("gold"));
+        }
+        Assert.Equal("notes", File.ReadAllText(blocker));
+    }
+
     [Fact]
-    public void A_file_that_cannot_be_read_in_place_is_read_from_a_copy()
+    public void A_file_that_cannot_be_read_in_place_is_read_into_memory_and_left_as_it_was()
     {
         using (var healthy = new SqlitePrefsStore(_dir.Path)) healthy.SetString("name", "Quill");
         var before = File.ReadAllBytes(DbPath);
@@ -151,6 +168,75 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 
         using var reopened = new SqlitePrefsStore(_dir.Path);
         Assert.Equal((1528, false, 1), (reopened.GetInt("gold"), reopened.HasKey("pow"), reopened.GetInt("energy box")));
+    }
+
+    public enum GapChange { Set, Delete, Wipe }
+
+    [Theory]
+    [InlineData(GapChange.Set, false)]
+    [InlineData(GapChange.Delete, false)]
+    [InlineData(GapChange.Wipe, false)]
+    [InlineData(GapChange.Set, true)]
+    public void A_change_kept_in_memory_while_the_disk_was_full_is_written_when_the_store_closes(GapChange change, bool fullAtClose)
+    {
+        var full = false;
+        var options = new SqlitePrefsStoreOptions
+        {
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
+            },
+        };
+        using var cap = new LogCapture();
+        using (var store = new SqlitePrefsStore(_dir.Path, options))
+        {
+            store.SetInt("gold", 100);
+            full = true;
+            if (change == GapChange.Set) store.SetInt("gold", 1528);
+            else if (change == GapChange.Delete) store.DeleteKey("gold");
+            else store.DeleteAll();
+            // room again, but no write follows: only the close can save the change
+            full = fullAtClose;
+        }
+
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        var expected = fullAtClose ? 100 : change == GapChange.Set ? 1528 : -1;
+        Assert.Equal(expected, reopened.GetInt("gold", -1));
+        Assert.Equal(fullAtClose, cap.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("they are lost")));
+    }
+
+    [Fact]
+    public void A_disk_where_every_other_write_fails_is_one_spell_told_and_logged_once_and_its_end_once()
+    {
+        var full = false;
+        var writes = 0;
+        long now = 0;
+        var options = new SqlitePrefsStoreOptions
+        {
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full && writes++ % 2 == 0) throw new SqliteException("database or disk is full", 13);
+            },
+            Milliseconds = () => now,
+        };
+        var told = new List<string>();
+        using var capture = new LogCapture();
+        using (var store = new SqlitePrefsStore(_dir.Path, options))
+        {
+            store.WriteFailed += problem => told.Add(problem.ToString());
+            store.WritesWorkAgain += () => told.Add("works again");
+            full = true;
+            for (var i = 0; i < 40; i++) store.SetInt("gold", i);
+            full = false;
+            now += 10_000;
+            store.SetInt("gold", 40);
+            Assert.Equal([nameof(PrefsProblem.DiskFull), "works again"], told);
+        }
+
+        var lines = capture.Lines.Where(l => l.Message.Contains(DbPath)).ToList();
+        Assert.Equal([LogLevel.Error, LogLevel.Info], lines.Select(l => l.Level));
+        using var reopened = new SqlitePrefsStore(_dir.Path);
+        Assert.Equal(40, reopened.GetInt("gold"));
     }
 
     [Fact]

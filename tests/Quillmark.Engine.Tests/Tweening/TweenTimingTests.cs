@@ -63,6 +63,31 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
+    public void A_held_tween_and_the_parts_of_a_held_sequence_stand_still_and_go_on_from_there()
+    {
+        var held = false;
+        var done = new List<string>();
+        TweenValue(1f, 1f).HoldWhile(() => held).OnComplete(() => done.Add("tween"));
+        var part = 0f;
+        Tween.Sequence()
+            .AppendInterval(0.25f)
+            .Append(Tween.To(() => part, v => part = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => done.Add("sequence"))
+            .HoldWhile(() => held);
+        Step(0.5f);
+
+        held = true;
+        Step(2f);
+        Assert.Equal((0.5f, 0.5f), (Value, part));
+        Assert.Empty(done);
+
+        held = false;
+        Step(0.5f);
+        Assert.Equal((1f, 1f), (Value, part));
+        Assert.Equal(["tween", "sequence"], done);
+    }
+
+    [Fact]
     public void A_delayed_tween_takes_its_start_value_when_the_delay_ends()
     {
         var started = 0;

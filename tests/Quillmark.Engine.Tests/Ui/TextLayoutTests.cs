@@ -32,6 +32,9 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("one\ntwo three", 1000f, TextOverflow.Wrap, "one / two three")]
     [InlineData("no wrap at all here\nnext", 30f, TextOverflow.Overflow, "no wrap at all here / next")]
     [InlineData("aa bb cc dd", 25f, TextOverflow.Truncate, "aa / bb")]
+    [InlineData("aa bb cc dd", 25f, TextOverflow.Ellipsis, "aa / b\u2026")]
+    [InlineData("hello world foo", 110f, TextOverflow.Ellipsis, "hello world / foo")]
+    [InlineData("one two <color=#ff0000>three</color> four five", 100f, TextOverflow.Ellipsis, "one two / three fou\u2026")]
     [InlineData("你好世界你好", 40f, TextOverflow.Wrap, "你好世界 / 你好")]
     [InlineData("go 你好世界", 40f, TextOverflow.Wrap, "go 你 / 好世界")]
     [InlineData("abc <color=#ff0000>50</color>%", 60f, TextOverflow.Wrap, "abc / 50%")]
@@ -41,6 +44,21 @@ public sealed class TextLayoutTests : IDisposable
         text.Overflow = overflow;
 
         Assert.Equal(expected, Lines(text));
+    }
+
+    [Fact]
+    public void A_runaway_text_stays_in_its_box_cut_with_an_ellipsis_and_a_box_lower_than_one_line_still_shows_it()
+    {
+        var text = MakeText(new string('M', 1999), 200f, 50f);
+
+        var layout = text.Layout;
+        Assert.True(layout.Cut);
+        Assert.InRange(layout.Height, 0f, 50f);
+        Assert.InRange(layout.Width, 0f, 200f);
+        Assert.Equal(new string('M', 20) + " / " + new string('M', 19) + "\u2026", Lines(text));
+
+        var low = MakeText("hi there", 200f, 10f);
+        Assert.Equal(("hi there", false), (Lines(low), low.Layout.Cut));
     }
 
     [Theory]

@@ -97,7 +97,6 @@ internal sealed class TrapFixture : IDisposable
         Spawner.boxUI = Menu;
         Spawner.InitTrapListInfo();
         Control.IsFinishSelect = true;
-        GameManager.Instance.TimeScale = 1f;
     }
 
     public GroundUnit Cell(int x, int y) => Map.GetGroundUnitByMapId((x, y))!;

@@ -14,6 +14,7 @@ using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Traps.Core;
 using Time = Quillmark.Engine.Timing.Time;
@@ -165,7 +166,7 @@ public sealed partial class EnemyBase
             // the sink is the body's own tween, played again at each drowning; the kill comes at its end
             var sinkTo = Transform.Position - new Vector3(0f, 3f, 0f);
             if (_sink is { IsActive: true } sink) sink.ChangeEndValue(sinkTo, 1f).Replay();
-            else _sink = Transform.DoMove(sinkTo, 1f).SetEase(Ease.InCirc).SetLink(this).SetAutoKill(false).OnComplete(_endSink ??= EndSink);
+            else _sink = Transform.DoMove(sinkTo, 1f).SetEase(Ease.InCirc).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endSink ??= EndSink);
             sound?.PlaySoundByType(isWater ? SoundType.EnemyDownWater : SoundType.EnemyDie_Magma);
             if (control is not null) control.SpecialDieNumber += 1;
             TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.TerrainKill, 1);

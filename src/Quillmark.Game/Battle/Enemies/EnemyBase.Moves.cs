@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -38,8 +39,8 @@ public sealed partial class EnemyBase
         var t = Transform;
         var (position, rotation, scale, vertical) = (t.Position, t.Rotation, t.LocalScale, m_VerticalState);
         _hopPoints[0] = _hopPoints[1] = position;
-        _push ??= t.DoMove(position, 0f).SetLink(this).SetAutoKill(false).OnComplete(_endPush ??= EndPush);
-        _hop ??= t.DoPath(_hopPoints, 0f, PathType.CatmullRom).SetLink(this).SetAutoKill(false).OnComplete(_endHop ??= EndHop);
+        _push ??= t.DoMove(position, 0f).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endPush ??= EndPush);
+        _hop ??= t.DoPath(_hopPoints, 0f, PathType.CatmullRom).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endHop ??= EndHop);
         _rotateTween ??= t.DoRotateQuaternion(rotation, 0f).SetId("Rotate").SetLink(this).SetAutoKill(false);
         _squash ??= MakeSquash();
         _springBack ??= MakeSpringBack();
@@ -68,7 +69,7 @@ public sealed partial class EnemyBase
         SequenceInit();
         _pushDone = done;
         if (_push is { IsActive: true } push) push.ChangeEndValue(to, time).Replay();
-        else _push = Transform.DoMove(to, time).SetLink(this).SetAutoKill(false).OnComplete(_endPush ??= EndPush);
+        else _push = Transform.DoMove(to, time).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endPush ??= EndPush);
     }
 
     /// <summary>Hops over <paramref name="over"/> to <paramref name="to"/> on a curve, then runs <paramref name="done"/>; any running move stops.</summary>
@@ -79,7 +80,7 @@ public sealed partial class EnemyBase
         _hopPoints[0] = over;
         _hopPoints[1] = to;
         if (_hop is { IsActive: true } hop) hop.ChangeWaypoints(_hopPoints, time).SetEase(ease).Replay();
-        else _hop = Transform.DoPath(_hopPoints, time, PathType.CatmullRom).SetEase(ease).SetLink(this).SetAutoKill(false).OnComplete(_endHop ??= EndHop);
+        else _hop = Transform.DoPath(_hopPoints, time, PathType.CatmullRom).SetEase(ease).SetLink(this).SetAutoKill(false).HoldWhile(GameManager.WhilePlayerPause).OnComplete(_endHop ??= EndHop);
     }
 
     private void EndPush()

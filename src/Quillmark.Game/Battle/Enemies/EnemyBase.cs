@@ -551,7 +551,7 @@ public sealed partial class EnemyBase : Behaviour
         StopForcedMoves();
     }
 
-    private Sequence MoveSequence => m_Sequence ??= Tween.Sequence().SetLink(this);
+    private Sequence MoveSequence => m_Sequence ??= Tween.Sequence().SetLink(this).HoldWhile(GameManager.WhilePlayerPause);
 
     // ---- appearance and clips ---------------------------------------------------------------
 

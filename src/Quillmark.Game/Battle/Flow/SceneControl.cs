@@ -297,6 +297,8 @@ public sealed partial class SceneControl : Behaviour
         var resultText = isSuccess ? "success" : "defeated";
         Delay.DelayInvoke(this, () => ShowResult(special, resultText), delay, true);
 
+        // decided: the settings can no longer leave or restart the battle while its result is on the way
+        SetSettingButtonBanned(true);
         isStartStatictisTime = false;
         if (!IsSpecialLevel) ReportResult(isSuccess);
         normalTimeScale = 1f;
@@ -453,19 +455,23 @@ public sealed partial class SceneControl : Behaviour
         if (PlayWindow.Instance is { } window) window.isBanSettingBtn = banned;
     }
 
-    /// <summary>Every moment that slowed or stopped the battle ends here, so the speed the player chose comes back.</summary>
-    public void ChangeTimeScale() => GameManager.Instance.TimeScale = normalTimeScale;
+    /// <summary>
+    /// Puts the speed the player chose back in force. The moments that slow or stop the battle end on their own
+    /// (<see cref="TimeScaleMoment"/>), so while one is in force the game stays as slow as it says.
+    /// </summary>
+    public void ChangeTimeScale() => GameManager.Instance.BattleSpeed = normalTimeScale;
 
-    /// <summary>Inside a slowed or paused moment the new speed waits for <see cref="ChangeTimeScale"/>.</summary>
+    /// <summary>A new speed chosen inside a slowed or stopped moment takes effect when the moment ends.</summary>
     public void SetNormalTimeScale(float timeScaleF)
     {
         normalTimeScale = timeScaleF;
-        if (GameManager.Instance.TimeScale > 0.9f) GameManager.Instance.TimeScale = timeScaleF;
+        ChangeTimeScale();
     }
 
     /// <summary>Takes the battle off the map: enemies, traps, pooled objects, sounds and the special lighting.</summary>
     public void ClearScene()
     {
+        MapControl.Instance?.m_EnemySpawner?.StopWaits();
         MapControl.Instance?.m_EnemySpawner?.ClearEnemyList();
         TrapSpawner.Instance?.ResetTrap();
         NewTrapSpawner.Instance?.ResetTrap();
@@ -474,12 +480,20 @@ public sealed partial class SceneControl : Behaviour
         SceneElementCtrl.Instance?.RevertElement();
     }
 
-    /// <summary>Leaves the battle for the main menu without a result.</summary>
+    /// <summary>
+    /// Leaves the battle for the main menu without a result. What the battle still had on the way ends with it: a result
+    /// it was decided for a moment ago, a revive's release, every pause and slow moment; what its kills counted is saved.
+    /// </summary>
     public void ReturnMainWindow()
     {
-        GameManager.Instance.StopPlaying();
-        GameManager.Instance.IsPause = false;
-        GameManager.Instance.TimeScale = 1f;
+        var game = GameManager.Instance;
+        game.StopPlaying();
+        StopAllRoutines();
+        SaveBattleRecords();
+        game.IsPause = false;
+        game.IsPlayerPause = false;
+        normalTimeScale = 1f;
+        game.EndTimeScaleMoments();
         ClearScene();
         UIMgr.Instance?.ChangeWindow(UIWindowID.Main);
         isTempLevelUpCard = false;

@@ -5,7 +5,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Screens;
@@ -46,6 +45,11 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
     private bool isFiring;
     private int groundMask;
 
+    // the aim's slow time lasts from the choice of the first bomb's place to a second into the fire; the show shot's
+    // from its start to its landing: each ends only itself
+    private readonly TimeScaleMoment _aimSlow = new(AimTimeScale);
+    private readonly TimeScaleMoment _shotSlow = new(AimTimeScale);
+
     public bool IsFiring => isFiring;
 
     protected override void Start()
@@ -54,6 +58,12 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         m_CannonUI?.InitData(this);
         curCdTime = curTotalTime = firstDamageCd;
         SetState(ChickenCannonStatue.CD);
+    }
+
+    protected override void OnDisable()
+    {
+        _aimSlow.End();
+        _shotSlow.End();
     }
 
     private void SetState(ChickenCannonStatue state)
@@ -111,7 +121,7 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
     /// <summary>The show shot: slow motion while a shell arcs to the show target, then the chosen speed again.</summary>
     public void NewFire()
     {
-        GameManager.Instance.TimeScale = AimTimeScale;
+        _shotSlow.Begin();
         SceneObject? shot = null;
         if (shootPrefab is not null)
         {
@@ -127,17 +137,8 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         sequence.AppendCallback(() =>
         {
             if (shot is not null && SceneObject.IsAlive(shot)) shot.Destroy();
-            // the player may have begun to place bombs meanwhile: the aim keeps its slow motion until it ends
-            if (m_CannonStatue == ChickenCannonStatue.SelectPos) GameManager.Instance.TimeScale = AimTimeScale;
-            else RestoreSpeed();
+            _shotSlow.End();
         });
-    }
-
-    private static void RestoreSpeed()
-    {
-        var control = SceneControl.Instance;
-        if (control is not null) control.ChangeTimeScale();
-        else GameManager.Instance.TimeScale = 1f;
     }
 
     public void StartSelect()
@@ -145,7 +146,7 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         if (m_CannonStatue != ChickenCannonStatue.StuffOver) return;
         selectNumber = 0;
         SetState(ChickenCannonStatue.SelectPos);
-        GameManager.Instance.TimeScale = AimTimeScale;
+        _aimSlow.Begin();
         UIMgr.Instance?.ShowTip(UITipId.ChickenBoomTip);
         m_CannonUI?.SetSelectMessage(selectNumber, attackNumber);
     }
@@ -229,7 +230,7 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
         var damage = damage_2;
         var sequence = Tween.Sequence().SetUpdate(true).SetLink(this);
         sequence.AppendInterval(1f);
-        sequence.AppendCallback(RestoreSpeed);
+        sequence.AppendCallback(_aimSlow.End);
         foreach (var bomb in bombs)
         {
             sequence.AppendInterval(0.3f);

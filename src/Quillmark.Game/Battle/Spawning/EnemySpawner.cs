@@ -109,6 +109,9 @@ public sealed partial class EnemySpawner : Behaviour
 
     public int WaveCount => enemyWaveList.Count;
 
+    /// <summary>The battle stands still while a chicken met for the first time is shown; the tip's close ends it.</summary>
+    public TimeScaleMoment NewEnemyStop { get; } = new(0f);
+
     public bool IsSpecialLevel => isSpecialLevel;
 
     /// <summary>The spawner an enemy, prop or effect belongs to: the one above it, else the current map's.</summary>
@@ -324,6 +327,8 @@ public sealed partial class EnemySpawner : Behaviour
         Delay.DelayInvoke(this, () =>
         {
             foreach (var batch in wave.batchList) batch.StartBatch();
+            // the arrows stand until the chickens come, as the sweep runs until then
+            LanePreview.Hide();
         }, wave.waitTime, true);
         foreach (var born in bornTransList) BornItem(born).ShowPupple(false);
     }
@@ -341,7 +346,13 @@ public sealed partial class EnemySpawner : Behaviour
             batch.countDownT = batch.totalTime - 0.2f;
         }
         ShowBornTrans(wave);
+        LanePreview.Show(this, wave);
     }
+
+    private LanePreview? _lanePreview;
+
+    /// <summary>The arrows along the lanes of the wave about to start.</summary>
+    public LanePreview LanePreview => _lanePreview ??= GetComponent<LanePreview>() ?? SceneObject.AddComponent<LanePreview>();
 
     public void ShowBornTrans(EnemyWave wave)
     {
@@ -377,6 +388,9 @@ public sealed partial class EnemySpawner : Behaviour
     }
 
     // ---------------------------------------------------------------- per frame
+
+    // a level rebuilt under the tip takes its stop along
+    protected override void OnDestroy() => NewEnemyStop.End();
 
     protected override void Update()
     {
@@ -518,7 +532,7 @@ public sealed partial class EnemySpawner : Behaviour
             var index = row.index;
             Delay.DelayInvoke(this, () =>
             {
-                GameManager.Instance.TimeScale = 0f;
+                NewEnemyStop.Begin();
                 GameManager.Instance.IsPause = true;
                 SoundSys.Instance?.PlaySoundByType(SoundType.EnemyIntroduction);
                 UIMgr.Instance?.ShowTip(UITipId.NewEnemyTip, new Param_int(index));
@@ -709,6 +723,14 @@ public sealed partial class EnemySpawner : Behaviour
         }
         dropChickenInitialNum = 20;
         control.ChickenWorkerNumber += n;
+    }
+
+    /// <summary>The battle is taken off the map: what it was still waiting to do (a new chicken's tip, a wave's batches, the quake) is dropped.</summary>
+    public void StopWaits()
+    {
+        StopAllRoutines();
+        increaseRoutine = null;
+        isIncresae = false;
     }
 
     public void ClearEnemyList()

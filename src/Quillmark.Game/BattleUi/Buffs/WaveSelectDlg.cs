@@ -65,6 +65,9 @@ public sealed partial class WaveSelectDlg : Behaviour
 
     private bool _firstShown;
 
+    // the choice is made at normal speed: the battle's own speed and slow moments wait until it closes
+    private readonly TimeScaleMoment _normalSpeed = new(1f, coversEarlier: true);
+
     protected override void OnEnable()
     {
         if (!_firstShown)
@@ -74,7 +77,7 @@ public sealed partial class WaveSelectDlg : Behaviour
             startRandomBtnGo?.SetActive(false);
             normalAllInGo?.SetActive(false);
         }
-        GameManager.Instance.TimeScale = 1f;
+        _normalSpeed.Begin();
         isNexted = false;
         extraBuffId = 0;
         isPointOpenAll = false;
@@ -86,6 +89,8 @@ public sealed partial class WaveSelectDlg : Behaviour
         SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_Start);
         if (newtPriceText is not null) newtPriceText.Content = nextPriceNum.ToString();
     }
+
+    protected override void OnDisable() => _normalSpeed.End();
 
     /// <summary>Shows exactly the panels of a state: 2 options, 3 double panel, 4 gained display, 5 burst.</summary>
     public void PanelControl(int state)
@@ -293,7 +298,6 @@ public sealed partial class WaveSelectDlg : Behaviour
     {
         SceneObject.SetActive(false);
         if (_canvasGroup is not null) _canvasGroup.Alpha = 1f;
-        SceneControl.Instance?.ChangeTimeScale();
         var ctrl = WaveSelectCtrl.Instance;
         if (raiseGained) ctrl?.OnAdditionSelectEffectAction?.Invoke(gained);
         ctrl?.OnWaveSelectOverAction?.Invoke();

@@ -68,9 +68,12 @@ public sealed partial class NoviceGuideTip : Behaviour
         foreach (var box in hintBgList) _hintHome.Add(box.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero);
     }
 
+    // the guide runs at normal speed, whatever slowed the battle before it; what it has the player do may slow it again
+    private readonly TimeScaleMoment _normalSpeed = new(1f, coversEarlier: true);
+
     protected override void OnEnable()
     {
-        GameManager.Instance.TimeScale = 1f;
+        _normalSpeed.Begin();
         if (tips is not null) tips.onParamChange += OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
     }
@@ -81,7 +84,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         NoviceGuideMgr.Instance.OnGuideStayAction -= _closeHint;
         StopWaits();
         KillFinger();
-        SceneControl.Instance?.ChangeTimeScale();
+        _normalSpeed.End();
     }
 
     private void OnParam(Params? p)

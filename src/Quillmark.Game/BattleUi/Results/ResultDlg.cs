@@ -66,7 +66,8 @@ public sealed partial class ResultDlg : Behaviour
     {
         if (_dlg is not null) _dlg.onParamChange += OnParamChange;
         SoundSys.Instance?.StopBGMusic();
-        GameManager.Instance.TimeScale = 1f;
+        // the battle is over: nothing of it slows its result
+        GameManager.Instance.EndTimeScaleMoments();
         isStopClick = false;
         doubleButtonGo?.SetActive(false);
     }

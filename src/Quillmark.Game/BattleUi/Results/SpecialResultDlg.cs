@@ -23,8 +23,9 @@ using Quillmark.Game.Services.Platform;
 namespace Quillmark.Game.BattleUi.Results;
 
 /// <summary>
-/// The result of a special battle: a win is rated by the home mines left, the stars are saved at once,
-/// and the one award (diamonds early on, gold later) is paid only when the player continues.
+/// The result of a special battle: a win is rated by the home mines left, and the stars and the one award
+/// (diamonds early on, gold later) are saved the moment it shows, so a game closed on this screen keeps both;
+/// a video can multiply the award by the dial; continue only goes back to the menu.
 /// </summary>
 public sealed partial class SpecialResultDlg : Behaviour
 {
@@ -54,8 +55,8 @@ public sealed partial class SpecialResultDlg : Behaviour
 
     private Routine? _showAnimation;
 
-    // what the video added, booked to the tallies as it paid; continue books only the rest
-    private int _videoBooked;
+    // set when the result is shown, cleared by the first continue: a second press changes nothing
+    private bool _awaitingContinue;
 
     protected override void Awake() => _dlg ??= GetComponent<NewUIDlg>();
 
@@ -63,7 +64,8 @@ public sealed partial class SpecialResultDlg : Behaviour
     {
         if (_dlg is not null) _dlg.onParamChange += OnParamChange;
         SoundSys.Instance?.StopBGMusic();
-        GameManager.Instance.TimeScale = 1f;
+        // the battle is over: nothing of it slows its result
+        GameManager.Instance.EndTimeScaleMoments();
         isStopClick = false;
         TaskScreens.ReportAdShown(AdLocation.Special_Result_DoubleGold);
         doubleButtonGo?.SetActive(false);
@@ -99,7 +101,7 @@ public sealed partial class SpecialResultDlg : Behaviour
         var levelPro = scene?.CurLevelPro ?? LevelDataMgr.Instance.curLevelPro;
         curLevelInfo = LevelDataMgr.Instance.GetLevelInfoPro(levelPro);
         isSuccess = success;
-        _videoBooked = 0;
+        _awaitingContinue = true;
         SoundSys.Instance?.PlaySoundByType(success ? SoundType.Result_Success : SoundType.Result_Defested);
         successGo?.SetActive(success);
         m_lihuaEffectGo?.SetActive(success);
@@ -129,6 +131,12 @@ public sealed partial class SpecialResultDlg : Behaviour
         if (awardList.Count > 0) awardList[0].InitData(isDiamond ? 2 : 0, awardNumber, success);
         goldGo?.SetActive(!isDiamond);
         diamondGo?.SetActive(isDiamond);
+        // paid with the stars: a game closed on this screen keeps what it shows
+        if (awardNumber > 0)
+        {
+            CurrencyMgr.Instance.AddCurrency(AwardType, awardNumber, 210);
+            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Normal, AwardType, awardNumber);
+        }
 
         Report(scene, curLevelInfo, stars);
         StopRoutine(_showAnimation);
@@ -178,9 +186,10 @@ public sealed partial class SpecialResultDlg : Behaviour
             awardNumber = (int)(vedioMul * awardNumber);
             if (awardList.Count > 0) awardList[0].InitData(isDiamond ? 2 : 0, awardNumber, isSuccess);
             doubleButtonGo?.SetActive(false);
-            // only what the video added is the video's; a video tally entry counts in the normal tally too
+            // the award is paid already: the video pays what it added, which is the video's (that tally entry
+            // counts in the normal tally too)
             var extra = Math.Max(0, awardNumber - before);
-            _videoBooked += extra;
+            CurrencyMgr.Instance.AddCurrency(AwardType, extra, 210);
             CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Vedio, AwardType, extra);
             TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
         }
@@ -192,17 +201,9 @@ public sealed partial class SpecialResultDlg : Behaviour
 
     public void Btn_OnContinueClick()
     {
-        if (isStopClick) return;
-        if (awardNumber > 0)
-        {
-            CurrencyMgr.Instance.AddCurrency(AwardType, awardNumber, 210);
-            // the normal tally has the video's extra already: it books the rest here, so the award counts once
-            CurrencyMgr.Instance.AddCurrencyNew(CurrencyChannel.Normal, AwardType, Math.Max(0, awardNumber - _videoBooked));
-        }
-        // paid once: a second press while the dialog closes pays nothing more
+        if (isStopClick || !_awaitingContinue) return;
+        _awaitingContinue = false;
         var paid = awardNumber;
-        awardNumber = 0;
-        _videoBooked = 0;
         UIMgr.Instance?.ChangeWindow(UIWindowID.Main);
         SceneControl.Instance?.ClearScene();
         var from = doubleButtonGo?.Transform ?? Transform;

@@ -4,7 +4,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
@@ -56,7 +56,11 @@ public sealed partial class NewEnemyTip : Behaviour
     protected override void OnDisable()
     {
         if (_registration is not null) _registration.onParamChange -= OnParam;
+        // however the card goes, the battle's time goes on with it
+        EndStop();
     }
+
+    private static void EndStop() => MapControl.Instance?.m_EnemySpawner?.NewEnemyStop.End();
 
     private void OnParam(Params? p)
     {
@@ -101,7 +105,7 @@ public sealed partial class NewEnemyTip : Behaviour
     public void HideClick()
     {
         UIMgr.Instance?.HideTip(UITipId.NewEnemyTip);
-        SceneControl.Instance?.ChangeTimeScale();
+        EndStop();
         GameManager.Instance.IsPause = false;
     }
 

@@ -70,10 +70,13 @@ public sealed partial class RecoveryHpTip : Behaviour
         if (isSuccess)
         {
             SceneControl.Instance?.Buff_AdditionLevelHp(HealAll);
-            var heals = new List<int>();
+            // one heal, one look: the first heal row stands for it, though several rows of the table heal the house
             foreach (var row in ConfigAssetsMgr.Instance._waveSelectConfig.GetInfoList(AdditionQuality.Low, AdditionType.OverAllBuff))
-                if (row.upType == UpType.Other && row.additionId == 2) heals.Add(row.index);
-            WaveSelectCtrl.Instance?.OnAdditionSelectEffectAction?.Invoke(heals);
+            {
+                if (row.upType != UpType.Other || row.additionId != 2) continue;
+                WaveSelectCtrl.Instance?.OnAdditionSelectEffectAction?.Invoke([row.index]);
+                break;
+            }
             TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
         }
         Close();

@@ -217,9 +217,18 @@ public sealed partial class NewTaskDataMgr
     {
         var now = Now;
         if (now.Date == lastDayTime.Date) return false;
+        if (now.Date < lastDayTime.Date)
+        {
+            KeepAsToday(lastDayTime, now);
+            return false;
+        }
         Reset(now);
         return true;
     }
+
+    // a day later than now (a clock set back) is today's: its quests stay, and the day is saved as now, or no day
+    // would be new until that one came
+    private void KeepAsToday(DateTime saved, DateTime now) => SaveDay(SavedNumberText.NotAfter(Key_Quillmark_NewDayTimeData, saved, now));
 
     private void Reset(DateTime now)
     {
@@ -273,7 +282,8 @@ public sealed partial class NewTaskDataMgr
         lastDayTime = last;
         // the year counts too: quests left a year ago to the day are not today's
         if (last.Date == now.Date) return;
-        Reset(now);
+        if (last.Date > now.Date) KeepAsToday(last, now);
+        else Reset(now);
     }
 
     private void SaveDay(DateTime now)

@@ -138,11 +138,12 @@ public sealed class PowMgr : IUpdate
         var elapsed = (now - _startTime).TotalSeconds;
         if (elapsed < 0)
         {
-            // the clock was set back past the step's start: begin the step again rather than wait out the gap
-            startTime = now;
-            elapsed = 0;
+            // the clock was set back past the step's start: the start counts as now, and is kept, so putting the
+            // clock right again pays only the time since the step really began, not the gap
+            countDown = timeStep;
+            return;
         }
-        else if (elapsed > timeStep)
+        if (elapsed > timeStep)
         {
             var secs = (long)elapsed;
             var n = secs / timeStep;
@@ -182,11 +183,16 @@ public sealed class PowMgr : IUpdate
             Log.Warning(Category, $"the saved start of the energy step ('{Log.Quote(savedStart)}') does not read as a date; the step starts again now");
             secs = 0;
         }
-        else
+        else if (start > now)
         {
-            // a start in the future (a clock set back) would take energy away; the step starts again instead
-            secs = Math.Max((long)(now - start).TotalSeconds, 0);
+            // a clock set back: the start counts as now and pays nothing; it is kept as saved, so the clock put right
+            // again pays only the time since the step really began, not the gap
+            Log.Warning(Category, $"the saved start of the energy step ({DateTimeMgr.FormatDate(start)}) is later than now; it counts as now");
+            _startTime = start;
+            countDown = timeStep;
+            return;
         }
+        else secs = (long)(now - start).TotalSeconds;
         var rem = secs % timeStep;
         var n = secs / timeStep;
         countDown = timeStep - rem;

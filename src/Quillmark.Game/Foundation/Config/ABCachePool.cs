@@ -7,7 +7,9 @@ namespace Quillmark.Game.Foundation.Config;
 
 /// <summary>
 /// Opened bundles kept by name, so a bundle asked for again is not opened again. Each holder takes a reference and
-/// gives it back; a bundle nobody holds may be unloaded, on request or by a sweep, unless its name is persistent.
+/// gives back the bundle it took; a bundle nobody holds may be unloaded, on request or by a sweep, unless its name is
+/// persistent. The count belongs to the entry: a bundle replaced under its name while held stays open for its holders
+/// and is closed when the last of them lets go, and their releases never touch the entry that replaced it.
 /// </summary>
 public sealed class ABCachePool
 {
@@ -20,6 +22,9 @@ public sealed class ABCachePool
     private readonly HashSet<string> _persistentNames = new(StringComparer.Ordinal);
     private readonly List<string> _sweep = [];
 
+    // entries replaced under their name while someone still held them: closed when the last holder lets go
+    private readonly List<AssetBundleCache> _replaced = [];
+
     public static ABCachePool Instance => _instance.GetOrCreate(static () => new ABCachePool());
 
     public int Count => _caches.Count;
@@ -31,7 +36,8 @@ public sealed class ABCachePool
 
     /// <summary>
     /// Keeps <paramref name="bundle"/> under <paramref name="name"/>, unheld. A name cached already is warned of and
-    /// its entry replaced; the replaced bundle is closed, since the pool was its only keeper.
+    /// its entry replaced: the replaced bundle is closed at once when nobody holds it, else when its last holder lets
+    /// go. The same bundle added again keeps its holders.
     /// </summary>
     public AssetBundleCache Add(string name, AssetBundle bundle)
     {
@@ -41,7 +47,9 @@ public sealed class ABCachePool
         {
             Debugger.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "AssetBundleCache already contains key:{0}, it will be cover by new value.", name));
-            if (!ReferenceEquals(old.assetBundle, bundle)) old.assetBundle.Dispose();
+            if (ReferenceEquals(old.assetBundle, bundle)) return old;
+            if (old.referenceCount > 0) _replaced.Add(old);
+            else old.assetBundle.Dispose();
         }
         var cache = new AssetBundleCache(name, bundle, RealTime.time) { isPersistent = _persistentNames.Contains(name) };
         _caches[name] = cache;
@@ -62,13 +70,30 @@ public sealed class ABCachePool
     }
 
     /// <summary>
-    /// Gives a reference back. A count that would drop below 0 is warned of and stays at 0, so a later holder is
-    /// counted. With <paramref name="unloadWhenUnused"/>, a bundle left below 1 reference is unloaded at once,
-    /// unless it is persistent.
+    /// Gives back the reference taken on <paramref name="bundle"/> (what <see cref="Get"/> gave). A count that would
+    /// drop below 0 is warned of and stays at 0, so a later holder is counted. With <paramref name="unloadWhenUnused"/>,
+    /// a bundle left below 1 reference is unloaded at once, unless it is persistent; a replaced bundle is closed when
+    /// its last holder lets go.
     /// </summary>
-    public void RemoveReference(string name, bool unloadWhenUnused = false)
+    public void RemoveReference(AssetBundle bundle, bool unloadWhenUnused = false)
     {
-        if (!_caches.TryGetValue(name, out var cache)) return;
+        ArgumentNullException.ThrowIfNull(bundle);
+        for (var i = 0; i < _replaced.Count; i++)
+        {
+            var held = _replaced[i];
+            if (!ReferenceEquals(held.assetBundle, bundle)) continue;
+            if (--held.referenceCount > 0) return;
+            _replaced.RemoveAt(i);
+            held.assetBundle.Dispose();
+            return;
+        }
+        AssetBundleCache? cache = null;
+        foreach (var entry in _caches.Values)
+        {
+            if (ReferenceEquals(entry.assetBundle, bundle)) cache = entry;
+        }
+        if (cache is null) return;
+        var name = cache.name;
         cache.referenceCount--;
         if (cache.referenceCount < 0)
         {
@@ -113,6 +138,8 @@ public sealed class ABCachePool
     {
         foreach (var cache in _caches.Values) cache.assetBundle.Dispose();
         _caches.Clear();
+        foreach (var cache in _replaced) cache.assetBundle.Dispose();
+        _replaced.Clear();
     }
 
     private void Unload(string name)

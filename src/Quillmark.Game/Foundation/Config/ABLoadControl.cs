@@ -111,7 +111,7 @@ public sealed class ABLoadControl : Behaviour
         }
         finally
         {
-            pool.RemoveReference(bundleName);
+            pool.RemoveReference(bundle);
         }
     }
 

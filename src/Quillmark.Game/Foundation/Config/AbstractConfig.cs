@@ -12,8 +12,9 @@ public abstract class AbstractConfig
 
     /// <summary>
     /// The longest cell a row may have: 2,000 characters, twenty times the longest the game's tables
-    /// hold. A longer one is damage (a runaway paste, a broken file): its row is skipped with a log line,
-    /// so it can neither freeze a screen that would show it nor fill the log.
+    /// hold. A longer one is damage (a runaway paste, a broken file): a text cell is cut to this length and
+    /// a number or list cell costs its row, each with one log line, so it can neither freeze a screen that
+    /// would show it nor fill the log.
     /// </summary>
     public const int MaxCellLength = 2000;
 
@@ -69,8 +70,8 @@ public abstract class AbstractConfig
         {
             try
             {
-                CheckCellLengths(data[i]);
                 rows.Add(parse(data[i]));
+                ReportCutCells(data[i], i);
             }
             catch (TableCellException e)
             {
@@ -81,13 +82,14 @@ public abstract class AbstractConfig
         LastImportRowCount = data.Count - SkippedRowCount;
     }
 
-    private static void CheckCellLengths(List<string> row)
+    // the row parsed, so its over-long cells were texts, which the cell reader cut
+    private void ReportCutCells(List<string> row, int rowIndex)
     {
         for (var c = 0; c < row.Count; c++)
         {
-            if (row[c].Length > MaxCellLength)
-                throw new TableCellException(c, $"the cell holds {row[c].Length} characters, more than the {MaxCellLength} a cell may have "
-                    + $"(it starts '{Log.Quote(row[c], 60)}')");
+            if (row[c].Length <= MaxCellLength) continue;
+            Log.Warning(LogCategory, $"{Name}: row at line {LineOf(rowIndex)}, cell {CellName(c)}: the cell holds {row[c].Length} characters, "
+                + $"more than the {MaxCellLength} a cell may have (it starts '{Log.Quote(row[c], 60)}'); it is cut to {MaxCellLength}");
         }
     }
 

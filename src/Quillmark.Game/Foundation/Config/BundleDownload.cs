@@ -37,23 +37,39 @@ internal static class BundleDownload
     public static IEnumerator Fetch(HttpService http, string url, string folder, BundleCatalogEntry entry, Action<string?, string> done,
         DownloadBudget? budget = null)
     {
+        var finished = false;
+        Begin(http, url, folder, entry, budget, (staged, problem) =>
+        {
+            finished = true;
+            done(staged, problem);
+        });
+        yield return Wait.Until(() => finished);
+    }
+
+    /// <summary>
+    /// Starts the fetch of <see cref="Fetch"/> without waiting on it, so several can run side by side; <paramref name="done"/>
+    /// is called once, on the main thread, when the file is checked or has failed.
+    /// </summary>
+    public static void Begin(HttpService http, string url, string folder, BundleCatalogEntry entry, DownloadBudget? budget,
+        Action<string?, string> done)
+    {
         if (NameProblem(entry.Name) is { } bad)
         {
             done(null, $"the name {entry.Name} {bad}");
-            yield break;
+            return;
         }
         var staged = StagingPath(folder, entry.Name);
-        HttpResult<string>? answer = null;
-        http.GetFile(url, staged, DownloadLimit.ForListedSize(entry.Size, budget), result => answer = result);
-        yield return Wait.Until(() => answer is not null);
-        var problem = answer!.Value.Ok ? BundleCatalog.Verify(staged, entry) : answer.Value.Error;
-        if (problem is null)
+        http.GetFile(url, staged, DownloadLimit.ForListedSize(entry.Size, budget), answer =>
         {
-            done(staged, "");
-            yield break;
-        }
-        TryDelete(staged);
-        done(null, problem);
+            var problem = answer.Ok ? BundleCatalog.Verify(staged, entry) : answer.Error;
+            if (problem is null)
+            {
+                done(staged, "");
+                return;
+            }
+            TryDelete(staged);
+            done(null, problem);
+        });
     }
 
     /// <summary>Copies a packaged bundle to its staging file and checks it; the staging path, or null (logged) when it is not whole.</summary>

@@ -196,10 +196,20 @@ public sealed partial class ConfigAssetsMgr
             yield break;
         }
 
+        // one time budget for everything asked of the bucket: a bucket that stalls or drips must not hold the start
+        _outOfTime = false;
+        _giveUpAt = Time.RealTime + GameSettings.Current.ContentUpdateSeconds;
         HttpResult<string>? answer = null;
         http.GetText(VersionFilePath, result => answer = result);
-        yield return Wait.Until(() => answer is not null);
-        var reply = answer!.Value;
+        yield return WaitForBucket(() => answer is not null, CheckingMessage, null);
+        if (answer is null)
+        {
+            GiveUp("the version file");
+            yield return LocalLoadAsset();
+            Report(NoNetworkMessage, true);
+            yield break;
+        }
+        var reply = answer.Value;
 
         if (!reply.Ok)
         {
@@ -224,7 +234,7 @@ public sealed partial class ConfigAssetsMgr
             yield return WebRequestLoadAssets(remote);
         }
         yield return LocalLoadAsset();
-        Report("", true);
+        Report(_outOfTime ? NoNetworkMessage : "", true);
     }
 
     /// <summary>
@@ -252,9 +262,16 @@ public sealed partial class ConfigAssetsMgr
         var catalogPath = set.StagePath(ManifestBundleName);
         HttpResult<string>? answer = null;
         http.GetFile(BundleRoot + "/" + ManifestBundleName, catalogPath, new DownloadLimit(DownloadRules.CatalogCap, budget), result => answer = result);
-        yield return Wait.Until(() => answer is not null);
+        yield return WaitForBucket(() => answer is not null, UpdateMessage, static () => "the list of files");
+        if (answer is null)
+        {
+            ReportDownload(ManifestReportName, SecondsSince(started), false);
+            GiveUp("the bundle catalog");
+            BundleDownload.TryDelete(catalogPath);
+            yield break;
+        }
         var seconds = SecondsSince(started);
-        var catalog = answer!.Value.Ok ? ReadCatalog(catalogPath) : null;
+        var catalog = answer.Value.Ok ? ReadCatalog(catalogPath) : null;
         BundleDownload.TryDelete(catalogPath);
         ReportDownload(ManifestReportName, seconds, catalog is not null);
         if (catalog is null)
@@ -264,20 +281,24 @@ public sealed partial class ConfigAssetsMgr
             yield break;
         }
 
-        var arrived = new List<string>();
-        var failed = new List<string>();
-        foreach (var entry in catalog.Bundles)
-            yield return FileDownload(http, set, entry, budget, arrived, failed);
-
-        if (failed.Count > 0)
+        var downloads = new BundleDownloads(http, set, BundleRoot, catalog.Bundles, budget);
+        downloads.Start();
+        yield return WaitForBucket(() => downloads.Done, UpdateMessage, () => string.Join(", ", downloads.Pending));
+        if (!downloads.Done)
         {
-            set.Discard(arrived);
-            Log.Warning(LogCategory, $"{failed.Count} of {catalog.Bundles.Count} bundles did not arrive whole ({string.Join(", ", failed)}); "
+            GiveUp(string.Join(", ", downloads.Abandon()));
+            yield break;
+        }
+
+        if (downloads.Failed.Count > 0)
+        {
+            set.Discard(downloads.Arrived);
+            Log.Warning(LogCategory, $"{downloads.Failed.Count} of {catalog.Bundles.Count} bundles did not arrive whole ({string.Join(", ", downloads.Failed)}); "
                 + "the content in force stays and the update is tried again at the next start");
             yield break;
         }
         // all or nothing: the set in force is replaced only as a whole
-        if (set.Commit(arrived) is { } problem)
+        if (set.Commit(downloads.Arrived) is { } problem)
         {
             Log.Error(LogCategory, $"the downloaded bundles could not replace the ones in force ({problem}); the version is not saved");
             yield break;
@@ -285,33 +306,53 @@ public sealed partial class ConfigAssetsMgr
 
         this.versionId = versionId;
         Prefs.SetInt(Key_Quillmark_VersionId, versionId);
-        Log.Info(LogCategory, $"content version {versionId}: {arrived.Count} bundles downloaded");
+        Log.Info(LogCategory, $"content version {versionId}: {downloads.Arrived.Count} bundles downloaded");
     }
 
-    // one bundle of the catalog: fetched beside the file in force, checked, reported
-    private IEnumerator FileDownload(HttpService http, StagedFiles set, BundleCatalogEntry entry, DownloadBudget budget,
-        List<string> arrived, List<string> failed)
-    {
-        var started = Now;
-        string? staged = null;
-        var problem = "";
-        yield return BundleDownload.Fetch(http, BundleRoot + "/" + entry.Name, set.Folder, entry, (s, p) => (staged, problem) = (s, p), budget);
-        var seconds = SecondsSince(started);
+    /// <summary>What the loading screen says while the version file is awaited.</summary>
+    public const string CheckingMessage = "Checking for updates";
 
-        if (staged is not null)
+    // how long a request may keep the player waiting before the loading screen says what it waits for
+    private const double QuietSeconds = 1;
+
+    // the real-time second at which the running check stops waiting on the bucket
+    private double _giveUpAt;
+    private bool _outOfTime;
+
+    /// <summary>
+    /// Waits until <paramref name="answered"/> or the update's time is up, whichever comes first. A wait longer than a
+    /// moment is shown on the loading screen: the step, the seconds left and what is awaited ("Update resources (14 s):
+    /// levelprefab.ab"), the names last, so a line too long for the screen loses those first.
+    /// </summary>
+    private IEnumerator WaitForBucket(Func<bool> answered, string step, Func<string>? awaited)
+    {
+        var quietUntil = Time.RealTime + QuietSeconds;
+        var shown = "";
+        while (!answered())
         {
-            arrived.Add(entry.Name);
+            var now = Time.RealTime;
+            if (now >= _giveUpAt) yield break;
+            if (now >= quietUntil)
+            {
+                var left = ((int)Math.Ceiling(_giveUpAt - now)).ToString(CultureInfo.InvariantCulture);
+                var text = step + " (" + left + " s)" + (awaited is null ? "" : ": " + awaited());
+                if (!string.Equals(text, shown, StringComparison.Ordinal)) Report(shown = text, false);
+            }
+            yield return null;
         }
-        else
-        {
-            Log.Error(LogCategory, $"download of {entry.Name} failed: {problem}");
-            failed.Add(entry.Name);
-        }
-        ReportDownload(entry.Name, seconds, staged is not null);
+    }
+
+    // the time is up: what is in flight is cancelled and the content in force stays
+    private void GiveUp(string waitedFor)
+    {
+        _outOfTime = true;
+        DropBucket();
+        Log.Warning(LogCategory, $"the content update ran out of its {GameSettings.Current.ContentUpdateSeconds:0.#} s waiting for {waitedFor}; "
+            + "the content in force stays and the update is tried again at the next start");
     }
 
     /// <summary>Every download is told to both statistics channels: 0 / "Success" or 1 / "Defeated".</summary>
-    private static void ReportDownload(string name, int seconds, bool ok)
+    internal static void ReportDownload(string name, int seconds, bool ok)
     {
         StatisticsControl.Instance.DoStatistics_LoadAssetsBundle(name, seconds, ok ? 0 : 1);
         TAStatisticsControl.Instance.DoStatistics_HotUpdate(name, seconds, ok ? "Success" : "Defeated");
@@ -469,10 +510,14 @@ public sealed partial class ConfigAssetsMgr
         return typed;
     }
 
-    /// <summary>The bucket's HTTP service, made from the bucket host of the settings on first use; the hub owns it.</summary>
+    /// <summary>
+    /// The bucket's HTTP service, made from the bucket host of the settings on first use; the hub owns it. A request
+    /// may take as long as the whole update may.
+    /// </summary>
     public HttpService BucketHttp
     {
-        get => _http ??= new HttpService(GameHost.RequireCurrent().MainThread, GameSettings.Current.BucketHost);
+        get => _http ??= new HttpService(GameHost.RequireCurrent().MainThread, GameSettings.Current.BucketHost,
+            TimeSpan.FromSeconds(GameSettings.Current.ContentUpdateSeconds));
         set
         {
             if (ReferenceEquals(_http, value)) return;

@@ -10,7 +10,25 @@ namespace Quillmark.Game.Foundation.Config;
 /// </summary>
 public static class TableCells
 {
+    /// <summary>
+    /// A text cell as it stands; one longer than <see cref="AbstractConfig.MaxCellLength"/> is cut to that length (the
+    /// table's import logs the cut), so a runaway name costs its tail and not its row.
+    /// </summary>
     public static string Text(List<string> row, int column)
+    {
+        var text = Cell(row, column);
+        return text.Length > AbstractConfig.MaxCellLength ? Cut(text) : text;
+    }
+
+    /// <summary>The first <see cref="AbstractConfig.MaxCellLength"/> characters of <paramref name="text"/>, never half a character pair.</summary>
+    public static string Cut(string text)
+    {
+        var length = Math.Min(text.Length, AbstractConfig.MaxCellLength);
+        if (length < text.Length && char.IsHighSurrogate(text[length - 1])) length--;
+        return text[..length];
+    }
+
+    private static string Cell(List<string> row, int column)
     {
         if (column >= row.Count) throw new TableCellException(column, $"the row has only {row.Count} cells");
         return row[column];
@@ -34,7 +52,11 @@ public static class TableCells
     /// <summary>Reads a cell with any parser; its format errors and missing pieces are charged to the column.</summary>
     public static T Read<T>(List<string> row, int column, Func<string, T> parse)
     {
-        var text = Text(row, column);
+        var text = Cell(row, column);
+        // a number or a list cut short would read as another value: an over-long one costs its row
+        if (text.Length > AbstractConfig.MaxCellLength)
+            throw new TableCellException(column, $"the cell holds {text.Length} characters, more than the {AbstractConfig.MaxCellLength} a cell may have "
+                + $"(it starts '{Log.Quote(text, 60)}')");
         try
         {
             return parse(text);

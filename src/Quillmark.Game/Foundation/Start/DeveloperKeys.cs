@@ -4,7 +4,7 @@ using Quillmark.Game.Foundation.Screens;
 
 namespace Quillmark.Game.Foundation.Start;
 
-/// <summary>Keyboard shortcuts for developers and testers: F2 opens or closes a dialog.</summary>
+/// <summary>Keyboard shortcuts for developers and testers, in a developer build only: F2 opens or closes a dialog.</summary>
 public sealed class DeveloperKeys : Behaviour
 {
     protected override void Update()

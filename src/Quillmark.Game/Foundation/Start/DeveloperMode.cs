@@ -16,6 +16,6 @@ public static class DeveloperMode
     /// <summary>The switch as it takes effect in this build.</summary>
     public static bool Honour(bool requested) => requested && IsDeveloperBuild;
 
-    /// <summary>The developer keys of the battle work in this build.</summary>
+    /// <summary>The developer keys (the menu's and the battle's) work in this build.</summary>
     public static bool AidsEnabled => IsDeveloperBuild;
 }

@@ -62,7 +62,8 @@ public static class GameScenes
         var root = new SceneObject("GameRoot");
         Launch.Build(root, GameSettings.Current.Launch);
         SoundSys.Build(root);
-        root.AddComponent<DeveloperKeys>();
+        // a player's build answers no developer key
+        if (DeveloperMode.AidsEnabled) root.AddComponent<DeveloperKeys>();
         // a level asked for on the command line starts as soon as the menu is up
         if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();

@@ -56,6 +56,12 @@ public sealed class GameSettings
     /// <summary>The loading scene refuses to start in the countries of the bucket's block list.</summary>
     public bool CountryBlockList { get; set; }
 
+    /// <summary>
+    /// How long the start-up's content update may wait on the bucket in all (version file, catalog and bundles),
+    /// in seconds of real time; past it the game starts on the content in force and tries again at the next start.
+    /// </summary>
+    public double ContentUpdateSeconds { get; set; } = 20;
+
     /// <summary>The rewarded-video unit; null keeps the local one. Empty: no video ever loads, as where no ads are served.</summary>
     public string? AdUnitId { get; set; }
 
@@ -115,6 +121,7 @@ public sealed class GameSettings
         public string? SupportUrl { get; set; }
         public string? FacebookUrl { get; set; }
         public bool? CountryBlockList { get; set; }
+        public double? ContentUpdateSeconds { get; set; }
         public string? AdUnitId { get; set; }
         public LaunchPatch? Launch { get; set; }
 
@@ -132,6 +139,7 @@ public sealed class GameSettings
             s.SupportUrl = SupportUrl ?? s.SupportUrl;
             s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
             s.CountryBlockList = CountryBlockList ?? s.CountryBlockList;
+            s.ContentUpdateSeconds = Seconds(ContentUpdateSeconds, nameof(ContentUpdateSeconds)) ?? s.ContentUpdateSeconds;
             s.AdUnitId = AdUnitId ?? s.AdUnitId;
             Launch?.ApplyTo(s.Launch);
         }
@@ -143,6 +151,15 @@ public sealed class GameSettings
         if (value is null) return null;
         if (System.Text.Encoding.UTF8.GetByteCount(value) == 16) return value;
         Log.Error("Settings", $"{name} must be 16 ASCII characters; the setting is ignored.");
+        return null;
+    }
+
+    // a wait of no time would skip every update, and one of days would hold the loading screen as if there were none
+    private static double? Seconds(double? value, string name)
+    {
+        if (value is null) return null;
+        if (value is >= 1 and <= 600) return value;
+        Log.Error("Settings", $"{name} must be a number of seconds from 1 to 600; the setting is ignored.");
         return null;
     }
 

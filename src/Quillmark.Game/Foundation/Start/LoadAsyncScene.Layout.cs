@@ -31,7 +31,8 @@ public sealed partial class LoadAsyncScene
         var shimmer = bar.SceneObject.AddComponent<AnimationPlayer>();
         shimmer.AddClip("Loading_wl", 1f);
         var percent = Label(canvas, "Progress", "0 %", Bottom, new Vector2(0, 408), new Vector2(800, 56), 36, Color.White, bold: true);
-        var log = Label(canvas, "Log", "", Bottom, new Vector2(0, 300), new Vector2(900, 60), 36, Color.White);
+        // two lines: what the content update waits for may take them
+        var log = Label(canvas, "Log", "", Bottom, new Vector2(0, 280), new Vector2(900, 100), 34, Color.White);
         // under the panels, which may open while it still plays
         IntroVideo(canvas);
 

@@ -20,8 +20,8 @@ namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>
 /// The loading scene's controller: runs the bar, checks the country block list, loads the game scene in the
-/// background with its activation held, has the config hub load the tables, reports the start to analytics and
-/// asks for the privacy consent once. The bar creeps only to just under a third until the tables are in, so the
+/// background with its activation held, has the config hub load the tables, reports the start to analytics once
+/// they are in and asks for the privacy consent once. The bar creeps only to just under a third until the tables are in, so the
 /// game scene is never entered without them.
 /// </summary>
 public sealed partial class LoadAsyncScene : Behaviour
@@ -95,7 +95,12 @@ public sealed partial class LoadAsyncScene : Behaviour
         async = SceneObject.Host.Scenes.LoadAsync(nextSceneName);
         async.AllowSceneActivation = false;
         ConfigAssetsMgr.Instance.LoadAssets(OnLoading);
+    }
 
+    // the analytics start reads the player's standing, which makes the progress managers: they must find the
+    // tables in force, or they would check the save against the built-in ones
+    private void ReportStart()
+    {
         var starts = Prefs.GetInt(Key_Quillmark_FirstEnterApp);
         if (starts == 0) TAStatisticsControl.Instance.DoStatistics_FirstActiviate();
         Prefs.SetInt(Key_Quillmark_FirstEnterApp, starts + 1);
@@ -112,12 +117,12 @@ public sealed partial class LoadAsyncScene : Behaviour
     private void OnLoading(string message, bool finished)
     {
         if (logText is not null) logText.Content = message;
-        if (finished)
-        {
-            StatisticsControl.Instance.DoStatistics_Start((int)regionId, (int)statisticsLinkId);
-            StatisticsControl.Instance.LogIn("打开App");
-        }
+        // first, so that a fault in a report below cannot keep the game on this screen
         isEnter = finished;
+        if (!finished) return;
+        ReportStart();
+        StatisticsControl.Instance.DoStatistics_Start((int)regionId, (int)statisticsLinkId);
+        StatisticsControl.Instance.LogIn("打开App");
     }
 
     /// <summary>Starts the country check again; nothing in the game calls it.</summary>

@@ -33,7 +33,7 @@ public static class SaveNotices
             "Quit", host.RequestQuit);
     }
 
-    /// <summary>Tells what the open of the save found, and from now on tells the first write that fails.</summary>
+    /// <summary>Tells what the open of the save found, and from now on the first write that fails in each spell of failures.</summary>
     public static void Watch(GameHost host, SqlitePrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -43,6 +43,8 @@ public static class SaveNotices
         if (store.State != PrefsStoreState.Saving) return;
 
         var told = false;
+        // a disk that fills again later in the run is told again
+        store.WritesWorkAgain += () => told = false;
         store.WriteFailed += problem =>
         {
             if (told) return;
@@ -90,6 +92,7 @@ public static class SaveNotices
         PrefsProblem.NotWritable => "the save folder can't be written to",
         PrefsProblem.InUse => "another program is using the save file",
         PrefsProblem.DiskError => "the disk reported an error",
+        PrefsProblem.NotAFolder => "a file stands where the folder should be",
         PrefsProblem.Damaged => "the save file is damaged",
         _ => "an unexpected error",
     };

@@ -57,7 +57,6 @@ public sealed partial class GoldNumDlg : Behaviour
     public void GetPowByWatchVideo() =>
         MenuScreens.WatchVideo(AdLocation.GoldDlg_FreeGold, ok =>
         {
-            GameManager.Instance.TimeScale = 1f;
             if (!ok) return;
             GetAward(CurrencyChannel.Vedio);
             TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);

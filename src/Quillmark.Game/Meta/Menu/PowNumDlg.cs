@@ -132,7 +132,6 @@ public sealed partial class PowNumDlg : Behaviour
         var amount = naturalPowNum_Ad;
         MenuScreens.WatchVideo(AdLocation.PowerTip_FreePow, ok =>
         {
-            GameManager.Instance.TimeScale = 1f;
             if (!ok) return;
             GetAward(amount);
             DateTimeMgr.Instance.SpendPowRecordNum(0);

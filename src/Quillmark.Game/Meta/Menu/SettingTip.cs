@@ -17,7 +17,8 @@ namespace Quillmark.Game.Meta.Menu;
 
 /// <summary>
 /// The settings overlay: the three sound switches, the player's ids, the outside pages, and in a battle the way out
-/// and the restart. The battle stands still while it is open.
+/// and the restart. The battle stands still while it is open: the tip holds the player's own pause, so closing it gives
+/// back whatever pause the battle was in before (the age tip it steps aside for in the menus brings it back).
 /// </summary>
 public sealed partial class SettingTip : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed partial class SettingTip : Behaviour
     protected override void OnEnable()
     {
         Refresh();
-        GameManager.Instance.IsPause = true;
+        GameManager.Instance.IsPlayerPause = true;
         var inBattle = IsBattleWindowShown();
         downGo?.SetActive(inBattle);
         downGoMain?.SetActive(!inBattle);
@@ -78,20 +79,20 @@ public sealed partial class SettingTip : Behaviour
     public void Btn_OnExitClick()
     {
         HideTip();
-        GameManager.Instance.IsPause = false;
+        GameManager.Instance.IsPlayerPause = false;
     }
 
     public void Btn_OnExitGameClick()
     {
         HideTip();
-        GameManager.Instance.IsPause = false;
+        LeaveBattle();
         SceneControl.Instance?.ReturnMainWindow();
     }
 
     public void Btn_OnRestartClick()
     {
         HideTip();
-        GameManager.Instance.IsPause = false;
+        LeaveBattle();
         var scene = SceneControl.Instance;
         scene?.ReturnMainWindow();
         var level = scene?.CurLevel ?? LevelDataMgr.Instance.curLevel;
@@ -125,6 +126,14 @@ public sealed partial class SettingTip : Behaviour
         MenuScreens.TryShowTip(UITipId.AgeTip);
         // the age tip brings this one back, so the battle stays paused meanwhile
         HideTip();
+    }
+
+    // the battle left is paused by nobody any more
+    private static void LeaveBattle()
+    {
+        var game = GameManager.Instance;
+        game.IsPlayerPause = false;
+        game.IsPause = false;
     }
 
     private void Open(string url)

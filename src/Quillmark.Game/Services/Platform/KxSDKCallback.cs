@@ -8,7 +8,8 @@ using Quillmark.Game.Services.Pay;
 
 namespace Quillmark.Game.Services.Platform;
 
-/// <summary>Takes the channel SDK's messages: init, login, logout and paid orders, which it delivers once each.</summary>
+/// <summary>Takes the channel SDK's messages: init, login, logout, paid orders, which it delivers once each, and orders
+/// that did not go through (cancelled or failed), which it closes.</summary>
 public sealed class KxSDKCallback : Behaviour, IJavaMessageReceiver
 {
     private const string Category = "KxSDK";
@@ -48,6 +49,7 @@ public sealed class KxSDKCallback : Behaviour, IJavaMessageReceiver
             case "OnLoginSuc": OnLoginSuc(argument); break;
             case "OnLogout": OnLogout(); break;
             case "OnPaySuc": OnPaySuc(argument); break;
+            case "OnPayFail": OnPayFail(argument); break;
             default: Log.Warning(Category, $"unknown channel message '{method}' ignored"); break;
         }
     }
@@ -73,6 +75,25 @@ public sealed class KxSDKCallback : Behaviour, IJavaMessageReceiver
         Log.Info(Category, "Callback->OnLogout");
         if (MSDK.instance is { } sdk) sdk.loginYes = false;
         KxSDKInterface.Instance.OnLogout?.Invoke();
+    }
+
+    /// <summary>A pay request ended without a payment: its order is closed, so the pending list keeps only live requests.</summary>
+    public void OnPayFail(string json)
+    {
+        var result = KxPayResult.Parse(json);
+        if (result is null || string.IsNullOrEmpty(result.cpOrderID))
+        {
+            Log.Error(Category, "OnPayFail names no order of this game: " + json);
+            return;
+        }
+        var pending = PendingPayOrders.Instance;
+        if (pending.ProductOf(result.cpOrderID) is null)
+        {
+            Log.Warning(Category, $"OnPayFail for order '{result.cpOrderID}', which is not pending; nothing to close");
+            return;
+        }
+        pending.Close(result.cpOrderID);
+        Log.Info(Category, $"the pay request {result.cpOrderID} for {result.productID} did not go through; its order is closed");
     }
 
     public void OnPaySuc(string json)

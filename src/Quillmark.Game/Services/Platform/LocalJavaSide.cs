@@ -126,8 +126,20 @@ public sealed class LocalJavaSide
         }
         PayConfirmDlg.Show(productName, price, bought =>
         {
-            if (bought) Deliver(productId, price, gameOrderId);
-            else Log.Info(Category, $"pay: {productId} cancelled by the player");
+            if (bought)
+            {
+                Deliver(productId, price, gameOrderId);
+                return;
+            }
+            Log.Info(Category, $"pay: {productId} cancelled by the player");
+            // the channel answers a request that ends unpaid too, so the game can close its order (a sheet torn
+            // down with its host has no one to tell: the order waits for the start that drops stale ones)
+            if (GameHost.Current is null) return;
+            SendMessage(CallbackObject, "OnPayFail", JsonSerializer.Serialize(new Dictionary<string, string>
+            {
+                ["productID"] = productId,
+                ["cpOrderID"] = gameOrderId,
+            }));
         });
     }
 

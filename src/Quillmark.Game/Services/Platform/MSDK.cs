@@ -7,7 +7,8 @@ using Quillmark.Game.Services.Pay;
 
 namespace Quillmark.Game.Services.Platform;
 
-/// <summary>Starts the outside services: the ad wrapper, the channel payment bridge, the app platform and the delivered-order list.</summary>
+/// <summary>Starts the outside services: the ad wrapper, the channel payment bridge, the app platform, the delivered-order
+/// list and the pending pay requests (those left unanswered too long are dropped).</summary>
 public sealed class MSDK : Behaviour
 {
     public const string ObjectName = "MSDK";
@@ -42,5 +43,6 @@ public sealed class MSDK : Behaviour
         MGooglePay.instance?.InitPay();
         MFirebase.instance?.Init();
         AppData.instance.Init();
+        PendingPayOrders.Instance.DropStale();
     }
 }

@@ -134,6 +134,7 @@ public sealed partial class TrapBeltControl : Behaviour
     /// <summary>Prepares a special battle: an empty stopped belt, a full bag, the map tip or the start dialog, the preset traps.</summary>
     public void InitBelitData()
     {
+        _started = false;
         Subscribe();
         // the battle's own house, gold and mines from the first frame: the start sets them again to the same values,
         // but until it is pressed the window and its start dialog would show what the last battle left
@@ -171,6 +172,9 @@ public sealed partial class TrapBeltControl : Behaviour
         if (SceneControl.Instance is { } scene) MapControl.Instance?.m_MapClip?.CreateDefaultTrap(scene.CurLevelPro);
     }
 
+    // this battle has been started
+    private bool _started;
+
     /// <summary>Opens the start dialog; without one the battle starts at once, so a special level can always be played.</summary>
     public void ShowStartGameText()
     {
@@ -181,6 +185,9 @@ public sealed partial class TrapBeltControl : Behaviour
 
     public void Btn_OnStartGame(bool isIceAdd, int chapterId)
     {
+        // the plain start and a video's late reward may both answer the offer: the battle starts once, as the first says
+        if (_started) return;
+        _started = true;
         GameManager.Instance.StartGame();
         SceneControl.Instance?.LoadingDataPro();
         isBeltStay = true;

@@ -18,6 +18,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Kinds;
 using Quillmark.Game.Traps.Placing;
@@ -46,6 +47,16 @@ public sealed partial class TrapSpawner : Behaviour
 
     /// <summary>The trap menu, taken from the battle window on first use.</summary>
     public TrapBoxUI? boxUI;
+
+    /// <summary>The game speed while a new trap is being placed.</summary>
+    public const float PlacingTimeScale = 0.1f;
+
+    /// <summary>
+    /// The slow time of a new trap on its way to a cell: begun by whatever takes a trap from a card (a drag that leaves
+    /// its card), unless the battle is paused or a special level's; ended here when the trap is dropped, or the battle is
+    /// cleared. On a good cell the trap menu then holds its own slow time.
+    /// </summary>
+    public TimeScaleMoment PlacingSlow { get; } = new(PlacingTimeScale);
 
     /// <summary>Every trap of the level: placed, preset, and the unplaced one of a running drag.</summary>
     public List<TrapBox>? trapItemList;
@@ -95,6 +106,7 @@ public sealed partial class TrapSpawner : Behaviour
 
     protected override void OnDestroy()
     {
+        PlacingSlow.End();
         _conveyorTween?.Kill();
         if (Instance == this) Instance = null;
     }
@@ -250,10 +262,11 @@ public sealed partial class TrapSpawner : Behaviour
             else DestroyTrap();
             tempTrap = null;
             HideTrapBoxUI();
-            SceneControl.Instance?.ChangeTimeScale();
+            PlacingSlow.End();
             return;
         }
         ShowTrapBoxUI();
+        PlacingSlow.End();
         if (trap.m_TrapInfo is { } info && IsSpecialCard(info.trapEnum)) boxUI?.Btn_OnSureClick();
     }
 
@@ -478,6 +491,7 @@ public sealed partial class TrapSpawner : Behaviour
     /// <summary>Destroys every trap, the last first, and closes the menu at once; the battle scene is being cleared.</summary>
     public void ResetTrap()
     {
+        PlacingSlow.End();
         tempTrap = null;
         _litTrap = null;
         if (trapItemList is not null)

@@ -47,7 +47,7 @@ public sealed class Bow : Behaviour
 
     protected override void Update()
     {
-        if (!isMove || IsHeldBetweenWaves(SceneObject)) return;
+        if (!isMove || IsHeld(SceneObject)) return;
         var dt = Time.DeltaTime;
         Transform.Position += Transform.Forward * (moveSpeed * dt);
         curMoveTime += dt;
@@ -85,7 +85,10 @@ public sealed class Bow : Behaviour
         PoolManager.Instance.RecycleObject(SceneObject);
     }
 
-    /// <summary>Projectiles stand still while the battle is paused between waves.</summary>
-    internal static bool IsHeldBetweenWaves(SceneObject self) =>
-        GameManager.Instance.IsPause && EnemySpawner.Find(self) is { isWaveStay: false };
+    /// <summary>Projectiles stand still while the battle is paused between waves, and while the player pauses it.</summary>
+    internal static bool IsHeld(SceneObject self)
+    {
+        var game = GameManager.Instance;
+        return game.IsPlayerPause || (game.IsPause && EnemySpawner.Find(self) is { isWaveStay: false });
+    }
 }

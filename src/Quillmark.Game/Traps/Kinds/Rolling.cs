@@ -9,6 +9,7 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Kinds;
@@ -78,7 +79,7 @@ public sealed class Rolling : Behaviour
     protected override void Update()
     {
         if (!isMove) return;
-        if (!Bow.IsHeldBetweenWaves(SceneObject))
+        if (!Bow.IsHeld(SceneObject))
         {
             var dt = Time.DeltaTime;
             Transform.Position += moveDirection * (moveSpeed * dt);
@@ -149,7 +150,8 @@ public sealed class Rolling : Behaviour
             .Append(Transform.DoPath(_fallPath, 0.3f, PathType.CatmullRom).SetEase(Ease.Linear))
             .InsertCallback(0.15f, _splash ??= Splash)
             .AppendCallback(_recycle ??= Recycle)
-            .SetLink(this);
+            .SetLink(this)
+            .HoldWhile(GameManager.WhilePlayerPause);
     }
 
     private void Splash()

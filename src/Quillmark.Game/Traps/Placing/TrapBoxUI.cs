@@ -58,9 +58,18 @@ public sealed partial class TrapBoxUI : Behaviour
 
     private SceneControl? _goldSource;
 
+    // the game runs slow while the menu is open (not while the battle is paused), from its opening to its closing: a menu
+    // opened again while it shrinks is open again
+    private readonly TimeScaleMoment _slow = new(SlowTimeScale);
+
+    private void BeginSlow()
+    {
+        if (!GameManager.Instance.IsPause) _slow.Begin();
+    }
+
     protected override void OnEnable()
     {
-        if (!GameManager.Instance.IsPause) GameManager.Instance.TimeScale = SlowTimeScale;
+        BeginSlow();
         _goldSource = SceneControl.Instance;
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction += _onGold ??= RefreshUpgrade;
     }
@@ -72,9 +81,7 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= _onGold;
         _goldSource = null;
-        // a card drag that began while the menu was shrinking keeps the game slow for its trap
-        if (TrapSpawner.Instance is { tempTrap: { isBuy: false, IsDestroyed: false } }) return;
-        SceneControl.Instance?.ChangeTimeScale();
+        _slow.End();
     }
 
     protected override void OnDestroy() => m_Sequence?.Kill();
@@ -89,6 +96,7 @@ public sealed partial class TrapBoxUI : Behaviour
         isBuy = box is { isBuy: true };
         Transform.LocalScale = Vector3.One;
         ResetSequence();
+        if (SceneObject.ActiveSelf) BeginSlow();
         SetBtnActive();
         SetUpGradeInfo();
     }
@@ -125,6 +133,7 @@ public sealed partial class TrapBoxUI : Behaviour
     public void CloseUITween()
     {
         if (!SceneObject.ActiveSelf) return;
+        _slow.End();
         ResetSequence();
         m_Sequence!.Append(Transform.DoScale(0.1f, 0.2f)).AppendCallback(() =>
         {
@@ -248,7 +257,6 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         parentTrapBox?.DeleteTrap();
         SceneObject.SetActive(false);
-        SceneControl.Instance?.ChangeTimeScale();
         RaiseWalls();
     }
 
@@ -265,7 +273,6 @@ public sealed partial class TrapBoxUI : Behaviour
             if (!success) return;
             spawner.SetTempTrapState();
             trap.TrapInitData();
-            SceneControl.Instance?.ChangeTimeScale();
             spawner.OnBuyTrapAction?.Invoke((int)(trap.m_TrapInfo?.trapEnum ?? 0));
             isBuy = true;
 
@@ -290,7 +297,6 @@ public sealed partial class TrapBoxUI : Behaviour
         {
             trap.DeleteTrap();
             CloseUITween();
-            SceneControl.Instance?.ChangeTimeScale();
             RaiseWalls();
         });
     }

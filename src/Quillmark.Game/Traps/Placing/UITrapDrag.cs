@@ -14,8 +14,6 @@ namespace Quillmark.Game.Traps.Placing;
 /// </summary>
 public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerExitHandler
 {
-    private const float SlowTimeScale = 0.1f;
-
     public bool isDrag;
     public bool isPointExit;
     public UITrapCheckedItem? trapChecked;
@@ -42,8 +40,7 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
         spawner.CreateTrapById(slot.trapId);
         spawner.OnCreateTrapAction?.Invoke(SceneObject);
         isPointExit = true;
-        if (!GameManager.Instance.IsPause && SceneControl.Instance is not { IsSpecialLevel: true })
-            GameManager.Instance.TimeScale = SlowTimeScale;
+        if (!GameManager.Instance.IsPause && SceneControl.Instance is not { IsSpecialLevel: true }) spawner.PlacingSlow.Begin();
     }
 
     public void OnDrag(PointerEventData eventData)

@@ -48,12 +48,12 @@ public sealed class CameraRigTests : IDisposable
         }
         Assert.InRange(largest, 0.0001f, 0.0025f);
 
-        GameManager.Instance.TimeScale = 0f;
+        _host.Clock.TimeScale = 0f;
         var frozen = Main.Viewport;
         _host.Advance(3f);
         Assert.Equal((true, frozen), (shake.IsVibrating, Main.Viewport));
 
-        GameManager.Instance.TimeScale = 1f;
+        _host.Clock.TimeScale = 1f;
         _host.Advance(0.55f);
         Assert.Equal((false, 0f), (shake.IsVibrating, shake.VibrationTimer));
         Assert.Equal(new Engine.Ui.Rect(0f, 0f, 1f, 1f), Main.Viewport);

@@ -43,7 +43,7 @@ public sealed class EnemyOnLevelTests : IDisposable
         _host.Advance(1.5f);
         // a chicken met for the first time stops the battle for its tip; the tip is closed at once here
         GameManager.Instance.IsPause = false;
-        GameManager.Instance.TimeScale = 1f;
+        spawner.NewEnemyStop.End();
         _host.Advance(1.5f);
         Assert.NotEqual(start, chicken.Transform.Position);
 

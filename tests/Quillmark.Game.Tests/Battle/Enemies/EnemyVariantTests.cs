@@ -137,7 +137,7 @@ public sealed class EnemyVariantTests : IDisposable
         var boom = Variant<EnemyBoom>(null);
         var near = Trap(new Vector3(0.6f, 0f, 0f));
         var far = Trap(new Vector3(1.5f, 0f, 0f));
-        GameManager.Instance.TimeScale = 0.1f;
+        _f.Host.Clock.TimeScale = 0.1f;
 
         boom.OnCutHp(0.9f);
         boom.OnCutHp(0.5f);

@@ -84,7 +84,7 @@ public sealed class BattleSkillAndHouseTests : IDisposable
     public void The_skill_stands_still_while_game_time_does()
     {
         _skill.InitData();
-        GameManager.Instance.TimeScale = 0f;
+        _host.Clock.TimeScale = 0f;
         _host.Advance(5f);
         Assert.Equal(0f, _skill.GetChargingFillFloat());
     }

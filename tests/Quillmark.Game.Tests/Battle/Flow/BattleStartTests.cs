@@ -6,6 +6,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.SpecialLevels;
+using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Tests.Meta;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.CardPool;
@@ -27,6 +28,14 @@ public sealed class BattleStartTests : IDisposable
     /// <summary>A chapter-1 mini-game started from the Games tab and its start offer declined.</summary>
     private void StartSpecialBattle()
     {
+        StartOffer().Btn_OnCloseClick();
+        _game.Host.Step();
+        Assert.True(GameManager.Instance.IsPlaying && TrapBeltControl.Instance!.isBeltStay);
+    }
+
+    /// <summary>A chapter-1 mini-game chosen from the Games tab, up to its start offer.</summary>
+    private IcnBoomAwardDlg StartOffer()
+    {
         CurrencyMgr.Instance.AddCurrency(CurrencyType.Coupon, 6, 0);
         var dlg = _game.Find("Canvas/MainWindow").GetComponentInChildren<SpecialLevelDlg>(includeInactive: true)!;
         dlg.itemList.Find(i => i.curChapterId == 1)!.Btn_OnStartClick();
@@ -34,9 +43,25 @@ public sealed class BattleStartTests : IDisposable
         if (_game.Ui.IsShowByTip(UITipId.MiniMapTip))
             _game.Find("Canvas").GetComponentInChildren<MiniMapTip>(includeInactive: true)!.Btn_OnCloseClick();
         _game.Host.Step();
-        _game.Find("Canvas").GetComponentInChildren<IcnBoomAwardDlg>(includeInactive: true)!.Btn_OnCloseClick();
+        return _game.Find("Canvas").GetComponentInChildren<IcnBoomAwardDlg>(includeInactive: true)!;
+    }
+
+    [Fact]
+    public void A_mini_game_starts_once_when_its_video_answers_after_the_plain_start()
+    {
+        var offer = StartOffer();
+        var starts = 0;
+        GameManager.Instance.OnStartGame += () => starts++;
+
+        offer.Btn_OnVedioClick();
+        offer.Btn_OnCloseClick();
         _game.Host.Step();
-        Assert.True(GameManager.Instance.IsPlaying && TrapBeltControl.Instance!.isBeltStay);
+        Scene.CurLevelGold += 7; // earned in the battle meanwhile
+        var gold = Scene.CurLevelGold;
+        _game.Host.Advance(SdkSettings.Current.VideoSeconds + 0.5f);
+
+        Assert.Equal(1, starts);
+        Assert.Equal(gold, Scene.CurLevelGold);
     }
 
     [Fact]

@@ -229,12 +229,13 @@ public sealed class SceneControlTests : IDisposable
     public void A_new_speed_chosen_while_the_battle_is_slowed_waits_for_the_slow_moment_to_end()
     {
         var gm = GameManager.Instance;
-        gm.TimeScale = 0.1f; // the trap menu is open
+        var menu = new TimeScaleMoment(0.1f);
+        menu.Begin(); // the trap menu is open
 
         _scene.SetNormalTimeScale(2f);
         Assert.Equal(0.1f, gm.TimeScale);
 
-        _scene.ChangeTimeScale(); // the menu closes
+        menu.End();
         Assert.Equal(2f, gm.TimeScale);
 
         _scene.SetNormalTimeScale(1f); // at full speed the change is immediate
@@ -305,13 +306,20 @@ public sealed class SceneControlTests : IDisposable
         GameManager.Instance.StartGame();
         var over = 0;
         GameManager.Instance.OnGameOver += _ => over++;
-        GameManager.Instance.TimeScale = 0.1f;
+        var menu = new TimeScaleMoment(0.1f);
+        menu.Begin();
+        _scene.SetNormalTimeScale(2f);
         GameManager.Instance.IsPause = true;
+        GameManager.Instance.IsPlayerPause = true;
         _scene.isTempLevelUpCard = true;
 
         _scene.ReturnMainWindow();
 
         Assert.Equal((false, 0, 1f, false), (GameManager.Instance.IsPlaying, over, GameManager.Instance.TimeScale, _scene.isTempLevelUpCard));
         Assert.False(GameManager.Instance.IsPause);
+        Assert.False(menu.IsInForce);
+        // nothing of the battle left carries its speed into the menus: a video there puts the chosen speed back
+        _scene.ChangeTimeScale();
+        Assert.Equal(1f, GameManager.Instance.TimeScale);
     }
 }

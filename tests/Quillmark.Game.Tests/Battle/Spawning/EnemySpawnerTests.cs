@@ -372,7 +372,7 @@ public sealed class EnemySpawnerTests : IDisposable
         Assert.True(GameManager.Instance.IsPause);
         Assert.True(EnemyDataMgr.Instance.IsEnemyUnLocked(101, false));
 
-        GameManager.Instance.TimeScale = 1f;
+        Spawner.NewEnemyStop.End();
         GameManager.Instance.IsPause = false;
         _f.Host.Advance(2f);
         Assert.Equal(2, Spawner.enemyList.Count);

@@ -1,4 +1,5 @@
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Props;
 using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
@@ -22,7 +23,7 @@ public sealed class WaveSelectDlgTests : IDisposable
         _game.Buffs.OnWaveSelectOverAction += () => _overs++;
         _game.Buffs.OnAdditionSelectEffectAction += ids => _gained.Add([.. ids]);
         _game.Scene.SetNormalTimeScale(2f);
-        GameManager.Instance.TimeScale = 0f;
+        _game.Host.Clock.TimeScale = 0f;
     }
 
     public void Dispose() => _game.Dispose();
@@ -66,6 +67,24 @@ public sealed class WaveSelectDlgTests : IDisposable
         Assert.Equal(1, _overs);
         Assert.Equal([[offered]], _gained);
         Assert.Equal(2f, GameManager.Instance.TimeScale);
+    }
+
+    [Fact]
+    public void A_choice_made_while_the_cannon_aims_runs_at_normal_speed_and_leaves_the_aim_slow_behind_it()
+    {
+        var cannon = _game.Host.Templates.Instantiate(BattlePropTemplates.ChickenCannon).GetComponent<Prop_ChickenCannon>()!;
+        _game.Host.Step();
+        cannon.m_CannonStatue = ChickenCannonStatue.StuffOver;
+        cannon.StartSelect();
+
+        Open();
+        Assert.Equal(1f, GameManager.Instance.TimeScale);
+        _game.Host.Click(Dlg + "Options/Item1/Info");
+        _game.Host.Advance(1.5f);
+
+        Assert.False(_game.Active("Canvas/WaveSelectDlg"));
+        Assert.Equal(ChickenCannonStatue.SelectPos, cannon.m_CannonStatue);
+        Assert.Equal(Prop_ChickenCannon.AimTimeScale, GameManager.Instance.TimeScale);
     }
 
     [Fact]

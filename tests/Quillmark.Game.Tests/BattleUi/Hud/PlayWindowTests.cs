@@ -39,7 +39,7 @@ public sealed class PlayWindowTests : IDisposable
     [Fact]
     public void Play_time_stops_while_the_game_is_stopped()
     {
-        GameManager.Instance.TimeScale = 0f;
+        _game.Host.Clock.TimeScale = 0f;
         _game.Host.Advance(1f);
         Assert.InRange(_game.Window.gameTime, 0f, 0.05f);
     }
@@ -112,7 +112,7 @@ public sealed class PlayWindowTests : IDisposable
         var spawner = MapControl.Instance!.m_EnemySpawner!;
         var count = _game.TextAt(Top + "AwardGoldShow/Panel/Text");
         Assert.True(_game.Active(Top + "AwardGoldShow/Panel"));
-        GameManager.Instance.TimeScale = 0f;
+        _game.Host.Clock.TimeScale = 0f;
 
         spawner.OnGoldLevelAwardRefreshClick?.Invoke(5);
         _game.Host.Advance(1f);

@@ -357,8 +357,9 @@ internal sealed class GuideWalk(HeadlessHost host)
                 if (started && !InBattle && (TipShown || !UIMgr.Instance!.IsHaveDlgOrTip())) return;
                 if (TipShown && InBattle) throw new XunitException($"the guide showed step {(int)Tip.curStep} in a battle it has no step in: {Describe()}");
                 var scene = SceneControl.Instance!;
-                // a player late to the first wave: the traps come once a chicken has reached the house
-                late &= scene.CurLevelHp >= scene.TotalLevelHp;
+                // a player late to the first wave: the traps come once chickens have taken more from the house than a
+                // between-wave heal gives back
+                late &= scene.CurLevelHp > scene.TotalLevelHp - 3;
                 bot.Enabled = !late;
                 if (late && !GameManager.Instance.IsPlaying && TrapPoolSelectCtrl.Instance?.startBtnGo is { ActiveInHierarchy: true } go
                     && !UIMgr.Instance!.IsHaveDlgOrTip())

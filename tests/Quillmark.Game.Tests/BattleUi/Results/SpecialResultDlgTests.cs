@@ -7,7 +7,7 @@ using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Tests.BattleUi.Results;
 
-/// <summary>The end of a special battle: stars by the mines left, the award, the video multiple and the payment on continue.</summary>
+/// <summary>The end of a special battle: stars by the mines left, the award paid with them, the video multiple, and continue.</summary>
 public sealed class SpecialResultDlgTests : IDisposable
 {
     private const string Dlg = "Canvas/SpecialResultDlg/Panel/";
@@ -48,7 +48,7 @@ public sealed class SpecialResultDlgTests : IDisposable
     [InlineData("defeated", 1, 10, 0, true)]
     [InlineData("success", 3, 10, 3, false)]
     [InlineData("defeated", 3, 0, 0, false)]
-    public void The_award_is_paid_once_on_continue_and_the_stars_are_kept_at_showing(string outcome, int chapter, int left, int stars, bool diamonds)
+    public void The_award_is_paid_with_the_stars_when_the_result_shows_and_continue_pays_nothing_more(string outcome, int chapter, int left, int stars, bool diamonds)
     {
         var type = diamonds ? CurrencyType.Diamond : CurrencyType.Gold;
         var before = Money(type);
@@ -57,7 +57,7 @@ public sealed class SpecialResultDlgTests : IDisposable
 
         Assert.Equal(stars, LevelDataMgr.Instance.GetLevelProStar(info.index));
         Assert.Equal(expected, Dialog.awardNumber);
-        Assert.Equal(before, Money(type));
+        Assert.Equal(before + expected, Money(type));
         Assert.Equal(stars > 0, _game.Active(Dlg + "Stars"));
         Assert.Equal(stars > 0, _game.Active(Dlg + "Success"));
 
@@ -66,6 +66,20 @@ public sealed class SpecialResultDlgTests : IDisposable
         _game.Host.Click(Dlg + "ContinueButton");
         Assert.Equal(before + expected, Money(type));
         Assert.True(_game.Active("Canvas/MainWindow"));
+    }
+
+    [Fact]
+    public void A_game_closed_on_the_result_keeps_the_stars_and_the_award_and_the_next_start_pays_nothing_again()
+    {
+        var before = Money(CurrencyType.Diamond);
+        var info = Show("success", 1, 10);
+        var award = Dialog.awardNumber;
+        _game.Host.Advance(1f);
+
+        using var restarted = TestGame.Restart(_game.Host);
+
+        Assert.Equal((3, before + award), (LevelDataMgr.Instance.GetLevelProStar(info.index), Money(CurrencyType.Diamond)));
+        Assert.False(UIMgr.Instance!.IsShowByDlg(UIDlgId.SpecialResultDlg));
     }
 
     [Fact]

@@ -1,10 +1,12 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Traps.Placing;
 
 namespace Quillmark.Game.Tests.BattleUi.Tips;
 
@@ -46,9 +48,10 @@ public sealed class NewEnemyTipTests : IDisposable
     {
         var scene = SceneControl.Instance!;
         scene.SetNormalTimeScale(2f);
-        GameManager.Instance.TimeScale = 0f;
+        MapControl.Instance!.m_EnemySpawner!.NewEnemyStop.Begin();
         UIMgr.Instance!.ShowTip(UITipId.NewEnemyTip, new Param_int(1));
         Assert.True(GameManager.Instance.IsPause);
+        Assert.Equal(0f, GameManager.Instance.TimeScale);
 
         _host.Advance(1.9f);
         Assert.True(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
@@ -56,5 +59,25 @@ public sealed class NewEnemyTipTests : IDisposable
         Assert.False(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
         Assert.False(GameManager.Instance.IsPause);
         Assert.Equal(2f, GameManager.Instance.TimeScale);
+    }
+
+    [Fact]
+    public void A_chicken_met_while_the_trap_menu_is_open_stops_the_battle_and_its_card_gives_back_the_menus_slow_time()
+    {
+        UIMgr.Instance!.ChangeWindow(UIWindowID.Playing);
+        _host.Step();
+        var menu = _host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<TrapBoxUI>(includeInactive: true)!;
+        menu.SceneObject.SetActive(true);
+        Assert.Equal(0.1f, GameManager.Instance.TimeScale);
+
+        MapControl.Instance!.m_EnemySpawner!.CreateEnemy(1, 0, 0);
+        _host.Advance(10.5f); // a second of the slowed game
+        Assert.True(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
+        Assert.Equal(0f, GameManager.Instance.TimeScale);
+
+        _host.Advance(2.1f);
+        Assert.False(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
+        Assert.True(menu.SceneObject.ActiveSelf);
+        Assert.Equal(0.1f, GameManager.Instance.TimeScale);
     }
 }

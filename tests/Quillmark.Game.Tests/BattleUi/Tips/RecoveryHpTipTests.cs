@@ -33,9 +33,9 @@ public sealed class RecoveryHpTipTests
         Assert.True(GameManager.Instance.IsPause);
         Assert.False(UIMgr.Instance.IsShowByTip(UITipId.RecoveryHpTip));
         Assert.Equal(0, game.Scene.CurLevelVideoNum);
-        // the house's heal shows as a chosen heal buff does: the shipped heal rows answer the tip's rule
-        Assert.NotEmpty(effects);
-        Assert.All(effects, id => Assert.Equal((AdditionType.OverAllBuff, 2), (Row(id).type, Row(id).additionId)));
+        // the house's heal shows (and sounds) once, as a chosen heal buff does, though two shipped heal rows answer the tip's rule
+        var heal = Assert.Single(effects);
+        Assert.Equal((AdditionType.OverAllBuff, 2), (Row(heal).type, Row(heal).additionId));
     }
 
     private static WaveSelectInfo Row(int id) => ConfigAssetsMgr.Instance._waveSelectConfig.GetInfo(id)!;

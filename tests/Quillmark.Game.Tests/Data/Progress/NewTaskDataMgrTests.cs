@@ -129,9 +129,10 @@ public sealed class NewTaskDataMgrTests : IDisposable
     [Theory]
     [InlineData(-8, false)]
     [InlineData(-24, true)]
-    [InlineData(24 * 365, true)]     // the same day of a later year is another day
-    [InlineData(-24 * 365, true)]
-    public void The_quests_start_afresh_when_the_manager_is_made_on_another_day(int hours, bool reset)
+    [InlineData(-24 * 365, true)]    // the same day of an earlier year is another day
+    [InlineData(24, false)]          // a saved day later than now (a clock set back) counts as today
+    [InlineData(24 * 365, false)]
+    public void The_quests_start_afresh_when_the_manager_is_made_on_an_earlier_day(int hours, bool reset)
     {
         Prefs.SetString(TaskKey, "30:1,1,34;");
         Prefs.SetString(DayKey, DateText(Now.AddHours(hours)));
@@ -141,7 +142,23 @@ public sealed class NewTaskDataMgrTests : IDisposable
         Assert.Equal(reset ? 0 : 30, mgr.awardNum);
         Assert.Equal(reset ? 0 : 34, mgr.GetNewTaskInfo(1).number);
         Assert.Equal(reset ? "0:" : "30:1,1,34;", Prefs.GetString(TaskKey));
-        Assert.Equal(reset ? DateText(Now) : DateText(Now.AddHours(hours)), Prefs.GetString(DayKey));
+        // a day ahead is saved as today, or no day would be new until it came
+        Assert.Equal(reset || hours > 0 ? DateText(Now) : DateText(Now.AddHours(hours)), Prefs.GetString(DayKey));
+    }
+
+    [Fact]
+    public void A_clock_set_back_while_the_game_runs_keeps_todays_quests_and_the_next_day_still_starts_afresh()
+    {
+        var mgr = Today("0:1,0,30;");
+        mgr.RecordNewTask(2, 5);
+
+        _host.ManualClock!.Now = Now.AddYears(-1);
+        mgr.RecordNewTask(2, 5);
+
+        Assert.Equal((30, 10), (mgr.GetNewTaskInfo(1).number, mgr.GetNewTaskInfo(2).number));
+        Assert.Equal(DateText(Now), Prefs.GetString(DayKey));
+        _host.ManualClock!.Now = Now.Date.AddDays(1);
+        Assert.Equal(0, mgr.GetNewTaskInfo(1).number);
     }
 
     [Fact]

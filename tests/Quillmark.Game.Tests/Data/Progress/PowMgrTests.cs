@@ -53,6 +53,33 @@ public sealed class PowMgrTests : IDisposable
         if (counting) Assert.Equal(countDown, pow.GetPowNumTime, 3);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]  // started under the clock set back
+    [InlineData(true, true)]   // and started again once it is right
+    public void A_clock_set_back_a_year_and_put_right_again_pays_only_the_time_since_the_step_began(bool startSetBack, bool restartPutRight)
+    {
+        SaveEnergy(10, 0);
+        var began = Clock.Now;
+        if (!startSetBack) _ = PowMgr.Instance;
+        Clock.Now = began.AddYears(-1);
+        var pow = PowMgr.Instance;
+        PassThenFrame(60);
+        Assert.Equal((10, 360f), (pow.curPow, pow.GetPowNumTime));
+
+        Clock.Now = began.AddSeconds(400);
+        using var restarted = restartPutRight ? new HeadlessHost(new Engine.Timing.ManualWallClock(Clock.Now)) : null;
+        if (restarted is not null)
+        {
+            Prefs.Store = _host.PrefsStore;
+            pow = PowMgr.Instance;
+        }
+        else _host.Step();
+
+        Assert.Equal(11, pow.curPow);
+        Assert.Equal(320f, pow.GetPowNumTime, 3);
+    }
+
     [Fact]
     public void After_a_cold_start_the_next_point_comes_when_the_running_step_ends()
     {

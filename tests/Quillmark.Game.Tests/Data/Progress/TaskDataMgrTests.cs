@@ -50,10 +50,11 @@ public sealed class TaskDataMgrTests : IDisposable
         Assert.Equal("1,3,0/5,3,0/", Prefs.GetString(TaskDataMgr.Key_Quillmark_TaskData));
     }
 
-    public enum BattleEnd { Closed, GameLeftFocus, GameQuit }
+    public enum BattleEnd { Closed, GameLeftFocus, GameQuit, LeftFromTheSettings }
 
     [Theory]
     [InlineData(BattleEnd.Closed)]
+    [InlineData(BattleEnd.LeftFromTheSettings)]
     [InlineData(BattleEnd.GameLeftFocus)]
     [InlineData(BattleEnd.GameQuit)]
     public void A_battles_kills_count_at_once_and_are_saved_by_the_time_the_battle_or_the_game_goes(BattleEnd end)
@@ -87,6 +88,9 @@ public sealed class TaskDataMgrTests : IDisposable
                 break;
             case BattleEnd.GameQuit:
                 _host.NotifyQuit();
+                break;
+            case BattleEnd.LeftFromTheSettings:
+                battle.GetComponent<SceneControl>()!.ReturnMainWindow();
                 break;
         }
         Assert.Equal(("1,2,0/3,2,0/", "0:1,0,2;"),

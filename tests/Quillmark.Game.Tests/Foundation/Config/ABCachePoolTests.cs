@@ -48,9 +48,9 @@ public sealed class ABCachePoolTests : IDisposable
         Assert.Same(bundle, _pool.Get("a"));
         _pool.AddReference("a");
         Assert.Equal(2, _pool.GetCache("a")!.referenceCount);
-        _pool.RemoveReference("a", unloadWhenUnused: true);
+        _pool.RemoveReference(bundle, unloadWhenUnused: true);
         Assert.True(_pool.Contains("a"));
-        _pool.RemoveReference("a", unloadWhenUnused: true);
+        _pool.RemoveReference(bundle, unloadWhenUnused: true);
         Assert.False(_pool.Contains("a"));
         Assert.True(IsClosed(bundle));
         Assert.Null(_pool.Get("a"));
@@ -59,10 +59,11 @@ public sealed class ABCachePoolTests : IDisposable
     [Fact]
     public void A_count_given_back_too_often_is_warned_of_and_stays_at_zero_so_the_next_holder_counts()
     {
-        _pool.Add("a", Open("a"));
+        var bundle = Open("a");
+        _pool.Add("a", bundle);
         using var capture = new LogCapture();
 
-        _pool.RemoveReference("a");
+        _pool.RemoveReference(bundle);
 
         Assert.True(capture.Contains("AssetBundleCache reference count < 0, name:a, referencecount:-1", LogLevel.Warning));
         _pool.Get("a");
@@ -88,16 +89,50 @@ public sealed class ABCachePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_replaced_while_held_stays_open_for_its_holder_and_its_release_closes_it_leaving_the_new_entry_counted()
+    {
+        var old = Open("a");
+        _pool.Add("a", old);
+        Assert.Same(old, _pool.Get("a"));
+        var fresh = Open("a");
+
+        _pool.Add("a", fresh);
+        Assert.Same(fresh, _pool.Get("a"));
+        Assert.False(IsClosed(old));
+
+        _pool.RemoveReference(old);
+        Assert.True(IsClosed(old));
+        Assert.Equal(1, _pool.GetCache("a")!.referenceCount);
+        Assert.Equal(0, _pool.UnloadUnused(onlyExpired: false));
+        Assert.False(IsClosed(fresh));
+    }
+
+    [Fact]
+    public void The_same_bundle_added_again_under_its_name_keeps_its_holders()
+    {
+        var bundle = Open("a");
+        _pool.Add("a", bundle);
+        _pool.Get("a");
+
+        _pool.Add("a", bundle);
+
+        Assert.Equal(1, _pool.GetCache("a")!.referenceCount);
+        Assert.Equal(0, _pool.UnloadUnused(onlyExpired: false));
+        Assert.False(IsClosed(bundle));
+    }
+
+    [Fact]
     public void Persistent_names_are_never_unloaded_and_a_new_set_replaces_the_old_one_for_bundles_already_cached()
     {
-        _pool.Add("config", Open("config"));
+        var config = Open("config");
+        _pool.Add("config", config);
         _pool.SetPersistentABs(["config", "later"]);
         _pool.Add("later", Open("later"));
         _pool.Add("level", Open("level"));
 
         Assert.True(_pool.GetCache("later")!.isPersistent);
         _pool.Get("config");
-        _pool.RemoveReference("config", unloadWhenUnused: true);
+        _pool.RemoveReference(config, unloadWhenUnused: true);
         Assert.Equal(1, _pool.UnloadUnused(onlyExpired: false));
         Assert.Equal(["config", "later"], new[] { "config", "later", "level" }.Where(_pool.Contains));
 
@@ -113,7 +148,8 @@ public sealed class ABCachePoolTests : IDisposable
         _pool.Add("old", Open("old"));
         _host.Advance(3f);
         _pool.Add("new", Open("new"));
-        _pool.Add("held", Open("held"));
+        var held = Open("held");
+        _pool.Add("held", held);
         _pool.Get("held");
         _host.Clock.TimeScale = 0f;
 
@@ -126,7 +162,7 @@ public sealed class ABCachePoolTests : IDisposable
         Assert.Equal(["held"], new[] { "old", "new", "held" }.Where(_pool.Contains));
 
         // let go now: the five seconds count from the release
-        _pool.RemoveReference("held");
+        _pool.RemoveReference(held);
         _host.Advance(4f);
         Assert.Equal(0, _pool.UnloadUnused(onlyExpired: true));
         _host.Advance(1.1f);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using System.Text.RegularExpressions;
 using Quillmark.Engine.Bundles;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Net;
@@ -42,7 +43,9 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(555, hub._gradeConfig.GetInfo(1)!.exp);
         Assert.Equal("{\"cells\":[7]}", Assert.IsType<ModeAsset>(hub._levelModeListConfig.GetObject("Level_001")).Text);
         Assert.Equal((1002, 1002), (hub.versionId, Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId)));
-        Assert.Equal([("Android.manifest", "Success"), (Config, "Success"), (Levels, "Success")], HotUpdates());
+        // the catalog first, then the bundles as they end: they are fetched side by side
+        Assert.Equal(("Android.manifest", "Success"), HotUpdates()[0]);
+        Assert.Equal([(Config, "Success"), (Levels, "Success")], HotUpdates()[1..].Order());
         Assert.Equal([Config, Levels], Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         _bucket.Requests.Clear();
@@ -150,6 +153,50 @@ public sealed class ContentUpdateTests : IDisposable
         _host.Advance(TestGame.LoadingSeconds);
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
         Assert.Equal(555, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.exp);
+    }
+
+    [Theory]
+    [InlineData("the version file stalls", ConfigAssetsMgr.CheckingMessage, "")]
+    [InlineData("the catalog stalls", ConfigAssetsMgr.UpdateMessage, ": the list of files")]
+    [InlineData("both bundles stall", ConfigAssetsMgr.UpdateMessage, ": " + Config + ", " + Levels)]
+    [InlineData("a bundle drips", ConfigAssetsMgr.UpdateMessage, ": " + Levels)]
+    public void A_bucket_that_stalls_holds_the_loading_screen_only_for_the_update_s_time_and_says_what_it_waits_for(string fault, string step, string awaited)
+    {
+        TestContent.WriteConfigBundle(_data, Sheets(gradeExp: 111));
+        Prefs.SetInt(ConfigAssetsMgr.Key_Quillmark_VersionId, 1001);
+        Publish(1002, gradeExp: 555);
+        using var loopback = new LoopbackBucket();
+        foreach (var (path, bytes) in _bucket.Files) loopback.Files[path] = bytes;
+        string[] held = fault switch
+        {
+            "the version file stalls" => [ConfigAssetsMgr.VersionFilePath],
+            "the catalog stalls" => [Root + "Android"],
+            "both bundles stall" => [Root + Config, Root + Levels],
+            _ => [Root + Levels],
+        };
+        foreach (var path in held) (fault == "a bundle drips" ? loopback.Dripped : loopback.Stalled)[path] = true;
+        GameSettings.Current = new GameSettings { ContentUpdateSeconds = 20 };
+        ConfigAssetsMgr.Settings = TestContent.Settings(_data);
+        ConfigAssetsMgr.Instance.BucketHttp = new HttpService(_host.MainThread, loopback.Address);
+        Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
+
+        GameScenes.Start(_host);
+        // frames run as the answers come, until every held request is at the bucket: the bundles are asked side by side
+        RunUntil(() => held.All(loopback.Requests.Contains));
+        _host.Advance(12f);
+        Assert.Equal(GameScenes.Loading, _host.Scenes.ActiveScene.Name);
+        var log = _host.Ui.Find("Canvas/Log")!.GetComponent<Text>()!.Content;
+        Assert.Matches("^" + Regex.Escape(step) + @" \(\d+ s\)" + Regex.Escape(awaited) + "$", log);
+
+        _host.Advance(9f + TestGame.LoadingSeconds);
+        Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
+        Assert.Equal(111, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.exp);
+        Assert.Equal(1001, Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId));
+        foreach (var path in held.Where(p => p.StartsWith(Root, StringComparison.Ordinal)))
+            Assert.Contains((path == Root + "Android" ? ConfigAssetsMgr.ManifestReportName : path[Root.Length..], "Defeated"), HotUpdates());
+        // the cancelled downloads leave nothing behind (their workers clean up as they stop)
+        SpinWait.SpinUntil(() => Directory.GetFiles(_data).Length == 1, TimeSpan.FromSeconds(10));
+        Assert.Equal([Config], Directory.GetFiles(_data).Select(Path.GetFileName));
     }
 
     [Theory]

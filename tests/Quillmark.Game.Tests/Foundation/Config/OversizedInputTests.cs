@@ -11,16 +11,18 @@ public sealed class OversizedInputTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    [Fact]
-    public void A_one_megabyte_cell_costs_its_row_and_a_short_log_line_and_the_rest_of_the_table_loads()
+    [Theory]
+    [InlineData("name", true)]      // a text the manual and the tips show: cut to the limit, the enemy stays
+    [InlineData("manualId", false)] // a number cut short would be another number: the row goes
+    public void A_one_megabyte_cell_costs_a_short_log_line_and_a_text_its_tail_while_a_number_costs_its_row(string column, bool rowKept)
     {
         var sheets = TestContent.ShippedSheets();
         var lines = sheets["EnemyConfig"].Split('\n').ToList();
-        var cells = lines[2].Split('\t');
+        var at = Array.IndexOf(lines[0].TrimEnd('\r').Split('\t'), column);
+        var cells = lines[2].TrimEnd('\r').Split('\t');
         var damagedId = int.Parse(cells[0], System.Globalization.CultureInfo.InvariantCulture);
         var keptId = int.Parse(lines[1].Split('\t')[0], System.Globalization.CultureInfo.InvariantCulture);
-        // the enemy's name, which the manual and the tips show on screen
-        cells[^1] = new string('M', 1024 * 1024);
+        cells[at] = new string('M', 1024 * 1024);
         lines[2] = string.Join('\t', cells);
         sheets["EnemyConfig"] = string.Join('\n', lines);
         TestContent.WriteConfigBundle(_data, sheets);
@@ -28,9 +30,10 @@ public sealed class OversizedInputTests : IDisposable
         using var capture = new LogCapture();
         var (hub, _) = TestContent.Load(_data);
 
-        Assert.Null(hub._enemyConfig.GetInfo(damagedId));
+        Assert.Equal(rowKept ? new string('M', AbstractConfig.MaxCellLength) : null, hub._enemyConfig.GetInfo(damagedId)?.name);
         Assert.NotNull(hub._enemyConfig.GetInfo(keptId));
-        var report = Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("EnemyConfig"));
+        var report = Assert.Single(capture.Lines, l => l.Message.Contains("EnemyConfig"));
+        Assert.Equal(rowKept ? LogLevel.Warning : LogLevel.Error, report.Level);
         Assert.Contains("more than the 2000 a cell may have", report.Message);
         Assert.True(capture.Lines.Sum(l => l.Message.Length) < 5_000, "the log quoted the cell");
     }

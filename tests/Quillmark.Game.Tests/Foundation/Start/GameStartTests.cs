@@ -79,9 +79,23 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void A_player_build_answers_no_developer_key()
+    {
+        _host.Advance(TestGame.LoadingSeconds);
+        var dialog = _host.Ui.Find("Canvas/SignInTaskDlg")!;
+
+        PressKey(Key.F2);
+        _host.Advance(0.5f);
+
+        Assert.Equal(DeveloperMode.IsDeveloperBuild, dialog.ActiveSelf);
+    }
+
+    [Fact]
     public void The_developer_key_opens_and_closes_the_dialog_with_its_animations()
     {
         _host.Advance(TestGame.LoadingSeconds);
+        // as a developer build has it, whatever this build is
+        if (!DeveloperMode.IsDeveloperBuild) new Engine.Scenes.SceneObject("Keys").AddComponent<DeveloperKeys>();
         var dialog = _host.Ui.Find("Canvas/SignInTaskDlg")!;
         var panel = dialog.Find("Panel")!;
 

@@ -1,6 +1,10 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 
@@ -81,6 +85,33 @@ public sealed class LoadAsyncSceneTests : IDisposable
         var set = _host.RecordingAnalytics.Calls.Where(c => c.Kind == Engine.Platform.AnalyticsCallKind.UserSet).SelectMany(c => c.Properties).ToList();
         Assert.Contains(new KeyValuePair<string, object?>("platform", "Android"), set);
         Assert.Contains(set, p => p.Key == "last_login_time");
+    }
+
+    [Fact]
+    public void Every_manager_after_the_loading_scene_reads_the_tables_of_the_data_folder_and_keeps_the_progress_they_allow()
+    {
+        var sheets = TestContent.ShippedSheets();
+        sheets["FarmConfig"] = TestContent.SetCell(sheets["FarmConfig"], row: 1, "costWood", "41");
+        sheets["GradeConfig"] = TestContent.SetCell(sheets["GradeConfig"], row: 1, "exp", "101");
+        sheets["LevelConfig"] = TestContent.SetCell(sheets["LevelConfig"], row: 1, "chapterName", "Downloaded Meadow");
+        sheets["LevelConfigPro"] = TestContent.SetCell(sheets["LevelConfigPro"], row: 1, "chapterName", "Downloaded Belt");
+        sheets["TrapSkillConfig"] = TestContent.SetCell(sheets["TrapSkillConfig"], row: 1, "upValue", "6");
+        // a debuff only the downloaded table has, active in the save
+        sheets["DeBuffConfig"] += "99\t1\t1\t101\tNew Spikes\tGround traps deal 7% less damage.\t7\t1\n";
+        TestContent.WriteConfigBundle(_data, sheets);
+        Prefs.SetString(LevelDataMgr.Key_Quillmark_EndlessLevelData, "1,6/99,");
+
+        TestGame.EnterGameScene(_host);
+
+        var farm = FarmDataMgr.Instance;
+        Assert.True(farm.BuildingLevelUp_Start(FarmBuildingEnum.ChickenHouse));
+        Assert.Equal(45 - 41, farm.WoodNum);
+        Assert.Equal(101, GradeDataMgr.Instance.GetCurGradeGradeInfo()!.exp);
+        var levels = LevelDataMgr.Instance;
+        Assert.Equal(("Downloaded Meadow", "Downloaded Belt"), (levels.GetLevelInfo(1)!.chapterName, levels.GetLevelInfoPro(1)!.chapterName));
+        Assert.Equal([99], levels.GetDebuffList());
+        Assert.Equal(7, levels.GetValueByDebuffEnum(DeBuffEnum.GroundDamageDown));
+        Assert.Equal(6, TrapSkillDataMgr.Instance.GetTrapSkillInfo(TrapSkillEnum.ConsumeMastery, 1)!.upValue);
     }
 
     [Theory]

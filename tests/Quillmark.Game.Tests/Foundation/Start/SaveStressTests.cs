@@ -52,14 +52,36 @@ public sealed class SaveStressTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_during_play_is_told_at_the_first_failed_write_and_only_then()
+    public void A_file_where_the_data_folder_should_be_is_named_as_such_and_the_game_plays_without_saving()
+    {
+        var blocker = Path.Combine(_data, "quillmark");
+        File.WriteAllText(blocker, "notes");
+
+        var save = Own(SaveFolder.Open(blocker));
+        // a new player: past the privacy terms, to reach the menu
+        save.Store.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
+        Boot(save, new AppPaths(blocker, Path.Combine(_data, "logs"), TestContent.ShippedAssetsFolder));
+
+        Assert.Equal(SaveNotices.NotSavingTitle, SaveNotice.Current!.ShownTitle);
+        Assert.Contains("a file stands where the folder should be", SaveNotice.Current.ShownBody);
+        Assert.Contains(blocker, SaveNotice.Current.ShownBody);
+        Assert.Equal("notes", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_play_is_told_at_the_first_failed_write_of_each_time_it_fills()
     {
         SavePlayer(gold: 528);
         var full = false;
-        var host = Boot(Open(op =>
+        long milliseconds = 0;
+        var host = Boot(Own(SaveFolder.Open(_data, new SqlitePrefsStoreOptions
         {
-            if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
-        }));
+            Fault = op =>
+            {
+                if (op == PrefsStoreOperation.Write && full) throw new SqliteException("database or disk is full", 13);
+            },
+            Milliseconds = () => milliseconds,
+        })));
         Assert.False(SaveNotice.Current?.IsShowing ?? false);
 
         full = true;
@@ -70,6 +92,20 @@ public sealed class SaveStressTests : IDisposable
         host.Click(SaveNotice.ButtonPath);
 
         CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, 1000, 0);
+        full = false;
+        PowMgr.Instance.AddPow(1, true);
+        host.Advance(1f);
+        Assert.False(SaveNotice.Current.IsShowing);
+
+        // saving has worked a while when the disk fills a second time: the player hears of it again
+        milliseconds += 60_000;
+        PowMgr.Instance.AddPow(1, true);
+        full = true;
+        CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, 1, 0);
+        host.Step();
+        Assert.Equal(SaveNotices.WriteFailedTitle, SaveNotice.Current.ShownTitle);
+        host.Click(SaveNotice.ButtonPath);
+        CurrencyMgr.Instance.SpendCurrency(CurrencyType.Gold, 1, 0);
         full = false;
         PowMgr.Instance.AddPow(1, true);
         host.Advance(1f);
@@ -135,10 +171,10 @@ public sealed class SaveStressTests : IDisposable
     private SaveFolder Open(Action<PrefsStoreOperation>? fault = null) =>
         Own(SaveFolder.Open(_data, new SqlitePrefsStoreOptions { Fault = fault }));
 
-    private HeadlessHost Boot(SaveFolder save)
+    private HeadlessHost Boot(SaveFolder save, AppPaths? paths = null)
     {
         var host = Own(new HeadlessHost());
-        GameBoot.Start(host, Paths, debugLog: false, save);
+        GameBoot.Start(host, paths ?? Paths, debugLog: false, save);
         host.Advance(TestGame.LoadingSeconds + 1f);
         Assert.Equal(GameScenes.Game, host.Scenes.ActiveScene.Name);
         return host;

@@ -17,8 +17,8 @@ public sealed class SettingsAndCipherTests : IDisposable
         var defaults = new GameSettings();
 
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", GameSettings.FileName)));
-        Assert.Equal((defaults.AesKey, defaults.AesIv, defaults.PrivacyUrl, defaults.UserAgreementUrl),
-            (packaged.AesKey, packaged.AesIv, packaged.PrivacyUrl, packaged.UserAgreementUrl));
+        Assert.Equal((defaults.AesKey, defaults.AesIv, defaults.PrivacyUrl, defaults.UserAgreementUrl, defaults.ContentUpdateSeconds),
+            (packaged.AesKey, packaged.AesIv, packaged.PrivacyUrl, packaged.UserAgreementUrl, packaged.ContentUpdateSeconds));
         // each of the two consent buttons opens its own page
         Assert.NotEqual(packaged.PrivacyUrl, packaged.UserAgreementUrl);
         Assert.Equal(16, packaged.AesKey.Length);

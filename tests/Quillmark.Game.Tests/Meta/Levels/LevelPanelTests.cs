@@ -253,6 +253,28 @@ public sealed class LevelPanelTests
         Assert.Same(panel, LevelPanel.Instance);
     }
 
+    [Theory]
+    [InlineData(1999)] // within the table's limit: shown whole, up to what its banner holds
+    [InlineData(2500)] // past it: cut by the table, and the level is still there
+    public void A_runaway_chapter_name_keeps_its_level_and_stays_inside_its_banner_ending_in_an_ellipsis(int length)
+    {
+        var name = new string('M', length);
+        using var game = new MenuGame(saved: () =>
+        {
+            var sheets = TestContent.ShippedSheets();
+            foreach (var table in new[] { "LevelConfig", "LevelConfig_B" })
+                sheets[table] = TestContent.SetCell(sheets[table], row: 1, "chapterName", name);
+            TestContent.WriteConfigBundle(ConfigAssetsMgr.Settings.DataFolder, sheets);
+        });
+
+        var banner = game.Get<Text>(Normal + "/ChapterTitle/Name");
+        Assert.Equal(name[..Math.Min(length, AbstractConfig.MaxCellLength)], banner.Content);
+        var layout = banner.Layout;
+        Assert.InRange(layout.Height, 0f, banner.RectTransform.Rect.Height);
+        Assert.InRange(layout.Width, 0f, banner.RectTransform.Rect.Width);
+        Assert.EndsWith("\u2026", layout.Lines[^1].Runs[^1].Text);
+    }
+
     [Fact]
     public void The_farm_switch_does_nothing_before_its_level_is_won()
     {

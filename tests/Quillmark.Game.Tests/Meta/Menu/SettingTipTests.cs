@@ -58,6 +58,22 @@ public sealed class SettingTipTests
         Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
     }
 
+    [Theory]
+    [InlineData(false)] // in the middle of a wave
+    [InlineData(true)]  // between two waves, or under a tip that pauses the battle
+    public void Closing_the_tip_gives_back_the_pause_it_found(bool paused)
+    {
+        using var game = new MenuGame(passedLevels: 2);
+        EnterBattleWindow(game);
+        GameManager.Instance.IsPause = paused;
+
+        Open(game);
+        Assert.True(GameManager.Instance.IsPause);
+        game.Host.Click(Panel + "/CloseButton");
+
+        Assert.Equal(paused, GameManager.Instance.IsPause);
+    }
+
     [Fact]
     public void Music_switched_off_is_saved_and_shown_off_when_the_tip_opens_again()
     {

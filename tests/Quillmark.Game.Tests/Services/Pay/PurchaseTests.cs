@@ -42,15 +42,48 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_the_sheet_delivers_nothing()
+    public void Cancelling_the_sheet_delivers_nothing_and_closes_the_order_so_the_saved_orders_do_not_grow()
     {
-        SDKControl.Instance.Buy("pack_small", 499, "A small pack", _callbacks.Add);
-        _host.Click(PayConfirmDlg.CanvasName + "/Panel/CancelButton");
-        _host.StepFrames(2);
+        for (var i = 0; i < 2; i++)
+        {
+            SDKControl.Instance.Buy("pack_small", 499, "A small pack", _callbacks.Add);
+            _host.Click(PayConfirmDlg.CanvasName + "/Panel/CancelButton");
+            _host.StepFrames(2);
+        }
 
         Assert.False(SheetShown);
         Assert.Empty(AppData.instance.orderIDList);
         Assert.Empty(_callbacks);
+        Assert.Equal((0, "{}"), (PendingPayOrders.Instance.Count, Prefs.GetString(PendingPayOrders.Key_Quillmark_PendingPayOrders)));
+    }
+
+    [Theory]
+    [InlineData(23, true)]
+    [InlineData(25, false)]
+    [InlineData(-24 * 365, true)] // stamped later than now (a clock set back): not stale
+    [InlineData(null, true)]      // saved before orders kept their time: counts from this start
+    public void An_order_the_channel_leaves_unanswered_for_more_than_a_day_is_dropped_at_the_next_start(int? hoursAgo, bool kept)
+    {
+        var now = _host.ManualClock!.Now;
+        string order;
+        if (hoursAgo is { } hours)
+        {
+            _host.ManualClock.Now = now.AddHours(-hours);
+            order = PendingPayOrders.Instance.Open(Diamonds);
+            _host.ManualClock.Now = now;
+        }
+        else
+        {
+            order = "QMolder";
+            Prefs.SetString(PendingPayOrders.Key_Quillmark_PendingPayOrders, $$"""{"{{order}}":"{{Diamonds}}"}""");
+        }
+
+        using var restarted = new HeadlessHost(new Engine.Timing.ManualWallClock(now));
+        Prefs.Store = _host.PrefsStore;
+        MSDK.Create();
+        restarted.Step();
+
+        Assert.Equal(kept ? Diamonds : null, PendingPayOrders.Instance.ProductOf(order));
     }
 
     [Fact]

@@ -193,7 +193,7 @@ public sealed class TrapPoolSelectCtrlTests
         var cover = game.Host.Ui.Find("Canvas/BlackMaskTip")!;
         Assert.True(cover.SiblingIndex > game.Host.Ui.Find("Canvas/PlayingBuffDlg")!.SiblingIndex);
 
-        GameManager.Instance.TimeScale = 0f; // a tip that stops the battle opens under the cover
+        new TimeScaleMoment(0f).Begin(); // a tip that stops the battle opens under the cover
         game.Host.Advance(1.7f);
         Assert.True(game.Ui.IsShowByTip(UITipId.BlackMaskTip));
         game.Host.Advance(0.2f);

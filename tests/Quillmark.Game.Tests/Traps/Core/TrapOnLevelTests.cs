@@ -67,7 +67,7 @@ public sealed class TrapOnLevelTests : IDisposable
             _host.Advance(0.5f);
             // a chicken met for the first time stops the battle for its tip; the tip is closed at once here
             GameManager.Instance.IsPause = false;
-            GameManager.Instance.TimeScale = 1f;
+            spawner.NewEnemyStop.End();
         }
 
         Assert.True(chicken.curHp < hp || chicken.m_BehaviourState == EnemyBehaviourState.Die);

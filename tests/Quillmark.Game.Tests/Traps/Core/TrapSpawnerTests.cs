@@ -133,7 +133,7 @@ public sealed class TrapSpawnerTests : IDisposable
         _f.Start(".#...", ".....", ":....");
         _f.Control.SetNormalTimeScale(2f);
         Spawner.CreateTrapById(Spikes);
-        GameManager.Instance.TimeScale = 0.1f;
+        Spawner.PlacingSlow.Begin();
         var trap = Spawner.tempTrap!;
         if (overAWall) Spawner.TrapMove(_f.Cell(1, 2).Transform);
 
@@ -253,15 +253,16 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_keeps_a_paused_game_paused_and_closing_it_sets_the_battle_speed_in_any_case()
+    public void The_menu_opened_in_a_paused_game_keeps_it_stopped_and_its_closing_ends_only_the_menu()
     {
         _f.Card(Spikes);
         _f.Start();
         var trap = _f.Place(Spikes, 1, 1);
         _f.Host.Advance(0.3f);
         GameManager.Instance.IsPause = true;
-        GameManager.Instance.TimeScale = 0f;
-        _f.Control.normalTimeScale = 1.5f;
+        var tip = new TimeScaleMoment(0f);
+        tip.Begin();
+        _f.Control.SetNormalTimeScale(1.5f);
 
         Spawner.PointClickTrap(trap);
         Assert.Equal(0f, GameManager.Instance.TimeScale);
@@ -269,6 +270,8 @@ public sealed class TrapSpawnerTests : IDisposable
         Spawner.CloseTrapUIAndTrapBox();
         _f.Host.Advance(0.3f);
         Assert.False(_f.Menu.SceneObject.ActiveSelf);
+        Assert.Equal(0f, GameManager.Instance.TimeScale);
+        tip.End();
         Assert.Equal(1.5f, GameManager.Instance.TimeScale);
     }
 
@@ -283,7 +286,7 @@ public sealed class TrapSpawnerTests : IDisposable
 
         Spawner.CloseTrapUIAndTrapBox();
         Spawner.CreateTrapById(Spikes);
-        GameManager.Instance.TimeScale = 0.1f;
+        Spawner.PlacingSlow.Begin();
         _f.Host.Advance(0.3f);
 
         Assert.False(_f.Menu.SceneObject.ActiveSelf);

@@ -68,7 +68,7 @@ public sealed class PushedChickenTests : IDisposable
         {
             _f.Host.Advance(step);
             GameManager.Instance.IsPause = false;
-            GameManager.Instance.TimeScale = 1f;
+            MapControl.Instance?.m_EnemySpawner?.NewEnemyStop.End();
         }
     }
 

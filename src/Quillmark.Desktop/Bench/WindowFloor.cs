@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillmark.Desktop.Rendering;
+using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
+using Raylib_cs;
+using EngineColor = Quillmark.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quillmark.Desktop.Bench;
+
+/// <summary>
+/// The floor under the battle window: the battle's own meshes (the chickens' parts, the traps, the map) taken from the
+/// running game once, then drawn with nothing of the game or its renderer in between. The map and the traps stand still
+/// in buffers kept on the GPU; the chickens walk round small circles and are drawn four ways (a draw per part, a draw
+/// per figure's parts merged on the CPU, one instanced draw per part and look, and the same with a health bar each),
+/// so the game's frame can be set beside the plainest way to draw the same triangles.
+/// </summary>
+public sealed unsafe class WindowFloor : IDisposable
+{
+    public enum Way
+    {
+        PerMesh,
+        Merged,
+        Instanced,
+        InstancedWithBars,
+    }
+
+    private readonly record struct Part(GpuMesh Mesh, MeshGeometry? Shape, Matrix4x4 Local, EngineColor Color);
+
+    private readonly MeshCache _meshes = new();
+    private readonly SceneShaders _shaders = new();
+    private readonly List<Part[]> _figures = [];
+    private readonly List<(Vector3 At, float Phase, int Figure)> _chickens = [];
+    private readonly Dictionary<int, int> _coarseOf = [];
+    private readonly Dictionary<(int Mesh, EngineColor Color), List<Matrix4x4>> _groups = [];
+    private readonly List<(GpuMesh Mesh, EngineColor Color, Matrix4x4[] Transforms, int Count)> _instanced = [];
+    private readonly MeshMerger _standing;
+    private readonly MeshMerger _moving;
+    private readonly List<(GpuMesh Mesh, Matrix4x4 Model, EngineColor Color)> _bigStanding = [];
+    private RlMaterial _plain, _instancedLook, _mergedLook;
+    private readonly Camera _camera;
+    private readonly float _aspect;
+    private float _time;
+
+    public int Triangles { get; private set; }
+
+    public int Chickens => _chickens.Count;
+
+    public WindowFloor(GameHost host, IReadOnlyList<SceneObject> chickens)
+    {
+        _camera = host.Render.DrawnCamera ?? throw new InvalidOperationException("no camera to draw through");
+        _aspect = host.Screen.Aspect;
+        _plain = Raylib.LoadMaterialDefault();
+        _instancedLook = Raylib.LoadMaterialDefault();
+        _mergedLook = Raylib.LoadMaterialDefault();
+        _plain.Shader = _shaders.Plain.Shader;
+        _instancedLook.Shader = _shaders.Instanced.Shader;
+        _mergedLook.Shader = _shaders.Merged.Shader;
+        _standing = new MeshMerger(16384, 65536, static (v, i) => new GpuChunk(v, i, lit: true));
+        _moving = new MeshMerger(16384, 65536, static (v, i) => new GpuChunk(v, i, lit: true));
+
+        var light = new SceneLight(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), new Vector3(0.75f), new Vector3(0.5f));
+        _shaders.SetLighting(light.Direction, light.Color, light.Ambient);
+        _standing.Light = _moving.Light = light.For(default);
+
+        // one figure a kind, posed as the kind stands
+        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
+        var inChicken = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        foreach (var chicken in chickens)
+        {
+            foreach (var r in chicken.GetComponentsInChildren<MeshRenderer>(includeInactive: false)) inChicken.Add(r);
+            if (!kinds.TryGetValue(chicken.Name, out var figure))
+            {
+                figure = _figures.Count;
+                kinds[chicken.Name] = figure;
+                _figures.Add(Figure(host, chicken));
+            }
+            var at = chicken.Transform.Position;
+            // as the game's renderer does, a figure that shows small is drawn from its coarser stand-ins
+            if (ShowsSmall(host, _figures[figure], at))
+            {
+                if (!_coarseOf.TryGetValue(figure, out var coarse))
+                {
+                    coarse = _figures.Count;
+                    _figures.Add(Coarse(_figures[figure]));
+                    _coarseOf[figure] = coarse;
+                }
+                figure = coarse;
+            }
+            _chickens.Add((at, _chickens.Count * 0.37f, figure));
+        }
+
+        // everything else stands still: merged once, kept on the GPU
+        var world = host.Render;
+        foreach (var r in world.Renderers)
+        {
+            if (!r.SceneObject.ActiveInHierarchy || inChicken.Contains(r) || r.Material.Transparent) continue;
+            var mesh = _meshes.Get(r.Mesh, world.Meshes);
+            if (mesh is null) continue;
+            var model = r.Transform.LocalToWorld;
+            if (mesh.Mergeable is { } shape && _standing.Append(shape, model, r.Material.Color)) continue;
+            _bigStanding.Add((mesh, Matrix4x4.Transpose(model), r.Material.Color));
+        }
+        for (var i = 0; i < _standing.UsedChunks; i++) ((GpuChunk)_standing.Chunk(i)).Upload(uvs: false);
+    }
+
+    private bool ShowsSmall(GameHost host, Part[] figure, Vector3 at)
+    {
+        var view = _camera.ViewMatrix;
+        var projection = CameraMatrices.Projection(_camera, _aspect);
+        var pixelsPerUnit = projection.M22 * host.Screen.Height * 0.5f;
+        var depth = Vector3.Transform(at, view).Z;
+        if (depth <= 1e-3f) return false;
+        foreach (var p in figure)
+            if (p.Mesh.Coarse is { } && p.Mesh.Radius * pixelsPerUnit / depth < p.Mesh.CoarseBelowPixels) return true;
+        return false;
+    }
+
+    private static Part[] Coarse(Part[] figure) =>
+        [.. figure.Select(p => p.Mesh.Coarse is { } coarse ? p with { Mesh = coarse, Shape = coarse.Mergeable } : p)];
+
+    private Part[] Figure(GameHost host, SceneObject chicken)
+    {
+        Matrix4x4.Invert(chicken.Transform.LocalToWorld, out var toRoot);
+        var parts = new List<Part>();
+        foreach (var r in chicken.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        {
+            if (r.Material.Transparent) continue;
+            var mesh = _meshes.Get(r.Mesh, host.Render.Meshes);
+            if (mesh is null) continue;
+            parts.Add(new Part(mesh, mesh.Mergeable, r.Transform.LocalToWorld * toRoot, r.Material.Color));
+        }
+        return [.. parts];
+    }
+
+    /// <summary>Median milliseconds a frame drawn <paramref name="way"/>, over <paramref name="frames"/> frames.</summary>
+    public double Measure(Way way, int frames)
+    {
+        var times = new double[frames];
+        for (var i = -30; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Draw(way);
+            Raylib.EndDrawing();
+            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+
+    private void Draw(Way way)
+    {
+        _time += 1f / 60f;
+        Raylib.ClearBackground(new RlColor(120, 170, 90, 255));
+        var view = _camera.ViewMatrix;
+        var projection = CameraMatrices.Projection(_camera, _aspect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+
+        Triangles = 0;
+        _shaders.Merged.SetSurface(Vector3.Zero, unlit: false);
+        for (var i = 0; i < _standing.UsedChunks; i++) ((GpuChunk)_standing.Chunk(i)).Draw(_mergedLook);
+        Triangles += _standing.Triangles;
+        _shaders.Plain.SetSurface(Vector3.Zero, unlit: false);
+        foreach (var (mesh, model, color) in _bigStanding)
+        {
+            _plain.Maps[0].Color = SceneRenderer.ToRaylib(color);
+            foreach (var part in mesh.Parts) Raylib.DrawMesh(part, _plain, model);
+            Triangles += mesh.TriangleCount;
+        }
+
+        switch (way)
+        {
+            case Way.PerMesh:
+                DrawPerMesh();
+                break;
+            case Way.Merged:
+                DrawMerged();
+                break;
+            default:
+                DrawInstanced();
+                break;
+        }
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        if (way == Way.InstancedWithBars) DrawBars(view * projection);
+    }
+
+    private Matrix4x4 Place(int i)
+    {
+        var (at, phase, _) = _chickens[i];
+        var a = _time * 1.5f + phase;
+        var position = at + new Vector3(MathF.Cos(a) * 0.3f, MathF.Abs(MathF.Sin(a * 4f)) * 0.04f, MathF.Sin(a) * 0.3f);
+        return Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(position);
+    }
+
+    private void DrawPerMesh()
+    {
+        _shaders.Plain.SetSurface(Vector3.Zero, unlit: false);
+        for (var i = 0; i < _chickens.Count; i++)
+        {
+            var root = Place(i);
+            foreach (var p in _figures[_chickens[i].Figure])
+            {
+                _plain.Maps[0].Color = SceneRenderer.ToRaylib(p.Color);
+                var model = Matrix4x4.Transpose(p.Local * root);
+                foreach (var part in p.Mesh.Parts) Raylib.DrawMesh(part, _plain, model);
+                Triangles += p.Mesh.TriangleCount;
+            }
+        }
+    }
+
+    private void DrawMerged()
+    {
+        _moving.Clear();
+        for (var i = 0; i < _chickens.Count; i++)
+        {
+            var root = Place(i);
+            foreach (var p in _figures[_chickens[i].Figure])
+                if (p.Shape is { } shape) _moving.Append(shape, p.Local * root, p.Color);
+        }
+        _shaders.Merged.SetSurface(Vector3.Zero, unlit: false);
+        for (var i = 0; i < _moving.UsedChunks; i++)
+        {
+            var chunk = (GpuChunk)_moving.Chunk(i);
+            chunk.Upload(uvs: false);
+            chunk.Draw(_mergedLook);
+        }
+        Triangles += _moving.Triangles;
+    }
+
+    private void DrawInstanced()
+    {
+        foreach (var list in _groups.Values) list.Clear();
+        for (var i = 0; i < _chickens.Count; i++)
+        {
+            var root = Place(i);
+            foreach (var p in _figures[_chickens[i].Figure])
+            {
+                var key = (p.Mesh.Id, p.Color);
+                if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = [];
+                list.Add(Matrix4x4.Transpose(p.Local * root));
+            }
+        }
+        _shaders.Instanced.SetSurface(Vector3.Zero, unlit: false);
+        foreach (var ((meshId, color), list) in _groups)
+        {
+            if (list.Count == 0) continue;
+            var mesh = MeshOf(meshId);
+            _instancedLook.Maps[0].Color = SceneRenderer.ToRaylib(color);
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+            fixed (Matrix4x4* p = span)
+                foreach (var part in mesh.Parts) Raylib.DrawMeshInstanced(part, _instancedLook, p, list.Count);
+            Triangles += mesh.TriangleCount * list.Count;
+        }
+    }
+
+    private GpuMesh MeshOf(int id)
+    {
+        foreach (var figure in _figures)
+            foreach (var p in figure)
+                if (p.Mesh.Id == id) return p.Mesh;
+        throw new InvalidOperationException("a group without its mesh");
+    }
+
+    private void DrawBars(Matrix4x4 viewProjection)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        for (var i = 0; i < _chickens.Count; i++)
+        {
+            var at = Place(i).Translation + new Vector3(0, 1.1f, 0);
+            var clip = Vector4.Transform(new Vector4(at, 1f), viewProjection);
+            if (clip.W <= 0) continue;
+            var x = (clip.X / clip.W * 0.5f + 0.5f) * width;
+            var y = (0.5f - clip.Y / clip.W * 0.5f) * height;
+            Raylib.DrawRectangle((int)x - 16, (int)y - 3, 32, 6, new RlColor(30, 20, 20, 220));
+            Raylib.DrawRectangle((int)x - 15, (int)y - 2, (int)(30 * (0.3f + 0.7f * ((i * 37) % 100) / 100f)), 4, new RlColor(220, 50, 40, 255));
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _standing.MadeChunks; i++) ((GpuChunk)_standing.Chunk(i)).Dispose();
+        for (var i = 0; i < _moving.MadeChunks; i++) ((GpuChunk)_moving.Chunk(i)).Dispose();
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
+}
