@@ -19,6 +19,7 @@ public sealed class CommandLine
         "  --autoplay           a simple bot plays the level (a developer aid)\n" +
         "  --script STEPS       plays steps into the game, one after another, each logged when done (a test aid):\n" +
         "                       'wait SECONDS' (wall time), 'until PATH' (until the UI element at PATH is shown),\n" +
+        "                       'gone PATH' (until it is not),\n" +
         "                       'press PATH' (taps the UI control at PATH, e.g. Canvas/MainWindow/TopBar/SettingButton,\n" +
         "                       once it is shown), 'quit'; separated by ';'\n" +
         "  --bench              the renderer's benchmark (figure counts), or: battle (a 200-chicken battle with 30 traps\n" +

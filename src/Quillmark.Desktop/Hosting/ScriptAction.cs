@@ -4,6 +4,7 @@ public enum ScriptAction
 {
     Wait,
     Until,
+    Gone,
     Press,
     Quit,
 }

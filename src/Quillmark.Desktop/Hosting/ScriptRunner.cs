@@ -44,6 +44,10 @@ public sealed class ScriptRunner(IReadOnlyList<ScriptStep> steps)
                 if (host.Ui.Find(step.Path) is not { ActiveInHierarchy: true }) return;
                 Finish($"saw {step.Path}");
                 return;
+            case ScriptAction.Gone:
+                if (host.Ui.Find(step.Path) is { ActiveInHierarchy: true }) return;
+                Finish($"{step.Path} is gone");
+                return;
             case ScriptAction.Press:
                 // a control that is not shown yet is waited for: screens open at their own pace
                 if (host.Ui.Find(step.Path) is not { ActiveInHierarchy: true } target || target.GetComponent<RectTransform>() is not { } rect) return;

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Quillmark.Desktop.Hosting;
 
 /// <summary>
-/// One step of a <c>--script</c>: wait some seconds of wall time, wait until a UI control is shown, press one (once it
-/// is shown), or quit.
+/// One step of a <c>--script</c>: wait some seconds of wall time, wait until a UI element is shown or gone, press a
+/// control (once it is shown), or quit.
 /// </summary>
 public readonly record struct ScriptStep(ScriptAction Action, float Seconds = 0f, string Path = "")
 {
@@ -24,9 +24,10 @@ public readonly record struct ScriptStep(ScriptAction Action, float Seconds = 0f
                 "wait" => throw new FormatException($"--script: 'wait' wants seconds, not '{rest}'"),
                 "press" when rest.Length > 0 => new ScriptStep(ScriptAction.Press, Path: rest),
                 "until" when rest.Length > 0 => new ScriptStep(ScriptAction.Until, Path: rest),
-                "press" or "until" => throw new FormatException($"--script: '{verb}' wants the path of a UI control"),
+                "gone" when rest.Length > 0 => new ScriptStep(ScriptAction.Gone, Path: rest),
+                "press" or "until" or "gone" => throw new FormatException($"--script: '{verb}' wants the path of a UI element"),
                 "quit" when rest.Length == 0 => new ScriptStep(ScriptAction.Quit),
-                _ => throw new FormatException($"--script: '{part}' is not 'wait SECONDS', 'until PATH', 'press PATH' or 'quit'"),
+                _ => throw new FormatException($"--script: '{part}' is not 'wait SECONDS', 'until PATH', 'gone PATH', 'press PATH' or 'quit'"),
             });
         }
         if (steps.Count == 0) throw new FormatException("--script needs at least one step");

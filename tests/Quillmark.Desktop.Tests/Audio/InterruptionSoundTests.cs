@@ -21,8 +21,8 @@ public sealed class InterruptionSoundTests : IDisposable
         var data = DataFolder("""{ "launch": { "guide": false } }""");
         var run = Play(data, "videos.wav",
             $"press Canvas/PrivacyPanel/Panel/Accept; until {Settings}; wait 3; " +
-            $"press {Energy}; wait 1; press {Video}; wait 10; " +
-            $"press {Energy}; wait 1; press {Video}; wait 2; press RewardedVideo/CloseButton; wait 3; quit");
+            $"press {Energy}; wait 2; press {Video}; until RewardedVideo; gone RewardedVideo; wait 4; " +
+            $"press {Energy}; wait 2; press {Video}; until RewardedVideo; wait 2; press RewardedVideo/CloseButton; wait 3; quit");
         var menu = run.When($"saw {Settings}");
         var firstVideo = run.When($"pressed {Video}");
         var paid = run.When("OnAdCallBack...true");
@@ -45,7 +45,7 @@ public sealed class InterruptionSoundTests : IDisposable
         var data = DataFolder("""{ "launch": { "guide": false }, "adUnitId": "" }""");
         var focusTaken = false;
         var run = Play(data, "failed.wav",
-            $"press Canvas/PrivacyPanel/Panel/Accept; until {Settings}; wait 3; press {Energy}; wait 1; press {Video}; wait 3; " +
+            $"press Canvas/PrivacyPanel/Panel/Accept; until {Settings}; wait 3; press {Energy}; wait 2; press {Video}; wait 3; " +
             $"until {Marker}; wait 4; quit",
             (line, _, pid) =>
             {

@@ -63,8 +63,12 @@ public sealed class SinkRecording : IDisposable
     /// <summary>Seconds since the recording began, on the clock its samples keep.</summary>
     public double Now => _clock.Elapsed.TotalSeconds - _start;
 
-    /// <summary>What a game started into this sink needs in its environment.</summary>
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["PULSE_SINK"] = Name };
+    /// <summary>
+    /// What a game started into this sink needs in its environment. A test machine busy with the rest of the suite
+    /// can keep the game's audio thread waiting past the device's few milliseconds of buffer, and the recording
+    /// would have holes: a longer buffer at the server keeps it whole, and changes nothing else.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["PULSE_SINK"] = Name, ["PULSE_LATENCY_MSEC"] = "250" };
 
     /// <summary>Ends the recording and reads it back.</summary>
     public Sound Stop()
