@@ -21,7 +21,9 @@ public sealed class BattleSoundTests : IDisposable
         var run = HeardRun.Play(Path.Combine(_dir, "battle.wav"), TimeSpan.FromSeconds(180), home,
         [
             "--level", "1", "--autoplay",
-            "--script", $"press {Battle}/SpeedButton; wait 12; press {Battle}/SettingButton; wait 4; press Canvas/SettingTip/Panel/CloseButton; " +
+            // the battle opens under a cover that fades out in a second: the first tap waits for it
+            "--script", $"until {Battle}/SpeedButton; wait 2; press {Battle}/SpeedButton; wait 12; press {Battle}/SettingButton; wait 4; " +
+                        "press Canvas/SettingTip/Panel/CloseButton; " +
                         $"until {Continue}; wait 3; press {Continue}; wait 3; quit",
         ]);
         Assert.True(run.ExitCode == 0, run.Output);
