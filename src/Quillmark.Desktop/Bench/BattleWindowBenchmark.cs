@@ -113,6 +113,7 @@ public sealed class BattleWindowBenchmark
         var rebuilds = kept.Rebuilds - keptBefore;
         if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
         var items = host.Ui.BuildDrawList().Count;
+        var marks = host.Marks.Layout(host.Render.MainCamera).Count;
         var chickens = battle.Spawner?.enemyList.Count ?? 0;
         var empty = MeasureEmpty();
         var rssEnd = ResidentMegabytes();
@@ -125,7 +126,7 @@ public sealed class BattleWindowBenchmark
         var p95 = total[MeasuredFrames * 95 / 100];
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
-        _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms, hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
+        _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms (with {marks} health bars and hit numbers on the world layer), hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
         _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {scene.Stats.GatherSeconds * 1000 / MeasuredFrames:F2} ms, opaque draws {scene.Stats.OpaqueSeconds * 1000 / MeasuredFrames:F2} ms, " +
             $"shadows, particles and see-through {scene.Stats.RestSeconds * 1000 / MeasuredFrames:F2} ms");
         _out.WriteLine($"kept on the GPU: {kept.Members} standing meshes, {kept.Triangles} of the triangles, refilled {rebuilds} times in the {MeasuredFrames} frames");

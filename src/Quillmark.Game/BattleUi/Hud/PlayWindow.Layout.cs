@@ -22,6 +22,8 @@ public sealed partial class PlayWindow
     {
         var root = FullRect(canvas, "PlayWindow").SceneObject;
         var window = root.AddComponent<PlayWindow>();
+        // under everything of the window: a carried card's click on the map lands here
+        TrapCarryCatcher.Build(root);
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
         Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
         window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();

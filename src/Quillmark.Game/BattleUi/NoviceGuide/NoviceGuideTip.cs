@@ -18,6 +18,7 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Placing;
 
 namespace Quillmark.Game.BattleUi.NoviceGuide;
 
@@ -317,6 +318,8 @@ public sealed partial class NoviceGuideTip : Behaviour
     /// <summary>A tap on the mask.</summary>
     public void Btn_OnPointerBgClick()
     {
+        // a card picked up by a click in a lesson is let go by the next click, which the mask takes
+        if (UITrapDrag.DropCarried(SceneObject.Host.Input.PointerPosition)) return;
         SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
         if (!isPointerDown) return;
         if (ClickCoroutine is not null)

@@ -270,7 +270,13 @@ public sealed partial class TrapBoxUI : Behaviour
         var price = trap.m_TrapInfo?.value ?? 0;
         spawner.BuyTrap(price, success =>
         {
-            if (!success) return;
+            if (!success)
+            {
+                // the gold may have gone since the card was picked up
+                UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(buyBtnGo?.Transform,
+                    TrapPlacing.Notice(PlaceRefusal.NotEnoughGold, trap.m_Struct.type)!);
+                return;
+            }
             spawner.SetTempTrapState();
             trap.TrapInitData();
             spawner.OnBuyTrapAction?.Invoke((int)(trap.m_TrapInfo?.trapEnum ?? 0));

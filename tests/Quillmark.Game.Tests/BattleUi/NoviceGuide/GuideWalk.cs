@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -201,7 +202,7 @@ internal sealed class GuideWalk(HeadlessHost host)
     /// <summary>
     /// Checks the finger's drag loop against the drag's real path (from the lifted card slot to the step's ring on the
     /// map), then drags the card as a player does: the pointer goes down on the slot, out of it, to where the trap it
-    /// carries (which stands a little above the finger) lies on the ring's cell, and lets go.
+    /// carries lies on the ring's cell (a mouse's trap stands under the pointer, a finger's a little above it), and lets go.
     /// </summary>
     private void DragToMarker(GuideStepEnum step)
     {
@@ -212,8 +213,10 @@ internal sealed class GuideWalk(HeadlessHost host)
         Xunit.Assert.True(OnScreen(target), $"step {(int)step}: the ring stands off the screen at {target}");
         AssertDragLoop(step, slot.ScreenCenter, target);
 
+        // a mouse lets go on the ring itself; a finger lets go below it, where the trap it carries stands on the ring
         var finger = target;
-        for (var i = 0; i < 8; i++) finger += target - TrapDragAim.AimPoint(finger, Host.Screen.Height);
+        if (Host.Input.PointerKind == PointerKind.Touch)
+            for (var i = 0; i < 8; i++) finger += target - TrapDragAim.AimPoint(finger, Host.Screen.Height, PointerKind.Touch);
         var from = slot.ScreenCenter;
         var outOfSlot = new Vector2(from.X, slot.GetScreenRect().YMin - 20f);
         Host.PointerDown(from);

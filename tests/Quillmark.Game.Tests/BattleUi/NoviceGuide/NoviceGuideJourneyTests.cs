@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.Map;
@@ -82,11 +83,13 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
     }
 
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(405, 720)] // the game area of a landscape window of 1280 x 720
-    public void The_first_battle_lesson_points_and_drags_where_its_elements_are_in_a_game_area_of_another_size(int width, int height)
+    [InlineData(1080, 1920, PointerKind.Mouse)]
+    [InlineData(405, 720, PointerKind.Mouse)] // the game area of a landscape window of 1280 x 720
+    [InlineData(540, 960, PointerKind.Touch)]
+    public void The_first_battle_lesson_points_and_drags_where_its_elements_are_in_a_game_area_of_another_size(int width, int height, PointerKind pointer)
     {
         _host.Screen.Resize(width, height);
+        _host.Input.PointerKind = pointer;
         var walk = FirstStart();
         Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy,
             S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton, S.FirstLevel_WallThornTeaching, S.FirstLevel_SelectDirection,

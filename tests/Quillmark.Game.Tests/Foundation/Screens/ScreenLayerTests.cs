@@ -55,6 +55,8 @@ public sealed class ScreenLayerTests
                 if (screens.Exists(s => s != screen && Under(owner, s))) continue;
                 failures.Add($"{screen.Name}: {PathOf(owner)} is drawn over it");
             }
+            // the health bars and hit numbers are one layer among the canvases, not items of the list
+            if (first >= 0 && list.WorldMarksAt > first) failures.Add($"{screen.Name}: the world marks are drawn over it");
             screen.SetActive(false);
             host.Step();
         }
@@ -75,7 +77,7 @@ public sealed class ScreenLayerTests
         var effects = UIDynamicEffectMgr.Instance!;
         var chicken = new SceneObject("Chicken");
         chicken.SetParent(MapControl.Instance!.SceneObject);
-        effects.CreateEnemyHp(chicken.Transform).loadGo?.SetActive(true);
+        effects.CreateEnemyHp(chicken.Transform).ShowHp();
         effects.CreateEnemyHpGo(12, chicken.Transform, 0, isCritical: false);
         effects.CreateWaveTipGo("Round 2");
         effects.CreateDebuffHintGo(1);

@@ -138,7 +138,7 @@ public sealed class FarmTests
         farm.BuildingClear(FarmBuildingEnum.Farmland);
         farm.SpendChickenMiner(farm.chickenMinerNum);
         game.Ui.ShowTip(UITipId.FarmWorkTip, Factory.Create((int)FarmBuildingEnum.Farmland));
-        game.Host.Step();
+        game.Host.Advance(OpenGuard.Seconds);
         var row = farm.GetFarmInfo(FarmBuildingEnum.Farmland)!;
         Assert.Equal("1", game.TextAt("Canvas/FarmWorkTip/Panel/ChickenNum"));
         Assert.Equal(1f, game.Get<Slider>("Canvas/FarmWorkTip/Panel/Slider").Value);

@@ -74,7 +74,8 @@ public sealed class TaskDlgTests : IDisposable
         Assert.Equal("Completed", _t.TextAt(slot + "/Bar/Time"));
         var gold = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold);
         _t.Press(slot + "/ClaimButton");
-        _t.Host.Advance(0.3f);
+        // the award opens once the time is answered, a few frames after the press
+        _t.Host.Advance(0.3f + OpenGuard.Seconds);
         Assert.Equal("600", _t.TextAt(Award + "/Num"));
 
         _t.Press(Award + "/DoubleButton");

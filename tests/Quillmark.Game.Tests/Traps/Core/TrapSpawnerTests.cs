@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using System.Numerics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -405,12 +406,14 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(960f, 905f)] // the bottom edge: 55 above
-    [InlineData(0f, -90f)] // the top edge: 90 above
-    [InlineData(480f, 407.5f)]
-    public void A_dragged_trap_aims_above_the_finger_the_more_the_higher_it_is(float fingerY, float aimY)
+    [InlineData(PointerKind.Touch, 960f, 905f)] // the bottom edge: 55 above
+    [InlineData(PointerKind.Touch, 0f, -90f)] // the top edge: 90 above
+    [InlineData(PointerKind.Touch, 480f, 407.5f)]
+    [InlineData(PointerKind.Mouse, 480f, 480f)] // a mouse aims where it points
+    [InlineData(PointerKind.Mouse, 0f, 0f)]
+    public void A_dragged_trap_aims_above_a_finger_the_more_the_higher_it_is_and_under_a_mouse(PointerKind pointer, float fingerY, float aimY)
     {
-        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f);
+        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f, pointer);
         Assert.Equal(new Vector2(100f, aimY), aim);
     }
 }
