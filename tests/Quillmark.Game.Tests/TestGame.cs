@@ -80,15 +80,17 @@ internal static class TestGame
     /// <param name="levelRow">changes to the level's row (and the rows it names) before the battle reads them</param>
     /// <param name="waves">false: the first wave waits for good, so only the chickens a test spawns walk</param>
     /// <param name="seed">the seed of the game's random source</param>
+    /// <param name="setUp">done to the host before the game starts: its screen's size, its pointer's kind</param>
     public static TestBattle StartBattle(int level, int difficulty = 1, int special = 0, int? hp = null, int shield = 0,
         int? gold = null, int? cardLevel = null, TrapEnum[]? cards = null, bool guide = false,
-        Action<LevelInfo>? levelRow = null, bool waves = true, int seed = 1)
+        Action<LevelInfo>? levelRow = null, bool waves = true, int seed = 1, Action<HeadlessHost>? setUp = null)
     {
         var host = new HeadlessHost();
         var data = TestContent.NewFolder();
         try
         {
             host.Random.Reseed(seed);
+            setUp?.Invoke(host);
             ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = data, PackagedFolder = TestContent.ShippedAssetsFolder };
             var launch = new LevelLaunch { Difficulty = special > 0 ? 1 : difficulty, Level = level, SpecialChapter = special };
             LevelLaunch.Request = launch;

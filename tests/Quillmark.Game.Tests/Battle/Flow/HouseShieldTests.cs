@@ -16,10 +16,10 @@ public sealed class HouseShieldTests : IDisposable
         _battle.Advance(3f);
         _battle.CloseNewChickenCard();
         _battle.Advance(3f);
-        Assert.Equal((shield: 0, hp: _battle.StartHp), (_battle.Scene.extraLevelHp, _battle.Scene.CurLevelHp));
+        Assert.Equal((shield: 0, hp: _battle.StartHp), (shield: _battle.Scene.extraLevelHp, hp: _battle.Scene.CurLevelHp));
 
         _battle.SpawnChickenAtEndOfPath(enemyId: 1);
         _battle.Advance(6f);
-        Assert.Equal((shield: 0, hp: _battle.StartHp - 1), (_battle.Scene.extraLevelHp, _battle.Scene.CurLevelHp));
+        Assert.Equal((shield: 0, hp: _battle.StartHp - 1), (shield: _battle.Scene.extraLevelHp, hp: _battle.Scene.CurLevelHp));
     }
 }
