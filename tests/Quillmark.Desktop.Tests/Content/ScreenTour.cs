@@ -212,7 +212,7 @@ public sealed class ScreenTour
         Host.Advance(2f);
         scene.CurLevelGold = 0;
         panel.ChickenBtnClick((int)TrapEnum.GroundThorn);
-        Assert.True(panel.addChickenBtnGo!.ActiveInHierarchy && panel.addSpeedBtnGo!.ActiveInHierarchy);
+        Assert.True(panel.addChickenBtnGo!.ActiveInHierarchy && PlayWindow.Instance!.speedBtnGo!.ActiveInHierarchy);
         Stop("battle during a wave", settle: false);
         mgr.ChangeWindow(UIWindowID.Main);
         Host.Step();

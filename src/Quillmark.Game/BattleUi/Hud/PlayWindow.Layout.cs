@@ -49,9 +49,8 @@ public sealed partial class PlayWindow
 
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
-        // one speed button: the card panel offers it during the waves of a normal battle, the belt keeps it up
+        // one speed button, down the side in every battle: the card panel has none of its own over its cards
         window.speedBtnGo = SpeedButton(root);
-        cards.addSpeedBtnGo = window.speedBtnGo;
         var skill = SkillButton(root);
         var combo = SecretComboButton(root);
         window.sideButtons.AddRange([setting.RectTransform, window.speedBtnGo.GetComponent<RectTransform>()!, skill, .. combo]);

@@ -177,7 +177,6 @@ public sealed partial class PlayWindow : Behaviour
         if (SceneControl.Instance?.IsSpecialLevel == true)
         {
             m_MiniPanel?.SetActive(true);
-            speedBtnGo?.SetActive(true);
             var belt = m_MiniPanel?.GetComponent<TrapBeltControl>();
             if (belt is null) Log.Warning(Category, "the battle window has no belt panel; the special level has no cards");
             else belt.InitBelitData();

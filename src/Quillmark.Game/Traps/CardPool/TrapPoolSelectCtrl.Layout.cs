@@ -35,8 +35,8 @@ public sealed partial class TrapPoolSelectCtrl
     /// <summary>
     /// The card panel on the battle window's normal panel <paramref name="panel"/> (a full-screen element): the pool
     /// behind its backdrop, the five slots along the bottom, the start and next-wave buttons, the
-    /// house-hit warning, the developer camera button and the card details. The speed and add-gold buttons it shows and
-    /// hides belong to the battle window's HUD, which hands them over.
+    /// house-hit warning, the developer camera button and the card details. The add-gold button it shows and hides
+    /// belongs to the battle window's HUD, which hands it over; the speed button is the HUD's alone.
     /// </summary>
     public static TrapPoolSelectCtrl Build(SceneObject panel)
     {

@@ -267,6 +267,10 @@ public sealed partial class TrapPoolSelectCtrl
 
     // ---------------------------------------------------------------- speed and add-gold buttons
 
+    /// <summary>
+    /// The wave's offer of more speed, on levels past the fourth or played before. The HUD's speed button stands in
+    /// every battle; a panel built with a speed button of its own shows it with the offer.
+    /// </summary>
     public void SetAddSpeedBtnActive(bool isActive)
     {
         var show = isActive && (LevelDataMgr.Instance.GetUsedLevel(curLevel) || curLevel >= 5);

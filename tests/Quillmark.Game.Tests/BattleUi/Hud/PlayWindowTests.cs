@@ -143,14 +143,22 @@ public sealed class PlayWindowTests : IDisposable
         _game.Host.Step();
     }
 
-    [Fact]
-    public void A_wave_offers_one_speed_button_the_one_down_the_side()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)] // a level whose waves offer more speed
+    public void A_battle_shows_one_speed_button_the_one_down_the_side_before_and_during_its_waves(int level)
     {
-        _game.Scene.CurLevel = 6;
+        _game.Scene.CurLevel = level;
         _game.OpenWindow();
-        Assert.Empty(SpeedButtonsShown());
+        AssertOneSpeedButton();
 
-        OfferSpeed();
+        Quillmark.Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.SetAddSpeedBtnActive(true);
+        _game.Host.Step();
+        AssertOneSpeedButton();
+    }
+
+    private void AssertOneSpeedButton()
+    {
         Assert.Equal(["SpeedButton"], SpeedButtonsShown().Select(b => b.SceneObject.Name));
         Assert.Equal(_game.Window.SceneObject, SpeedButtonsShown()[0].SceneObject.Parent);
     }
