@@ -5,31 +5,43 @@ namespace Quillmark.Game.Meta.Menu;
 
 /// <summary>
 /// Amounts already granted that the counters do not show yet: a chest pays out as it opens, so nothing is lost if the
-/// game stops, but its coins reach the counters only as the player reveals them.
+/// game stops, but its coins reach the counters only as the player reveals them. Each game (host) has its own.
 /// </summary>
 public static class CurrencyShowHold
 {
-    private static readonly HostLocal<Dictionary<CurrencyType, int>> _held = new();
+    private sealed class State
+    {
+        public readonly Dictionary<CurrencyType, int> Held = [];
+        public Action? Changed;
+    }
 
-    private static Dictionary<CurrencyType, int> Held => _held.GetOrCreate(static () => []);
+    private static readonly HostLocal<State> _state = new();
+
+    private static State Current => _state.GetOrCreate(static () => new State());
 
     /// <summary>Raised when an amount is held back or let through; the counters show their currency again.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => Current.Changed += value;
+        remove => Current.Changed -= value;
+    }
 
     /// <summary>What the counters of <paramref name="type"/> leave out of the balance now.</summary>
-    public static int Of(CurrencyType type) => Held.GetValueOrDefault(type);
+    public static int Of(CurrencyType type) => Current.Held.GetValueOrDefault(type);
 
     public static void Hold(CurrencyType type, int amount)
     {
         if (amount <= 0) return;
-        Held[type] = Of(type) + amount;
-        Changed?.Invoke();
+        var state = Current;
+        state.Held[type] = Of(type) + amount;
+        state.Changed?.Invoke();
     }
 
     public static void Release(CurrencyType type, int amount)
     {
         if (amount <= 0) return;
-        Held[type] = Math.Max(0, Of(type) - amount);
-        Changed?.Invoke();
+        var state = Current;
+        state.Held[type] = Math.Max(0, Of(type) - amount);
+        state.Changed?.Invoke();
     }
 }
