@@ -114,11 +114,12 @@ public static class Program
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
+            var script = options.Script.Count > 0 ? new ScriptRunner(options.Script) : null;
             app.BeforeStep += a =>
             {
                 window.Update();
                 KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
-                (audio as RaylibAudio)?.Update();
+                script?.BeforeStep(host);
             };
             var code = app.Run();
             if (remember) WindowPlacementFile.Save(paths.DataDir, window.Placement);

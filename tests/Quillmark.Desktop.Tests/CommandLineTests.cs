@@ -1,3 +1,4 @@
+using Quillmark.Desktop.Hosting;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Desktop.Tests;
@@ -44,8 +45,28 @@ public sealed class CommandLineTests
         Assert.Equal(((int?)level, difficulty, chapter, bot), (o.Level, o.Difficulty, o.SpecialChapter, o.AutoPlay));
     }
 
+    [Fact]
+    public void A_script_is_read_into_its_steps_in_order()
+    {
+        Assert.True(CommandLine.TryParse(["--script", "until Canvas/MainWindow; gone Canvas/Cover; wait 1.5 ;press Canvas/MainWindow/TopBar/SettingButton; quit"],
+            out var o, out var error), error);
+
+        Assert.Equal<ScriptStep>(
+        [
+            new(ScriptAction.Until, Path: "Canvas/MainWindow"),
+            new(ScriptAction.Gone, Path: "Canvas/Cover"),
+            new(ScriptAction.Wait, Seconds: 1.5f),
+            new(ScriptAction.Press, Path: "Canvas/MainWindow/TopBar/SettingButton"),
+            new(ScriptAction.Quit),
+        ], o.Script);
+    }
+
     [Theory]
     [InlineData("unknown flag", "--wat")]
+    [InlineData("is not 'wait SECONDS'", "--script", "jump Canvas/A")]
+    [InlineData("wants seconds", "--script", "wait soon")]
+    [InlineData("the path of a UI element", "--script", "wait 1; press")]
+    [InlineData("at least one step", "--script", " ; ")]
     [InlineData("need --level", "--autoplay")]
     [InlineData("need --level", "--difficulty", "hard")]
     [InlineData("not both", "--level", "1", "--special", "1", "--difficulty", "hard")]

@@ -123,7 +123,7 @@ public static class LevelModelBuilder
 
         var housePos = origin + new Vector3(model.house[0], MapLooks.GroundTop, model.house[1]);
         FarmHouse.Build(root, housePos);
-        map.m_EnemyHouseHp = HouseLabel(root, housePos + new Vector3(0f, 2.1f, 0f));
+        map.m_EnemyHouseHp = HouseLabel(root, housePos + new Vector3(0f, EnemyHouseHp.LabelHeight, 0f));
 
         var props = new SceneObject("Props");
         props.SetParent(root);

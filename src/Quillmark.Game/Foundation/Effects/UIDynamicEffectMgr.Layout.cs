@@ -118,6 +118,7 @@ public sealed partial class UIDynamicEffectMgr
         var holder = root.SceneObject.AddComponent<ShowTitleText>();
         holder.hintText = Label(root.SceneObject, "Text", "", Center, Vector2.Zero, new Vector2(720, 100), 46, Color.White, bold: true);
         holder.hintText.RaycastTarget = false;
+        holder.fitPadding = 30f;
         return root.SceneObject;
     });
 

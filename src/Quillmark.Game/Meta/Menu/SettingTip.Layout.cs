@@ -27,9 +27,9 @@ public sealed partial class SettingTip
         Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White)
             .OnClick.AddListener(tip.Btn_OnExitClick);
 
-        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_heart_music", -230, tip.Btn_OnVoiceBgSwitchClick);
-        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_star_sound", -370, tip.Btn_OnVoiceSwitchClick);
-        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_energy_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
+        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_music", -230, tip.Btn_OnVoiceBgSwitchClick);
+        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_sound", -370, tip.Btn_OnVoiceSwitchClick);
+        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
 
         var ids = Image(panel, "Ids", Top, new Vector2(0, -660), new Vector2(820, 180), Paper, "panel_tile", raycastTarget: false).SceneObject;
         tip.roleIdText = Label(ids, "RoleId", "", Top, new Vector2(0, -22), new Vector2(780, 44), 28, Ink, bold: true);

@@ -133,7 +133,16 @@ internal sealed class GuideWalk(HeadlessHost host)
         var message = ConfigAssetsMgr.Instance._guideMessageConfig.GetInfo(row.Step)!;
         var box = tip.hintBgList[message.showId];
         Xunit.Assert.True(box.ActiveSelf, $"{name}: hint box {message.showId} is hidden");
-        Xunit.Assert.Equal(message.GetMessage(), tip.tipsTextList[message.showId].Content);
+        // the row's words, in the words of the pointer in use; a step that goes on with a tap on the mask says so under them
+        var shown = string.Concat(RichTextParser.Parse(tip.tipsTextList[message.showId].Content, Color.White, 40f).Select(r => r.Text));
+        var pointer = Host.Input.PointerKind;
+        Xunit.Assert.StartsWith(Game.Foundation.Widgets.PointerWords.For(message.GetMessage(), pointer), shown);
+        var goOn = Game.Foundation.Widgets.PointerWords.For("\nTap anywhere to go on", pointer);
+        Xunit.Assert.True(shown.EndsWith(goOn, StringComparison.Ordinal) == (row.Act == GuideAct.Mask),
+            $"{name}: the hint says \"{shown}\"");
+        if (pointer == PointerKind.Mouse) Xunit.Assert.DoesNotMatch(@"\b[Tt]ap", shown);
+        // dark words on the light box: they read as body text does, not only as large text
+        Xunit.Assert.True(ContrastOnWhite(tip.tipsTextList[message.showId].Color) >= 4.5f, $"{name}: the hint's words are too faint");
         // the hint takes taps above the lifted element: it must leave the element and the finger free
         if (row.Finger && Guide.FingerTrans is { } target)
         {
@@ -435,6 +444,13 @@ internal sealed class GuideWalk(HeadlessHost host)
     }
 
     // ---------------------------------------------------------------- helpers
+
+    private static float ContrastOnWhite(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        var luminance = 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        return 1.05f / (luminance + 0.05f);
+    }
 
     private bool OnScreen(Vector2 at) => at.X > 0f && at.Y > 0f && at.X < Host.Screen.Width && at.Y < Host.Screen.Height;
 

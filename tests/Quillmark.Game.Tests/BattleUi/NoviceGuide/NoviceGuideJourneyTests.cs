@@ -93,7 +93,12 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         var walk = FirstStart();
         Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy,
             S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton, S.FirstLevel_WallThornTeaching, S.FirstLevel_SelectDirection,
-            S.FirstLevel_BuyButton_2, S.FirstLevel_End);
+            S.FirstLevel_BuyButton_2);
+        // "well done" once the traps have stopped the wave: no chicken left of it, the next one waiting
+        walk.WaitFor(S.FirstLevel_End, 60f);
+        Assert.Empty(MapControl.Instance!.m_EnemySpawner!.enemyList);
+        Assert.True(Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.NestWaveGo!.ActiveInHierarchy);
+        Do(walk, S.FirstLevel_End);
         Assert.Equal([(3, 3), (4, 2)], TrapSpawner.Instance!.trapItemList!.Select(t => t.curGroundUnit!.mapId));
     }
 
@@ -153,16 +158,17 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         walk.WaitClosed();
         walk.PlayToMenu(Play.WinHurt);
 
-        // below full house HP: the hint to play it again; a lost battle then leads to the shop
-        walk.PlayUntil(S.Other_RepeatChallenge, 5f);
-        Do(walk, S.Other_RepeatChallenge);
-        walk.WaitClosed();
-        walk.PlayLevel(Play.Lose);
+        // the third level passed opens the shop, and its lesson with it
         walk.PlayUntil(S.ShopPanel_ShopButton, 5f);
         Do(walk, S.ShopPanel_ShopButton, S.ShopPanel_GoldBox);
         walk.WaitClosed();
         walk.Settle();
         walk.Click(MenuBar + "Level", "the Levels tab");
+        // back from the next battle, lost: the third level's hurt house brings the hint to play it again
+        walk.PlayLevel(Play.Lose);
+        walk.PlayUntil(S.Other_RepeatChallenge, 5f);
+        Do(walk, S.Other_RepeatChallenge);
+        walk.WaitClosed();
 
         // the farm opens after the fourth level
         walk.PlayLevel();

@@ -71,8 +71,9 @@ public sealed class ScreenLayerTests
     {
         using var game = new BattleUiGame();
         game.Host.Advance(3f);
-        // the battle at its fullest: both speed buttons, the endless debuff row, a chicken's bar and number, banners
-        game.Find("Canvas/PlayWindow/NormalPanel/SpeedButton").SetActive(true);
+        // the battle at its fullest: the speed and add-gold buttons, the endless debuff row, a chicken's bar and number, banners
+        game.Find("Canvas/PlayWindow/SpeedButton").SetActive(true);
+        game.Find("Canvas/PlayWindow/TopBar/AddChickenButton").SetActive(true);
         game.Find("Canvas/PlayWindow/NormalPanel/DebuffList").SetActive(true);
         var effects = UIDynamicEffectMgr.Instance!;
         var chicken = new SceneObject("Chicken");

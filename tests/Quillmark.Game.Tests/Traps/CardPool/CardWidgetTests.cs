@@ -29,6 +29,15 @@ public sealed class CardWidgetTests
         Assert.Equal(covered, slot.maskGo!.ActiveSelf);
         Assert.Equal("Lv.2", slot.levelText!.Content);
         Assert.Equal("frame_card_blue", slot.bgImage!.Sprite);
+
+        // one shade at most over the card's face, and none beyond it
+        var face = slot.checkedGo!.Find("Back")!.GetComponent<Quillmark.Engine.Ui.RectTransform>()!.GetScreenRect();
+        var shades = slot.checkedGo.GetComponentsInChildren<Quillmark.Engine.Ui.Image>()
+            .Where(i => i.SceneObject.ActiveInHierarchy && i.SceneObject.Name != "Back" && i.Color.A >= 0.3f && i.Color.R < 0.3f)
+            .Select(i => i.RectTransform.GetScreenRect()).Where(r => r.Width * r.Height > face.Width * face.Height * 0.5f).ToList();
+        Assert.Equal(covered ? 1 : 0, shades.Count);
+        Assert.All(shades, r => Assert.True(r.XMin >= face.XMin - 0.5f && r.XMax <= face.XMax + 0.5f && r.YMin >= face.YMin - 0.5f && r.YMax <= face.YMax + 0.5f,
+            $"the shade {r} reaches past the card's face {face}"));
     }
 
     [Fact]

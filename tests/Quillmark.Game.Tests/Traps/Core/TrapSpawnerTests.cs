@@ -236,6 +236,23 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_names_the_trap_s_card_level_and_the_upgrades_bought_in_the_battle()
+    {
+        _f.Card(Spikes, value: 10, level: 2);
+        _f.Upgrade(Spikes, 1, 5);
+        _f.Upgrade(Spikes, 2, 5);
+        _f.Start();
+        var trap = _f.Place(Spikes, 1, 1);
+        _f.Control.CurLevelGold = 100;
+        Spawner.PointClickTrap(trap);
+        Assert.Equal("Lv.2", _f.Menu.levelText!.Content);
+
+        _f.Menu.Btn_OnLevelUpClick();
+        Spawner.PointClickTrap(trap);
+        Assert.Equal("Lv.2 +1", _f.Menu.levelText.Content);
+    }
+
+    [Fact]
     public void The_upgrade_cost_turns_white_and_the_button_normal_as_soon_as_the_gold_reaches_it()
     {
         _f.Card(Spikes, value: 10);
@@ -244,7 +261,7 @@ public sealed class TrapSpawnerTests : IDisposable
         var trap = _f.Place(Spikes, 1, 1);
         _f.Control.CurLevelGold = 20;
         Spawner.PointClickTrap(trap);
-        Assert.Equal(("Lv.0", "50", TrapBoxUI.CostShort), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.costText.Color));
+        Assert.Equal(("Lv.1", "50", TrapBoxUI.CostShort), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.costText.Color));
         Assert.Equal(_f.Menu.greyMat, _f.Menu.upGradeBtnImage!.Tint);
 
         _f.Control.NormalAddLevelGold(30);

@@ -3,11 +3,9 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
@@ -15,31 +13,21 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Tests.Traps.Placing;
 
 /// <summary>
-/// A shipped level started as the level panel starts it, its cards chosen and confirmed, the first wave not yet
-/// started: the slots can be dragged or clicked onto the map through the real pointer.
+/// A battle on a shipped level (<see cref="TestGame.StartBattle"/>) on a screen of the given size, its cards chosen and
+/// confirmed, the first wave not yet started: the slots can be dragged or clicked onto the map through the real pointer.
 /// </summary>
 internal sealed class PlacingBattle : IDisposable
 {
-    private readonly string _data = TestContent.NewFolder();
+    private readonly TestBattle _battle;
 
-    public PlacingBattle(int level = 1, PointerKind pointer = PointerKind.Mouse, int width = 540, int height = 960)
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        Host.MakeCurrent();
-        Host.Screen.Resize(width, height);
-        Host.Input.PointerKind = pointer;
-        LevelLaunch.Request = new LevelLaunch { Level = level, PrepareArrivingPlayer = true };
-        TestGame.EnterGameScene(Host);
-        for (var t = 0f; t < 10f && TrapPoolSelectCtrl.Instance is not { m_finishBtn.SceneObject.ActiveInHierarchy: true }; t += 0.1f) Host.Advance(0.1f);
-        Host.Advance(1f);
-        TrapPoolSelectCtrl.Instance!.FinishSelect();
-        for (var t = 0f; t < 5f && !Scene.IsFinishSelect; t += 0.1f) Host.Advance(0.1f);
-        if (Ui.IsShowByDlg(UIDlgId.PlayingBuffDlg)) Ui.HideDlg(UIDlgId.PlayingBuffDlg);
-        Host.Advance(1f);
-        if (!Scene.IsFinishSelect) throw new InvalidOperationException("the card choice was never confirmed");
-    }
+    public PlacingBattle(int level = 1, PointerKind pointer = PointerKind.Mouse, int width = 540, int height = 960) =>
+        _battle = TestGame.StartBattle(level, setUp: host =>
+        {
+            host.Screen.Resize(width, height);
+            host.Input.PointerKind = pointer;
+        });
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host => _battle.Host;
 
     public UIMgr Ui => UIMgr.Instance!;
 
@@ -107,9 +95,5 @@ internal sealed class PlacingBattle : IDisposable
         return texts;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _battle.Dispose();
 }
