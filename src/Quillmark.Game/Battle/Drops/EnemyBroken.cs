@@ -20,7 +20,6 @@ public sealed partial class EnemyBroken : Behaviour
         }
     }
 
-
     /// <summary>Breaks every group up to <paramref name="index"/> that is still whole, first group first.</summary>
     public void Broken(int index, float _power)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -276,7 +277,7 @@ public sealed partial class EnemyBase : Behaviour
     protected override void Awake()
     {
         m_anim ??= GetComponent<AnimationPlayer>();
-        // the crowd moves the clip's clock on in the chicken's own step
+        // the chicken moves the clip's clock on in its own update
         if (m_anim is not null) m_anim.Manual = true;
         m_enemyBroken ??= GetComponent<EnemyBroken>();
         // a template without a look of its own keeps the colour its model was built with
@@ -317,12 +318,10 @@ public sealed partial class EnemyBase : Behaviour
         _listenedControl = SceneControl.Instance;
         if (_listenedControl is not null) _listenedControl.OnSpecialLevelReviveAction += _reviveRepel ??= ReviveRepel;
         _summon ??= GetComponent<EnemySummon>();
-        EnemyCrowd.Instance.Join(this);
     }
 
     protected override void OnDisable()
     {
-        EnemyCrowd.Instance.Leave(this);
         if (GameManager.Instance.IsPlaying && allEffectList is not null)
         {
             // an effect that has gone back to the pool by itself may be another chicken's by now: only those still
@@ -338,22 +337,20 @@ public sealed partial class EnemyBase : Behaviour
     // a chicken destroyed while it burns burns no more
     protected override void OnDestroy() => isBuffAttackBurn = false;
 
-    // the crowd's bookkeeping of this chicken (see EnemyCrowd)
-    internal long CrowdOrder;
-    internal bool InCrowd;
-    internal bool CrowdListed;
-    internal bool CrowdJoining;
-    internal long CrowdJoinFrame;
     private EnemySummon? _summon;
 
     /// <summary>
-    /// The chicken's frame, which the crowd steps in place of an update of its own: the clip's clock, the developer's
-    /// break key (<paramref name="breakKey"/>), the walk and the statuses while a battle plays, the summoner's call.
+    /// The chicken's frame, its parts' included: the clip's clock, the developer's break key, the walk and the statuses
+    /// while a battle plays, the summoner's call. The clip player, the broken parts and the summoner take no update of
+    /// their own: a battle keeps a thousand chickens walking, and the update pass calling four behaviours for each cost
+    /// more than their steps. Each steps where its own update ran, so the frame plays out in the same order.
     /// </summary>
-    internal void CrowdStep(float dt, bool breakKey)
+    protected override void Update()
     {
-        if (m_anim is { IsActiveAndEnabled: true, Manual: true } anim) anim.Advance(dt);
-        if (breakKey && m_enemyBroken is { IsActiveAndEnabled: true } broken) broken.Broken(1, 5f);
+        var host = SceneObject.Host;
+        if (m_anim is { IsActiveAndEnabled: true, Manual: true } anim) anim.Advance(host.Clock.DeltaTime);
+        // developer aid, in a developer build only: K breaks the first two part groups of every chicken on the field
+        if (DeveloperMode.AidsEnabled && m_enemyBroken is { IsActiveAndEnabled: true } broken && host.Input.GetKeyDown(Key.K)) broken.Broken(1, 5f);
         UpdateQueuedClip();
         var game = GameManager.Instance;
         if (game.IsPlaying && !game.IsPause) BaseUpdate();

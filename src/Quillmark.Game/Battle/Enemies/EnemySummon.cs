@@ -26,7 +26,7 @@ public sealed class EnemySummon : Behaviour
         countDownTime = 0f;
     }
 
-    /// <summary>The summoner's frame, stepped by its chicken in the crowd's loop.</summary>
+    /// <summary>The summoner's frame, stepped by its chicken in the chicken's own update.</summary>
     internal void Step()
     {
         var gm = GameManager.Instance;
