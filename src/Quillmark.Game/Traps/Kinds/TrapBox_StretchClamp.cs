@@ -17,7 +17,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The stretch clamp: shoots its arm out of the wall, grabs the nearest free chicken, drags it back towards the wall
 /// by as far as the chicken's weight allows and lets it go.
 /// </summary>
-public sealed class TrapBox_StretchClamp : TrapBox
+public sealed partial class TrapBox_StretchClamp : TrapBox
 {
     public enum StretchEnum
     {
