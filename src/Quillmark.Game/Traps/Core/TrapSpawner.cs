@@ -32,7 +32,7 @@ namespace Quillmark.Game.Traps.Core;
 public sealed partial class TrapSpawner : Behaviour
 {
     private const string LogCategory = "Traps";
-    private const float TrapHeight = 1.05f;
+    private const float TrapHeight = TrapTemplates.OriginHeight;
 
     private static readonly HostLocal<TrapSpawner> _instance = new();
 
@@ -49,7 +49,7 @@ public sealed partial class TrapSpawner : Behaviour
     public TrapBoxUI? boxUI;
 
     /// <summary>The game speed while a new trap is being placed.</summary>
-    public const float PlacingTimeScale = 0.1f;
+    public const float PlacingTimeScale = TimeScaleMoment.HandOnBattle;
 
     /// <summary>
     /// The slow time of a new trap on its way to a cell: begun by whatever takes a trap from a card (a drag that leaves

@@ -26,13 +26,13 @@ public static partial class TrapTemplates
     public const string ReachHintPicture = "hint_arrow_down";
 
     /// <summary>Height of a trap's origin above the centre of its block; the models are laid out from it downwards.</summary>
-    public const float OriginHeight = 1.05f;
+    public const float OriginHeight = MapLooks.TrapOrigin;
 
     /// <summary>The grass top, from the trap's origin.</summary>
-    public const float GroundTop = 0.5f - OriginHeight;
+    public const float GroundTop = MapLooks.GroundTop - OriginHeight;
 
     /// <summary>A standing wall's top and the middle of its face, from the trap's origin.</summary>
-    internal const float WallTop = 1f - OriginHeight;
+    internal const float WallTop = MapLooks.WallUp - OriginHeight;
 
     internal const float WallMiddle = (GroundTop + WallTop) / 2f;
 

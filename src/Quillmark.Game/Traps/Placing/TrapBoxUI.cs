@@ -24,7 +24,7 @@ namespace Quillmark.Game.Traps.Placing;
 /// </summary>
 public sealed partial class TrapBoxUI : Behaviour
 {
-    private const float SlowTimeScale = 0.1f;
+    private const float SlowTimeScale = TimeScaleMoment.HandOnBattle;
     private const float RefundShare = 0.6f;
 
     public static readonly Color CostShort = new(1f, 0.25f, 0.2f);
