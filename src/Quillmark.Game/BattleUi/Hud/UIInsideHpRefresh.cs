@@ -116,7 +116,7 @@ public sealed class UIInsideHpRefresh : Behaviour
         {
             var row = config.GetInfo(id) ?? throw new InvalidOperationException($"wave buff {id} is not in the buff table");
             if (row.type != AdditionType.OverAllBuff) continue;
-            if (row.additionId == 2)
+            if (row.additionId == OverAllBuffId.HouseHeal)
             {
                 Effect(hpAddEffect);
                 Delay.DelayInvoke(this, () =>
@@ -124,7 +124,7 @@ public sealed class UIInsideHpRefresh : Behaviour
                     if (SceneControl.Instance is { } scene) RefreshHp(scene.CurLevelHp, scene.m_TotalLevelHp);
                 }, 0.5f, true);
             }
-            else if (row.additionId == 3)
+            else if (row.additionId == OverAllBuffId.HouseShield)
             {
                 Effect(shieldEffect);
                 Delay.DelayInvoke(this, () =>

@@ -58,8 +58,8 @@ public sealed class UIInsideWaveRefresh : Behaviour
         {
             var row = config.GetInfo(id) ?? throw new InvalidOperationException($"wave buff {id} is not in the buff table");
             if (row.type != AdditionType.OverAllBuff) continue;
-            if (row.additionId == 5) Effect(enemyHpEffect);
-            else if (row.additionId == 6) Effect(enemySpeedEffect);
+            if (row.additionId == OverAllBuffId.ChickenHpCut) Effect(enemyHpEffect);
+            else if (row.additionId == OverAllBuffId.ChickenSpeedCut) Effect(enemySpeedEffect);
         }
     }
 

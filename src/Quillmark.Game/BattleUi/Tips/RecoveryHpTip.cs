@@ -73,7 +73,7 @@ public sealed partial class RecoveryHpTip : Behaviour
             // one heal, one look: the first heal row stands for it, though several rows of the table heal the house
             foreach (var row in ConfigAssetsMgr.Instance._waveSelectConfig.GetInfoList(AdditionQuality.Low, AdditionType.OverAllBuff))
             {
-                if (row.upType != UpType.Other || row.additionId != 2) continue;
+                if (row.upType != UpType.Other || row.additionId != OverAllBuffId.HouseHeal) continue;
                 WaveSelectCtrl.Instance?.OnAdditionSelectEffectAction?.Invoke([row.index]);
                 break;
             }

@@ -352,10 +352,10 @@ public sealed partial class TrapPoolSelectCtrl
             }
             switch (row.additionId)
             {
-                case 1: gold = true; break;
-                case 2: heal = true; break;
-                case 3: shield = true; break;
-                case 5 or 6: weaken = true; break;
+                case OverAllBuffId.ExtraGold: gold = true; break;
+                case OverAllBuffId.HouseHeal: heal = true; break;
+                case OverAllBuffId.HouseShield: shield = true; break;
+                case OverAllBuffId.ChickenHpCut or OverAllBuffId.ChickenSpeedCut: weaken = true; break;
             }
         }
         var sound = SoundSys.Instance;
