@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -17,7 +18,7 @@ namespace Quillmark.Game.Foundation.Screens;
 public sealed class EscapeKey : Behaviour
 {
     /// <summary>The names this game gives to buttons that close their screen or go back one step (Stay of a confirmation).</summary>
-    public static readonly string[] BackButtonNames = ["CloseButton", "BackButton", "ReturnButton", "CancelButton", "StayButton", "NoButton", "CloseArea"];
+    public static readonly ImmutableArray<string> BackButtonNames = ["CloseButton", "BackButton", "ReturnButton", "CancelButton", "StayButton", "NoButton", "CloseArea"];
 
     private const string BattleSettingsButton = "SettingButton";
 

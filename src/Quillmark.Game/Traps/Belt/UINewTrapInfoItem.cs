@@ -10,8 +10,8 @@ public sealed class UINewTrapInfoItem : Behaviour
     public Image? iconImage;
     public Image? loadImage;
     public Text? nameText;
-    public List<string> iconSprites = [];
-    public List<string> loadSprites = [];
+    public IReadOnlyList<string> iconSprites = [];
+    public IReadOnlyList<string> loadSprites = [];
 
     public void InitData(NewTrapEnum trapEnum)
     {

@@ -34,7 +34,7 @@ public sealed class UITrapCheckedItem : Behaviour
     public Text? levelText;
 
     /// <summary>Background pictures by quality: index = quality − 100.</summary>
-    public List<string> bgSprites = [];
+    public IReadOnlyList<string> bgSprites = [];
 
     /// <summary>The picture that takes the quality's background.</summary>
     public Image? bgImage;
