@@ -57,11 +57,10 @@ def enemy_rows():
     rows = []
     for difficulty in (1, 2, 3):
         for enemy_id, e in plan.ENEMIES.items():
-            model, name, kind, hp_text, speed_text, weight_text, other, describe, etype, state, hp, speed, weight, manual = e
-            rows.append([(difficulty - 1) * 100 + enemy_id, difficulty, enemy_id, "Enemy_" + model, "Icon_Enemy_" + model, name,
-                         kind, hp_text, speed_text, weight_text, other, describe, etype, state,
-                         int(round(hp * plan.DIFFICULTY_HP[difficulty])), round(speed * plan.DIFFICULTY_SPEED[difficulty], 2),
-                         weight, manual if difficulty == 1 else 0])
+            rows.append([(difficulty - 1) * 100 + enemy_id, difficulty, enemy_id, "Enemy_" + e.model, "Icon_Enemy_" + e.model,
+                         e.name, e.kind_text, e.hp_text, e.speed_text, e.weight_text, e.other_text, e.description, e.type,
+                         e.state, int(round(e.hp * plan.DIFFICULTY_HP[difficulty])),
+                         round(e.speed * plan.DIFFICULTY_SPEED[difficulty], 2), e.weight, e.manual if difficulty == 1 else 0])
     return rows
 
 
@@ -70,15 +69,14 @@ def enemy_rows():
 def card_rows(cards, levels):
     rows = []
     for card, c in cards.items():
-        name, describe, model, quality, function, placement, price, limit, damage, cd, push, slow, duration, gain, attacks, burn, bullets, compensate = c
         for level in range(1, levels + 1):
             up = 1 + LEVEL_DAMAGE * (level - 1)
             last = level == levels
-            rows.append([len(rows) + 1, card, name, describe, model, "0", level, quality, function, placement,
-                         0 if levels == 1 else LEVEL_UP_GOLD[level - 1], 0 if levels == 1 else LEVEL_UP_CARDS[level - 1], compensate,
-                         price, 0 if last and levels > 1 else 10 * level if levels > 1 else 0, limit,
-                         round(damage * up, 2), round(cd * (1 - LEVEL_CD * (level - 1)), 2), push, slow, duration,
-                         int(round(gain * up)), attacks, burn, bullets])
+            rows.append([len(rows) + 1, card, c.name, c.description, c.model, "0", level, c.quality, c.function, c.placement,
+                         0 if levels == 1 else LEVEL_UP_GOLD[level - 1], 0 if levels == 1 else LEVEL_UP_CARDS[level - 1],
+                         c.compensate, c.price, 0 if last and levels > 1 else 10 * level if levels > 1 else 0, c.limit,
+                         round(c.damage * up, 2), round(c.cd * (1 - LEVEL_CD * (level - 1)), 2), c.push, c.slow, c.duration,
+                         int(round(c.gain * up)), c.attacks, c.burn, c.bullets])
     return rows
 
 
