@@ -134,7 +134,7 @@ CARDS = {
         model="Trap_BoxingGlove", quality=101, function=1, placement=3, price=60, limit=0, damage=10, cd=3.0, push=2,
         slow=0, duration=0, gain=0, attacks=1, burn=0, bullets=0, compensate=0),
     10103: Card(name="Small Bomb",
-        description="A bomb that blows up when a chicken steps on it. Gone once it goes off.", model="Trap_SmallBomb",
+        description="Goes off a second after it is placed, blasting the chickens on its cell and the four beside it.", model="Trap_SmallBomb",
         quality=101, function=10, placement=1, price=30, limit=0, damage=70, cd=0, push=0, slow=0, duration=0, gain=0,
         attacks=5, burn=0, bullets=0, compensate=0),
     10302: Card(name="Hammer", description="A heavy hammer swings from the wall and flattens the cell.",
