@@ -402,7 +402,7 @@ public sealed class ScreenTour
         Host.Step();
         Stop("SkillInfoTip for ConsumeMastery");
         mgr.HideTip(UITipId.SkillInfoTip);
-        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.Core.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
+        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Foundation.Config.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
         Host.Step();
         Stop("TrapAwardTip for Furnace");
         mgr.HideTip(UITipId.TrapAwardTip);
@@ -610,8 +610,8 @@ public sealed class ScreenTour
         Stop($"level tab with the {shown.itemList.Count} chickens of level {crowded}");
         // a chest with every kind of award, so each icon is drawn once
         var chest = ConfigAssetsMgr.Instance._levelConfig.GetInfo(5)!.awardTrapBoxList;
-        for (var code = 3; code <= 6; code++) chest.Add(new Game.Traps.Core.TrapBoxInfo(code, 1));
-        chest.Add(new Game.Traps.Core.TrapBoxInfo(10101, 1));
+        for (var code = 3; code <= 6; code++) chest.Add(new Game.Foundation.Config.TrapBoxInfo(code, 1));
+        chest.Add(new Game.Foundation.Config.TrapBoxInfo(10101, 1));
         mgr.ShowTip(UITipId.PassLevelAwardTip, Factory.Create(5));
         Host.Step();
         Stop("PassLevelAwardTip for level 5");
@@ -645,7 +645,7 @@ public sealed class ScreenTour
     private void VisitBelt()
     {
         var belt = Host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.Belt.TrapBeltControl>(includeInactive: true)!;
-        foreach (var kind in Enum.GetValues<Game.Traps.Belt.NewTrapEnum>())
+        foreach (var kind in Enum.GetValues<Game.Data.Tables.Traps.NewTrapEnum>())
             Host.Templates.Instantiate(belt.trapItemGo!, belt.groupTrans).GetComponent<Game.Traps.Belt.UINewTrapInfoItem>()!.InitData(kind);
         Host.Templates.Instantiate(belt.oldTrapItemGo!, belt.groupTrans).GetComponent<Game.Traps.CardPool.UITrapCheckedItem>()!
             .InitData((int)TrapEnum.SpringBoard);

@@ -1,3 +1,4 @@
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 

@@ -13,7 +13,6 @@ using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Meta.Levels;
 

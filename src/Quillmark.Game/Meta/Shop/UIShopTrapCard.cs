@@ -10,7 +10,6 @@ using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Meta.Shop;
 

@@ -14,6 +14,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;

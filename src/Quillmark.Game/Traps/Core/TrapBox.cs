@@ -7,6 +7,8 @@ using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Kinds;

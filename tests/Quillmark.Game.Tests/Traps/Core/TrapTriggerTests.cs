@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Traps.Core;

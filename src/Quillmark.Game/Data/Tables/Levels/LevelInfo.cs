@@ -3,7 +3,6 @@ using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 using static Quillmark.Game.Foundation.Config.TableCells;
 
 namespace Quillmark.Game.Data.Tables.Levels;
