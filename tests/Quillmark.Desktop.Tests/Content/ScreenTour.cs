@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
@@ -158,7 +159,7 @@ public sealed class ScreenTour
         var spawner = Game.Traps.Core.TrapSpawner.Instance!;
         spawner.InitTrapListInfo();
         Game.Battle.Map.MapControl.Instance!.CreateMap(Level);
-        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        Game.Battle.Flow.WaveSelectCtrl.Instance?.ResetList();
         mgr.ShowDlg(UIDlgId.OpeningDlg);
         mgr.ChangeWindow(UIWindowID.Playing);
         var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
@@ -229,7 +230,7 @@ public sealed class ScreenTour
         Game.Traps.Core.TrapSpawner.Instance!.InitTrapListInfo();
         scene.CurLevelPro = ConfigAssetsMgr.Instance._levelConfigPro._list.First(r => r.chapterId == 2).index;
         Game.Battle.Map.MapControl.Instance!.CreateMapPro(scene.CurLevelPro);
-        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        Game.Battle.Flow.WaveSelectCtrl.Instance?.ResetList();
         mgr.ChangeWindow(UIWindowID.Playing);
         var belt = Game.Traps.Belt.TrapBeltControl.Instance!;
         // the tour's earlier dialogs leave the game paused
