@@ -8,6 +8,7 @@ public sealed class BattleSoundTests : IDisposable
 {
     private const string Battle = "Canvas/PlayWindow";
     private const string Continue = "Canvas/ResultDlg/Panel/ContinueButton";
+    private const string Leave = "Canvas/SettingTip/Panel/BattleButtons/ExitGameButton";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("quillmark-battle-sound-").FullName;
 
@@ -22,26 +23,27 @@ public sealed class BattleSoundTests : IDisposable
         [
             "--level", "1", "--autoplay",
             // the battle opens under a cover that fades out in a second: the first tap waits for it
-            "--script", $"until {Battle}/SpeedButton; wait 2; press {Battle}/SpeedButton; wait 12; press {Battle}/SettingButton; wait 4; " +
+            "--script", $"until {Battle}/SpeedButton; wait 2; press {Battle}/SpeedButton; wait 12; press {Battle}/SettingButton; wait 2; " +
+                        $"press {Leave}; wait 1; press Canvas/SettingTip/LeaveConfirm/Panel/StayButton; wait 1; " +
                         "press Canvas/SettingTip/Panel/CloseButton; " +
                         $"until {Continue}; wait 3; press {Continue}; wait 3; quit",
         ]);
         Assert.True(run.ExitCode == 0, run.Output);
         var sped = run.When($"pressed {Battle}/SpeedButton");
         var paused = run.When($"pressed {Battle}/SettingButton");
+        var asked = run.When($"pressed {Leave}");
         var resumed = run.When("pressed Canvas/SettingTip/Panel/CloseButton");
         var won = run.When("[AutoPlay] normal 1-1: won");
         var left = run.When($"pressed {Continue}");
         var end = run.When("quitting");
 
-        // the fight: its tune under trap strikes and dying chickens, and a button's click. The settings button is the
-        // one listened for: the battle falls quiet as it opens the tip. (The speed button may find a start dialog over
-        // it for a moment, the close lets the whole battle loose again over its click, and the result's continue
-        // clears the battle's sounds in the same frame as its own click.)
+        // the fight: its tune under trap strikes and dying chickens, and a button's click. The button listened for is
+        // Leave Battle inside the paused settings, where only the tune plays: the settings button's own click falls on
+        // the battle's last frame, under the tails of its strikes, and fits too loosely to tell from them.
         run.AssertTune(BgMusicType.play_1, sped + 1, paused - 0.3, atLeast: 0.5, "the fight");
         run.AssertHeard(SoundType.Spike, sped, won, threshold: 0.6, "ground thorns striking", times: 3);
         run.AssertHeard(SoundType.EnemyDie, sped, won, threshold: 0.6, "chickens dying", times: 3);
-        run.AssertHeard(SoundType.CommonButton, paused - 0.2, paused + 0.6, threshold: 0.7, "the settings button");
+        run.AssertHeard(SoundType.CommonButton, asked - 0.2, asked + 0.6, threshold: 0.7, "the leave button");
 
         // the settings hold the battle: no trap strikes nor deaths, while the tune goes on
         run.AssertTune(BgMusicType.play_1, paused + 0.5, resumed - 0.1, atLeast: 0.8, "the pause");
