@@ -26,7 +26,7 @@ namespace Quillmark.Game.Battle.Flow;
 /// The battle controller: level and mode, level gold, house hit points and shield, revives, battle speed,
 /// the battle-wide buff values and the counters the end-of-battle reports need.
 /// </summary>
-public sealed partial class SceneControl : Behaviour
+public sealed partial class SceneControl : Behaviour, IBattleLevel
 {
     private const string LogCategory = "Battle";
     public const int GoldLevelHp = 1000;
@@ -40,7 +40,12 @@ public sealed partial class SceneControl : Behaviour
     public static SceneControl? Instance
     {
         get => _instance.Value;
-        set => _instance.Value = value;
+        set
+        {
+            _instance.Value = value;
+            // the menu and the services read the played level without knowing the battle
+            PlayedLevel.Battle = value;
+        }
     }
 
     public bool IsFinishSelect { get; set; }

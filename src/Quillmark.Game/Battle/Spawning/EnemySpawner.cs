@@ -18,7 +18,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Spawning;
 

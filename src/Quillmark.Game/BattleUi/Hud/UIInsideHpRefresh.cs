@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;

@@ -1,9 +1,9 @@
+using Quillmark.Game.Battle.Flow;
 using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Foundation.Config;
 

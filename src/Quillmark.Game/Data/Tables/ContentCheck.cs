@@ -1,13 +1,11 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Quillmark.Engine.Platform;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Data.Tables;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Traps.Belt;
 

@@ -2,7 +2,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;

@@ -149,7 +149,7 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
     private static void NextGuide(GuideStepEnum step)
     {
         NoviceGuideMgr.Instance.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
     }
 
     private System.Collections.IEnumerator UnlockTapLater()

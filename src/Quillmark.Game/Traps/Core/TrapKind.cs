@@ -1,5 +1,6 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Traps.Core;

@@ -5,6 +5,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Kinds;
 using Quillmark.Game.Traps.Placing;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;
 using static Quillmark.Game.Traps.Core.TrapTemplates;

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;

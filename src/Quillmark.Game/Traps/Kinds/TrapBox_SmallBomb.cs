@@ -3,6 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;

@@ -6,6 +6,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;

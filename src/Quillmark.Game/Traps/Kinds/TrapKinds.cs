@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 using static Quillmark.Game.Traps.Core.TrapKind;

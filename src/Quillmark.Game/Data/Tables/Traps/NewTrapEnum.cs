@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Traps.Belt;
+namespace Quillmark.Game.Data.Tables.Traps;
 
 /// <summary>The props of the chapter-1 mini-game, dealt by the belt and fired from the cannons.</summary>
 public enum NewTrapEnum

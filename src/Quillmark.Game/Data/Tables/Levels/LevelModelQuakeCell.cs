@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>A cell the quake replaces, and the kind of block it becomes (one grid character).</summary>
 public sealed class LevelModelQuakeCell

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>
 /// The level model's JSON reader, made at build time: a start reads every shipped map, and the reflection-built reader

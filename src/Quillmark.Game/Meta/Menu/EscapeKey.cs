@@ -3,11 +3,11 @@ using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Hud;
-using Quillmark.Game.Meta.Menu;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Placing;
 
-namespace Quillmark.Game.Foundation.Screens;
+namespace Quillmark.Game.Meta.Menu;
 
 /// <summary>
 /// Esc, the desktop's back key. It presses the close or back button of the top dialog, tip or panel, as a click on it
@@ -34,7 +34,7 @@ public sealed class EscapeKey : Behaviour
     {
         if (UIMgr.Instance is not { } ui) return false;
         // a guide step waits for its own answer
-        if (MenuScreens.IsRegistered(UITipId.NoviceGuideTip) && ui.IsShowByTip(UITipId.NoviceGuideTip)) return false;
+        if (UIScreens.IsRegistered(UITipId.NoviceGuideTip) && ui.IsShowByTip(UITipId.NoviceGuideTip)) return false;
         if (TopBackButton() is { } back) return Click(back);
         // something open that has no way back: Esc stays out of it
         if (ui.IsHaveModalScreen()) return false;

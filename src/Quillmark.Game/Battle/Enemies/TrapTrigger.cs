@@ -1,9 +1,8 @@
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Spawning;
 
-namespace Quillmark.Game.Traps.Core;
+namespace Quillmark.Game.Battle.Enemies;
 
 /// <summary>
 /// A trigger volume that keeps the set of chickens inside it, so its owner can ask at any moment whom it would reach.

@@ -1,6 +1,6 @@
 using Quillmark.Engine.Hosting;
 
-namespace Quillmark.Game.BattleUi.Hud;
+namespace Quillmark.Game.Battle.Flow;
 
 /// <summary>The easter-egg state, kept in memory only: a finished trap combo arms it, ten taps on the egg turn the lights out.</summary>
 public sealed partial class SecretComboMgr

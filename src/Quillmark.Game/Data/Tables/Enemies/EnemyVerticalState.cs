@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Enemies;
+namespace Quillmark.Game.Data.Tables.Enemies;
 
 /// <summary>A chicken's height state.</summary>
 public enum EnemyVerticalState

@@ -1,10 +1,10 @@
 using Quillmark.Engine.Hosting;
-using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Tests.BattleUi.Buffs;
+namespace Quillmark.Game.Tests.Battle.Flow;
 
 /// <summary>The between-wave option draw: upgrades first, then quality slots, the third-slot rule and the fallback.</summary>
 public sealed class WaveSelectDrawTests : IDisposable

@@ -1,6 +1,6 @@
 using Quillmark.Game.Foundation.Utilities;
 
-namespace Quillmark.Game.Traps.Core;
+namespace Quillmark.Game.Foundation.Config;
 
 /// <summary>One group of a grouped list of trap pairs.</summary>
 public sealed class TrapBoxInfoListC

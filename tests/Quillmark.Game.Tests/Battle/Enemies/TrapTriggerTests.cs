@@ -1,13 +1,15 @@
 using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
+using Quillmark.Game.Tests.Traps;
 using Quillmark.Game.Traps.Placing;
 
-namespace Quillmark.Game.Tests.Traps.Core;
+namespace Quillmark.Game.Tests.Battle.Enemies;
 
 public sealed class TrapTriggerTests : IDisposable
 {

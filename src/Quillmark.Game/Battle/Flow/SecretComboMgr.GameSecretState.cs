@@ -1,4 +1,4 @@
-namespace Quillmark.Game.BattleUi.Hud;
+namespace Quillmark.Game.Battle.Flow;
 
 public sealed partial class SecretComboMgr
 {

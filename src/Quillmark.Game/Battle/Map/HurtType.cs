@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Traps.Core;
+namespace Quillmark.Game.Battle.Map;
 
 /// <summary>How a trap hits: once per strike or continuously.</summary>
 public enum HurtType

@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>A wall that goes to and fro along cells; the first cell is the wall's own block.</summary>
 public sealed class LevelModelMovingWall

@@ -1,10 +1,10 @@
 using Quillmark.Engine.Hosting;
-using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Tests.BattleUi.Buffs;
+namespace Quillmark.Game.Tests.Battle.Flow;
 
 public sealed class WaveSelectCtrlTests : IDisposable
 {

@@ -2,14 +2,13 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
-using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Traps.Core;
 
-namespace Quillmark.Game.BattleUi.Buffs;
+namespace Quillmark.Game.Battle.Flow;
 
 /// <summary>The wave buffs chosen in the current battle, and the draw of the between-wave options.</summary>
 public sealed class WaveSelectCtrl : Behaviour

@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>A decoration on or beside the map: "tree", "bush", "rock", "flowers" or "fence" at a cell.</summary>
 public sealed class LevelModelProp

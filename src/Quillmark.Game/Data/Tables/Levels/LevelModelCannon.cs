@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>A mini-game cannon: its cell, the lane it serves and the way it fires ("Forward", "Right", "Back", "Left").</summary>
 public sealed class LevelModelCannon

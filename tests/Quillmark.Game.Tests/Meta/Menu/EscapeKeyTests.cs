@@ -5,7 +5,7 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Tests.Meta;
 
-namespace Quillmark.Game.Tests.Foundation.Screens;
+namespace Quillmark.Game.Tests.Meta.Menu;
 
 /// <summary>Esc, the desktop's back key, on every screen of the game scene.</summary>
 public sealed class EscapeKeyTests

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>
 /// A level map as the level-model bundle carries it (JSON, see content/levels/README.md): the cell grid drawn as rows of

@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>
 /// A novice-guide piece on a level's map: for a marker, the cell a guided drag ends on (shown during the step);

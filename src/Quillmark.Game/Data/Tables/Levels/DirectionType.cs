@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.Map;
+namespace Quillmark.Game.Data.Tables.Levels;
 
 /// <summary>The four turns of a trap or a step on the grid: Forward is +1 on y, Right +1 on x.</summary>
 public enum DirectionType

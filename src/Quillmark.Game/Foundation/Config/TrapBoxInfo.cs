@@ -1,6 +1,6 @@
 using Quillmark.Game.Foundation.Utilities;
 
-namespace Quillmark.Game.Traps.Core;
+namespace Quillmark.Game.Foundation.Config;
 
 /// <summary>A trap card id and a number; what the number counts depends on the row that holds the pair.</summary>
 public sealed class TrapBoxInfo
