@@ -7,7 +7,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Drops;
-using Quillmark.Game.Battle.Enemies.Crowd;
 using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;

@@ -1,6 +1,6 @@
 using Quillmark.Engine.Hosting;
 
-namespace Quillmark.Game.Battle.Enemies.Crowd;
+namespace Quillmark.Game.Battle.Enemies;
 
 /// <summary>
 /// The turns of a host's chickens, eased in one step of the tween pass in place of a rotation tween each: a crowd turns
