@@ -13,7 +13,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // a benchmark measures the frame itself, so it neither waits for vsync nor caps the rate
         Raylib.SetConfigFlags(options.TimesFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        NativeHeap.KeepFramePad();
+        NativeHeap.KeepFrameMemory();
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game (back / pause), not to raylib's quit shortcut

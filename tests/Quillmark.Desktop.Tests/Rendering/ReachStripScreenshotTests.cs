@@ -16,6 +16,7 @@ namespace Quillmark.Desktop.Tests.Rendering;
 /// A crossbow's reach strip drawn by the real renderer in a window: its arrow repeats once per open cell, as the
 /// material's tiling asks, instead of one arrow stretched over the whole reach. The picture is kept for a look.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ReachStripScreenshotTests
 {
     /// <summary>Where the picture of the strip is left after the run.</summary>
