@@ -83,9 +83,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public DrawStats Stats { get; } = new();
 
-    /// <summary>What the buffers kept on the GPU hold: renderers, triangles, and how often they were refilled.</summary>
+    /// <summary>Why the buffers kept on the GPU were refilled, counted (see <see cref="StaticScene.Causes"/>).</summary>
     public (int Joined, int Moved, int Gone, int Camera) KeptRefills => _static.Causes;
 
+    /// <summary>What the buffers kept on the GPU hold: renderers, triangles, and how often they were refilled.</summary>
     public (int Members, int Triangles, int Rebuilds) Kept
     {
         get

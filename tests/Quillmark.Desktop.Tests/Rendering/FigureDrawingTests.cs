@@ -16,14 +16,14 @@ namespace Quillmark.Desktop.Tests.Rendering;
 /// change of its mesh. The pictures are kept for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class FigureDrawingTests
+public sealed class FigureDrawingTests(SharedWindow window)
 {
     private static readonly string Shots = Path.Combine(Path.GetTempPath(), "quillmark-shots");
 
     [DisplayFact]
     public void Walking_figures_drawn_as_instances_look_as_they_do_merged()
     {
-        using var run = new Run();
+        using var run = new Run(window);
         Figure(run.Host, new Vector3(-0.6f, 0f, 3f), new Color(0.95f, 0.9f, 0.85f));
         Figure(run.Host, new Vector3(0.7f, 0f, 4f), new Color(0.9f, 0.5f, 0.2f));
         // far enough for the stand-ins
@@ -45,7 +45,7 @@ public sealed class FigureDrawingTests
     [DisplayFact]
     public void A_renderer_given_another_mesh_draws_the_new_one()
     {
-        using var run = new Run();
+        using var run = new Run(window);
         var part = Part(run.Host, Primitive.Cube);
         run.Host.Step();
         run.Shot("mesh-before.png");
@@ -61,7 +61,7 @@ public sealed class FigureDrawingTests
     [DisplayFact]
     public void A_procedural_mesh_changed_in_place_is_drawn_anew()
     {
-        using var run = new Run();
+        using var run = new Run(window);
         // too many vertices to be merged: it draws from buffers of its own, which must be filled again
         var data = Sheet(40);
         run.Host.Render.Meshes.Register("Sheet", data);
@@ -168,14 +168,11 @@ public sealed class FigureDrawingTests
     /// <summary>A window, a host with a camera and a sun, and the renderer under test.</summary>
     private sealed class Run : IDisposable
     {
-        private readonly DesktopWindow _window;
-
-        public Run()
+        public Run(SharedWindow window)
         {
-            Assert.True(CommandLine.TryParse(["--size", "540x960", "--fixed-step", "--log-level", "warning"], out var options, out var error), error);
+            var open = window.Open();
             Host = new HeadlessHost();
-            _window = new DesktopWindow(options);
-            Host.Screen.Resize(_window.Width, _window.Height);
+            Host.Screen.Resize(open.Width, open.Height);
             Renderer = new SceneRenderer();
             var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             var camera = eye.AddComponent<Camera>();
@@ -203,7 +200,6 @@ public sealed class FigureDrawingTests
         public void Dispose()
         {
             Renderer.Dispose();
-            _window.Dispose();
             Host.Dispose();
         }
     }
