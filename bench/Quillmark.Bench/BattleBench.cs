@@ -3,6 +3,7 @@ using System.Globalization;
 using Quillmark.Engine.Audio;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
@@ -15,7 +16,8 @@ namespace Quillmark.Bench;
 /// <summary>
 /// A battle frame at scale, headless: the first level started as --level 1 --autoplay starts it, 100 traps of mixed
 /// kinds bought on its cells, the field kept at N walking chickens (the dead and those that reach the house replaced
-/// from the pool), and the UI draw list with the HUD and the health bars. Prints, per crowd, the frame's wall and CPU
+/// from the pool), the UI draw list with the HUD, and the world marks (health bars, hit numbers) placed as the window
+/// draws them. Prints, per crowd, the frame's wall and CPU
 /// time and the bytes allocated per frame (the frames that bought a used-up bomb again are counted apart: buying
 /// builds a trap), and for the 1,000-chicken crowd the cost of each pass of the frame and the dearest behaviour types.
 /// </summary>
@@ -27,16 +29,16 @@ public static class BattleBench
     public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
 
     private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes,
-        double FloorMedian, double FloorBytes, long Bytes);
+        double MarksMs, long MarksBytes, double FloorMedian, double FloorBytes, long Bytes);
 
     public static void Run(TextWriter output, IReadOnlyList<int>? crowds = null, bool quick = false)
     {
         Log.RemoveConsole();
         crowds ??= DefaultCrowds;
-        output.WriteLine($"Battle frame: step + UI draw list, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
+        output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
         output.WriteLine(" B/frame, alloc fr and max B leave out the frames that bought a used-up bomb again)");
-        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6}");
+        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6} {"marks",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
         output.WriteLine();
@@ -85,10 +87,12 @@ public static class BattleBench
             var spawner = battle.Spawner!;
 
             var items = 0;
+            var marks = 0;
             void Frame()
             {
                 host.Step();
                 items = host.Ui.BuildDrawList().Count;
+                marks = host.Marks.Layout(Camera.Main).Count;
             }
 
             // half a minute of battle: the first crowd has met the traps or the house, the field has turned over, and the
@@ -151,12 +155,12 @@ public static class BattleBench
             var traps = (battle.PlacedTraps + battle.StackedTraps).ToString(CultureInfo.InvariantCulture);
             output.WriteLine($"{crowd,8} {traps,7} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {cpuMedian,7:F3} {cpu[frames * 95 / 100],7:F3} " +
                 $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {collections,4} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
-                $"{battle.Rebought - rebuys0,6} {items,6}");
+                $"{battle.Rebought - rebuys0,6} {items,6} {marks,6}");
 
             // the passes of the frame, then the behaviour types, over shorter runs
             var passes = new FrameProfile();
             host.Profile = passes;
-            long drawTicks = 0, drawBytes = 0;
+            long drawTicks = 0, drawBytes = 0, marksTicks = 0, marksBytes = 0;
             const int profiled = 300;
             for (var i = 0; i < profiled; i++)
             {
@@ -164,8 +168,13 @@ public static class BattleBench
                 var b = GC.GetAllocatedBytesForCurrentThread();
                 var t = Stopwatch.GetTimestamp();
                 host.Ui.BuildDrawList();
-                drawTicks += Stopwatch.GetTimestamp() - t;
-                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+                var t2 = Stopwatch.GetTimestamp();
+                var b2 = GC.GetAllocatedBytesForCurrentThread();
+                host.Marks.Layout(Camera.Main);
+                drawTicks += t2 - t;
+                drawBytes += b2 - b;
+                marksTicks += Stopwatch.GetTimestamp() - t2;
+                marksBytes += GC.GetAllocatedBytesForCurrentThread() - b2;
             }
             var types = new FrameProfile { ByType = true };
             host.Profile = types;
@@ -184,7 +193,7 @@ public static class BattleBench
             var floor = new CrowdFloor(FloorScene(host, spawner), crowd);
             var (floorMedian, _, floorBytes) = floor.Measure(frames);
             return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled,
-                floorMedian, floorBytes, bytes / Math.Max(1, counted));
+                marksTicks * 1000.0 / Stopwatch.Frequency / profiled, marksBytes / profiled, floorMedian, floorBytes, bytes / Math.Max(1, counted));
         }
         finally
         {
@@ -276,7 +285,8 @@ public static class BattleBench
             output.WriteLine($"{phase,-12} {ms,7:F3} {r.Passes.Bytes(phase) / frames,8}");
         }
         output.WriteLine($"{"draw list",-12} {r.DrawListMs,7:F3} {r.DrawListBytes,8}");
-        output.WriteLine($"{"total",-12} {total + r.DrawListMs,7:F3}");
+        output.WriteLine($"{"world marks",-12} {r.MarksMs,7:F3} {r.MarksBytes,8}");
+        output.WriteLine($"{"total",-12} {total + r.DrawListMs + r.MarksMs,7:F3}");
         output.WriteLine();
         output.WriteLine($"Dearest behaviour types (updates, late updates, routine steps), mean per frame over {r.Types.Frames} frames");
         output.WriteLine($"{"type",-34} {"pass",-12} {"ms",7} {"B/frame",8} {"calls",7}");

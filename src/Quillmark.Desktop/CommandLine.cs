@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillmark.Desktop.Hosting;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Desktop;
@@ -9,21 +10,32 @@ public sealed class CommandLine
     public const string Usage =
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
-        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--bench [FIGURES,...|battle|memory[:MINUTES]|startup|levels|level]] [--help]\n" +
+        "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--script STEPS] " +
+        "[--bench [FIGURES,...|battle|memory[:MINUTES]|startup|levels|level]] [--version] [--write-icon FILE] [--help]\n" +
         "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
         "                       --data-dir the save is a throwaway one that has just reached the level\n" +
         "  --difficulty D       normal (default), hard or hell\n" +
         "  --special CHAPTER    a mini-game chapter's stage instead of a main level\n" +
         "  --autoplay           a simple bot plays the level (a developer aid)\n" +
+        "  --script STEPS       plays steps into the game, one after another, each logged when done (a test aid):\n" +
+        "                       'wait SECONDS' (wall time), 'until PATH' (until the UI element at PATH is shown),\n" +
+        "                       'gone PATH' (until it is not),\n" +
+        "                       'press PATH' (taps the UI control at PATH, e.g. Canvas/MainWindow/TopBar/SettingButton,\n" +
+        "                       once it is shown), 'quit'; separated by ';'\n" +
         "  --bench              the renderer's benchmark (figure counts), or: battle (a 200-chicken battle with 30 traps\n" +
         "                       and the HUD, as --level N --autoplay starts it), memory (the same for 10 minutes, or\n" +
         "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu),\n" +
         "                       levels (the densest shipped levels, each played by the bot in a window of its own),\n" +
-        "                       level (the level of --level played by the bot, its frame times)";
+        "                       level (the level of --level played by the bot, its frame times)\n" +
+        "  --version            print the game's version and quit\n" +
+        "  --write-icon FILE    write the game's icon as a 256x256 PNG and quit (the packages carry it)";
 
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>The size came from <c>--size</c>: it wins over the one the window remembers.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Fullscreen { get; private set; }
 
     /// <summary>Every frame advances the game by exactly 1/60 s, whatever the wall clock did.</summary>
@@ -36,6 +48,12 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public LogLevel? LogLevel { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>Print the version and quit.</summary>
+    public bool Version { get; private set; }
+
+    /// <summary>Write the game's icon to this PNG and quit; null otherwise.</summary>
+    public string? WriteIcon { get; private set; }
 
     /// <summary>Starts the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -51,6 +69,9 @@ public sealed class CommandLine
 
     /// <summary>The bot plays the level.</summary>
     public bool AutoPlay { get; private set; }
+
+    /// <summary>The steps <c>--script</c> plays into the game; empty without it.</summary>
+    public IReadOnlyList<ScriptStep> Script { get; private set; } = [];
 
     /// <summary>Runs the render benchmark with these figure counts (empty when not benchmarking).</summary>
     public IReadOnlyList<int> BenchFigures { get; private set; } = [];
@@ -96,6 +117,7 @@ public sealed class CommandLine
                         break;
                     case "--size":
                         (options.Width, options.Height) = ParseSize(Next());
+                        options.SizeGiven = true;
                         break;
                     case "--fullscreen": options.Fullscreen = true; break;
                     case "--fixed-step": options.FixedStep = true; break;
@@ -117,7 +139,14 @@ public sealed class CommandLine
                     case "--difficulty": options.Difficulty = ParseDifficulty(Next()); break;
                     case "--special": options.SpecialChapter = ParseInt(flag, Next(), min: 1); break;
                     case "--autoplay": options.AutoPlay = true; break;
+                    case "--script": options.Script = ScriptStep.ParseAll(Next()); break;
                     case "--help" or "-h": options.Help = true; break;
+                    case "--version": options.Version = true; break;
+                    case "--write-icon":
+                        var icon = Next();
+                        if (icon.Length == 0) throw new FormatException("--write-icon needs a file name");
+                        options.WriteIcon = icon;
+                        break;
                     default: throw new FormatException($"unknown flag '{flag}'");
                 }
             }

@@ -29,6 +29,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{DesktopWindow.Title} {Device.VersionOf(typeof(Program).Assembly)}");
+            return 0;
+        }
+        if (options.WriteIcon is { } iconFile) return AppIcon.Write(iconFile) ? 0 : 1;
         if (options.LogLevel is { } level) Log.Level = level;
         LogSetup.CatchUnhandled();
 
@@ -77,7 +83,9 @@ public static class Program
         save.OpenPrefs();
         Prefs.Store = save.Store;
 
-        using var window = new DesktopWindow(options);
+        // a benchmark opens the window as it asks, and never moves the player's
+        var remember = !options.Bench && !save.InUseElsewhere;
+        using var window = new DesktopWindow(options, remember ? WindowPlacementFile.Load(paths.DataDir) : null);
         using var host = new GameHost { ExceptionPolicy = ExceptionPolicy.Log };
         host.Screen.Resize(window.Width, window.Height);
         using var pictures = new IconPainter();
@@ -112,12 +120,16 @@ public static class Program
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
+            var script = options.Script.Count > 0 ? new ScriptRunner(options.Script) : null;
             app.BeforeStep += a =>
             {
+                window.Update();
                 KeyMap.Feed(host.Input, a.Pointer, Raylib_cs.Raylib.IsWindowFocused());
-                (audio as RaylibAudio)?.Update();
+                script?.BeforeStep(host);
             };
-            return app.Run();
+            var code = app.Run();
+            if (remember) WindowPlacementFile.Save(paths.DataDir, window.Placement);
+            return code;
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Quillmark.Desktop.Hosting;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Desktop.Tests;
@@ -15,12 +16,13 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         string[] args = ["--data-dir", "/tmp/q", "--size", "720x1280", "--fullscreen", "--fixed-step", "--frames", "5",
-            "--screenshot", "a.png", "--seed", "-7", "--log-level", "WARNING", "--demo"];
+            "--screenshot", "a.png", "--seed", "-7", "--log-level", "WARNING", "--demo", "--version", "--write-icon", "icon.png"];
 
         Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(("/tmp/q", 720, 1280, true, true, (int?)5, "a.png", (int?)-7, (LogLevel?)LogLevel.Warning, true),
             (o.DataDir, o.Width, o.Height, o.Fullscreen, o.FixedStep, o.Frames, o.Screenshot, o.Seed, o.LogLevel, o.Demo));
+        Assert.Equal((true, true, "icon.png"), (o.SizeGiven, o.Version, o.WriteIcon));
     }
 
     [Theory]
@@ -43,8 +45,28 @@ public sealed class CommandLineTests
         Assert.Equal(((int?)level, difficulty, chapter, bot), (o.Level, o.Difficulty, o.SpecialChapter, o.AutoPlay));
     }
 
+    [Fact]
+    public void A_script_is_read_into_its_steps_in_order()
+    {
+        Assert.True(CommandLine.TryParse(["--script", "until Canvas/MainWindow; gone Canvas/Cover; wait 1.5 ;press Canvas/MainWindow/TopBar/SettingButton; quit"],
+            out var o, out var error), error);
+
+        Assert.Equal<ScriptStep>(
+        [
+            new(ScriptAction.Until, Path: "Canvas/MainWindow"),
+            new(ScriptAction.Gone, Path: "Canvas/Cover"),
+            new(ScriptAction.Wait, Seconds: 1.5f),
+            new(ScriptAction.Press, Path: "Canvas/MainWindow/TopBar/SettingButton"),
+            new(ScriptAction.Quit),
+        ], o.Script);
+    }
+
     [Theory]
     [InlineData("unknown flag", "--wat")]
+    [InlineData("is not 'wait SECONDS'", "--script", "jump Canvas/A")]
+    [InlineData("wants seconds", "--script", "wait soon")]
+    [InlineData("the path of a UI element", "--script", "wait 1; press")]
+    [InlineData("at least one step", "--script", " ; ")]
     [InlineData("need --level", "--autoplay")]
     [InlineData("need --level", "--difficulty", "hard")]
     [InlineData("not both", "--level", "1", "--special", "1", "--difficulty", "hard")]
@@ -60,6 +82,7 @@ public sealed class CommandLineTests
     [InlineData("whole number", "--seed", "lucky")]
     [InlineData("needs a value", "--fixed-step", "--screenshot")]
     [InlineData("whole number", "--bench", "10,x")]
+    [InlineData("needs a value", "--write-icon")]
     public void Bad_flags_are_refused_with_a_reason(string reason, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -5,16 +5,24 @@ namespace Quillmark.Desktop.Tests;
 /// <summary>Starts the built game executable (the Release or Debug build matching these tests) and waits for it.</summary>
 public static class DesktopProcess
 {
+    /// <summary>The checkout these tests were built in (the folder of Quillmark.sln).</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillmark.sln"))) root = root.Parent;
+            return root?.FullName ?? throw new InvalidOperationException($"No Quillmark.sln above {AppContext.BaseDirectory}.");
+        }
+    }
+
     public static string ExecutablePath
     {
         get
         {
             var testDir = AppContext.BaseDirectory;
             var configuration = testDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-            var root = new DirectoryInfo(testDir);
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Quillmark.sln"))) root = root.Parent;
-            if (root is null) throw new InvalidOperationException($"No Quillmark.sln above {testDir}.");
-            var dll = Path.Combine(root.FullName, "src", "Quillmark.Desktop", "bin", configuration, "net10.0", "Quillmark.dll");
+            var dll = Path.Combine(RepositoryRoot, "src", "Quillmark.Desktop", "bin", configuration, "net10.0", "Quillmark.dll");
             if (!File.Exists(dll)) throw new FileNotFoundException("Build the desktop project first.", dll);
             return dll;
         }

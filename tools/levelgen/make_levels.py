@@ -22,7 +22,11 @@ OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "levels")
 def lane(rng, start, lo, hi, turns):
     x, y = start
     cells = [(x, y)]
+    # a straight step between two turns: turns on neighbouring rows lay the lane beside itself, a wide patch of path
+    # where the chickens walk only a zigzag through it
     rows = sorted(rng.sample(range(2, MEET_ROW - 1), turns))
+    while any(b - a < 2 for a, b in zip(rows, rows[1:])):
+        rows = sorted(rng.sample(range(2, MEET_ROW - 1), turns))
     for r in rows:
         while y < r:
             y += 1

@@ -146,6 +146,7 @@ public sealed class BattleWindowBenchmark
         var (keptMs, figuresMs, mergedMs) = (scene.Stats.KeptSeconds * 1000 / MeasuredFrames, scene.Stats.FiguresSeconds * 1000 / MeasuredFrames, scene.Stats.MergedSeconds * 1000 / MeasuredFrames);
         if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
         var items = host.Ui.BuildDrawList().Count;
+        var marks = host.Marks.Layout(host.Render.MainCamera).Count;
         // the same battle with one thing changed or left out at a time, in turns with the battle as it is: what each costs
         var asItIs = new FrameTally("nothing changed");
         var variations = new List<FrameTally>();
@@ -176,7 +177,7 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"the battle with one thing changed, in turns of {TurnFrames} frames with it as it is (CPU: ms a frame, the raster threads summed):");
         _out.WriteLine($"{"",-22} {"median ms",9} {"/ as is",8} {"main CPU",8} {"raster CPU",10}");
         foreach (var v in variations.Prepend(asItIs)) _out.WriteLine($"{v.Name,-22} {v.Median,9:F2} {v.Median / asItIs.Median,8:F2} {v.MainCpu,8:F2} {v.RasterCpu,10:F2}");
-        _out.WriteLine($"drawing, mean: scene {sceneMs:F2} ms ({sceneBytes:F0} B allocated a frame), UI {uiMs:F2} ms, hand-over (end of frame, where the software renderer rasterises) {swapMs:F2} ms");
+        _out.WriteLine($"drawing, mean: scene {sceneMs:F2} ms ({sceneBytes:F0} B allocated a frame), UI {uiMs:F2} ms (with {marks} health bars and hit numbers on the world layer), hand-over (end of frame, where the software renderer rasterises) {swapMs:F2} ms");
         _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {gatherMs:F2} ms, opaque draws {opaqueMs:F2} ms " +
             $"(standing {keptMs:F2}, figures {figuresMs:F2}, merged {mergedMs:F2}, grouped {opaqueMs - keptMs - figuresMs - mergedMs:F2}), shadows, particles and see-through {restMs:F2} ms");
         _out.WriteLine(threadTimes.PerFrame(MeasuredFrames));

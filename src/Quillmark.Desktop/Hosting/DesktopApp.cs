@@ -129,7 +129,9 @@ public sealed class DesktopApp : IDisposable
     {
         Area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Shape);
         if (Area.Width != _host.Screen.Width || Area.Height != _host.Screen.Height) _host.Screen.Resize(Area.Width, Area.Height);
-        _host.SetFocus(Raylib.IsWindowFocused());
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _host.HasFocus) Log.Info("Window", focused ? "The window has the focus again." : "The window lost the focus.");
+        _host.SetFocus(focused);
     }
 
     private void DrawGame()

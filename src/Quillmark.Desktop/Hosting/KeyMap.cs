@@ -29,8 +29,26 @@ public static class KeyMap
         return [.. list];
     }
 
-    /// <summary>Feeds the mouse (the one touch) and the keys into the game's input for the coming step.</summary>
+    // the presses raylib queued since the last frame, drained into one buffer that lives as long as the process
+    private static readonly KeyboardKey[] Queued = new KeyboardKey[16];
+
+    private static readonly Func<KeyboardKey, bool> IsDown = static key => Raylib.IsKeyDown(key);
+
+    /// <summary>Feeds the mouse (the pointer, its right button and the wheel) and the keys into the game's input for the coming step.</summary>
     public static void Feed(InputState input, in PointerSnapshot pointer, bool focused)
+    {
+        var count = 0;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (count < Queued.Length) Queued[count++] = key;
+        Feed(input, pointer, focused, Queued.AsSpan(0, count), IsDown);
+    }
+
+    /// <summary>
+    /// The feed with the keys' state given: <paramref name="pressed"/> are the presses since the last frame, in order,
+    /// <paramref name="isDown"/> whether a key is held now. A key tapped between two frames (a quick tap on a slow frame)
+    /// is down now in neither, yet its press must still reach the game.
+    /// </summary>
+    public static void Feed(InputState input, in PointerSnapshot pointer, bool focused, ReadOnlySpan<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
     {
         if (!focused)
         {
@@ -38,10 +56,17 @@ public static class KeyMap
             input.ReleaseAll();
             return;
         }
+        input.PointerKind = PointerKind.Mouse;
         input.SetPointer(pointer.Position, pointer.Held);
+        input.SetSecondary(pointer.RightHeld);
         if (pointer.Wheel != 0f) input.AddWheel(pointer.Wheel);
         if (pointer.RightHeld) input.AddCameraDrag(pointer.RightDrag);
         foreach (var (key, first, second) in Pairs)
-            input.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+        {
+            var down = isDown(first) || (second != KeyboardKey.Null && isDown(second));
+            // pressed and let go since the last frame: down for the game now, up again by the next feed
+            if (!down && (pressed.Contains(first) || (second != KeyboardKey.Null && pressed.Contains(second)))) input.SetKey(key, true);
+            input.SetKey(key, down);
+        }
     }
 }

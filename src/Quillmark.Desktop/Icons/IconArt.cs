@@ -41,6 +41,14 @@ public static class IconArt
     {
         var (w, h) = SizeOf(spec.Kind);
         var c = new IconCanvas(w, h);
+        PaintOn(c, spec);
+        return c;
+    }
+
+    /// <summary>Paints <paramref name="spec"/> into its kind's own frame (<see cref="SizeOf"/>) where the canvas is placed.</summary>
+    public static void PaintOn(IconCanvas c, IconSpec spec)
+    {
+        var (w, h) = SizeOf(spec.Kind);
         var col = spec.Color;
         switch (spec.Kind)
         {
@@ -107,6 +115,41 @@ public static class IconArt
                 Heart(c, 64, 66, 1.0f, Shade(col, 0.62f));
                 Heart(c, 64, 62, 0.9f, col);
                 c.Ellipse(42, 40, 12, 8, Color.White.WithAlpha(0.5f));
+                break;
+            case IconKind.Buff:
+                BuffArt.Paint(c, spec);
+                break;
+            case IconKind.Music:
+                // two quavers on a beam
+                c.Circle(38, 98, 18, Shade(col, 0.62f));
+                c.Circle(88, 88, 18, Shade(col, 0.62f));
+                c.Circle(38, 94, 16, col);
+                c.Circle(88, 84, 16, col);
+                c.Line(new(52, 94), new(52, 28), 9, col);
+                c.Line(new(102, 84), new(102, 18), 9, col);
+                c.Polygon([new(48, 24), new(106, 12), new(106, 32), new(48, 44)], col);
+                break;
+            case IconKind.Speaker:
+                // the sound's rings first: the speaker drawn over them leaves their right halves
+                c.Ring(66, 64, 28, 7, col);
+                c.Ring(66, 64, 48, 7, col);
+                c.RoundRect(8, 44, 30, 40, 4, Shade(col, 0.62f));
+                c.Polygon([new(36, 44), new(72, 12), new(72, 116), new(36, 84)], Shade(col, 0.62f));
+                c.RoundRect(10, 46, 26, 36, 4, col);
+                c.Polygon([new(36, 46), new(68, 18), new(68, 110), new(36, 82)], col);
+                break;
+            case IconKind.Vibration:
+                // a phone between two pairs of shaking strokes
+                c.RoundRect(40, 14, 48, 100, 10, Shade(col, 0.62f));
+                c.RoundRect(42, 12, 44, 96, 9, col);
+                c.RoundRect(48, 22, 32, 70, 4, Light(col, 0.55f));
+                c.Circle(64, 100, 4, Shade(col, 0.5f));
+                c.Line(new(26, 40), new(18, 52), 6, col);
+                c.Line(new(18, 52), new(26, 64), 6, col);
+                c.Line(new(26, 64), new(18, 76), 6, col);
+                c.Line(new(102, 40), new(110, 52), 6, col);
+                c.Line(new(110, 52), new(102, 64), 6, col);
+                c.Line(new(102, 64), new(110, 76), 6, col);
                 break;
             case IconKind.Lock:
                 c.Ring(64, 50, 32, 12, Shade(col, 0.7f));
@@ -254,7 +297,6 @@ public static class IconArt
                 Placeholder(c);
                 break;
         }
-        return c;
     }
 
     private static void Placeholder(IconCanvas c)

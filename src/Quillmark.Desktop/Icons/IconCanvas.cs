@@ -104,7 +104,7 @@ public sealed class IconCanvas
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy)) / r;
+                var d = Vector2.Distance(ToArt(x, y), new Vector2(cx, cy)) / r;
                 var a = MathF.Max(0f, 1f - d);
                 Blend(x, y, color, a * a);
             }
@@ -113,16 +113,34 @@ public sealed class IconCanvas
     /// <summary>Turns the next fills into erasers: what they cover becomes transparent.</summary>
     public bool Cutting { get; set; }
 
+    /// <summary>
+    /// Where the next shapes land: a point (x, y) of the art is drawn at <paramref name="origin"/> + (x, y) ×
+    /// <paramref name="scale"/>, so art laid out on the 128-pixel grid paints at any size or as part of a bigger picture.
+    /// </summary>
+    public void Place(Vector2 origin, float scale)
+    {
+        if (!(scale > 0f)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "the scale must be positive");
+        _origin = origin;
+        _scale = scale;
+    }
+
+    private Vector2 _origin;
+    private float _scale = 1f;
+
+    private Vector2 ToArt(int x, int y) => (new Vector2(x + 0.5f, y + 0.5f) - _origin) / _scale;
+
     private void Fill(float x0, float y0, float x1, float y1, Color color, Func<float, float, float> distance)
     {
-        var left = Math.Max(0, (int)MathF.Floor(x0) - 1);
-        var top = Math.Max(0, (int)MathF.Floor(y0) - 1);
-        var right = Math.Min(Width - 1, (int)MathF.Ceiling(x1) + 1);
-        var bottom = Math.Min(Height - 1, (int)MathF.Ceiling(y1) + 1);
+        var left = Math.Max(0, (int)MathF.Floor(_origin.X + x0 * _scale) - 1);
+        var top = Math.Max(0, (int)MathF.Floor(_origin.Y + y0 * _scale) - 1);
+        var right = Math.Min(Width - 1, (int)MathF.Ceiling(_origin.X + x1 * _scale) + 1);
+        var bottom = Math.Min(Height - 1, (int)MathF.Ceiling(_origin.Y + y1 * _scale) + 1);
         for (var y = top; y <= bottom; y++)
             for (var x = left; x <= right; x++)
             {
-                var coverage = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f);
+                // the distance is measured in art units; the edge is softened over one pixel of the canvas
+                var p = ToArt(x, y);
+                var coverage = Math.Clamp(0.5f - distance(p.X, p.Y) * _scale, 0f, 1f);
                 if (coverage > 0f) Blend(x, y, color, coverage);
             }
     }

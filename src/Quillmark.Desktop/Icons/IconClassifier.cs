@@ -23,8 +23,8 @@ public static class IconClassifier
         if (words.Count > 1 && words[0] == "skill") return new(IconKind.Skill, tint ?? Hue(Spread(name)), number, Subject: Rest(words, 1));
         // the chicken table's pictures ("Icon_Enemy_ShieldHen") are chickens, whatever they carry
         if (Has(words, "enemy")) return new(IconKind.Chicken, Rgb(250, 248, 240), number, Subject: Without(words, "icon", "enemy"));
-        // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a star in a colour of its own
-        if (words.Count > 1 && words[0] == "buff") return new(IconKind.Star, tint ?? Hue(Spread(name)), number);
+        // the wave-buff table names its pictures after the buff ("Buff_GroundMight"): a badge showing what it does
+        if (words.Count > 1 && words[0] == "buff") return new(IconKind.Buff, tint ?? Hue(Spread(name)), number, Subject: Rest(words, 1));
         // the guide's hand that points at what to press
         if (Has(words, "hand", "finger")) return new(IconKind.Hand, tint ?? Rgb(255, 226, 196));
         // the guide's farmer who talks the player through the first battles
@@ -49,6 +49,10 @@ public static class IconClassifier
         if (Has(words, "banner", "ribbon", "title", "header")) return new(IconKind.Ribbon, tint ?? Rgb(226, 74, 66));
         if (Has(words, "lock", "locked")) return new(IconKind.Lock, tint ?? Rgb(150, 156, 170));
         if (Has(words, "key", "keys")) return new(IconKind.Key, tint ?? Rgb(250, 196, 50));
+        // the settings' switches: what each one turns on and off
+        if (Has(words, "music", "melody", "song")) return new(IconKind.Music, tint ?? Rgb(120, 92, 220));
+        if (Has(words, "sound", "speaker", "volume", "audio")) return new(IconKind.Speaker, tint ?? Rgb(64, 150, 230));
+        if (Has(words, "vibrate", "vibration", "rumble")) return new(IconKind.Vibration, tint ?? Rgb(236, 120, 60));
         if (Has(words, "star", "stars")) return new(IconKind.Star, tint ?? Rgb(255, 206, 38));
         if (Has(words, "heart", "life", "lives", "hp", "health")) return new(IconKind.Heart, tint ?? Rgb(238, 70, 84));
         var chest = Has(words, "chest", "box", "treasure");

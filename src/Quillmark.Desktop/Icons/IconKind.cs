@@ -41,4 +41,8 @@ public enum IconKind
     Wood,
     Hole,
     Hand,
+    Music,
+    Speaker,
+    Vibration,
+    Buff,
 }

@@ -23,4 +23,7 @@ internal sealed class FontFace
     public Texture2D Atlas { get; set; }
     public bool Loaded { get; set; }
     public Dictionary<int, GlyphMetrics> Glyphs { get; } = [];
+
+    /// <summary>The top-left texel of a small solid block in the atlas, for plain rectangles drawn in the same batch as text.</summary>
+    public (int X, int Y) Solid { get; set; }
 }

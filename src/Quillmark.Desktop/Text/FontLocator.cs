@@ -5,22 +5,49 @@ namespace Quillmark.Desktop.Text;
 
 /// <summary>
 /// Finds the font files: a path from the environment first (QUILLMARK_FONT, QUILLMARK_FONT_BOLD,
-/// QUILLMARK_FONT_CJK), then fontconfig's best match, then the places Debian puts them. Collections
-/// (.ttc) are passed over: raylib cannot load them.
+/// QUILLMARK_FONT_CJK), then the copy in the fonts folder beside the executable (a package carries the ones it was
+/// drawn with), then fontconfig's best match, then the places Debian puts them. Collections (.ttc) are passed over:
+/// raylib cannot load them.
 /// </summary>
 public static class FontLocator
 {
+    /// <summary>The packaged fonts folder, beside the executable.</summary>
+    public static string PackagedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
     public static readonly FontRequest Latin = new("QUILLMARK_FONT", "DejaVu Sans",
-        ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"]);
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        ])
+    {
+        PackagedName = "DejaVuSans.ttf",
+    };
 
     public static readonly FontRequest LatinBold = new("QUILLMARK_FONT_BOLD", "DejaVu Sans:bold",
-        ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"]);
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        ])
+    {
+        PackagedName = "DejaVuSans-Bold.ttf",
+    };
 
     public static readonly FontRequest Cjk = new("QUILLMARK_FONT_CJK", "Droid Sans Fallback",
-        ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf", "/usr/share/fonts/google-droid/DroidSansFallback.ttf"]);
+        [
+            "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+            "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
+            "/usr/share/fonts/google-droid/DroidSansFallback.ttf",
+        ])
+    {
+        PackagedName = "DroidSansFallbackFull.ttf",
+    };
 
     /// <summary>The first usable file for <paramref name="request"/>, or null.</summary>
-    public static string? Find(FontRequest request, Func<string, string?>? environment = null, Func<string, string?>? fontconfig = null)
+    /// <param name="packagedFolder">Where a package keeps its fonts; <see cref="PackagedFolder"/> by default.</param>
+    public static string? Find(FontRequest request, Func<string, string?>? environment = null, Func<string, string?>? fontconfig = null,
+        string? packagedFolder = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         fontconfig ??= AskFontconfig;
@@ -29,6 +56,11 @@ public static class FontLocator
         {
             if (IsUsable(configured)) return configured;
             Log.Warning("Text", $"{request.Variable}='{configured}' is not a readable .ttf/.otf file; looking elsewhere.");
+        }
+        if (request.PackagedName is { } name)
+        {
+            var packaged = Path.Combine(packagedFolder ?? PackagedFolder, name);
+            if (IsUsable(packaged)) return packaged;
         }
         var matched = fontconfig(request.Family);
         if (matched is not null && IsUsable(matched) && MatchesFamily(matched, request)) return matched;

@@ -188,7 +188,7 @@ public sealed unsafe class FontSet : IDisposable
                 Log.Warning("Text", $"'{path}' is not a TrueType font raylib can load; skipped.");
                 return null;
             }
-            Log.Debug("Text", $"Font '{path}'.");
+            Log.Info("Text", $"Font '{path}'.");
             return new FontFace(path, data, info);
         }
         catch (IOException e)
@@ -199,6 +199,28 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     private const int Padding = 2;
+
+    private const int SolidSize = 4;
+
+    /// <summary>
+    /// Where plain rectangles can be drawn from the atlas that draws <paramref name="bold"/> digits, so that bars and
+    /// their numbers keep to one texture and one batch: the atlas and a source inside its solid block. False without
+    /// a TrueType font.
+    /// </summary>
+    public bool TrySolid(bool bold, out Texture2D atlas, out Rectangle source)
+    {
+        Flush();
+        if ((bold ? _boldChoice : _regularChoice).TryGetValue('0', out var glyph) && glyph.Face.Loaded)
+        {
+            atlas = glyph.Face.Atlas;
+            // inside the block by a texel, so bilinear sampling never reaches the clear texels around it
+            source = new Rectangle(glyph.Face.Solid.X + 1, glyph.Face.Solid.Y + 1, SolidSize - 2, SolidSize - 2);
+            return true;
+        }
+        atlas = default;
+        source = default;
+        return false;
+    }
 
     private static void Build(FontFace face)
     {
@@ -218,8 +240,10 @@ public sealed unsafe class FontSet : IDisposable
         }
         try
         {
-            var sizes = new (int, int)[codepoints.Length];
-            for (var i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            // the glyphs, then the solid block
+            var sizes = new (int, int)[codepoints.Length + 1];
+            for (var i = 0; i < codepoints.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+            sizes[^1] = (SolidSize, SolidSize);
             var positions = new (int X, int Y)[sizes.Length];
             var (width, height) = ShelfPacker.Pack(sizes, Padding, positions);
             // white texels with the glyph's coverage as alpha, so a tint colours the text
@@ -230,7 +254,12 @@ public sealed unsafe class FontSet : IDisposable
                 rgba[p * 4 + 1] = 255;
                 rgba[p * 4 + 2] = 255;
             }
-            for (var i = 0; i < sizes.Length; i++)
+            var solid = positions[^1];
+            for (var y = 0; y < SolidSize; y++)
+                for (var x = 0; x < SolidSize; x++)
+                    rgba[((solid.Y + y) * width + solid.X + x) * 4 + 3] = 255;
+            face.Solid = solid;
+            for (var i = 0; i < codepoints.Length; i++)
             {
                 var g = glyphs[i];
                 var pixels = (byte*)g.Image.Data;

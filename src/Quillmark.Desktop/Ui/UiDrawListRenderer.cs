@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillmark.Desktop.Hosting;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Marks;
 using Quillmark.Engine.Ui;
 using Raylib_cs;
 
@@ -9,26 +10,41 @@ namespace Quillmark.Desktop.Ui;
 /// <summary>
 /// Draws the UI toolkit's draw list over the scene: pictures (plain, nine-slice, filled), text runs
 /// in their rich-text colours, and mask clips as scissor rectangles. Rotated images turn about their
-/// pivot; sliced and filled ones are drawn unrotated (the game does not turn those).
+/// pivot; sliced and filled ones are drawn unrotated (the game does not turn those). The world marks
+/// (health bars, hit numbers) draw in one go between the canvases under and over their sorting order.
 /// </summary>
 public sealed class UiDrawListRenderer : IDesktopOverlay
 {
     private readonly UiPainter _painter;
+    private readonly WorldMarksPainter _marks;
 
-    public UiDrawListRenderer(UiPainter painter) => _painter = painter;
+    public UiDrawListRenderer(UiPainter painter)
+    {
+        _painter = painter;
+        _marks = new WorldMarksPainter(painter);
+    }
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Bars and numbers of the world marks drawn in the last frame.</summary>
+    public int MarksDrawn => _marks.Drawn;
+
+    /// <summary>The UI's items back to front, with the host's world marks in their place among the canvases.</summary>
     public void Draw(GameHost host)
     {
         var list = host.Ui.BuildDrawList();
+        // the main camera's view, as the game's own world-to-layer conversions take it
+        var marks = host.Marks.Layout(host.Render.MainCamera);
         ItemsDrawn = 0;
-        if (list.Count == 0) return;
+        if (list.Count == 0 && marks.Count == 0) return;
         _painter.Begin();
         var clipped = false;
         var clip = default(Rect);
-        foreach (var item in list)
+        var marksAt = list.WorldMarksAt;
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
+            if (i == marksAt) DrawMarks(marks, ref clipped);
             if (item.HasClip != clipped || (item.HasClip && item.ClipRect != clip))
             {
                 if (clipped) _painter.PopClip();
@@ -40,8 +56,17 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
             else DrawImage(item);
             ItemsDrawn++;
         }
+        if (marksAt >= list.Count) DrawMarks(marks, ref clipped);
         if (clipped) _painter.PopClip();
         _painter.End();
+    }
+
+    private void DrawMarks(WorldMarksLayout marks, ref bool clipped)
+    {
+        // a mask of the canvases below ends with them
+        if (clipped) _painter.PopClip();
+        clipped = false;
+        _marks.Draw(marks);
     }
 
     private void DrawImage(in UiDrawItem item)

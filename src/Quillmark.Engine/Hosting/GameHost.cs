@@ -8,6 +8,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
+using Quillmark.Engine.Marks;
 using Quillmark.Engine.Ui;
 
 namespace Quillmark.Engine.Hosting;
@@ -34,6 +35,7 @@ public class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Events = new EventSystem(this);
         Ui = new UiSystem(this);
+        Marks = new WorldMarks(this);
         Events.UiRaycaster = Ui;
         _current = this;
     }
@@ -87,6 +89,9 @@ public class GameHost : IDisposable
     /// <summary>The UI tree: canvases, layout, the draw list and the pointer hit test.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>Bars and numbers over the world (a crowd's health bars, its hit numbers), drawn as one layer among the canvases.</summary>
+    public WorldMarks Marks { get; }
+
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.Log;
 
     /// <summary>When set, every frame's passes are timed into it (benchmarks); null runs the plain frame.</summary>
@@ -110,7 +115,7 @@ public class GameHost : IDisposable
 
     /// <summary>
     /// One frame of <paramref name="deltaSeconds"/> real seconds: input, main-thread queue, scene loads,
-    /// starts, updates, routines, tweens, late updates, triggers, UI, then destroys.
+    /// starts, updates, routines, tweens, late updates, triggers, UI and world marks, then destroys.
     /// </summary>
     public void Step(float deltaSeconds)
     {
@@ -132,6 +137,7 @@ public class GameHost : IDisposable
         Lifecycle.RunLateUpdates();
         Physics.Step();
         Ui.Update();
+        Marks.Update();
         Events.Process();
         if (Input.Wheel != 0f) Ui.DispatchScroll(Input.PointerPosition, Input.Wheel);
         Lifecycle.FlushDestroys();
@@ -174,6 +180,7 @@ public class GameHost : IDisposable
         Physics.Step();
         Pass(FramePhase.Physics);
         Ui.Update();
+        Marks.Update();
         Pass(FramePhase.Ui);
         Events.Process();
         if (Input.Wheel != 0f) Ui.DispatchScroll(Input.PointerPosition, Input.Wheel);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Audio;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
@@ -88,6 +89,25 @@ public sealed class HeadlessHost : GameHost
     {
         PointerDown(position);
         PointerUp(position);
+    }
+
+    /// <summary>A press and a release of the second button at <paramref name="position"/>, one frame each.</summary>
+    public void SecondaryClick(Vector2 position)
+    {
+        Input.SetPointer(position, Input.RawPointerHeld);
+        Input.SetSecondary(true);
+        Step();
+        Input.SetSecondary(false);
+        Step();
+    }
+
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
     }
 
     /// <summary>

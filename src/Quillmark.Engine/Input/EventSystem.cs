@@ -19,6 +19,11 @@ namespace Quillmark.Engine.Input;
 /// never strayed more than <see cref="DragThreshold"/> from where it went down. Straying further starts a drag on the
 /// pressed object's drag handler: begin-drag once, drag on every frame of movement, end-drag on release.
 /// </para>
+/// <para>
+/// The second button clicks apart from all that: pressed and released within <see cref="DragThreshold"/> of one
+/// place, it raises <see cref="SecondaryClicked"/> for the frame and a secondary click on the nearest handler that was
+/// under the pointer both at the press and at the release. Held and moved further, it is the camera's drag, not a click.
+/// </para>
 /// </summary>
 public sealed class EventSystem
 {
@@ -36,6 +41,9 @@ public sealed class EventSystem
     private bool _pressing;
     private bool _strayed;
     private bool _dragging;
+    private bool _secondPressing;
+    private Vector2 _secondPressPosition;
+    private SceneObject? _secondTarget;
 
     internal EventSystem(GameHost host) => _host = host;
 
@@ -63,6 +71,9 @@ public sealed class EventSystem
     /// <summary>A drag is under way (begin-drag was sent, end-drag not yet).</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>This frame the second button was clicked (pressed and let go in one place), over anything or nothing.</summary>
+    public bool SecondaryClicked { get; private set; }
+
     /// <summary>The object the pointer went down on, while it is held.</summary>
     public SceneObject? PressTarget => _pressing ? _downTarget ?? _pressHit : null;
 
@@ -82,6 +93,27 @@ public sealed class EventSystem
             // pressed and released between two frames: a whole tap
             if (!input.PointerHeld) Release(input);
         }
+        ProcessSecondary(input);
+    }
+
+    private void ProcessSecondary(InputState input)
+    {
+        SecondaryClicked = false;
+        if (input.SecondaryDown)
+        {
+            _secondPressing = true;
+            _secondPressPosition = input.PointerPosition;
+            _secondTarget = Nearest<IPointerSecondaryClickHandler>(_hit);
+        }
+        if (!input.SecondaryUp || !_secondPressing) return;
+        _secondPressing = false;
+        var target = _secondTarget;
+        _secondTarget = null;
+        if (Vector2.Distance(input.PointerPosition, _secondPressPosition) > DragThreshold) return;
+        SecondaryClicked = true;
+        if (target is null || !ReferenceEquals(Nearest<IPointerSecondaryClickHandler>(_hit), target)) return;
+        Prepare(input);
+        Send<IPointerSecondaryClickHandler>(target, static (h, d) => h.OnPointerSecondaryClick(d));
     }
 
     private void HitTest(Vector2 position)

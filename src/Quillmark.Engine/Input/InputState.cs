@@ -4,7 +4,7 @@ using Quillmark.Engine.Platform;
 namespace Quillmark.Engine.Input;
 
 /// <summary>
-/// The pointer (the mouse stands for the touch), the wheel and the keys, as the frame sees them. The host feeds raw
+/// The pointer (a mouse or a finger, as <see cref="PointerKind"/> says), its second button, the wheel and the keys, as the frame sees them. The host feeds raw
 /// state between frames; at the start of each frame the edges are worked out, so every reader in a frame sees the same
 /// values. A press and release that both fall between two frames still count: that frame has both
 /// <see cref="PointerDown"/> and <see cref="PointerUp"/>, and the pointer is not held.
@@ -23,6 +23,9 @@ public sealed class InputState
     private bool _rawHeld;
     private bool _rawPressed;
     private bool _rawReleased;
+    private bool _rawSecondHeld;
+    private bool _rawSecondPressed;
+    private bool _rawSecondReleased;
     private float _rawWheel;
     private Vector2 _rawCameraDrag;
     private bool _positionFed;
@@ -41,6 +44,23 @@ public sealed class InputState
 
     /// <summary>The pointer came up since the last frame.</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>What the host's pointer is; a finger needs what it drags shown above it, a mouse does not.</summary>
+    public PointerKind PointerKind { get; set; } = PointerKind.Mouse;
+
+    /// <summary>The second button (the desktop's right button) went down since the last frame.</summary>
+    public bool SecondaryDown { get; private set; }
+
+    public bool SecondaryHeld { get; private set; }
+
+    /// <summary>The second button came up since the last frame.</summary>
+    public bool SecondaryUp { get; private set; }
+
+    /// <summary>
+    /// Frames since the player last let go of a pointer button or pressed a key: 0 on that frame, 1 on the next, and so
+    /// on; <see cref="int.MaxValue"/> before any. What opens in answer to an action may open a frame later.
+    /// </summary>
+    public int FramesSinceAction { get; private set; } = int.MaxValue;
 
     /// <summary>Wheel steps turned since the last frame (positive away from the player).</summary>
     public float Wheel { get; private set; }
@@ -76,6 +96,14 @@ public sealed class InputState
         _rawHeld = held;
     }
 
+    /// <summary>Raw state of the second button; it shares the pointer's position.</summary>
+    public void SetSecondary(bool held)
+    {
+        if (held && !_rawSecondHeld) _rawSecondPressed = true;
+        if (!held && _rawSecondHeld) _rawSecondReleased = true;
+        _rawSecondHeld = held;
+    }
+
     public void AddWheel(float steps)
     {
         if (float.IsFinite(steps)) _rawWheel += steps;
@@ -103,6 +131,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         SetPointer(_rawPosition, false);
+        SetSecondary(false);
         for (var i = 1; i < KeySlots; i++)
         {
             if (!_rawKeys[i]) continue;
@@ -123,19 +152,27 @@ public sealed class InputState
         PointerHeld = _rawHeld;
         _rawPressed = false;
         _rawReleased = false;
+        SecondaryDown = _rawSecondPressed;
+        SecondaryUp = _rawSecondReleased;
+        SecondaryHeld = _rawSecondHeld;
+        _rawSecondPressed = false;
+        _rawSecondReleased = false;
         Wheel = _rawWheel;
         _rawWheel = 0f;
         CameraDrag = _rawCameraDrag;
         _rawCameraDrag = Vector2.Zero;
 
+        var acted = PointerUp || SecondaryUp;
         for (var i = 0; i < KeySlots; i++)
         {
             _keys[i] = _rawKeys[i];
             _keysDown[i] = _rawKeyPressed[i];
             _keysUp[i] = _rawKeyReleased[i];
+            acted |= _rawKeyPressed[i];
             _rawKeyPressed[i] = false;
             _rawKeyReleased[i] = false;
         }
+        FramesSinceAction = acted ? 0 : FramesSinceAction == int.MaxValue ? int.MaxValue : FramesSinceAction + 1;
     }
 
     private static bool IsKnown(Key key) => (uint)key < (uint)KeySlots;

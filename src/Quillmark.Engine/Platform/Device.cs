@@ -151,8 +151,10 @@ public sealed class Device : IDevice
         return true;
     }
 
-    private static string VersionOf(Assembly assembly)
+    /// <summary>The version a player is shown: the assembly's informational version without the build's commit.</summary>
+    public static string VersionOf(Assembly assembly)
     {
+        ArgumentNullException.ThrowIfNull(assembly);
         var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrWhiteSpace(informational))
         {

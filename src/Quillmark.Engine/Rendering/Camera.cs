@@ -82,7 +82,7 @@ public sealed class Camera : Behaviour
         return ray.GetPoint(along <= 1e-6f ? distance : distance / along);
     }
 
-    private float FocalScale => 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+    internal float FocalScale => 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
 
     internal override void OnEngineEnable() => SceneObject.Host.Render.Add(this);
 

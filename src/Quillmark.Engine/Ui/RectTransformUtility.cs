@@ -94,11 +94,17 @@ public static class RectTransformUtility
         var shift = new Vector2(Shift(bounds.XMin, bounds.XMax, area.XMin, area.XMax, keepLow: true),
             Shift(bounds.YMin, bounds.YMax, area.YMin, area.YMax, keepLow: false));
         if (shift == Vector2.Zero) return shift;
+        MoveInCanvas(rect, shift);
+        return shift;
+    }
+
+    /// <summary>Moves <paramref name="rect"/> (through its anchored position) by <paramref name="shift"/> canvas units.</summary>
+    public static void MoveInCanvas(RectTransform rect, Vector2 shift)
+    {
         var parentToCanvas = rect.Parent?.LocalToCanvas ?? Matrix3x2.Identity;
         // a direction, so only the parent's scale and turn apply, not its place
         var inParent = Matrix3x2.Invert(parentToCanvas, out var toParent) ? Vector2.TransformNormal(shift, toParent) : shift;
         rect.AnchoredPosition += inParent;
-        return shift;
     }
 
     // how far [low, high] moves to lie in [areaLow, areaHigh]; too long a span keeps its left (or top) end in

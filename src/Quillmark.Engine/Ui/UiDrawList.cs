@@ -13,6 +13,12 @@ public sealed class UiDrawList : IReadOnlyList<UiDrawItem>
 
     public int Count => Items.Count;
 
+    /// <summary>
+    /// Where the host's world marks draw among the items: before the item at this index (the first of a canvas over
+    /// their sorting order), or after them all when it is <see cref="Count"/>.
+    /// </summary>
+    public int WorldMarksAt { get; internal set; }
+
     public UiDrawItem this[int index] => Items[index];
 
     /// <summary>The struct enumerator: a foreach over the list allocates nothing.</summary>

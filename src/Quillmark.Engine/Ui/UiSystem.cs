@@ -62,6 +62,10 @@ public sealed class UiSystem : IUiRaycaster
             if (color.A <= 0f) continue;
             items.Add(new UiDrawItem(graphic, node.SortingOrder, node.ToScreen, node.Rect, color, node.Clip, node.HasClip));
         }
+        var marksOrder = _host.Marks.SortingOrder;
+        var at = items.Count;
+        while (at > 0 && items[at - 1].SortingOrder > marksOrder) at--;
+        _drawList.WorldMarksAt = at;
         return _drawList;
     }
 

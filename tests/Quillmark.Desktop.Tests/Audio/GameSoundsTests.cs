@@ -16,7 +16,7 @@ public sealed class GameSoundsTests
         var samples = SoundSynth.Render(recipe);
 
         Assert.True(known && GameSounds.TryGet(SoundSys.EffectClipName(type), out _), $"{type} has no designed recipe");
-        Assert.True(samples.Max(s => Math.Abs((int)s)) > 2000, $"{type} is too quiet");
+        Assert.True(samples.Max(MathF.Abs) > 0.06f, $"{type} is too quiet");
         Assert.InRange(samples.Length / (float)SoundSynth.SampleRate, 0.02f, 1.5f);
     }
 

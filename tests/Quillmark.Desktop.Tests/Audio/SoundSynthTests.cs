@@ -22,8 +22,8 @@ public sealed class SoundSynthTests
 
         Assert.Equal(known, matched);
         Assert.InRange(samples.Length / (float)SoundSynth.SampleRate, 0.03f, 2f);
-        Assert.True(Peak(samples) > 3000, "audible");
-        Assert.True(Math.Abs((int)samples[^1]) < 200, "fades out instead of clicking off");
+        Assert.True(Peak(samples) > 0.09f, "audible");
+        Assert.True(MathF.Abs(samples[^1]) < 0.006f, "fades out instead of clicking off");
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public sealed class SoundSynthTests
         var tune = MusicComposer.Compose(clip);
 
         Assert.InRange(tune.Length / (float)SoundSynth.SampleRate, 4f, 20f);
-        Assert.True(Peak(tune) > 3000);
+        Assert.True(Peak(tune) > 0.09f);
         // the loop point: the tune ends near silence, so going round does not click
-        Assert.True(Math.Abs((int)tune[^1]) < 4000);
+        Assert.True(MathF.Abs(tune[^1]) < 0.12f);
     }
 
     [Fact]
@@ -67,10 +67,10 @@ public sealed class SoundSynthTests
         Assert.Equal(-1000, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(48)));
     }
 
-    private static int Peak(short[] samples)
+    private static float Peak(float[] samples)
     {
-        var peak = 0;
-        foreach (var s in samples) peak = Math.Max(peak, Math.Abs((int)s));
+        var peak = 0f;
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         return peak;
     }
 }

@@ -29,6 +29,12 @@ public sealed class LayoutCheck
 
     public LayoutCheck(FontMetrics metrics) => _metrics = metrics;
 
+    /// <summary>
+    /// The sorting order of the canvases whose labels stand on the map itself (the house's hit points): no control
+    /// of a screen drawn over them may cover one, as the player must read them while acting. None: not looked at.
+    /// </summary>
+    public int? MapLabelLayer { get; init; }
+
     /// <summary>Texts looked at so far, over every call: a check that saw none has checked nothing.</summary>
     public int TextsChecked { get; private set; }
 
@@ -105,7 +111,7 @@ public sealed class LayoutCheck
 
     /// <summary>
     /// A later item of the same screen, not part of the text itself, drawn over part of its glyphs. A cover that
-    /// hides a text whole (a locked card's plate) shows nothing of it and is no collision.
+    /// hides a text whole (a locked card's plate) shows nothing of it and is no collision, unless it is a control.
     /// </summary>
     private void CheckUncovered(Placed text, string stop, List<LayoutProblem> problems)
     {
@@ -132,10 +138,14 @@ public sealed class LayoutCheck
                         break;
                     }
                 }
-            if (first is null || hidden == total) continue;
+            if (first is null) continue;
             var cover = first.Item.Graphic.SceneObject;
+            // a plate may hide a text whole, and so may a control laid over the item it belongs to (a lock over a
+            // locked row, a bubble over its building's tag); a control from elsewhere stands where a label should show
+            var whole = hidden == total;
+            if (whole && (OwnerControl(cover) is not { } owner || owner.Parent is not { } item || IsWithin(obj, item))) continue;
             problems.Add(Problem(LayoutRule.TextUncovered, stop, text.Item,
-                $"\"{Short(run.Text)}\" is partly under {PathOf(cover, screen)} (ink {run.Screen}, cover {(first.Text is null ? first.Visible : first.Ink)})"));
+                $"\"{Short(run.Text)}\" is {(whole ? "wholly" : "partly")} under {PathOf(cover, screen)} (ink {run.Screen}, cover {(first.Text is null ? first.Visible : first.Ink)})"));
             return;
         }
     }
@@ -216,11 +226,27 @@ public sealed class LayoutCheck
         var seen = new HashSet<SceneObject>();
         foreach (var placed in _placed)
         {
-            var obj = placed.Item.Graphic.SceneObject;
-            if (!placed.Item.Graphic.RaycastTarget || !IsControl(obj) || !seen.Add(obj)) continue;
-            if (Reachable(host, obj, placed.Visible)) controls.Add(placed);
+            // a picture that takes the pointer is the face of the control it reports to: a card slot with no picture
+            // of its own is pressed through its frame
+            // (a control whose own hit area is clear, not drawn, shows through the first picture under it)
+            if (OwnerControl(placed.Item.Graphic.SceneObject) is not { } owner) continue;
+            if (!placed.Item.Graphic.RaycastTarget && owner.GetComponent<Graphic>() is not { RaycastTarget: true, Color.A: < 0.01f }) continue;
+            if (!seen.Add(owner)) continue;
+            if (Reachable(host, owner, placed.Visible)) controls.Add(placed with { Control = owner });
         }
         ControlsChecked += controls.Count;
+        CheckMapLabels(controls, stop, problems);
+        // a control cut by the window's edge (a card of a list starting at x = 0) shows and takes less than it is
+        var window = new Rect(0, 0, host.Screen.Width, host.Screen.Height);
+        foreach (var control in controls)
+        {
+            var obj = control.Control!;
+            // the menu's side-by-side pages leave the window by design; the battle's card pool, open, must be wholly in it
+            if (IsMenuPage(obj) || IsScrolled(obj)) continue;
+            var cut = control.Bounds;
+            if (Inside(cut, window)) continue;
+            problems.Add(Problem(LayoutRule.ControlsApart, stop, control.Item, $"is cut by the window's edge at {cut}"));
+        }
         for (var a = 0; a < controls.Count; a++)
             for (var b = a + 1; b < controls.Count; b++)
             {
@@ -229,14 +255,62 @@ public sealed class LayoutCheck
                 var overlap = lower.Visible.Intersect(upper.Visible);
                 if (overlap.Width < Touch || overlap.Height < Touch) continue;
                 if (Inside(upper.Visible, lower.Visible) || Inside(lower.Visible, upper.Visible)) continue;
-                var lowerObj = lower.Item.Graphic.SceneObject;
-                var upperObj = upper.Item.Graphic.SceneObject;
+                var lowerObj = lower.Control!;
+                var upperObj = upper.Control!;
+                if (IsWithin(lowerObj, upperObj) || IsWithin(upperObj, lowerObj)) continue;
                 // screens stacked over each other are the dialogs' business: a modal one blocks what is under it
                 var screen = ScreenOf(lowerObj);
                 if (ScreenOf(upperObj) != screen) continue;
                 problems.Add(Problem(LayoutRule.ControlsApart, stop, lower.Item,
                     $"overlaps {PathOf(upperObj, screen)} by {overlap.Width:0}x{overlap.Height:0} px"));
             }
+    }
+
+    /// <summary>A reachable control of another screen lying over a label of the map.</summary>
+    private void CheckMapLabels(List<Placed> controls, string stop, List<LayoutProblem> problems)
+    {
+        if (MapLabelLayer is not { } layer) return;
+        // a label a screen stands over wholly (the menu over the map) is not one the player reads now
+        var labels = _placed.Where(p => RootCanvas(p.Item.Graphic.SceneObject) is { } canvas && canvas.SortingOrder == layer
+            && !_placed.Any(o => o.Index > p.Index && RootCanvas(o.Item.Graphic.SceneObject)?.SortingOrder != layer
+                && o.Item.Text is null && _sampler.Sample(o.Item, p.Visible.Center).A >= 0.75f && !IsControlFace(o, controls))).ToList();
+        foreach (var control in controls)
+        {
+            var obj = control.Item.Graphic.SceneObject;
+            foreach (var label in labels)
+            {
+                var labelScreen = ScreenOf(label.Item.Graphic.SceneObject);
+                if (ScreenOf(obj) == labelScreen || control.Index < label.Index) continue;
+                var overlap = label.Visible.Intersect(control.Visible);
+                if (overlap.Width < Touch || overlap.Height < Touch) continue;
+                problems.Add(Problem(LayoutRule.ControlsApart, stop, control.Item,
+                    $"covers the map's {labelScreen.Name}/{PathOf(label.Item.Graphic.SceneObject, labelScreen)} by {overlap.Width:0}x{overlap.Height:0} px"));
+                break;
+            }
+        }
+    }
+
+    private static bool IsControlFace(Placed item, List<Placed> controls)
+    {
+        foreach (var control in controls)
+            if (IsWithin(item.Item.Graphic.SceneObject, control.Control!)) return true;
+        return false;
+    }
+
+    // the canvas an element is drawn on: the outermost one above it (a map label's canvas hangs under the map)
+    private static Canvas? RootCanvas(SceneObject obj)
+    {
+        Canvas? found = null;
+        for (var node = obj; node is not null; node = node.Parent)
+            if (node.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
+    }
+
+    private static SceneObject? OwnerControl(SceneObject obj)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+            if (IsControl(node)) return node;
+        return null;
     }
 
     private static bool IsControl(SceneObject obj)
@@ -356,6 +430,13 @@ public sealed class LayoutCheck
         return false;
     }
 
+    private static bool IsMenuPage(SceneObject obj)
+    {
+        for (var node = obj; node?.Parent is { } parent; node = parent)
+            if (node.Name == "Panels" && parent.Name == "MainWindow") return true;
+        return false;
+    }
+
     // a list the player scrolls shows its rows cut at its edges by design
     private static bool IsScrolled(SceneObject obj)
     {
@@ -404,6 +485,9 @@ public sealed class LayoutCheck
 
     private sealed record Placed(int Index, UiDrawItem Item, Rect Bounds, Rect Visible, Rect Ink, List<InkRun> Runs)
     {
+        /// <summary>For a control's face: the control it reports to.</summary>
+        public SceneObject? Control { get; init; }
+
         public Engine.Ui.Text? Text => Item.Text;
     }
 }

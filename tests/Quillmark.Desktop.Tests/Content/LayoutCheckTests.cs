@@ -58,15 +58,18 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Contains(finding, problem.Detail);
     }
 
-    [Fact]
-    public void A_text_partly_under_a_later_control_of_its_screen_is_covered()
+    [Theory]
+    [InlineData("Other: Flies over ground traps", 800f, -440f)]
+    [InlineData("Stage 1", 160f, -400f)] // a label the button hides whole
+    public void A_text_partly_or_wholly_under_a_later_control_of_its_screen_is_covered(string content, float width, float buttonY)
     {
         if (!Metrics.HasTrueType) return;
-        Label(_panel, "Other", "Other: Flies over ground traps", Center, new Vector2(0, -400), new Vector2(800, 60), 40, Ink, TextAnchor.MiddleLeft);
-        Button(_panel, "OkButton", "OK", Center, new Vector2(0, -440), new Vector2(300, 120), "btn_green", Color.White, 50);
+        // the text and the button in parts of their own, as a window's info line and its button bar
+        Label(FullRect(_panel, "Info").SceneObject, "Other", content, Center, new Vector2(0, -400), new Vector2(width, 60), 40, Ink, TextAnchor.MiddleLeft);
+        Button(FullRect(_panel, "Bar").SceneObject, "OkButton", "OK", Center, new Vector2(0, buttonY), new Vector2(300, 120), "btn_green", Color.White, 50);
 
         var problem = Assert.Single(Check(), p => p.Rule == LayoutRule.TextUncovered);
-        Assert.Equal("Panel/Other", problem.Element);
+        Assert.Equal("Panel/Info/Other", problem.Element);
         Assert.Contains("OkButton", problem.Detail);
     }
 
@@ -80,6 +83,25 @@ public sealed class LayoutCheckTests : IDisposable
         var problem = Assert.Single(Check());
         Assert.Equal((LayoutRule.ControlsApart, "Panel/Left"), (problem.Rule, problem.Element));
         Assert.Contains("Panel/Right", problem.Detail);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(300f, false)]
+    public void A_control_over_a_label_of_the_map_is_reported(float buttonRight, bool reported)
+    {
+        if (!Metrics.HasTrueType) return;
+        // the house's label on the map's own canvas, under a window that shows the map; the window's button beside or over it
+        _panel.SetActive(false);
+        var map = Canvas("MapCanvas", sortingOrder: -10).SceneObject;
+        var house = FullRect(map, "HouseHp").SceneObject;
+        Label(house, "HpText", "7/10", Center, new Vector2(0, 300), new Vector2(200, 80), 40, Color.White, bold: true);
+        var window = FullRect(Canvas("WindowCanvas").SceneObject, "PlayWindow").SceneObject;
+        Button(window, "BuyButton", null, Center, new Vector2(buttonRight, 300), new Vector2(140, 140), "btn_green", Color.White);
+        _host.Step();
+
+        var problems = new LayoutCheck(Metrics) { MapLabelLayer = -10 }.Inspect(_host, "test").ToList();
+        Assert.Equal(reported, problems.Any(p => p is { Rule: LayoutRule.ControlsApart, Element: "BuyButton" } && p.Detail.Contains("HouseHp")));
     }
 
     [Theory]

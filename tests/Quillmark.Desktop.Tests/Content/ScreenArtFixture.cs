@@ -19,7 +19,7 @@ public sealed class ScreenArtFixture : IDisposable
         // the font packages are installed by CI; without them no text can be measured as the window shows it
         HasFonts = metrics.HasTrueType;
         if (HasFonts) _host.Ui.TextMeasurer = metrics;
-        var check = new LayoutCheck(metrics);
+        var check = new LayoutCheck(metrics) { MapLabelLayer = Game.Foundation.Screens.ScreenLayers.MapLabels };
         ScreenTour.Run(_host, stop =>
         {
             Collect();
@@ -33,6 +33,7 @@ public sealed class ScreenArtFixture : IDisposable
         foreach (var card in tables._trapConfig.listTrapInfo) CardPictures.TryAdd(card.name, card.prefabName);
         foreach (var chicken in tables._enemyConfig._list) ChickenPictures.TryAdd(chicken.name, chicken.iconName);
         foreach (var skill in tables._trapSkillConfig._list) SkillPictures.TryAdd(skill.skillName, skill.iconNmae);
+        foreach (var buff in tables._waveSelectConfig._list) BuffPictures.TryAdd(buff.skillName, buff.iconName);
         // every finding in one file, for working through them
         if (Environment.GetEnvironmentVariable("QUILLMARK_LAYOUT_REPORT") is { Length: > 0 } report)
             File.WriteAllLines(report, Problems.Select(p => $"{p.Rule}\t{p}"));
@@ -60,6 +61,9 @@ public sealed class ScreenArtFixture : IDisposable
 
     /// <summary>Skill name to its picture.</summary>
     public Dictionary<string, string> SkillPictures { get; } = [];
+
+    /// <summary>Wave buff name to its picture.</summary>
+    public Dictionary<string, string> BuffPictures { get; } = [];
 
     private void Collect()
     {

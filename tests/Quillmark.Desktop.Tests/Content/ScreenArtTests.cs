@@ -65,6 +65,22 @@ public sealed class ScreenArtTests : IClassFixture<ScreenArtFixture>
         Assert.True(alike.Count == 0, $"{family} that share a picture:\n" + string.Join("\n", alike));
     }
 
+    [Fact]
+    public void Buffs_that_do_different_things_wear_different_pictures()
+    {
+        // one picture for each thing a buff can do, as the painter reads it from the buff's picture name
+        var bySubject = _tour.BuffPictures.Values.GroupBy(p => BuffArt.Read(IconClassifier.Classify(p).Subject)).ToDictionary(g => g.Key, g => g.First());
+        Assert.True(bySubject.Count > 5, $"only {bySubject.Count} kinds of buff");
+        var painted = bySubject.ToDictionary(p => p.Key, p => IconArt.Paint(IconClassifier.Classify(p.Value)));
+        var alike = new List<string>();
+        var kinds = painted.Keys.ToList();
+        for (var i = 0; i < kinds.Count; i++)
+            for (var j = i + 1; j < kinds.Count; j++)
+                if (PictureLikeness.Distance(painted[kinds[i]], painted[kinds[j]]) < SamePicture)
+                    alike.Add($"{bySubject[kinds[i]]} and {bySubject[kinds[j]]}");
+        Assert.True(alike.Count == 0, "buffs that share a picture:\n" + string.Join("\n", alike));
+    }
+
     [Theory]
     [InlineData(LayoutRule.TextFits)]
     [InlineData(LayoutRule.TextUncovered)]

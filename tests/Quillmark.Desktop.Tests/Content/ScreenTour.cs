@@ -139,6 +139,140 @@ public sealed class ScreenTour
         VisitCannonPanel();
         VisitBeltInMotion();
         VisitSkillTree();
+        VisitBattle();
+        VisitMiniGameBattle();
+    }
+
+    // a battle on a real map, at a level where each of its buttons is offered: the card panel before the first wave
+    // and during one, with the add-gold offer, and the trap menu, new and placed, at each edge of the map and by the house
+    private void VisitBattle()
+    {
+        var mgr = UIMgr.Instance!;
+        NoviceGuideMgr.Instance.IsOpenGuide = false;
+        mgr.HideTip(UITipId.NoviceGuideTip);
+        const int Level = 6;
+        var scene = Game.Battle.Flow.SceneControl.Instance!;
+        scene.IsSpecialLevel = false;
+        scene.IsEndlessLevel = false;
+        scene.CurLevel = Level;
+        var spawner = Game.Traps.Core.TrapSpawner.Instance!;
+        spawner.InitTrapListInfo();
+        Game.Battle.Map.MapControl.Instance!.CreateMap(Level);
+        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        mgr.ShowDlg(UIDlgId.OpeningDlg);
+        mgr.ChangeWindow(UIWindowID.Playing);
+        var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
+        for (var t = 0f; t < 10f && panel.m_finishBtn is not { SceneObject.ActiveInHierarchy: true }; t += 0.25f) Host.Advance(0.25f);
+        Stop("battle card pool open");
+        panel.ClearSelectTrap();
+        foreach (var card in (TrapEnum[])[TrapEnum.GroundThorn, TrapEnum.WallThorn, TrapEnum.Hammer, TrapEnum.SmallBomb, TrapEnum.Trap])
+            panel.OnNewSelectTrap((int)card, 1);
+        panel.FinishSelect();
+        for (var t = 0f; t < 5f && !scene.IsFinishSelect; t += 0.25f) Host.Advance(0.25f);
+        AnswerBattleScreens();
+        Assert.True(panel.startBtnGo!.ActiveInHierarchy, $"the battle never came to its start button: {OpenScreens()}, cards chosen {scene.IsFinishSelect}");
+        Stop("battle before the first wave");
+
+        // every free cell at an edge of the map as it shows, and the one nearest the house
+        var clip = Game.Battle.Map.MapControl.Instance.m_MapClip!;
+        var camera = Quillmark.Engine.Rendering.Camera.Main!;
+        System.Numerics.Vector2 OnScreen(Game.Battle.Map.GroundUnit u)
+        {
+            var at = camera.WorldToScreenPoint(u.Transform.Position);
+            return new System.Numerics.Vector2(at.X, at.Y);
+        }
+        var house = clip.m_EnemyHouseHp!.GetComponent<RectTransform>()!.ScreenCenter;
+        scene.CurLevelGold = 5000;
+        foreach (var (edge, pick) in new (string, Func<IEnumerable<Game.Battle.Map.GroundUnit>, Game.Battle.Map.GroundUnit?>)[]
+        {
+            ("left", f => f.MinBy(u => OnScreen(u).X)), ("right", f => f.MaxBy(u => OnScreen(u).X)), ("top", f => f.MinBy(u => OnScreen(u).Y)),
+            ("top right", f => f.MaxBy(u => OnScreen(u).X - OnScreen(u).Y)), ("bottom right", f => f.MaxBy(u => OnScreen(u).X + OnScreen(u).Y)),
+            ("bottom", f => f.MaxBy(u => OnScreen(u).Y)), ("by the house", f => f.MinBy(u => System.Numerics.Vector2.Distance(OnScreen(u), house))),
+        })
+        {
+            var cell = pick(clip.groundList.Where(u => u.m_Type == Game.Battle.Map.GroundType.Ground && u.isAllowAdditions && u.trapList.Count == 0))!;
+            spawner.CreateTrapById(TrapEnum.GroundThorn);
+            var trap = spawner.tempTrap!;
+            spawner.TrapMove(cell.Transform);
+            spawner.StopNewTrapDrag();
+            Host.Advance(0.3f);
+            Stop($"trap menu of a new trap at the {edge} of the map", settle: false);
+            spawner.boxUI!.Btn_OnSureClick();
+            Host.Advance(0.5f);
+            Assert.True(trap.isBuy, $"the trap at the {edge} of the map was not bought");
+            spawner.PointClickTrap(trap);
+            Host.Advance(0.3f);
+            Stop($"trap menu of a placed trap at the {edge} of the map", settle: false);
+            spawner.CloseTrapUIAndTrapBox();
+            Host.Advance(0.5f);
+        }
+
+        // a wave running, its speed offered and the gold too short for a card: the add-gold offer shows
+        panel.Btn_OnStartGame();
+        Host.Advance(2f);
+        scene.CurLevelGold = 0;
+        panel.ChickenBtnClick((int)TrapEnum.GroundThorn);
+        Assert.True(panel.addChickenBtnGo!.ActiveInHierarchy && PlayWindow.Instance!.speedBtnGo!.ActiveInHierarchy);
+        Stop("battle during a wave", settle: false);
+        mgr.ChangeWindow(UIWindowID.Main);
+        Host.Step();
+    }
+
+    // a mini-game battle with cards riding on its belt under the HUD's buttons
+    private void VisitMiniGameBattle()
+    {
+        var mgr = UIMgr.Instance!;
+        var scene = Game.Battle.Flow.SceneControl.Instance!;
+        scene.IsSpecialLevel = true;
+        scene.IsEndlessLevel = false;
+        mgr.ShowDlg(UIDlgId.OpeningDlg);
+        Game.Traps.Core.TrapSpawner.Instance!.InitTrapListInfo();
+        scene.CurLevelPro = ConfigAssetsMgr.Instance._levelConfigPro._list.First(r => r.chapterId == 2).index;
+        Game.Battle.Map.MapControl.Instance!.CreateMapPro(scene.CurLevelPro);
+        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        mgr.ChangeWindow(UIWindowID.Playing);
+        var belt = Game.Traps.Belt.TrapBeltControl.Instance!;
+        // the tour's earlier dialogs leave the game paused
+        GameManager.Instance.IsPause = false;
+        GameManager.Instance.IsPlayerPause = false;
+        GameManager.Instance.EndTimeScaleMoments();
+        for (var t = 0f; t < 30f && belt.trapList.Count < 1; t += 0.25f)
+        {
+            AnswerBattleScreens();
+            Host.Advance(0.25f);
+        }
+        Assert.True(belt.trapList.Count >= 1, $"no cards came onto the belt: {OpenScreens()}, playing {GameManager.Instance.IsPlaying}, belt running {belt.isBeltStay}, paused {GameManager.Instance.IsPause}");
+        Stop("mini-game battle with cards on the belt", settle: false);
+        mgr.ChangeWindow(UIWindowID.Main);
+        Host.Step();
+    }
+
+    private static string OpenScreens()
+    {
+        var ui = UIMgr.Instance!;
+        return string.Join(", ", ui.uiDlgs.Where(d => d.WindowObject.ActiveSelf).Select(d => d.dlg.ToString())
+            .Concat(ui.uiTips.Where(t => t.WindowObject.ActiveSelf).Select(t => t.tip.ToString())));
+    }
+
+    // the free way through the screens a battle opens by itself: no start buff, the first buff offered
+    private void AnswerBattleScreens()
+    {
+        var mgr = UIMgr.Instance!;
+        for (var i = 0; i < 40; i++)
+        {
+            Host.Advance(0.25f);
+            if (mgr.IsShowByDlg(UIDlgId.PlayingBuffDlg)) Host.Ui.Find("Canvas/PlayingBuffDlg")!.GetComponent<PlayingBuffDlg>()!.Btn_OnCloseClick();
+            else if (mgr.IsShowByDlg(UIDlgId.IcnBoomAwardDlg)) Host.Ui.Find("Canvas/IcnBoomAwardDlg")!.GetComponent<Game.Meta.SpecialLevels.IcnBoomAwardDlg>()!.Btn_OnCloseClick();
+            else if (mgr.IsShowByTip(UITipId.MiniMapTip)) Host.Ui.Find("Canvas/MiniMapTip")!.GetComponent<Game.BattleUi.Tips.MiniMapTip>()!.Btn_OnCloseClick();
+            else if (mgr.IsShowByTip(UITipId.NewEnemyTip)) Host.Ui.Find("Canvas/NewEnemyTip")!.GetComponent<Game.BattleUi.Tips.NewEnemyTip>()!.HideClick();
+            else if (mgr.IsShowByDlg(UIDlgId.WaveSelectDlg))
+            {
+                var buffs = Host.Ui.Find("Canvas/WaveSelectDlg")!.GetComponent<WaveSelectDlg>()!;
+                if (buffs.doublePanel is { ActiveSelf: true }) buffs.Btn_OnDoubleContinueClick();
+                else if (buffs.showCardPanel is { ActiveSelf: true } && buffs.itemList.Count > 0) buffs.itemList[0].Btn_OnSelectClick();
+            }
+            else if (!mgr.IsShowByDlg(UIDlgId.OpeningDlg)) return;
+        }
     }
 
     // the cannon's panel over the cannon shows one face per state of the cannon
@@ -286,6 +420,8 @@ public sealed class ScreenTour
     private void VisitBattleScreens()
     {
         var mgr = UIMgr.Instance!;
+        // the menu's own guide step stays with the menu
+        mgr.HideTip(UITipId.NoviceGuideTip);
         mgr.ChangeWindow(UIWindowID.Playing);
         Host.Step();
         var window = Host.Ui.Find("Canvas/PlayWindow")!;
@@ -293,9 +429,11 @@ public sealed class ScreenTour
         var wave = window.GetComponentInChildren<UIInsideWaveRefresh>()!;
         var gold = window.GetComponentInChildren<UIInsideGoldRefresh>()!;
         var skill = window.GetComponentInChildren<UISkill>()!;
-        foreach (var template in new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect, skill.m_effectPre })
-            Host.Templates.Instantiate(template!, window);
+        var copies = new[] { hp.hpAddEffect, hp.shieldEffect, wave.enemyHpEffect, wave.enemySpeedEffect, gold.clearMoneyEffect, skill.m_effectPre }
+            .Select(template => Host.Templates.Instantiate(template!, window)).ToList();
         Stop("battle window with its effects", settle: false);
+        // the lasting ones would stand over the battles visited later
+        foreach (var copy in copies) copy.Destroy();
 
         // a guide step in battle: its hint, finger and arrow over the battle window, the start button lifted
         NoviceGuideMgr.Instance.IsOpenGuide = true;

@@ -24,4 +24,20 @@ public sealed class KeyMapTests
     [InlineData(Key.Ctrl, KeyboardKey.LeftControl)]
     public void Keys_map_to_the_matching_raylib_key(Key key, KeyboardKey raylib) =>
         Assert.Equal(raylib, KeyMap.Pairs.Single(p => p.Key == key).First);
+
+    [Theory]
+    [InlineData(true, false, true)] // tapped between two frames: the game still sees the press
+    [InlineData(false, true, true)] // held
+    [InlineData(false, false, false)]
+    public void A_key_tapped_between_two_frames_still_reaches_the_game(bool tapped, bool held, bool seen)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        KeyboardKey[] pressed = tapped ? [KeyboardKey.Escape] : [];
+
+        KeyMap.Feed(host.Input, new PointerSnapshot(), focused: true, pressed, key => held && key == KeyboardKey.Escape);
+        host.Step();
+
+        Assert.Equal(seen, host.Input.GetKeyDown(Key.Escape));
+        Assert.Equal(held, host.Input.GetKey(Key.Escape));
+    }
 }

@@ -45,6 +45,28 @@ public sealed class IconArtTests
     }
 
     [Fact]
+    public void Placed_art_paints_the_same_picture_twice_the_size_and_off_to_one_side()
+    {
+        var spec = IconClassifier.Classify("icon_enemy_shield_hen");
+        var small = IconArt.Paint(spec);
+        var big = new IconCanvas(320, 256);
+        big.Place(new System.Numerics.Vector2(64, 0), 2f);
+        IconArt.PaintOn(big, spec);
+
+        var off = 0;
+        for (var y = 0; y < 128; y++)
+            for (var x = 0; x < 128; x++)
+            {
+                var a = small[x, y];
+                var b = big[64 + 2 * x + 1, 2 * y + 1];
+                if (Math.Abs(a.A - b.A) + Math.Abs(a.R * a.A - b.R * b.A) + Math.Abs(a.G * a.A - b.G * b.A) > 0.3f) off++;
+            }
+        // only edge pixels may differ, where the finer grid draws a sharper line
+        Assert.True(off < 128 * 128 / 20, $"{off} pixels differ");
+        Assert.Equal(0f, big[10, 128].A);
+    }
+
+    [Fact]
     public void Cutting_makes_pixels_transparent()
     {
         var canvas = new IconCanvas(32, 32);

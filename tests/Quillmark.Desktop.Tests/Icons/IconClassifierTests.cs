@@ -25,6 +25,9 @@ public sealed class IconClassifierTests
     [InlineData("star_big", IconKind.Star)]
     [InlineData("icon_heart", IconKind.Heart)]
     [InlineData("icon_lock", IconKind.Lock)]
+    [InlineData("icon_music", IconKind.Music)]
+    [InlineData("icon_sound", IconKind.Speaker)]
+    [InlineData("icon_vibrate", IconKind.Vibration)]
     [InlineData("img_check", IconKind.Check)]
     [InlineData("arrow_left", IconKind.Arrow)]
     [InlineData("icon_settings", IconKind.Gear)]
@@ -102,4 +105,18 @@ public sealed class IconClassifierTests
     [InlineData("123", "?")]
     public void Placeholders_are_lettered_with_the_names_initials(string name, string initials) =>
         Assert.Equal(initials, IconPainter.Initials(name));
+
+    [Theory]
+    [InlineData("MusicSwitch", IconKind.Music)]
+    [InlineData("SoundSwitch", IconKind.Speaker)]
+    [InlineData("VibrateSwitch", IconKind.Vibration)]
+    public void Each_switch_of_the_settings_shows_what_it_turns_on_and_off(string row, IconKind kind)
+    {
+        using var host = new Quillmark.Engine.Hosting.HeadlessHost();
+        var canvas = Quillmark.Engine.Ui.UiBuilder.Canvas("Canvas").SceneObject;
+        Quillmark.Game.Meta.Menu.SettingTip.Build(canvas);
+        var pictures = host.Ui.Find("Canvas/SettingTip/Panel/" + row)!.GetComponentsInChildren<Quillmark.Engine.Ui.Image>(includeInactive: true)
+            .Select(i => IconClassifier.Classify(i.Sprite).Kind);
+        Assert.Contains(kind, pictures);
+    }
 }

@@ -26,6 +26,20 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void The_packaged_copy_wins_over_fontconfig_and_the_known_paths_but_not_over_the_setting()
+    {
+        var packaged = Path.Combine(_dir, "fonts");
+        Directory.CreateDirectory(packaged);
+        File.WriteAllBytes(Path.Combine(packaged, "DejaVuSans.ttf"), [0, 1, 0, 0]);
+        var request = new FontRequest("Q_FONT", "DejaVu Sans", [Touch("DejaVuSans.ttf")]) { PackagedName = "DejaVuSans.ttf" };
+        var chosen = Touch("Chosen.ttf");
+
+        var found = FontLocator.Find(request, _ => null, _ => Touch("DejaVuSans-fc.ttf"), packaged);
+        Assert.Equal(Path.Combine(packaged, "DejaVuSans.ttf"), found);
+        Assert.Equal(chosen, FontLocator.Find(request, _ => chosen, _ => null, packaged));
+    }
+
+    [Fact]
     public void A_broken_setting_is_logged_and_the_search_goes_on()
     {
         using var log = new LogCapture();

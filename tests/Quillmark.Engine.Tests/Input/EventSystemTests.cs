@@ -68,6 +68,28 @@ public sealed class EventSystemTests : IDisposable
         Assert.False(_host.Events.IsPointerOverUi);
     }
 
+    [Theory]
+    [InlineData(0f, true)] // pressed and let go in one place: a click of the second button
+    [InlineData(30f, false)] // moved on the way: the camera's drag, no click
+    public void The_second_button_clicks_apart_from_the_first_and_only_where_it_was_pressed(float moved, bool clicks)
+    {
+        var crate = Crate("Crate", Vector3.Zero);
+        Handler<SecondaryClickHandler>(crate);
+        var at = PixelOf(Vector3.Zero);
+
+        _host.Input.SetPointer(at, false);
+        _host.Input.SetSecondary(true);
+        _host.Step();
+        _host.Input.SetPointer(at + new Vector2(moved, 0f), false);
+        _host.Input.SetSecondary(false);
+        _host.Step();
+
+        Assert.Equal(clicks ? ["Crate.SecondaryClick"] : [], _journal);
+        Assert.Equal(clicks, _host.Events.SecondaryClicked);
+        _host.Step();
+        Assert.False(_host.Events.SecondaryClicked);
+    }
+
     [Fact]
     public void Each_event_goes_to_the_first_active_handler_for_it_up_the_parent_chain()
     {

@@ -31,6 +31,31 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void Frames_since_the_last_action_count_from_a_release_a_second_button_release_or_a_key_press()
+    {
+        Frame();
+        Assert.Equal(int.MaxValue, _input.FramesSinceAction);
+        _input.SetPointer(Vector2.Zero, true);
+        Frame();
+        // a press alone is no action yet: what it does comes on the release
+        Assert.Equal(int.MaxValue, _input.FramesSinceAction);
+        _input.SetPointer(Vector2.Zero, false);
+        Frame();
+        Assert.Equal(0, _input.FramesSinceAction);
+        Frame();
+        Frame();
+        Assert.Equal(2, _input.FramesSinceAction);
+        _input.SetKey(Key.Escape, true);
+        Frame();
+        Assert.Equal(0, _input.FramesSinceAction);
+        _input.SetSecondary(true);
+        Frame();
+        _input.SetSecondary(false);
+        Frame();
+        Assert.Equal(0, _input.FramesSinceAction);
+    }
+
+    [Fact]
     public void A_tap_between_two_frames_is_not_lost()
     {
         _input.SetPointer(Vector2.Zero, true);

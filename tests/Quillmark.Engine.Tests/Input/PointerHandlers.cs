@@ -70,3 +70,9 @@ public sealed class FakeUi : IUiRaycaster
         return null;
     }
 }
+
+public sealed class SecondaryClickHandler : PointerJournal, IPointerSecondaryClickHandler, IPointerClickHandler
+{
+    public void OnPointerSecondaryClick(PointerEventData eventData) => Write("SecondaryClick", eventData);
+    public void OnPointerClick(PointerEventData eventData) => Write("Click", eventData);
+}

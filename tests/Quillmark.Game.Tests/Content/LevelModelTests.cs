@@ -166,6 +166,60 @@ public sealed class LevelModelTests(ShippedContent content) : IClassFixture<Ship
         }
     }
 
+    /// <summary>
+    /// Only what the chickens walk looks like path: on every shipped level the cells drawn as path are the cells of the
+    /// lanes its waves walk before any quake, each lane reads as one line (two path cells side by side are two steps of a
+    /// lane), and what is left of those lanes after a quake is walked after it.
+    /// </summary>
+    [Fact]
+    public void Every_path_looking_cell_of_every_shipped_level_is_on_a_lane_its_waves_walk()
+    {
+        using var host = new HeadlessHost();
+        var faults = new List<string>();
+        var levels = _hub.levelConfig_A._list.Concat(_hub.levelConfig_B._list)
+            .Select(r => (name: $"level {r.index} ({r.levelName})", r.levelName, special: false, row: r))
+            .Concat(_hub._levelConfigPro._list.Select(r => (name: $"special level {r.index} ({r.levelName})", r.levelName, special: true, row: r)));
+        foreach (var (name, levelName, special, row) in levels)
+        {
+            var list = special ? _hub._levelModeListConfigPro : _hub._levelModeListConfig;
+            var model = LevelModel.Parse(((ModeAsset)list.GetObject(levelName)!).Text);
+            var before = new List<List<int[]>>();
+            var after = new List<List<int[]>>();
+            if (special)
+                before.AddRange(model.paths.Take(row.wayPointNum[0]));
+            else
+                for (var w = 0; w < row.waveInfoList.Count; w++)
+                    foreach (var batchId in row.waveInfoList[w].batchList)
+                        if (_hub._batchConfig.GetInfo(batchId) is { } batch)
+                            (model.quakeBeforeWave > 0 && w + 1 >= model.quakeBeforeWave ? after : before).Add(
+                                (model.quakeBeforeWave > 0 && w + 1 >= model.quakeBeforeWave ? model.pathsAfterQuake : model.paths)[batch.wayId]);
+            var walked = before.SelectMany(p => p).Select(c => (c[0], c[1])).ToHashSet();
+
+            var root = LevelModelBuilder.Build(model);
+            root.SetActive(true);
+            var clip = root.GetComponent<LevelClip>()!._mapClip!;
+            clip.InitData(1);
+            var houseLook = Top(clip.GetGroundUnitByMapId((model.house[0], model.house[1]))!);
+            var looksLikePath = clip.floorList.Where(u => Top(u) == houseLook).Select(u => u.mapId).ToHashSet();
+            host.DestroyImmediate(root);
+
+            foreach (var cell in looksLikePath.Except(walked)) faults.Add($"{name}: {cell} looks like path and no wave walks it");
+            foreach (var cell in walked.Except(looksLikePath)) faults.Add($"{name}: {cell} is walked and does not look like path");
+            var steps = before.SelectMany(p => p.Zip(p.Skip(1), (a, b) => ((a[0], a[1]), (b[0], b[1])))).ToHashSet();
+            foreach (var (x, y) in looksLikePath)
+                foreach (var next in new[] { (x + 1, y), (x, y + 1) })
+                    if (looksLikePath.Contains(next) && !steps.Contains(((x, y), next)) && !steps.Contains((next, (x, y))))
+                        faults.Add($"{name}: path cells {(x, y)} and {next} lie side by side, and no lane steps between them");
+            if (after.Count == 0) continue;
+            var walkedAfter = after.SelectMany(p => p).Select(c => (c[0], c[1])).ToHashSet();
+            var changed = model.quake.Where(q => q.to != ".").Select(q => (q.cell[0], q.cell[1])).ToHashSet();
+            foreach (var cell in walked.Except(changed).Except(walkedAfter)) faults.Add($"{name}: {cell} still looks like path after the quake and no wave walks it");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static Engine.Rendering.Color Top(GroundUnit unit) => unit.elementCtrl!.elementOtherList[0].meshList[0].Material.Color;
+
     [Theory]
     [InlineData("[{\"cell\": [1, 1], \"direction\": \"Up\"}]", "[]")]
     [InlineData("[{\"cell\": [1], \"direction\": \"Back\"}]", "[]")]

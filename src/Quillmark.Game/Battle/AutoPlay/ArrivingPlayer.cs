@@ -58,7 +58,7 @@ public static class ArrivingPlayer
             foreach (var card in level.unLockTrapId) Grant(cards, traps, card);
             foreach (var award in level.awardTrapBoxList) Grant(cards, traps, award);
         }
-        var recommended = Math.Max(1, isSpecial ? main.GetInfo(row.stageLockMes)?.recommendCardLevel ?? 1 : row.recommendCardLevel);
+        var recommended = RecommendedCardLevel(row, isSpecial);
         foreach (var card in traps.GetCardList())
         {
             if (!cards.IsOwnCard(card)) continue;
@@ -67,6 +67,11 @@ public static class ArrivingPlayer
         // a returning player has finished the lessons; they would only stand in the bot's way
         NoviceGuideMgr.Instance.IsOpenGuide = false;
     }
+
+    /// <summary>The trap level the level panel recommends for <paramref name="row"/>; a mini-game stage, its unlocking level's.</summary>
+    public static int RecommendedCardLevel(LevelInfo row, bool isSpecial) => Math.Max(1, isSpecial
+        ? ConfigAssetsMgr.Instance._levelConfig.GetInfo(row.stageLockMes)?.recommendCardLevel ?? 1
+        : row.recommendCardLevel);
 
     /// <summary>The level and, through the lock chain, everything that must be passed before it.</summary>
     private static void AddWithPrerequisites(LevelConfig main, int index, SortedSet<int> passed)

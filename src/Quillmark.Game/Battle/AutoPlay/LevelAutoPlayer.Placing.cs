@@ -71,6 +71,9 @@ public sealed partial class LevelAutoPlayer
     /// <summary>How far along its lane a path cell lies, 0 at the born point, 1 at the house.</summary>
     private readonly Dictionary<(int x, int y), float> _pathProgress = [];
     private readonly Dictionary<(int x, int y), int> _cover = [];
+
+    /// <summary>Each lane the waves walk, its cells from the born point to the house.</summary>
+    private readonly List<List<(int x, int y)>> _lanes = [];
     private readonly List<Collider> _colliders = [];
     private TrapBox? _probe;
     private SceneObject? _levelObject;
@@ -86,6 +89,7 @@ public sealed partial class LevelAutoPlayer
         _geometry.Clear();
         _cardsChosen = false;
         _factories = 0;
+        _lastNoviceSlot = -1;
         TrapsPlaced = 0;
         Outcome = null;
     }
@@ -225,8 +229,9 @@ public sealed partial class LevelAutoPlayer
         _pathWeight.Clear();
         _pathProgress.Clear();
         _walkStep.Clear();
+        _lanes.Clear();
         if (MapControl.Instance?.m_EnemySpawner is not { } spawner) return;
-        var seen = new List<List<(int, int)>>();
+        var seen = _lanes;
         foreach (var way in UsedPaths(spawner))
         {
             if (way < 0 || way >= spawner.newWayPointList.Count) continue;

@@ -24,7 +24,8 @@ namespace Quillmark.Game.Battle.AutoPlay;
 
 /// <summary>
 /// A simple player for developers: it picks its cards, buys and places traps along the paths with the gold it
-/// has, upgrades them when nothing is left to place, takes the first buff offered between waves, presses start
+/// has (as a planner, or as a new player would: <see cref="LevelBotStyle"/>), upgrades them when nothing is left to
+/// place (the planner only), takes the first buff offered between waves, presses start
 /// and the next wave, and feeds the mini-game belt's props to the cannons and its traps to the map. It presses
 /// the free button of every offer (no videos, diamonds or coupons) and never revives. One action per think.
 /// </summary>
@@ -39,6 +40,8 @@ public sealed partial class LevelAutoPlayer : Behaviour
 
     /// <summary>False: the bot plays every screen but buys no trap (a battle the map's defences alone must lose).</summary>
     public bool placesTraps = true;
+
+    public LevelBotStyle style = LevelBotStyle.Planner;
 
     /// <summary>The most traps the bot buys, or none for as many as its gold allows: a careless player's battle.</summary>
     public int? trapLimit;
@@ -112,6 +115,7 @@ public sealed partial class LevelAutoPlayer : Behaviour
             TrapsPlaced, PlayWindow.Instance?.gameTime ?? scene?.OverAllTime ?? 0f)
         {
             IsCoinStage = row is { type: Data.Tables.Levels.LevelType.Gold } && scene is { IsSpecialLevel: false },
+            RecommendedCardLevel = row is null ? 1 : ArrivingPlayer.RecommendedCardLevel(row, scene!.IsSpecialLevel),
         };
         Log.Info(Category, Outcome.ToString());
         if (Log.IsEnabled(LogLevel.Debug)) Log.Debug(Category, "at the end: " + Describe());
@@ -239,12 +243,12 @@ public sealed partial class LevelAutoPlayer : Behaviour
         if (MayBuy)
         {
             if (MeasureNextCard(SlotCards(panel))) return;
-            placed = PlaceBest(scene, SlotCards(panel));
+            placed = style == LevelBotStyle.Novice ? PlaceLikeANovice(scene, SlotCards(panel)) : PlaceBest(scene, SlotCards(panel));
         }
         if (placed == PlaceResult.Placed) return;
         if (placesTraps && UseChickenCannon()) return;
         if (CollectWorkers()) return;
-        if (MayBuy && trapLimit is null && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
+        if (style == LevelBotStyle.Planner && MayBuy && trapLimit is null && placed == PlaceResult.Nothing && UpgradeBestTrap(scene)) return;
         if (!GameManager.Instance.IsPlaying && panel.startBtnGo is { ActiveSelf: true })
         {
             panel.Btn_OnStartGame();
@@ -345,7 +349,8 @@ public sealed partial class LevelAutoPlayer : Behaviour
         if (FireProp(belt)) return;
         var cards = BeltTrapCards(belt);
         if (MeasureNextCard(cards)) return;
-        PlaceBest(scene, cards);
+        if (style == LevelBotStyle.Novice) PlaceLikeANovice(scene, cards);
+        else PlaceBest(scene, cards);
     }
 
     private static IEnumerable<(int id, SceneObject? card)> BeltTrapCards(TrapBeltControl belt)

@@ -13,6 +13,16 @@ namespace Quillmark.Game.Battle.AutoPlay;
 /// </summary>
 public static class LevelBotRun
 {
+    /// <summary>
+    /// The highest recommended trap level that a player reaches by playing each level before it once (the cards and gold
+    /// of the first-pass awards raise three cards that far by the third chapter, and no further): the novice wins every
+    /// level that recommends no more.
+    /// </summary>
+    public const int CardLevelReachedByPlaying = 3;
+
+    /// <summary>Whether the novice is to win <paramref name="run"/>'s level.</summary>
+    public static bool NoviceMustWin(BattleOutcome run) => run.RecommendedCardLevel <= CardLevelReachedByPlaying;
+
     /// <summary>Game seconds a level may take before the run gives up on it.</summary>
     public const float MaxGameSeconds = 1500f;
 
@@ -20,7 +30,8 @@ public static class LevelBotRun
     /// Plays <paramref name="launch"/> on a fresh host with a throwaway save; <paramref name="withTraps"/> false lets the
     /// bot answer every screen without buying a trap. The packaged content is the one beside the executable.
     /// </summary>
-    public static BattleOutcome Play(LevelLaunch launch, bool withTraps = true, int seed = 7, int? trapLimit = null)
+    public static BattleOutcome Play(LevelLaunch launch, bool withTraps = true, int seed = 7, int? trapLimit = null,
+        LevelBotStyle style = LevelBotStyle.Planner)
     {
         using var host = new HeadlessHost();
         var data = Directory.CreateTempSubdirectory("quillmark-bot-").FullName;
@@ -36,6 +47,7 @@ public static class LevelBotRun
                 AutoPlay = true,
                 PlacesTraps = withTraps,
                 TrapLimit = trapLimit,
+                Style = style,
                 PrepareArrivingPlayer = true,
             };
             GameBoot.Start(host, AppPaths.FromEnvironment(dataDirOverride: data), debugLog: false, launch: request);
@@ -71,28 +83,40 @@ public static class LevelBotRun
         return levels;
     }
 
-    /// <summary>Plays each level twice, with the bot's traps and without any, on as many threads as there are cores.</summary>
-    public static List<(BattleOutcome Bot, BattleOutcome NoTraps)> PlayAll(IReadOnlyList<LevelLaunch> levels, int seed = 7)
+    /// <summary>
+    /// Plays each level three times, by the planner, by the novice and without traps, on as many threads as there are
+    /// cores; each battle on a host of its own, so the hosts' singletons and saves never meet.
+    /// </summary>
+    public static List<(BattleOutcome Bot, BattleOutcome Novice, BattleOutcome NoTraps)> PlayAll(IReadOnlyList<LevelLaunch> levels, int seed = 7)
     {
-        var results = new (BattleOutcome, BattleOutcome)[levels.Count];
-        // each level on a host of its own: the hosts' singletons and saves never meet
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
-            results[i] = (Play(levels[i], withTraps: true, seed), Play(levels[i], withTraps: false, seed)));
-        return [.. results];
+        var results = new BattleOutcome[levels.Count * 3];
+        Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        {
+            var level = levels[i / 3];
+            results[i] = (i % 3) switch
+            {
+                0 => Play(level, withTraps: true, seed),
+                1 => Play(level, withTraps: true, seed, style: LevelBotStyle.Novice),
+                _ => Play(level, withTraps: false, seed),
+            };
+        });
+        var runs = new List<(BattleOutcome, BattleOutcome, BattleOutcome)>(levels.Count);
+        for (var i = 0; i < levels.Count; i++) runs.Add((results[3 * i], results[3 * i + 1], results[3 * i + 2]));
+        return runs;
     }
 
-    /// <summary>The balance table: one line per level, the bot's battle beside the one without traps.</summary>
-    public static string Table(IEnumerable<(BattleOutcome Bot, BattleOutcome? NoTraps)> runs)
+    /// <summary>The balance table: one line per level, the planner's battle, then the novice's and the one without traps.</summary>
+    public static string Table(IEnumerable<(BattleOutcome Bot, BattleOutcome? Novice, BattleOutcome? NoTraps)> runs)
     {
         var text = new StringBuilder();
         text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"level",-13} {"waves",5} {"chickens",8} {"gold",6} {"house",7} {"seconds",7} {"traps",5}  {"result",-6} {"without traps",-22}"));
-        foreach (var (bot, none) in runs)
-        {
-            var without = none is null ? "-" : $"{(none.Won ? "won" : "lost")} at wave {none.WavesReached}, house {none.HouseHp}";
+            $"{"level",-13} {"cards",5} {"waves",5} {"chickens",8} {"gold",6} {"house",7} {"seconds",7} {"traps",5}  {"result",-6} {"novice",-24} {"without traps",-22}"));
+        foreach (var (bot, novice, none) in runs)
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{bot.Level,-13} {bot.Waves,5} {bot.Chickens,8} {bot.GoldEarned,6} {bot.HouseHp,3}/{bot.TotalHouseHp,-3} {bot.GameSeconds,7:0} {bot.TrapsPlaced,5}  {(bot.Won ? "won" : "lost"),-6} {without,-22}"));
-        }
+                $"{bot.Level,-13} {"Lv." + bot.RecommendedCardLevel,5} {bot.Waves,5} {bot.Chickens,8} {bot.GoldEarned,6} {bot.HouseHp,3}/{bot.TotalHouseHp,-3} {bot.GameSeconds,7:0} {bot.TrapsPlaced,5}  {(bot.Won ? "won" : "lost"),-6} {Brief(novice),-24} {Brief(none),-22}"));
         return text.ToString();
     }
+
+    private static string Brief(BattleOutcome? run) => run is null ? "-" : string.Create(CultureInfo.InvariantCulture,
+        $"{(run.Won ? "won" : "lost")} at wave {run.WavesReached}, house {run.HouseHp}");
 }

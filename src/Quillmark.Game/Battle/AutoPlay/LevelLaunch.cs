@@ -35,6 +35,9 @@ public sealed class LevelLaunch
     /// <summary>False: the bot answers every screen but buys no trap, so the map's own defences meet the chickens.</summary>
     public bool PlacesTraps { get; init; } = true;
 
+    /// <summary>How the bot plays.</summary>
+    public LevelBotStyle Style { get; init; } = LevelBotStyle.Planner;
+
     /// <summary>The most traps the bot buys, for a careless player; null: as many as the gold allows.</summary>
     public int? TrapLimit { get; init; }
 

@@ -55,6 +55,12 @@ public sealed class LevelLaunchDriver : Behaviour
             return;
         }
         if (request.PrepareArrivingPlayer) ArrivingPlayer.Prepare(row, request.IsSpecial);
+        else if (!request.IsSpecial && !LevelDataMgr.Instance.IsFullSelectLevel(row.index))
+        {
+            // the result is recorded on the save's selected level, and the menu selects only a level the save has reached
+            Log.Error(Category, $"This save has not reached {request}; the game stays in the menu (without --data-dir a throwaway save that has reached it is used).");
+            return;
+        }
         if (request.AutoPlay) NoviceGuideMgr.Instance.IsOpenGuide = false;
         CloseOpenScreens();
         Log.Info(Category, $"Starting {request} (level {row.index}, map {row.levelName}){(request.AutoPlay ? " with the bot playing" : "")}.");
@@ -64,17 +70,20 @@ public sealed class LevelLaunchDriver : Behaviour
             Player = SceneObject.GetComponent<LevelAutoPlayer>() ?? SceneObject.AddComponent<LevelAutoPlayer>();
             Player.placesTraps = request.PlacesTraps;
             Player.trapLimit = request.TrapLimit;
+            Player.style = request.Style;
         }
         if (request.IsSpecial) StartSpecial(row.index);
         else StartNormal(row.index);
     }
 
-    /// <summary>What the level panel's start does once the energy is paid.</summary>
+    /// <summary>What choosing the level in the level list and the level panel's start do, once the energy is paid.</summary>
     private static void StartNormal(int level)
     {
         var scene = SceneControl.Instance!;
         scene.IsSpecialLevel = false;
         scene.IsEndlessLevel = false;
+        // as the level list's choice does: the result is recorded on the save's selected level
+        LevelDataMgr.Instance.SelectLevel(level, isTest: false);
         scene.CurLevel = level;
         TrapSpawner.Instance!.InitTrapListInfo();
         MapControl.Instance!.CreateMap(level);

@@ -3,6 +3,7 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
@@ -24,44 +25,49 @@ namespace Quillmark.Game.Battle.Enemies;
 // Damage, the battle-buff procs on a hit, and death.
 public sealed partial class EnemyBase
 {
+    /// <summary>The shock buff's share of the hit that each chained chicken takes, by buff level 1 to 5.</summary>
     public static readonly float[] electricShockPercents = [0.2f, 0.35f, 0.4f, 0.6f, 0.8f];
+
+    /// <summary>How many chickens near the one hit the shock chains to, by buff level.</summary>
     public static readonly int[] electricShockNum = [2, 2, 3, 3, 3];
+
+    /// <summary>Percent chance that a hit sets off the shock, by buff level.</summary>
     public static readonly int[] electricShockProbability = [20, 30, 40, 50, 70];
+
+    /// <summary>The battle burn's tick as a share of the hit that lit it, by buff level.</summary>
     public static readonly float[] attackBurnPercents = [0.2f, 0.3f, 0.5f, 0.75f, 0.9f];
+
+    /// <summary>Seconds the battle burn lasts, by buff level.</summary>
     public static readonly float[] attackBurnTimes = [3.1f, 3.1f, 3.1f, 3.1f, 3.1f];
+
+    /// <summary>Percent chance that a hit lights the battle burn, by buff level.</summary>
     public static readonly int[] attackBurnProbability = [20, 30, 40, 50, 70];
+
+    /// <summary>Percent chance that a hit is critical under the unstable-attack buff, by buff level.</summary>
     public static readonly int[] unstableAttackPercents = [5, 15, 30, 50, 70];
+
+    /// <summary>The share of its speed the ice-thorn buff takes from a chicken on a thorny cell, by buff level.</summary>
     public static readonly float[] iceThronPercents = [0.03f, 0.08f, 0.15f, 0.3f, 0.4f];
+
+    /// <summary>An icicle's damage as a multiple of the hit that dropped it, by buff level.</summary>
     public static readonly float[] iciclePercents = [1.5f, 2.5f, 4f, 5f, 8f];
+
+    /// <summary>Percent chance that a hit drops an icicle, by buff level.</summary>
     public static readonly int[] icicleProbability = [5, 8, 10, 15, 16];
 
+    /// <summary>Set for half a second after a shock chains from this chicken, so its next hits chain none.</summary>
     public bool isElectricShock;
+
+    /// <summary>The shocked look, made once under the chicken and shown for a second after each shock it takes.</summary>
     public SceneObject? electricShockEffect;
-    public bool isBuffAttackBurn
-    {
-        get => _buffAttackBurn;
-        set
-        {
-            if (_buffAttackBurn == value) return;
-            _buffAttackBurn = value;
-            Interlocked.Add(ref s_attackBurning, value ? 1 : -1);
-        }
-    }
 
-    private bool _buffAttackBurn;
+    /// <summary>Whether any chicken of any host has the battle burn: while none has, the spawner need not look for one.</summary>
+    internal static bool AnyAttackBurning => BattleBurn.AnyBurning;
 
-    /// <summary>
-    /// Chickens with the attack burn, of every host: the spawner looks for a burning chicken at every death, and while
-    /// none burns anywhere it need not walk its crowd.
-    /// </summary>
-    private static int s_attackBurning;
-
-    internal static bool AnyAttackBurning => Volatile.Read(ref s_attackBurning) > 0;
+    /// <summary>The battle burn's look, made once under the chicken.</summary>
     public SceneObject? buffAttackBurnEffect;
-    public float buffAttacBurnDamage;
-    public int attackBurnHurtId = 1;
-    public float buffAttackBurnTimeStep;
-    public float buffIceThronSpeedF = 1f;
+
+    /// <summary>The ice-thorn look, made once under the chicken and shown while it stands on a thorny cell.</summary>
     public SceneObject? buffIceThronEffectGo;
 
     /// <summary>Power of broken pieces when the level gives no hurt levels.</summary>
@@ -143,6 +149,10 @@ public sealed partial class EnemyBase
         return -1;
     }
 
+    /// <summary>
+    /// Starts the chicken's death, once a life. A terrain death (<paramref name="isSpecialDie"/>: water, a hole, no
+    /// cell) sinks it for a second and pays the kill at the end; any other death pays it at once.
+    /// </summary>
     public void Die(bool isSpecialDie)
     {
         if (_deathStarted) return;
@@ -210,6 +220,7 @@ public sealed partial class EnemyBase
     /// <summary>A buff level as an index into the five-entry tables; −1 when the buff is off.</summary>
     private static int BuffIndex(int level) => level < 1 ? -1 : Math.Min(level, 5) - 1;
 
+    /// <summary>Rolls the unstable-attack buff for a hit: true when the hit is critical.</summary>
     public bool Buff_UnstableAttack()
     {
         var index = BuffIndex(SceneControl.Instance?.UnstableAttackId ?? 0);
@@ -217,6 +228,10 @@ public sealed partial class EnemyBase
         return GameRandom.Range(0, 100) < unstableAttackPercents[index];
     }
 
+    /// <summary>
+    /// Rolls the shock buff for a hit of <paramref name="damage"/>: on success the chickens within 2 of this one, up to
+    /// the level's count, take their share of it and show the shock.
+    /// </summary>
     public void Buff_ElectricShock(float damage, int _id)
     {
         if (isElectricShock) return;
@@ -244,6 +259,7 @@ public sealed partial class EnemyBase
         AddTimer("Buff_ElectricShock", 0.5f, _endShockLock ??= () => isElectricShock = false);
     }
 
+    /// <summary>Shows the shocked look for a second.</summary>
     public void ElectricShockPerformance()
     {
         var template = MapControl.Instance?.electricShockEffect_2;
@@ -255,6 +271,7 @@ public sealed partial class EnemyBase
         AddTimer("ElectricShockPerformance", 1f, _hideShockLook ??= () => HideLook(electricShockEffect));
     }
 
+    /// <summary>Rolls the battle burn for a hit of <paramref name="damage"/>; a burning chicken is not lit again.</summary>
     public void Buff_AttackBurn(float damage, int _id)
     {
         if (isBuffAttackBurn) return;
@@ -263,10 +280,7 @@ public sealed partial class EnemyBase
         var template = MapControl.Instance?.attackBurnEffect;
         if (template is not null && !SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect = AttachLook(template);
         if (SceneObject.IsAlive(buffAttackBurnEffect)) buffAttackBurnEffect.SetActive(true);
-        attackBurnHurtId = _id;
-        isBuffAttackBurn = true;
-        buffAttackBurnTimeStep = 0f;
-        buffAttacBurnDamage = attackBurnPercents[index] * damage;
+        Statuses.BattleBurn.Start(attackBurnPercents[index] * damage, _id);
         Spawner?.UpdateAttackBurnSound();
         AddTimer("Buff_AttackBurn", attackBurnTimes[index], _endBattleBurn ??= EndBattleBurn);
     }
@@ -278,6 +292,10 @@ public sealed partial class EnemyBase
         Spawner?.UpdateAttackBurnSound();
     }
 
+    /// <summary>
+    /// Rolls the icicle buff for a hit of <paramref name="damage"/>: on success an icicle falls where the chicken
+    /// stands.
+    /// </summary>
     public void Buff_Icicle(float damage, int _id)
     {
         var index = BuffIndex(SceneControl.Instance?.IcicleId ?? 0);
@@ -293,6 +311,7 @@ public sealed partial class EnemyBase
         SoundSys.Instance?.PlaySoundByType(SoundType.WaveSelect_BingZhu);
     }
 
+    /// <summary>A thunder strike: the chicken stands stunned, in its held look, for <paramref name="dizzinessT"/> s.</summary>
     public void Buff_ThunderstormWeather(float dizzinessT)
     {
         var index = BuffIndex(SceneControl.Instance?.ThunderstormWeatherId ?? 0);
@@ -304,30 +323,29 @@ public sealed partial class EnemyBase
             strike.Transform.Position = Transform.Position;
             strike.SetActive(true);
         }
-        thunderstormWeatherSpeedF = 0f;
-        isThunderstormWeather = true;
+        Statuses.Thunder.Start();
         SetModeMaterial();
         AddTimer("Buff_ThunderstormWeather", dizzinessT, _endThunder ??= EndThunder);
     }
 
     private void EndThunder()
     {
-        thunderstormWeatherSpeedF = 1f;
-        isThunderstormWeather = false;
+        Statuses.Thunder.End();
         SetModeMaterial();
     }
 
     /// <summary>The battle burn's tick: once a second of game time, a buff hit of its share of the hit that lit it.</summary>
     public void UpdateBuffAttackBurn()
     {
-        if (!isBuffAttackBurn) return;
-        buffAttackBurnTimeStep += Time.DeltaTime;
-        if (buffAttackBurnTimeStep <= 1f) return;
-        buffAttackBurnTimeStep -= 1f;
+        ref var burn = ref Statuses.BattleBurn;
+        if (!burn.Active || !burn.Tick(Time.DeltaTime)) return;
         FinishAppenceBehaviour();
-        CutHp(buffAttacBurnDamage, attackBurnHurtId, false, true, false);
+        CutHp(burn.Damage, burn.HurtId, false, true, false);
     }
 
+    /// <summary>
+    /// The ice-thorn buff's step: the slow and the look while the chicken stands on a thorny cell, neither elsewhere.
+    /// </summary>
     public void UpdateBuffIceThron()
     {
         var factor = 1f;
@@ -343,9 +361,10 @@ public sealed partial class EnemyBase
             }
             else if (SceneObject.IsAlive(buffIceThronEffectGo) && buffIceThronEffectGo.ActiveSelf) buffIceThronEffectGo.SetActive(false);
         }
-        buffIceThronSpeedF = factor;
+        Statuses.IceThorn.Factor = factor;
     }
 
+    /// <summary>How hard a hit of <paramref name="_leftHp"/> flings the broken parts, from the level's hurt levels.</summary>
     public float PowerByHurt(float _leftHp, float _naturalHp)
     {
         var levels = MapControl.Instance?.m_hurtLevel;

@@ -26,6 +26,7 @@ public sealed partial class EnemyBase
     /// <summary>Seconds of cannon flight per cell.</summary>
     public const float CannonSecondsPerCell = 0.35f;
 
+    /// <summary>The analytics point a finished secret combo reports.</summary>
     public const string ComboPointName = "ColourEgg_Combo";
 
     // Clamps pass only their kind to the combo; one unplaced object of each serves every chicken.
@@ -43,22 +44,27 @@ public sealed partial class EnemyBase
 
     // ---- plain hits -----------------------------------------------------------------------------
 
+    /// <summary>A plain hit that ends the appearance; <paramref name="_id"/> is the kind of hit shown.</summary>
     public void Hurt_Normal(float num, int _id)
     {
         FinishAppenceBehaviour();
         ReactHit(num, _id);
     }
 
+    /// <summary>A hit from a battle effect (an icicle): it ends the appearance and sets off no battle buff.</summary>
     public void Hurt_Effect(float num, int _id)
     {
         FinishAppenceBehaviour();
         CutHp(num, _id, false, true, false);
     }
 
+    /// <summary>A cannon bomb's blast.</summary>
     public void PropBoom(int num) => ReactHit(num, 0);
 
+    /// <summary>A hammer's shock wave.</summary>
     public void ShockWaveHammer(float damage) => ReactHit(damage, 0);
 
+    /// <summary>Loaded into the chicken cannon: an ordinary death that pays the kill.</summary>
     public void ChickenCannon()
     {
         SequenceInit();
@@ -67,6 +73,7 @@ public sealed partial class EnemyBase
 
     // ---- push flights ---------------------------------------------------------------------------
 
+    /// <summary>A small bomb: the black look and a hit, and with the special a push flight.</summary>
     public void Hurt_SmallBomb(float num, float blackTime, bool isSpecial, DirectionType direction, float displacement,
         EnemyVerticalState changeState)
     {
@@ -76,6 +83,9 @@ public sealed partial class EnemyBase
         if (isSpecial && StartForcedFlight(changeState)) BoxingFly(direction, displacement, 0.5f);
     }
 
+    /// <summary>
+    /// A glove's punch: a hit, then a push flight of <paramref name="displacement"/> times the chicken's weight.
+    /// </summary>
     public void Hurt_BoxingGlove(float damage, DirectionType direction, float displacement, EnemyVerticalState changeState,
         Template? effect)
     {
@@ -95,6 +105,7 @@ public sealed partial class EnemyBase
         MakeCombo(ComboGlove, displacement + 2f);
     }
 
+    /// <summary>A rolling stone: a hit, and with the special a push flight.</summary>
     public void Hurt_RollingStoneSpecial(float num, bool isSpecial, DirectionType direction, float displacement, float moveT,
         EnemyVerticalState changeState)
     {
@@ -155,6 +166,10 @@ public sealed partial class EnemyBase
         StopAllRoutines();
     }
 
+    /// <summary>
+    /// A push flight along <paramref name="direction"/> in <paramref name="moveTime"/> s, its walls and floor checked
+    /// every frame.
+    /// </summary>
     public void BoxingFly(DirectionType direction, float displacement, float moveTime)
     {
         isBoxingFly = true;
@@ -226,6 +241,7 @@ public sealed partial class EnemyBase
 
     // ---- spring board ---------------------------------------------------------------------------
 
+    /// <summary>A spring board: the chicken is bounced along the board's direction.</summary>
     public void Hurt_SpringBoard(GroundUnit cur_Unit, TrapBox trapBox, EnemyVerticalState changeState)
     {
         if (!CanBeThrown()) return;
@@ -236,6 +252,10 @@ public sealed partial class EnemyBase
         Bounce1(dir, cur_Unit, trapBox, changeState);
     }
 
+    /// <summary>
+    /// The bounce: a hop of the board's reach times the weight, to the farthest cell it can land on, or into the water
+    /// it falls in.
+    /// </summary>
     public void Bounce1(Vector3 dir, GroundUnit unit, TrapBox trapBox, EnemyVerticalState _changeState)
     {
         isBoxingFly = false;
@@ -320,6 +340,7 @@ public sealed partial class EnemyBase
 
     // ---- human cannon ---------------------------------------------------------------------------
 
+    /// <summary>Sucked into a human cannon, which shoots it along its direction.</summary>
     public void Hurt_HumanCannon(TrapBox trapBox, EnemyVerticalState changeState, Template? effect)
     {
         if (!CanBeThrown()) return;
@@ -340,14 +361,17 @@ public sealed partial class EnemyBase
         HumanCannonFly(unit, trapBox, changeState);
     }
 
+    /// <summary>
+    /// The cannon's shot: into the barrel, then a spinning flight to the farthest cell ahead and a landing hit.
+    /// </summary>
     public void HumanCannonFly(GroundUnit unit, TrapBox trapBox, EnemyVerticalState _changeState)
     {
         isBoxingFly = false;
         isHumanCannonRotate = false;
         HideLook(boxingFlyEffectGo);
-        if (isAnimalControl)
+        if (Statuses.ClampPose.Active)
         {
-            isAnimalControl = false;
+            Statuses.ClampPose.Active = false;
             SetModeMaterial();
             CrossFadeAnimation(WalkingClipName(), true, false);
         }
@@ -430,6 +454,7 @@ public sealed partial class EnemyBase
 
     // ---- clamps ---------------------------------------------------------------------------------
 
+    /// <summary>Held by a stretch clamp until it lets go.</summary>
     public void Hurt_StretchClamp(float damage)
     {
         FinishAppenceBehaviour();
@@ -441,14 +466,15 @@ public sealed partial class EnemyBase
         MakeCombo(ComboStretchClamp, 0f);
     }
 
+    /// <summary>Let go by a stretch clamp: the chicken walks on from the cell it stands on, or falls.</summary>
     public void StretchClampToNormal()
     {
         if (!IsNormalType || m_BehaviourState == EnemyBehaviourState.Die) return;
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        if (isAnimalControl)
+        if (Statuses.ClampPose.Active)
         {
-            isAnimalControl = false;
+            Statuses.ClampPose.Active = false;
             SetModeMaterial();
             CrossFadeAnimation(WalkingClipName(), true, false);
             HideLook(animalClampEffectGo);
@@ -462,6 +488,7 @@ public sealed partial class EnemyBase
         }
     }
 
+    /// <summary>Pulled into an animal clamp and held there, struggling, for <paramref name="controlTime"/> s.</summary>
     public void Hurt_AnimalClamp(float damage, float controlTime, Vector3 pos, Template? effect)
     {
         FinishAppenceBehaviour();
@@ -481,7 +508,7 @@ public sealed partial class EnemyBase
         ReactHit(_clampDamage, 0);
         // a kill in the clamp sends the chicken back to the pool: nothing is left to hold
         if (!SceneObject.ActiveInHierarchy) return;
-        isAnimalControl = true;
+        Statuses.ClampPose.Active = true;
         StartNormalizedPlay();
         SetModeMaterial();
         // a named timer, not a wait: a freeze stops the chicken's waits, and a hold whose release was stopped would keep
@@ -489,6 +516,7 @@ public sealed partial class EnemyBase
         AddTimer(AnimalClampTimer, MathF.Max(0f, _clampHold - 1f), _releaseAnimalClamp ??= ReleaseAnimalClamp);
     }
 
+    /// <summary>The named timer that ends an animal clamp's hold.</summary>
     public const string AnimalClampTimer = "AnimalClamp";
 
     private Action? _releaseAnimalClamp;
@@ -498,30 +526,23 @@ public sealed partial class EnemyBase
         HideLook(animalClampEffectGo);
         m_MoveState = EnemyMoveState.Normal;
         m_VerticalState = normalVerticalState;
-        isAnimalControl = false;
+        Statuses.ClampPose.Active = false;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
         RejoinOrFall();
     }
 
-    public void StartNormalizedPlay()
-    {
-        normalPlayNum = 0;
-        clipTimeStep = 0f;
-    }
+    /// <summary>Starts the held pose from its first frame.</summary>
+    public void StartNormalizedPlay() => Statuses.ClampPose.Restart();
 
-    /// <summary>The held pose: a still frame of the walk that jumps 0.35 s ahead every 0.1 s.</summary>
+    /// <summary>The held pose: a still frame of the walk that jumps 0.35 of it ahead every 0.1 s.</summary>
     public void UpdateAnimalControlPose()
     {
-        if (!isAnimalControl) return;
-        clipTimeStep += Time.DeltaTime;
-        if (clipTimeStep < 0.1f) return;
-        normalPlayNum++;
-        var t = normalPlayNum * 0.35f;
-        SetAniNormalizedTime("Walk", t - MathF.Floor(t));
-        clipTimeStep -= 0.1f;
+        ref var pose = ref Statuses.ClampPose;
+        if (pose.Active && pose.Step(Time.DeltaTime)) SetAniNormalizedTime("Walk", pose.WalkTime);
     }
 
+    /// <summary>Holds <paramref name="clipName"/> still at <paramref name="time"/> s into it.</summary>
     public void SetAniNormalizedTime(string clipName, float time)
     {
         if (m_anim is null || !m_anim.HasClip(clipName)) return;
@@ -540,17 +561,13 @@ public sealed partial class EnemyBase
         if (!IsNormalType) return;
         if (m_MoveState < EnemyMoveState.CompelMove) m_MoveState = EnemyMoveState.AdditionalMove;
         dreadEffectGo = ShowAttachedLook(dreadEffectGo, effect);
-        dreadDirection = dir;
-        isDreadState = true;
-        dreadSpeedF = 0f;
-        dreadMoveDir = 1f;
+        Statuses.Fright.Start(dir);
         AddTimer("JokerDread", dreadTime, _dreadEnd ??= EndDread);
     }
 
     private void EndDread()
     {
-        isDreadState = false;
-        dreadSpeedF = 1f;
+        Statuses.Fright.End();
         HideLook(dreadEffectGo);
         RejoinOrFall();
     }
@@ -558,10 +575,11 @@ public sealed partial class EnemyBase
     /// <summary>The frightened run, in the walking step: straight along the fright's facing until a wall stops it.</summary>
     public void UpdateDread()
     {
-        if (!isDreadState || m_MoveState > EnemyMoveState.AdditionalMove) return;
-        Transform.EulerAngles = dreadDirection;
+        ref var fright = ref Statuses.Fright;
+        if (!fright.Active || m_MoveState > EnemyMoveState.AdditionalMove) return;
+        Transform.EulerAngles = fright.Facing;
         var forward = Transform.Forward;
-        Transform.Position += forward * baseSpeed * Time.DeltaTime * weightPercent * dreadMoveDir;
+        Transform.Position += forward * baseSpeed * Time.DeltaTime * weightPercent * fright.Running;
         var ahead = RayCastHorizonDirection(forward);
         if (ahead is null)
         {
@@ -572,11 +590,14 @@ public sealed partial class EnemyBase
                 Die(true);
             }
         }
-        else if (ahead.m_Type == GroundType.Wall) dreadMoveDir = 0f;
+        else if (ahead.m_Type == GroundType.Wall) fright.Running = 0f;
     }
 
     // ---- gold factory ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// Swallowed by a gold factory: drawn in and shrunk over <paramref name="moveTime"/> s, then an ordinary death.
+    /// </summary>
     public void Hurt_GoldFactory_Eat(float moveTime, Vector3 targetPos)
     {
         FinishAppenceBehaviour();
@@ -590,6 +611,7 @@ public sealed partial class EnemyBase
         sequence.AppendCallback(() => Die(false));
     }
 
+    /// <summary>Punched down by a gold factory onto the cell below; each punch locks out the next for 0.3 s.</summary>
     public void Hurt_GoldFactory_Boxing()
     {
         if (isFactoryBoxing) return;
@@ -622,35 +644,35 @@ public sealed partial class EnemyBase
 
     // ---- secret combo ---------------------------------------------------------------------------
 
+    /// <summary>
+    /// A step of the secret combo by <paramref name="beTrap"/>: spring board, glove and cannon in turn, each within
+    /// <paramref name="_time"/> s of the last.
+    /// </summary>
     public void MakeCombo(TrapBox beTrap, float _time)
     {
         if (SecretComboMgr.Instance.curState != SecretComboMgr.GameSecretState.Normal) return;
-        secretComboTime = 0f;
-        totalSecretComboTime = _time;
-        secretComboNum = beTrap switch
+        ref var combo = ref Statuses.Combo;
+        combo.Start(beTrap switch
         {
             TrapBox_SpringBoard => 1,
-            TrapBox_BoxingGlove when secretComboNum == 1 => 2,
-            TrapBox_HumanCannon when secretComboNum == 2 => 3,
+            TrapBox_BoxingGlove when combo.Reached == 1 => 2,
+            TrapBox_HumanCannon when combo.Reached == 2 => 3,
             _ => 0,
-        };
-        isSecretCombo = secretComboNum > 0;
+        }, _time);
     }
 
     /// <summary>The combo's window: a step not followed in time starts the combo over.</summary>
     public void UpdateSecretCombo()
     {
-        if (!isSecretCombo) return;
-        secretComboTime += Time.DeltaTime;
-        if (secretComboTime < totalSecretComboTime) return;
-        isSecretCombo = false;
-        secretComboNum = 0;
+        ref var combo = ref Statuses.Combo;
+        if (combo.Active) combo.Step(Time.DeltaTime);
     }
 
+    /// <summary>At a cannon landing on the path's end: a finished combo opens the secret state.</summary>
     public void CheckSceretCombo()
     {
         var secret = SecretComboMgr.Instance;
-        if (secretComboNum != 3 || secret.curState != SecretComboMgr.GameSecretState.Normal) return;
+        if (Statuses.Combo.Reached != 3 || secret.curState != SecretComboMgr.GameSecretState.Normal) return;
         secret.curState = SecretComboMgr.GameSecretState.ComboStay;
         SDKControl.Instance.ButtonClickStatistics(SceneControl.Instance?.NormalLevelConvert() ?? 0, ComboPointName);
         StatisticsControl.Instance.DoStatistics_PointClick(ComboPointName);

@@ -15,7 +15,10 @@ namespace Quillmark.Game.Battle.Enemies;
 // Timed status effects (looks, burn, ice, freeze, hammer, mower, thumbtacks, spikes, repel) and the totem volumes.
 public sealed partial class EnemyBase
 {
+    /// <summary>The tag of a healing totem's volume.</summary>
     public const string TotemsAddHpTag = "TotemsAddHp";
+
+    /// <summary>The tag of a speed totem's volume.</summary>
     public const string TotemsAddSpeedTag = "TotemsAddSpeed";
 
     /// <summary>The heaviest a lawn mower can make a chicken.</summary>
@@ -31,6 +34,7 @@ public sealed partial class EnemyBase
 
     // ---- black and fire looks -------------------------------------------------------------------
 
+    /// <summary>A delay mine: the black look for <paramref name="blackTime"/> s and a hit.</summary>
     public void Hurt_DelayMine(float num, float blackTime)
     {
         FinishAppenceBehaviour();
@@ -38,41 +42,35 @@ public sealed partial class EnemyBase
         ReactHit(num, 1);
     }
 
+    /// <summary>The black look alone; nothing calls it in play.</summary>
     public void StartBlack(float _time) => SetBlack(_time);
 
     private void SetBlack(float time)
     {
-        totalBlackTime = time;
-        isBlackMat = true;
-        curBlackTime = 0f;
+        Statuses.Black.Start(time);
         SetModeMaterial();
     }
 
+    /// <summary>A fire pool's tick: a hit, and the burning look for <paramref name="fireTime"/> s.</summary>
     public void FirePoolHurt(float damage, float fireTime)
     {
         ReactHit(damage, 1);
-        isFirePool = true;
-        curFireBoolTime = 0f;
-        totalFirePoolTime = fireTime;
+        Statuses.FirePool.Start(fireTime);
         SetModeMaterial();
     }
 
+    /// <summary>The black look's step: the look goes at its time.</summary>
     public void UpdateBlack()
     {
-        if (!isBlackMat) return;
-        curBlackTime += Time.DeltaTime;
-        if (curBlackTime < totalBlackTime) return;
-        isBlackMat = false;
-        SetModeMaterial();
+        ref var black = ref Statuses.Black;
+        if (black.Active && black.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
+    /// <summary>The fire-pool look's step: the look goes at its time.</summary>
     public void UpdateFirePoolTime()
     {
-        if (!isFirePool) return;
-        curFireBoolTime += Time.DeltaTime;
-        if (curFireBoolTime < totalFirePoolTime) return;
-        isFirePool = false;
-        SetModeMaterial();
+        ref var fire = ref Statuses.FirePool;
+        if (fire.Active && fire.Step(Time.DeltaTime)) SetModeMaterial();
     }
 
     // ---- furnace burn and ice -------------------------------------------------------------------
@@ -85,68 +83,60 @@ public sealed partial class EnemyBase
         return m_BehaviourState == EnemyBehaviourState.Die;
     }
 
+    /// <summary>Lights the furnace's burn, or lights it anew with new values; the ticks keep their rhythm.</summary>
     public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, TrapBox_Furnace furance)
     {
-        totalBurnTime = totalTime;
-        intervalBurnTime = interivalTime;
-        burnDamage = damage;
-        isBurn = true;
-        // the tick rhythm carries on from the previous burn
-        curTotalBurnTime = 0f;
+        Statuses.Burn.Start(totalTime, interivalTime, damage);
         SetModeMaterial();
         _furnace = furance;
     }
 
+    /// <summary>The furnace burn's step: its tick, then its time.</summary>
     public void UpdateBurnDebuff()
     {
-        if (!isBurn) return;
+        ref var burn = ref Statuses.Burn;
+        if (!burn.Active) return;
         UpdateBurnDebuffHurt();
-        curTotalBurnTime += Time.DeltaTime;
-        if (curTotalBurnTime < totalBurnTime) return;
-        isBurn = false;
-        SetModeMaterial();
+        // the tick's hit came first: the burn's time counts on even for a chicken the tick killed
+        if (burn.Advance(Time.DeltaTime)) SetModeMaterial();
     }
 
     /// <summary>The burn's tick: a continuous hit every interval, which also feeds the furnace's growing heat.</summary>
     public void UpdateBurnDebuffHurt()
     {
-        curIntervalBurnTime += Time.DeltaTime;
-        if (curIntervalBurnTime < intervalBurnTime) return;
-        curIntervalBurnTime -= intervalBurnTime;
-        ReactContinuousHit(burnDamage);
+        ref var burn = ref Statuses.Burn;
+        if (!burn.Tick(Time.DeltaTime)) return;
+        ReactContinuousHit(burn.Damage);
         if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
     }
 
+    /// <summary>
+    /// The furnace's ice: a slow down to <paramref name="_precent"/>, losing <paramref name="step"/> a second, for
+    /// <paramref name="_time"/> s; bosses shrug it off.
+    /// </summary>
     public void IceSlownDown(float _time, float _precent, float step, Template? effect)
     {
         if (m_EnemyType == EnemyType.Boss) return;
-        iceSlowTimeStep = step;
-        iceSlownDownTime = _time;
-        targetIceSlownF = _precent;
-        isIceSlownDown = true;
+        Statuses.Ice.Start(_time, _precent, step);
         iceEffectGo = ShowAttachedLook(iceEffectGo, effect);
     }
 
+    /// <summary>The ice slow's step; the ice look goes with the slow.</summary>
     public void UpdateIceSlownDown()
     {
-        if (!isIceSlownDown) return;
-        var dt = Time.DeltaTime;
-        iceSlownDownTime -= dt;
-        iceSlownSpeedF = MathF.Max(targetIceSlownF, iceSlownSpeedF - iceSlowTimeStep * dt);
-        if (iceSlownDownTime > 0f) return;
-        isIceSlownDown = false;
-        iceSlownSpeedF = 1f;
-        HideLook(iceEffectGo);
+        ref var ice = ref Statuses.Ice;
+        if (ice.Active && ice.Step(Time.DeltaTime)) HideLook(iceEffectGo);
     }
 
     // ---- freeze ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A freeze of <paramref name="_time"/> s, bosses too: the chicken stands in the frozen look, its waits and clips
+    /// stopped.
+    /// </summary>
     public void Frozen(float _time, Template? effect)
     {
-        totalFrozenTime = _time;
-        curFrozenTime = 0f;
-        isFrozenTime = true;
-        frozenPercent = 0f;
+        Statuses.Freeze.Start(_time);
         SetModeMaterial();
         // a freeze on a frozen chicken restarts it under the ice already shown, never a second block of ice
         if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf) frozenEffect.Transform.Position = Transform.Position;
@@ -164,13 +154,11 @@ public sealed partial class EnemyBase
         m_anim?.Stop();
     }
 
+    /// <summary>The freeze's step: at its end the chicken thaws, walks again and gives back its block of ice.</summary>
     public void UpdateFrozen()
     {
-        if (!isFrozenTime) return;
-        curFrozenTime += Time.DeltaTime;
-        if (curFrozenTime < totalFrozenTime) return;
-        isFrozenTime = false;
-        frozenPercent = 1f;
+        ref var freeze = ref Statuses.Freeze;
+        if (!freeze.Active || !freeze.Step(Time.DeltaTime)) return;
         SetModeMaterial();
         CrossFadeAnimation(WalkingClipName(), true, false);
         if (SceneObject.IsAlive(frozenEffect) && frozenEffect.ActiveSelf)
@@ -186,6 +174,10 @@ public sealed partial class EnemyBase
 
     // ---- hammer ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// A hammer's blow: a hit, and on an ordinary chicken on foot a squash; the special raises the damage it takes from
+    /// now on.
+    /// </summary>
     public void Hurt_Hammer(float damage, float speedDownTime, EnemyVerticalState changeState, bool isSpecial, float upPercent)
     {
         // the raise counts for this very hit already
@@ -199,12 +191,10 @@ public sealed partial class EnemyBase
         if (m_BehaviourState != EnemyBehaviourState.Die) StartHammerSpeedDown(speedDownTime);
     }
 
+    /// <summary>The squash: flattened and stopped, back to full speed over <paramref name="_time"/> s.</summary>
     public void StartHammerSpeedDown(float _time)
     {
-        totalSpeedDownTime = _time;
-        curSpeedDownTime = 0f;
-        isHammerSpeedDown = true;
-        hammerSpeedF = 0f;
+        Statuses.Hammer.Start(_time);
         // a new squash replaces the running one, and leaves the movement tweens alone; the tweens are the chicken's own,
         // played again at every squash, since a hammer row flattens chickens all battle long
         StopSquash();
@@ -219,14 +209,11 @@ public sealed partial class EnemyBase
         return squash;
     }
 
+    /// <summary>The squash's step; at its end the chicken springs back to its size.</summary>
     public void UpdateHammerSpeedDown()
     {
-        if (!isHammerSpeedDown || m_BehaviourState == EnemyBehaviourState.Die) return;
-        curSpeedDownTime += Time.DeltaTime;
-        hammerSpeedF = totalSpeedDownTime > 0f ? Math.Clamp(curSpeedDownTime / totalSpeedDownTime, 0f, 1f) : 1f;
-        if (curSpeedDownTime < totalSpeedDownTime) return;
-        isHammerSpeedDown = false;
-        hammerSpeedF = 1f;
+        ref var hammer = ref Statuses.Hammer;
+        if (!hammer.Active || m_BehaviourState == EnemyBehaviourState.Die || !hammer.Step(Time.DeltaTime)) return;
         // the flattened chicken springs back: a stretch past its size, then its own size
         StopSquash();
         if (_springBack is null) _springBack = MakeSpringBack();
@@ -286,33 +273,36 @@ public sealed partial class EnemyBase
 
     // ---- lawn mower, thumbtacks, spikes, crossbow, wall thorn -----------------------------------
 
+    /// <summary>A mower's tick: a continuous hit and a slow, and with the special a heavier chicken.</summary>
     public void Hurt_LawnMower(float num, float downF, float keepTime, bool isSpecial, float upPercent)
     {
         FinishAppenceBehaviour();
         if (isSpecial) weightPercent = MowerWeight(weightPercent, baseWeight, upPercent);
         ReactContinuousHit(num);
-        slowDownF = downF;
-        isLawnMowerSlowDown = true;
-        curSlowDownTime = keepTime;
+        Statuses.Mower.Start(downF, keepTime);
     }
 
     /// <summary>A special mower makes a chicken heavier by its base weight times the raise, up to the cap.</summary>
     public static float MowerWeight(float weight, float baseWeight, float upPercent) =>
         MathF.Min(weight + baseWeight * upPercent, MaxWeightPercent);
 
-    public void Start_Hurt_LawnMower(float downF) => slowDownF = downF;
+    /// <summary>Sets the mower's slow factor alone; nothing calls it in play.</summary>
+    public void Start_Hurt_LawnMower(float downF) => Statuses.Mower.Factor = downF;
 
-    public void End_Hurt_LawnMower() => slowDownF = 1f;
+    /// <summary>Lifts the mower's slow factor alone; nothing calls it in play.</summary>
+    public void End_Hurt_LawnMower() => Statuses.Mower.Factor = 1f;
 
+    /// <summary>The mower slow's step.</summary>
     public void UpdateLawnMowerSlow()
     {
-        if (!isLawnMowerSlowDown) return;
-        curSlowDownTime -= Time.DeltaTime;
-        if (curSlowDownTime > 0f) return;
-        isLawnMowerSlowDown = false;
-        slowDownF = 1f;
+        ref var mower = ref Statuses.Mower;
+        if (mower.Active) mower.Step(Time.DeltaTime);
     }
 
+    /// <summary>
+    /// Thumbtacks: a continuous hit and, on an ordinary chicken, a stop for <paramref name="dizzinessTime"/> s; the
+    /// bleed's arguments are not used.
+    /// </summary>
     public void Hurt_Thumbtack(float damage, float dizzinessTime, bool isBuff, float upPercent, float bleedDamage, float bleedTime,
         Template? effect)
     {
@@ -325,7 +315,7 @@ public sealed partial class EnemyBase
             m_MoveState = EnemyMoveState.AdditionalMove;
             CrossFadeAnimation("Pain", true, false);
         }
-        thumbtackSpeedF = 0f;
+        Statuses.Thumbtack.Start();
         AddTimer("ThumbtackDizzness", dizzinessTime, _thumbtackEnd ??= EndThumbtack);
     }
 
@@ -333,61 +323,56 @@ public sealed partial class EnemyBase
 
     private void EndThumbtack()
     {
-        thumbtackSpeedF = 1f;
+        Statuses.Thumbtack.End();
         if (m_MoveState <= EnemyMoveState.CompelMove) CrossFadeAnimation(WalkingClipName(), true, false);
     }
 
     /// <summary>Light chickens are hurt more by the buffed thumbtacks: every 0.1 under half weight adds the raise once.</summary>
     public static float ThumbtackFactor(float weight, float upPercent) => MathF.Max(0f, 0.5f - weight) / 0.1f * upPercent + 1f;
 
+    /// <summary>
+    /// Ground spikes: a hit, and with the buff a toss of a chicken on foot that weighs at least <paramref
+    /// name="_weight"/>.
+    /// </summary>
     public void Hurt_GroundSting(float num, bool isBuff, float _weight, float high, float _time)
     {
         FinishAppenceBehaviour();
         ReactHit(num, 1);
         if (!isBuff || !IsNormalType || weightPercent < _weight || m_MoveState > EnemyMoveState.AdditionalMove) return;
-        groundStingSpeedP = 0f;
-        groundStingTime = totalGroundStingTime = _time;
         m_MoveState = EnemyMoveState.AdditionalMove;
-        isGroundSting = true;
-        groundStingFlyHigh = high;
+        Statuses.Toss.Start(high, _time);
     }
 
+    /// <summary>The toss's step: the chicken sinks back to the ground.</summary>
     public void UpdateGroundStingFly()
     {
-        if (!isGroundSting) return;
-        if (m_MoveState == EnemyMoveState.AdditionalMove && totalGroundStingTime > 0f)
-        {
-            var height = 0.5f + groundStingFlyHigh * MathF.Max(0f, groundStingTime) / totalGroundStingTime;
-            Transform.Position = Transform.Position with { Y = height };
-        }
-        groundStingTime -= Time.DeltaTime;
-        if (groundStingTime > 0f) return;
-        isGroundSting = false;
-        groundStingSpeedP = 1f;
+        ref var toss = ref Statuses.Toss;
+        if (!toss.Active) return;
+        if (m_MoveState == EnemyMoveState.AdditionalMove && toss.Duration > 0f)
+            Transform.Position = Transform.Position with { Y = toss.Lift };
+        toss.Step(Time.DeltaTime);
     }
 
+    /// <summary>
+    /// A crossbow bolt: a hit (critical on a flier with the special) and a push along <paramref name="direction"/>.
+    /// </summary>
     public void Hurt_CrossBow(float damage, DirectionType direction, float repelS, float repelT, bool _isSpecial)
     {
         FinishAppenceBehaviour();
         CutHp(damage, 2, false, false, _isSpecial && m_VerticalState == EnemyVerticalState.Sky);
         if (!IsNormalType || m_MoveState >= EnemyMoveState.CompelMove) return;
         m_MoveState = EnemyMoveState.AdditionalMove;
-        if (DirectionVector(direction) is { } dir) additionDir = dir;
-        repelSpeed = repelS;
-        repelTime = repelT;
-        isRepel = true;
+        Statuses.Repel.Start(DirectionVector(direction), repelS, repelT);
     }
 
     /// <summary>The crossbow's push, added to the walk while the chicken walks with an extra motion.</summary>
     public void UpdateRepel()
     {
-        if (m_MoveState != EnemyMoveState.AdditionalMove || !isRepel) return;
-        var dt = Time.DeltaTime;
-        Transform.Position += additionDir * repelSpeed * dt * weightPercent;
-        repelTime -= dt;
-        if (repelTime <= 0f) isRepel = false;
+        if (m_MoveState != EnemyMoveState.AdditionalMove || !Statuses.Repel.Active) return;
+        Transform.Position += Statuses.Repel.Step(Time.DeltaTime) * weightPercent;
     }
 
+    /// <summary>A wall thorn's hit; with the special it hurts fast chickens more.</summary>
     public void Hurt_WallThorn(float num, bool isSpecial, float upPercent)
     {
         FinishAppenceBehaviour();
@@ -437,64 +422,37 @@ public sealed partial class EnemyBase
     private static T? FindTotem<T>(SceneObject volume) where T : class =>
         volume.GetComponent<T>() ?? volume.GetComponentInParent<T>() ?? volume.GetComponentInChildren<T>(true);
 
-    public void StartTotemsAddHp(float time, float hp)
-    {
-        totemsAddHpTime = time;
-        totemsHp = hp;
-        curTotemsAddHpTime = 0f;
-    }
+    /// <summary>Entering a healing totem's volume: its period and heal, counted from 0.</summary>
+    public void StartTotemsAddHp(float time, float hp) => Statuses.TotemHeal.Enter(time, hp);
 
     /// <summary>One contact step in a healing volume; the bar is not refreshed by a heal.</summary>
     public void UpdateTotemsAddHp()
     {
-        if (!IsNormalType) return;
-        curTotemsAddHpTime += Time.DeltaTime;
-        if (totemsAddHpTime <= 0f || curTotemsAddHpTime < totemsAddHpTime) return;
-        curTotemsAddHpTime -= totemsAddHpTime;
-        curHp = MathF.Min(curHp + totemsHp, naturalHp);
+        if (!IsNormalType || !Statuses.TotemHeal.Step(Time.DeltaTime)) return;
+        curHp = MathF.Min(curHp + Statuses.TotemHeal.Hp, naturalHp);
     }
 
-    public void StartTotemsAddSpeed(float speedF, float time)
-    {
-        totemsSpeedF = speedF;
-        upSpeedTime = time;
-        isChangeSpeed = true;
-        isTotemsAddSpeed = true;
-    }
+    /// <summary>
+    /// Entering a speed totem's volume: the hurry ramps up to <paramref name="speedF"/> in <paramref name="time"/> s.
+    /// </summary>
+    public void StartTotemsAddSpeed(float speedF, float time) => Statuses.TotemSpeed.Enter(speedF, time);
 
-    public void TotemsAddSpeed()
-    {
-        if (!isTotemsAddSpeed) isTotemsAddSpeed = true;
-    }
+    /// <summary>A frame inside a speed totem's volume.</summary>
+    public void TotemsAddSpeed() => Statuses.TotemSpeed.Stay();
 
-    public void EndTotemsAddSpeed()
-    {
-        if (!isTotemsAddSpeed) return;
-        isChangeSpeed = true;
-        isTotemsAddSpeed = false;
-    }
+    /// <summary>Leaving a speed totem's volume: the hurry ramps back down.</summary>
+    public void EndTotemsAddSpeed() => Statuses.TotemSpeed.Leave();
 
+    /// <summary>The speed totem's ramp, every frame; only ordinary chickens are hurried.</summary>
     public void UpdateTotemsSpeed()
     {
-        if (!IsNormalType || !isChangeSpeed) return;
-        var step = upSpeedTime > 0f ? (totemsSpeedF - 1f) * Time.DeltaTime / upSpeedTime : float.PositiveInfinity;
-        if (isTotemsAddSpeed)
-        {
-            naturaTotemsSpeedF += step;
-            if (naturaTotemsSpeedF < totemsSpeedF) return;
-            naturaTotemsSpeedF = totemsSpeedF;
-        }
-        else
-        {
-            naturaTotemsSpeedF -= step;
-            if (naturaTotemsSpeedF > 1f) return;
-            naturaTotemsSpeedF = 1f;
-        }
-        isChangeSpeed = false;
+        ref var totem = ref Statuses.TotemSpeed;
+        if (IsNormalType && totem.Ramping) totem.Step(Time.DeltaTime);
     }
 
     // ---- present for the designers, not called in play -----------------------------------------
 
+    /// <summary>A buffed wall thorn's blast on the chickens around this one's cell; nothing calls it in play.</summary>
     public void SpecialBuffTrapWithDie(TrapBox trap)
     {
         if (!Engine.Scenes.Component.IsAlive(trap) || !trap.isSpecialBuff || trap is not TrapBox_WallThorn thorn) return;
@@ -517,6 +475,9 @@ public sealed partial class EnemyBase
         SoundSys.Instance?.PlaySoundByType(SoundType.WallThorn_Boom);
     }
 
+    /// <summary>
+    /// Scales the maximum and the current hit points by <paramref name="numberF"/>; nothing calls it in play.
+    /// </summary>
     public void HpDebuff(float numberF)
     {
         naturalHp *= numberF;

@@ -6,6 +6,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Drops;
+using Quillmark.Game.Battle.Enemies.Statuses;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
@@ -24,120 +25,194 @@ namespace Quillmark.Game.Battle.Enemies;
 
 /// <summary>
 /// One chicken: its states, its life from spawn to removal and its own walking, turning and jumping.
-/// Damage, trap reactions and timed status effects live in the other parts of this class.
+/// Damage, trap reactions and timed status effects live in the other parts of this class; the statuses' own state is
+/// in <see cref="Statuses"/>.
 /// </summary>
 public sealed partial class EnemyBase : Behaviour
 {
+    /// <summary>
+    /// How far pushes throw the chicken and how fast the crossbow and the fright move it: its base weight, raised by
+    /// special mowers up to 4.
+    /// </summary>
     public float weightPercent = 1f;
+
+    /// <summary>The enemy row's id; it picks the kill price.</summary>
     public int enemyId;
+
+    /// <summary>The grid cell under the chicken, (−1, −1) over none; refreshed every frame.</summary>
     public (int x, int y) curMapId = (-1, -1);
+
+    /// <summary>Ordinary, boss or boss-called totem; traps move and hold only ordinary chickens.</summary>
     public EnemyType m_EnemyType;
+
+    /// <summary>The row's move speed times the spawn's speed factor.</summary>
     public float baseSpeed;
+
+    /// <summary>The speed walked this frame: the base speed times every speed factor.</summary>
     public float naturalSpeed;
+
+    /// <summary>Full hit points: the row's times the spawn's factor.</summary>
     public float naturalHp;
+
+    /// <summary>The path walked, as an index into the spawner's current paths.</summary>
     public int wayId;
+
+    /// <summary>The point of the path being walked to.</summary>
     public int wayPointId;
+
+    /// <summary>The point being walked to, or where a forced move lands.</summary>
     public Vector3 targetPos;
+
+    /// <summary>The direction of the path's leg that ends at <see cref="targetPos"/>.</summary>
     public DirectionType targetDirection;
+
+    /// <summary>The chicken has walked past its path's last point, into the house.</summary>
     public bool isEnd;
+
+    /// <summary>Hit points left.</summary>
     public float curHp;
+
+    /// <summary>
+    /// Whether the chicken walks its path (with or without an extra motion), is moved by a tween, or is held.
+    /// </summary>
     public EnemyMoveState m_MoveState;
+
+    /// <summary>Appearing, alive or dying; every trap and battle effect skips a dying chicken.</summary>
     public EnemyBehaviourState m_BehaviourState;
+
+    /// <summary>On the ground or in the air, which decides the traps that reach it.</summary>
     public EnemyVerticalState m_VerticalState;
+
+    /// <summary>The row's vertical state, which every landing and release returns to.</summary>
     public EnemyVerticalState normalVerticalState;
+
+    /// <summary>The health bar, made at every spawn.</summary>
     public EnemyHp? _enemyHp;
+
+    /// <summary>The model's clip player.</summary>
     public AnimationPlayer? m_anim;
+
+    /// <summary>The template's clip speed multiplier.</summary>
     public float clipMultiple = 1f;
+
+    /// <summary>The effect under a jumping or bounced chicken.</summary>
     public Template? m_SpringEffect;
+
+    /// <summary>The parent of the spring effect and of the hit feathers.</summary>
     public Transform? m_springEffectTf;
+
+    /// <summary>The feathers of a single hit.</summary>
     public Template? m_featherEffect;
+
+    /// <summary>The feathers of a continuous hit.</summary>
     public Template? m_continueFeatherEffect;
+
+    /// <summary>The effect of a cannon flight.</summary>
     public Template? m_CannonEffect;
+
+    /// <summary>The parent of the cannon flight's effect.</summary>
     public Transform? m_CannonEffectTf;
+
+    /// <summary>The broken-parts component beside this one.</summary>
     public EnemyBroken? m_enemyBroken;
+
+    /// <summary>The one sequence of the chicken's sequenced moves; made when a move needs it.</summary>
     public Sequence? m_Sequence;
+
+    /// <summary>The speed every clip plays at: slower on special levels, times the template's multiplier.</summary>
     public float clipSpeedF = 1f;
-    public float naturalSpeedP = 1f;
+
+    /// <summary>The spawn's speed factor.</summary>
     public float speedUpPerent = 1f;
+
+    /// <summary>The row's weight.</summary>
     public float baseWeight = 0.5f;
+
+    /// <summary>Pooled effects on this chicken, given back when it goes back to the pool during play.</summary>
     public List<SceneObject>? allEffectList;
+
+    /// <summary>The burnt-black look.</summary>
     public Material? boomBlackMat;
-    public float totalBlackTime;
-    public bool isBlackMat;
-    public float curBlackTime;
-    public float totalFirePoolTime;
-    public bool isFirePool;
-    public float curFireBoolTime;
-    public float groundStingSpeedP = 1f;
-    public bool isGroundSting;
-    public float groundStingTime;
-    public float groundStingFlyHigh;
-    public float totalGroundStingTime;
-    public float slowDownF = 1f;
-    public float curSlowDownTime;
-    public bool isLawnMowerSlowDown;
+
+    /// <summary>The dizzy look after a push flight hits a wall, made once from the glove's effect.</summary>
     public SceneObject? boxingFlyEffectGo;
-    public Vector3 additionDir;
-    public float repelSpeed;
-    public bool isRepel;
-    public float repelTime;
+
+    /// <summary>Seconds of the dizzy step back off a wall.</summary>
     public float dizzinessTime = 1f;
+
+    /// <summary>The direction of the current push flight.</summary>
     public DirectionType flyDirection;
+
+    /// <summary>A push flight is under way: its wall and floor checks run every frame.</summary>
     public bool isBoxingFly;
+
+    /// <summary>The chicken spins in a cannon flight.</summary>
     public bool isHumanCannonRotate;
+
+    /// <summary>The in-cannon look, made once from the cannon's effect.</summary>
     public SceneObject? humanCannonEffectGo;
+
+    /// <summary>The height of the middle point of a jump or a bounce.</summary>
     public float m_jumpPower = 1.5f;
+
+    /// <summary>Seconds a spring-board bounce lasts.</summary>
     public float m_duration = 1.2f;
+
+    /// <summary>Where a drowning's splash goes.</summary>
     public Transform? effectDrowingTf;
+
+    /// <summary>The furnace that lit the current burn; it grows hotter with each of the burn's hits.</summary>
     public TrapBox_Furnace? _furnace;
+
+    /// <summary>The model whose meshes wear the chicken's look.</summary>
     public SceneObject? m_Mode;
+
+    /// <summary>The normal look, chosen by chapter at each spawn.</summary>
     public Material? normalMat;
+
+    /// <summary>The burning look.</summary>
     public Material? fireMat;
-    public float totalBurnTime;
-    public float intervalBurnTime;
-    public bool isBurn;
-    public float burnDamage;
-    public float curTotalBurnTime;
-    public float curIntervalBurnTime;
+
+    /// <summary>The ice look, made once under the chicken.</summary>
     public SceneObject? iceEffectGo;
-    public float iceSlownDownTime;
-    public float iceSlownSpeedF = 1f;
-    public bool isIceSlownDown;
-    public float targetIceSlownF = 1f;
-    public float iceSlowTimeStep;
-    public float hammerSpeedF = 1f;
-    public float totalSpeedDownTime;
-    public float curSpeedDownTime;
-    public bool isHammerSpeedDown;
+
+    /// <summary>The held look (animal clamp, thunder stun).</summary>
     public Material? animalMat;
-    public bool isAnimalControl;
+
+    /// <summary>The animal clamp's look, made once under the chicken.</summary>
     public SceneObject? animalClampEffectGo;
-    public int normalPlayNum;
-    public float clipTimeStep;
-    public float thumbtackSpeedF = 1f;
 
     /// <summary>Cleared at every spawn; the bleed itself is not used.</summary>
     public bool isThumbtackBleed;
 
-    public Vector3 dreadDirection;
-    public bool isDreadState;
+    /// <summary>The fright's look, made once under the chicken.</summary>
     public SceneObject? dreadEffectGo;
-    public float dreadSpeedF = 1f;
-    public float dreadMoveDir = 1f;
+
+    /// <summary>Set for 0.3 s after a gold factory's punch, which locks out the next.</summary>
     public bool isFactoryBoxing;
-    public float thunderstormWeatherSpeedF = 1f;
-    public bool isThunderstormWeather;
+
+    /// <summary>The named timers' time left, by name.</summary>
     public Dictionary<string, float>? timeDic;
+
+    /// <summary>The named timers' callbacks, by name; a callback goes once it has run.</summary>
     public Dictionary<string, Action>? actionDic;
+
+    /// <summary>The frozen look.</summary>
     public Material? frozenMat;
+
+    /// <summary>The last freeze's block of ice, given back when the freeze ends.</summary>
     public SceneObject? frozenEffect;
-    public float totalFrozenTime;
-    public float curFrozenTime;
-    public bool isFrozenTime;
-    public float frozenPercent = 1f;
+
+    /// <summary>The model shown while the chicken is healthy.</summary>
     public SceneObject? normalMode;
+
+    /// <summary>The model shown once the hit points fall to <see cref="hpPrecent"/>.</summary>
     public SceneObject? otherMode;
+
+    /// <summary>The hit-point fraction at which the hurt model replaces the healthy one.</summary>
     public float hpPrecent = 0.7f;
+
+    /// <summary>The damage-taken factor, raised by special hammers until the chicken next becomes active.</summary>
     public float hurtPercent = 1f;
 
     /// <summary>After every hit, with the hit-point fraction left.</summary>
@@ -145,29 +220,23 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>At the start of every death; true for a death in water or over an empty cell.</summary>
     public event Action<bool>? OnDieAction;
 
-    public float summonF = 1f;
+    /// <summary>A boss is casting its skill.</summary>
     public bool isGiveOutSkill;
-    public float bossSpeed = 1f;
-    public float bossStateSpeed = 1f;
-    public float totemsAddHpTime = 1f;
-    public float totemsHp = 5f;
-    public float curTotemsAddHpTime;
-    public float totemsSpeedF = 1.3f;
-    public float upSpeedTime = 1f;
-    public float naturaTotemsSpeedF = 1f;
-    public bool isChangeSpeed;
-    public bool isTotemsAddSpeed;
-    public float otherUpSpeedP = 1f;
+
+    /// <summary>The normal look of each chapter, chapter 1 first.</summary>
     public List<Material> m_MaterialList = [];
+
+    /// <summary>The look of chickens spawned in the secret black state.</summary>
     public Material? ghostMaterial;
+
+    /// <summary>The light a chicken carries in the secret black state.</summary>
     public SceneObject? lightGo;
-    public int secretComboNum;
-    public float secretComboTime;
-    public float totalSecretComboTime;
-    public bool isSecretCombo;
 
     /// <summary>The path this chicken walks; the level's spawner when not set.</summary>
     public IEnemyPath? pathSource;
+
+    /// <summary>The chicken's timed statuses and speed factors, made with it and reset at each of its lives.</summary>
+    public EnemyStatuses Statuses { get; } = new();
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
     private readonly List<MeshRenderer> _lookRenderers = [];
@@ -231,9 +300,8 @@ public sealed partial class EnemyBase : Behaviour
 
     protected override void OnEnable()
     {
-        slowDownF = hammerSpeedF = summonF = naturaTotemsSpeedF = otherUpSpeedP = groundStingSpeedP = 1f;
-        iceSlownSpeedF = frozenPercent = thumbtackSpeedF = dreadSpeedF = thunderstormWeatherSpeedF = buffIceThronSpeedF = 1f;
-        bossSpeed = bossStateSpeed = hurtPercent = 1f;
+        Statuses.ResetSpeedFactors();
+        hurtPercent = 1f;
         allEffectList ??= [];
         HideLook(iceEffectGo);
         HideLook(humanCannonEffectGo);
@@ -274,6 +342,11 @@ public sealed partial class EnemyBase : Behaviour
 
     // ---- spawn ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Starts a new life on a body taken from the pool: the row's values, the spawn's factors, a health bar, the path
+    /// and the appearance. With <paramref name="isNormal"/> false the chicken was placed off its path and first rejoins
+    /// the nearest one.
+    /// </summary>
     public void InitData(int _wayId, float speedUp, float hpUp, EnemyInfo enemyInfo, int _waiPointId, bool isNormal)
     {
         ResetLife();
@@ -317,8 +390,7 @@ public sealed partial class EnemyBase : Behaviour
         SequenceInit();
         ShowTime();
 
-        isThumbtackBleed = isDreadState = isFactoryBoxing = isBurn = isBlackMat = isFrozenTime = false;
-        isAnimalControl = isThunderstormWeather = isElectricShock = isBuffAttackBurn = false;
+        isThumbtackBleed = isFactoryBoxing = isElectricShock = false;
         SetModeMaterial();
 
         if (m_EnemyType == EnemyType.Boss) Spawner?.OnBossInfoRefreshClick?.Invoke(curHp, naturalHp);
@@ -327,17 +399,16 @@ public sealed partial class EnemyBase : Behaviour
             normalMode.SetActive(true);
             otherMode.SetActive(false);
         }
-        secretComboNum = 0;
-        isSecretCombo = false;
         TimerInit();
         GetComponent<EnemyJump>()?.SetJumpTime(speedUp);
     }
 
+    /// <summary>The spawner's hurry for stragglers; bosses ignore it, and a jumper jumps more often.</summary>
     public void IncreaseSpeed(float targetP)
     {
         if (m_EnemyType == EnemyType.Boss) return;
-        otherUpSpeedP = targetP;
-        GetComponent<EnemyJump>()?.SetJumpTime(otherUpSpeedP * speedUpPerent);
+        Statuses.Stragglers.Factor = targetP;
+        GetComponent<EnemyJump>()?.SetJumpTime(targetP * speedUpPerent);
     }
 
     // ---- the frame --------------------------------------------------------------------------
@@ -373,6 +444,7 @@ public sealed partial class EnemyBase : Behaviour
             }
         }
 
+        // the statuses in their fixed order: a step may hit, and the steps after it see what the hit left
         UpdateFirePoolTime();
         UpdateBurnDebuff();
         UpdateHammerSpeedDown();
@@ -389,10 +461,7 @@ public sealed partial class EnemyBase : Behaviour
     }
 
     /// <summary>The walking speed: the base speed times every factor that slows, stops or hurries the chicken.</summary>
-    public float NaturalSpeed() =>
-        baseSpeed * naturalSpeedP * slowDownF * hammerSpeedF * summonF * naturaTotemsSpeedF * bossSpeed * bossStateSpeed
-        * otherUpSpeedP * groundStingSpeedP * iceSlownSpeedF * frozenPercent * thumbtackSpeedF * dreadSpeedF
-        * thunderstormWeatherSpeedF * buffIceThronSpeedF;
+    public float NaturalSpeed() => Statuses.Speed(baseSpeed);
 
     /// <summary>A straight step of at most <paramref name="maxStep"/> from <paramref name="from"/> towards <paramref name="to"/>.</summary>
     public static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep)
@@ -405,6 +474,9 @@ public sealed partial class EnemyBase : Behaviour
 
     // ---- jumps ------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The jumper's jump to the next path point, or two points on in half the time when both legs go the same way.
+    /// </summary>
     public void JumpSelf(float jumpTime, Ease _curve)
     {
         SoundSys.Instance?.PlaySoundByType(SoundType.EnemyJump_Jumping);
@@ -459,28 +531,35 @@ public sealed partial class EnemyBase : Behaviour
         else Die(true);
     }
 
-    public bool IsFullJumpAddition() => (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove) && !isDreadState;
+    /// <summary>Whether the jumper may jump now: on foot on its path and not frightened.</summary>
+    public bool IsFullJumpAddition() => (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove) && !Statuses.Fright.Active;
 
     // ---- summoner and boss ------------------------------------------------------------------
 
+    /// <summary>Stops a summoner to play its summoning clip; <paramref name="clipTime"/> is the clip's length.</summary>
     public void StartSummon(string clipName, out float clipTime)
     {
-        summonF = 0f;
+        Statuses.Summon.Factor = 0f;
         CrossFadeAnimation(clipName, true, false);
         clipTime = m_anim?.GetLength(clipName) ?? 0f;
     }
 
+    /// <summary>Lets the summoner walk on.</summary>
     public void EndSummon()
     {
-        summonF = 1f;
+        Statuses.Summon.Factor = 1f;
         CrossFadeAnimation("Walk", true, false);
     }
 
+    /// <summary>
+    /// A boss's cast: it stops, and with <paramref name="isGive"/> faces <paramref name="target"/> and plays the
+    /// casting clip before it idles.
+    /// </summary>
     public void GiveOutSkill(string clipName, string idleClip, bool isGive, GroundUnit? target)
     {
         if (!isGive)
         {
-            bossSpeed = 0f;
+            Statuses.BossCast.Factor = 0f;
             CrossFadeAnimation(idleClip, true, false);
             return;
         }
@@ -490,7 +569,7 @@ public sealed partial class EnemyBase : Behaviour
         m_VerticalState = EnemyVerticalState.Ground;
         m_MoveState = EnemyMoveState.Normal;
         m_BehaviourState = EnemyBehaviourState.Move;
-        bossSpeed = 0f;
+        Statuses.BossCast.Factor = 0f;
         if (target is not null) FaceFlat(target.mapPosition);
         CrossFadeAnimation(clipName, true, false);
         _skillIdleClip = idleClip;
@@ -504,25 +583,32 @@ public sealed partial class EnemyBase : Behaviour
         CrossFadeAnimation(_skillIdleClip, true, false);
     }
 
+    /// <summary>Ends a boss's wait after its cast: it turns to its path and walks on.</summary>
     public void EndBossSkillWait()
     {
         EnemyRotate();
-        bossSpeed = 1f;
+        Statuses.BossCast.Factor = 1f;
         CrossFadeAnimation("Walk", true, false);
     }
 
-    public void SetNaturalSpeedPercent(float percent) => naturalSpeedP = percent;
+    /// <summary>Sets the jumper's walking factor; nothing calls it in play, as the jumper sets the factor itself.</summary>
+    public void SetNaturalSpeedPercent(float percent) => Statuses.Walk.Factor = percent;
 
-    public void SetBossSpeedState(float percent) => bossStateSpeed = percent;
+    /// <summary>Sets the boss's rage factor; nothing calls it in play, as the boss sets the factor itself.</summary>
+    public void SetBossSpeedState(float percent) => Statuses.BossRage.Factor = percent;
 
     // ---- the path ---------------------------------------------------------------------------
 
+    /// <summary>Rejoins the path at the point nearest <paramref name="curUnit"/> and heads for the one after it.</summary>
     public void ReSetWayPos(GroundUnit? curUnit)
     {
         NewWayPointInfo(curUnit);
         AddWayPointId(false);
     }
 
+    /// <summary>
+    /// Heads for the next path point; past the last the chicken is in the house, and a boss there loses the battle.
+    /// </summary>
     public void AddWayPointId(bool isDeviation)
     {
         wayPointId++;
@@ -555,6 +641,10 @@ public sealed partial class EnemyBase : Behaviour
 
     // ---- appearance and clips ---------------------------------------------------------------
 
+    /// <summary>
+    /// The appearance: its clip, the walk after a random part of it, and a terrain death for a chicken that appears
+    /// over water or a hole.
+    /// </summary>
     public void ShowTime()
     {
         m_BehaviourState = EnemyBehaviourState.Appence;
@@ -573,6 +663,7 @@ public sealed partial class EnemyBase : Behaviour
         }
     }
 
+    /// <summary>Ends the appearance: the walk follows the clip, and traps can reach the chicken.</summary>
     public void FinishAppenceBehaviour()
     {
         if (m_BehaviourState != EnemyBehaviourState.Appence) return;
@@ -595,6 +686,7 @@ public sealed partial class EnemyBase : Behaviour
         m_anim.Speed = clipSpeedF;
     }
 
+    /// <summary>Turns towards <see cref="targetPos"/> over a random 0.3 to 1 s, unless it faces it within 5 degrees.</summary>
     public void EnemyRotate()
     {
         if (m_EnemyType == EnemyType.Special)
@@ -636,6 +728,10 @@ public sealed partial class EnemyBase : Behaviour
         Transform.Rotation = Euler.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
     }
 
+    /// <summary>
+    /// Plays <paramref name="animName"/> at the clip speed, faded in over a random tenth to quarter of it with
+    /// <paramref name="Fade"/>; the model has one layer, so <paramref name="StopAll"/> changes nothing.
+    /// </summary>
     public void CrossFadeAnimation(string animName, bool Fade, bool StopAll)
     {
         if (string.IsNullOrEmpty(animName) || m_anim is null) return;
@@ -655,13 +751,15 @@ public sealed partial class EnemyBase : Behaviour
         m_anim.Speed = clipSpeedF;
     }
 
+    /// <summary>Puts on the look the statuses call for: frozen, black, burning, held, else normal.</summary>
     public void SetModeMaterial()
     {
         if (m_Mode is null) return;
-        var material = isFrozenTime ? frozenMat
-            : isBlackMat ? boomBlackMat
-            : isBurn || isFirePool ? fireMat
-            : isAnimalControl || isThunderstormWeather ? animalMat
+        var s = Statuses;
+        var material = s.Freeze.Active ? frozenMat
+            : s.Black.Active ? boomBlackMat
+            : s.Burn.Active || s.FirePool.Active ? fireMat
+            : s.ClampPose.Active || s.Thunder.Active ? animalMat
             : normalMat;
         // a look the template lacks falls back to the normal one rather than leaving the last look on
         material ??= normalMat;
@@ -673,6 +771,7 @@ public sealed partial class EnemyBase : Behaviour
 
     // ---- named timers -----------------------------------------------------------------------
 
+    /// <summary>Forgets every named timer.</summary>
     public void TimerInit()
     {
         // sized for the chicken's handful of named timers at its first life, so no later one grows them
@@ -687,6 +786,10 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
     private int _runningTimers;
 
+    /// <summary>
+    /// Runs <paramref name="cb"/> once <paramref name="time"/> s from now under <paramref name="name"/>, replacing a
+    /// timer of that name.
+    /// </summary>
     public void AddTimer(string name, float time, Action? cb)
     {
         timeDic ??= new Dictionary<string, float>(TimerRoom);
@@ -702,6 +805,7 @@ public sealed partial class EnemyBase : Behaviour
         else actionDic[name] = cb;
     }
 
+    /// <summary>Counts the named timers down and runs those that reach 0, in the order the names first came.</summary>
     public void UpdateTimer()
     {
         if (_runningTimers == 0 || timeDic is null || actionDic is null) return;
@@ -725,6 +829,7 @@ public sealed partial class EnemyBase : Behaviour
 
     // ---- ground probes ----------------------------------------------------------------------
 
+    /// <summary>The cell under the chicken, probed at its position and at two points beside it.</summary>
     public GroundUnit? RayCastGround()
     {
         var p = Transform.Position;
@@ -735,6 +840,7 @@ public sealed partial class EnemyBase : Behaviour
     private GroundUnit? DownCell(Vector3 origin) =>
         Ray_Down(new Ray(origin, -Vector3.UnitY), out var hit) ? hit.Collider.GetComponentInParent<GroundUnit>() : null;
 
+    /// <summary>The cell right ahead in a grid direction, at wall height.</summary>
     public GroundUnit? RayCastHorizon(DirectionType direction) => RayCastHorizonDirection(direction switch
     {
         DirectionType.Right => Vector3.UnitX,
@@ -743,6 +849,9 @@ public sealed partial class EnemyBase : Behaviour
         _ => Vector3.UnitZ,
     });
 
+    /// <summary>
+    /// The cell right ahead along <paramref name="direction"/> at wall height, which only a wall block reaches.
+    /// </summary>
     public GroundUnit? RayCastHorizonDirection(Vector3 direction)
     {
         if (direction.LengthSquared() < 1e-10f) return null;
@@ -751,5 +860,6 @@ public sealed partial class EnemyBase : Behaviour
         return PhysicsQuery.Raycast(ray, out var hit, 0.3f, GroundMask) ? hit.Collider.GetComponentInParent<GroundUnit>() : null;
     }
 
+    /// <summary>A ray 3 long against the ground cells.</summary>
     public bool Ray_Down(Ray r, out RaycastHit h) => PhysicsQuery.Raycast(r, out h, 3f, GroundMask);
 }

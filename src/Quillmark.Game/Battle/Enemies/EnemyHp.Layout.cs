@@ -1,8 +1,7 @@
 using System.Numerics;
+using Quillmark.Engine.Marks;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
-using Quillmark.Engine.Ui;
-using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -11,6 +10,9 @@ public sealed partial class EnemyHp
     public const string TemplateName = "EnemyHp";
 
     public static readonly Vector2 BarSize = new(150f, 26f);
+
+    /// <summary>How far above its chicken the bar floats, in layer units.</summary>
+    public static readonly Vector3 ScreenOffset = new(0f, 50f, 0f);
 
     private static readonly Color Frame = new(0.12f, 0.08f, 0.05f, 0.85f);
     private static readonly Color Trail = new(1f, 1f, 1f, 0.9f);
@@ -23,31 +25,30 @@ public sealed partial class EnemyHp
         new() { fillColor = new Color(0.92f, 0.22f, 0.18f), percent = 0.2f },
     ];
 
-    /// <summary>The bar over a chicken: a dark frame, the white trailing fill under the coloured one, and the hit points.</summary>
+    /// <summary>
+    /// The bar over a chicken: a dark frame, the white trailing fill under the coloured one 3 units inside it, and
+    /// the hit points, floating <see cref="ScreenOffset"/> above the chicken.
+    /// </summary>
+    public static readonly WorldBarLook DefaultLook = new()
+    {
+        Size = BarSize,
+        Inset = 3f,
+        Offset = new Vector2(ScreenOffset.X, ScreenOffset.Y),
+        FrameColor = Frame,
+        TrailColor = Trail,
+        FillColor = DefaultMessages()[0].fillColor,
+        TextSize = 20f,
+        TextColor = Color.White,
+        Bold = true,
+    };
+
+    /// <summary>A bar's holder: its look and fill colours. What it shows is a mark of the host's world layer while it is active.</summary>
     public static Template BuildTemplate() => new(TemplateName, () =>
     {
-        var root = new SceneObject(TemplateName).AddComponent<RectTransform>();
-        root.Place(Center, Vector2.Zero, BarSize);
-        var bar = root.SceneObject.AddComponent<EnemyHp>();
-
-        var load = FullRect(root.SceneObject, "Load").SceneObject;
-        FullImage(load, "Frame", Frame, raycastTarget: false);
-        bar.whiteFillImage = Fill(load, "White", Trail);
+        var root = new SceneObject(TemplateName);
+        var bar = root.AddComponent<EnemyHp>();
+        bar.look = DefaultLook;
         bar.hPMessages = DefaultMessages();
-        bar.hpImage = Fill(load, "Fill", bar.hPMessages[0].fillColor);
-        bar.hpText = Label(load, "Text", "", Center, Vector2.Zero, BarSize, 20f, Color.White, bold: true);
-        bar.loadGo = load;
-        load.SetActive(false);
-        return root.SceneObject;
+        return root;
     });
-
-    private static Image Fill(SceneObject parent, string name, Color color)
-    {
-        var image = Image(parent, name, Center, Vector2.Zero, Vector2.Zero, color, raycastTarget: false);
-        image.RectTransform.Stretch(3f, 3f, 3f, 3f);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
-        image.FillAmount = 1f;
-        return image;
-    }
 }

@@ -1,37 +1,27 @@
-using System.Numerics;
+using Quillmark.Engine.Marks;
 using Quillmark.Engine.Platform;
-using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
-using Quillmark.Engine.Tweening;
-using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.Foundation.Effects;
-using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Battle.Enemies;
 
-/// <summary>A chicken's health bar, shown for a moment after each hit, with a trailing fill.</summary>
-public sealed partial class EnemyHp : Behaviour
+/// <summary>
+/// A chicken's health bar, shown for a moment after each hit, with a trailing fill. It is a bar of the host's world
+/// marks, which follows the chicken and draws with every other bar at once; this component says what it shows.
+/// </summary>
+public sealed partial class EnemyHp : Behaviour, IWorldBarOwner
 {
-    /// <summary>How far above its chicken the bar floats, in layer units.</summary>
-    public static readonly Vector3 ScreenOffset = new(0f, 50f, 0f);
-
-    public SceneObject? loadGo;
     public float hpHideTime = 2f;
-    public Image? hpImage;
     public HPMessage[] hPMessages = [];
-    public Image? whiteFillImage;
-    public Text? hpText;
     public float whiteFillTime = 1.5f;
-    public Transform? targetTrans;
     public Routine? hpCoroutine;
 
-    private ValueTween<float>? _whiteFillTween;
-    private double _hideAt = double.NaN;
-    private RectTransform? _rect;
+    /// <summary>The frame, the trailing fill under the fill, and the hit points as text (a look without text shows none).</summary>
+    public WorldBarLook look = DefaultLook;
+
+    private Transform? _targetTrans;
+    private int _mark = -1;
 
     /// <summary>The chicken whose bar this is, so a bar given back to the pool leaves no reference behind.</summary>
     internal EnemyBase? owner;
@@ -39,42 +29,51 @@ public sealed partial class EnemyHp : Behaviour
     /// <summary>Where the bar goes when its chicken is gone; without a pool it is destroyed.</summary>
     internal Action<EnemyHp>? release;
 
+    /// <summary>The chicken followed.</summary>
+    public Transform? targetTrans
+    {
+        get => _targetTrans;
+        set
+        {
+            _targetTrans = value;
+            if (_mark >= 0) Marks.SetAnchor(_mark, value);
+        }
+    }
+
+    /// <summary>This bar among the host's world marks (<see cref="WorldMarks.Bar"/> tells what it shows); -1 while inactive.</summary>
+    public int Mark => _mark;
+
+    private WorldMarks Marks => SceneObject.Host.Marks;
+
+    // a bar taken again from the pool starts full, hidden, with no trail left from its last chicken, over the bars before it
     protected override void OnEnable()
     {
-        if (hpImage is not null)
-        {
-            hpImage.FillAmount = 1f;
-            if (hPMessages.Length > 0) hpImage.Color = hPMessages[0].fillColor;
-            else Log.Warning("EnemyHp", $"'{SceneObject.Name}' has no fill colours; the bar keeps its own colour.");
-        }
-        // a bar taken again from the pool starts full, with no trail left from its last chicken
-        if (whiteFillImage is not null)
-        {
-            _whiteFillTween?.Pause();
-            whiteFillImage.FillAmount = 1f;
-        }
-        loadGo?.SetActive(false);
-        _hideAt = double.NaN;
+        _mark = Marks.AddBar(look, _targetTrans, this);
+        if (hPMessages.Length > 0) Marks.SetFill(_mark, 1f, hPMessages[0].fillColor);
+        else Log.Warning("EnemyHp", $"'{SceneObject.Name}' has no fill colours; the bar keeps its own colour.");
+    }
+
+    protected override void OnDisable()
+    {
+        if (_mark < 0) return;
+        Marks.RemoveBar(_mark);
+        _mark = -1;
     }
 
     public void UpdateMonsterHP(float _curHp, float totalHp)
     {
+        if (_mark < 0) return;
+        var marks = Marks;
         var fill = totalHp > 0f ? _curHp / totalHp : 0f;
-        if (whiteFillImage is not null)
-        {
-            // the white part trails behind the real fill; one tween per bar, played again from where it is
-            if (_whiteFillTween is { IsActive: true } trail) trail.ChangeEndValue(fill, whiteFillTime).Replay();
-            else _whiteFillTween = whiteFillImage.DoFillAmount(fill, whiteFillTime).SetAutoKill(false);
-        }
-        if (hpImage is not null)
-        {
-            hpImage.FillAmount = fill;
-            var shown = hpImage.FillAmount;
-            // thresholds run from high to low, so the last one reached wins
-            foreach (var message in hPMessages)
-                if (shown <= message.percent) hpImage.Color = message.fillColor;
-        }
-        if (hpText is not null) hpText.Content = Common.ConvertIntToString(RoundHp(_curHp));
+        // the white part trails behind the real fill, from wherever it has got to
+        marks.TrailTo(_mark, fill, whiteFillTime);
+        var shown = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
+        var color = marks.Bar(_mark).FillColor;
+        // thresholds run from high to low, so the last one reached wins
+        foreach (var message in hPMessages)
+            if (shown <= message.percent) color = message.fillColor;
+        marks.SetFill(_mark, shown, color);
+        marks.SetText(_mark, Common.ConvertIntToString(RoundHp(_curHp)));
         ShowHp();
     }
 
@@ -84,26 +83,20 @@ public sealed partial class EnemyHp : Behaviour
     /// <summary>Shows the bar until <see cref="hpHideTime"/> game seconds after the latest hit.</summary>
     public void ShowHp()
     {
-        if (!IsActiveAndEnabled) return;
-        loadGo?.SetActive(true);
-        // a game-time countdown of the bar's own: a hit every frame must not start a routine every frame
-        _hideAt = Time.GameTime + hpHideTime;
-        Follow();
-    }
-
-    private void HideLoad()
-    {
-        _hideAt = double.NaN;
-        loadGo?.SetActive(false);
+        if (!IsActiveAndEnabled || _mark < 0) return;
+        Marks.ShowUntil(_mark, Time.GameTime + hpHideTime);
     }
 
     /// <summary>The spawner removed <paramref name="enemy"/>: the bar goes if it was that chicken's.</summary>
     public void DestroySelf(SceneObject enemy)
     {
-        if (targetTrans is not null && enemy.Transform == targetTrans) Release();
+        if (_targetTrans is not null && enemy.Transform == _targetTrans) Release();
     }
 
     public void InitData(Transform tf) => targetTrans = tf;
+
+    /// <summary>The world layer found the chicken gone (or never given): the bar goes too.</summary>
+    void IWorldBarOwner.OnAnchorLost(int bar) => Release();
 
     private void Release()
     {
@@ -111,27 +104,11 @@ public sealed partial class EnemyHp : Behaviour
         owner = null;
         targetTrans = null;
         if (release is not null) release(this);
-        else if (!SceneObject.IsDestroyPending) SceneObject.Destroy();
-    }
-
-    protected override void Update()
-    {
-        if (targetTrans is null || !SceneObject.IsAlive(targetTrans.SceneObject))
+        else if (!SceneObject.IsDestroyPending)
         {
-            Release();
-            return;
+            // gone from the screen now, though the object itself goes at the end of the frame
+            if (_mark >= 0) Marks.Hide(_mark);
+            SceneObject.Destroy();
         }
-        if (!double.IsNaN(_hideAt) && Time.GameTime + 1e-6 >= _hideAt) HideLoad();
-        // a hidden bar draws nothing, so it need not follow its chicken until the next hit shows it
-        if (loadGo is null || loadGo.ActiveSelf) Follow();
     }
-
-    private void Follow()
-    {
-        if (targetTrans is null || Camera.Main is null || UIDynamicEffectMgr.Instance is not { } effects) return;
-        if ((_rect ??= GetComponent<RectTransform>()) is not { } rect) return;
-        var at = effects.WorldToScreen(targetTrans, null) + ScreenOffset;
-        rect.AnchoredPosition = new Vector2(at.X, at.Y);
-    }
-
 }

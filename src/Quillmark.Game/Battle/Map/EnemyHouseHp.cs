@@ -11,6 +11,9 @@ public sealed class EnemyHouseHp : Behaviour
     public const float NumberFontSize = 210f;
     public const float EndlessFontSize = 270f;
 
+    /// <summary>How high over the house's floor the label floats, in world units.</summary>
+    public const float LabelHeight = 2.1f;
+
     /// <summary>Above this many full hit points the house shows no number: a gold level's house cannot fall.</summary>
     public const int EndlessHp = 100;
 

@@ -18,13 +18,13 @@ namespace Quillmark.Game.Battle.Map;
 /// </summary>
 public static class LevelModelBuilder
 {
-    /// <summary>Index in a chapter's replacement list of each kind a quake can make.</summary>
-    public static int QuakePrefabId(char kind) => kind switch
+    /// <summary>Index in a chapter's replacement list of each kind a quake can make: grass that a lane walks after the quake looks like the path.</summary>
+    public static int QuakePrefabId(char kind, bool onLaterPath = false) => kind switch
     {
         LevelModel.WallCell => 1,
         LevelModel.WaterCell => 2,
         LevelModel.EmptyCell => 3,
-        _ => 0,
+        _ => onLaterPath ? 4 : 0,
     };
 
     public static (GroundType Kind, bool Allow)? KindOf(char cell) => cell switch
@@ -46,10 +46,10 @@ public static class LevelModelBuilder
         if (parent is not null) root.SetParent(parent);
         var origin = V3(model.origin);
 
-        var onPath = new HashSet<(int, int)>();
-        foreach (var list in new[] { model.paths, model.pathsAfterQuake })
-            foreach (var path in list)
-                foreach (var cell in path) onPath.Add((cell[0], cell[1]));
+        // only the lanes walked now look like path; a lane the quake opens takes the look when it opens
+        var onPath = Cells(model.paths);
+        var laterPath = Cells(model.pathsAfterQuake);
+        laterPath.ExceptWith(onPath);
         var fixedCells = new HashSet<(int, int)> { (model.house[0], model.house[1]) };
         foreach (var cell in model.born) fixedCells.Add((cell[0], cell[1]));
 
@@ -71,7 +71,11 @@ public static class LevelModelBuilder
                 if (quakeCells.TryGetValue((x, y), out var to))
                 {
                     unit.isChangeUnit = true;
-                    unit.tagertUnitPrefabId = QuakePrefabId(to);
+                    unit.tagertUnitPrefabId = QuakePrefabId(to, laterPath.Contains((x, y)));
+                }
+                else if (kind == GroundType.Ground && laterPath.Contains((x, y)))
+                {
+                    unit.SceneObject.AddComponent<LaterPathLook>().pathMaterials = MapLooks.Materials(MapLooks.Look.Path);
                 }
                 blocks[(x, y)] = unit;
             }
@@ -119,7 +123,7 @@ public static class LevelModelBuilder
 
         var housePos = origin + new Vector3(model.house[0], MapLooks.GroundTop, model.house[1]);
         FarmHouse.Build(root, housePos);
-        map.m_EnemyHouseHp = HouseLabel(root, housePos + new Vector3(0f, 2.1f, 0f));
+        map.m_EnemyHouseHp = HouseLabel(root, housePos + new Vector3(0f, EnemyHouseHp.LabelHeight, 0f));
 
         var props = new SceneObject("Props");
         props.SetParent(root);
@@ -211,6 +215,14 @@ public static class LevelModelBuilder
             box.Size = new Vector3(0.9f, 1f, 0.9f);
             go.AddComponent<GuideEnemyTrigger>().guideStep = (GuideStepEnum)mark.step;
         }
+    }
+
+    private static HashSet<(int, int)> Cells(List<List<int[]>> paths)
+    {
+        var cells = new HashSet<(int, int)>();
+        foreach (var path in paths)
+            foreach (var cell in path) cells.Add((cell[0], cell[1]));
+        return cells;
     }
 
     private static void AddPaths(SceneObject parent, string prefix, List<List<int[]>> paths, Dictionary<(int, int), GroundUnit> blocks,

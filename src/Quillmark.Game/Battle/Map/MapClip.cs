@@ -489,6 +489,9 @@ public sealed class MapClip : Behaviour
         foreach (var cell in cellList)
             if ((cell.floor ?? cell.wall) is { } unit) units.Add(unit);
         foreach (var unit in units) unit.ChangeMapCell();
+        var difficulty = ConfigAssetsMgr.Instance._levelConfig.GetInfo(Flow.SceneControl.Instance?.CurLevel ?? 0)?.modelDifficulty ?? 1;
+        foreach (var unit in units)
+            if (!unit.isChangeUnit && unit.GetComponent<LaterPathLook>() is { } later) later.Show(difficulty);
     }
 
     public void DeleteGroundUnit(GroundUnit oldUnit, float waitTime)

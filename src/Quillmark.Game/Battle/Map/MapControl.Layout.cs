@@ -36,6 +36,7 @@ public sealed partial class MapControl
             BlockTemplate(go, "QuakeWall", GroundType.Wall, true, MapLooks.Look.Wall),
             BlockTemplate(go, "QuakeWater", GroundType.Water, false, MapLooks.Look.Water),
             BlockTemplate(go, "QuakeEmpty", GroundType.Empty, false, MapLooks.Look.Empty),
+            BlockTemplate(go, "QuakePath", GroundType.Ground, true, MapLooks.Look.Path),
         };
         for (var chapter = 1; chapter <= 8; chapter++)
             control.groundPrefabList.Add(new GroundPrefabC { chapterId = chapter, unitList = prefabs });
@@ -75,8 +76,7 @@ public sealed partial class MapControl
             BattleLooks.BurstTemplate(go, "ThunderstormWeatherEffect", new Color(0.85f, 0.9f, 1f), new Color(0.3f, 0.35f, 0.6f, 0f),
                 count: 40, speed: 6f, size: 0.1f, gravity: 9f, lifetime: 0.8f),
         ];
-        control.sweepLightEffectGo = BattleLooks.BurstTemplate(go, "SweepLightEffect", new Color(1f, 1f, 0.7f),
-            new Color(1f, 0.85f, 0.3f, 0f), count: 10, speed: 0.6f, size: 0.2f, gravity: 0f, lifetime: 0.6f);
+        control.sweepLightEffectGo = SweepLightTemplate(go);
         control.pupplePrefab = PortalTemplate(go);
         // the props' templates are registered before the map controller is built
         if (go.Host.Templates.TryGet(Props.BattlePropTemplates.WorkerDrop, out var worker)) control.dropChickenPrefab = worker;
@@ -99,6 +99,23 @@ public sealed partial class MapControl
         var templates = anyObject.Host.Templates;
         if (templates.TryGet(name, out var known)) return known;
         return templates.Register(name, () => MapLooks.Block(null, name, kind, allow, look, Vector3.Zero).SceneObject);
+    }
+
+    // a glowing ball that runs along a lane before its wave, over the lane's arrows
+    private static Template SweepLightTemplate(SceneObject anyObject)
+    {
+        const string name = "SweepLightEffect";
+        var templates = anyObject.Host.Templates;
+        if (templates.TryGet(name, out var known)) return known;
+        return templates.Register(name, () =>
+        {
+            var root = new SceneObject(name);
+            root.AddComponent<Foundation.Widgets.SweepLight>();
+            var glow = new Color(1f, 0.95f, 0.6f);
+            MapLooks.Part(root, "Glow", Vector3.Zero, new Vector3(0.34f, 0.34f, 0.34f), new Material(glow) { Unlit = true, Emission = glow },
+                Primitive.Sphere);
+            return root;
+        });
     }
 
     // a violet ring that marks where the next wave's chickens come from

@@ -38,12 +38,13 @@ internal static class MapLooks
         Empty,
     }
 
-    // [look][difficulty - 1]
+    // [look][difficulty - 1]; the battle's light brightens a tile's top by about 1.4, so the grass stays below where it
+    // would wash out to the path's pale tone, and the path is a darker earth that no grass tile is mistaken for
     private static readonly Color[][] Palette =
     [
-        [Color.FromBytes(132, 196, 88), Color.FromBytes(196, 188, 92), Color.FromBytes(96, 140, 104)],
-        [Color.FromBytes(112, 178, 74), Color.FromBytes(178, 164, 78), Color.FromBytes(82, 124, 92)],
-        [Color.FromBytes(222, 190, 128), Color.FromBytes(206, 160, 106), Color.FromBytes(170, 150, 128)],
+        [Color.FromBytes(112, 168, 74), Color.FromBytes(158, 150, 72), Color.FromBytes(84, 124, 92)],
+        [Color.FromBytes(98, 152, 64), Color.FromBytes(140, 132, 62), Color.FromBytes(72, 108, 80)],
+        [Color.FromBytes(172, 124, 78), Color.FromBytes(156, 100, 62), Color.FromBytes(150, 116, 94)],
         [Color.FromBytes(150, 138, 124), Color.FromBytes(146, 118, 96), Color.FromBytes(104, 104, 124)],
         [Color.FromBytes(112, 108, 104), Color.FromBytes(110, 96, 86), Color.FromBytes(78, 78, 96)],
         [Color.FromBytes(64, 150, 222), Color.FromBytes(58, 126, 190), Color.FromBytes(44, 90, 160)],

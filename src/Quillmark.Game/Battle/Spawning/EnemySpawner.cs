@@ -327,6 +327,8 @@ public sealed partial class EnemySpawner : Behaviour
         Delay.DelayInvoke(this, () =>
         {
             foreach (var batch in wave.batchList) batch.StartBatch();
+            // the arrows stand until the chickens come, as the sweep runs until then
+            LanePreview.Hide();
         }, wave.waitTime, true);
         foreach (var born in bornTransList) BornItem(born).ShowPupple(false);
     }
@@ -344,7 +346,13 @@ public sealed partial class EnemySpawner : Behaviour
             batch.countDownT = batch.totalTime - 0.2f;
         }
         ShowBornTrans(wave);
+        LanePreview.Show(this, wave);
     }
+
+    private LanePreview? _lanePreview;
+
+    /// <summary>The arrows along the lanes of the wave about to start.</summary>
+    public LanePreview LanePreview => _lanePreview ??= GetComponent<LanePreview>() ?? SceneObject.AddComponent<LanePreview>();
 
     public void ShowBornTrans(EnemyWave wave)
     {

@@ -2,6 +2,7 @@ using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Foundation.Widgets;
 
 namespace Quillmark.Game.BattleUi.Debuffs;
 
@@ -46,7 +47,7 @@ public sealed class UIDebuffShowItem : Behaviour, IPointerDownHandler, IPointerU
 
     protected override void Update()
     {
-        if (!IsDown || isPress || Time.GameTime - LastDownTime < totalDelay) return;
+        if (!IsDown || isPress || Time.GameTime - LastDownTime < PointerHold.Seconds(SceneObject, totalDelay)) return;
         isPress = true;
         if (GetComponent<RectTransform>() is { } rect) m_Group?.ShowDestribe(m_DebuffId, rect);
     }

@@ -2,7 +2,7 @@ using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Game.BattleUi.Hud;
 
-/// <summary>The pop of a HUD counter: from small, past full size and back.</summary>
+/// <summary>The pop of a HUD counter: from full size a little past it, under it and back.</summary>
 internal static class CounterPop
 {
     public static void Play(Transform target, bool realTime)

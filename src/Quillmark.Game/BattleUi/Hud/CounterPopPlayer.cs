@@ -7,6 +7,9 @@ namespace Quillmark.Game.BattleUi.Hud;
 /// <summary>The kept pop tween of one counter (see <see cref="CounterPop"/>).</summary>
 internal sealed class CounterPopPlayer : Behaviour
 {
+    // from full size: a counter that shrank to a dot on each change could not be read while it changes often
+    private const float StartScale = 1f;
+
     private Sequence? _pop;
     private bool _realTime;
 
@@ -18,7 +21,7 @@ internal sealed class CounterPopPlayer : Behaviour
             _pop?.Kill();
             // whatever else animates the counter gives way to the pop, as it always has
             SceneObject.Host.Tweens.KillTarget(target);
-            target.LocalScale = new Vector3(0.2f);
+            target.LocalScale = new Vector3(StartScale);
             _realTime = realTime;
             _pop = Tween.Sequence()
                 .Append(target.DoScale(1.2f, 0.2f))
@@ -29,7 +32,7 @@ internal sealed class CounterPopPlayer : Behaviour
                 .SetAutoKill(false);
             return;
         }
-        target.LocalScale = new Vector3(0.2f);
+        target.LocalScale = new Vector3(StartScale);
         _pop.Replay();
     }
 

@@ -1,3 +1,4 @@
+using Quillmark.Game.Foundation.Widgets;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -22,14 +23,15 @@ public sealed partial class PlayWindow
     {
         var root = FullRect(canvas, "PlayWindow").SceneObject;
         var window = root.AddComponent<PlayWindow>();
+        // under everything of the window: a carried card's click on the map lands here
+        TrapCarryCatcher.Build(root);
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
-        Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
+        var cards = Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
         window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.Belt.TrapBeltControl.Build(window.m_MiniPanel);
         window.beltTray = window.m_MiniPanel.Find("Belt")?.GetComponent<RectTransform>();
         UISpecialLevelInfo.Build(window.m_MiniPanel);
-        window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 
         var topBar = Rect(root, "TopBar", Top, Vector2.Zero, new Vector2(1080, 330));
         window.hudTop = topBar;
@@ -37,18 +39,23 @@ public sealed partial class PlayWindow
         Image(top, "Shade", Top, Vector2.Zero, new Vector2(1080, 170), new Color(0.2f, 0.12f, 0.05f, 0.35f), "panel_shade_dark", raycastTarget: false);
         HpCounter(top, new Vector2(-370, -85));
         GoldCounter(top, new Vector2(-20, -85));
+        AddGoldButton(top, new Vector2(-20, -200), cards);
         WaveCounter(top, new Vector2(330, -85));
         AwardGoldCounter(top, new Vector2(-370, -200));
         WorkerCounter(top, new Vector2(330, -200));
-        Boss(root);
+        window.bossPanel = Boss(root);
         // the first battle's guide shows what these counters mean, and the house on the map, above its mask
         NoviceGuide.UIGuideDriver.Mark(top, Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
 
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);
-        SpeedButton(root);
-        SkillButton(root);
-        SecretComboButton(root);
+        // one speed button, down the side in every battle: the card panel has none of its own over its cards
+        window.speedBtnGo = SpeedButton(root);
+        var skill = SkillButton(root);
+        var combo = SecretComboButton(root);
+        window.sideButtons.AddRange([setting.RectTransform, window.speedBtnGo.GetComponent<RectTransform>()!, skill, .. combo]);
+        // over the HUD's buttons and their hints, so nothing of the battle window hides the menu; it keeps off the buttons
+        window._trapBoxUI = Traps.Placing.TrapBoxUI.Build(root);
 
         var registration = root.AddComponent<NewUIWindow>();
         registration.window = UIWindowID.Playing;
@@ -74,9 +81,10 @@ public sealed partial class PlayWindow
         hp.normalIconGo = icon.SceneObject;
         hp.debuffIconGo = Image(plate, "DebuffIcon", Center, new Vector2(-105, 0), new Vector2(84, 84), Color.White, "icon_heart_grey",
             raycastTarget: false).SceneObject;
-        hp.hpShieldGo = Image(plate, "Shield", Center, new Vector2(-105, 0), new Vector2(88, 88), Color.White, "icon_shield",
+        // the shield stands beside the hit points at the plate's right end, never in their place
+        hp.hpShieldGo = Image(plate, "Shield", Center, new Vector2(84, 0), new Vector2(48, 48), Color.White, "icon_shield",
             raycastTarget: false).SceneObject;
-        hp.shiedHpText = Label(plate, "ShieldText", "0", Center, new Vector2(40, 0), new Vector2(200, 90), 42, new Color(0.6f, 0.85f, 1f), bold: true);
+        hp.shiedHpText = Label(plate, "ShieldText", "0", Center, new Vector2(128, 0), new Vector2(40, 90), 34, new Color(0.6f, 0.85f, 1f), bold: true);
         hp.hpAddEffect = Burst("HpAddEffect", "glow_shine_green", new Color(0.5f, 1f, 0.5f, 0.9f));
         hp.shieldEffect = Burst("ShieldEffect", "glow_shine_blue", new Color(0.5f, 0.8f, 1f, 0.9f));
     }
@@ -126,7 +134,7 @@ public sealed partial class PlayWindow
         workers.iconTrans = icon;
     }
 
-    private static void Boss(SceneObject root)
+    private static RectTransform Boss(SceneObject root)
     {
         var holder = Rect(root, "BossInfo", Top, new Vector2(0, -360), new Vector2(760, 120)).SceneObject;
         var info = holder.AddComponent<UIInsideBossInfo>();
@@ -142,10 +150,11 @@ public sealed partial class PlayWindow
         var crazy = Image(panel, "Crazy", Center, new Vector2(-315, 48), new Vector2(150, 50), Color.White, "banner_ribbon_red", raycastTarget: false);
         Label(crazy.SceneObject, "Text", "Enraged!", Center, Vector2.Zero, new Vector2(150, 50), 26, Color.White, bold: true);
         info.crazyGo = crazy.SceneObject;
+        return panel.GetComponent<RectTransform>()!;
     }
 
     // the battle skill: a ring that fills while it charges, glowing once a press will cut every trap's cool-down
-    private static void SkillButton(SceneObject root)
+    private static RectTransform SkillButton(SceneObject root)
     {
         var button = Button(root, "SkillButton", null, Top, new Vector2(470, -760), new Vector2(130, 130), "btn_round_orange", Color.White);
         var skill = button.SceneObject.AddComponent<UISkill>();
@@ -161,10 +170,14 @@ public sealed partial class PlayWindow
             raycastTarget: false).SceneObject;
         ready.SetActive(false);
         skill.readyGo = ready;
+        // the charge in figures on a dark tag, readable over the filling gold
+        Image(button.SceneObject, "PercentBack", Bottom, new Vector2(0, -10), new Vector2(96, 40), new Color(0.15f, 0.09f, 0.03f, 0.8f), "panel_tile",
+            raycastTarget: false);
         var percent = Label(button.SceneObject, "Percent", "0%", Bottom, new Vector2(0, -14), new Vector2(130, 44), 30, Color.White, bold: true);
         percent.RaycastTarget = false;
         skill.buffPercentText = percent;
         skill.m_effectPre = SkillBurst();
+        return button.RectTransform;
     }
 
     // the flash of a fired skill: a ring of light that swells and fades
@@ -180,7 +193,7 @@ public sealed partial class PlayWindow
     });
 
     // the easter egg: a hidden button after the trap combo, the dark look and its repair button
-    private static void SecretComboButton(SceneObject root)
+    private static RectTransform[] SecretComboButton(SceneObject root)
     {
         var holder = FullRect(root, "SecretCombo").SceneObject;
         var combo = holder.AddComponent<UISecretCombo>();
@@ -201,9 +214,10 @@ public sealed partial class PlayWindow
         repair.OnClick.AddListener(combo.Btn_OnRepairClick);
         Image(repair.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, "icon_light", raycastTarget: false);
         combo.repairBtnGo = repair.SceneObject;
+        return [point.RectTransform, repair.RectTransform];
     }
 
-    private static void SpeedButton(SceneObject root)
+    private static SceneObject SpeedButton(SceneObject root)
     {
         var button = Button(root, "SpeedButton", null, Top, new Vector2(470, -600), new Vector2(120, 120), "btn_round_green", Color.White);
         var speed = button.SceneObject.AddComponent<UIInsideAddSpeed>();
@@ -211,8 +225,20 @@ public sealed partial class PlayWindow
         speed.show_1 = Label(button.SceneObject, "Normal", "x1", Center, Vector2.Zero, new Vector2(110, 110), 46, Color.White, bold: true).SceneObject;
         speed.show_2 = Label(button.SceneObject, "Fast", "x2", Center, Vector2.Zero, new Vector2(110, 110), 46, new Color(1f, 0.9f, 0.3f), bold: true).SceneObject;
         var hint = Image(button.SceneObject, "Hint", Center, new Vector2(-240, 0), new Vector2(330, 96), Color.White, "panel_tip_bubble", raycastTarget: false);
-        Label(hint.SceneObject, "Text", "Tap to speed up!", Center, Vector2.Zero, new Vector2(310, 90), 30, Ink, bold: true);
+        PointerWordsText.On(Label(hint.SceneObject, "Text", "Tap to speed up!", Center, Vector2.Zero, new Vector2(310, 90), 30, Ink, bold: true));
         speed.hintGo = hint.SceneObject;
+        return button.SceneObject;
+    }
+
+    // the offer of gold for a video, under the gold it adds to: the card panel shows it once a card costs more than the gold
+    private static void AddGoldButton(SceneObject top, Vector2 at, TrapPoolSelectCtrl cards)
+    {
+        var addGold = Button(top, "AddChickenButton", null, Top, at, new Vector2(150, 96), "btn_yellow", Color.White);
+        Image(addGold.SceneObject, "Icon", Center, new Vector2(-18, 2), new Vector2(66, 66), Color.White, "icon_gold", raycastTarget: false);
+        Label(addGold.SceneObject, "Plus", "+", Center, new Vector2(40, 0), new Vector2(60, 90), 60, Color.White, bold: true);
+        addGold.OnClick.AddListener(cards.Btn_OnAddChickenClick);
+        cards.addChickenBtnGo = addGold.SceneObject;
+        addGold.SceneObject.SetActive(false);
     }
 
     // a short flash where a buff lands; it ends itself
@@ -229,7 +255,8 @@ public sealed partial class PlayWindow
         return root;
     });
 
-    // a lasting mark of a buff on the chickens
+    // the mark of a buff on the chickens under the wave counter: it pops up as the buff is gained and goes, so it never
+    // stands on between the counters as a stray heart
     private static Template Mark(string name, string sprite, Vector2 at) => new(name, () =>
     {
         var root = new SceneObject(name);
@@ -239,6 +266,7 @@ public sealed partial class PlayWindow
         image.Sprite = sprite;
         image.Color = Color.White;
         image.RaycastTarget = false;
+        root.AddComponent<Foundation.Effects.UIBannerLife>().stayTime = 2f;
         return root;
     });
 }

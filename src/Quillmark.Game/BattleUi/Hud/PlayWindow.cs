@@ -1,5 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
@@ -67,6 +68,15 @@ public sealed partial class PlayWindow : Behaviour
     public RectTransform? cardTray;
     public RectTransform? beltTray;
 
+    /// <summary>The round buttons down the right side (settings, speed, skill, the easter egg's): popups keep off them.</summary>
+    public readonly List<RectTransform> sideButtons = [];
+
+    /// <summary>The boss's health bar, which popups leave in view.</summary>
+    public RectTransform? bossPanel;
+
+    /// <summary>The battle's one speed button: the card panel offers it during a normal battle's waves, a mini-game keeps it up.</summary>
+    public SceneObject? speedBtnGo;
+
     /// <summary>
     /// The part of the picture where the map shows unhidden: under the counters, over the card slots (or the belt),
     /// clear of the buttons down the sides; in the camera's normalised coordinates.
@@ -84,6 +94,53 @@ public sealed partial class PlayWindow : Behaviour
     // a little air between the map and the panels, and room for the round buttons down the right side
     private const float BandMargin = 0.04f;
     private const float BandSide = 0.84f;
+
+    /// <summary>
+    /// The canvas boxes a popup over the map must leave free: the side buttons, the card tray (or the belt), the start and
+    /// next-wave buttons, the endless debuff badges, the boss bar and the house's label on the map, where they show now.
+    /// </summary>
+    public void CollectKeepOuts(List<Rect> into)
+    {
+        foreach (var button in sideButtons) AddShown(into, button, withChildren: false);
+        var special = SceneControl.Instance?.IsSpecialLevel == true;
+        AddShown(into, special ? beltTray : cardTray, withChildren: false);
+        if (!special && TrapPoolSelectCtrl.Instance is { } cards)
+        {
+            AddShown(into, cards.startBtnGo?.GetComponent<RectTransform>(), withChildren: true);
+            AddShown(into, cards.NestWaveGo?.GetComponent<RectTransform>(), withChildren: true);
+            AddShown(into, cards.debuffGo?.GetComponent<RectTransform>(), withChildren: true);
+        }
+        AddShown(into, bossPanel, withChildren: false);
+        // the house and its label, which stands on the map's own canvas: their screen box, seen from this window's canvas
+        if (Battle.Map.MapControl.Instance?.m_MapClip?.m_EnemyHouseHp?.GetComponent<RectTransform>() is { SceneObject.ActiveInHierarchy: true } house
+            && GetComponent<RectTransform>() is { } own)
+        {
+            var label = house.GetScreenRect();
+            if (house.GetComponent<WorldPanel>() is { } follow && Camera.Main is { } camera)
+            {
+                var floor = camera.WorldToScreenPoint(follow.CurrentWorldPoint - new System.Numerics.Vector3(0f, Battle.Map.EnemyHouseHp.LabelHeight, 0f));
+                var room = label.Height;
+                label = Rect.FromMinMax(System.Numerics.Vector2.Min(label.Min, new(floor.X - room, floor.Y - room)),
+                    System.Numerics.Vector2.Max(label.Max, new(floor.X + room, floor.Y + room * 0.5f)));
+            }
+            into.Add(ScreenToCanvas(own, label));
+        }
+    }
+
+    private static void AddShown(List<Rect> into, RectTransform? element, bool withChildren)
+    {
+        if (element is { SceneObject.ActiveInHierarchy: true }) into.Add(RectTransformUtility.CanvasBounds(element, withChildren));
+    }
+
+    /// <summary>A screen-pixel box in the canvas units of <paramref name="element"/>'s canvas.</summary>
+    public static Rect ScreenToCanvas(RectTransform element, Rect screen)
+    {
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(element, screen.Min, out var a);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(element, screen.Max, out var b);
+        var from = RectTransformUtility.LocalToCanvasPoint(element, a);
+        var to = RectTransformUtility.LocalToCanvasPoint(element, b);
+        return Rect.FromMinMax(System.Numerics.Vector2.Min(from, to), System.Numerics.Vector2.Max(from, to));
+    }
 
     /// <summary>The battle's safe area while the battle window is open, else the whole canvas of <paramref name="element"/>.</summary>
     public static Rect SafeAreaFor(RectTransform element) =>
@@ -115,6 +172,8 @@ public sealed partial class PlayWindow : Behaviour
         isBanSettingBtn = false;
         m_NormalPanel?.SetActive(false);
         m_MiniPanel?.SetActive(false);
+        // the add-gold offer stands in the top bar, not in the card panel: a battle without the cards has none
+        m_NormalPanel?.GetComponent<TrapPoolSelectCtrl>()?.addChickenBtnGo?.SetActive(false);
         if (SceneControl.Instance?.IsSpecialLevel == true)
         {
             m_MiniPanel?.SetActive(true);

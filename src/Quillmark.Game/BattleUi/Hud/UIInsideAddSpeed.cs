@@ -22,6 +22,9 @@ public sealed class UIInsideAddSpeed : Behaviour
 
     public bool isAddSpeed;
 
+    // the trap menu opens over the map beside this button: its hint steps aside for it
+    private bool _hintMakesWay;
+
     private static bool HintDismissed => Prefs.GetInt(Key_Quillmark_HintString) != 0;
 
     protected override void OnEnable()
@@ -39,7 +42,14 @@ public sealed class UIInsideAddSpeed : Behaviour
         isAddSpeed = (SceneControl.Instance?.normalTimeScale ?? 1f) > 1f;
         show_1?.SetActive(!isAddSpeed);
         show_2?.SetActive(isAddSpeed);
-        hintGo?.SetActive(!HintDismissed);
+        hintGo?.SetActive(!HintDismissed && !_hintMakesWay);
+    }
+
+    /// <summary>Hides the hint while something opens over it (the trap menu), and brings it back after.</summary>
+    public void MakeWayForPopup(bool popupOpen)
+    {
+        _hintMakesWay = popupOpen;
+        Refresh();
     }
 
     public void Btn_SetTimeScaleClick()

@@ -81,21 +81,32 @@ public sealed class UIInsideHpRefresh : Behaviour
         else
         {
             hpText.Content = $"{cur}/{total}";
-            hpText.FontSize = 42;
+            hpText.FontSize = _shielded ? 36 : 42;
         }
     }
 
-    /// <summary>While any shield is left it stands in place of the hit points.</summary>
+    private bool _shielded;
+
+    /// <summary>Where the hit points stand with the plate to themselves, and beside a shield.</summary>
+    private static readonly (Vector2 At, float Width) Alone = (new Vector2(40f, 0f), 200f), BesideShield = (new Vector2(-8f, 0f), 130f);
+
+    /// <summary>While any shield is left it shows beside the hit points, which stay in view.</summary>
     public void RefreshShield(int n)
     {
         var shielded = n > 0;
+        _shielded = shielded;
         hpShieldGo?.SetActive(shielded);
         if (shiedHpText is not null)
         {
             shiedHpText.SceneObject.SetActive(shielded);
-            if (shielded) shiedHpText.Content = n.ToString();
+            if (shielded) shiedHpText.Content = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        hpText?.SceneObject.SetActive(!shielded);
+        if (hpText is null) return;
+        hpText.SceneObject.SetActive(true);
+        var (at, width) = shielded ? BesideShield : Alone;
+        hpText.RectTransform.AnchoredPosition = at;
+        hpText.RectTransform.SizeDelta = new Vector2(width, hpText.RectTransform.SizeDelta.Y);
+        if (hpText.FontSize < 60f) hpText.FontSize = shielded ? 36 : 42;
     }
 
     private void OnBuffsChosen(List<int> ids)

@@ -53,9 +53,10 @@ public sealed class UISkill : Behaviour
         if (skill is null) return;
         if (buffFillImage is not null)
         {
-            // eases towards the charge rather than jumping, so a spent skill drains visibly
+            // eases towards the charge rather than jumping, so a spent skill drains visibly; a battle's fresh start is
+            // no drain, and shows empty at once
             var fill = buffFillImage.FillAmount;
-            fill += (skill.GetChargingFillFloat() - fill) * 0.1f;
+            fill = skill is { isCharging: false, isCutCd: false, isOverCharging: false } ? 0f : fill + (skill.GetChargingFillFloat() - fill) * 0.1f;
             buffFillImage.FillAmount = fill;
             ShowPercent();
         }

@@ -7,6 +7,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Audio;
@@ -15,9 +16,11 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Placing;
 
 namespace Quillmark.Game.BattleUi.NoviceGuide;
 
@@ -59,6 +62,16 @@ public sealed partial class NoviceGuideTip : Behaviour
     public NoviceGuideTip() => _closeHint = CloseHintInTrapTeaching;
 
     private static readonly Vector2 HandRest = new(26.4f, -7.1f);
+
+    /// <summary>The hint's words: dark brown on the cream box, to read at a glance.</summary>
+    public static readonly Color HintInk = new(0.3f, 0.18f, 0.07f);
+
+    /// <summary>Under the words of a step that goes on with a tap on the mask, smaller and softer.</summary>
+    public const string GoOnLine = "\n<size=36><color=#7A4A1A>Tap anywhere to go on</color></size>";
+
+    /// <summary>A step that goes on with a tap on the mask and points at nothing to press.</summary>
+    internal static bool WaitsForTap(GuideStepEnum step) => NoviceGuideSteps.Look(step) is var look && !look.Finger
+        && (look.Next != GuideStepEnum.Empty || look.SaveOnTap || step == GuideStepEnum.Farm_CardFactoryHint);
     private static readonly Vector2 OffScreen = new(0f, 3000f);
 
     protected override void Awake()
@@ -138,21 +151,20 @@ public sealed partial class NoviceGuideTip : Behaviour
 
     private void ShowStep(GuideMessageInfo row)
     {
-        foreach (var arrow in arrowList)
-        {
-            if (arrow.guideEnum == row.guideEnum) arrow.arrowGo?.SetActive(true);
-        }
+        // the step's arrows come with its finger, over the element it points at
         for (var i = 0; i < hintBgList.Count; i++)
         {
             hintBgList[i].SetActive(i == row.showId);
             if (i < _hintHome.Count && hintBgList[i].GetComponent<RectTransform>() is { } home) home.AnchoredPosition = _hintHome[i];
         }
         _shownHint = row.showId;
-        if (row.showId >= 0 && row.showId < tipsTextList.Count)
+        var look = NoviceGuideSteps.Look(curStep);
+        var worded = row.showId >= 0 && row.showId < tipsTextList.Count && !string.IsNullOrWhiteSpace(row.describe);
+        if (worded)
         {
             var text = tipsTextList[row.showId];
-            text.Content = row.GetMessage();
-            text.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
+            text.Content = PointerWords.ForCurrent(WaitsForTap(curStep) ? row.GetMessage() + GoOnLine : row.GetMessage());
+            text.Color = HintInk with { A = 0f };
             text.DoFade(1f, 0.5f).SetUpdate(true).SetLink(this);
             var box = hintBgList.Count > row.showId ? hintBgList[row.showId].Transform : text.Transform;
             box.LocalScale = Vector3.One;
@@ -160,12 +172,14 @@ public sealed partial class NoviceGuideTip : Behaviour
                 .SetUpdate(true).SetLink(this);
         }
 
+        if (UIDynamicEffectMgr.Instance is { } layerEffects) KeepHintOff(null, null, layerEffects);
+
         if (ClickCoroutine is not null) StopRoutine(ClickCoroutine);
         ClickCoroutine = StartRoutine(AcceptTapsAfter(row.waitTime_02));
 
-        var look = NoviceGuideSteps.Look(curStep);
         if (look.Alpha is { } alpha) bgAlpha = alpha;
-        guideHintGo?.SetActive(look.Hint);
+        // every step that has words shows them, the pointing ones too
+        guideHintGo?.SetActive(look.Hint || worded);
         fingerRect?.SceneObject.SetActive(look.Finger);
         pointBgGo?.SetActive(look.PointBg);
         if (look.Pause) GameManager.Instance.IsPause = true;
@@ -229,6 +243,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         {
             // onto the middle of the element, wherever its pivot sits (a bottom-anchored button pivots on its lower edge)
             fingerRect.AnchoredPosition = effects.ScreenPointToAnchoredPosition(target.ScreenCenter);
+            PointArrowsAt(step, target, effects);
             KeepHintOff(target, dragEnd, effects);
         }
         var hand = Hand;
@@ -269,16 +284,81 @@ public sealed partial class NoviceGuideTip : Behaviour
 
     private const float HintMargin = 30f;
 
+    // the spans of height (layer units) the shown hint box must leave free; kept from step to step
+    private readonly List<(float Low, float High)> _keepFree = [];
+
     /// <summary>
     /// The hint draws above the lifted element and takes taps, so it must not lie over it (nor over the finger, nor the
-    /// end of a drag): the box shown moves above or below that area, whichever side has room and is nearer its place.
+    /// end of a drag), nor, in a battle, over the house and its label that the lesson talks about: the box shown moves
+    /// above or below what it would cover, whichever side has room and is nearer its place.
     /// </summary>
-    private void KeepHintOff(RectTransform target, Vector2? dragEnd, UIDynamicEffectMgr effects)
+    private void KeepHintOff(RectTransform? target, Vector2? dragEnd, UIDynamicEffectMgr effects)
     {
         if (_shownHint < 0 || _shownHint >= hintBgList.Count || _shownHint >= _hintHome.Count) return;
         if (hintBgList[_shownHint].GetComponent<RectTransform>() is not { } box || effects.mCanvas is not { } layer) return;
+        _keepFree.Clear();
+        if (target is not null)
+        {
+            var (low, high) = SpanOf(target, effects);
+            var centre = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).Y;
+            _keepFree.Add((MathF.Min(low, centre - FingerReach), MathF.Max(high, centre + FingerReach)));
+        }
+        if (dragEnd is { } end) _keepFree.Add((end.Y - FingerReach, end.Y + FingerReach));
+        // the trap menu the step works in, and the trap in its middle
+        if (BattleUi.Hud.PlayWindow.Instance?._trapBoxUI is { SceneObject.ActiveInHierarchy: true } menu && menu.GetComponent<RectTransform>() is { } ring)
+            _keepFree.Add(SpanOf(ring, effects));
+        if (SceneControl.Instance is not null && BattleUi.Hud.PlayWindow.Instance is { IsActiveAndEnabled: true }
+            && MapControl.Instance?.m_MapClip?.m_EnemyHouseHp?.GetComponent<RectTransform>() is { SceneObject.ActiveInHierarchy: true } house)
+        {
+            var (low, high) = SpanOf(house, effects);
+            // the house stands under its label
+            _keepFree.Add((low - (high - low), high));
+        }
+        var home = _hintHome[_shownHint];
+        var half = box.SizeDelta.Y * 0.5f;
+        var edge = layer.ReferenceResolution.Y * 0.5f - HintMargin;
+        bool Free(float y)
+        {
+            if (y + half > edge || y - half < -edge) return false;
+            foreach (var (low, high) in _keepFree)
+                if (y - half < high + HintMargin && y + half > low - HintMargin) return false;
+            return true;
+        }
+        var best = home.Y;
+        if (!Free(best))
+        {
+            var found = false;
+            foreach (var (low, high) in _keepFree)
+                foreach (var y in (ReadOnlySpan<float>)[high + HintMargin + half, low - HintMargin - half])
+                {
+                    if (!Free(y) || (found && MathF.Abs(y - home.Y) >= MathF.Abs(best - home.Y))) continue;
+                    best = y;
+                    found = true;
+                }
+            if (!found) return;
+        }
+        box.AnchoredPosition = new Vector2(home.X, best);
+    }
+
+    /// <summary>The step's arrows stand just over the element the finger points at and point down onto it.</summary>
+    private void PointArrowsAt(GuideStepEnum step, RectTransform target, UIDynamicEffectMgr effects)
+    {
+        var (_, top) = SpanOf(target, effects);
+        var x = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).X;
+        foreach (var arrow in arrowList)
+        {
+            if (arrow.guideEnum != step || arrow.arrowGo?.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = new Vector2(x, top + ArrowGap + rect.SizeDelta.Y * 0.5f);
+            arrow.arrowGo.SetActive(true);
+        }
+    }
+
+    private const float ArrowGap = 16f;
+
+    private static (float Low, float High) SpanOf(RectTransform element, UIDynamicEffectMgr effects)
+    {
         Span<Vector2> corners = stackalloc Vector2[4];
-        target.GetScreenCorners(corners);
+        element.GetScreenCorners(corners);
         var low = float.MaxValue;
         var high = float.MinValue;
         foreach (var corner in corners)
@@ -287,25 +367,7 @@ public sealed partial class NoviceGuideTip : Behaviour
             low = MathF.Min(low, at.Y);
             high = MathF.Max(high, at.Y);
         }
-        var centre = effects.ScreenPointToAnchoredPosition(target.ScreenCenter).Y;
-        low = MathF.Min(low, centre - FingerReach);
-        high = MathF.Max(high, centre + FingerReach);
-        if (dragEnd is { } end)
-        {
-            low = MathF.Min(low, end.Y - FingerReach);
-            high = MathF.Max(high, end.Y + FingerReach);
-        }
-        var home = _hintHome[_shownHint];
-        var half = box.SizeDelta.Y * 0.5f;
-        if (home.Y - half > high + HintMargin || home.Y + half < low - HintMargin) return;
-        var edge = layer.ReferenceResolution.Y * 0.5f - HintMargin;
-        var above = high + HintMargin + half;
-        var below = low - HintMargin - half;
-        var fitsAbove = above + half <= edge;
-        var fitsBelow = below - half >= -edge;
-        if (!fitsAbove && !fitsBelow) return;
-        var y = fitsAbove && (!fitsBelow || MathF.Abs(above - home.Y) <= MathF.Abs(below - home.Y)) ? above : below;
-        box.AnchoredPosition = new Vector2(home.X, y);
+        return (low, high);
     }
 
     private void SetDragPicture(string sprite)
@@ -317,6 +379,8 @@ public sealed partial class NoviceGuideTip : Behaviour
     /// <summary>A tap on the mask.</summary>
     public void Btn_OnPointerBgClick()
     {
+        // a card picked up by a click in a lesson is let go by the next click, which the mask takes
+        if (UITrapDrag.DropCarried(SceneObject.Host.Input.PointerPosition)) return;
         SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
         if (!isPointerDown) return;
         if (ClickCoroutine is not null)

@@ -232,17 +232,17 @@ public sealed partial class LevelDataMgr
         return rows[0].index;
     }
 
-    /// <summary>Where a locked trap is unlocked: "2-5Unlocked", or "Treasure Chest Unlocked".</summary>
+    /// <summary>Where a locked trap is unlocked: "Unlocks at 2-5", or "Found in treasure chests".</summary>
     public string GetUnLockedMes(TrapEnum trapId)
     {
         foreach (var row in levelConfig.GetInfoDic().Values)
         {
             foreach (var trap in row.lockTrapList)
             {
-                if (trap == trapId && !IsPassLevel(row.index)) return StageText(row) + "Unlocked";
+                if (trap == trapId && !IsPassLevel(row.index)) return "Unlocks at " + StageText(row);
             }
         }
-        return "Treasure Chest Unlocked";
+        return "Found in treasure chests";
     }
 
     // ---- stage texts ----
@@ -261,8 +261,8 @@ public sealed partial class LevelDataMgr
 
     public static string StageText(LevelInfo row) => Number(row.chapterId) + "-" + Number(row.checkpointId);
 
-    /// <summary>The lock text of a feature that opens once <paramref name="level"/> is passed: "Activated in stage 2-1".</summary>
-    public string GetActivatedText(int level) => "Activated in stage " + GetStageText(level);
+    /// <summary>The lock text of a feature that opens once <paramref name="level"/> is passed: "Unlocks at 2-1".</summary>
+    public string GetActivatedText(int level) => "Unlocks at " + GetStageText(level);
 
     /// <summary>The statistics code of a main level: difficulty, then the model id in four digits (10012); 10000 without a row.</summary>
     public int ConvertLevel(int level)

@@ -26,11 +26,11 @@ public sealed partial class NewTaskDataMgr
     public static readonly int[] awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
     public static readonly string[] messageArray =
     [
-        "Kill 30 chickens in any round.",
-        "20 Energy has been costed.",
-        "You have watched ads for 5 times.",
-        "Upgrade one of any traps at a time.",
-        "Pass one of any events at a time.",
+        "Defeat 30 chickens.",
+        "Spend 20 energy.",
+        "Watch 5 videos.",
+        "Level up a trap card.",
+        "Play a mini-game.",
         "",
         "",
     ];

@@ -24,27 +24,24 @@ public sealed partial class SoundSys
         sys._bgAudioSource = musicSource;
         foreach (var type in Enum.GetValues<SoundType>()) sys.normalAudioList.Add(DefaultEntry(type));
         foreach (var type in Enum.GetValues<BgMusicType>())
-            sys.bgAudioList.Add(new BgAudioClipStruct { type = type, clip = MusicClipName(type), volume = 0.55f });
+            sys.bgAudioList.Add(new BgAudioClipStruct { type = type, clip = MusicClipName(type) });
         return sys;
     }
 
+    // every entry plays at full volume: the desktop masters each clip to its place in the mix
     private static AudioClipStruct DefaultEntry(SoundType type)
     {
-        var entry = new AudioClipStruct { type = type, clip = EffectClipName(type), volume = 0.8f };
+        var entry = new AudioClipStruct { type = type, clip = EffectClipName(type) };
         switch (type)
         {
             // running machines hum until they are stopped by kind
             case SoundType.LawnMower or SoundType.Furnace_Ing or SoundType.RollingStone_Rolling or SoundType.GoldFactory_Working:
                 entry.isLoop = true;
                 entry.isAlone = true;
-                entry.volume = 0.5f;
                 break;
             // many coins land at once: one chime at a time is enough
             case SoundType.FlyCoinEffect or SoundType.FlyDiamEffect or SoundType.FlyPowerEffect or SoundType.EnemyDie:
                 entry.isAlone = true;
-                break;
-            case SoundType.CommonButton:
-                entry.volume = 0.6f;
                 break;
         }
         return entry;

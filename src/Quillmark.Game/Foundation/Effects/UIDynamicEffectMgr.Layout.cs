@@ -66,8 +66,10 @@ public sealed partial class UIDynamicEffectMgr
         mgr.m_couponDownGo = Cost("CouponDown", "icon_coupon", new Color(1f, 0.6f, 0.5f));
         mgr.m_ChickenDownGo = Cost("ChickenDown", "icon_coin", new Color(1f, 0.78f, 0.2f));
         mgr.hpGo = Battle.Enemies.EnemyHp.BuildTemplate();
-        mgr.hpTextGo = DamageNumber("HpText", 54f, critical: false);
-        mgr.criticalTextGo = DamageNumber("CriticalText", 76f, critical: true);
+        mgr.barHolder = new SceneObject("Bars");
+        mgr.barHolder.SetParent(layer);
+        mgr.hpTextGo = new DamageNumberLook(54f, HitColors);
+        mgr.criticalTextGo = new DamageNumberLook(76f, CriticalHitColors);
         mgr.cutHpPrefab = DamageNumber("CutHp", 54f, critical: false);
         mgr.m_waveTipGo = Banner<ShowWave>("WaveTip", "banner_ribbon_red", 80f);
         mgr.m_lookMapTipGo = Banner<ShowWave>("LookMapTip", "banner_ribbon_blue", 72f);
@@ -116,6 +118,7 @@ public sealed partial class UIDynamicEffectMgr
         var holder = root.SceneObject.AddComponent<ShowTitleText>();
         holder.hintText = Label(root.SceneObject, "Text", "", Center, Vector2.Zero, new Vector2(720, 100), 46, Color.White, bold: true);
         holder.hintText.RaycastTarget = false;
+        holder.fitPadding = 30f;
         return root.SceneObject;
     });
 
@@ -137,12 +140,16 @@ public sealed partial class UIDynamicEffectMgr
         root.SceneObject.AddComponent<ShowWave>().m_text = text;
         var colors = root.SceneObject.AddComponent<UIHintColorControl>();
         colors.hintText = text;
-        // by source: plain hit, fire, ice, electricity, poison, then the critical reds
-        colors.hintColors = critical
-            ? [new Color(1f, 0.25f, 0.2f), new Color(1f, 0.45f, 0.1f), new Color(0.55f, 0.85f, 1f), new Color(1f, 0.95f, 0.3f), new Color(0.6f, 1f, 0.35f)]
-            : [Color.White, new Color(1f, 0.62f, 0.2f), new Color(0.55f, 0.85f, 1f), new Color(1f, 0.95f, 0.3f), new Color(0.6f, 1f, 0.35f)];
+        colors.hintColors = critical ? CriticalHitColors : HitColors;
         return root.SceneObject;
     });
+
+    // by source: plain hit, fire, ice, electricity, poison; a critical hit's plain colour is red
+    private static readonly Color[] HitColors =
+        [Color.White, new Color(1f, 0.62f, 0.2f), new Color(0.55f, 0.85f, 1f), new Color(1f, 0.95f, 0.3f), new Color(0.6f, 1f, 0.35f)];
+
+    private static readonly Color[] CriticalHitColors =
+        [new Color(1f, 0.25f, 0.2f), new Color(1f, 0.45f, 0.1f), new Color(0.55f, 0.85f, 1f), new Color(1f, 0.95f, 0.3f), new Color(0.6f, 1f, 0.35f)];
 
     private static Template Banner<THolder>(string name, string sprite, float fontSize) where THolder : Behaviour, new() => new(name, () =>
     {

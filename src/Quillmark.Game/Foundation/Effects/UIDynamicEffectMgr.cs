@@ -23,9 +23,10 @@ namespace Quillmark.Game.Foundation.Effects;
 /// <summary>
 /// The effect layer over every screen of the game scene: reward icons flying to their counters, floating notices,
 /// damage numbers, chicken health bars and banners, and the conversions between world, screen and layer points.
-/// A layer point is a position on the layer's rectangle measured from its centre, y up. What follows a chicken
-/// lies on a world layer under the windows and the battle's banners on a layer under the dialogs, so a dialog
-/// covers the battle whole; only rewards and notices pass over every screen.
+/// A layer point is a position on the layer's rectangle measured from its centre, y up. What follows a chicken (its
+/// health bar, the numbers of its hits) is a mark of the host's world layer, drawn under the windows, and the
+/// battle's banners lie on a layer under the dialogs, so a dialog covers the battle whole; only rewards and notices
+/// pass over every screen.
 /// </summary>
 public sealed partial class UIDynamicEffectMgr : Behaviour
 {
@@ -33,7 +34,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     public Canvas? mCanvas;
 
-    /// <summary>Under the windows: health bars and damage numbers, which belong to the map.</summary>
+    /// <summary>Under the windows, with the world marks: what belongs to the map.</summary>
     public Canvas? mWorldCanvas;
 
     /// <summary>Over the windows and under the dialogs: the battle's banners.</summary>
@@ -42,8 +43,8 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public Template? cutHpPrefab;
     public Template? commonTipsPrefab;
     public Template? hpGo;
-    public Template? hpTextGo;
-    public Template? criticalTextGo;
+    public DamageNumberLook? hpTextGo;
+    public DamageNumberLook? criticalTextGo;
     public Template? m_waveTipGo;
     public Template? m_lookMapTipGo;
     public Template? m_targetShowTipGo;
@@ -80,6 +81,9 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     public static UIDynamicEffectMgr? Instance => _instance.Value;
 
+    /// <summary>Where the health bars' components stay: a plain object with no rect, so the UI's walks stop at it (the world marks draw the bars).</summary>
+    public SceneObject? barHolder;
+
     private readonly List<EnemyHp> _freeBars = [];
     private Action<EnemyHp>? _releaseBar;
 
@@ -89,11 +93,20 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     private SceneObject BannerLayer => mBannerCanvas?.SceneObject ?? Layer;
 
-    protected override void Awake() => _instance.Value = this;
+    protected override void Awake()
+    {
+        _instance.Value = this;
+        Host.Marks.SortingOrder = ScreenLayers.WorldEffects;
+    }
 
     protected override void OnEnable() => NewTaskDataMgr.Instance.OnFinishAction += CreateDayTaskHintGo;
 
-    protected override void OnDisable() => NewTaskDataMgr.Instance.OnFinishAction -= CreateDayTaskHintGo;
+    protected override void OnDisable()
+    {
+        NewTaskDataMgr.Instance.OnFinishAction -= CreateDayTaskHintGo;
+        // the numbers are the layer's own effects: they go with it, as its bars go with their holders
+        Host.Marks.ClearNumbers();
+    }
 
     protected override void OnDestroy()
     {
@@ -276,16 +289,13 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         }
         if (bar is null)
         {
-            var copy = Place(hpGo, Vector2.Zero, active: false, WorldLayer);
+            var template = hpGo ?? throw new InvalidOperationException("An effect template is not set.");
+            var copy = Host.Templates.Instantiate(template, barHolder ?? SceneObject);
             bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
             bar.release = _releaseBar ??= ReleaseEnemyHp;
         }
-        else
-        {
-            // the newest bar stands over the older ones, as a new copy would
-            bar.SceneObject.SetAsLastSibling();
-        }
         bar.targetTrans = _tf;
+        // a bar switched on draws over the bars before it, as a new copy would
         bar.SceneObject.SetActive(true);
         return bar;
     }
@@ -311,47 +321,11 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public void CreateEnemyHpGo(int num, Transform targetTrans, int _id, bool isCritical)
     {
         var at = ToVector2(WorldToScreen(targetTrans, null));
-        var template = isCritical ? criticalTextGo : hpTextGo;
-        var copy = TakeNumber(template ?? throw new InvalidOperationException("An effect template is not set."), at);
-        var rect = copy.GetComponent<RectTransform>()!;
-        copy.GetComponent<ShowWave>()?.ShowText(Common.ConvertIntToString(Math.Max(1, num)));
-        copy.GetComponent<UIHintColorControl>()?.SetColor(_id);
-        var pop = copy.GetComponent<DamageNumberPop>() ?? copy.AddComponent<DamageNumberPop>();
-        pop.template = template;
-        pop.done = _numberDone ??= GiveBackNumber;
+        var look = (isCritical ? criticalTextGo : hpTextGo) ?? throw new InvalidOperationException("An effect template is not set.");
+        var text = Common.ConvertIntToString(Math.Max(1, num));
+        var color = look.ColorOf(_id);
         var drift = GameRandom.Range(-20, 20);
-        pop.Play(rect, at, at + new Vector2(drift, 80f));
-        copy.SetActive(true);
-    }
-
-    // damage numbers that have played wait here, per template, for the next hits
-    private readonly Dictionary<Template, List<SceneObject>> _freeNumbers = [];
-    private Action<DamageNumberPop>? _numberDone;
-
-    private SceneObject TakeNumber(Template template, Vector2 at)
-    {
-        if (_freeNumbers.TryGetValue(template, out var free))
-        {
-            while (free.Count > 0)
-            {
-                var copy = free[^1];
-                free.RemoveAt(free.Count - 1);
-                if (!SceneObject.IsAlive(copy) || copy.IsDestroyPending) continue;
-                // the newest number stands over the older ones, as a new copy would
-                copy.SetAsLastSibling();
-                copy.GetComponent<RectTransform>()!.AnchoredPosition = at;
-                return copy;
-            }
-        }
-        return Place(template, at, active: false, WorldLayer);
-    }
-
-    private void GiveBackNumber(DamageNumberPop pop)
-    {
-        pop.SceneObject.SetActive(false);
-        if (pop.template is null) return;
-        if (!_freeNumbers.TryGetValue(pop.template, out var free)) _freeNumbers[pop.template] = free = [];
-        free.Add(pop.SceneObject);
+        Host.Marks.AddNumber(look.number, text, color, at, at + new Vector2(drift, 80f));
     }
 
     // ---- banners -------------------------------------------------------------------------------

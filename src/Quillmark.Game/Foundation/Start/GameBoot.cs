@@ -33,6 +33,7 @@ public static class GameBoot
         // the log switch of the scene may be forced on from the command line
         if (debugLog) settings.Launch.Debug = true;
         GameSettings.Current = settings;
+        if (settings.AdUnitId is { } adUnit) Services.Platform.SdkSettings.Current.AdUnitId = adUnit;
         ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths, static () => Services.Analytics.StatisticsControl.Instance.GetAbTestId);
         Log.Info("Game", $"data in {paths.DataDir}, packaged assets in {paths.AssetsDir}");
         GameScenes.Start(host);

@@ -64,6 +64,7 @@ public static class GameScenes
         SoundSys.Build(root);
         // a player's build answers no developer key
         if (DeveloperMode.AidsEnabled) root.AddComponent<DeveloperKeys>();
+        root.AddComponent<EscapeKey>();
         // a level asked for on the command line starts as soon as the menu is up
         if (LevelLaunch.Request is { } launch) root.AddComponent<LevelLaunchDriver>().launch = launch;
         root.AddComponent<PlatformSendMessage>();
@@ -132,6 +133,11 @@ public static class GameScenes
         // screens keep the order above
         foreach (var dlg in mgr.uiDlgs) dlg.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
         foreach (var tip in mgr.uiTips) tip.SceneObject.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Screens;
+        // a screen that opens by itself takes no click in its first moments; the guide waits for its taps its own way,
+        // and the two covers take no clicks at all
+        foreach (var dlg in mgr.uiDlgs) OpenGuard.Fit(dlg.SceneObject);
+        foreach (var tip in mgr.uiTips)
+            if (tip != guide && tip != blackMask && tip != maskTip) OpenGuard.Fit(tip.SceneObject);
     }
 
     /// <summary>

@@ -62,6 +62,9 @@ public sealed class GameSettings
     /// </summary>
     public double ContentUpdateSeconds { get; set; } = 20;
 
+    /// <summary>The rewarded-video unit; null keeps the local one. Empty: no video ever loads, as where no ads are served.</summary>
+    public string? AdUnitId { get; set; }
+
     /// <summary>The game scene's switches.</summary>
     public LaunchSettings Launch { get; set; } = new();
 
@@ -119,6 +122,7 @@ public sealed class GameSettings
         public string? FacebookUrl { get; set; }
         public bool? CountryBlockList { get; set; }
         public double? ContentUpdateSeconds { get; set; }
+        public string? AdUnitId { get; set; }
         public LaunchPatch? Launch { get; set; }
 
         public void ApplyTo(GameSettings s)
@@ -136,6 +140,7 @@ public sealed class GameSettings
             s.FacebookUrl = FacebookUrl ?? s.FacebookUrl;
             s.CountryBlockList = CountryBlockList ?? s.CountryBlockList;
             s.ContentUpdateSeconds = Seconds(ContentUpdateSeconds, nameof(ContentUpdateSeconds)) ?? s.ContentUpdateSeconds;
+            s.AdUnitId = AdUnitId ?? s.AdUnitId;
             Launch?.ApplyTo(s.Launch);
         }
     }

@@ -133,10 +133,7 @@ public sealed partial class LoadAsyncScene
         var cover = Cover(canvas, "PrivacyPanel");
         var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(940, 1000), Color.White, "panel_dialog").SceneObject;
         Label(panel, "Title", "Before you play", Top, new Vector2(0, -100), new Vector2(840, 100), 62, Ink, bold: true);
-        Label(panel, "Body",
-            "Quillmark keeps your progress on this computer and sends anonymous play statistics that help us balance the levels. "
-            + "Please read the privacy policy and the user agreement, then accept them to start.",
-            Center, new Vector2(0, 120), new Vector2(820, 420), 40, Ink);
+        Label(panel, "Body", Services.Tips.PrivacyWords.Consent(GameSettings.Current), Center, new Vector2(0, 120), new Vector2(820, 420), 40, Ink);
         Button(panel, "Privacy", "Privacy policy", Center, new Vector2(-215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)
             .OnClick.AddListener(loading.Btn_OnPrivacyClick);
         Button(panel, "Agreement", "User agreement", Center, new Vector2(215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)

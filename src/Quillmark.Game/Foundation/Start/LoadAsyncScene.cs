@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Net;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
@@ -136,6 +137,13 @@ public sealed partial class LoadAsyncScene : Behaviour
     {
         HttpResult<string>? answer = null;
         using var http = new HttpService(SceneObject.Host.MainThread, GameSettings.Current.BucketHost, handler: blackListHandler);
+        if (http.IsOffline)
+        {
+            // no bucket named: the usual offline game, nothing to check and nothing wrong
+            Log.Debug(Category, "no content bucket is set; the country check is skipped");
+            isCompareCountry = false;
+            yield break;
+        }
         http.GetText(BlackListPath, result => answer = result);
         yield return Wait.Until(() => answer is not null);
 
@@ -143,7 +151,7 @@ public sealed partial class LoadAsyncScene : Behaviour
         if (!result.Ok)
         {
             // a check that cannot be made blocks nobody: an unreachable bucket must not keep the game on this screen
-            Debugger.LogError("black list: " + result.Error + "; the game starts as if no country were blocked");
+            Log.Warning(Category, "black list: " + result.Error + "; the game starts as if no country were blocked");
             isCompareCountry = false;
             yield break;
         }

@@ -1,3 +1,4 @@
+using Quillmark.Game.Foundation.Widgets;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -21,7 +22,7 @@ public sealed partial class LinkNotice
         var plate = Button(root, "Plate", null, Center, new Vector2(0, -420), new Vector2(920, 300), "panel_round_dark", Plate);
         plate.OnClick.AddListener(notice.Hide);
         notice.addressText = Label(plate.SceneObject, "Text", "", Center, new Vector2(0, 20), new Vector2(860, 220), 36, Color.White);
-        Label(plate.SceneObject, "Hint", "Tap to close", Bottom, new Vector2(0, 28), new Vector2(400, 40), 26, new Color(0.85f, 0.8f, 0.7f));
+        PointerWordsText.On(Label(plate.SceneObject, "Hint", "Tap to close", Bottom, new Vector2(0, 28), new Vector2(400, 40), 26, new Color(0.85f, 0.8f, 0.7f)));
         return notice;
     }
 }

@@ -8,12 +8,15 @@ using Quillmark.Engine.Ui;
 namespace Quillmark.Game.Foundation.Widgets;
 
 /// <summary>
-/// The attention loop of a video button: swell, shake, settle, rest, one 3 s cycle after another in game time
+/// The attention loop of a video button: swell a little, shake, settle, rest, one 3 s cycle after another in game time
 /// while the button is shown. Hiding it lets the cycle under way finish and starts no more.
 /// </summary>
 public sealed class VedioButtonAnimation : Behaviour
 {
     private const float CycleSeconds = 3f;
+
+    /// <summary>How far the button swells: enough to catch the eye, little enough to stay on the card or dialog it sits on.</summary>
+    public const float Swell = 1.1f;
 
     public bool isStartTween;
 
@@ -54,7 +57,7 @@ public sealed class VedioButtonAnimation : Behaviour
         var t = rect?.Transform ?? Transform;
         _cycle = Tween.Sequence()
             .Append(t.DoScale(1f, 0.5f))
-            .Append(t.DoScale(1.3f, 0.2f))
+            .Append(t.DoScale(Swell, 0.2f))
             .Append(Turn(t, 5f, 0.05f))
             .Append(Turn(t, -5f, 0.1f))
             .Append(Turn(t, 5f, 0.1f))

@@ -57,19 +57,20 @@ internal static class CardAttributes
     };
 
     /// <summary>
-    /// The next level's difference as the card details write it: signed, and empty when nothing changes
-    /// in the shown precision (a gain too small to show would read "+0.0").
+    /// The next level's change as the card details write it: the difference of the two figures as they show, signed,
+    /// and empty when the shown figure stays the same (11.4 to 11.9 shows 11 and 12, so "+1"; 20.2 to 20.4 nothing).
     /// </summary>
-    public static string DetailDifference(float difference, int kind)
+    public static string DetailDifference(float before, float after, int kind)
     {
         if (IsDecimal(kind))
         {
-            var shown = MathF.Round(difference, 1, MidpointRounding.ToEven);
+            var shown = MathF.Round(after, 1, MidpointRounding.ToEven) - MathF.Round(before, 1, MidpointRounding.ToEven);
+            shown = MathF.Round(shown, 1, MidpointRounding.ToEven);
             if (shown == 0f) return "";
             var text = OneDecimal(shown) + (kind is 4 or 8 ? "%" : "");
             return shown > 0f ? "+" + text : text;
         }
-        var whole = Math.Round(difference, MidpointRounding.ToEven);
+        var whole = Math.Round(after, MidpointRounding.ToEven) - Math.Round(before, MidpointRounding.ToEven);
         if (whole == 0d) return "";
         var number = whole.ToString(CultureInfo.InvariantCulture);
         return whole > 0d ? "+" + number : number;

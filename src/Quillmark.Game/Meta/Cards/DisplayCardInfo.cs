@@ -147,7 +147,8 @@ public sealed class DisplayCardInfo : Behaviour
         else
         {
             var refusal = row.level >= cap ? "Not enough grade" : !enoughCards ? "Not enough Shards!" : "Not enough Coins!";
-            MenuScreens.FloatingText(iconImage?.Transform, refusal);
+            // the answer rises from the button that was pressed
+            MenuScreens.FloatingText(levelUpBtnGo?.Transform ?? iconImage?.Transform, refusal);
             // with the cards in hand only gold stands in the way, so the top-up is offered even under the grade cap
             if (enoughCards && gold < row.costCoin && LevelDataMgr.Instance.IsPassLevel(3)) MenuScreens.TryShowDlg(UIDlgId.GoldNumDlg);
         }

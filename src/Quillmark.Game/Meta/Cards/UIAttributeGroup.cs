@@ -27,9 +27,9 @@ public sealed class UIAttributeGroup : Behaviour
         {
             var value = CardAttributes.Value(cur, kind);
             if (value <= 0f) continue;
-            var difference = (next is null ? value : CardAttributes.Value(next, kind)) - value;
+            var nextValue = next is null ? value : CardAttributes.Value(next, kind);
             CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, CardAttributes.Name(cardId, kind, false),
-                CardAttributes.DetailValue(value, kind), CardAttributes.DetailDifference(difference, kind), true);
+                CardAttributes.DetailValue(value, kind), CardAttributes.DetailDifference(value, nextValue, kind), true);
         }
     }
 

@@ -33,21 +33,25 @@ public sealed class UILevelUpDestribeItem : Behaviour
         unitString = unit;
         SetText(curNum, targetNum);
         StopRoutine(counting);
-        counting = targetNum - curNum > 0f ? StartRoutine(Move()) : null;
+        // a drop counts down as a gain counts up
+        counting = targetNum != curNum ? StartRoutine(Move()) : null;
     }
 
+    /// <summary>
+    /// The value as shown and what is still to come, as the difference of the two figures as shown: a gain too small
+    /// for the shown precision says nothing rather than "+0", and a drop (a shorter cool-down) says "-0.1".
+    /// </summary>
     public void SetText(float curNum, float targetNum)
     {
-        var difference = targetNum - curNum;
-        if (_isFloat)
-        {
-            if (curNumText is not null) curNumText.Content = CardAttributes.OneDecimal(curNum) + unitString;
-            if (upNumText is not null) upNumText.Content = difference > 0f ? "+" + CardAttributes.OneDecimal(difference) : "";
-            return;
-        }
-        if (curNumText is not null) curNumText.Content = CardAttributes.Whole(curNum) + unitString;
-        if (upNumText is not null) upNumText.Content = difference > 0f ? "+" + CardAttributes.Whole(difference) : "";
+        var shown = Shown(curNum);
+        var gain = Shown(targetNum) - shown;
+        var format = _isFloat ? (Func<float, string>)CardAttributes.OneDecimal : CardAttributes.Whole;
+        if (curNumText is not null) curNumText.Content = format(shown) + unitString;
+        if (upNumText is not null) upNumText.Content = gain > 0f ? "+" + format(gain) : gain < 0f ? "-" + format(-gain) : "";
     }
+
+    // the figure a value shows as: one decimal or whole
+    private float Shown(float value) => _isFloat ? MathF.Round(value, 1, MidpointRounding.ToEven) : MathF.Round(value, MidpointRounding.ToEven);
 
     public IEnumerator Move()
     {

@@ -38,7 +38,7 @@ public sealed partial class ChestDlg
         for (var look = 1; look <= 6; look++) animator.AddClip($"Chest_0{look}", 0.6f, loop: false);
         dlg.m_animator = animator;
 
-        Label(chestPanel, "Hint", "Tap the chest to open it!", Center, new Vector2(0, -500), new Vector2(900, 80), 52, Color.White, bold: true);
+        PointerWordsText.On(Label(chestPanel, "Hint", "Tap the chest to open it!", Center, new Vector2(0, -500), new Vector2(900, 80), 52, Color.White, bold: true));
         var left = Image(chestPanel, "LeftBadge", Center, new Vector2(0, -610), new Vector2(360, 90), new Color(0f, 0f, 0f, 0.45f), "panel_round", raycastTarget: false);
         Label(left.SceneObject, "Caption", "Rewards left", Center, new Vector2(-40, 0), new Vector2(260, 80), 38, Color.White, TextAnchor.MiddleLeft);
         dlg.awardNumText = Label(left.SceneObject, "Count", "0", Center, new Vector2(130, 0), new Vector2(90, 80), 50, new Color(1f, 0.84f, 0.3f), bold: true);

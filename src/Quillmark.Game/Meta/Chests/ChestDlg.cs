@@ -91,6 +91,39 @@ public sealed partial class ChestDlg : Behaviour
     protected override void OnDisable()
     {
         if (_dlg is not null) _dlg.onParamChange -= OnParamChange;
+        ShowAllHeld();
+    }
+
+    // the coins and diamonds paid out as the chest opened, not shown on the counters until revealed
+    private readonly List<Chest> _held = [];
+
+    private static CurrencyType? CounterOf(Chest entry) => entry.type switch
+    {
+        PropsType.Coin => CurrencyType.Gold,
+        PropsType.Diamond => CurrencyType.Diamond,
+        _ => null,
+    };
+
+    private void HoldBack(List<Chest> entries)
+    {
+        ShowAllHeld();
+        foreach (var entry in entries)
+        {
+            if (CounterOf(entry) is not { } type) continue;
+            CurrencyShowHold.Hold(type, entry.num);
+            _held.Add(entry);
+        }
+    }
+
+    private void ShowHeld(Chest entry)
+    {
+        if (!_held.Remove(entry) || CounterOf(entry) is not { } type) return;
+        CurrencyShowHold.Release(type, entry.num);
+    }
+
+    private void ShowAllHeld()
+    {
+        while (_held.Count > 0) ShowHeld(_held[^1]);
     }
 
     private void OnParamChange(Params? p)
@@ -111,9 +144,10 @@ public sealed partial class ChestDlg : Behaviour
             if (SceneObject.IsAlive(cell.SceneObject)) cell.SceneObject.Destroy();
         itemList.Clear();
         chestList = GetListChest(info.boxId);
+        HoldBack(chestList);
         if (itemGo_2 is not null && chestContent is not null)
         {
-            foreach (var entry in chestList)
+            foreach (var entry in Listed(chestList))
             {
                 var copy = SceneObject.Host.Templates.Instantiate(itemGo_2, chestContent);
                 copy.SetActive(true);
@@ -301,6 +335,7 @@ public sealed partial class ChestDlg : Behaviour
 
         var k = chestList.Count - curBoxNum;
         var entry = chestList[k];
+        ShowHeld(entry);
         DestroyPopup();
         if (itemGo is not null && chestPanelGo is not null)
         {
@@ -377,6 +412,7 @@ public sealed partial class ChestDlg : Behaviour
 
     private void ShowEndPanel()
     {
+        ShowAllHeld();
         endPanelGo?.SetActive(true);
         chestPanelGo?.SetActive(false);
         extraPanelGo?.SetActive(false);
@@ -449,6 +485,26 @@ public sealed partial class ChestDlg : Behaviour
             MenuScreens.TryShowTip(UITipId.DiscussTip, null);
             scene.isDiscussNode = false;
         }
+    }
+
+    /// <summary>
+    /// The entries as the end panel lists them: two draws of the same thing (the same card from two slots) are one
+    /// line with their counts together, so no card shows twice.
+    /// </summary>
+    public static List<Chest> Listed(List<Chest> drawn)
+    {
+        var listed = new List<Chest>(drawn.Count);
+        foreach (var entry in drawn)
+        {
+            var same = listed.Find(l => l.type == entry.type && (!Chest.IsCardType(entry.type) || l.typeIndex == entry.typeIndex));
+            if (same is not null)
+            {
+                same.num += entry.num;
+                continue;
+            }
+            listed.Add(new Chest { type = entry.type, typeIndex = entry.typeIndex, name = entry.name, num = entry.num, sprite = entry.sprite });
+        }
+        return listed;
     }
 
     private bool HasEntry(PropsType type)

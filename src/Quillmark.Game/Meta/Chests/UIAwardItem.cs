@@ -92,7 +92,8 @@ public sealed partial class UIAwardItem : Behaviour
         }
         var cost = row.costCarfNum;
         var shown = held - cutNum;
-        newGo?.SetActive(chest.num >= held);
+        // new to the player, not merely a card whose spare shards were all spent on its levels
+        newGo?.SetActive(CardDataMgr.Instance.IsHaveNewCard(card));
         if (fillImage is not null) fillImage.FillAmount = cost > 0 ? Math.Clamp(shown / (float)cost, 0f, 1f) : 1f;
         if (barText is not null) barText.Content = Common.ConvertIntToString(shown) + "/" + Common.ConvertIntToString(cost);
         upGo?.SetActive(shown >= cost);

@@ -3,6 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
+using Quillmark.Game.Foundation.Widgets;
 
 namespace Quillmark.Game.Meta.Endless;
 
@@ -47,7 +48,7 @@ public sealed class UIDeBuffDestribeItem : Behaviour, IPointerDownHandler, IPoin
 
     protected override void Update()
     {
-        if (!IsDown || isPress || Time.GameTime - LastDownTime < totalDelay) return;
+        if (!IsDown || isPress || Time.GameTime - LastDownTime < PointerHold.Seconds(SceneObject, totalDelay)) return;
         isPress = true;
         if (GetComponent<RectTransform>() is { } rect) endlessPanel?.ShowDestribe(buffId, rect);
     }

@@ -42,6 +42,8 @@ public sealed partial class FarmBuildingPanel
         panel.manualRect = manual.SceneObject.GetComponent<RectTransform>();
         // the museum stands at the back of the farm, near the title: its name goes under it, on one line
         var badge = Image(manual.SceneObject, "Badge", Center, new Vector2(0, -118), new Vector2(300, 60), PlateBrown, "panel_tag", raycastTarget: false);
+        panel.manualBadge = badge.RectTransform;
+        panel.manualBadgeHome = badge.RectTransform.AnchoredPosition;
         Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(284, 52), 30, Color.White, bold: true);
         panel.redPointGo = Image(badge.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(40, 40),
             new Color(0.95f, 0.2f, 0.15f), "dot_red", raycastTarget: false).SceneObject;

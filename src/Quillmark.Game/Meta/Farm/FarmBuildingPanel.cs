@@ -19,6 +19,16 @@ public sealed partial class FarmBuildingPanel : Behaviour
     public List<FarmBuildingUI> buildingUIList = [];
     public SceneObject? redPointGo;
     public RectTransform? manualRect;
+
+    /// <summary>The museum's name plate; it keeps off the buildings' plates, bars and bubbles around it.</summary>
+    public RectTransform? manualBadge;
+
+    /// <summary>Where the museum's name plate stands when nothing is in its way.</summary>
+    public Vector2 manualBadgeHome;
+
+    private readonly ClearPlacement _badgePlacement = new();
+    private readonly List<Rect> _badge = [];
+    private readonly List<Rect> _buildingParts = [];
     public SceneObject? advanceWorkPanel;
     public RectTransform? loadConfirmPanel;
     public FarmBuildingEnum workBuildingEnum;
@@ -51,6 +61,37 @@ public sealed partial class FarmBuildingPanel : Behaviour
     {
         EnemyDataMgr.Instance.OnEnemyManualRefreshClick -= _refreshRedPoint;
         foreach (var cover in coverList) cover.SetActive(true);
+    }
+
+    // the buildings' parts come and go with their jobs: the museum's name is placed again each frame, at no cost to speak of
+    protected override void LateUpdate() => PlaceManualBadge();
+
+    /// <summary>The museum's name plate under it, moved the least way off any building's plate, bar or bubble it would cover.</summary>
+    public void PlaceManualBadge()
+    {
+        if (manualBadge is null) return;
+        manualBadge.AnchoredPosition = manualBadgeHome;
+        _buildingParts.Clear();
+        foreach (var ui in buildingUIList)
+            if (ui.SceneObject.ActiveInHierarchy) GatherParts(ui.SceneObject);
+        _badge.Clear();
+        _badge.Add(RectTransformUtility.CanvasBounds(manualBadge));
+        if (_badgePlacement.Find(_badge, ScreenSafeArea.Whole(manualBadge), _buildingParts, BadgeMargin) is { } move && move != Vector2.Zero)
+            RectTransformUtility.MoveInCanvas(manualBadge, move);
+    }
+
+    private const float BadgeMargin = 6f;
+
+    private void GatherParts(SceneObject holder)
+    {
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } part) continue;
+            // a building's own wide hit area is clear: only what is drawn counts
+            if (child.GetComponent<Graphic>() is { Enabled: true } graphic && graphic.Color.A > 0.01f) _buildingParts.Add(RectTransformUtility.CanvasBounds(part));
+            else GatherParts(child);
+        }
     }
 
     /// <summary>A red point while some met enemy's manual reward waits.</summary>

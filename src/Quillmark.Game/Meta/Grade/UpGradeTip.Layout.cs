@@ -41,9 +41,9 @@ public sealed partial class UpGradeTip
         tip.awardGroupTrans = group.Transform;
         tip.itemGo = UIGradeAwardItem.Template();
 
-        (tip.trapLimitText_1, tip.trapLimitText_2) = CapLine(panel, "TrapLimit", "Card level cap", -150f);
-        (tip.skillLimitText_1, tip.skillLimitText_2) = CapLine(panel, "SkillLimit", "Skill level cap", -240f);
-        (tip.farmLimitText_1, tip.farmLimitText_2) = CapLine(panel, "FarmLimit", "Farm building cap", -330f);
+        (tip.trapLimitText_1, tip.trapLimitText_2) = CapLine(panel, "TrapLimit", "Card level cap", CapLineHeights[0]);
+        (tip.skillLimitText_1, tip.skillLimitText_2) = CapLine(panel, "SkillLimit", "Skill level cap", CapLineHeights[1]);
+        (tip.farmLimitText_1, tip.farmLimitText_2) = CapLine(panel, "FarmLimit", "Farm building cap", CapLineHeights[2]);
 
         var ok = Button(panel, "CloseButton", "OK", Bottom, new Vector2(0, 100), new Vector2(420, 130), "btn_green", Color.White, 52);
         ok.OnClick.AddListener(tip.Btn_OnCloseClick);

@@ -109,12 +109,26 @@ public sealed partial class UpGradeTip : Behaviour
             }
         }
 
-        SetCap(trapLimitText_1, trapLimitText_2, old.trapLevelMax_Normal, now.trapLevelMax_Normal);
-        SetCap(skillLimitText_1, skillLimitText_2, old.skillLevelMax, now.skillLevelMax);
-        SetCap(farmLimitText_1, farmLimitText_2, old.buildLevelMax, now.buildLevelMax);
         var levels = LevelDataMgr.Instance;
-        skillLimitText_1?.SceneObject.Parent?.Parent?.SetActive(levels.IsPassLevel(CommonParameter.UnLocklevel_TrapSkill));
-        farmLimitText_1?.SceneObject.Parent?.Parent?.SetActive(levels.IsPassLevel(CommonParameter.UnLocklevel_FarmGuide_1));
+        // a cap that stays where it was is no news ("3 -> 3"): only the caps that rise are listed, one under the other
+        var row = 0;
+        ShowCap(trapLimitText_1, trapLimitText_2, old.trapLevelMax_Normal, now.trapLevelMax_Normal, true, ref row);
+        ShowCap(skillLimitText_1, skillLimitText_2, old.skillLevelMax, now.skillLevelMax, levels.IsPassLevel(CommonParameter.UnLocklevel_TrapSkill), ref row);
+        ShowCap(farmLimitText_1, farmLimitText_2, old.buildLevelMax, now.buildLevelMax, levels.IsPassLevel(CommonParameter.UnLocklevel_FarmGuide_1), ref row);
+    }
+
+    /// <summary>Where the cap lines stand, from the top, in the panel's units.</summary>
+    public static readonly float[] CapLineHeights = [-150f, -240f, -330f];
+
+    private static void ShowCap(Text? before, Text? after, int oldValue, int newValue, bool unlocked, ref int row)
+    {
+        SetCap(before, after, oldValue, newValue);
+        if (before?.SceneObject.Parent?.Parent is not { } line) return;
+        var shown = unlocked && newValue > oldValue && row < CapLineHeights.Length;
+        line.SetActive(shown);
+        if (!shown) return;
+        if (line.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, CapLineHeights[row]);
+        row++;
     }
 
     public void Btn_OnCloseClick()

@@ -175,9 +175,12 @@ public sealed partial class LevelPanel
         return root;
     }
 
+    private const float ChestRowY = 72f;
+
     private static UINewLevelBoxAward BuildChestBar(SceneObject card)
     {
-        var bar = Rect(card, "ChestBar", Bottom, new Vector2(-130, 95), new Vector2(480, 110)).SceneObject;
+        // low enough on the card that its chests keep clear of the chests under the level path's nodes
+        var bar = Rect(card, "ChestBar", Bottom, new Vector2(-130, ChestRowY), new Vector2(480, 110)).SceneObject;
         var award = bar.AddComponent<UINewLevelBoxAward>();
         Label(bar, "Caption", "Next chest", new Vector2(0f, 1f), new Vector2(110, -12), new Vector2(220, 40), 30, SoftInk, TextAnchor.MiddleLeft, bold: true);
         var track = Image(bar, "Track", new Vector2(0f, 0.5f), new Vector2(0, -14), new Vector2(UINewLevelBoxAward.BarWidth + 8, UINewLevelBoxAward.BarHeight + 8),
@@ -202,7 +205,7 @@ public sealed partial class LevelPanel
 
     private static UILevelBoxGroup BuildChestRow(SceneObject card)
     {
-        var row = Rect(card, "ChestRow", Bottom, new Vector2(260, 95), new Vector2(240, 130)).SceneObject;
+        var row = Rect(card, "ChestRow", Bottom, new Vector2(260, ChestRowY), new Vector2(240, 130)).SceneObject;
         row.AddComponent<Mask>().ShowMaskGraphic = false;
         // the first chest sits 117 from the row's left edge, each next one a step further
         var group = Rect(row, "Chests", new Vector2(0f, 0.5f), new Vector2(117, -10), new Vector2(0, 120));

@@ -213,6 +213,8 @@ public sealed partial class LevelPanel : Behaviour
     {
         if (level == 2) return GuideStepEnum.CardLevelUp_1_CardPanel;
         if (level == 3) return GuideStepEnum.CardLevelUp_2_CardPanel;
+        // the shop's lesson comes as the shop opens, not at a later loss
+        if (level == CommonParameter.UnLockLevel_Shop + 1) return GuideStepEnum.ShopPanel_ShopButton;
         if (level == CommonParameter.UnLocklevel_FarmGuide_1 + 1) return GuideStepEnum.Farm_UnLockFarm;
         if (level == CommonParameter.UnLocklevel_FarmGuide_2 + 1) return GuideStepEnum.Farm_GoToFarm;
         if (level == CommonParameter.UnLocklevel_TrapSkill + 1) return GuideStepEnum.Other_SkillPanelShow;
@@ -335,11 +337,11 @@ public sealed partial class LevelPanel : Behaviour
     private string LockNotice()
     {
         var rows = Levels.GetInfoList(curModelDifficulty, curChapterId);
-        if (rows.Count == 0 || rows[0].stageLockMes <= 0) return "Activate more levels";
+        if (rows.Count == 0 || rows[0].stageLockMes <= 0) return "Pass more levels to unlock";
         var r = Levels.GetInfo(rows[0].stageLockMes);
-        if (r is null) return "Activate more levels";
+        if (r is null) return "Pass more levels to unlock";
         var mode = r.modelDifficulty switch { 2 => "Hard Mode ", 1 => "Normal Mode ", _ => "" };
-        return "Activated in stage " + mode + LevelDataMgr.StageText(r);
+        return "Unlocks at " + mode + LevelDataMgr.StageText(r);
     }
 
     public void SetBgSprite(int difficulty)

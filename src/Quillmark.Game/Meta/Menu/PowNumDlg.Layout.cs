@@ -35,7 +35,8 @@ public sealed partial class PowNumDlg
         dlg.diamondBlackGo = UsedUp(diamondCard);
 
         var videoCard = Offer(panel, "VideoOffer", 220f, "Watch a video", out dlg.powNumText_Video);
-        Label(videoCard, "Hint", "More for the first three!", Center, new Vector2(0, -60), new Vector2(380, 50), 30, Ink);
+        // clear of the video button under it, which swells now and then
+        Label(videoCard, "Hint", "More for the first three!", Center, new Vector2(0, -44), new Vector2(380, 50), 30, Ink);
         var watch = Button(videoCard, "VideoButton", null, Bottom, new Vector2(0, 90), new Vector2(320, 120), "btn_green", Color.White);
         UICouponButton.Build(watch.SceneObject, -80f);
         Label(watch.SceneObject, "Free", "Free", Center, new Vector2(50, 0), new Vector2(160, 80), 50, Color.White, bold: true);

@@ -27,9 +27,9 @@ public sealed partial class SettingTip
         Button(panel, "CloseButton", null, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(110, 110), "btn_close", Color.White)
             .OnClick.AddListener(tip.Btn_OnExitClick);
 
-        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_heart_music", -230, tip.Btn_OnVoiceBgSwitchClick);
-        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_star_sound", -370, tip.Btn_OnVoiceSwitchClick);
-        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_energy_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
+        tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_music", -230, tip.Btn_OnVoiceBgSwitchClick);
+        tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_sound", -370, tip.Btn_OnVoiceSwitchClick);
+        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
 
         var ids = Image(panel, "Ids", Top, new Vector2(0, -660), new Vector2(820, 180), Paper, "panel_tile", raycastTarget: false).SceneObject;
         tip.roleIdText = Label(ids, "RoleId", "", Top, new Vector2(0, -22), new Vector2(780, 44), 28, Ink, bold: true);
@@ -50,11 +50,26 @@ public sealed partial class SettingTip
         Small(battle, "ExitGameButton", "Leave Battle", new Vector2(0, 80), "btn_red", tip.Btn_OnExitGameClick);
         tip.restartGo = Small(battle, "RestartButton", "Restart", new Vector2(0, -70), "btn_orange", tip.Btn_OnRestartClick);
         tip.downGo = battle;
+        LeaveConfirm(root, tip);
 
         root.AddComponent<DlgAction>().target = panel.Transform;
         var registration = root.AddComponent<NewUITip>();
         registration.tip = UITipId.SettingTip;
         return registration;
+    }
+
+    /// <summary>The question before a battle is left, over the whole tip: Leave or Stay.</summary>
+    private static void LeaveConfirm(SceneObject root, SettingTip tip)
+    {
+        var confirm = FullImage(root, "LeaveConfirm", new Color(0f, 0f, 0f, 0.45f)).SceneObject;
+        var box = Image(confirm, "Panel", Center, Vector2.Zero, new Vector2(840, 520), Color.White, "panel_frame").SceneObject;
+        tip.leaveText = Label(box, "Question", "", Top, new Vector2(0, -70), new Vector2(720, 220), 44, Ink, bold: true);
+        Button(box, "LeaveButton", "Leave", Bottom, new Vector2(-190, 70), new Vector2(320, 120), "btn_red", Color.White, 44)
+            .OnClick.AddListener(tip.Btn_OnLeaveConfirmClick);
+        Button(box, "StayButton", "Stay", Bottom, new Vector2(190, 70), new Vector2(320, 120), "btn_green", Color.White, 44)
+            .OnClick.AddListener(tip.Btn_OnStayClick);
+        confirm.SetActive(false);
+        tip.leaveConfirmGo = confirm;
     }
 
     private static SwitchUI Switch(SceneObject panel, string name, string caption, string icon, float y, Action onClick)

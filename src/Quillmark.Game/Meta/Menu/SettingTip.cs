@@ -32,8 +32,16 @@ public sealed partial class SettingTip : Behaviour
     public SceneObject? downGoMain;
     public SceneObject? restartGo;
 
+    /// <summary>The Leave or Stay question that comes before a battle is left.</summary>
+    public SceneObject? leaveConfirmGo;
+    public Text? leaveText;
+
+    public const string LeaveEnergyQuestion = "Leave this battle?\nThe energy it cost is not returned.";
+    public const string LeaveCouponQuestion = "Leave this battle?\nThe coupons it cost are not returned.";
+
     protected override void OnEnable()
     {
+        leaveConfirmGo?.SetActive(false);
         Refresh();
         GameManager.Instance.IsPlayerPause = true;
         var inBattle = IsBattleWindowShown();
@@ -82,8 +90,23 @@ public sealed partial class SettingTip : Behaviour
         GameManager.Instance.IsPlayerPause = false;
     }
 
+    /// <summary>Leave Battle: asks first, since what the battle cost is not given back.</summary>
     public void Btn_OnExitGameClick()
     {
+        if (leaveConfirmGo is null)
+        {
+            Btn_OnLeaveConfirmClick();
+            return;
+        }
+        if (leaveText is not null) leaveText.Content = SceneControl.Instance?.IsSpecialLevel == true ? LeaveCouponQuestion : LeaveEnergyQuestion;
+        leaveConfirmGo.SetActive(true);
+    }
+
+    public void Btn_OnStayClick() => leaveConfirmGo?.SetActive(false);
+
+    public void Btn_OnLeaveConfirmClick()
+    {
+        leaveConfirmGo?.SetActive(false);
         HideTip();
         LeaveBattle();
         SceneControl.Instance?.ReturnMainWindow();

@@ -23,11 +23,18 @@ public sealed partial class UICurrencyShow : Behaviour
     {
         Refresh();
         CurrencyMgr.Instance.OnRefreshCurrencyAction += refresh;
+        CurrencyShowHold.Changed += refresh;
     }
 
-    protected override void OnDisable() => CurrencyMgr.Instance.OnRefreshCurrencyAction -= refresh;
+    protected override void OnDisable()
+    {
+        CurrencyMgr.Instance.OnRefreshCurrencyAction -= refresh;
+        CurrencyShowHold.Changed -= refresh;
+    }
 
-    private void Refresh() => ShowValue(this, currencyText, ref tempGoldCount, ref counting, CurrencyMgr.Instance.GetCurrencyByType(type));
+    // what a chest still being opened has paid is shown as the player reveals it
+    private void Refresh() => ShowValue(this, currencyText, ref tempGoldCount, ref counting,
+        CurrencyMgr.Instance.GetCurrencyByType(type) - CurrencyShowHold.Of(type));
 
     /// <summary>The count-up shared by the currency and wood counters.</summary>
     internal static void ShowValue(Behaviour host, Text? text, ref int lastShown, ref Routine? counting, int value)

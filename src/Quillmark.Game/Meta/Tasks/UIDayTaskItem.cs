@@ -124,7 +124,7 @@ public sealed class UIDayTaskItem : Behaviour
         if (taskTimeText is not null)
         {
             taskTimeText.SceneObject.SetActive(!started);
-            taskTimeText.Content = "Mission duration: " + (row.timeSeconds / 3600f).ToString("F1", CultureInfo.InvariantCulture) + "hour";
+            taskTimeText.Content = "Mission time: " + Duration(row.timeSeconds);
         }
         getGo?.SetActive(f >= 1f);
         startGo?.SetActive(!started);
@@ -156,5 +156,15 @@ public sealed class UIDayTaskItem : Behaviour
             UIMgr.Instance?.ShowTip(UITipId.DayTaskAwardTip, Factory.Create(m_Index));
             taskPanel?.BtnRefresh();
         }, () => isGet = false);
+    }
+
+    /// <summary>A mission's length in hours and minutes: "30 min", "1 h", "1 h 12 min".</summary>
+    public static string Duration(float seconds)
+    {
+        var minutes = (int)Math.Round(seconds / 60f, MidpointRounding.AwayFromZero);
+        var (h, m) = (minutes / 60, minutes % 60);
+        if (h == 0) return m.ToString(CultureInfo.InvariantCulture) + " min";
+        var hours = h.ToString(CultureInfo.InvariantCulture) + " h";
+        return m == 0 ? hours : hours + " " + m.ToString(CultureInfo.InvariantCulture) + " min";
     }
 }

@@ -86,7 +86,7 @@ public sealed class UITaskItem : Behaviour
         if (fillText is not null) fillText.Content = shown.ToString(CultureInfo.InvariantCulture) + "/" + of.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The target as the text shows it: a level reads as its mode and place ("Normal Mode1-3").</summary>
+    /// <summary>The target as the text shows it: a level reads as its mode and place ("Normal Mode 1-3").</summary>
     private static string TargetText(TaskType type, int target)
     {
         if (!TaskInfo.IsLevelTask(type)) return target.ToString(CultureInfo.InvariantCulture);
@@ -94,8 +94,8 @@ public sealed class UITaskItem : Behaviour
         if (row is null) return target.ToString(CultureInfo.InvariantCulture);
         var mode = row.modelDifficulty switch
         {
-            2 => "Hard Mode",
-            1 => "Normal Mode",
+            2 => "Hard Mode ",
+            1 => "Normal Mode ",
             _ => "",
         };
         return mode + LevelDataMgr.StageText(row);

@@ -1,3 +1,4 @@
+using Quillmark.Game.Foundation.Widgets;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -20,7 +21,7 @@ public sealed partial class DiscussTip
         var tip = root.AddComponent<DiscussTip>();
 
         var normal = Rect(panel, "NormalPanel", Center, new Vector2(0, 20), new Vector2(860, 560)).SceneObject;
-        Body(normal, "Body", "Tell us how the farm defence is going. Tap a star to rate the game.", Top, new Vector2(0, -90), new Vector2(780, 180), 42);
+        PointerWordsText.On(Body(normal, "Body", "Tell us how the farm defence is going. Tap a star to rate the game.", Top, new Vector2(0, -90), new Vector2(780, 180), 42));
         var row = Image(normal, "Stars", Center, new Vector2(0, -100), new Vector2(820, 200), Paper, "frame_card", raycastTarget: false).SceneObject;
         for (var i = 0; i < StarCount; i++)
             tip.itemList.Add(Star(row, i + 1, (i - (StarCount - 1) / 2f) * 150f));

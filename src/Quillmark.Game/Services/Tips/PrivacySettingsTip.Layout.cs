@@ -13,29 +13,12 @@ public sealed partial class PrivacySettingsTip
 {
     private static readonly Vector2 PanelSize = new(980, 1700);
 
-    // the explanation pages 2 to 7: the caption of the button that opens each, its title and its text
-    private static readonly (string Caption, string Title, string Body)[] Pages =
-    [
-        ("What we collect", "What we collect",
-            "Quillmark keeps your progress, settings and purchases on this computer. It sends anonymous play statistics, "
-            + "such as the levels you play and the rewards you take, under a random id that is not linked to your name."),
-        ("How we use it", "How we use it",
-            "The statistics help us balance the levels, find faults and plan new content. We never sell them and never use them to find out who you are."),
-        ("Permissions", "Permissions",
-            "The game needs no camera, microphone, contacts or location. It uses the network only to fetch new content and to send its statistics."),
-        ("Personalised ads", "Personalised ads",
-            "Reward videos can be chosen to suit your interests with the help of a random advertising id. "
-            + "Turn the switch off and the videos you watch are no longer picked for you."),
-        ("Partners", "Partner services",
-            "Videos, statistics and payments are handled by partner services. They receive only the random ids and the events they need to do their work."),
-        ("Your rights", "Your rights",
-            "You can stop personalised ads at any time with the switch, reset the game by deleting its data folder, and ask us what we hold about you."),
-    ];
-
     /// <summary>The tip of the game scene's canvas, hidden until shown.</summary>
     public static NewUITip Build(SceneObject canvas)
     {
         var (root, panel) = Frame(canvas, "PrivacySettingsTip", "Privacy Settings", PanelSize);
+        // the explanation pages 2 to 7, told as this build's settings make the game behave
+        var pages = PrivacyWords.Pages(Foundation.Start.GameSettings.Current);
         var tip = root.AddComponent<PrivacySettingsTip>();
 
         var info = Image(panel, "Info", Top, new Vector2(0, -200), new Vector2(860, 540), Paper, "frame_card", raycastTarget: false).SceneObject;
@@ -50,11 +33,11 @@ public sealed partial class PrivacySettingsTip
         Label(panel, "VideoLabel", "Personalised ads", Top, new Vector2(-170, -770), new Vector2(520, 100), 42, Ink, TextAnchor.MiddleLeft, bold: true);
         tip.videoSwitch = Switch(panel, tip);
 
-        for (var i = 0; i < Pages.Length; i++)
+        for (var i = 0; i < pages.Length; i++)
         {
             var id = i + 2;
             var (x, y) = (i % 2 == 0 ? -225f : 225f, -900f - i / 2 * 130f);
-            Button(panel, $"Page{id}Button", Pages[i].Caption, Top, new Vector2(x, y), new Vector2(430, 110), "btn_blue", Color.White, 38)
+            Button(panel, $"Page{id}Button", pages[i].Caption, Top, new Vector2(x, y), new Vector2(430, 110), "btn_blue", Color.White, 38)
                 .OnClick.AddListener(() => tip.Btn_OnPrivacyClick(id));
         }
         Button(panel, "PolicyButton", "Privacy policy", Top, new Vector2(-225, -1300), new Vector2(430, 110), "btn_orange", Color.White, 38)
@@ -67,12 +50,12 @@ public sealed partial class PrivacySettingsTip
             .OnClick.AddListener(tip.Btn_OnReturnClick);
 
         // the pages lie over the whole panel, so they come after everything on it
-        tip.panel_02 = Page(panel, tip, 2);
-        tip.panel_03 = Page(panel, tip, 3);
-        tip.panel_04 = Page(panel, tip, 4);
-        tip.panel_05 = Page(panel, tip, 5);
-        tip.panel_06 = Page(panel, tip, 6);
-        tip.panel_07 = Page(panel, tip, 7);
+        tip.panel_02 = Page(panel, tip, 2, pages[0]);
+        tip.panel_03 = Page(panel, tip, 3, pages[1]);
+        tip.panel_04 = Page(panel, tip, 4, pages[2]);
+        tip.panel_05 = Page(panel, tip, 5, pages[3]);
+        tip.panel_06 = Page(panel, tip, 6, pages[4]);
+        tip.panel_07 = Page(panel, tip, 7, pages[5]);
 
         return Register(root, UITipId.PrivacySettingsTip);
     }
@@ -105,9 +88,9 @@ public sealed partial class PrivacySettingsTip
         return sw;
     }
 
-    private static SceneObject Page(SceneObject panel, PrivacySettingsTip tip, int id)
+    private static SceneObject Page(SceneObject panel, PrivacySettingsTip tip, int id, (string Caption, string Title, string Body) words)
     {
-        var (_, title, body) = Pages[id - 2];
+        var (_, title, body) = words;
         var page = Image(panel, $"Page_0{id}", Center, Vector2.Zero, Vector2.Zero, Color.White, "panel_frame").SceneObject;
         page.GetComponent<RectTransform>()!.Stretch();
         Image(page, "Banner", Top, new Vector2(0, -20), new Vector2(720, 150), Color.White, "banner_ribbon", raycastTarget: false);

@@ -139,6 +139,8 @@ public sealed partial class TrapBeltControl : Behaviour
         // the battle's own house, gold and mines from the first frame: the start sets them again to the same values,
         // but until it is pressed the window and its start dialog would show what the last battle left
         SceneControl.Instance?.LoadingDataPro();
+        // the start dialog shows the skill as this battle has it, empty, not what the last battle left; it charges from the start
+        Battle.Flow.WholeBuffControl.Instance?.ClearForNewBattle();
         var row = LevelRow();
         if (row is null) Log.Error(Category, $"Special level {SceneControl.Instance?.CurLevelPro} is not in the special level table; the belt deals nothing.");
         curChapterId = row?.chapterId ?? 0;

@@ -37,7 +37,9 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
         if (InputTouch.Instance is { } rig) rig.IsDrag = true;
     }
 
-    public void OnPointerExit(PointerEventData eventData)
+    public void OnPointerExit(PointerEventData eventData) => MakeProp();
+
+    private void MakeProp()
     {
         if (!isDrag || isPointExit || Card is not { } card || TrapDragAim.IsResultShown()) return;
         NewTrapSpawner.Instance?.DragCreateTrap(card.trapId);
@@ -46,6 +48,8 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
 
     public void OnDrag(PointerEventData eventData)
     {
+        // a fast pointer can be past the card before the drag begins, so the exit alone can't be waited for
+        if (isDrag && !isPointExit && GetComponent<Engine.Ui.RectTransform>() is { } rect && !rect.GetScreenRect().Contains(eventData.Position)) MakeProp();
         if (!isDrag || !isPointExit) return;
         if (TrapDragAim.TryHitCell(SceneObject, eventData.Position, out var cell)) NewTrapSpawner.Instance?.TrapMove(cell);
     }
@@ -69,7 +73,7 @@ public sealed class UINewTrapDrag : Behaviour, IBeginDragHandler, IDragHandler, 
     private NewTrap_ShootCannon? CannonUnder(System.Numerics.Vector2 finger)
     {
         if (Camera.Main is not { } camera) return null;
-        var ray = camera.ScreenPointToRay(TrapDragAim.AimPoint(finger, SceneObject.Host.Screen.Height));
+        var ray = camera.ScreenPointToRay(TrapDragAim.AimPoint(SceneObject, finger));
         if (!PhysicsQuery.Raycast(ray, out var hit, MaxDistance, CannonMask)) return null;
         var cannon = hit.Transform.SceneObject.GetComponent<NewTrap_ShootCannon>()
                      ?? hit.Transform.SceneObject.GetComponentInParent<NewTrap_ShootCannon>();

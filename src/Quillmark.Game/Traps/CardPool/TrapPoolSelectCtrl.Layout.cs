@@ -18,20 +18,25 @@ public sealed partial class TrapPoolSelectCtrl
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
     private static readonly Color Cream = new(1f, 0.96f, 0.86f);
     private static readonly Vector2 SlotSize = new(196, 262);
-    private static readonly Vector2 PoolCardSize = new(140, 190);
+    private static readonly Vector2 PoolCardSize = new(130, 180);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    private static readonly Color LabelPlate = new(0f, 0f, 0f, 0.7f);
 
     // the pool's tab and how far it reaches past the pool's edge: with the pool away, that much stays on screen
     private static readonly Vector2 TabSize = new(150, 270);
-    private const float TabOut = 110f;
+    private const float TabOut = 125f;
+
+    // the start and next-wave buttons stand just above the slots' tray (its top is 175 + 300), clear of the cards
+    private const float WaveButtonY = 490f;
 
     // card frames by quality: special, white, blue, purple, orange
     public static readonly List<string> QualityFrames = ["frame_card_red", "frame_card_gray", "frame_card_blue", "frame_card_purple", "frame_card_orange"];
 
     /// <summary>
     /// The card panel on the battle window's normal panel <paramref name="panel"/> (a full-screen element): the pool
-    /// behind its backdrop, the five slots along the bottom, the start, next-wave, speed and add-gold buttons, the
-    /// house-hit warning, the developer camera button and the card details.
+    /// behind its backdrop, the five slots along the bottom, the start and next-wave buttons, the
+    /// house-hit warning, the developer camera button and the card details. The add-gold button it shows and hides
+    /// belongs to the battle window's HUD, which hands it over; the speed button is the HUD's alone.
     /// </summary>
     public static TrapPoolSelectCtrl Build(SceneObject panel)
     {
@@ -70,7 +75,7 @@ public sealed partial class TrapPoolSelectCtrl
         Image(slots, "Tray", Center, Vector2.Zero, new Vector2(1070, 300), new Color(0.36f, 0.24f, 0.14f, 0.92f), "panel_tile", raycastTarget: false);
         for (var i = 0; i < MaxCards; i++) ctrl.checkedTrapList.Add(BuildSlot(slots, i));
 
-        var start = Button(panel, "StartButton", "Start", Bottom, new Vector2(330, 410), new Vector2(320, 140), "btn_green", Color.White, 60);
+        var start = Button(panel, "StartButton", "Start", Bottom, new Vector2(330, WaveButtonY), new Vector2(320, 140), "btn_green", Color.White, 60);
         start.OnClick.AddListener(ctrl.Btn_OnStartGame);
         ctrl.startBtnGo = start.SceneObject;
         UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_PlayButton);
@@ -82,19 +87,6 @@ public sealed partial class TrapPoolSelectCtrl
         start.SceneObject.AddComponent<Foundation.Widgets.UIButtonPlay>();
 
         BuildNextWave(panel, ctrl);
-
-        var speed = Button(panel, "SpeedButton", "x2", Bottom, new Vector2(-440, 400), new Vector2(150, 120), "btn_blue", Color.White, 52);
-        var speedUp = speed.SceneObject.AddComponent<UIInsideAddSpeed>();
-        speed.OnClick.AddListener(speedUp.Btn_SetTimeScaleClick);
-        ctrl.addSpeedBtnGo = speed.SceneObject;
-        speed.SceneObject.SetActive(false);
-
-        var addGold = Button(panel, "AddChickenButton", null, Bottom, new Vector2(-270, 400), new Vector2(150, 120), "btn_yellow", Color.White);
-        Image(addGold.SceneObject, "Icon", Center, new Vector2(-18, 4), new Vector2(76, 76), Color.White, "icon_gold", raycastTarget: false);
-        Label(addGold.SceneObject, "Plus", "+", Center, new Vector2(40, 0), new Vector2(60, 100), 64, Color.White, bold: true);
-        addGold.OnClick.AddListener(ctrl.Btn_OnAddChickenClick);
-        ctrl.addChickenBtnGo = addGold.SceneObject;
-        addGold.SceneObject.SetActive(false);
 
         ctrl.closeSp = "btn_grey";
         ctrl.openSp = "btn_green";
@@ -119,9 +111,11 @@ public sealed partial class TrapPoolSelectCtrl
         Image(body, "Frame", Center, Vector2.Zero, new Vector2(760, 1300), Color.White, "panel_frame");
         Image(body, "Banner", Top, new Vector2(0, -10), new Vector2(600, 120), Color.White, "banner_ribbon", raycastTarget: false);
         Label(body, "Title", "Choose your traps", Top, new Vector2(0, -32), new Vector2(560, 80), 48, Color.White, bold: true);
-        Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink);
+        Foundation.Widgets.PointerWordsText.On(Label(body, "Hint", "Tap a card to take it, hold it to read it", Top, new Vector2(0, -128), new Vector2(680, 50), 30, Ink),
+            mouse: "Click a card to take it, right-click to read it");
 
-        var grid = Rect(body, "Pool", Top, new Vector2(0, -195), new Vector2(740, 800)).SceneObject;
+        // five columns with room to the frame on both sides, clear of the tab on the right
+        var grid = Rect(body, "Pool", Top, new Vector2(-10, -195), new Vector2(700, 800)).SceneObject;
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = PoolCardSize;
         layout.Spacing = new Vector2(10, 10);
@@ -168,20 +162,23 @@ public sealed partial class TrapPoolSelectCtrl
         Image(card, "Back", Center, Vector2.Zero, SlotSize - new Vector2(12, 12), Cream, "panel_tile", raycastTarget: false);
         item.bgImage = Image(card, "Frame", Center, Vector2.Zero, SlotSize, Color.White, QualityFrames[1], raycastTarget: false);
         item.iconImage = Image(card, "Icon", Center, new Vector2(0, 16), new Vector2(140, 140), Color.White, "icon_card", raycastTarget: false);
-        Image(card, "LevelBack", Top, new Vector2(0, -12), new Vector2(120, 38), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        // dark plates under the level and price: over the cream card they must carry small gold and white figures
+        Image(card, "LevelBack", Top, new Vector2(0, -12), new Vector2(120, 38), LabelPlate, "panel_tile", raycastTarget: false);
         item.levelText = Label(card, "Level", "", Top, new Vector2(0, -12), new Vector2(120, 38), 28, UITrapCheckedItem.LevelColor, bold: true);
-        Image(card, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(170, 48), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(card, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(170, 48), LabelPlate, "panel_tile", raycastTarget: false);
         Image(card, "Coin", Bottom, new Vector2(-50, 14), new Vector2(40, 40), Color.White, "icon_gold", raycastTarget: false);
         item.priceText = Label(card, "Price", "", Bottom, new Vector2(18, 12), new Vector2(110, 44), 32, Color.White, bold: true);
 
-        var mask = Image(card, "GoldMask", Center, Vector2.Zero, SlotSize, new Color(0f, 0f, 0f, 0.5f), "mask_fill", raycastTarget: false);
+        // a card that cannot be placed now is shaded once, over its own face; the share of its price still missing is
+        // a red bar over the price, shrinking as the gold comes in
+        var cover = Image(card, "Cover", Center, Vector2.Zero, SlotSize - new Vector2(12, 12), new Color(0.12f, 0.12f, 0.15f, 0.5f), "panel_tile",
+            raycastTarget: false);
+        item.maskGo = cover.SceneObject;
+        var mask = Image(card, "GoldMask", Bottom, new Vector2(0, 62), new Vector2(150, 10), new Color(0.95f, 0.25f, 0.2f), "bar_fill_red", raycastTarget: false);
         mask.Type = ImageType.Filled;
-        mask.FillMethod = FillMethod.Vertical;
-        mask.FillOrigin = 1;
+        mask.FillMethod = FillMethod.Horizontal;
         mask.FillAmount = 0f;
         item.maskImage = mask;
-        var cover = Image(card, "Cover", Center, Vector2.Zero, SlotSize, new Color(0.25f, 0.25f, 0.28f, 0.45f), "mask_fill", raycastTarget: false);
-        item.maskGo = cover.SceneObject;
 
         var badge = Image(card, "Count", new Vector2(1f, 1f), new Vector2(-10, -58), new Vector2(88, 46), Color.White, "frame_blue", raycastTarget: false);
         item.numberText = Label(badge.SceneObject, "Number", "", Center, Vector2.Zero, new Vector2(84, 42), 28, Color.White, bold: true);
@@ -244,9 +241,9 @@ public sealed partial class TrapPoolSelectCtrl
         Image(body, "Back", Center, Vector2.Zero, PoolCardSize - new Vector2(10, 10), Cream, "panel_tile", raycastTarget: false);
         item.bgImage = Image(body, "Frame", Center, Vector2.Zero, PoolCardSize, Color.White, QualityFrames[1], raycastTarget: false);
         item.iconImage = Image(body, "Icon", Center, new Vector2(0, 10), new Vector2(96, 96), Color.White, "icon_card", raycastTarget: false);
-        Image(body, "LevelBack", Top, new Vector2(0, -10), new Vector2(100, 32), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(body, "LevelBack", Top, new Vector2(0, -10), new Vector2(100, 32), LabelPlate, "panel_tile", raycastTarget: false);
         item.lvText = Label(body, "Level", "", Top, new Vector2(0, -10), new Vector2(100, 32), 24, UITrapCheckedItem.LevelColor, bold: true);
-        Image(body, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(124, 36), new Color(0f, 0f, 0f, 0.45f), "panel_tile", raycastTarget: false);
+        Image(body, "PriceBack", Bottom, new Vector2(0, 10), new Vector2(118, 36), LabelPlate, "panel_tile", raycastTarget: false);
         Image(body, "Coin", Bottom, new Vector2(-38, 12), new Vector2(30, 30), Color.White, "icon_gold", raycastTarget: false);
         item.goldNumText = Label(body, "Price", "", Bottom, new Vector2(12, 10), new Vector2(84, 36), 24, Color.White, bold: true);
 
@@ -273,7 +270,7 @@ public sealed partial class TrapPoolSelectCtrl
 
     private static void BuildNextWave(SceneObject panel, TrapPoolSelectCtrl ctrl)
     {
-        var next = Button(panel, "NextWavePanel", null, Bottom, new Vector2(300, 410), new Vector2(380, 150), "btn_orange", Color.White);
+        var next = Button(panel, "NextWavePanel", null, Bottom, new Vector2(300, WaveButtonY), new Vector2(380, 150), "btn_orange", Color.White);
         next.OnClick.AddListener(ctrl.Btn_OnNextWaveClick);
         var root = next.SceneObject;
         Image(root, "RingBack", MiddleLeft, new Vector2(70, 0), new Vector2(104, 104), new Color(0f, 0f, 0f, 0.35f), "circle_white", raycastTarget: false);
@@ -286,8 +283,9 @@ public sealed partial class TrapPoolSelectCtrl
         var countDown = root.AddComponent<UIWaveCountDown>();
         countDown.fillImage = ring;
         ctrl.waveCountDown = countDown;
-        var finger = Image(root, "FingerHint", Center, new Vector2(120, -70), new Vector2(130, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
-        Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(120, 56), 36, Color.White, bold: true);
+        // a tag over the panel's top edge, so it never covers the words it points to
+        var finger = Image(root, "FingerHint", Center, new Vector2(100, 104), new Vector2(160, 64), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
+        Foundation.Widgets.PointerWordsText.On(Label(finger, "Text", "Tap!", Center, Vector2.Zero, new Vector2(150, 56), 36, Color.White, bold: true));
         ctrl.nextFingerHintGo = finger;
         finger.SetActive(false);
         ctrl.NestWaveGo = root;

@@ -194,10 +194,23 @@ public sealed partial class TrapPoolSelectCtrl
         RandomHideOneCard();
         DebuffInsideCtrl.Instance.Hint_WaveGetReadly();
         spawner.MapCellQuake();
-        if (TrapSpawner.Instance?.FindDownLeftTrap() is not null && curLevel == 1
-            && NoviceGuideMgr.Instance.IsFullGuideStep(GuideStepEnum.FirstLevel_UpGradeTrapHint) && spawner.IsLastWave())
+        var guide = NoviceGuideMgr.Instance;
+        if (_lessonEndPending)
+        {
+            // the first lesson's "well done" waits for the wave its traps have stopped
+            _lessonEndPending = false;
+            if (guide.IsFullGuideStep(GuideStepEnum.FirstLevel_End)) OpenGuide(GuideStepEnum.FirstLevel_End);
+        }
+        else if (TrapSpawner.Instance?.FindDownLeftTrap() is not null && curLevel == 1 && !guide.IsFullGuideStep(GuideStepEnum.FirstLevel_End)
+            && guide.IsFullGuideStep(GuideStepEnum.FirstLevel_UpGradeTrapHint) && spawner.IsLastWave())
             MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_UpGradeTrapHint));
     }
+
+    // the first battle's lesson has placed its traps; its end is told once their wave is over
+    private bool _lessonEndPending;
+
+    /// <summary>The first battle's lesson is done with its traps: its closing step shows when the wave ends.</summary>
+    public void EndLessonAfterWave() => _lessonEndPending = true;
 
     /// <summary>The next-wave panel with its countdown.</summary>
     public void OverWaveSelectAction()
@@ -254,6 +267,10 @@ public sealed partial class TrapPoolSelectCtrl
 
     // ---------------------------------------------------------------- speed and add-gold buttons
 
+    /// <summary>
+    /// The wave's offer of more speed, on levels past the fourth or played before. The HUD's speed button stands in
+    /// every battle; a panel built with a speed button of its own shows it with the offer.
+    /// </summary>
     public void SetAddSpeedBtnActive(bool isActive)
     {
         var show = isActive && (LevelDataMgr.Instance.GetUsedLevel(curLevel) || curLevel >= 5);

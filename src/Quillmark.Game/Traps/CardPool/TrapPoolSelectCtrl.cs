@@ -36,7 +36,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
 {
     private const string Category = "CardPanel";
     public const int MaxCards = 5;
-    public const float PoolOpenX = -12.5f;
+    public const float PoolOpenX = 0f;
     public const float PoolClosedX = -730f;
     public const float PoolSlideSeconds = 0.5f;
 
@@ -116,6 +116,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
         SubscribeBattle();
 
         _isFinishing = false;
+        _lessonEndPending = false;
         m_finishBtn?.SceneObject.SetActive(true);
         poolLoadRectTfm?.SceneObject.SetActive(true);
         poolControlBtnGo?.SetActive(true);

@@ -10,15 +10,17 @@ using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Widgets;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.CardPool;
 
 /// <summary>
-/// One card of the card panel's pool: a tap puts it into the slots or takes it out, a long press shows its details.
+/// One card of the card panel's pool: a tap puts it into the slots or takes it out, a long press (or a right click) shows
+/// its details.
 /// </summary>
-public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerSecondaryClickHandler
 {
     public const float TapLockSeconds = 0.2f;
 
@@ -51,6 +53,9 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
     public bool isPress;
 
     private Action? _levelChange;
+
+    // the details a right click opened stay until the pointer leaves the card or presses again
+    private bool _detailsByClick;
 
     private TrapConfig Config => _trapConfig ??= ConfigAssetsMgr.Instance._trapConfig;
 
@@ -191,10 +196,11 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
         lvText.Color = SceneControl.Instance?.isTempLevelUpCard == true ? UITrapCheckedItem.TempLevelUpColor : UITrapCheckedItem.LevelColor;
     }
 
-    // ---- the long press: held 1.5 s shows the card's details until the finger lets go
+    // ---- the long press: held 1.5 s (half a second with a mouse) shows the card's details until the finger lets go
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        HideClickedDetails();
         IsDown = true;
         isPress = false;
         LastDownTime = (float)Time.GameTime;
@@ -202,7 +208,25 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
 
     public void OnPointerUp(PointerEventData eventData) => EndHold();
 
-    public void OnPointerExit(PointerEventData eventData) => EndHold();
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        HideClickedDetails();
+        EndHold();
+    }
+
+    public void OnPointerSecondaryClick(PointerEventData eventData)
+    {
+        if (GetComponent<RectTransform>() is not { } rect || TrapPoolSelectCtrl.Instance is not { } panel) return;
+        panel.ShowTrapInfo(trapId, rect);
+        _detailsByClick = true;
+    }
+
+    private void HideClickedDetails()
+    {
+        if (!_detailsByClick) return;
+        _detailsByClick = false;
+        TrapPoolSelectCtrl.Instance?.HideTrapInfo();
+    }
 
     private void EndHold()
     {
@@ -221,7 +245,7 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
 
     protected override void Update()
     {
-        if (!IsDown || isPress || Time.GameTime - LastDownTime < totalDelay) return;
+        if (!IsDown || isPress || Time.GameTime - LastDownTime < PointerHold.Seconds(SceneObject, totalDelay)) return;
         isPress = true;
         if (GetComponent<RectTransform>() is { } rect) TrapPoolSelectCtrl.Instance?.ShowTrapInfo(trapId, rect);
     }

@@ -335,7 +335,8 @@ public partial class TrapBox : Behaviour
     /// <summary>Colours the preview for the current cell and direction; false when the trap may not stand there.</summary>
     public bool SetPreviewMat()
     {
-        var valid = curGroundUnit is not null && curGroundUnit.CompareTrap(this);
+        // the colour promises what the drop will do, so the lessons' one cell counts here too
+        var valid = curGroundUnit is not null && !IsOffLessonCell() && curGroundUnit.CompareTrap(this);
         var mat = valid ? previewMat_Green : previewMat_Red;
         if (mat is not null && previewTrans is not null) SetMaterial(previewTrans, mat);
         return valid;
@@ -375,13 +376,18 @@ public partial class TrapBox : Behaviour
     /// <summary>How many directions the trap could take on its cell; 0 where it cannot stand.</summary>
     public int GetDirectionNumber()
     {
-        if (curGroundUnit is null) return 0;
-        // the first level's lessons allow each starting trap on one cell only
+        if (curGroundUnit is null || IsOffLessonCell()) return 0;
+        return curGroundUnit.CompareTrapNumber(this);
+    }
+
+    /// <summary>The first level's lessons allow each starting trap on one cell only: true on any other cell.</summary>
+    public bool IsOffLessonCell()
+    {
+        if (curGroundUnit is null) return false;
         var card = m_TrapInfo?.trapEnum;
         var step = NoviceGuideMgr.Instance.CurGuideStep;
-        if (step == GuideStepEnum.FirstLevel_GroundThornTeaching && card == TrapEnum.GroundThorn && curGroundUnit.mapId != (3, 3)) return 0;
-        if (step == GuideStepEnum.FirstLevel_WallThornTeaching && card == TrapEnum.WallThorn && curGroundUnit.mapId != (4, 2)) return 0;
-        return curGroundUnit.CompareTrapNumber(this);
+        return (step == GuideStepEnum.FirstLevel_GroundThornTeaching && card == TrapEnum.GroundThorn && curGroundUnit.mapId != (3, 3))
+               || (step == GuideStepEnum.FirstLevel_WallThornTeaching && card == TrapEnum.WallThorn && curGroundUnit.mapId != (4, 2));
     }
 
     public void ShowPreviewGo(bool isActive)

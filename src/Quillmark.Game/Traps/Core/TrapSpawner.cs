@@ -256,9 +256,13 @@ public sealed partial class TrapSpawner : Behaviour
         if (tempTrap is not { } trap) return;
         if (trap.GetDirectionNumber() == 0)
         {
-            // on a cell it cannot take, the trap stays there red for a moment before it goes, so the player sees why
+            // on a cell it cannot take, the trap stays there red for a moment before it goes, and a notice says why
             // nothing was placed; let go beside the map, it simply goes
-            if (trap.curGroundUnit is not null) RefuseDrop(trap);
+            if (trap.curGroundUnit is not null)
+            {
+                TrapPlacing.ShowRefusal(trap, TrapPlacing.CellRefusal(trap));
+                RefuseDrop(trap);
+            }
             else DestroyTrap();
             tempTrap = null;
             HideTrapBoxUI();

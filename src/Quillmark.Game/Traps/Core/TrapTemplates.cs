@@ -43,8 +43,9 @@ public static partial class TrapTemplates
 
     private static readonly Color PlateDark = new(0.27f, 0.26f, 0.25f);
     private static readonly Color Wood = new(0.62f, 0.42f, 0.22f);
-    private static readonly Color PreviewGreen = new(0.25f, 0.95f, 0.35f, 0.45f);
-    private static readonly Color PreviewRed = new(1f, 0.22f, 0.16f, 0.45f);
+    // strong enough to read on the grass and the sand of the path at a glance
+    private static readonly Color PreviewGreen = new(0.1f, 0.9f, 0.25f, 0.7f);
+    private static readonly Color PreviewRed = new(1f, 0.12f, 0.1f, 0.7f);
 
     // steel, then blue, purple and gold as the trap is upgraded
     private static readonly Color[] GradeColours =
@@ -324,6 +325,17 @@ public static partial class TrapTemplates
         var tile = Part(mesh, "Tile", Primitive.Cube, new Vector3(0f, GroundTop + 0.04f, isWall ? 1f : 0f), new Vector3(0.94f, 0.02f, 0.94f), PreviewGreen);
         tile.GetComponent<MeshRenderer>()!.Material = green;
         tile.GetComponent<MeshRenderer>()!.CastShadow = false;
+        // the trap's own block gets a frame in the same colour: a ground trap's body hides the tile under it, and a wall
+        // trap's tile lies on the ground it faces
+        var frame = Holder(mesh, "CellMark", new Vector3(0f, (isWall ? WallTop : GroundTop) + 0.03f, 0f));
+        foreach (var (at, size) in (ReadOnlySpan<(Vector3, Vector3)>)
+                 [(new(0f, 0f, 0.46f), new(0.98f, 0.05f, 0.07f)), (new(0f, 0f, -0.46f), new(0.98f, 0.05f, 0.07f)),
+                  (new(0.46f, 0f, 0f), new(0.07f, 0.05f, 0.86f)), (new(-0.46f, 0f, 0f), new(0.07f, 0.05f, 0.86f))])
+        {
+            var bar = Part(frame, "Edge", Primitive.Cube, at, size, PreviewGreen);
+            bar.GetComponent<MeshRenderer>()!.Material = green;
+            bar.GetComponent<MeshRenderer>()!.CastShadow = false;
+        }
         trap.previewParentGo = preview;
         trap.previewTrans = mesh.Transform;
         trap.previewMat_Green = green;

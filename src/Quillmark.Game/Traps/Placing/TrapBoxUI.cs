@@ -70,6 +70,7 @@ public sealed partial class TrapBoxUI : Behaviour
     protected override void OnEnable()
     {
         BeginSlow();
+        SpeedHint()?.MakeWayForPopup(true);
         _goldSource = SceneControl.Instance;
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction += _onGold ??= RefreshUpgrade;
     }
@@ -81,10 +82,13 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= _onGold;
         _goldSource = null;
+        SpeedHint()?.MakeWayForPopup(false);
         _slow.End();
     }
 
     protected override void OnDestroy() => m_Sequence?.Kill();
+
+    private static BattleUi.Hud.UIInsideAddSpeed? SpeedHint() => BattleUi.Hud.PlayWindow.Instance?.speedBtnGo?.GetComponent<BattleUi.Hud.UIInsideAddSpeed>();
 
     /// <summary>Fills the menu for <paramref name="box"/>; the spawner activates it afterwards.</summary>
     public void InitData(TrapBox? box)
@@ -119,7 +123,49 @@ public sealed partial class TrapBoxUI : Behaviour
         if (rect is null) return;
         rect.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limit, limit), p.Y);
         // the buttons ring the trap well beyond the panel's middle: keep all of them on screen and under the counters
-        RectTransformUtility.KeepInside(rect, BattleUi.Hud.PlayWindow.SafeAreaFor(rect));
+        var area = BattleUi.Hud.PlayWindow.SafeAreaFor(rect);
+        RectTransformUtility.KeepInside(rect, area);
+        KeepClear(rect, tf, area);
+    }
+
+    /// <summary>Half the side of the box around the trap itself that the menu's buttons leave in view, in canvas units.</summary>
+    private const float TrapRoom = 60f;
+
+    /// <summary>Canvas units kept between a button of the menu and whatever it must not cover.</summary>
+    private const float ClearMargin = 8f;
+
+    private readonly ClearPlacement _placement = new();
+    private readonly List<Rect> _pieces = [];
+    private readonly List<Rect> _keepOut = [];
+
+    /// <summary>
+    /// Near the edges, the card tray or the house, the ring of buttons would lie over the battle window's own buttons
+    /// or the house's label: it moves by the least step that frees them all and still leaves the trap itself in view.
+    /// </summary>
+    private void KeepClear(RectTransform rect, Transform trap, Rect area)
+    {
+        if (BattleUi.Hud.PlayWindow.Instance is not { IsActiveAndEnabled: true } window || rect.Parent is not { } parent || Camera.Main is not { } camera)
+            return;
+        _keepOut.Clear();
+        window.CollectKeepOuts(_keepOut);
+        var at = camera.WorldToScreenPoint(trap.Position);
+        var centre = BattleUi.Hud.PlayWindow.ScreenToCanvas(parent, new Rect(at.X, at.Y, 0f, 0f)).Center;
+        _keepOut.Add(new Rect(centre.X - TrapRoom, centre.Y - TrapRoom, 2f * TrapRoom, 2f * TrapRoom));
+        _pieces.Clear();
+        GatherPieces(SceneObject);
+        if (_placement.Find(_pieces, area, _keepOut, ClearMargin) is { } move && move != Vector2.Zero) RectTransformUtility.MoveInCanvas(rect, move);
+    }
+
+    // each shown button, label or plate of the menu, with what it carries; an empty holder gives its children
+    private void GatherPieces(SceneObject holder)
+    {
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } piece) continue;
+            if (child.GetComponent<Graphic>() is { Enabled: true }) _pieces.Add(RectTransformUtility.CanvasBounds(piece));
+            else GatherPieces(child);
+        }
     }
 
     // the panel's coordinates are the interface's, so its width is the one to keep the panel within
@@ -208,7 +254,7 @@ public sealed partial class TrapBoxUI : Behaviour
             costText?.SceneObject.SetActive(true);
             var shortOfGold = gold < next.cost;
             if (upGradeBtnImage is not null) upGradeBtnImage.Tint = shortOfGold ? greyMat : Color.White;
-            if (levelText is not null) levelText.Content = "Lv." + parentTrapBox.m_Level;
+            if (levelText is not null) levelText.Content = LevelWords(parentTrapBox);
             if (costText is not null)
             {
                 costText.Content = next.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -225,6 +271,16 @@ public sealed partial class TrapBoxUI : Behaviour
             describeLoad?.SetActive(false);
         }
         if (sellText is not null) sellText.Content = GetRefund().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The trap's level as its card has it, with the upgrades bought in this battle: "Lv.2", then "Lv.2 +1". The card's
+    /// level is the one the player knows; the battle's own upgrades count from nothing.
+    /// </summary>
+    public static string LevelWords(TrapBox trap)
+    {
+        var card = "Lv." + (trap.m_TrapInfo?.level ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return trap.m_Level > 0 ? card + " +" + trap.m_Level.ToString(System.Globalization.CultureInfo.InvariantCulture) : card;
     }
 
     /// <summary>Lets the guide leave only the buttons its step teaches.</summary>
@@ -270,7 +326,13 @@ public sealed partial class TrapBoxUI : Behaviour
         var price = trap.m_TrapInfo?.value ?? 0;
         spawner.BuyTrap(price, success =>
         {
-            if (!success) return;
+            if (!success)
+            {
+                // the gold may have gone since the card was picked up
+                UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(buyBtnGo?.Transform,
+                    TrapPlacing.Notice(PlaceRefusal.NotEnoughGold, trap.m_Struct.type)!);
+                return;
+            }
             spawner.SetTempTrapState();
             trap.TrapInitData();
             spawner.OnBuyTrapAction?.Invoke((int)(trap.m_TrapInfo?.trapEnum ?? 0));
@@ -278,8 +340,17 @@ public sealed partial class TrapBoxUI : Behaviour
 
             var guide = NoviceGuideMgr.Instance;
             if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton) GuideNext(GuideStepEnum.FirstLevel_WallThornTeaching);
-            else if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton_2) GuideNext(GuideStepEnum.FirstLevel_End);
+            else if (guide.CurGuideStep == GuideStepEnum.FirstLevel_BuyButton_2) LetTheWaveRun();
         });
+    }
+
+    /// <summary>Both traps stand: the guide steps aside and the wave goes on; its end brings the lesson's last word.</summary>
+    private static void LetTheWaveRun()
+    {
+        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        NoviceGuideMgr.Instance.ResetGuideStep();
+        GameManager.Instance.IsPause = false;
+        CardPool.TrapPoolSelectCtrl.Instance?.EndLessonAfterWave();
     }
 
     private static void GuideNext(GuideStepEnum next)

@@ -58,7 +58,12 @@ public sealed partial class TrapSkillPanel : Behaviour
     {
         maskGo?.SetActive(false);
         isRun = false;
-        destribeText?.SceneObject.SetActive(false);
+        // until a skill is picked, the box under the tree says what the tree is for rather than standing empty
+        if (destribeText is not null)
+        {
+            destribeText.SceneObject.SetActive(true);
+            destribeText.Content = Foundation.Widgets.PointerWords.For(TreeHint, SceneObject.Host.Input.PointerKind);
+        }
         if (lockedPanelText is not null)
             lockedPanelText.Content = "Pass stage " + LevelDataMgr.Instance.GetStageText(CommonParameter.UnLocklevel_TrapSkill) + " to learn trap skills";
         Delay.DelayInvoke(this, Open, 0.1f, true);
@@ -131,6 +136,9 @@ public sealed partial class TrapSkillPanel : Behaviour
         if (locekdText is not null) locekdText.Content = allFull ? AllFullNotice : "Please upgrade the master level";
     }
 
+    /// <summary>The box under the tree before a skill is picked.</summary>
+    public const string TreeHint = "Learn raises one of these skills at random. Tap a skill to read what it does.";
+
     /// <summary>The notice in place of the button once every skill is at its top level.</summary>
     public const string AllFullNotice = "Every skill is at its top level";
 
@@ -201,29 +209,35 @@ public sealed partial class TrapSkillPanel : Behaviour
         yield return null;
 
         var list = RunList(trapSkill);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(RunStep);
         for (var i = 0; i < list.Count; i++)
         {
             SelectItem(list[i], false);
             SoundSys.Instance?.PlaySoundByType(SoundType.SkillSelect_ing);
-            yield return Wait.Seconds(i < list.Count - 1 ? 0.1f : 0.5f);
+            yield return Wait.Seconds(i < list.Count - 1 ? RunStep : RunHold);
         }
 
         isRun = false;
         maskGo?.SetActive(false);
+        // the result takes clicks at once: the mask goes with the run rather than after its own time
+        MenuScreens.TryHideTip(UITipId.MaskTip);
         Select(trapSkill);
         Refresh();
         SoundSys.Instance?.PlaySoundByType(SoundType.SkillSelect_end);
         MenuScreens.TryShowTip(UITipId.SkillInfoTip, Factory.Create((int)trapSkill));
     }
 
-    /// <summary>12 to 14 random icons, never one twice in a row, then the chosen skill.</summary>
+    // the highlight's pace: about a second from the press to the result
+    private const float RunStep = 0.07f;
+    private const float RunHold = 0.3f;
+
+    /// <summary>7 to 9 random icons, never one twice in a row, then the chosen skill.</summary>
     public List<TrapSkillEnum> RunList(TrapSkillEnum chosen)
     {
         var list = new List<TrapSkillEnum>();
         if (itemList.Count > 0)
         {
-            var k = GameRandom.Range(12, 15);
+            var k = GameRandom.Range(7, 10);
             while (list.Count < k)
             {
                 var pick = itemList[GameRandom.Range(0, itemList.Count)].m_TrapSkillEnum;

@@ -30,7 +30,8 @@ public sealed class UITrapSkillItem : Behaviour
         var level = TrapSkillDataMgr.Instance.GetTrapSkillLevel(m_TrapSkillEnum);
         if (lvText is not null)
         {
-            lvText.SceneObject.SetActive(level > 0);
+            // the level's badge goes with its number: a skill not learned yet shows no empty badge
+            (lvText.SceneObject.Parent ?? lvText.SceneObject).SetActive(level > 0);
             lvText.Content = "Lv." + SavedNumberText.Number(level);
         }
         var first = ConfigAssetsMgr.Instance._trapSkillConfig.GetInfo(m_TrapSkillEnum, 1);

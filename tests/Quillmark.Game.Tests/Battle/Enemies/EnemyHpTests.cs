@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Marks;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Drops;
@@ -25,21 +26,24 @@ public sealed class EnemyHpTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // what the bar shows is its mark on the host's world layer
+    private WorldBar Shown => _host.Marks.Bar(_bar.Mark);
+
     [Fact]
     public void The_bar_starts_full_and_hidden_and_shows_until_two_seconds_after_the_latest_hit()
     {
-        Assert.Equal(1f, _bar.hpImage!.FillAmount);
-        Assert.False(_bar.loadGo!.ActiveSelf);
+        Assert.Equal(1f, Shown.Fill);
+        Assert.False(Shown.Shown);
         for (var i = 0; i < 3; i++)
         {
             _bar.UpdateMonsterHP(90f - 10f * i, 100f);
             _host.Advance(1f);
-            Assert.True(_bar.loadGo.ActiveSelf);
+            Assert.True(Shown.Shown);
         }
         _host.Advance(0.95f);
-        Assert.True(_bar.loadGo.ActiveSelf);
+        Assert.True(Shown.Shown);
         _host.Advance(0.1f);
-        Assert.False(_bar.loadGo.ActiveSelf);
+        Assert.False(Shown.Shown);
     }
 
     [Theory]
@@ -49,19 +53,19 @@ public sealed class EnemyHpTests : IDisposable
     public void The_fill_takes_the_colour_of_the_lowest_threshold_it_reached(float hp, int message)
     {
         _bar.UpdateMonsterHP(hp, 100f);
-        Assert.Equal(_bar.hPMessages[message].fillColor, _bar.hpImage!.Color);
-        Assert.Equal(hp / 100f, _bar.hpImage.FillAmount, 4);
+        Assert.Equal(_bar.hPMessages[message].fillColor, Shown.FillColor);
+        Assert.Equal(hp / 100f, Shown.Fill, 4);
     }
 
     [Fact]
     public void The_text_rounds_half_to_even_and_the_white_fill_trails_behind()
     {
         _bar.UpdateMonsterHP(250.5f, 1000f);
-        Assert.Equal("250", _bar.hpText!.Content);
+        Assert.Equal("250", Shown.Text);
         _host.Advance(0.5f);
-        Assert.InRange(_bar.whiteFillImage!.FillAmount, 0.26f, 0.99f);
+        Assert.InRange(Shown.Trail, 0.26f, 0.99f);
         _host.Advance(1.1f);
-        Assert.Equal(0.2505f, _bar.whiteFillImage.FillAmount, 3);
+        Assert.Equal(0.2505f, Shown.Trail, 3);
     }
 
     [Fact]

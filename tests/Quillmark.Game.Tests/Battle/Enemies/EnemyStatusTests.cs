@@ -33,6 +33,36 @@ public sealed class EnemyStatusTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(nameof(EnemyBase.naturalSpeedP))]
+    [InlineData(nameof(EnemyBase.slowDownF))]
+    [InlineData(nameof(EnemyBase.hammerSpeedF))]
+    [InlineData(nameof(EnemyBase.summonF))]
+    [InlineData(nameof(EnemyBase.naturaTotemsSpeedF))]
+    [InlineData(nameof(EnemyBase.bossSpeed))]
+    [InlineData(nameof(EnemyBase.bossStateSpeed))]
+    [InlineData(nameof(EnemyBase.otherUpSpeedP))]
+    [InlineData(nameof(EnemyBase.groundStingSpeedP))]
+    [InlineData(nameof(EnemyBase.iceSlownSpeedF))]
+    [InlineData(nameof(EnemyBase.frozenPercent))]
+    [InlineData(nameof(EnemyBase.thumbtackSpeedF))]
+    [InlineData(nameof(EnemyBase.dreadSpeedF))]
+    [InlineData(nameof(EnemyBase.thunderstormWeatherSpeedF))]
+    [InlineData(nameof(EnemyBase.buffIceThronSpeedF))]
+    public void Each_speed_factor_scales_the_walking_speed_and_the_walk_steps_by_it(string factor)
+    {
+        _chicken.baseSpeed = 2f;
+        Assert.Equal(2f, _chicken.NaturalSpeed());
+        typeof(EnemyBase).GetProperty(factor)!.SetValue(_chicken, 0.25f);
+        Assert.Equal(0.5f, _chicken.NaturalSpeed());
+
+        _chicken.m_BehaviourState = EnemyBehaviourState.Move;
+        _chicken.targetPos = new Vector3(0f, 0f, 10f);
+        _host.Step();
+        _chicken.BaseUpdate();
+        Assert.Equal(0.5f / 60f, _chicken.Transform.Position.Z, 5);
+    }
+
     [Fact]
     public void Ice_slow_falls_at_its_step_to_its_floor_holds_there_and_ends_with_its_look_hidden()
     {

@@ -41,6 +41,13 @@ public sealed class BattleLeaveTests : IDisposable
         _game.Host.Advance(0.4f);
     }
 
+    /// <summary>Leave Battle, and Leave again in the question that follows.</summary>
+    private void Leave()
+    {
+        _game.Host.Click(BattleButtons + "ExitGameButton");
+        _game.Host.Click("Canvas/SettingTip/LeaveConfirm/Panel/LeaveButton");
+    }
+
     [Fact]
     public void Once_the_battle_is_decided_the_settings_button_is_refused()
     {
@@ -64,7 +71,8 @@ public sealed class BattleLeaveTests : IDisposable
         OpenSettings();
         GameManager.Instance.GameOver(false);
 
-        _game.Host.Click(BattleButtons + (restart ? "RestartButton" : "ExitGameButton"));
+        if (restart) _game.Host.Click(BattleButtons + "RestartButton");
+        else Leave();
         _game.Host.Advance(3f);
 
         Assert.False(_game.Ui.IsShowByDlg(UIDlgId.ResultDlg));
@@ -83,7 +91,7 @@ public sealed class BattleLeaveTests : IDisposable
         spawner.enemyList[0].GetComponent<EnemyBase>()!.Die(true);
         OpenSettings();
 
-        _game.Host.Click(BattleButtons + "ExitGameButton");
+        Leave();
         _game.Host.Advance(2f);
 
         Assert.False(_game.Ui.IsShowByTip(UITipId.NewEnemyTip));

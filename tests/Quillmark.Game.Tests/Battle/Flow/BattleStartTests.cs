@@ -137,6 +137,7 @@ public sealed class BattleStartTests : IDisposable
         Scene.CutHp();
         Assert.Equal($"0/{Scene.TotalLevelHp}", hud.Content);
 
+        _game.Host.Advance(OpenGuard.Seconds);
         _game.Host.Click("Canvas/ReviveDlg/Panel/ReviveButton");
         _game.Host.Step();
 

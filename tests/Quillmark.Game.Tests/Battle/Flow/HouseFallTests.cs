@@ -1,13 +1,10 @@
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Tests.BattleUi;
 using Quillmark.Game.Traps.Belt;
-using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Tests.Battle.Flow;
 
@@ -17,9 +14,11 @@ namespace Quillmark.Game.Tests.Battle.Flow;
 /// </summary>
 public sealed class HouseFallTests : IDisposable
 {
-    private readonly BattleUiGame _game = new();
+    private TestBattle? _battle;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _battle?.Dispose();
+
+    private TestBattle Game => _battle!;
 
     /// <summary>One wave of one chicken, a house of one hit point.</summary>
     private static void OneChickenOneHp(LevelInfo row, bool special)
@@ -43,49 +42,32 @@ public sealed class HouseFallTests : IDisposable
 
     private void StartMiniGame()
     {
-        var row = LevelDataMgr.Instance.GetLevelInfoPro(1, 1)!;
-        // the progress keeper and the map read the table each through its own reference
-        OneChickenOneHp(row, special: true);
-        OneChickenOneHp(ConfigAssetsMgr.Instance._levelConfigPro.GetInfo(row.index)!, special: true);
-        _game.Scene.IsSpecialLevel = true;
-        _game.Scene.CurLevelPro = row.index;
-        MapControl.Instance!.CreateMapPro(row.index);
+        _battle = TestGame.StartBattle(level: 1, special: 1, levelRow: row => OneChickenOneHp(row, special: true));
         // nothing guards the house: its mines stay spent
-        foreach (var mine in MapControl.Instance.curLevelMode!.GetComponentsInChildren<NewTrap_HomeMine>()) mine.isBoom = true;
-        _game.OpenWindow();
-        foreach (var dlg in _game.Ui.uiDlgs)
-            if (dlg.WindowObject.ActiveSelf) dlg.Hide();
-        foreach (var tip in _game.Ui.uiTips)
-            if (tip.WindowObject.ActiveSelf) tip.Hide();
-        TrapBeltControl.Instance!.Btn_OnStartGame(false, row.chapterId);
+        foreach (var mine in MapControl.Instance!.curLevelMode!.GetComponentsInChildren<NewTrap_HomeMine>()) mine.isBoom = true;
+        _battle.PressStart();
     }
 
     private void StartNormal()
     {
-        var row = LevelDataMgr.Instance.GetLevelInfo(1)!;
-        OneChickenOneHp(row, special: false);
-        OneChickenOneHp(ConfigAssetsMgr.Instance._levelConfig.GetInfo(row.index)!, special: false);
-        _game.Scene.IsSpecialLevel = false;
-        _game.Scene.CurLevel = row.index;
-        MapControl.Instance!.CreateMap(row.index);
-        _game.OpenWindow();
-        _game.Find("Canvas/PlayWindow").GetComponentInChildren<TrapPoolSelectCtrl>()!.Btn_OnStartGame();
+        _battle = TestGame.StartBattle(level: 1, levelRow: row => OneChickenOneHp(row, special: false));
+        _battle.PressStart();
     }
 
     /// <summary>Plays until the house falls, closing the first-met chicken's card on the way.</summary>
     private void UntilTheHouseFalls()
     {
-        for (var i = 0; i < 400 && _game.Scene.CurLevelHp > 0; i++)
+        for (var i = 0; i < 400 && Game.Scene.CurLevelHp > 0; i++)
         {
-            _game.Host.Advance(0.25f);
-            if (_game.Ui.IsShowByTip(UITipId.NewEnemyTip))
+            Game.Host.Advance(0.25f);
+            if (Game.Ui.IsShowByTip(UITipId.NewEnemyTip))
             {
-                _game.Ui.HideTip(UITipId.NewEnemyTip);
+                Game.Ui.HideTip(UITipId.NewEnemyTip);
                 GameManager.Instance.IsPause = false;
-                _game.Scene.ChangeTimeScale();
+                Game.Scene.ChangeTimeScale();
             }
         }
-        Assert.Equal(0, _game.Scene.CurLevelHp);
+        Assert.Equal(0, Game.Scene.CurLevelHp);
     }
 
     [Fact]
@@ -93,16 +75,16 @@ public sealed class HouseFallTests : IDisposable
     {
         StartMiniGame();
         UntilTheHouseFalls();
-        _game.Host.Advance(0.5f);
+        Game.Host.Advance(0.5f);
 
         Assert.Empty(MapControl.Instance!.m_EnemySpawner!.enemyList);
-        Assert.True(_game.Active("Canvas/ReviveDlg"));
-        Assert.False(_game.Active("Canvas/SpecialResultDlg"));
+        Assert.True(Game.Active("Canvas/ReviveDlg"));
+        Assert.False(Game.Active("Canvas/SpecialResultDlg"));
         Assert.True(GameManager.Instance.IsPlaying);
 
-        _game.Host.Advance(12f);
-        Assert.True(_game.Active("Canvas/SpecialResultDlg/Panel/Defeated"));
-        Assert.False(_game.Active("Canvas/SpecialResultDlg/Panel/Success"));
+        Game.Host.Advance(12f);
+        Assert.True(Game.Active("Canvas/SpecialResultDlg/Panel/Defeated"));
+        Assert.False(Game.Active("Canvas/SpecialResultDlg/Panel/Success"));
     }
 
     [Fact]
@@ -110,26 +92,26 @@ public sealed class HouseFallTests : IDisposable
     {
         StartMiniGame();
         UntilTheHouseFalls();
-        _game.Host.Advance(0.5f);
-        _game.Scene.Revive();
-        _game.Find("Canvas/ReviveDlg").SetActive(false);
+        Game.Host.Advance(0.5f);
+        Game.Scene.Revive();
+        Game.Find("Canvas/ReviveDlg").SetActive(false);
 
-        _game.Host.Advance(5f);
+        Game.Host.Advance(5f);
 
         Assert.False(GameManager.Instance.IsPlaying);
-        Assert.True(_game.Active("Canvas/SpecialResultDlg/Panel/Success"));
+        Assert.True(Game.Active("Canvas/SpecialResultDlg/Panel/Success"));
     }
 
     [Fact]
     public void A_normal_battle_whose_last_chicken_brings_the_house_down_is_lost()
     {
+        StartNormal();
         var results = new List<bool>();
         GameManager.Instance.OnGameOver += results.Add;
-        StartNormal();
         UntilTheHouseFalls();
-        _game.Host.Advance(2f);
+        Game.Host.Advance(2f);
 
         Assert.Equal([false], results);
-        Assert.True(_game.Active("Canvas/ResultDlg"));
+        Assert.True(Game.Active("Canvas/ResultDlg"));
     }
 }

@@ -47,6 +47,34 @@ public sealed class MapChangeTests : IDisposable
         Assert.Equal(old.downF, old.wallTrans!.LocalPosition.Y, 3);
     }
 
+    private static Engine.Rendering.Color Look(GroundUnit unit) => unit.elementCtrl!.elementOtherList[0].meshList[0].Material.Color;
+
+    [Fact]
+    public void A_lane_the_quake_opens_looks_like_grass_until_the_quake_and_like_the_path_after_it()
+    {
+        // the lane walks up the left column; after the quake it walks up the right one, through a wall the quake removes
+        var map = TestMap.Install(_f.Host, new LevelModel
+        {
+            rows = ["...", "..#", "..."],
+            house = [1, 2],
+            paths = [[[0, 0], [0, 1], [0, 2], [1, 2]]],
+            pathsAfterQuake = [[[2, 0], [2, 1], [2, 2], [1, 2]]],
+            quake = [new LevelModelQuakeCell { cell = [2, 1], to = "." }, new LevelModelQuakeCell { cell = [0, 1], to = "~" }],
+        }).m_MapClip!;
+        var path = Look(map.GetGroundUnitByMapId((0, 0))!);
+        var grass = Look(map.GetGroundUnitByMapId((1, 1))!);
+        Assert.NotEqual(path, grass);
+        Assert.Equal(grass, Look(map.GetGroundUnitByMapId((2, 0))!));
+
+        map.ReplaceMapCellGroundUnit();
+        _f.Host.Advance(2.2f);
+
+        Assert.Equal(path, Look(map.GetGroundUnitByMapId((2, 0))!));
+        Assert.Equal(path, Look(map.GetGroundUnitByMapId((2, 1))!));
+        Assert.Equal(path, Look(map.GetGroundUnitByMapId((2, 2))!));
+        Assert.Equal(grass, Look(map.GetGroundUnitByMapId((1, 1))!));
+    }
+
     [Fact]
     public void A_moving_wall_takes_the_reach_marks_of_its_traps_along()
     {

@@ -41,7 +41,8 @@ public sealed class PlayingBuffDlgTests : IDisposable
         if (coupons > 0) money.AddCurrency(CurrencyType.ADCoupon, coupons, 0);
         _game.Buffs.ResetList();
         _game.Ui.ShowDlg(UIDlgId.PlayingBuffDlg, null);
-        _game.Host.Step();
+        // the offer opens by itself at the battle's start
+        _game.Host.Advance(OpenGuard.Seconds);
     }
 
     [Fact]

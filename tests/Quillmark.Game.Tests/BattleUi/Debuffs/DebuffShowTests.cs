@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
@@ -46,23 +47,26 @@ public sealed class DebuffShowTests : IDisposable
     [InlineData((DeBuffEnum)999, 0)]
     public void Icon_index_by_kind(DeBuffEnum kind, int index) => Assert.Equal(index, DebuffLooks.IconIndex(kind));
 
-    [Fact]
-    public void A_short_hold_shows_nothing_a_long_one_shows_the_description_once_and_release_hides_it()
+    [Theory]
+    [InlineData(PointerKind.Touch, 0.5f, 1f)]
+    [InlineData(PointerKind.Mouse, 0.3f, 0.6f)] // half a second is a hold with a mouse
+    public void A_short_hold_shows_nothing_a_long_one_shows_the_description_once_and_release_hides_it(PointerKind pointer, float brief, float hold)
     {
+        _game.Host.Input.PointerKind = pointer;
         var badge = Group.itemList[0];
         var at = badge.GetComponent<RectTransform>()!.ScreenCenter;
         var popup = Group.destribeShow!;
         var row = ConfigAssetsMgr.Instance._deBuffConfig.GetInfo(badge.m_DebuffId)!;
 
         _game.Host.PointerDown(at);
-        _game.Host.Advance(0.5f);
+        _game.Host.Advance(brief);
         Assert.False(popup.SceneObject.ActiveSelf);
         _game.Host.PointerUp(at);
         _game.Host.Advance(0.5f);
         Assert.False(popup.SceneObject.ActiveSelf);
 
         _game.Host.PointerDown(at);
-        _game.Host.Advance(1f);
+        _game.Host.Advance(hold);
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.True(badge.isPress);
         Assert.Equal("【" + row.name + "】：" + row.destribe, popup.destribeText!.Content);

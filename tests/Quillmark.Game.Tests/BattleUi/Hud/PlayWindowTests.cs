@@ -58,17 +58,71 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_shield_stands_in_place_of_the_hit_points_until_it_is_gone()
+    public void A_shield_shows_beside_the_hit_points_which_stay_in_view()
     {
+        _game.Scene.m_TotalLevelHp = 10;
+        _game.Scene.CurLevelHp = 2;
+        _game.Scene.Buff_AdditionLevelHp(0);
         _game.Scene.OnBuffHouseShieldAction?.Invoke(3);
-        Assert.False(_game.Active(Top + "HpShow/Text"));
-        Assert.True(_game.Active(Top + "HpShow/Shield"));
-        Assert.Equal("3", _game.TextAt(Top + "HpShow/ShieldText").Content);
+        Assert.True(_game.Active(Top + "HpShow/Text") && _game.Active(Top + "HpShow/Shield"));
+        Assert.Equal(("2/10", "3"), (_game.TextAt(Top + "HpShow/Text").Content, _game.TextAt(Top + "HpShow/ShieldText").Content));
+        // side by side: the shield and its count lie clear of the hit points' box
+        var hp = _game.TextAt(Top + "HpShow/Text").RectTransform.GetScreenRect();
+        foreach (var part in (string[])["HpShow/Shield", "HpShow/ShieldText"])
+        {
+            var box = _game.Find(Top + part).GetComponent<Quillmark.Engine.Ui.RectTransform>()!.GetScreenRect();
+            Assert.True(box.XMin >= hp.XMax - 0.5f, $"{part} {box} lies over the hit points {hp}");
+        }
 
         _game.Scene.OnBuffHouseShieldAction?.Invoke(0);
         Assert.True(_game.Active(Top + "HpShow/Text"));
         Assert.False(_game.Active(Top + "HpShow/Shield"));
         Assert.False(_game.Active(Top + "HpShow/ShieldText"));
+    }
+
+    [Fact]
+    public void A_heal_chosen_behind_a_shield_reaches_the_counter()
+    {
+        _game.Scene.m_TotalLevelHp = 10;
+        _game.Scene.CurLevelHp = 5;
+        _game.Scene.extraLevelHp = 2;
+        _game.Scene.OnBuffHouseShieldAction?.Invoke(2);
+        // "Fresh Paint": the house gains 2 HP
+        var paint = ConfigAssetsMgr.Instance._waveSelectConfig._list.First(r => r.iconName == "Buff_FreshPaint").index;
+        _game.Buffs.AddCardList(paint);
+        _game.Buffs.OnAdditionSelectEffectAction?.Invoke([paint]);
+        _game.Host.Advance(1f);
+
+        Assert.True(_game.Active(Top + "HpShow/Text"));
+        Assert.Equal(("7/10", "2"), (_game.TextAt(Top + "HpShow/Text").Content, _game.TextAt(Top + "HpShow/ShieldText").Content));
+    }
+
+    [Fact]
+    public void The_mark_of_a_buff_on_the_chickens_shows_as_it_is_gained_and_then_goes()
+    {
+        var weaker = ConfigAssetsMgr.Instance._waveSelectConfig._list.First(r => r is { type: Quillmark.Game.Data.Tables.Buffs.AdditionType.OverAllBuff, additionId: 5 }).index;
+        var marks = _game.Find(Top + "WaveShow/DownBuffs");
+        _game.Buffs.OnAdditionSelectEffectAction?.Invoke([weaker]);
+        _game.Host.Step();
+        Assert.Single(marks.Children, c => !c.IsDestroyed && c.ActiveSelf);
+        // between two waves the game stands still, so the mark goes in real time
+        new TimeScaleMoment(0f).Begin();
+        _game.Host.Advance(3f);
+        Assert.DoesNotContain(marks.Children, c => !c.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_gold_counter_stays_readable_while_it_pops_at_a_change()
+    {
+        var text = _game.TextAt(Top + "GoldShow/Text").Transform;
+        var smallest = float.MaxValue;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame % 10 == 0) _game.Scene.NormalAddLevelGold(5);
+            _game.Host.Step();
+            smallest = MathF.Min(smallest, text.LocalScale.X);
+        }
+        Assert.True(smallest >= 0.85f, $"the gold shrank to {smallest:0.00} of its size");
     }
 
     [Theory]
@@ -80,9 +134,55 @@ public sealed class PlayWindowTests : IDisposable
         Assert.Equal(text, _game.TextAt(Top + "GoldShow/Text").Content);
     }
 
+    /// <summary>A wave of a level past the fourth begins: the card panel offers the speed button, as its start button does.</summary>
+    private void OfferSpeed()
+    {
+        _game.Scene.CurLevel = 6;
+        _game.OpenWindow();
+        Quillmark.Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.SetAddSpeedBtnActive(true);
+        _game.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)] // a level whose waves offer more speed
+    public void A_battle_shows_one_speed_button_the_one_down_the_side_before_and_during_its_waves(int level)
+    {
+        _game.Scene.CurLevel = level;
+        _game.OpenWindow();
+        AssertOneSpeedButton();
+
+        Quillmark.Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.SetAddSpeedBtnActive(true);
+        _game.Host.Step();
+        AssertOneSpeedButton();
+    }
+
+    private void AssertOneSpeedButton()
+    {
+        Assert.Equal(["SpeedButton"], SpeedButtonsShown().Select(b => b.SceneObject.Name));
+        Assert.Equal(_game.Window.SceneObject, SpeedButtonsShown()[0].SceneObject.Parent);
+    }
+
+    [Fact]
+    public void A_mini_game_opened_after_a_battle_that_offered_gold_offers_none()
+    {
+        var cards = Quillmark.Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
+        cards.addChickenBtnGo!.SetActive(true);
+
+        _game.Scene.IsSpecialLevel = true;
+        _game.Scene.CurLevelPro = ConfigAssetsMgr.Instance._levelConfigPro._list[0].index;
+        _game.OpenWindow();
+
+        Assert.False(cards.addChickenBtnGo.ActiveInHierarchy);
+    }
+
+    private List<UIInsideAddSpeed> SpeedButtonsShown() =>
+        _game.Window.SceneObject.GetComponentsInChildren<UIInsideAddSpeed>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+
     [Fact]
     public void The_speed_button_doubles_the_battle_speed_and_back_and_dismisses_its_hint_for_good()
     {
+        OfferSpeed();
         Assert.True(_game.Active("Canvas/PlayWindow/SpeedButton/Hint"));
         _game.Host.Click("Canvas/PlayWindow/SpeedButton");
         Assert.Equal((2f, 2f), (_game.Scene.normalTimeScale, GameManager.Instance.TimeScale));
@@ -99,6 +199,7 @@ public sealed class PlayWindowTests : IDisposable
     [Fact]
     public void The_speed_hint_goes_away_by_itself()
     {
+        OfferSpeed();
         _game.Host.Advance(10.2f);
         Assert.False(_game.Active("Canvas/PlayWindow/SpeedButton/Hint"));
         Assert.Equal(1, Prefs.GetInt(UIInsideAddSpeed.Key_Quillmark_HintString));

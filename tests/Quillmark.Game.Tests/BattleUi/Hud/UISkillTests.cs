@@ -40,4 +40,24 @@ public sealed class UISkillTests
         game.Host.Step();
         Assert.False(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_mini_game_s_start_dialog_shows_the_skill_empty_whatever_the_battle_before_left()
+    {
+        using var game = new BattleUiGame();
+        // the battle before ended with the skill charged
+        var skill = WholeBuffControl.Instance!;
+        skill.InitData();
+        skill.curChargingTime = skill.buffChargingTime;
+        skill.isCharging = false;
+        skill.isOverCharging = true;
+        game.Host.Advance(1f);
+
+        game.Scene.IsSpecialLevel = true;
+        game.Scene.CurLevelPro = Quillmark.Game.Foundation.Config.ConfigAssetsMgr.Instance._levelConfigPro._list[0].index;
+        game.OpenWindow();
+        game.Host.Step();
+        Assert.Equal("0%", game.Host.Ui.Find(Button + "/Percent")!.GetComponent<Text>()!.Content);
+        Assert.False(game.Host.Ui.Find(Button + "/Ready")!.ActiveSelf);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -132,7 +133,16 @@ internal sealed class GuideWalk(HeadlessHost host)
         var message = ConfigAssetsMgr.Instance._guideMessageConfig.GetInfo(row.Step)!;
         var box = tip.hintBgList[message.showId];
         Xunit.Assert.True(box.ActiveSelf, $"{name}: hint box {message.showId} is hidden");
-        Xunit.Assert.Equal(message.GetMessage(), tip.tipsTextList[message.showId].Content);
+        // the row's words, in the words of the pointer in use; a step that goes on with a tap on the mask says so under them
+        var shown = string.Concat(RichTextParser.Parse(tip.tipsTextList[message.showId].Content, Color.White, 40f).Select(r => r.Text));
+        var pointer = Host.Input.PointerKind;
+        Xunit.Assert.StartsWith(Game.Foundation.Widgets.PointerWords.For(message.GetMessage(), pointer), shown);
+        var goOn = Game.Foundation.Widgets.PointerWords.For("\nTap anywhere to go on", pointer);
+        Xunit.Assert.True(shown.EndsWith(goOn, StringComparison.Ordinal) == (row.Act == GuideAct.Mask),
+            $"{name}: the hint says \"{shown}\"");
+        if (pointer == PointerKind.Mouse) Xunit.Assert.DoesNotMatch(@"\b[Tt]ap", shown);
+        // dark words on the light box: they read as body text does, not only as large text
+        Xunit.Assert.True(ContrastOnWhite(tip.tipsTextList[message.showId].Color) >= 4.5f, $"{name}: the hint's words are too faint");
         // the hint takes taps above the lifted element: it must leave the element and the finger free
         if (row.Finger && Guide.FingerTrans is { } target)
         {
@@ -201,7 +211,7 @@ internal sealed class GuideWalk(HeadlessHost host)
     /// <summary>
     /// Checks the finger's drag loop against the drag's real path (from the lifted card slot to the step's ring on the
     /// map), then drags the card as a player does: the pointer goes down on the slot, out of it, to where the trap it
-    /// carries (which stands a little above the finger) lies on the ring's cell, and lets go.
+    /// carries lies on the ring's cell (a mouse's trap stands under the pointer, a finger's a little above it), and lets go.
     /// </summary>
     private void DragToMarker(GuideStepEnum step)
     {
@@ -212,8 +222,10 @@ internal sealed class GuideWalk(HeadlessHost host)
         Xunit.Assert.True(OnScreen(target), $"step {(int)step}: the ring stands off the screen at {target}");
         AssertDragLoop(step, slot.ScreenCenter, target);
 
+        // a mouse lets go on the ring itself; a finger lets go below it, where the trap it carries stands on the ring
         var finger = target;
-        for (var i = 0; i < 8; i++) finger += target - TrapDragAim.AimPoint(finger, Host.Screen.Height);
+        if (Host.Input.PointerKind == PointerKind.Touch)
+            for (var i = 0; i < 8; i++) finger += target - TrapDragAim.AimPoint(finger, Host.Screen.Height, PointerKind.Touch);
         var from = slot.ScreenCenter;
         var outOfSlot = new Vector2(from.X, slot.GetScreenRect().YMin - 20f);
         Host.PointerDown(from);
@@ -357,8 +369,9 @@ internal sealed class GuideWalk(HeadlessHost host)
                 if (started && !InBattle && (TipShown || !UIMgr.Instance!.IsHaveDlgOrTip())) return;
                 if (TipShown && InBattle) throw new XunitException($"the guide showed step {(int)Tip.curStep} in a battle it has no step in: {Describe()}");
                 var scene = SceneControl.Instance!;
-                // a player late to the first wave: the traps come once a chicken has reached the house
-                late &= scene.CurLevelHp >= scene.TotalLevelHp;
+                // a player late to the first wave: the traps come once chickens have taken more from the house than a
+                // between-wave heal gives back
+                late &= scene.CurLevelHp > scene.TotalLevelHp - 3;
                 bot.Enabled = !late;
                 if (late && !GameManager.Instance.IsPlaying && TrapPoolSelectCtrl.Instance?.startBtnGo is { ActiveInHierarchy: true } go
                     && !UIMgr.Instance!.IsHaveDlgOrTip())
@@ -431,6 +444,13 @@ internal sealed class GuideWalk(HeadlessHost host)
     }
 
     // ---------------------------------------------------------------- helpers
+
+    private static float ContrastOnWhite(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        var luminance = 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        return 1.05f / (luminance + 0.05f);
+    }
 
     private bool OnScreen(Vector2 at) => at.X > 0f && at.Y > 0f && at.X < Host.Screen.Width && at.Y < Host.Screen.Height;
 

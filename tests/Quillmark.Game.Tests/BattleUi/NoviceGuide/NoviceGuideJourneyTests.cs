@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.Map;
@@ -82,15 +83,22 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
     }
 
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(405, 720)] // the game area of a landscape window of 1280 x 720
-    public void The_first_battle_lesson_points_and_drags_where_its_elements_are_in_a_game_area_of_another_size(int width, int height)
+    [InlineData(1080, 1920, PointerKind.Mouse)]
+    [InlineData(405, 720, PointerKind.Mouse)] // the game area of a landscape window of 1280 x 720
+    [InlineData(540, 960, PointerKind.Touch)]
+    public void The_first_battle_lesson_points_and_drags_where_its_elements_are_in_a_game_area_of_another_size(int width, int height, PointerKind pointer)
     {
         _host.Screen.Resize(width, height);
+        _host.Input.PointerKind = pointer;
         var walk = FirstStart();
         Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy,
             S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton, S.FirstLevel_WallThornTeaching, S.FirstLevel_SelectDirection,
-            S.FirstLevel_BuyButton_2, S.FirstLevel_End);
+            S.FirstLevel_BuyButton_2);
+        // "well done" once the traps have stopped the wave: no chicken left of it, the next one waiting
+        walk.WaitFor(S.FirstLevel_End, 60f);
+        Assert.Empty(MapControl.Instance!.m_EnemySpawner!.enemyList);
+        Assert.True(Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.NestWaveGo!.ActiveInHierarchy);
+        Do(walk, S.FirstLevel_End);
         Assert.Equal([(3, 3), (4, 2)], TrapSpawner.Instance!.trapItemList!.Select(t => t.curGroundUnit!.mapId));
     }
 
@@ -150,16 +158,17 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         walk.WaitClosed();
         walk.PlayToMenu(Play.WinHurt);
 
-        // below full house HP: the hint to play it again; a lost battle then leads to the shop
-        walk.PlayUntil(S.Other_RepeatChallenge, 5f);
-        Do(walk, S.Other_RepeatChallenge);
-        walk.WaitClosed();
-        walk.PlayLevel(Play.Lose);
+        // the third level passed opens the shop, and its lesson with it
         walk.PlayUntil(S.ShopPanel_ShopButton, 5f);
         Do(walk, S.ShopPanel_ShopButton, S.ShopPanel_GoldBox);
         walk.WaitClosed();
         walk.Settle();
         walk.Click(MenuBar + "Level", "the Levels tab");
+        // back from the next battle, lost: the third level's hurt house brings the hint to play it again
+        walk.PlayLevel(Play.Lose);
+        walk.PlayUntil(S.Other_RepeatChallenge, 5f);
+        Do(walk, S.Other_RepeatChallenge);
+        walk.WaitClosed();
 
         // the farm opens after the fourth level
         walk.PlayLevel();

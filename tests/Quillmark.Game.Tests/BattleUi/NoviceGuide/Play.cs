@@ -6,7 +6,7 @@ internal enum Play
     /// <summary>Traps from the start; the battle must be won.</summary>
     Win,
 
-    /// <summary>Traps only once a chicken has reached the house: won, but below full house HP.</summary>
+    /// <summary>Traps only once chickens have reached the house: won, but below full house HP.</summary>
     WinHurt,
 
     /// <summary>No trap at all: the battle must be lost.</summary>

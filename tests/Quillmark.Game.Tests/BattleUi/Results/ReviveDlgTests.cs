@@ -56,9 +56,11 @@ public sealed class ReviveDlgTests : IDisposable
     public void Four_taps_on_the_background_take_a_second_off_both_timers()
     {
         Show(coupons: 0);
+        // it opened by itself as the house fell: taps count once its guard is down
+        _game.Host.Advance(OpenGuard.Seconds);
         // a corner of the shade, clear of the panel; the eight frames of the taps take a little more off
         for (var i = 0; i < 4; i++) _game.Host.Click(new System.Numerics.Vector2(30, 30));
-        Assert.InRange(Dialog.curTime, 8.8f, 8.95f);
+        Assert.InRange(Dialog.curTime, 8.8f - OpenGuard.Seconds, 8.95f - OpenGuard.Seconds);
         Assert.Equal(Dialog.curTime - 7f, Dialog.curShowTime, 3);
         _game.Host.Advance(2.05f);
         Assert.True(_game.Active(Dlg + "ContinueButton"));
@@ -69,6 +71,7 @@ public sealed class ReviveDlgTests : IDisposable
     {
         Show(coupons: 2);
         var videos = TaskDataMgr.Instance.GetTaskData(TaskType.VedioNum).curRecordNum;
+        _game.Host.Advance(OpenGuard.Seconds);
         _game.Host.Click(Dlg + "Panel/ReviveButton");
         _game.Host.Step();
         Assert.Equal(1, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon));
@@ -83,13 +86,14 @@ public sealed class ReviveDlgTests : IDisposable
     public void A_video_revives_and_a_video_closed_early_leaves_the_give_up_button_to_end_the_battle()
     {
         Show(coupons: 0);
+        _game.Host.Advance(OpenGuard.Seconds);
         _game.Host.Click(Dlg + "Panel/ReviveButton");
         _game.Host.Advance(SdkSettings.Current.VideoSeconds + 0.5f);
         Assert.Equal(1, _game.Scene.ReviveNumber);
         Assert.False(_game.Active("Canvas/ReviveDlg"));
 
         _game.Ui.ShowDlg(UIDlgId.ReviveDlg, null);
-        _game.Host.Step();
+        _game.Host.Advance(OpenGuard.Seconds);
         _game.Host.Click(Dlg + "Panel/ReviveButton");
         _game.Host.Advance(0.5f);
         _game.Host.Click(RewardedVideoOverlay.CanvasName + "/CloseButton");

@@ -121,12 +121,12 @@ public sealed class LevelDataMgrTests : IDisposable
     {
         var mgr = LevelDataMgr.Instance;
         var trap = (TrapEnum)10201;
-        Assert.Equal("2-5Unlocked", mgr.GetUnLockedMes(trap));
+        Assert.Equal("Unlocks at 2-5", mgr.GetUnLockedMes(trap));
 
         mgr.SelectLevel(10, isTest: true);
         mgr.AddLevel(2);
 
-        Assert.Equal("Treasure Chest Unlocked", mgr.GetUnLockedMes(trap));
+        Assert.Equal("Found in treasure chests", mgr.GetUnLockedMes(trap));
     }
 
     [Fact]

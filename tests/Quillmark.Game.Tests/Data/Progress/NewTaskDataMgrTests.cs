@@ -55,7 +55,7 @@ public sealed class NewTaskDataMgrTests : IDisposable
         mgr.RecordNewTask(2, 10);
         mgr.RecordNewTask(2, 3);
 
-        Assert.Equal([(20, "20 Energy has been costed.")], finished);
+        Assert.Equal([(20, "Spend 20 energy.")], finished);
         Assert.Equal(28, mgr.GetNewTaskInfo(2).number);
         Assert.Equal("0:2,0,28;", Prefs.GetString(TaskKey));
         Assert.True(mgr.IsHaveAward());
@@ -176,9 +176,9 @@ public sealed class NewTaskDataMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 30, 20, "Kill 30 chickens in any round.")]
-    [InlineData(8, 1, 10, "Kill 30 chickens in any round.")]   // quest 8 has no text of its own
-    [InlineData(9, 30, 20, "Kill 30 chickens in any round.")]
+    [InlineData(1, 30, 20, "Defeat 30 chickens.")]
+    [InlineData(8, 1, 10, "Defeat 30 chickens.")]   // quest 8 has no text of its own
+    [InlineData(9, 30, 20, "Defeat 30 chickens.")]
     public void Quest_tables_fall_back_to_their_first_entry(int index, int target, int points, string text)
     {
         var mgr = Today("");

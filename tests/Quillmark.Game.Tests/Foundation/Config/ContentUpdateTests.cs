@@ -183,6 +183,10 @@ public sealed class ContentUpdateTests : IDisposable
         GameScenes.Start(_host);
         // frames run as the answers come, until every held request is at the bucket: the bundles are asked side by side
         RunUntil(() => held.All(loopback.Requests.Contains));
+        // a bundle that is not held crosses the real socket in its own time: the screen names only the held ones after it
+        string[] bundles = [Config, Levels];
+        string[] free = held.All(p => bundles.Any(b => p == Root + b)) ? [.. bundles.Where(b => !held.Contains(Root + b))] : [];
+        RunUntil(() => free.All(b => HotUpdates().Contains((b, "Success"))));
         _host.Advance(12f);
         Assert.Equal(GameScenes.Loading, _host.Scenes.ActiveScene.Name);
         var log = _host.Ui.Find("Canvas/Log")!.GetComponent<Text>()!.Content;

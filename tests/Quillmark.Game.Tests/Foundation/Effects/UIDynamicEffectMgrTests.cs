@@ -103,40 +103,55 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false, "HpText", "1")]
-    [InlineData(-3, false, "HpText", "1")]
-    [InlineData(1500, true, "CriticalText", "1.5k")]
-    public void A_hit_shows_at_least_one_and_pops_then_goes_and_the_next_hit_plays_the_same_copy_again(int damage, bool critical, string template, string shown)
+    [InlineData(0, false, "1", "7")]
+    [InlineData(-3, false, "1", "4")]
+    [InlineData(1500, true, "1.5k", "1.5k")]
+    public void A_hit_shows_at_least_one_and_pops_then_goes_and_leaves_nothing_behind(int damage, bool critical, string shown, string shownNext)
     {
         var camera = new SceneObject("Camera").AddComponent<Engine.Rendering.Camera>();
         camera.SceneObject.Tag = Engine.Rendering.Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 0, -10);
         var chicken = new SceneObject("Chicken");
         _host.Step();
+        var marks = _host.Marks;
+        var look = critical ? _mgr.criticalTextGo! : _mgr.hpTextGo!;
 
-        _mgr.CreateEnemyHpGo(damage, chicken.Transform, 1, critical);
-        var copy = Copies(template).Single();
-        Assert.Equal(shown, copy.Find("Text")!.GetComponent<Text>()!.Content);
-        Assert.Equal(0f, copy.Transform.LocalScale.X);
-        _host.Advance(0.2f);
-        Assert.Equal(2f, copy.Transform.LocalScale.X, 1);
-        _host.Advance(0.25f);
-        Assert.InRange(Position(copy).Y, 75f, 80f);
-        Assert.InRange(MathF.Abs(Position(copy).X), 0f, 20f);
-        _host.Advance(0.1f);
-        Assert.False(copy.ActiveSelf);
+        for (var hit = 0; hit < 2; hit++)
+        {
+            _mgr.CreateEnemyHpGo(damage + 7 * hit, chicken.Transform, 1, critical);
+            var number = marks.Number(0);
+            Assert.Equal(1, marks.NumberCount);
+            Assert.Equal(hit == 0 ? shown : shownNext, number.Text);
+            Assert.Same(look.number, number.Look);
+            Assert.Equal(look.hintColors[1], number.Color);
+            Assert.Equal(0f, number.Scale);
+            _host.Advance(0.2f);
+            Assert.Equal(2f, marks.Number(0).Scale, 1);
+            _host.Advance(0.25f);
+            var at = marks.Number(0).Position;
+            Assert.InRange(at.Y, 75f, 80f);
+            Assert.InRange(MathF.Abs(at.X), 0f, 20f);
+            _host.Advance(0.1f);
+            Assert.Equal(0, marks.NumberCount);
+        }
+    }
 
-        // a battle shows hundreds of numbers a second: the next one is the same copy, popping from nothing again
-        _mgr.CreateEnemyHpGo(damage + 7, chicken.Transform, 1, critical);
-        Assert.Same(copy, Copies(template).Single());
-        Assert.True(copy.ActiveSelf);
-        Assert.Equal(0f, copy.Transform.LocalScale.X);
-        _host.Advance(0.2f);
-        Assert.Equal(2f, copy.Transform.LocalScale.X, 1);
-        _host.Advance(0.25f);
-        Assert.InRange(Position(copy).Y, 75f, 80f);
-        _host.Advance(0.1f);
-        Assert.False(copy.ActiveSelf);
+    [Fact]
+    public void A_health_bar_given_back_starts_full_and_hidden_for_its_next_chicken()
+    {
+        var first = new SceneObject("First");
+        var bar = _mgr.CreateEnemyHp(first.Transform);
+        _mgr.CreateEnemyHp(new SceneObject("Second").Transform);
+        bar.UpdateMonsterHP(10f, 100f);
+        bar.DestroySelf(first);
+        Assert.Equal(-1, bar.Mark);
+        Assert.Equal(1, _host.Marks.BarCount);
+
+        var third = new SceneObject("Third");
+        Assert.Same(bar, _mgr.CreateEnemyHp(third.Transform));
+        var shown = _host.Marks.Bar(bar.Mark);
+        Assert.Equal((1f, 1f, false, third.Transform), (shown.Fill, shown.Trail, shown.Shown, shown.Anchor));
+        Assert.Equal(bar.hPMessages[0].fillColor, shown.FillColor);
     }
 
     [Fact]

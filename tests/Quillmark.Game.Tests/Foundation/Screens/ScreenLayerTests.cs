@@ -55,6 +55,8 @@ public sealed class ScreenLayerTests
                 if (screens.Exists(s => s != screen && Under(owner, s))) continue;
                 failures.Add($"{screen.Name}: {PathOf(owner)} is drawn over it");
             }
+            // the health bars and hit numbers are one layer among the canvases, not items of the list
+            if (first >= 0 && list.WorldMarksAt > first) failures.Add($"{screen.Name}: the world marks are drawn over it");
             screen.SetActive(false);
             host.Step();
         }
@@ -69,13 +71,14 @@ public sealed class ScreenLayerTests
     {
         using var game = new BattleUiGame();
         game.Host.Advance(3f);
-        // the battle at its fullest: both speed buttons, the endless debuff row, a chicken's bar and number, banners
-        game.Find("Canvas/PlayWindow/NormalPanel/SpeedButton").SetActive(true);
+        // the battle at its fullest: the speed and add-gold buttons, the endless debuff row, a chicken's bar and number, banners
+        game.Find("Canvas/PlayWindow/SpeedButton").SetActive(true);
+        game.Find("Canvas/PlayWindow/TopBar/AddChickenButton").SetActive(true);
         game.Find("Canvas/PlayWindow/NormalPanel/DebuffList").SetActive(true);
         var effects = UIDynamicEffectMgr.Instance!;
         var chicken = new SceneObject("Chicken");
         chicken.SetParent(MapControl.Instance!.SceneObject);
-        effects.CreateEnemyHp(chicken.Transform).loadGo?.SetActive(true);
+        effects.CreateEnemyHp(chicken.Transform).ShowHp();
         effects.CreateEnemyHpGo(12, chicken.Transform, 0, isCritical: false);
         effects.CreateWaveTipGo("Round 2");
         effects.CreateDebuffHintGo(1);

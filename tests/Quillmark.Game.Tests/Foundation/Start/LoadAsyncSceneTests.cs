@@ -150,6 +150,8 @@ public sealed class LoadAsyncSceneTests : IDisposable
 
         Assert.Equal(starts ? GameScenes.Game : GameScenes.Loading, Scene);
         if (!starts) Assert.Equal((1, 0), (server.ListsServed, LabelPercent));
+        // a game with no bucket is the usual offline game: its start logs no error about the check it cannot make
+        if (bucket == "offline") Assert.DoesNotContain(log.Messages(Engine.Platform.LogLevel.Error), m => m.Contains("black list", StringComparison.Ordinal));
     }
 
     /// <summary>A bucket that serves one block list, or fails every request.</summary>

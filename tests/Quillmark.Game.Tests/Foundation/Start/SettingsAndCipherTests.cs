@@ -31,12 +31,13 @@ public sealed class SettingsAndCipherTests : IDisposable
         var assets = Directory.CreateDirectory(Path.Combine(_dir, "assets")).FullName;
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
         File.WriteAllText(Path.Combine(assets, GameSettings.FileName), """{ "logServiceHost": "https://logs.test", "launch": { "debug": true } }""");
-        File.WriteAllText(Path.Combine(data, GameSettings.FileName), """{ "aesKey": "0123456789abcdef", "launch": { "guide": false } }""");
+        File.WriteAllText(Path.Combine(data, GameSettings.FileName), """{ "aesKey": "0123456789abcdef", "adUnitId": "", "launch": { "guide": false } }""");
 
         var settings = GameSettings.Load(assets, data);
 
         Assert.Equal("https://logs.test", settings.LogServiceHost);
         Assert.Equal("0123456789abcdef", settings.AesKey);
+        Assert.Equal("", settings.AdUnitId);
         Assert.Equal((true, false, true), (settings.Launch.Debug, settings.Launch.Guide, settings.Launch.Analytics));
 
         using var capture = new LogCapture();

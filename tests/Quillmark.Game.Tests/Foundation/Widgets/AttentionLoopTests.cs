@@ -26,11 +26,11 @@ public sealed class AttentionLoopTests : IDisposable
         var scale = () => MathF.Round(button.Transform.LocalScale.X, 2);
 
         At(0.8);
-        Assert.Equal(1.3f, scale());
+        Assert.Equal(VedioButtonAnimation.Swell, scale());
         At(2.5);
         Assert.Equal(1f, scale());
         At(3.8);
-        Assert.Equal(1.3f, scale());
+        Assert.Equal(VedioButtonAnimation.Swell, scale());
 
         At(4.0);
         button.SetActive(false);
@@ -43,7 +43,7 @@ public sealed class AttentionLoopTests : IDisposable
         At(7.0);
         button.SetActive(true);
         At(7.8);
-        Assert.Equal(1.3f, scale());
+        Assert.Equal(VedioButtonAnimation.Swell, scale());
     }
 
     [Fact]

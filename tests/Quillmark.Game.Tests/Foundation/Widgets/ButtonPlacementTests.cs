@@ -54,6 +54,34 @@ public sealed class ButtonPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_swelling_video_button_stays_on_the_card_or_dialog_it_sits_on()
+    {
+        _game.Host.Ui.Find("Canvas/MainWindow")!.GetComponentInChildren<Quillmark.Game.Meta.Menu.MenuDownBar>()!
+            .SwitchMenuDownBar(Quillmark.Game.Meta.Menu.MenuDownBarItem.MenuItemType.Shop);
+        _game.Ui.ShowDlg(UIDlgId.PlayingBuffDlg);
+        var spilled = new List<string>();
+        // over a whole cycle of each: a swell peaks 0.7 s into it
+        for (var t = 0f; t < 3.2f; t += 0.05f)
+        {
+            _game.Host.Advance(0.05f);
+            foreach (var video in _game.Host.Ui.Find("Canvas")!.GetComponentsInChildren<VedioButtonAnimation>())
+            {
+                var box = video.GetComponent<RectTransform>()!.GetScreenRect();
+                // the nearest picture under the button that is larger than it: its card or its dialog
+                for (var holder = video.SceneObject.Parent; holder is not null; holder = holder.Parent)
+                {
+                    if (holder.GetComponent<Image>() is not { } face || face.RectTransform.SizeDelta.X <= video.GetComponent<RectTransform>()!.SizeDelta.X) continue;
+                    var room = face.RectTransform.GetScreenRect();
+                    if (box.XMin < room.XMin - 1f || box.XMax > room.XMax + 1f || box.YMin < room.YMin - 1f || box.YMax > room.YMax + 1f)
+                        spilled.Add($"{video.SceneObject.Name} under {holder.Name}: {box} out of {room}");
+                    break;
+                }
+            }
+        }
+        Assert.Empty(spilled.Distinct());
+    }
+
+    [Fact]
     public void Rows_a_screen_makes_as_it_opens_get_their_feedback_and_every_button_of_the_game_scene_carries_some()
     {
         var canvas = _game.Host.Ui.Find("Canvas")!;

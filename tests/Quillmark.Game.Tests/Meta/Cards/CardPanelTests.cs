@@ -59,7 +59,7 @@ public sealed class CardPanelTests
         Assert.True(locked.unLockGo!.ActiveSelf);
         Assert.False(locked.levelText!.SceneObject.ActiveSelf);
         Assert.Equal(LevelDataMgr.Instance.GetUnLockedMes(locked.CardId), locked.unLockGo.GetComponentInChildren<Text>()!.Content);
-        Assert.EndsWith("Unlocked", locked.unLockGo.GetComponentInChildren<Text>()!.Content);
+        Assert.Matches(@"^(Unlocks at \d+-\d+|Found in treasure chests)$", locked.unLockGo.GetComponentInChildren<Text>()!.Content);
 
         // a card not owned can't be chosen
         var selected = panel._displayCardInfo!.CardId;
@@ -149,6 +149,56 @@ public sealed class CardPanelTests
         Assert.NotEqual("", Row(0, "Gain"));
         game.Host.Advance(0.4f);
         Assert.Equal(("23", ""), (Row(0, "Value"), Row(0, "Gain")));
+    }
+
+    [Theory]
+    [InlineData(TrapEnum.SpringBoard, 5, "Damage per hit = <color=#FFC01C>10</color>  <color=#00FF28></color>")]
+    [InlineData(TrapEnum.SpringBoard, 1, "Cooldown = <color=#FFC01C>2.5s</color>  <color=#00FF28>-0.1</color>")]
+    [InlineData(TrapEnum.BoxingGlove, 2, "Damage per hit = <color=#FFC01C>12</color>  <color=#00FF28>+1</color>")]
+    public void The_card_details_promise_the_change_of_the_figures_they_show(TrapEnum card, int level, string row)
+    {
+        using var game = new MenuGame(passedLevels: 3);
+        SetCards(card, level, 0);
+        OpenTab(game).SelectCard(card);
+        Assert.Contains(row, Rows(game, $"{Details}/LevelUp/Attributes"));
+    }
+
+    [Theory]
+    // 9.6 to 10.5: both show as 10, so no gain is promised
+    [InlineData(TrapEnum.SpringBoard, 6, "Damage per hit", "10", "", "10")]
+    // 2.5 s to 2.42 s: shown as 2.5 and 2.4, the drop is told and counted down to
+    [InlineData(TrapEnum.SpringBoard, 2, "CD", "2.5s", "-0.1", "2.4s")]
+    // 11.5 to 13: 12 and 13
+    [InlineData(TrapEnum.BoxingGlove, 3, "Damage per hit", "12", "+1", "13")]
+    public void The_level_up_tip_promises_the_change_of_the_figures_it_shows_and_ends_on_them(TrapEnum card, int level, string attribute,
+        string before, string gain, string after)
+    {
+        using var game = new MenuGame(passedLevels: 3);
+        SetCards(card, level, 0);
+        game.Ui.ShowTip(UITipId.LevelUpTip, Game.Foundation.Parameters.Factory.Create((int)card));
+        game.Host.Step();
+        var row = game.Find($"{Tip}/Attributes").Children.Single(c => !c.IsDestroyed && c.Find("Name")!.GetComponent<Text>()!.Content == attribute);
+        string Part(string name) => row.Find(name)!.GetComponent<Text>()!.Content;
+        Assert.Equal((before, gain), (Part("Value"), Part("Gain")));
+        game.Host.Advance(3f);
+        Assert.Equal((after, ""), (Part("Value"), Part("Gain")));
+    }
+
+    [Fact]
+    public void A_refused_level_up_answers_over_the_button_that_was_pressed()
+    {
+        using var game = new MenuGame(passedLevels: 3);
+        // at the grade's level cap, with shards and gold enough
+        SetCards(TrapEnum.GroundThorn, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.trapLevelMax_Normal, 99);
+        SetGold(100_000);
+        OpenTab(game).SelectCard(TrapEnum.GroundThorn);
+        game.Host.Click($"{Details}/LevelUp/LevelUpButton");
+        game.Host.Step();
+
+        Assert.Equal(["Not enough grade"], game.FloatingTexts());
+        var notice = game.Find("EffectCanvas").Children.First(c => c.Name == "CommonTips" && !c.IsDestroyed).GetComponent<RectTransform>()!.GetScreenRect();
+        var button = game.Find($"{Details}/LevelUp/LevelUpButton").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.InRange(notice.Center.X, button.XMin, button.XMax);
     }
 
     [Fact]

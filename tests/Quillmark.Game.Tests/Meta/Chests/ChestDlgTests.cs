@@ -124,6 +124,61 @@ public sealed class ChestDlgTests : IDisposable
     }
 
     [Fact]
+    public void The_coins_of_a_chest_reach_the_counter_as_they_are_revealed_not_as_the_chest_opens()
+    {
+        UseChest(900, 204, "300|1/5_5", "200|1/10_10", "0|0");
+        var gold = _host.Ui.Find("Canvas")!.GetComponentsInChildren<Quillmark.Game.Meta.Menu.UICurrencyShow>().First(c => c.type == CurrencyType.Gold);
+        var shown = () => gold.currencyText!.Content;
+        _host.Advance(1f);
+        var before = shown();
+
+        Open(Shop(900, isShop: false));
+        // paid already, and shown only with its reveal: the diamonds come first
+        Assert.Equal(10, Holdings().Gold - int.Parse(before));
+        _host.Click(Dlg + "ChestPanel/OpenButton");
+        _host.Advance(1.2f);
+        Assert.Equal(before, shown());
+        _host.Click(Dlg + "ChestPanel/OpenButton");
+        _host.Advance(1.2f);
+        Assert.Equal(Holdings().Gold.ToString(), shown());
+    }
+
+    [Theory]
+    [InlineData(false, true)]   // a card the player never had
+    [InlineData(true, false)]   // a card at level 3 whose spare shards all went into its levels
+    public void Only_a_card_new_to_the_player_is_marked_new(bool owned, bool marked)
+    {
+        UseChest(900, 204, "101|1/2_2");
+        UseCards(TrapEnum.SmallBomb);
+        if (owned)
+        {
+            var cards = CardDataMgr.Instance;
+            cards.UnlockCard(TrapEnum.SmallBomb);
+            cards.GetCardStruct(TrapEnum.SmallBomb)!.level = 3;
+            cards.SpendNewCard(TrapEnum.SmallBomb);
+        }
+        Open(Shop(900, isShop: false));
+        _host.Click(Dlg + "ChestPanel/OpenButton");
+        _host.Advance(0.2f);
+
+        Assert.Equal(marked, Dialog.poupupMode!.newGo!.ActiveSelf);
+        Assert.Equal(marked, Assert.Single(Dialog.itemList).newGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_same_card_from_two_slots_is_listed_once_with_both_counts()
+    {
+        UseChest(900, 204, "101|1/2_2", "101|1/3_3");
+        UseCards(TrapEnum.WallThorn);
+        var before = Holdings();
+        Open(Shop(900, isShop: false));
+
+        Assert.Equal((0, 0, 5), Gained(before));
+        var listed = Assert.Single(Dialog.itemList);
+        Assert.Equal((TrapEnum.WallThorn, 5), ((TrapEnum)listed.curChest!.typeIndex, listed.curChest.num));
+    }
+
+    [Fact]
     public void Skipping_shows_the_end_panel_with_every_entry_listed()
     {
         UseChest(900, 203, "200|1/10_10", "300|1/5_5");

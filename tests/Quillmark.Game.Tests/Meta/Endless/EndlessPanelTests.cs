@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
@@ -152,9 +153,12 @@ public sealed class EndlessPanelTests : IDisposable
         Assert.True(_game.Find("Canvas/MainWindow").ActiveSelf);
     }
 
-    [Fact]
-    public void A_badge_held_briefly_shows_nothing_held_long_shows_its_description_and_release_hides_it()
+    [Theory]
+    [InlineData(PointerKind.Touch, 0.5f, 1f)]
+    [InlineData(PointerKind.Mouse, 0.3f, 0.6f)] // half a second is a hold with a mouse
+    public void A_badge_held_briefly_shows_nothing_held_long_shows_its_description_and_release_hides_it(PointerKind pointer, float brief, float hold)
     {
+        _game.Host.Input.PointerKind = pointer;
         var panel = Open();
         var badge = panel.destribeItemList[0];
         var at = badge.GetComponent<RectTransform>()!.ScreenCenter;
@@ -162,13 +166,13 @@ public sealed class EndlessPanelTests : IDisposable
         var popup = panel.destribeShow!.SceneObject;
 
         _game.Host.PointerDown(at);
-        _game.Host.Advance(0.5f);
+        _game.Host.Advance(brief);
         _game.Host.PointerUp(at);
         _game.Host.Advance(0.5f);
         Assert.False(popup.ActiveSelf);
 
         _game.Host.PointerDown(at);
-        _game.Host.Advance(1f);
+        _game.Host.Advance(hold);
         Assert.True(popup.ActiveSelf);
         Assert.Equal("【" + row.name + "】：" + row.destribe, panel.destribeShow.destribeText!.Content);
         _game.Host.PointerUp(at);

@@ -64,6 +64,7 @@ public sealed class EnemyManualTests
         var diamonds = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond);
         game.Host.Click($"{Tip}/AwardButton");
         hen.Btn_OnSelectClick();
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click($"{Tip}/AwardButton");
 
         Assert.Equal(diamonds + award, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond));

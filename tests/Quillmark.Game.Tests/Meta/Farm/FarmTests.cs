@@ -39,6 +39,27 @@ public sealed class FarmTests
     public void A_job_sends_one_walker_per_doubling_of_its_workers(int workers, int walkers) =>
         Assert.Equal(walkers, FarmControl.WalkerCount(workers));
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(405, 720)]
+    public void The_museum_s_name_keeps_off_every_plate_bar_and_bubble_of_the_buildings(int width, int height)
+    {
+        using var game = new MenuGame(passedLevels: 4);
+        game.Host.Screen.Resize(width, height);
+        game.Find("Canvas").GetComponentInChildren<Quillmark.Game.Meta.Levels.LevelPanel>(includeInactive: true)!.ChangePanel(1);
+        game.Host.Advance(1f);
+        var panel = game.Find("Canvas").GetComponentInChildren<FarmBuildingPanel>()!;
+        var badge = panel.manualBadge!.GetScreenRect();
+        foreach (var ui in panel.buildingUIList)
+            foreach (var part in ui.SceneObject.GetComponentsInChildren<Image>())
+            {
+                if (part.Color.A <= 0.01f || !part.SceneObject.ActiveInHierarchy) continue;
+                var box = part.RectTransform.GetScreenRect();
+                Assert.False(box.Intersect(badge) is { Width: > 1f, Height: > 1f }, $"{ui.m_BuildingEnum}'s {part.SceneObject.Name} {box} lies under the museum's name {badge}");
+            }
+    }
+
     [Fact]
     public void Opening_the_farm_shows_its_camera_over_the_battle_view_and_ruins_with_repair_or_lock_by_passed_level()
     {
@@ -138,7 +159,7 @@ public sealed class FarmTests
         farm.BuildingClear(FarmBuildingEnum.Farmland);
         farm.SpendChickenMiner(farm.chickenMinerNum);
         game.Ui.ShowTip(UITipId.FarmWorkTip, Factory.Create((int)FarmBuildingEnum.Farmland));
-        game.Host.Step();
+        game.Host.Advance(OpenGuard.Seconds);
         var row = farm.GetFarmInfo(FarmBuildingEnum.Farmland)!;
         Assert.Equal("1", game.TextAt("Canvas/FarmWorkTip/Panel/ChickenNum"));
         Assert.Equal(1f, game.Get<Slider>("Canvas/FarmWorkTip/Panel/Slider").Value);

@@ -34,7 +34,8 @@ public sealed class AdvertiseGiftTests : IDisposable
     private void Refresh()
     {
         AdvertiseGiftControl.Instance!.OnEnterRefresh();
-        Host.Step();
+        // the offer opens by itself as the menu comes back
+        Host.Advance(OpenGuard.Seconds);
     }
 
     private bool IconShown(string name) => Game.Find(Icons + name).ActiveSelf;

@@ -2,6 +2,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Meta.Grade;
 using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Tests.Meta.Grade;
@@ -68,17 +69,23 @@ public sealed class GradeTests
     }
 
     [Theory]
-    [InlineData(3, false, false)]
-    [InlineData(4, false, true)]
-    [InlineData(6, true, true)]
-    public void The_skill_and_farm_cap_lines_show_once_their_levels_are_passed(int passed, bool skill, bool farm)
+    [InlineData(3, 2, "")]                              // the card cap stays at 3, the skill cap is not open yet
+    [InlineData(6, 2, "SkillLimit")]                    // only the skill cap rises
+    [InlineData(6, 3, "TrapLimit,SkillLimit")]          // both rise; the farm's stays
+    public void The_grade_up_lists_the_caps_that_rise_one_under_the_other(int passed, int grade, string lines)
     {
         using var game = new MenuGame(passed);
-        game.Ui.ShowTip(UITipId.UpGradeTip, Factory.Create(2));
-        Assert.True(game.Find($"{Tip}/TrapLimit").ActiveSelf);
-        Assert.Equal((skill, farm), (game.Find($"{Tip}/SkillLimit").ActiveSelf, game.Find($"{Tip}/FarmLimit").ActiveSelf));
-        var (old, now) = (ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(2)!);
-        Assert.Equal((old.trapLevelMax_Normal.ToString(), now.trapLevelMax_Normal.ToString()),
-            (game.TextAt($"{Tip}/TrapLimit/Values/Old"), game.TextAt($"{Tip}/TrapLimit/Values/New")));
+        game.Ui.ShowTip(UITipId.UpGradeTip, Factory.Create(grade));
+        var shown = (string[])["TrapLimit", "SkillLimit", "FarmLimit"];
+        var expected = lines.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected, shown.Where(l => game.Find($"{Tip}/{l}").ActiveSelf));
+        for (var i = 0; i < expected.Length; i++)
+            Assert.Equal(UpGradeTip.CapLineHeights[i], game.Find($"{Tip}/{expected[i]}").GetComponent<Quillmark.Engine.Ui.RectTransform>()!.AnchoredPosition.Y);
+        if (expected.Contains("TrapLimit"))
+        {
+            var (old, now) = (ConfigAssetsMgr.Instance._gradeConfig.GetInfo(grade - 1)!, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(grade)!);
+            Assert.Equal((old.trapLevelMax_Normal.ToString(), now.trapLevelMax_Normal.ToString()),
+                (game.TextAt($"{Tip}/TrapLimit/Values/Old"), game.TextAt($"{Tip}/TrapLimit/Values/New")));
+        }
     }
 }

@@ -154,6 +154,7 @@ public sealed class LevelAwardTests
         Assert.True(game.Ui.IsShowByTip(UITipId.FirstAwardTip));
         Assert.True(GameManager.Instance.IsNoviceRealName);
 
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click("Canvas/FirstAwardTip/Panel/GetButton");
         Assert.False(game.Ui.IsShowByTip(UITipId.FirstAwardTip));
 

@@ -101,7 +101,7 @@ public sealed class LevelPanelTests
         Assert.False(Shown(game, Start));
         Assert.False(Shown(game, Levels));
         Assert.True(Shown(game, Normal + "/ChapterCard/LockNotice"));
-        Assert.Equal("Activate more levels", game.TextAt(Normal + "/ChapterCard/LockNotice/Text"));
+        Assert.Equal("Pass more levels to unlock", game.TextAt(Normal + "/ChapterCard/LockNotice/Text"));
         Assert.False(Shown(game, Normal + "/RightButton"));
         Assert.True(Shown(game, Normal + "/LeftButton"));
         // a locked chapter refuses to page on

@@ -33,7 +33,7 @@ public sealed class MainWindowTests
         // each names the stage whose pass opens the tab, as the level table places it
         var texts = game.FloatingTexts();
         Assert.Equal(3, texts.Count);
-        Assert.All(texts, t => Assert.StartsWith("Activated in stage ", t));
+        Assert.All(texts, t => Assert.StartsWith("Unlocks at ", t));
         Assert.Equal([CommonParameter.UnLockLevel_Shop, CommonParameter.UnLocklevel_TrapSkill, CommonParameter.UnLocklevel_MiniGame],
             texts.Select(t => StageNames.LevelNamedBy(t)));
         Assert.Equal(MenuItemType.Level, MenuBar(game).CurMenuType);

@@ -133,4 +133,32 @@ public sealed class SettingTipTests
         Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
         Assert.True(GameManager.Instance.IsPause);
     }
+
+    [Theory]
+    [InlineData(false, "Leave this battle?\nThe energy it cost is not returned.")]
+    [InlineData(true, "Leave this battle?\nThe coupons it cost are not returned.")]
+    public void Leave_Battle_asks_first_Stay_keeps_the_battle_paused_and_Leave_leaves_it(bool special, string question)
+    {
+        using var game = new MenuGame(passedLevels: 2);
+        EnterBattleWindow(game);
+        SceneControl.Instance!.IsSpecialLevel = special;
+        const string Confirm = "Canvas/SettingTip/LeaveConfirm";
+        Open(game);
+
+        game.Host.Click(Panel + "/BattleButtons/ExitGameButton");
+        Assert.True(game.Find(Confirm).ActiveInHierarchy);
+        Assert.Equal(question, game.TextAt(Confirm + "/Panel/Question"));
+        Assert.False(game.Find("Canvas/MainWindow").ActiveSelf);
+
+        game.Host.Click(Confirm + "/Panel/StayButton");
+        Assert.False(game.Find(Confirm).ActiveSelf);
+        Assert.True(game.Ui.IsShowByTip(UITipId.SettingTip));
+        Assert.True(GameManager.Instance.IsPause);
+
+        game.Host.Click(Panel + "/BattleButtons/ExitGameButton");
+        game.Host.Click(Confirm + "/Panel/LeaveButton");
+        Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
+        Assert.False(GameManager.Instance.IsPause);
+        Assert.True(game.Find("Canvas/MainWindow").ActiveSelf);
+    }
 }

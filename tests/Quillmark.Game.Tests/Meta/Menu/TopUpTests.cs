@@ -157,6 +157,7 @@ public sealed class TopUpTests
         game.Ui.ShowDlg(UIDlgId.CouponDlg);
         Assert.Equal(("3/8", "Remaining today: 3"), (game.TextAt($"{Coupon}/Count"), game.TextAt($"{Coupon}/Times")));
 
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click($"{Coupon}/VideoButton");
         Assert.Equal((8, 2, 4), (CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Coupon), DateTimeMgr.Instance.CouponVideoNumber,
             CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon)));

@@ -145,7 +145,7 @@ public sealed class PayOffersTests : IDisposable
     public void Closing_the_gift_tip_flies_each_kind_and_grants_nothing_more()
     {
         _game.Ui.ShowTip(UITipId.GiftAwardTip, Factory.Create(15));
-        Host.Step();
+        Host.Advance(OpenGuard.Seconds);
         var diamonds = Balance(CurrencyType.Diamond);
         Assert.Equal(["200", "30"], _game.Find("Canvas/GiftAwardTip/Panel/Cells").Children
             .Where(c => c.ActiveSelf && !c.IsDestroyed).Select(c => c.GetComponent<UIPayShowItem>()!.awardText!.Content));

@@ -40,7 +40,7 @@ public sealed class TaskDlgTests : IDisposable
         var states = content.Children.Select(c => c.Find("State0")!.ActiveSelf).ToList();
         Assert.Equal(states.OrderByDescending(claimable => claimable), states);
         Assert.True(states[_t.Find(Achievements + "/Task6").SiblingIndex]);
-        Assert.Equal("Pass Normal Mode1-3", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal("Pass Normal Mode 1-3", _t.TextAt(Achievements + "/Task6/Describe"));
         Assert.Equal("1/1", _t.TextAt(Achievements + "/Task6/FillText"));
         Assert.True(_t.Shows(Achievements + "/Task6/State0"));
         Assert.Equal(content.ChildCount - 1, _t.Find(Achievements + "/Task8").SiblingIndex);
@@ -52,7 +52,7 @@ public sealed class TaskDlgTests : IDisposable
         // ten energy, given past the cap
         Assert.Equal(energy + 10, PowMgr.Instance.curPow);
         Assert.Equal(3, Tasks.GetTaskData(TaskType.PassLevel).getAwardNum);
-        Assert.Equal("Pass Normal Mode1-5", _t.TextAt(Achievements + "/Task6/Describe"));
+        Assert.Equal("Pass Normal Mode 1-5", _t.TextAt(Achievements + "/Task6/Describe"));
         Assert.Equal(("0/1", true), (_t.TextAt(Achievements + "/Task6/FillText"), _t.Shows(Achievements + "/Task6/State1")));
     }
 
@@ -62,7 +62,7 @@ public sealed class TaskDlgTests : IDisposable
         Tasks.dayTaskDic[1] = new DayTaskData { stateId = 0, time = Today, taskId = 9, awardNum = 600 };
         OpenDispatch();
         var slot = Dispatch + "/Slot1";
-        Assert.Equal("Mission duration: 1.5hour", _t.TextAt(slot + "/Duration"));
+        Assert.Equal("Mission time: 1 h 30 min", _t.TextAt(slot + "/Duration"));
         Assert.Equal((true, false), (_t.Shows(slot + "/StartButton"), _t.Shows(slot + "/Bar")));
 
         _t.Press(slot + "/StartButton");
@@ -74,7 +74,8 @@ public sealed class TaskDlgTests : IDisposable
         Assert.Equal("Completed", _t.TextAt(slot + "/Bar/Time"));
         var gold = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold);
         _t.Press(slot + "/ClaimButton");
-        _t.Host.Advance(0.3f);
+        // the award opens once the time is answered, a few frames after the press
+        _t.Host.Advance(0.3f + OpenGuard.Seconds);
         Assert.Equal("600", _t.TextAt(Award + "/Num"));
 
         _t.Press(Award + "/DoubleButton");

@@ -68,6 +68,27 @@ public sealed class InformationTipsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://logs.example", true)]
+    public void The_privacy_texts_say_the_game_sends_its_statistics_only_when_a_log_store_is_set(string logHost, bool sends)
+    {
+        Quillmark.Game.Foundation.Start.GameSettings.Current = new Quillmark.Game.Foundation.Start.GameSettings { LogServiceHost = logHost };
+        // the first start's consent
+        Quillmark.Game.Foundation.Start.GameScenes.Start(_host);
+        _host.Advance(2f);
+        var consent = TextAt("PrivacyPanel/Panel/Body");
+        _host.Click("Canvas/PrivacyPanel/Panel/Accept");
+        _host.Advance(TestGame.LoadingSeconds);
+        Show(UITipId.PrivacySettingsTip);
+        var pages = string.Join("\n", Enumerable.Range(2, 6).Select(id => TextAt($"PrivacySettingsTip/Panel/Page_0{id}/Body")));
+
+        Assert.Equal(sends, consent.Contains("sends anonymous play statistics", StringComparison.Ordinal));
+        Assert.Equal(!sends, consent.Contains("sends nothing", StringComparison.Ordinal));
+        Assert.Equal(sends, pages.Contains("sends them to our statistics service", StringComparison.Ordinal));
+        Assert.DoesNotContain("handled by partner services", pages);
+    }
+
     [Fact]
     public void The_privacy_tip_fills_its_device_facts_switches_pages_and_opens_the_policy()
     {

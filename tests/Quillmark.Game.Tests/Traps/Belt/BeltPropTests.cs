@@ -181,4 +181,23 @@ public sealed class BeltPropTests : IDisposable
         drag.OnEndDrag(pointer);
         Assert.False(rig.IsDrag);
     }
+
+    [Fact]
+    public void A_prop_drag_that_is_past_its_card_before_the_drag_begins_still_makes_the_prop()
+    {
+        _f.Control.IsFinishSelect = true;
+        var canvas = Engine.Ui.UiBuilder.Canvas("Canvas").SceneObject;
+        var card = Engine.Ui.UiBuilder.Rect(canvas, "PropCard", Engine.Ui.UiBuilder.Center, Vector2.Zero, new Vector2(100f, 100f)).SceneObject;
+        card.AddComponent<UINewTrapInfoItem>().trapId = NewTrapEnum.SmallBoom;
+        var drag = card.AddComponent<UINewTrapDrag>();
+        _f.Host.Step();
+        var centre = card.GetComponent<Engine.Ui.RectTransform>()!.ScreenCenter;
+        var far = new PointerEventData { Position = centre + new Vector2(0f, -300f) };
+
+        // no exit comes: the pointer left the card in the frame the drag began
+        drag.OnBeginDrag(far);
+        drag.OnDrag(far);
+
+        Assert.NotNull(_spawner.tempNewTrap);
+    }
 }

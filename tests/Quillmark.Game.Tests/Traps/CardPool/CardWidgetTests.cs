@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.CardPool;
@@ -28,6 +29,15 @@ public sealed class CardWidgetTests
         Assert.Equal(covered, slot.maskGo!.ActiveSelf);
         Assert.Equal("Lv.2", slot.levelText!.Content);
         Assert.Equal("frame_card_blue", slot.bgImage!.Sprite);
+
+        // one shade at most over the card's face, and none beyond it
+        var face = slot.checkedGo!.Find("Back")!.GetComponent<Quillmark.Engine.Ui.RectTransform>()!.GetScreenRect();
+        var shades = slot.checkedGo.GetComponentsInChildren<Quillmark.Engine.Ui.Image>()
+            .Where(i => i.SceneObject.ActiveInHierarchy && i.SceneObject.Name != "Back" && i.Color.A >= 0.3f && i.Color.R < 0.3f)
+            .Select(i => i.RectTransform.GetScreenRect()).Where(r => r.Width * r.Height > face.Width * face.Height * 0.5f).ToList();
+        Assert.Equal(covered ? 1 : 0, shades.Count);
+        Assert.All(shades, r => Assert.True(r.XMin >= face.XMin - 0.5f && r.XMax <= face.XMax + 0.5f && r.YMin >= face.YMin - 0.5f && r.YMax <= face.YMax + 0.5f,
+            $"the shade {r} reaches past the card's face {face}"));
     }
 
     [Fact]
@@ -45,17 +55,22 @@ public sealed class CardWidgetTests
         Assert.DoesNotContain(TrapEnum.Hammer, game.Panel.usedTrapIdList);
     }
 
-    [Fact]
-    public void Holding_a_pool_card_shows_its_details_and_the_release_neither_toggles_it_nor_keeps_them()
+    [Theory]
+    [InlineData(PointerKind.Touch, 1.6f, 1.3f)]
+    [InlineData(PointerKind.Mouse, 0.6f, 0.4f)] // half a second is a hold with a mouse
+    public void Holding_a_pool_card_shows_its_details_and_the_release_neither_toggles_it_nor_keeps_them(PointerKind pointer, float hold, float tooShort)
     {
         using var game = new CardPanelGame(passedLevels: 6, TrapEnum.Hammer);
+        game.Host.Input.PointerKind = pointer;
         game.OpenBattle(level: 7);
         var card = game.Panel.poolItemList.Single(i => i.trapId == (int)TrapEnum.Hammer);
         game.Host.Step();
         var at = card.GetComponent<Engine.Ui.RectTransform>()!.ScreenCenter;
 
         game.Host.PointerDown(at);
-        game.Host.Advance(1.6f);
+        game.Host.Advance(tooShort);
+        Assert.False(game.Panel.trapInfo!.SceneObject.ActiveSelf);
+        game.Host.Advance(hold - tooShort);
         Assert.True(game.Panel.trapInfo!.SceneObject.ActiveSelf);
         Assert.NotEmpty(game.Panel.trapInfo.itemList);
         game.Host.PointerUp(at);
@@ -63,6 +78,24 @@ public sealed class CardWidgetTests
 
         Assert.False(game.Panel.trapInfo.SceneObject.ActiveSelf);
         Assert.DoesNotContain(TrapEnum.Hammer, game.Panel.usedTrapIdList);
+    }
+
+    [Fact]
+    public void A_right_click_on_a_pool_card_shows_its_details_until_the_pointer_leaves_it_and_toggles_nothing()
+    {
+        using var game = new CardPanelGame(passedLevels: 6, TrapEnum.Hammer);
+        game.OpenBattle(level: 7);
+        var card = game.Panel.poolItemList.Single(i => i.trapId == (int)TrapEnum.Hammer);
+        game.Host.Step();
+        var rect = card.GetComponent<Engine.Ui.RectTransform>()!;
+
+        game.Host.SecondaryClick(rect.ScreenCenter);
+        game.Host.Advance(1f);
+        Assert.True(game.Panel.trapInfo!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(TrapEnum.Hammer, game.Panel.usedTrapIdList);
+
+        game.Host.PointerMove(rect.ScreenCenter + new System.Numerics.Vector2(0f, rect.GetScreenRect().Height));
+        Assert.False(game.Panel.trapInfo.SceneObject.ActiveSelf);
     }
 
     [Fact]

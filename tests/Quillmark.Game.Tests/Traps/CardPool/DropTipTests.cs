@@ -37,9 +37,11 @@ public sealed class DropTipTests
         Assert.True(UIMgr.Instance!.IsShowByDlg(UIDlgId.PlayingBuffDlg));
 
         CurrencyMgr.Instance.AddCurrency(CurrencyType.Diamond, 10, 0);
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click("Canvas/PlayingBuffDlg/SelectPanel/Panel/DiamondButton");
         game.Host.Advance(1.1f);
         Assert.True(UIMgr.Instance.IsShowByDlg(UIDlgId.WaveSelectDlg));
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click("Canvas/WaveSelectDlg/Options/Item0/Info");
         if (game.Host.Ui.Find("Canvas/WaveSelectDlg/DoublePanel")!.ActiveInHierarchy)
             game.Host.Click("Canvas/WaveSelectDlg/DoublePanel/ContinueButton");

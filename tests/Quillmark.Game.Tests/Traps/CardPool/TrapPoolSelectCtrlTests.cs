@@ -144,7 +144,7 @@ public sealed class TrapPoolSelectCtrlTests
         game.Host.Advance(0.6f);
 
         game.Ui.ShowDlg(UIDlgId.PlayingBuffDlg);
-        game.Host.Step();
+        game.Host.Advance(OpenGuard.Seconds);
         game.Host.Click("Canvas/PlayingBuffDlg/SelectPanel/CloseButton");
         game.Host.Step();
 

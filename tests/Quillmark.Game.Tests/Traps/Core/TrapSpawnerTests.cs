@@ -1,3 +1,4 @@
+using Quillmark.Engine.Input;
 using System.Numerics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -235,6 +236,23 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_names_the_trap_s_card_level_and_the_upgrades_bought_in_the_battle()
+    {
+        _f.Card(Spikes, value: 10, level: 2);
+        _f.Upgrade(Spikes, 1, 5);
+        _f.Upgrade(Spikes, 2, 5);
+        _f.Start();
+        var trap = _f.Place(Spikes, 1, 1);
+        _f.Control.CurLevelGold = 100;
+        Spawner.PointClickTrap(trap);
+        Assert.Equal("Lv.2", _f.Menu.levelText!.Content);
+
+        _f.Menu.Btn_OnLevelUpClick();
+        Spawner.PointClickTrap(trap);
+        Assert.Equal("Lv.2 +1", _f.Menu.levelText.Content);
+    }
+
+    [Fact]
     public void The_upgrade_cost_turns_white_and_the_button_normal_as_soon_as_the_gold_reaches_it()
     {
         _f.Card(Spikes, value: 10);
@@ -243,7 +261,7 @@ public sealed class TrapSpawnerTests : IDisposable
         var trap = _f.Place(Spikes, 1, 1);
         _f.Control.CurLevelGold = 20;
         Spawner.PointClickTrap(trap);
-        Assert.Equal(("Lv.0", "50", TrapBoxUI.CostShort), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.costText.Color));
+        Assert.Equal(("Lv.1", "50", TrapBoxUI.CostShort), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.costText.Color));
         Assert.Equal(_f.Menu.greyMat, _f.Menu.upGradeBtnImage!.Tint);
 
         _f.Control.NormalAddLevelGold(30);
@@ -405,12 +423,14 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(960f, 905f)] // the bottom edge: 55 above
-    [InlineData(0f, -90f)] // the top edge: 90 above
-    [InlineData(480f, 407.5f)]
-    public void A_dragged_trap_aims_above_the_finger_the_more_the_higher_it_is(float fingerY, float aimY)
+    [InlineData(PointerKind.Touch, 960f, 905f)] // the bottom edge: 55 above
+    [InlineData(PointerKind.Touch, 0f, -90f)] // the top edge: 90 above
+    [InlineData(PointerKind.Touch, 480f, 407.5f)]
+    [InlineData(PointerKind.Mouse, 480f, 480f)] // a mouse aims where it points
+    [InlineData(PointerKind.Mouse, 0f, 0f)]
+    public void A_dragged_trap_aims_above_a_finger_the_more_the_higher_it_is_and_under_a_mouse(PointerKind pointer, float fingerY, float aimY)
     {
-        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f);
+        var aim = TrapDragAim.AimPoint(new Vector2(100f, fingerY), 960f, pointer);
         Assert.Equal(new Vector2(100f, aimY), aim);
     }
 }

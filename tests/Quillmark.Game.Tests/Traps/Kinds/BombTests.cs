@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
-using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
@@ -9,7 +8,6 @@ using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Tests.Battle.Enemies;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
@@ -19,34 +17,23 @@ namespace Quillmark.Game.Tests.Traps.Kinds;
 /// <summary>The bombs on the first level's floor: their cells, blasts and fuses are the map's.</summary>
 public sealed class BombTests : IDisposable
 {
-    private readonly HeadlessHost _host = new() { ExceptionPolicy = ExceptionPolicy.Rethrow };
+    private readonly TestBattle _battle = TestGame.StartBattle(level: 1, hp: 5, waves: false);
+    private readonly HeadlessHost _host;
     private readonly MapControl _map;
     private readonly GroundUnit _cell;
 
     public BombTests()
     {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = TestContent.NewFolder(), PackagedFolder = TestContent.ShippedAssetsFolder };
-        var control = new SceneObject("SceneControl");
-        control.SetActive(false);
-        SceneControl.Instance = control.AddComponent<SceneControl>();
-        SceneControl.Instance.CurLevelHp = 5;
-        EnemyModels.Register(_host);
-        TrapTemplates.Register(_host.Templates);
-        _map = MapControl.Build(new SceneObject("Root"), testLevel: 1);
-        _host.Step();
-        GameManager.Instance.StartGame();
+        _host = _battle.Host;
+        _map = _battle.Map;
+        _battle.PressStart();
         // a floor cell with floor all round it
         var clip = _map.m_MapClip!;
         _cell = clip.groundList.First(u => u.m_Type == GroundType.Ground && u.isAllowAdditions
             && Neighbours(u.mapId).All(id => clip.GetGroundUnitByMapId(id) is { m_Type: GroundType.Ground }));
     }
 
-    public void Dispose()
-    {
-        SceneControl.Instance = null;
-        ConfigAssetsMgr.ResetForTests();
-        _host.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     private static IEnumerable<(int x, int y)> Neighbours((int x, int y) c) =>
         [(c.x + 1, c.y), (c.x - 1, c.y), (c.x, c.y + 1), (c.x, c.y - 1)];

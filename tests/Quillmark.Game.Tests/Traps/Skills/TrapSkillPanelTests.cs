@@ -61,6 +61,21 @@ public sealed class TrapSkillPanelTests
     }
 
     [Fact]
+    public void A_tree_with_nothing_learned_shows_no_empty_level_badge_and_says_what_it_is_for()
+    {
+        using var game = new MenuGame(passedLevels: 6);
+        var panel = Open(game, 0);
+        Assert.All(panel.itemList, item => Assert.False(item.lvText!.SceneObject.Parent!.ActiveInHierarchy, $"{item.m_TrapSkillEnum} shows an empty badge"));
+        Assert.True(panel.destribeText!.SceneObject.ActiveInHierarchy);
+        Assert.Contains("at random", panel.destribeText.Content);
+
+        TrapSkillDataMgr.Instance.TrapSkillLevelUp(panel.itemList[0].m_TrapSkillEnum);
+        panel.Refresh();
+        Assert.True(panel.itemList[0].lvText!.SceneObject.Parent!.ActiveInHierarchy);
+        Assert.Equal("Lv.1", panel.itemList[0].lvText!.Content);
+    }
+
+    [Fact]
     public void The_highlight_run_never_repeats_an_icon_back_to_back_before_it_ends_on_the_chosen_skill()
     {
         using var game = new MenuGame(passedLevels: 6);
@@ -68,7 +83,7 @@ public sealed class TrapSkillPanelTests
         for (var run = 0; run < 40; run++)
         {
             var list = panel.RunList(TrapSkillEnum.PowerfulKilling);
-            Assert.InRange(list.Count, 13, 15);
+            Assert.InRange(list.Count, 8, 10);
             Assert.Equal(TrapSkillEnum.PowerfulKilling, list[^1]);
             for (var i = 1; i < list.Count - 1; i++) Assert.NotEqual(list[i - 1], list[i]);
         }
@@ -92,11 +107,13 @@ public sealed class TrapSkillPanelTests
         // presses during the run are ignored
         game.Host.Click($"{Panel}/Normal/LevelUpButton");
         Assert.Equal(950, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
-        game.Host.Advance(1.7f);
+        game.Host.Advance(0.6f);
         Assert.True(panel.isRun);
 
-        game.Host.Advance(0.4f);
+        // about a second after the press the result shows, and the mask that held the presses off is gone with the run
+        game.Host.Advance(0.7f);
         Assert.False(panel.isRun);
+        Assert.False(game.Ui.IsShowByTip(UITipId.MaskTip));
         var learned = TrapSkillDataMgr.Instance.GetAllSkill().Single();
         Assert.Equal(1, learned.Value);
         Assert.True(game.Ui.IsShowByTip(UITipId.SkillInfoTip));

@@ -1,0 +1,10 @@
+namespace Quillmark.Desktop.Hosting;
+
+public enum ScriptAction
+{
+    Wait,
+    Until,
+    Gone,
+    Press,
+    Quit,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quillmark.Desktop.Text;
+using Quillmark.Engine.Marks;
+using Raylib_cs;
+using EngineColor = Quillmark.Engine.Rendering.Color;
+using EngineRect = Quillmark.Engine.Ui.Rect;
+
+namespace Quillmark.Desktop.Ui;
+
+/// <summary>
+/// Draws the world marks as the layer placed them: each bar's three rectangles and its text, then the numbers. The
+/// rectangles come from a solid block of the same font atlas as the text, so the whole layer is one texture and
+/// raylib sends it in one batch, however many bars there are.
+/// </summary>
+public sealed class WorldMarksPainter
+{
+    private readonly UiPainter _painter;
+
+    public WorldMarksPainter(UiPainter painter) => _painter = painter;
+
+    /// <summary>Bars and numbers drawn in the last frame.</summary>
+    public int Drawn { get; private set; }
+
+    public void Draw(WorldMarksLayout layout)
+    {
+        Drawn = layout.Count;
+        foreach (ref readonly var bar in layout.Bars)
+        {
+            Box(bar.Frame, bar.FrameColor, bar.Bold);
+            Box(bar.Trail, bar.TrailColor, bar.Bold);
+            Box(bar.Fill, bar.FillColor, bar.Bold);
+            if (bar.Text is { } text) Centred(text, bar.TextCentre, bar.TextSize, bar.TextColor, bar.Bold);
+        }
+        foreach (ref readonly var number in layout.Numbers) Centred(number.Text, number.Centre, number.Size, number.Color, number.Bold);
+    }
+
+    private void Box(in EngineRect r, EngineColor color, bool bold)
+    {
+        if (color.A <= 0f || r.Width <= 0f || r.Height <= 0f) return;
+        var target = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var tint = new Color(color.R8, color.G8, color.B8, color.A8);
+        // the atlas may have been rebuilt by the text before, so it is asked for every time
+        if (_painter.Fonts.TrySolid(bold, out var atlas, out var source)) Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+        else _painter.Image(target, null, color);
+    }
+
+    // as the UI lays out a one-line text in the middle of its rect: half its width left, half a line up
+    private void Centred(string text, Vector2 centre, float size, EngineColor color, bool bold)
+    {
+        if (size <= 0.5f || color.A <= 0f) return;
+        var width = _painter.Fonts.MeasureWidth(text, size, bold);
+        _painter.Text(text, centre - new Vector2(width * 0.5f, _painter.Fonts.LineHeight(size) * 0.5f), size, color, bold);
+    }
+}
