@@ -8,42 +8,89 @@ is six chicks on lane 1 every 1.6 s and, starting 4 s later, two hens on lane 2 
 and the right lane of a main map.
 """
 
+from typing import NamedTuple
+
+
 # ---------------------------------------------------------------------------------------------------------------- enemies
-# id: (model, name, kind text, hp text, speed text, weight text, other text, description, type, state, hp, speed, weight,
-#      manual). Type 1 walks, 10 is a boss, 100 a totem that a boss plants (never walks). State 0 walks, 1 flies.
+class Enemy(NamedTuple):
+    """A chicken kind, one row of the enemy sheet for each difficulty."""
+    model: str  # the model and icon names are "Enemy_" and "Icon_Enemy_" and this
+    name: str
+    kind_text: str  # the manual's words for its kind, hit points, speed, weight and anything else
+    hp_text: str
+    speed_text: str
+    weight_text: str
+    other_text: str
+    description: str
+    type: int  # 1 walks, 10 is a boss, 100 a totem that a boss plants (never walks)
+    state: int  # 0 walks, 1 flies
+    hp: int
+    speed: float  # cells a second
+    weight: float
+    manual: int  # 1: shown in the enemy manual
+
+
 ENEMIES = {
-    1: ("Chick", "Chick", "Normal", "Low", "Medium", "Light", "0",
-        "A young chicken that walks straight for your house.", 1, 0, 40, 1.0, 1.0, 1),
-    2: ("Hen", "Hen", "Normal", "Medium", "Slow", "Medium", "0",
-        "A sturdy hen that takes a few more hits.", 1, 0, 90, 0.8, 1.3, 1),
-    3: ("Runner", "Runner", "Normal", "Low", "Fast", "Light", "0",
-        "A nervous chicken that sprints past slow traps.", 1, 0, 45, 1.7, 0.8, 1),
-    4: ("Rooster", "Rooster", "Summoner", "High", "Slow", "Heavy", "Calls chicks",
-        "A big rooster that crows up a chick every few seconds.", 1, 0, 120, 0.7, 2.0, 1),
-    5: ("Flapper", "Flapper", "Flyer", "Low", "Medium", "Light", "Flies over ground traps",
-        "It flaps over the floor, out of reach of ground traps, until a blow brings it down.", 1, 1, 55, 1.0, 0.7, 1),
-    6: ("Jumper", "Jumper", "Jumper", "Medium", "Fast", "Light", "Leaps over traps",
-        "It bounds from point to point on its springs and only walks once it is badly hurt.", 1, 0, 60, 1.0, 0.9, 1),
-    7: ("GoldChicken", "Gold Chicken", "Variant", "Medium", "Medium", "Medium", "Drops gold when hit",
-        "Every few hits it drops some gold.", 1, 0, 100, 0.9, 1.0, 1),
-    8: ("BombChicken", "Bomb Chicken", "Variant", "Low", "Fast", "Light", "Blows up traps",
-        "Hit it and its fuse is lit: five seconds later it blows up the traps beside it.", 1, 0, 60, 1.2, 0.9, 1),
-    9: ("ShieldHen", "Shield Hen", "Variant", "High", "Slow", "Heavy", "Hard to push",
-        "A hen behind a steel shield: tough, and too heavy to push far.", 1, 0, 120, 0.7, 1.8, 1),
-    10: ("HealTotem", "Heal Totem", "Totem", "Medium", "None", "Fixed", "Heals nearby chickens",
-         "A green post the Mother Hen plants: it mends every chicken that passes close to it.", 100, 0, 150, 0.0, 5.0, 1),
-    11: ("SpeedTotem", "Speed Totem", "Totem", "Medium", "None", "Fixed", "Hurries nearby chickens",
-         "A blue post the Mother Hen plants: the chickens beside it run a third faster.", 100, 0, 150, 0.0, 5.0, 1),
-    12: ("HealerHen", "Healer Hen", "Variant", "Medium", "Medium", "Medium", "Heals nearby chickens",
-         "It patches up the chickens around it as it walks.", 1, 0, 80, 0.85, 1.1, 1),
-    13: ("ChickenCar", "Chicken Car", "Variant", "High", "Fast", "Heavy", "Breaks into three chicks",
-         "A cart full of chicks: break it and three chicks run on.", 1, 0, 90, 1.1, 2.5, 1),
-    20: ("BigRooster", "Big Rooster", "Boss", "Very high", "Slow", "Very heavy", "Throws bombs",
-         "The boss of the coop. It throws bombs that blow up your traps.", 10, 0, 150, 0.55, 3.0, 1),
-    21: ("ChickenKing", "Chicken King", "Boss", "Huge", "Slow", "Very heavy", "Sets traps on fire",
-         "The king of all chickens. Its fireballs put your traps out of action for a while.", 10, 0, 380, 0.5, 4.0, 1),
-    22: ("MotherHen", "Mother Hen", "Boss", "Very high", "Slow", "Very heavy", "Plants totems",
-         "She plants totems by the path that heal or hurry her brood.", 10, 0, 280, 0.55, 3.5, 1),
+    1: Enemy(model="Chick", name="Chick", kind_text="Normal", hp_text="Low", speed_text="Medium", weight_text="Light",
+        other_text="0", description="A young chicken that walks straight for your house.", type=1, state=0, hp=40,
+        speed=1.0, weight=1.0, manual=1),
+    2: Enemy(model="Hen", name="Hen", kind_text="Normal", hp_text="Medium", speed_text="Slow", weight_text="Medium",
+        other_text="0", description="A sturdy hen that takes a few more hits.", type=1, state=0, hp=90, speed=0.8,
+        weight=1.3, manual=1),
+    3: Enemy(model="Runner", name="Runner", kind_text="Normal", hp_text="Low", speed_text="Fast", weight_text="Light",
+        other_text="0", description="A nervous chicken that sprints past slow traps.", type=1, state=0, hp=45,
+        speed=1.7, weight=0.8, manual=1),
+    4: Enemy(model="Rooster", name="Rooster", kind_text="Summoner", hp_text="High", speed_text="Slow",
+        weight_text="Heavy", other_text="Calls chicks",
+        description="A big rooster that crows up a chick every few seconds.", type=1, state=0, hp=120, speed=0.7,
+        weight=2.0, manual=1),
+    5: Enemy(model="Flapper", name="Flapper", kind_text="Flyer", hp_text="Low", speed_text="Medium",
+        weight_text="Light", other_text="Flies over ground traps",
+        description="It flaps over the floor, out of reach of ground traps, until a blow brings it down.", type=1,
+        state=1, hp=55, speed=1.0, weight=0.7, manual=1),
+    6: Enemy(model="Jumper", name="Jumper", kind_text="Jumper", hp_text="Medium", speed_text="Fast",
+        weight_text="Light", other_text="Leaps over traps",
+        description="It bounds from point to point on its springs and only walks once it is badly hurt.", type=1,
+        state=0, hp=60, speed=1.0, weight=0.9, manual=1),
+    7: Enemy(model="GoldChicken", name="Gold Chicken", kind_text="Variant", hp_text="Medium", speed_text="Medium",
+        weight_text="Medium", other_text="Drops gold when hit", description="Every few hits it drops some gold.",
+        type=1, state=0, hp=100, speed=0.9, weight=1.0, manual=1),
+    8: Enemy(model="BombChicken", name="Bomb Chicken", kind_text="Variant", hp_text="Low", speed_text="Fast",
+        weight_text="Light", other_text="Blows up traps",
+        description="Hit it and its fuse is lit: five seconds later it blows up the traps beside it.", type=1, state=0,
+        hp=60, speed=1.2, weight=0.9, manual=1),
+    9: Enemy(model="ShieldHen", name="Shield Hen", kind_text="Variant", hp_text="High", speed_text="Slow",
+        weight_text="Heavy", other_text="Hard to push",
+        description="A hen behind a steel shield: tough, and too heavy to push far.", type=1, state=0, hp=120,
+        speed=0.7, weight=1.8, manual=1),
+    10: Enemy(model="HealTotem", name="Heal Totem", kind_text="Totem", hp_text="Medium", speed_text="None",
+        weight_text="Fixed", other_text="Heals nearby chickens",
+        description="A green post the Mother Hen plants: it mends every chicken that passes close to it.", type=100,
+        state=0, hp=150, speed=0.0, weight=5.0, manual=1),
+    11: Enemy(model="SpeedTotem", name="Speed Totem", kind_text="Totem", hp_text="Medium", speed_text="None",
+        weight_text="Fixed", other_text="Hurries nearby chickens",
+        description="A blue post the Mother Hen plants: the chickens beside it run a third faster.", type=100, state=0,
+        hp=150, speed=0.0, weight=5.0, manual=1),
+    12: Enemy(model="HealerHen", name="Healer Hen", kind_text="Variant", hp_text="Medium", speed_text="Medium",
+        weight_text="Medium", other_text="Heals nearby chickens",
+        description="It patches up the chickens around it as it walks.", type=1, state=0, hp=80, speed=0.85, weight=1.1,
+        manual=1),
+    13: Enemy(model="ChickenCar", name="Chicken Car", kind_text="Variant", hp_text="High", speed_text="Fast",
+        weight_text="Heavy", other_text="Breaks into three chicks",
+        description="A cart full of chicks: break it and three chicks run on.", type=1, state=0, hp=90, speed=1.1,
+        weight=2.5, manual=1),
+    20: Enemy(model="BigRooster", name="Big Rooster", kind_text="Boss", hp_text="Very high", speed_text="Slow",
+        weight_text="Very heavy", other_text="Throws bombs",
+        description="The boss of the coop. It throws bombs that blow up your traps.", type=10, state=0, hp=150,
+        speed=0.55, weight=3.0, manual=1),
+    21: Enemy(model="ChickenKing", name="Chicken King", kind_text="Boss", hp_text="Huge", speed_text="Slow",
+        weight_text="Very heavy", other_text="Sets traps on fire",
+        description="The king of all chickens. Its fireballs put your traps out of action for a while.", type=10,
+        state=0, hp=380, speed=0.5, weight=4.0, manual=1),
+    22: Enemy(model="MotherHen", name="Mother Hen", kind_text="Boss", hp_text="Very high", speed_text="Slow",
+        weight_text="Very heavy", other_text="Plants totems",
+        description="She plants totems by the path that heal or hurry her brood.", type=10, state=0, hp=280, speed=0.55,
+        weight=3.5, manual=1),
 }
 
 # a harder difficulty multiplies the hit points and the speed of every row
@@ -51,55 +98,98 @@ DIFFICULTY_HP = {1: 1.0, 2: 1.35, 3: 1.7}
 DIFFICULTY_SPEED = {1: 1.0, 2: 1.1, 3: 1.2}
 
 # ---------------------------------------------------------------------------------------------------------------- cards
-# card: (name, description, model, quality, function, placement, price, limit, damage, cd, displacement, slow, duration,
-#        gain, attacks, burn, bullets, compensate). Function 10 is a card used up on use.
+class Card(NamedTuple):
+    """A trap card: its first level; make_tables.py writes the levels above it."""
+    name: str
+    description: str
+    model: str  # the trap kind's model name, as its row in the game's trap kinds gives it
+    quality: int
+    function: int  # 10 is a card used up on use
+    placement: int  # the trap type: 1 and 2 on the ground, 3 set into a wall, 4 in a wall's place
+    price: int  # gold in battle
+    limit: int  # the limitNum column: how many may stand at once, 0 for any number
+    damage: float
+    cd: float  # seconds between strikes
+    push: float  # the displacement
+    slow: float
+    duration: float
+    gain: float  # gold it makes
+    attacks: int
+    burn: float
+    bullets: int
+    compensate: int  # the cardCompensate column
+
+
 CARDS = {
-    10101: ("Ground Thorns", "Spikes spring from the floor and hurt every chicken on the cell.", "Trap_GroundThorn",
-            101, 1, 1, 40, 0, 20, 1.0, 0, 0, 0, 0, 3, 0, 0, 0),
-    10102: ("Wall Thorns", "Spikes shoot out of a wall and stab the chickens in front of it.", "Trap_WallThorn",
-            101, 1, 3, 50, 0, 24, 1.2, 0, 0, 0, 0, 3, 0, 0, 0),
-    10001: ("Spring Board", "Flings chickens back along their path.", "Trap_SpringBoard",
-            101, 1, 1, 50, 0, 6, 2.5, 2.5, 0, 0, 0, 1, 0, 0, 0),
-    10002: ("Boxing Glove", "Punches chickens sideways out of a wall, into water if you aim well.", "Trap_BoxingGlove",
-            101, 1, 3, 60, 0, 10, 3.0, 2, 0, 0, 0, 1, 0, 0, 0),
-    10103: ("Small Bomb", "A bomb that blows up when a chicken steps on it. Gone once it goes off.", "Trap_SmallBomb",
-            101, 10, 1, 30, 0, 70, 0, 0, 0, 0, 0, 5, 0, 0, 0),
-    10302: ("Hammer", "A heavy hammer swings from the wall and flattens the cell.", "Trap_Hammer",
-            102, 1, 3, 90, 0, 45, 3.5, 0, 0, 1, 0, 4, 0, 0, 2),
-    10005: ("Clamp Trap", "Snaps shut and holds a chicken in place for a while.", "Trap_Trap",
-            102, 1, 1, 70, 0, 15, 4.0, 0, 0, 2.5, 0, 1, 0, 0, 2),
-    10201: ("Lawn Mower", "Rolls along the path and mows down every chicken in its way.", "Trap_LawnMower",
-            102, 1, 2, 120, 3, 25, 8.0, 0, 0, 0, 0, 6, 0, 0, 2),
-    10203: ("Crossbow", "Fires bolts down the path from the wall.", "Trap_Crossbow",
-            102, 1, 4, 90, 0, 18, 1.8, 0, 0, 0, 0, 1, 0, 1, 2),
-    10006: ("Telescopic Clip", "Reaches out of the wall and grabs a passing chicken.", "Trap_TelescopicClip",
-            102, 1, 3, 80, 0, 10, 4.0, 0, 0, 2, 0, 1, 0, 0, 2),
-    10202: ("Delay Mine", "A mine with a short fuse that hits everything around it. Gone once it goes off.", "Trap_DelayMine",
-            103, 10, 1, 60, 0, 90, 0, 0, 0, 0, 0, 8, 0, 0, 4),
-    10301: ("Furnace", "Breathes fire down the path and sets chickens alight.", "Trap_Furnace",
-            103, 1, 4, 110, 0, 14, 3.0, 0, 0, 3, 0, 4, 1, 0, 4),
-    10004: ("Gold Factory", "Makes level gold while it stands.", "Trap_GoldFactory",
-            103, 1, 2, 100, 2, 0, 8.0, 0, 0, 0, 20, 0, 0, 0, 4),
-    10304: ("Thumbtacks", "Scattered tacks slow chickens down and prick them.", "Trap_Thumbtack",
-            103, 1, 1, 60, 0, 6, 1.0, 0, 40, 3, 0, 5, 0, 0, 4),
-    10003: ("Cannon", "Aim it and fire: a heavy shot crushes a group of chickens.", "Trap_HumanCannon",
-            104, 1, 2, 150, 2, 80, 10.0, 0, 0, 0, 0, 6, 0, 1, 6),
-    10303: ("Rolling Stone", "Drops a boulder that rolls down the path.", "Trap_RollingStone",
-            104, 1, 4, 140, 0, 60, 9.0, 0, 0, 0, 0, 8, 0, 0, 6),
-    10204: ("Fireworks", "Launches rockets at the nearest chickens.", "Trap_FireWorks",
-            104, 1, 2, 140, 3, 30, 5.0, 0, 0, 0, 0, 3, 0.5, 3, 6),
-    10007: ("Joker Box", "Nobody knows what comes out of it next.", "Trap_JokerBox",
-            104, 1, 2, 120, 1, 40, 6.0, 0, 0, 0, 0, 3, 0, 0, 6),
+    10101: Card(name="Ground Thorns", description="Spikes spring from the floor and hurt every chicken on the cell.",
+        model="Trap_GroundThorn", quality=101, function=1, placement=1, price=40, limit=0, damage=20, cd=1.0, push=0,
+        slow=0, duration=0, gain=0, attacks=3, burn=0, bullets=0, compensate=0),
+    10102: Card(name="Wall Thorns", description="Spikes shoot out of a wall and stab the chickens in front of it.",
+        model="Trap_WallThorn", quality=101, function=1, placement=3, price=50, limit=0, damage=24, cd=1.2, push=0,
+        slow=0, duration=0, gain=0, attacks=3, burn=0, bullets=0, compensate=0),
+    10001: Card(name="Spring Board", description="Flings chickens back along their path.", model="Trap_SpringBoard",
+        quality=101, function=1, placement=1, price=50, limit=0, damage=6, cd=2.5, push=2.5, slow=0, duration=0, gain=0,
+        attacks=1, burn=0, bullets=0, compensate=0),
+    10002: Card(name="Boxing Glove", description="Punches chickens sideways out of a wall, into water if you aim well.",
+        model="Trap_BoxingGlove", quality=101, function=1, placement=3, price=60, limit=0, damage=10, cd=3.0, push=2,
+        slow=0, duration=0, gain=0, attacks=1, burn=0, bullets=0, compensate=0),
+    10103: Card(name="Small Bomb",
+        description="Goes off a second after it is placed, blasting the chickens on its cell and the four beside it.", model="Trap_SmallBomb",
+        quality=101, function=10, placement=1, price=30, limit=0, damage=70, cd=0, push=0, slow=0, duration=0, gain=0,
+        attacks=5, burn=0, bullets=0, compensate=0),
+    10302: Card(name="Hammer", description="A heavy hammer swings from the wall and flattens the cell.",
+        model="Trap_Hammer", quality=102, function=1, placement=3, price=90, limit=0, damage=45, cd=3.5, push=0, slow=0,
+        duration=1, gain=0, attacks=4, burn=0, bullets=0, compensate=2),
+    10005: Card(name="Clamp Trap", description="Snaps shut and holds a chicken in place for a while.",
+        model="Trap_Trap", quality=102, function=1, placement=1, price=70, limit=0, damage=15, cd=4.0, push=0, slow=0,
+        duration=2.5, gain=0, attacks=1, burn=0, bullets=0, compensate=2),
+    10201: Card(name="Lawn Mower", description="Rolls along the path and mows down every chicken in its way.",
+        model="Trap_LawnMower", quality=102, function=1, placement=2, price=120, limit=3, damage=25, cd=8.0, push=0,
+        slow=0, duration=0, gain=0, attacks=6, burn=0, bullets=0, compensate=2),
+    10203: Card(name="Crossbow", description="Fires bolts down the path from the wall.", model="Trap_Crossbow",
+        quality=102, function=1, placement=4, price=90, limit=0, damage=18, cd=1.8, push=0, slow=0, duration=0, gain=0,
+        attacks=1, burn=0, bullets=1, compensate=2),
+    10006: Card(name="Telescopic Clip", description="Reaches out of the wall and grabs a passing chicken.",
+        model="Trap_TelescopicClip", quality=102, function=1, placement=3, price=80, limit=0, damage=10, cd=4.0, push=0,
+        slow=0, duration=2, gain=0, attacks=1, burn=0, bullets=0, compensate=2),
+    10202: Card(name="Delay Mine",
+        description="A mine with a short fuse that hits everything around it. Gone once it goes off.",
+        model="Trap_DelayMine", quality=103, function=10, placement=1, price=60, limit=0, damage=90, cd=0, push=0,
+        slow=0, duration=0, gain=0, attacks=8, burn=0, bullets=0, compensate=4),
+    10301: Card(name="Furnace", description="Breathes fire down the path and sets chickens alight.",
+        model="Trap_Furnace", quality=103, function=1, placement=4, price=110, limit=0, damage=14, cd=3.0, push=0,
+        slow=0, duration=3, gain=0, attacks=4, burn=1, bullets=0, compensate=4),
+    10004: Card(name="Gold Factory", description="Makes level gold while it stands.", model="Trap_GoldFactory",
+        quality=103, function=1, placement=2, price=100, limit=2, damage=0, cd=8.0, push=0, slow=0, duration=0, gain=20,
+        attacks=0, burn=0, bullets=0, compensate=4),
+    10304: Card(name="Thumbtacks", description="Scattered tacks slow chickens down and prick them.",
+        model="Trap_Thumbtack", quality=103, function=1, placement=1, price=60, limit=0, damage=6, cd=1.0, push=0,
+        slow=40, duration=3, gain=0, attacks=5, burn=0, bullets=0, compensate=4),
+    10003: Card(name="Cannon", description="Aim it and fire: a heavy shot crushes a group of chickens.",
+        model="Trap_HumanCannon", quality=104, function=1, placement=2, price=150, limit=2, damage=80, cd=10.0, push=0,
+        slow=0, duration=0, gain=0, attacks=6, burn=0, bullets=1, compensate=6),
+    10303: Card(name="Rolling Stone", description="Drops a boulder that rolls down the path.",
+        model="Trap_RollingStone", quality=104, function=1, placement=4, price=140, limit=0, damage=60, cd=9.0, push=0,
+        slow=0, duration=0, gain=0, attacks=8, burn=0, bullets=0, compensate=6),
+    10204: Card(name="Fireworks", description="Launches rockets at the nearest chickens.", model="Trap_FireWorks",
+        quality=104, function=1, placement=2, price=140, limit=3, damage=30, cd=5.0, push=0, slow=0, duration=0, gain=0,
+        attacks=3, burn=0.5, bullets=3, compensate=6),
+    10007: Card(name="Joker Box", description="Nobody knows what comes out of it next.", model="Trap_JokerBox",
+        quality=104, function=1, placement=2, price=120, limit=1, damage=40, cd=6.0, push=0, slow=0, duration=0, gain=0,
+        attacks=3, burn=0, bullets=0, compensate=6),
 }
 
 # the conveyor belt's own cards: free, bought as soon as they are dropped, dealt only by the mini-game belt
 BELT_CARDS = {
-    10151: ("Mini Bomb", "A small bomb for the conveyor belt levels.", "Trap_Mini_SmallBomb",
-            100, 10, 1, 0, 0, 50, 0, 0, 0, 0, 0, 5, 0, 0, 0),
-    10251: ("Big Bomb", "A big bomb for the conveyor belt levels.", "Trap_Mini_BigBomb",
-            100, 10, 1, 0, 0, 120, 0, 0, 0, 0, 0, 9, 0, 0, 0),
-    10351: ("Freezing Bomb", "Freezes every chicken around it.", "Trap_Mini_IceBomb",
-            100, 10, 1, 0, 0, 10, 0, 0, 100, 3, 0, 9, 0, 0, 0),
+    10151: Card(name="Mini Bomb", description="A small bomb for the conveyor belt levels.", model="Trap_Mini_SmallBomb",
+        quality=100, function=10, placement=1, price=0, limit=0, damage=50, cd=0, push=0, slow=0, duration=0, gain=0,
+        attacks=5, burn=0, bullets=0, compensate=0),
+    10251: Card(name="Big Bomb", description="A big bomb for the conveyor belt levels.", model="Trap_Mini_BigBomb",
+        quality=100, function=10, placement=1, price=0, limit=0, damage=120, cd=0, push=0, slow=0, duration=0, gain=0,
+        attacks=9, burn=0, bullets=0, compensate=0),
+    10351: Card(name="Freezing Bomb", description="Freezes every chicken around it.", model="Trap_Mini_IceBomb",
+        quality=100, function=10, placement=1, price=0, limit=0, damage=10, cd=0, push=0, slow=100, duration=3, gain=0,
+        attacks=9, burn=0, bullets=0, compensate=0),
 }
 
 # ---------------------------------------------------------------------------------------------------------------- main levels

@@ -25,6 +25,9 @@ public sealed class DesktopWindow : IDisposable
         var (width, height) = options.SizeGiven || remembered is null
             ? (options.Width, options.Height)
             : (remembered.Width, remembered.Height);
+        // raylib's X11-only GLFW crashes inside InitWindow when it finds no display, before it can report it
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("The window could not be opened: there is no X display (DISPLAY is not set).");
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game (back / pause), not to raylib's quit shortcut

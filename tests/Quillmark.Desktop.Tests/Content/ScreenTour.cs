@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
@@ -158,7 +159,7 @@ public sealed class ScreenTour
         var spawner = Game.Traps.Core.TrapSpawner.Instance!;
         spawner.InitTrapListInfo();
         Game.Battle.Map.MapControl.Instance!.CreateMap(Level);
-        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        Game.Battle.Flow.WaveSelectCtrl.Instance?.ResetList();
         mgr.ShowDlg(UIDlgId.OpeningDlg);
         mgr.ChangeWindow(UIWindowID.Playing);
         var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!;
@@ -229,7 +230,7 @@ public sealed class ScreenTour
         Game.Traps.Core.TrapSpawner.Instance!.InitTrapListInfo();
         scene.CurLevelPro = ConfigAssetsMgr.Instance._levelConfigPro._list.First(r => r.chapterId == 2).index;
         Game.Battle.Map.MapControl.Instance!.CreateMapPro(scene.CurLevelPro);
-        Game.BattleUi.Buffs.WaveSelectCtrl.Instance?.ResetList();
+        Game.Battle.Flow.WaveSelectCtrl.Instance?.ResetList();
         mgr.ChangeWindow(UIWindowID.Playing);
         var belt = Game.Traps.Belt.TrapBeltControl.Instance!;
         // the tour's earlier dialogs leave the game paused
@@ -402,7 +403,7 @@ public sealed class ScreenTour
         Host.Step();
         Stop("SkillInfoTip for ConsumeMastery");
         mgr.HideTip(UITipId.SkillInfoTip);
-        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Traps.Core.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
+        mgr.ShowTip(UITipId.TrapAwardTip, Factory.Create((object)new Quillmark.Game.Foundation.Config.TrapBoxInfo((int)TrapEnum.Furnace, 3)));
         Host.Step();
         Stop("TrapAwardTip for Furnace");
         mgr.HideTip(UITipId.TrapAwardTip);
@@ -610,8 +611,8 @@ public sealed class ScreenTour
         Stop($"level tab with the {shown.itemList.Count} chickens of level {crowded}");
         // a chest with every kind of award, so each icon is drawn once
         var chest = ConfigAssetsMgr.Instance._levelConfig.GetInfo(5)!.awardTrapBoxList;
-        for (var code = 3; code <= 6; code++) chest.Add(new Game.Traps.Core.TrapBoxInfo(code, 1));
-        chest.Add(new Game.Traps.Core.TrapBoxInfo(10101, 1));
+        for (var code = 3; code <= 6; code++) chest.Add(new Game.Foundation.Config.TrapBoxInfo(code, 1));
+        chest.Add(new Game.Foundation.Config.TrapBoxInfo(10101, 1));
         mgr.ShowTip(UITipId.PassLevelAwardTip, Factory.Create(5));
         Host.Step();
         Stop("PassLevelAwardTip for level 5");
@@ -645,7 +646,7 @@ public sealed class ScreenTour
     private void VisitBelt()
     {
         var belt = Host.Ui.Find("Canvas/PlayWindow")!.GetComponentInChildren<Game.Traps.Belt.TrapBeltControl>(includeInactive: true)!;
-        foreach (var kind in Enum.GetValues<Game.Traps.Belt.NewTrapEnum>())
+        foreach (var kind in Enum.GetValues<Game.Data.Tables.Traps.NewTrapEnum>())
             Host.Templates.Instantiate(belt.trapItemGo!, belt.groupTrans).GetComponent<Game.Traps.Belt.UINewTrapInfoItem>()!.InitData(kind);
         Host.Templates.Instantiate(belt.oldTrapItemGo!, belt.groupTrans).GetComponent<Game.Traps.CardPool.UITrapCheckedItem>()!
             .InitData((int)TrapEnum.SpringBoard);

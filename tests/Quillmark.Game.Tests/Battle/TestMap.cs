@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 
 namespace Quillmark.Game.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Bundles;
 using Quillmark.Engine.Hosting;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Traps.Belt;
 

@@ -6,6 +6,7 @@ using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Content;
 
@@ -169,6 +170,14 @@ public sealed class ShippedContentTests(ShippedContent content) : IClassFixture<
             Assert.NotEmpty(levels);
             Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(r => r.skillLevel));
         }
+    }
+
+    [Fact]
+    public void Every_trap_card_is_one_kind_and_its_rows_name_that_kinds_model()
+    {
+        Assert.Equal(Enum.GetValues<TrapEnum>().Order(), TrapKinds.All.Select(k => k.Card).Order());
+        var rows = _hub._trapConfig.listTrapInfo.Concat(_hub._trapConfigPro.listTrapInfo);
+        AssertNone(rows.Where(r => TrapKinds.Find(r.trapEnum)?.Model != r.prefabName).Select(r => $"{(int)r.trapEnum} level {r.level}: {r.prefabName}"));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;

@@ -1,8 +1,10 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;

@@ -83,7 +83,7 @@ public static class ArrivingPlayer
         AddWithPrerequisites(main, row.stageLockMes, passed);
     }
 
-    private static void Grant(CardDataMgr cards, TrapConfig traps, Traps.Core.TrapBoxInfo pair)
+    private static void Grant(CardDataMgr cards, TrapConfig traps, Foundation.Config.TrapBoxInfo pair)
     {
         // codes up to 10 are currencies and keys
         if (pair.trapId <= 10 || pair.number <= 0 || traps.GetInfo(pair.trapId, 1) is null) return;

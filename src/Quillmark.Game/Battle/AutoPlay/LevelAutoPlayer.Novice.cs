@@ -1,6 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 

@@ -7,11 +7,13 @@ using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Battle.AutoPlay;
 
@@ -130,7 +132,7 @@ public sealed partial class LevelAutoPlayer
         if (info.gain > 0) return (info.gain * 3f * 40f / Math.Max(info.cd, 1f) - info.value) * ThornDamagePerGold / price;
         var perHit = info.damage * Math.Max(1, info.bulletNumber) + info.displacement * 2f + info.duration * 4f + info.slowDown * 0.15f;
         if (info.functionType == TrapFunctionType.Consume || info.cd <= 0f) return perHit * 2f / price;
-        var hits = info.trapEnum is TrapEnum.LawnMower or TrapEnum.Furnace ? 1f : MathF.Max(1f, 1f / Math.Max(info.cd, 0.5f));
+        var hits = TrapKinds.HurtsPerSecond(info.trapEnum) ? 1f : MathF.Max(1f, 1f / Math.Max(info.cd, 0.5f));
         return perHit * hits * 10f / price;
     }
 
@@ -139,7 +141,7 @@ public sealed partial class LevelAutoPlayer
     {
         var perHit = info.damage * Math.Max(1, info.bulletNumber) + info.displacement * 2f + info.duration * 4f;
         if (info.cd <= 0f) return perHit * 0.2f;
-        return info.trapEnum is TrapEnum.LawnMower or TrapEnum.Furnace ? info.damage : perHit / Math.Max(info.cd, 0.5f);
+        return TrapKinds.HurtsPerSecond(info.trapEnum) ? info.damage : perHit / Math.Max(info.cd, 0.5f);
     }
 
     // ---------------------------------------------------------------- learning a card's reach
@@ -157,7 +159,7 @@ public sealed partial class LevelAutoPlayer
             spawner.CreateTrapById(card);
             if (spawner.tempTrap is { isBuy: false } preview)
             {
-                Measure(preview, reach);
+                Measure(preview, TrapKinds.Find(card), reach);
                 spawner.CloseTrapUIAndTrapBox();
             }
             SceneControl.Instance?.ChangeTimeScale();
@@ -166,13 +168,13 @@ public sealed partial class LevelAutoPlayer
         return false;
     }
 
-    private void Measure(TrapBox trap, CardReach reach)
+    private void Measure(TrapBox trap, TrapKind? kind, CardReach reach)
     {
         reach.Struct = trap.m_Struct;
         reach.MakesGold = trap.m_TrapInfo is { gain: > 0f };
-        reach.FreezesAll = trap is Traps.Kinds.TrapBox_IceBoom;
-        reach.SeesFliers = trap.stateList.Contains(EnemyVerticalState.Sky);
-        if (trap is Traps.Kinds.TrapBox_SmallBomb bomb)
+        reach.FreezesAll = kind?.Blast == TrapBlast.WholeMap;
+        reach.SeesFliers = kind?.ReachesFliers == true;
+        if (kind?.Blast == TrapBlast.Cells && trap is TrapBox_SmallBomb bomb)
         {
             reach.BlastsAtOnce = true;
             for (var d = 1; d <= 4; d++)
@@ -420,7 +422,7 @@ public sealed partial class LevelAutoPlayer
         var consumable = info.functionType == TrapFunctionType.Consume || info.cd <= 0f;
         if (consumable) return perHit * MathF.Min(2f, Math.Max(1, info.attackNumber)) * MathF.Min(1f, weighted) * seen;
         // a chicken spends about a second on each cell it crosses
-        var hits = info.trapEnum is TrapEnum.LawnMower or TrapEnum.Furnace ? cells : MathF.Max(1f, cells / Math.Max(info.cd, 0.5f));
+        var hits = TrapKinds.HurtsPerSecond(info.trapEnum) ? cells : MathF.Max(1f, cells / Math.Max(info.cd, 0.5f));
         var lanes = weighted / Math.Max(1, cells);
         return perHit * hits * lanes * _chickensToCome * seen / 2f;
     }

@@ -12,6 +12,7 @@ using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;

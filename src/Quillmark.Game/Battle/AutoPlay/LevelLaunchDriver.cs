@@ -3,7 +3,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;

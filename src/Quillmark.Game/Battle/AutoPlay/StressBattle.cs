@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -33,7 +34,7 @@ public sealed class StressBattle : Behaviour
     public const int Purse = 90_000;
 
     /// <summary>The kinds placed in turn: spikes, clamps, hammers, mowers, bombs, furnaces, fireworks, crossbows, stones.</summary>
-    public static readonly TrapEnum[] MixedTraps =
+    public static readonly ImmutableArray<TrapEnum> MixedTraps =
     [
         TrapEnum.GroundThorn, TrapEnum.WallThorn, TrapEnum.Trap, TrapEnum.Hammer, TrapEnum.LawnMower, TrapEnum.SmallBomb,
         TrapEnum.Furnace, TrapEnum.FireWorks, TrapEnum.CrossBow, TrapEnum.RollingStone, TrapEnum.TelescopicClip,
@@ -41,7 +42,7 @@ public sealed class StressBattle : Behaviour
     ];
 
     /// <summary>The chickens that walk: chick, hen, runner, rooster and the flapper.</summary>
-    public static readonly int[] WalkingChickens = [1, 2, 3, 4, 5];
+    public static readonly ImmutableArray<int> WalkingChickens = [1, 2, 3, 4, 5];
 
     /// <summary>Seconds before a used-up bomb is bought again on its cell.</summary>
     public const float BombRebuySeconds = 3f;

@@ -3,6 +3,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;

@@ -1,3 +1,4 @@
+using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Foundation.Frames;
 
 namespace Quillmark.Game.Battle.Enemies;

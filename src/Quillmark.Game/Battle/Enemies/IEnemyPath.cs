@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 
 namespace Quillmark.Game.Battle.Enemies;
 

@@ -26,7 +26,7 @@ namespace Quillmark.Game.Battle.Flow;
 /// The battle controller: level and mode, level gold, house hit points and shield, revives, battle speed,
 /// the battle-wide buff values and the counters the end-of-battle reports need.
 /// </summary>
-public sealed partial class SceneControl : Behaviour
+public sealed partial class SceneControl : Behaviour, IBattleLevel
 {
     private const string LogCategory = "Battle";
     public const int GoldLevelHp = 1000;
@@ -40,7 +40,12 @@ public sealed partial class SceneControl : Behaviour
     public static SceneControl? Instance
     {
         get => _instance.Value;
-        set => _instance.Value = value;
+        set
+        {
+            _instance.Value = value;
+            // the menu and the services read the played level without knowing the battle
+            PlayedLevel.Battle = value;
+        }
     }
 
     public bool IsFinishSelect { get; set; }
@@ -383,20 +388,20 @@ public sealed partial class SceneControl : Behaviour
     {
         switch (additionId)
         {
-            case 1: Buff_AdditionExtraLevelGold(v); break;
-            case 2: Buff_AdditionLevelHp(v); break;
-            case 3: Buff_LevelHpShield(v); break;
-            case 4: Buff_CutSkillCD(v); break;
-            case 5: Buff_CutEnemyHp(v); break;
-            case 6: Buff_CutEnemySpeed(v); break;
-            case 7: Buff_AllInDamageUp(v); break;
-            case 8: Buff_AddInsideLevelGold(v); break;
-            case 9: Buff_SetThunderstormWeatherId(v); break;
-            case 10: Buff_SetElectricShockId(v); break;
-            case 11: Buff_SetAttackBurnId(v); break;
-            case 12: Buff_SetUnstableAttackId(v); break;
-            case 13: Buff_SetIceThornId(v); break;
-            case 14: Buff_SetIcicleId(v); break;
+            case OverAllBuffId.ExtraGold: Buff_AdditionExtraLevelGold(v); break;
+            case OverAllBuffId.HouseHeal: Buff_AdditionLevelHp(v); break;
+            case OverAllBuffId.HouseShield: Buff_LevelHpShield(v); break;
+            case OverAllBuffId.SkillCoolDownCut: Buff_CutSkillCD(v); break;
+            case OverAllBuffId.ChickenHpCut: Buff_CutEnemyHp(v); break;
+            case OverAllBuffId.ChickenSpeedCut: Buff_CutEnemySpeed(v); break;
+            case OverAllBuffId.AllDamageUp: Buff_AllInDamageUp(v); break;
+            case OverAllBuffId.LevelGold: Buff_AddInsideLevelGold(v); break;
+            case OverAllBuffId.Thunderstorm: Buff_SetThunderstormWeatherId(v); break;
+            case OverAllBuffId.ElectricShock: Buff_SetElectricShockId(v); break;
+            case OverAllBuffId.AttackBurn: Buff_SetAttackBurnId(v); break;
+            case OverAllBuffId.UnstableAttack: Buff_SetUnstableAttackId(v); break;
+            case OverAllBuffId.IceThorn: Buff_SetIceThornId(v); break;
+            case OverAllBuffId.Icicle: Buff_SetIcicleId(v); break;
             default: Log.Warning(LogCategory, $"Battle-wide buff kind {additionId} is unknown; nothing changes."); break;
         }
     }

@@ -7,6 +7,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Traps.Belt;
 

@@ -23,6 +23,12 @@ internal static class MapLooks
     /// <summary>Local height a wall sinks to while a wall-replacing trap is held over it: flush with the grass.</summary>
     public const float WallDown = 0.5f;
 
+    /// <summary>
+    /// Height of a trap's origin above its block's position: every trap stands there, just over a standing wall's top,
+    /// and its model is laid out from it downwards.
+    /// </summary>
+    public const float TrapOrigin = 1.05f;
+
     public const string GroundHighlightClip = "Cube_Tishi_01";
     public const string WallHighlightClip = "Cube_Tishi_02";
 

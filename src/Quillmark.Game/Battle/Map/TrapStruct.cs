@@ -1,5 +1,5 @@
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Map;
 

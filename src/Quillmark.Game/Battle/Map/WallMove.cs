@@ -8,7 +8,7 @@ namespace Quillmark.Game.Battle.Map;
 public sealed class WallMove : Behaviour
 {
     /// <summary>Height at which a trap rides on the wall.</summary>
-    public const float TrapHeight = 1.05f;
+    public const float TrapHeight = MapLooks.TrapOrigin;
 
     public List<GroundUnit> moveList = [];
     public float moveSpeed = 1f;

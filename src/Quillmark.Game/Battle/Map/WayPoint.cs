@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Battle.Map;

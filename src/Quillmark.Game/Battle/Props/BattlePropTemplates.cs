@@ -3,9 +3,9 @@ using Quillmark.Engine.Physics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Drops;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Props;
 

@@ -39,7 +39,7 @@ public sealed class Prop_ChickenCannon : Behaviour, IPointerClickHandler
     public Transform? boomTargetTf;
 
     /// <summary>The game speed while the player aims or watches a shot.</summary>
-    public const float AimTimeScale = 0.1f;
+    public const float AimTimeScale = TimeScaleMoment.HandOnBattle;
     public const float BoomHeight = 1.05f;
 
     private bool isFiring;

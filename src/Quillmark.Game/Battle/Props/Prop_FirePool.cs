@@ -3,7 +3,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Props;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
@@ -17,16 +18,15 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Spawning;
 
 /// <summary>The waves, batches, living enemies, paths and born points of a level.</summary>
 public sealed partial class EnemySpawner : Behaviour
 {
-    public static readonly float[] thunderstormTimes = [6f, 6f, 4f, 4f, 4f];
-    public static readonly int[] thunderstormDizzinessNum = [1, 2, 2, 3, 3];
-    public static readonly float[] thunderstormDizzinessTime = [1.5f, 1.5f, 1.5f, 2f, 2f];
+    public static readonly ImmutableArray<float> thunderstormTimes = [6f, 6f, 4f, 4f, 4f];
+    public static readonly ImmutableArray<int> thunderstormDizzinessNum = [1, 2, 2, 3, 3];
+    public static readonly ImmutableArray<float> thunderstormDizzinessTime = [1.5f, 1.5f, 1.5f, 2f, 2f];
     public const int dropAddStep = 10;
 
     public List<WayPoint> wayPointList = [];

@@ -11,8 +11,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Tasks;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -74,8 +72,8 @@ public sealed partial class PlayingBuffDlg : Behaviour
         SetButtons();
         guideVideoGo?.SetActive(false);
 
-        var level = MenuScreens.LevelCode();
-        TaskScreens.ReportAdShown(AdLocation.PlayingStartBuff);
+        var level = PlayedLevel.LevelCode();
+        AdOffers.ReportAdShow(AdLocation.PlayingStartBuff);
         SDKControl.Instance.DiamondButtonShow(level, DiamondLocation.PlayingBuffDlg);
         StatisticsControl.Instance.DoStatistics_ShowClick("diamond_button_playing_buff_dlg");
         TAStatisticsControl.Instance.DoStatistics_CommonPanelShow("PlayingBuffDlg");
@@ -144,7 +142,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
         if (_granting is not null || curBuffId <= 0) return;
         if (diamondClickNum++ == 0)
         {
-            SDKControl.Instance.DiamondButtonClick(MenuScreens.LevelCode(), DiamondLocation.PlayingBuffDlg);
+            SDKControl.Instance.DiamondButtonClick(PlayedLevel.LevelCode(), DiamondLocation.PlayingBuffDlg);
             StatisticsControl.Instance.DoStatistics_PointClick("DiamondButton_PlayingBuffDlg");
         }
         CurrencyMgr.Instance.Buy(CurrencyType.Diamond, diamondNum, ok =>
@@ -154,7 +152,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
                 Grant();
                 ShowDiamonds();
             }
-            else MenuScreens.FloatingText(diamondBtn?.Transform, "Not enough Diamonds");
+            else UIScreens.FloatingText(diamondBtn?.Transform, "Not enough Diamonds");
         }, 209);
     }
 
@@ -163,7 +161,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
         if (_granting is not null || curBuffId <= 0) return;
         var money = CurrencyMgr.Instance;
         if (money.GetCurrencyByType(CurrencyType.ADCoupon) > 0) money.Buy(CurrencyType.ADCoupon, 1, OnVideo, 0);
-        else SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.PlayingStartBuff, OnVideo, AdType.VIDEO);
+        else SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.PlayingStartBuff, OnVideo, AdType.VIDEO);
     }
 
     private void OnVideo(bool success)
@@ -220,7 +218,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
     private static void Finish(bool gained)
     {
         var unlock = ConfigAssetsMgr.Instance.GetCommonParamsInfo()?.unLocklevel_WaveSelect ?? 0;
-        if (LevelDataMgr.Instance.IsPassLevel(unlock)) MenuScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
+        if (LevelDataMgr.Instance.IsPassLevel(unlock)) UIScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
         // the skipped-choice banner tells of a start without a buff; right after a bought one it would contradict it
         else if (!gained) UIDynamicEffectMgr.Instance?.CreateDropTipGo();
 
@@ -231,7 +229,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
         var level = ConfigAssetsMgr.Instance._levelConfig.GetInfo(SceneControl.Instance?.CurLevel ?? LevelDataMgr.Instance.curLevel);
         if (level?.chapterId == ShakeChapter && Prefs.GetInt(Key_Quillmark_ShakeHintTip) == 0)
         {
-            MenuScreens.TryShowTip(UITipId.ShakeHintTip);
+            UIScreens.TryShowTip(UITipId.ShakeHintTip);
             Prefs.SetInt(Key_Quillmark_ShakeHintTip, 1);
         }
     }

@@ -1,3 +1,4 @@
+using Quillmark.Game.Battle.Flow;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;

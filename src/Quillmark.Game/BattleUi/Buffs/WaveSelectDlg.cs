@@ -16,7 +16,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -140,7 +139,7 @@ public sealed partial class WaveSelectDlg : Behaviour
         }
         allInBtnGo?.SetActive(allIn);
         secondRandomBtnGo?.SetActive(reroll);
-        if (allIn) MenuScreens.ReportAdShow(AdLocation.WaveSelect_SelectAll);
+        if (allIn) AdOffers.ReportAdShow(AdLocation.WaveSelect_SelectAll);
         if (reroll)
         {
             SDKControl.Instance.DiamondButtonShow(LevelCode(), DiamondLocation.WaveSelectRevert);
@@ -180,7 +179,7 @@ public sealed partial class WaveSelectDlg : Behaviour
         PanelControl(3);
         doubleCardItem?.InitData(index, this, false, false, 1);
         doubleCardItem_Up?.InitData(ConfigAssetsMgr.Instance._waveSelectConfig.GetNextLevelIndex(index), this, false, false, 1);
-        MenuScreens.ReportAdShow(AdLocation.WaveSelect_DoubleButton);
+        AdOffers.ReportAdShow(AdLocation.WaveSelect_DoubleButton);
     }
 
     public void Btn_OnDoubleVedioClick() =>
@@ -335,7 +334,7 @@ public sealed partial class WaveSelectDlg : Behaviour
         if (SceneControl.Instance is { } scene) scene.CurLevelVideoNum++;
     }
 
-    private static int LevelCode() => MenuScreens.LevelCode();
+    private static int LevelCode() => PlayedLevel.LevelCode();
 
     private static int CurWave() => MapControl.Instance?.m_EnemySpawner?.curWave ?? 0;
 }

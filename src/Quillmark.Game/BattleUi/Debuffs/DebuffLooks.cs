@@ -9,10 +9,10 @@ namespace Quillmark.Game.BattleUi.Debuffs;
 public static class DebuffLooks
 {
     /// <summary>Frames by quality, Low first.</summary>
-    public static readonly string[] FrameSprites = ["panel_tip_green", "panel_tip_purple", "panel_tip_red"];
+    public static readonly IReadOnlyList<string> FrameSprites = ["panel_tip_green", "panel_tip_purple", "panel_tip_red"];
 
     /// <summary>Icons by <see cref="IconIndex"/>.</summary>
-    public static readonly string[] IconSprites =
+    public static readonly IReadOnlyList<string> IconSprites =
     [
         "icon_trap_minus", "icon_shield_minus", "icon_gear_minus", "icon_energy_minus", "icon_trap_lock", "icon_heart_minus",
         "icon_card_lock", "icon_card_minus", "icon_gold_lock", "icon_coin_minus", "icon_trap_cross", "icon_chicken_lock",
@@ -43,12 +43,12 @@ public static class DebuffLooks
     }
 
     /// <summary>Frame, icon and name of a debuff row; a quality outside the frames keeps the frame as it is.</summary>
-    public static void Fill(DeBuffInfo row, Image? frame, string[] frames, Image? icon, string[] icons, Text? name)
+    public static void Fill(DeBuffInfo row, Image? frame, IReadOnlyList<string> frames, Image? icon, IReadOnlyList<string> icons, Text? name)
     {
         var quality = (int)row.quality - 1;
-        if (frame is not null && quality >= 0 && quality < frames.Length) frame.Sprite = frames[quality];
+        if (frame is not null && quality >= 0 && quality < frames.Count) frame.Sprite = frames[quality];
         var index = IconIndex(row.buffEnum);
-        if (icon is not null && index < icons.Length) icon.Sprite = icons[index];
+        if (icon is not null && index < icons.Count) icon.Sprite = icons[index];
         if (name is not null) name.Content = row.name;
     }
 

@@ -11,9 +11,9 @@ public sealed class UIDebuffHint : Behaviour
     public Text? nameText;
 
     /// <summary>Frame pictures by quality, the lowest quality first.</summary>
-    public string[] qualityFrames = DebuffLooks.FrameSprites;
+    public IReadOnlyList<string> qualityFrames = DebuffLooks.FrameSprites;
 
-    public string[] iconSprites = DebuffLooks.IconSprites;
+    public IReadOnlyList<string> iconSprites = DebuffLooks.IconSprites;
 
     public int m_DebuffId;
 

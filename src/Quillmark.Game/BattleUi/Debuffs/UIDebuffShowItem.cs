@@ -12,8 +12,8 @@ public sealed class UIDebuffShowItem : Behaviour, IPointerDownHandler, IPointerU
     public Image? loadImage;
     public Image? iconImage;
     public Text? destribeText;
-    public string[] loadSprites = DebuffLooks.FrameSprites;
-    public string[] iconSprites = DebuffLooks.IconSprites;
+    public IReadOnlyList<string> loadSprites = DebuffLooks.FrameSprites;
+    public IReadOnlyList<string> iconSprites = DebuffLooks.IconSprites;
     public UIDebuffShowGroup? m_Group;
     public int m_DebuffId;
     public bool IsDown;

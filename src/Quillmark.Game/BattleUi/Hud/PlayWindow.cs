@@ -7,7 +7,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Farm;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Placing;
@@ -197,6 +196,6 @@ public sealed partial class PlayWindow : Behaviour
     public void Btn_OnSettingClick()
     {
         if (isBanSettingBtn) return;
-        MenuScreens.TryShowTip(UITipId.SettingTip);
+        UIScreens.TryShowTip(UITipId.SettingTip);
     }
 }

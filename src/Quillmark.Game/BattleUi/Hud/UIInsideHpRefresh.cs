@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
@@ -116,7 +115,7 @@ public sealed class UIInsideHpRefresh : Behaviour
         {
             var row = config.GetInfo(id) ?? throw new InvalidOperationException($"wave buff {id} is not in the buff table");
             if (row.type != AdditionType.OverAllBuff) continue;
-            if (row.additionId == 2)
+            if (row.additionId == OverAllBuffId.HouseHeal)
             {
                 Effect(hpAddEffect);
                 Delay.DelayInvoke(this, () =>
@@ -124,7 +123,7 @@ public sealed class UIInsideHpRefresh : Behaviour
                     if (SceneControl.Instance is { } scene) RefreshHp(scene.CurLevelHp, scene.m_TotalLevelHp);
                 }, 0.5f, true);
             }
-            else if (row.additionId == 3)
+            else if (row.additionId == OverAllBuffId.HouseShield)
             {
                 Effect(shieldEffect);
                 Delay.DelayInvoke(this, () =>

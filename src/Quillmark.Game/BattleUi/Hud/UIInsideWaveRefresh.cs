@@ -1,9 +1,9 @@
+using Quillmark.Game.Battle.Flow;
 using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Foundation.Config;
 
@@ -58,8 +58,8 @@ public sealed class UIInsideWaveRefresh : Behaviour
         {
             var row = config.GetInfo(id) ?? throw new InvalidOperationException($"wave buff {id} is not in the buff table");
             if (row.type != AdditionType.OverAllBuff) continue;
-            if (row.additionId == 5) Effect(enemyHpEffect);
-            else if (row.additionId == 6) Effect(enemySpeedEffect);
+            if (row.additionId == OverAllBuffId.ChickenHpCut) Effect(enemyHpEffect);
+            else if (row.additionId == OverAllBuffId.ChickenSpeedCut) Effect(enemySpeedEffect);
         }
     }
 

@@ -3,7 +3,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.BattleUi.Hud;
 
@@ -59,6 +58,6 @@ public sealed class UIWaveCountDown : Behaviour
     }
 
     private static bool IsFrozen() =>
-        (MenuScreens.IsRegistered(UITipId.NoviceGuideTip) && UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip))
-        || (MenuScreens.IsRegistered(UITipId.SettingTip) && UIMgr.Instance!.IsShowByTip(UITipId.SettingTip));
+        (UIScreens.IsRegistered(UITipId.NoviceGuideTip) && UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip))
+        || (UIScreens.IsRegistered(UITipId.SettingTip) && UIMgr.Instance!.IsShowByTip(UITipId.SettingTip));
 }

@@ -17,7 +17,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Placing;
@@ -105,7 +104,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         if (p is null) return;
         OpenGuide((GuideStepEnum)p.GetInt());
         // the new-trap card would cover the step; a build without it has nothing to hide
-        if (UIMgr.Instance is not null) MenuScreens.TryHideTip(UITipId.NewTrapTip);
+        if (UIMgr.Instance is not null) UIScreens.TryHideTip(UITipId.NewTrapTip);
     }
 
     /// <summary>Shows <paramref name="step"/> on the open overlay.</summary>

@@ -21,7 +21,6 @@ using Quillmark.Game.Foundation.Utilities.ObjectArray;
 using Quillmark.Game.Meta.Chests;
 using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Tasks;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -168,7 +167,7 @@ public sealed partial class ResultDlg : Behaviour
         vedioMul = doubleButtonGo?.GetComponent<UIGoldAwardDial>()?.StopRotate() ?? 1f;
         Delay.DelayInvoke(this, () =>
         {
-            SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Result_DoubleGold, OnDoubleGold, AdType.VIDEO);
+            SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Result_DoubleGold, OnDoubleGold, AdType.VIDEO);
             // the video service calls back only on success; the video's own cover holds the dialog while it plays,
             // so a video that fails or is left early must not lock the continue button for good
             isStopClick = false;
@@ -197,7 +196,7 @@ public sealed partial class ResultDlg : Behaviour
     {
         if (isStopClick || !_awaitingContinue) return;
         _awaitingContinue = false;
-        TaskScreens.Hide(this);
+        UIScreens.Hide(this);
         var scene = SceneControl.Instance;
         var levels = LevelDataMgr.Instance;
         var info = curLevelInfo;

@@ -5,7 +5,6 @@ using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Tasks;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
 
@@ -36,7 +35,7 @@ public sealed partial class ReviveDlg : Behaviour
         _isOver = false;
         continueGo?.SetActive(false);
         GameManager.Instance.IsPause = true;
-        TaskScreens.ReportAdShown(AdLocation.Special_Revive);
+        AdOffers.ReportAdShow(AdLocation.Special_Revive);
     }
 
     public void StartCountDown()

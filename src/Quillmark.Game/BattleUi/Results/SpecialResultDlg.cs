@@ -14,8 +14,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Tasks;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -67,7 +65,7 @@ public sealed partial class SpecialResultDlg : Behaviour
         // the battle is over: nothing of it slows its result
         GameManager.Instance.EndTimeScaleMoments();
         isStopClick = false;
-        TaskScreens.ReportAdShown(AdLocation.Special_Result_DoubleGold);
+        AdOffers.ReportAdShow(AdLocation.Special_Result_DoubleGold);
         doubleButtonGo?.SetActive(false);
     }
 
@@ -172,7 +170,7 @@ public sealed partial class SpecialResultDlg : Behaviour
         vedioMul = doubleButtonGo?.GetComponent<UIGoldAwardDial>()?.StopRotate() ?? 1f;
         Delay.DelayInvoke(this, () =>
         {
-            SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Special_Result_DoubleGold, OnMultiplied, AdType.VIDEO);
+            SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Special_Result_DoubleGold, OnMultiplied, AdType.VIDEO);
             // the video service answers only on success; a video left early must not lock the continue button
             isStopClick = false;
         }, 1f, true);
@@ -212,6 +210,6 @@ public sealed partial class SpecialResultDlg : Behaviour
             if (isDiamond) UIDynamicEffectMgr.Instance?.CreateDiamondEffect(from);
             else UIDynamicEffectMgr.Instance?.CreateGoldEffect(from);
         }
-        TaskScreens.Hide(this);
+        UIScreens.Hide(this);
     }
 }

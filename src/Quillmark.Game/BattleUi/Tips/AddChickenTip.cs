@@ -7,7 +7,6 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Traps.CardPool;
 
@@ -44,7 +43,7 @@ public sealed partial class AddChickenTip : Behaviour
     {
         if (_tip is not null) _tip.onParamChange += _onParam ??= OnParamChange;
         GameManager.Instance.IsPause = true;
-        MenuScreens.ReportAdShow(AdLocation.AddChickenByInside);
+        AdOffers.ReportAdShow(AdLocation.AddChickenByInside);
         normalPanel?.SetActive(true);
         countDownPanel?.SetActive(false);
         isCountDown = false;
@@ -65,7 +64,7 @@ public sealed partial class AddChickenTip : Behaviour
     public void Btn_OnVedioClick()
     {
         if (isCountDown) return;
-        MenuScreens.WatchVideo(AdLocation.AddChickenByInside, _callBack ??= CallBack);
+        AdOffers.WatchVideo(AdLocation.AddChickenByInside, _callBack ??= CallBack);
     }
 
     public void Btn_OnContinueClick()

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Menu;
@@ -28,7 +29,7 @@ public sealed partial class HintPassLevelTip : Behaviour
     protected override void OnEnable()
     {
         if (_tip is not null) _tip.onParamChange += _onParam ??= OnParamChange;
-        MenuScreens.ReportAdShow(AdLocation.TempLevelUpCard);
+        AdOffers.ReportAdShow(AdLocation.TempLevelUpCard);
     }
 
     protected override void OnDisable()
@@ -46,7 +47,7 @@ public sealed partial class HintPassLevelTip : Behaviour
 
     /// <summary>Only a watched video pays for the upgrade here: an ad coupon is not taken.</summary>
     public void Btn_OnTempLevelUpOnStartGameClick() =>
-        SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.TempLevelUpCard, _callBack ??= CallBack, AdType.VIDEO);
+        SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.TempLevelUpCard, _callBack ??= CallBack, AdType.VIDEO);
 
     public void Btn_OnStartGameClick()
     {

@@ -1,7 +1,6 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Tasks;
@@ -11,7 +10,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
 
@@ -39,7 +37,7 @@ public sealed partial class RecoveryHpTip : Behaviour
     {
         if (_tip is not null) _tip.onParamChange += _onParam ??= OnParamChange;
         GameManager.Instance.IsPause = true;
-        MenuScreens.ReportAdShow(AdLocation.RecoveryHouse);
+        AdOffers.ReportAdShow(AdLocation.RecoveryHouse);
     }
 
     protected override void OnDisable()
@@ -60,7 +58,7 @@ public sealed partial class RecoveryHpTip : Behaviour
         if (CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon) > 0)
             CurrencyMgr.Instance.Buy(CurrencyType.ADCoupon, 1, _callBack, 0);
         else
-            SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.RecoveryHouse, _callBack, AdType.VIDEO);
+            SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.RecoveryHouse, _callBack, AdType.VIDEO);
     }
 
     public void Btn_OnContinueClick() => Close();
@@ -73,7 +71,7 @@ public sealed partial class RecoveryHpTip : Behaviour
             // one heal, one look: the first heal row stands for it, though several rows of the table heal the house
             foreach (var row in ConfigAssetsMgr.Instance._waveSelectConfig.GetInfoList(AdditionQuality.Low, AdditionType.OverAllBuff))
             {
-                if (row.upType != UpType.Other || row.additionId != 2) continue;
+                if (row.upType != UpType.Other || row.additionId != OverAllBuffId.HouseHeal) continue;
                 WaveSelectCtrl.Instance?.OnAdditionSelectEffectAction?.Invoke([row.index]);
                 break;
             }

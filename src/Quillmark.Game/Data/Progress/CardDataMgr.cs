@@ -2,7 +2,6 @@ using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
-using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
@@ -397,7 +396,7 @@ public sealed class CardDataMgr
     }
 
     /// <summary>The battle's level code for the reports; the code of "no level" outside the game scene.</summary>
-    internal static int LevelCode() => SceneControl.Instance?.NormalLevelConvert() ?? 10000;
+    internal static int LevelCode() => PlayedLevel.BattleLevelCode() ?? 10000;
 
     // ---- saves ----
 

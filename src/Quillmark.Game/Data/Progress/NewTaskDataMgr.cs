@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -22,9 +23,9 @@ public sealed partial class NewTaskDataMgr
     /// <summary>The milestones claimed today, each followed by ","; a save without it claimed every milestone up to its highest.</summary>
     public const string Key_Quillmark_NewDayTaskMilestones = "Key_Quillmark_NewDayTaskMilestones";
 
-    public static readonly int[] taskArray = [30, 20, 5, 1, 1, 1, 1, 1];
-    public static readonly int[] awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
-    public static readonly string[] messageArray =
+    public static readonly ImmutableArray<int> taskArray = [30, 20, 5, 1, 1, 1, 1, 1];
+    public static readonly ImmutableArray<int> awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
+    public static readonly ImmutableArray<string> messageArray =
     [
         "Defeat 30 chickens.",
         "Spend 20 energy.",
@@ -34,7 +35,7 @@ public sealed partial class NewTaskDataMgr
         "",
         "",
     ];
-    public static readonly int[] awardTargetArray = [30, 60, 100];
+    public static readonly ImmutableArray<int> awardTargetArray = [30, 60, 100];
 
     private static readonly HostLocal<NewTaskDataMgr> _instance = new();
 

@@ -31,7 +31,7 @@ public sealed class ShopMgr
     private const int FallbackCard = 10101;
 
     /// <summary>The cooldown of each free reward, in seconds.</summary>
-    public static readonly Dictionary<string, long> cdDic = new(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, long> cdDic = new Dictionary<string, long>(StringComparer.Ordinal)
     {
         [FreeBoxKey] = 1800,
         [DiamondKey] = 1800,

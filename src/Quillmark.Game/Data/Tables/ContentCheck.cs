@@ -1,12 +1,11 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Quillmark.Engine.Platform;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Data.Tables;
 
@@ -21,7 +20,7 @@ public static class ContentCheck
     private const string Category = "Content";
 
     /// <summary>The enemy ids a boss plants as totems (they stand and never walk).</summary>
-    public static readonly int[] TotemIds = [10, 11];
+    public static readonly ImmutableArray<int> TotemIds = [10, 11];
 
     public readonly record struct Problem(string Table, string Row, string Cell, string What)
     {
@@ -197,7 +196,7 @@ public static class ContentCheck
         foreach (var row in hub._enemyConfig._list)
         {
             if (row.enemyType == EnemyType.Boss) bossDifficulties.Add(row.modeDifficultyId);
-            var totem = Array.IndexOf(TotemIds, row.enemyId) >= 0;
+            var totem = TotemIds.Contains(row.enemyId);
             if (totem && row.enemyType != EnemyType.Special)
                 problems.Add(new Problem("EnemyConfig", N(row.index), "enemyType", $"enemy {N(row.enemyId)} is planted by a boss and never walks: its type is 100, not {N((int)row.enemyType)}"));
             if (!totem && row.enemyType == EnemyType.Special)

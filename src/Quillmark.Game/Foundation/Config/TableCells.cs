@@ -1,6 +1,5 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Foundation.Config;
 

@@ -1,10 +1,3 @@
-using Quillmark.Game.BattleUi.Results;
-using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.EnemyManual;
-using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Shop;
-using Quillmark.Game.Meta.SpecialLevels;
-using Quillmark.Game.Meta.Tasks;
 
 namespace Quillmark.Game.Foundation.Screens;
 

@@ -1,18 +1,4 @@
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Cards;
-using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.EnemyManual;
-using Quillmark.Game.Meta.Farm;
-using Quillmark.Game.Meta.Gifts;
-using Quillmark.Game.Meta.Grade;
-using Quillmark.Game.Meta.Levels;
-using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Shop;
-using Quillmark.Game.Meta.Tasks;
-using Quillmark.Game.Services.Tips;
-using Quillmark.Game.Traps.CardPool;
-using Quillmark.Game.Traps.Skills;
 
 namespace Quillmark.Game.Foundation.Screens;
 

@@ -10,6 +10,12 @@ namespace Quillmark.Game.Foundation.Start;
 /// </summary>
 public sealed class TimeScaleMoment(float scale, bool coversEarlier = false)
 {
+    /// <summary>
+    /// The game speed while the player's hand is on the battle: a trap dragged, the trap menu open, the cannon aimed
+    /// or its shot watched.
+    /// </summary>
+    public const float HandOnBattle = 0.1f;
+
     private GameManager? _game;
 
     public float Scale { get; } = scale;

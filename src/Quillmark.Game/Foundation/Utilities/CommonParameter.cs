@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillmark.Engine.Hosting;
@@ -15,9 +16,9 @@ public static class CommonParameter
     public const float vertialDelta = 35f;
 
     /// <summary>Level gold for a killed enemy, by enemy id: 4 each, 2 for enemy 7.</summary>
-    public static readonly int[] killPrices = BuildKillPrices();
+    public static readonly ImmutableArray<int> killPrices = BuildKillPrices();
 
-    public static readonly int[] trapPercents = [2, 4, 4, 2, 1];
+    public static readonly ImmutableArray<int> trapPercents = [2, 4, 4, 2, 1];
     public const int couponNum_Mini_1 = 1;
     public const int couponNum_Mini_2 = 5;
     public const float waveWaitingTime = 1.0f;
@@ -58,11 +59,11 @@ public static class CommonParameter
     public static string Overseas_Link_Test => Settings.LogServiceHost + LogStoreTestPath;
     public static string Overseas_Link_Formal => Settings.LogServiceHost + LogStoreFormalPath;
 
-    private static int[] BuildKillPrices()
+    private static ImmutableArray<int> BuildKillPrices()
     {
         var prices = new int[55];
         Array.Fill(prices, 4);
         prices[7] = 2;
-        return prices;
+        return [.. prices];
     }
 }

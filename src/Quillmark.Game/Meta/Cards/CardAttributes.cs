@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Meta.Cards;
 
@@ -26,10 +27,10 @@ internal static class CardAttributes
         _ => 0f,
     };
 
-    /// <summary>The attribute's name; the lawn mower and the furnace hurt per second, every other trap per hit.</summary>
+    /// <summary>The attribute's name; the damage is per second for a kind that hurts while a chicken is in reach, else per hit.</summary>
     public static string Name(TrapEnum card, int kind, bool isTip) => kind switch
     {
-        0 => card is TrapEnum.Furnace or TrapEnum.LawnMower ? "Damage per second" : "Damage per hit",
+        0 => TrapKinds.HurtsPerSecond(card) ? "Damage per second" : "Damage per hit",
         1 => "Max. limit of installs",
         2 => isTip ? "CD" : "Cooldown",
         3 => "Dash",

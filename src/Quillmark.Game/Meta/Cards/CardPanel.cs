@@ -1,7 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
 
@@ -28,7 +28,7 @@ public sealed partial class CardPanel : Behaviour
     public void InitCardPanel()
     {
         _uiCardGround?.CreateCard();
-        SDKControl.Instance.AD_buttonShow(MenuScreens.LevelCode(), AdLocation.UnEnoughGoldLevelUp);
+        SDKControl.Instance.AD_buttonShow(PlayedLevel.LevelCode(), AdLocation.UnEnoughGoldLevelUp);
     }
 
     public void SelectCard(TrapEnum cardId)

@@ -141,25 +141,25 @@ public sealed class DisplayCardInfo : Behaviour
                 effect.SetActive(true);
             }
             TaskDataMgr.Instance.TaskDataRecord(TaskType.TrapLevel, row.level + 1);
-            if (!guideLevelUp) MenuScreens.TryShowTip(UITipId.LevelUpTip, Factory.Create(curCardId));
+            if (!guideLevelUp) UIScreens.TryShowTip(UITipId.LevelUpTip, Factory.Create(curCardId));
             NewTaskDataMgr.Instance.RecordNewTask(4, 1);
         }
         else
         {
             var refusal = row.level >= cap ? "Not enough grade" : !enoughCards ? "Not enough Shards!" : "Not enough Coins!";
             // the answer rises from the button that was pressed
-            MenuScreens.FloatingText(levelUpBtnGo?.Transform ?? iconImage?.Transform, refusal);
+            UIScreens.FloatingText(levelUpBtnGo?.Transform ?? iconImage?.Transform, refusal);
             // with the cards in hand only gold stands in the way, so the top-up is offered even under the grade cap
-            if (enoughCards && gold < row.costCoin && LevelDataMgr.Instance.IsPassLevel(3)) MenuScreens.TryShowDlg(UIDlgId.GoldNumDlg);
+            if (enoughCards && gold < row.costCoin && LevelDataMgr.Instance.IsPassLevel(3)) UIScreens.TryShowDlg(UIDlgId.GoldNumDlg);
         }
 
         if (guideLevelUp)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             guide.ResetGuideStep();
             guide.AddGuideStep(step);
             var next = step == GuideStepEnum.CardLevelUp_1_LevelUpBtn ? GuideStepEnum.Other_FireButton : GuideStepEnum.Other_FireButton_2;
-            MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
+            UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -13,7 +14,7 @@ public sealed partial class ChestDlg
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
 
     /// <summary>The chest pictures by look, 201 to 206.</summary>
-    public static readonly string[] ChestPictures = ["chest_brown", "chest_green", "chest_blue", "chest_golden", "chest_purple", "chest_red"];
+    public static readonly ImmutableArray<string> ChestPictures = ["chest_brown", "chest_green", "chest_blue", "chest_golden", "chest_purple", "chest_red"];
 
     public static NewUIDlg Build(SceneObject canvas)
     {

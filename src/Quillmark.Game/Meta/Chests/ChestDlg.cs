@@ -417,7 +417,7 @@ public sealed partial class ChestDlg : Behaviour
         chestPanelGo?.SetActive(false);
         extraPanelGo?.SetActive(false);
         if (!LevelDataMgr.Instance.IsPassLevel(3)) return;
-        SDKControl.Instance.AD_buttonShow(MenuScreens.LevelCode(), AdLocation.ChestDlg_MoreCard);
+        SDKControl.Instance.AD_buttonShow(PlayedLevel.LevelCode(), AdLocation.ChestDlg_MoreCard);
         StatisticsControl.Instance.DoStatistics_AdShow((int)AdLocation.ChestDlg_MoreCard);
         // the offer multiplies diamonds, so it is made only where the chest gave some
         if (HasEntry(PropsType.Diamond)) extraCardBtnGo?.SetActive(true);
@@ -425,7 +425,7 @@ public sealed partial class ChestDlg : Behaviour
 
     /// <summary>The more-diamonds video: every diamond entry becomes five times as much.</summary>
     public void Btn_OnExtraCardClick() =>
-        SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.ChestDlg_MoreCard, OnExtraCardVideo, AdType.VIDEO);
+        SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.ChestDlg_MoreCard, OnExtraCardVideo, AdType.VIDEO);
 
     private void OnExtraCardVideo(bool success)
     {
@@ -482,7 +482,7 @@ public sealed partial class ChestDlg : Behaviour
 
         if (SceneControl.Instance is { isDiscussNode: true } scene)
         {
-            MenuScreens.TryShowTip(UITipId.DiscussTip, null);
+            UIScreens.TryShowTip(UITipId.DiscussTip, null);
             scene.isDiscussNode = false;
         }
     }

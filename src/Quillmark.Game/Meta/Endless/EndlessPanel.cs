@@ -7,7 +7,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
@@ -146,7 +145,7 @@ public sealed partial class EndlessPanel : Behaviour
     public void Btn_OnVideoRandomClick()
     {
         if (isRandom || isStart) return;
-        MenuScreens.WatchVideo(AdLocation.EndlessRandomLevel, CallBack);
+        AdOffers.WatchVideo(AdLocation.EndlessRandomLevel, CallBack);
     }
 
     /// <summary>An endless battle costs the full level price, nothing in the developer test mode.</summary>
@@ -163,12 +162,12 @@ public sealed partial class EndlessPanel : Behaviour
     {
         if (isRandom || isStart) return;
         var cost = Cost();
-        if (LevelCheck.Refuse(curLevel, isNormal: true, text => MenuScreens.FloatingText(null, text))) return;
+        if (LevelCheck.Refuse(curLevel, isNormal: true, text => UIScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>
         {
             if (!ok)
             {
-                MenuScreens.TryShowDlg(UIDlgId.PowNumDlg);
+                UIScreens.TryShowDlg(UIDlgId.PowNumDlg);
                 return;
             }
             var scene = SceneControl.Instance;
@@ -191,7 +190,7 @@ public sealed partial class EndlessPanel : Behaviour
 
     private void AfterPowerLabel()
     {
-        MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
+        UIScreens.TryShowDlg(UIDlgId.OpeningDlg);
         UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
         isStart = false;
     }

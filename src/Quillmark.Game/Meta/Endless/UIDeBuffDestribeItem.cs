@@ -11,9 +11,9 @@ namespace Quillmark.Game.Meta.Endless;
 public sealed class UIDeBuffDestribeItem : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     public Image? loadImage;
-    public string[] loadSprites = DebuffLooks.FrameSprites;
+    public IReadOnlyList<string> loadSprites = DebuffLooks.FrameSprites;
     public Image? iconImage;
-    public string[] iconSprites = DebuffLooks.IconSprites;
+    public IReadOnlyList<string> iconSprites = DebuffLooks.IconSprites;
     public Text? nameText;
     public EndlessPanel? endlessPanel;
     public int buffId = 1;

@@ -2,7 +2,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Meta.Tasks;
+using Quillmark.Game.Foundation.Screens;
 
 namespace Quillmark.Game.Meta.EnemyManual;
 
@@ -45,5 +45,5 @@ public sealed partial class EnemyManualDlg : Behaviour
         foreach (var item in itemList) item.RefreshData();
     }
 
-    public void Btn_OnCloseClick() => TaskScreens.Hide(this);
+    public void Btn_OnCloseClick() => UIScreens.Hide(this);
 }

@@ -5,7 +5,6 @@ using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.EnemyManual;
 
@@ -78,6 +77,6 @@ public sealed class UIEnemyManualItem : Behaviour
     public void Btn_OnSelectClick()
     {
         if (m_EnemyInfo is null || !EnemyDataMgr.Instance.IsEnemyUnLocked(m_EnemyInfo.index, false)) return;
-        MenuScreens.TryShowTip(UITipId.EnemyInfoTip, Factory.Create(m_EnemyInfo.index));
+        UIScreens.TryShowTip(UITipId.EnemyInfoTip, Factory.Create(m_EnemyInfo.index));
     }
 }

@@ -6,7 +6,6 @@ using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Farm;
 
@@ -111,7 +110,7 @@ public sealed partial class FarmBuildingPanel : Behaviour
     public void Btn_OnOpenManualClick()
     {
         FarmControl.Instance?.OnClickManual();
-        MenuScreens.TryShowDlg(UIDlgId.EnemyManualDlg);
+        UIScreens.TryShowDlg(UIDlgId.EnemyManualDlg);
     }
 
     public void Btn_OnCloseBuildingUIClick() => CloseBuilingUI(FarmBuildingEnum.None);

@@ -9,7 +9,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Farm;
 
@@ -300,7 +299,7 @@ public sealed class FarmBuildingUI : Behaviour
     {
         if (mes is null || mes.state != FarmBuildingState.Idle) return;
         SetBuilding(false);
-        MenuScreens.TryShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)m_BuildingEnum));
+        UIScreens.TryShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)m_BuildingEnum));
         if (IsHouse) FarmGuide.Advance(GuideStepEnum.Farm_ClickUpGrade, GuideStepEnum.Farm_ClickUpGradeTip);
     }
 
@@ -308,7 +307,7 @@ public sealed class FarmBuildingUI : Behaviour
     {
         if (mes is null || mes.state != FarmBuildingState.Idle) return;
         SetBuilding(false);
-        MenuScreens.TryShowTip(UITipId.FarmWorkTip, Factory.Create((int)m_BuildingEnum));
+        UIScreens.TryShowTip(UITipId.FarmWorkTip, Factory.Create((int)m_BuildingEnum));
         if (m_BuildingEnum == FarmBuildingEnum.Farmland) FarmGuide.Advance(GuideStepEnum.Farm_ClickFarmLandWork, GuideStepEnum.Farm_ClickMaxButton);
     }
 
@@ -318,7 +317,7 @@ public sealed class FarmBuildingUI : Behaviour
         if (mes is null || mes.state is not (FarmBuildingState.Working or FarmBuildingState.WorkEnd)) return;
         if (m_BuildingEnum == FarmBuildingEnum.TrapFactory)
         {
-            MenuScreens.TryShowTip(UITipId.FarmCardAwardTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
+            UIScreens.TryShowTip(UITipId.FarmCardAwardTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
             return;
         }
         var row = info;

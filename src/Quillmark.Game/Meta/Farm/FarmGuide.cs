@@ -2,7 +2,6 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Farm;
 
@@ -16,9 +15,9 @@ internal static class FarmGuide
         if (guide.CurGuideStep != current) return false;
         guide.ResetGuideStep();
         if (markCurrent) guide.AddGuideStep(current);
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
         return true;
     }
 
-    public static void Show(GuideStepEnum step) => MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
+    public static void Show(GuideStepEnum step) => UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
 }

@@ -8,7 +8,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using static Quillmark.Game.Meta.Farm.FarmTexts;
 
 namespace Quillmark.Game.Meta.Farm;
@@ -148,12 +147,12 @@ public sealed partial class FarmLevelUpTip : Behaviour
         var cap = GradeDataMgr.Instance.GetCurGradeGradeInfo()?.buildLevelMax ?? 0;
         if (message.level >= cap)
         {
-            MenuScreens.FloatingText(timeText?.Transform, "Master level not enough");
+            UIScreens.FloatingText(timeText?.Transform, "Master level not enough");
             return;
         }
         if (!farm.BuildingLevelUp_Start(_buildingEnum))
         {
-            MenuScreens.FloatingText(timeText?.Transform, "Not enough wood");
+            UIScreens.FloatingText(timeText?.Transform, "Not enough wood");
             return;
         }
         UIMgr.Instance?.HideTip(UITipId.FarmLevelUpTip);

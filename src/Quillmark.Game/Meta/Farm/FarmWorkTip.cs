@@ -6,7 +6,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Menu;
 using static Quillmark.Game.Meta.Farm.FarmTexts;
 
 namespace Quillmark.Game.Meta.Farm;
@@ -123,14 +122,14 @@ public sealed partial class FarmWorkTip : Behaviour
     {
         if (!FarmDataMgr.Instance.BuildingWork_Start(_buildingEnum, chickenNum))
         {
-            MenuScreens.FloatingText(null, "Not enough resourced");
+            UIScreens.FloatingText(null, "Not enough resourced");
             return;
         }
         UIMgr.Instance?.HideTip(UITipId.FarmWorkTip);
         FarmControl.Instance?.PushChickenWorker(_buildingEnum, chickenNum);
         if (_buildingEnum == FarmBuildingEnum.Farmland && NoviceGuideMgr.Instance.CurGuideStep == GuideStepEnum.Farm_ClickProduceButton)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             FarmGuide.Advance(GuideStepEnum.Farm_ClickProduceButton, GuideStepEnum.Farm_ReturnFirePanel, markCurrent: true);
         }
     }

@@ -8,7 +8,6 @@ using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Gifts;
 
@@ -86,7 +85,7 @@ public sealed partial class AdvertiseGiftControl : Behaviour
             }
             if (running && (kind is AdvertiseGiftEnum.PassLevel or AdvertiseGiftEnum.Help) && data.openTimes <= 0 && !IsCovered())
             {
-                MenuScreens.TryShowTip(UITipId.AdvertiseGiftTip, Factory.Create((int)kind));
+                UIScreens.TryShowTip(UITipId.AdvertiseGiftTip, Factory.Create((int)kind));
             }
         }
     }
@@ -134,7 +133,7 @@ public sealed partial class AdvertiseGiftControl : Behaviour
     private static bool IsCovered() =>
         Shown(UITipId.NoviceGuideTip) || Shown(UIDlgId.SignInTaskDlg) || Shown(UITipId.NewTrapTip);
 
-    private static bool Shown(UITipId id) => MenuScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByTip(id);
+    private static bool Shown(UITipId id) => UIScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByTip(id);
 
-    private static bool Shown(UIDlgId id) => MenuScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByDlg(id);
+    private static bool Shown(UIDlgId id) => UIScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByDlg(id);
 }

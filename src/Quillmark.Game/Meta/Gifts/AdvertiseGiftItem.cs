@@ -6,7 +6,6 @@ using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Gifts;
 
@@ -35,7 +34,7 @@ public sealed class AdvertiseGiftItem : Behaviour
     {
         if (giftEnum != AdvertiseGiftEnum.Free)
         {
-            MenuScreens.TryShowTip(UITipId.AdvertiseGiftTip, Factory.Create((int)giftEnum));
+            UIScreens.TryShowTip(UITipId.AdvertiseGiftTip, Factory.Create((int)giftEnum));
             return;
         }
         // only the coins and diamonds of the free pack are paid: it has no video to earn a chest or cards

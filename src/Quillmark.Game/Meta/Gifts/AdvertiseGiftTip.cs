@@ -10,7 +10,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 
@@ -87,7 +86,7 @@ public sealed partial class AdvertiseGiftTip : Behaviour
             _ => m_AdLocation,
         };
         if (titleText is not null) titleText.Content = title;
-        MenuScreens.ReportAdShow(m_AdLocation);
+        AdOffers.ReportAdShow(m_AdLocation);
         ShowLines(m_Data);
     }
 
@@ -145,7 +144,7 @@ public sealed partial class AdvertiseGiftTip : Behaviour
     public void Btn_OnVedioClick()
     {
         if (m_Data is null) return;
-        MenuScreens.WatchVideo(m_AdLocation, callBack);
+        AdOffers.WatchVideo(m_AdLocation, callBack);
     }
 
     public void CallBack(bool isSuccess)
@@ -169,8 +168,8 @@ public sealed partial class AdvertiseGiftTip : Behaviour
         }
         if (row.boxId > 0)
         {
-            var box = new OpenBoxInfo(row.boxId, MenuScreens.CurLevel(), false, false, false, 1f, CurrencyChannel.Vedio);
-            if (!MenuScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)box)))
+            var box = new OpenBoxInfo(row.boxId, PlayedLevel.CurLevel(), false, false, false, 1f, CurrencyChannel.Vedio);
+            if (!UIScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)box)))
                 Log.Warning(Category, $"the chest {row.boxId} of the gift {giftEnum} cannot be opened in this build");
             StatisticsControl.Instance.DoStatistics_BoxGet(row.boxId, "000000000", 2, 3, 0);
         }
@@ -179,13 +178,13 @@ public sealed partial class AdvertiseGiftTip : Behaviour
 
         AdvertiseGiftControl.EndClaimed(giftEnum);
         TaskDataMgr.Instance.TaskDataRecord(TaskType.VedioNum, 1);
-        MenuScreens.TryHideTip(UITipId.AdvertiseGiftTip);
+        UIScreens.TryHideTip(UITipId.AdvertiseGiftTip);
         GradeDataMgr.Instance.RaiseExpChange();
     }
 
     public void Btn_OnCloseClick()
     {
-        MenuScreens.TryHideTip(UITipId.AdvertiseGiftTip);
+        UIScreens.TryHideTip(UITipId.AdvertiseGiftTip);
         GradeDataMgr.Instance.RaiseExpChange();
     }
 }

@@ -4,7 +4,6 @@ using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Meta.Shop;
 
 namespace Quillmark.Game.Meta.Gifts;
@@ -73,6 +72,6 @@ public sealed partial class GiftAwardTip : Behaviour
             foreach (var pair in info.propList) PayGoods.Fly(pair.trapId, Transform);
         }
         m_PayInfo = null;
-        MenuScreens.TryHideTip(UITipId.GiftAwardTip);
+        UIScreens.TryHideTip(UITipId.GiftAwardTip);
     }
 }

@@ -5,7 +5,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Grade;
 
@@ -59,7 +58,7 @@ public sealed partial class UIGradeShow : Behaviour
         if (UIMgr.Instance is { } mgr && !mgr.IsHaveDlgOrTip())
         {
             grades.UpGrade();
-            MenuScreens.TryShowTip(UITipId.UpGradeTip, Factory.Create(grades.curGrade));
+            UIScreens.TryShowTip(UITipId.UpGradeTip, Factory.Create(grades.curGrade));
         }
         OnRefreshGrade(false);
     }

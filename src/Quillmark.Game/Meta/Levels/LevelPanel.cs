@@ -6,7 +6,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
@@ -187,7 +186,7 @@ public sealed partial class LevelPanel : Behaviour
             var game = GameManager.Instance;
             if (!game.IsNoviceRealName && SDKControl.Instance.isRealNameVerified)
             {
-                MenuScreens.TryShowTip(UITipId.FirstAwardTip);
+                UIScreens.TryShowTip(UITipId.FirstAwardTip);
                 game.IsNoviceRealName = true;
             }
             else candidate = GuideStepEnum.FirstLevel_StartButton;
@@ -204,7 +203,7 @@ public sealed partial class LevelPanel : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (candidate == GuideStepEnum.Empty || !guide.IsFullGuideStep(candidate)) return false;
         guide.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)candidate));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)candidate));
         return true;
     }
 
@@ -231,7 +230,7 @@ public sealed partial class LevelPanel : Behaviour
         if (curLevel == CommonParameter.UnLockLevel_SignIn + 1 && TaskDataMgr.Instance.CanClaimSignIn(now))
         {
             guide.ResetGuideStep();
-            MenuScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
+            UIScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
             return;
         }
         var previous = Levels.GetInfo(curLevel - 1);
@@ -239,7 +238,7 @@ public sealed partial class LevelPanel : Behaviour
         if (LevelDataMgr.Instance.GetLevelPassData(previous.index) >= previous.levelHp) return;
         if (!guide.IsOpenGuide || guide.IsOverGuideStep(GuideStepEnum.Other_RepeatChallenge)) return;
         guide.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.Other_RepeatChallenge));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.Other_RepeatChallenge));
     }
 
     public void RefreshPanelInfo()
@@ -410,12 +409,12 @@ public sealed partial class LevelPanel : Behaviour
         var free = step is GuideStepEnum.FirstLevel_StartButton or GuideStepEnum.Other_SecondLevelStart || Launch.Instance?.isResourceTest == true;
         var cost = free ? 0 : GetPowCost(level);
         // a level whose data cannot make a battle costs nothing and leaves the player in the menu
-        if (LevelCheck.Refuse(level, isNormal: true, text => MenuScreens.FloatingText(null, text))) return;
+        if (LevelCheck.Refuse(level, isNormal: true, text => UIScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>
         {
             if (!ok)
             {
-                MenuScreens.TryShowDlg(UIDlgId.PowNumDlg);
+                UIScreens.TryShowDlg(UIDlgId.PowNumDlg);
                 return;
             }
             if (scene is not null)
@@ -442,8 +441,8 @@ public sealed partial class LevelPanel : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep == GuideStepEnum.Other_SecondLevelStart) guide.AddGuideStep(GuideStepEnum.Other_SecondLevelStart);
         guide.ResetGuideStep();
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
-        MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryShowDlg(UIDlgId.OpeningDlg);
         UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
         isStart = false;
     }
@@ -463,7 +462,7 @@ public sealed partial class LevelPanel : Behaviour
         if (id != 0) OpenFarmGuide(guide);
         else if (guide.CurGuideStep == GuideStepEnum.Farm_ReturnFirePanel)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             guide.ResetGuideStep();
             guide.AddGuideStep(GuideStepEnum.Farm_ReturnFirePanel);
         }
@@ -483,13 +482,13 @@ public sealed partial class LevelPanel : Behaviour
         {
             guide.ResetGuideStep();
             guide.AddGuideStep(GuideStepEnum.Farm_GoToFarm);
-            MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.Farm_ClearCardFactory));
+            UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.Farm_ClearCardFactory));
             return;
         }
         else if (Open(GuideStepEnum.Farm_LoggingCampsHint) && secondPassed) show = GuideStepEnum.Farm_ClearLoggingCamps;
         else return;
         guide.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)show));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)show));
     }
 
     public void ChangePanel(int id)
@@ -510,18 +509,18 @@ public sealed partial class LevelPanel : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep == GuideStepEnum.Other_TaskButton)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             guide.ResetGuideStep();
             guide.AddGuideStep(GuideStepEnum.Other_TaskButton);
         }
-        MenuScreens.TryShowDlg(UIDlgId.TaskDlg, Factory.Create(_refreshTaskRedPoint));
+        UIScreens.TryShowDlg(UIDlgId.TaskDlg, Factory.Create(_refreshTaskRedPoint));
     }
 
-    public void Btn_OnSignInTaskClick() => MenuScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
+    public void Btn_OnSignInTaskClick() => UIScreens.TryShowDlg(UIDlgId.SignInTaskDlg);
 
-    public void Btn_OnNewDayTaskClick() => MenuScreens.TryShowDlg(UIDlgId.NewDayTaskDlg);
+    public void Btn_OnNewDayTaskClick() => UIScreens.TryShowDlg(UIDlgId.NewDayTaskDlg);
 
-    public void Btn_OnShowPayGiftClick() => MenuScreens.TryShowDlg(UIDlgId.PayGiftDlg);
+    public void Btn_OnShowPayGiftClick() => UIScreens.TryShowDlg(UIDlgId.PayGiftDlg);
 
     public void RefreshTaskButton()
     {

@@ -9,11 +9,9 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Meta.Levels;
 
@@ -55,7 +53,7 @@ public sealed partial class PassLevelAwardTip : Behaviour
     protected override void OnEnable()
     {
         if (tip is not null) tip.onParamChange += _onParam;
-        MenuScreens.ReportAdShow(AdLocation.DoublePassLevelAward);
+        AdOffers.ReportAdShow(AdLocation.DoublePassLevelAward);
     }
 
     protected override void OnDisable()
@@ -131,12 +129,12 @@ public sealed partial class PassLevelAwardTip : Behaviour
     {
         if (IsClaimed)
         {
-            MenuScreens.FloatingText(null, "Treasure chest has been collected");
+            UIScreens.FloatingText(null, "Treasure chest has been collected");
             return false;
         }
         if (!IsPassed)
         {
-            MenuScreens.FloatingText(null, "Pass this level to open the chest");
+            UIScreens.FloatingText(null, "Pass this level to open the chest");
             return false;
         }
         return true;

@@ -1,10 +1,10 @@
+using Quillmark.Game.Foundation.Screens;
 using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Levels;
 
@@ -54,7 +54,7 @@ public sealed class UIDifficultyMenu : Behaviour
             // would leave the player in the harder mode for good
             if (id == 1)
             {
-                MenuScreens.FloatingText(null, LockedMessage(target));
+                UIScreens.FloatingText(null, LockedMessage(target));
                 return;
             }
             target = 1;

@@ -4,7 +4,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Levels;
 
@@ -27,7 +26,7 @@ public sealed class UIDifficultyMenuItem : Behaviour
         menuGroup?.Select(difficultyId);
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep != GuideStepEnum.Other_ChangeDifficult) return;
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         guide.ResetGuideStep();
         guide.AddGuideStep(GuideStepEnum.Other_ChangeDifficult);
     }

@@ -4,7 +4,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Meta.Levels;
 

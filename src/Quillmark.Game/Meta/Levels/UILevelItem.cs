@@ -7,7 +7,6 @@ using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Levels;
 
@@ -68,7 +67,7 @@ public sealed class UILevelItem : Behaviour
             if (!data.IsFullSelectLevel(m_LevelInfo.index)) return;
             if (m_LevelInfo.type == LevelType.Gold && data.IsPassLevel(m_LevelInfo.index))
             {
-                MenuScreens.FloatingText(null, "You can't challenge coin stages repetitively");
+                UIScreens.FloatingText(null, "You can't challenge coin stages repetitively");
                 return;
             }
         }
@@ -77,6 +76,6 @@ public sealed class UILevelItem : Behaviour
 
     public void Btn_OnBoxAwardClick()
     {
-        if (m_LevelInfo is not null) MenuScreens.TryShowTip(UITipId.PassLevelAwardTip, Factory.Create(m_LevelInfo.index));
+        if (m_LevelInfo is not null) UIScreens.TryShowTip(UITipId.PassLevelAwardTip, Factory.Create(m_LevelInfo.index));
     }
 }

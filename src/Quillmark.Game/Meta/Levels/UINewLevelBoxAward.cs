@@ -7,7 +7,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Levels;
 
@@ -99,9 +98,9 @@ public sealed class UINewLevelBoxAward : Behaviour
         if (m_LevelInfo is null) return;
         if (LevelDataMgr.Instance.GetLevelAward(m_LevelInfo.index))
         {
-            MenuScreens.FloatingText(openGo?.Transform, "Treasure chest has been collected");
+            UIScreens.FloatingText(openGo?.Transform, "Treasure chest has been collected");
             return;
         }
-        MenuScreens.TryShowTip(UITipId.PassLevelAwardTip, Factory.Create(m_LevelInfo.index));
+        UIScreens.TryShowTip(UITipId.PassLevelAwardTip, Factory.Create(m_LevelInfo.index));
     }
 }

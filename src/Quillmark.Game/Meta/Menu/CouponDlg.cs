@@ -18,13 +18,13 @@ public sealed partial class CouponDlg : Behaviour
         if (couponNumText is not null)
             couponNumText.Content = $"{CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Coupon)}/{CurrencyMgr.MaxCoupon}";
         if (videoNumText is not null) videoNumText.Content = "Remaining today: " + DateTimeMgr.Instance.CouponVideoNumber;
-        MenuScreens.ReportAdShow(AdLocation.CouponDlg_FullCoupon);
+        AdOffers.ReportAdShow(AdLocation.CouponDlg_FullCoupon);
     }
 
     public void Btn_OnVideoClick()
     {
         if (DateTimeMgr.Instance.CouponVideoNumber <= 0) return;
-        MenuScreens.WatchVideo(AdLocation.CouponDlg_FullCoupon, ok =>
+        AdOffers.WatchVideo(AdLocation.CouponDlg_FullCoupon, ok =>
         {
             if (!ok) return;
             DateTimeMgr.Instance.CouponVideoNumber--;

@@ -33,7 +33,7 @@ public sealed partial class GoldNumDlg : Behaviour
 
     protected override void OnEnable()
     {
-        MenuScreens.ReportAdShow(AdLocation.GoldDlg_FreeGold);
+        AdOffers.ReportAdShow(AdLocation.GoldDlg_FreeGold);
         intervalGoldNum = GoldAmount(goldNum);
         if (goldNumText is not null) goldNumText.Content = "+" + Common.ConvertIntToString(intervalGoldNum);
     }
@@ -51,11 +51,11 @@ public sealed partial class GoldNumDlg : Behaviour
         CurrencyMgr.Instance.Buy(CurrencyType.Diamond, diamondNum, ok =>
         {
             if (ok) GetAward(CurrencyChannel.Normal);
-            else MenuScreens.FloatingText(powImageTrans, "Not enough Diamonds!");
+            else UIScreens.FloatingText(powImageTrans, "Not enough Diamonds!");
         }, 202);
 
     public void GetPowByWatchVideo() =>
-        MenuScreens.WatchVideo(AdLocation.GoldDlg_FreeGold, ok =>
+        AdOffers.WatchVideo(AdLocation.GoldDlg_FreeGold, ok =>
         {
             if (!ok) return;
             GetAward(CurrencyChannel.Vedio);

@@ -57,7 +57,7 @@ public sealed partial class MainWindow : Behaviour
 
     protected override void Start() => SubsPropDown();
 
-    public void Btn_OnSettingClick() => MenuScreens.TryShowTip(UITipId.SettingTip);
+    public void Btn_OnSettingClick() => UIScreens.TryShowTip(UITipId.SettingTip);
 
     /// <summary>The chapter-change look after a win whose next level opens a new chapter.</summary>
     public void PlayChangeChapter()
@@ -71,7 +71,7 @@ public sealed partial class MainWindow : Behaviour
     /// <summary>The tracking reward was taken.</summary>
     public void SaveIDFAAward() => Prefs.SetInt(Key_Quillmark_IDFAAwardGetData, 1);
 
-    public void Btn_OnOpenIDFAAwardClick() => MenuScreens.TryShowTip(UITipId.IDFAAward);
+    public void Btn_OnOpenIDFAAwardClick() => UIScreens.TryShowTip(UITipId.IDFAAward);
 
     public void Btn_OnContactClick() { }
 
@@ -82,7 +82,7 @@ public sealed partial class MainWindow : Behaviour
     {
         if (m_PayInfo.propList.Count != 1)
         {
-            MenuScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(m_PayInfo.index));
+            UIScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(m_PayInfo.index));
             return;
         }
         if (UIDynamicEffectMgr.Instance is not { } effects) return;
@@ -129,7 +129,7 @@ public sealed partial class MainWindow : Behaviour
                     default: CardDataMgr.Instance.AddCardNum(prop.trapId, prop.number, scene); break;
                 }
             }
-            MenuScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(row.index));
+            UIScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(row.index));
             pay.SubsAwardDown(row.orderId);
         }
 

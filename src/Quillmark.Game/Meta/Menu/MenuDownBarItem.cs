@@ -62,7 +62,7 @@ public sealed partial class MenuDownBarItem : Behaviour
         var lockMessage = LockMessage(type);
         if (lockMessage is not null)
         {
-            MenuScreens.FloatingText(MainWindow.Instance?.Transform, lockMessage);
+            UIScreens.FloatingText(MainWindow.Instance?.Transform, lockMessage);
             return;
         }
 
@@ -123,16 +123,16 @@ public sealed partial class MenuDownBarItem : Behaviour
 
     private static void FinishGuideStep(GuideStepEnum step)
     {
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         NoviceGuideMgr.Instance.ResetGuideStep();
         NoviceGuideMgr.Instance.AddGuideStep(step);
     }
 
     private static void OpenGuideStep(GuideStepEnum step)
     {
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         NoviceGuideMgr.Instance.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
     }
 
     private static void ReportShopVideoOffers()

@@ -72,7 +72,7 @@ public sealed partial class PowNumDlg : Behaviour
         {
             StatisticsControl.Instance.DoStatistics_ShowClick("diamond_button_pow_dlg");
             TAStatisticsControl.Instance.DoStatistics_CommonPanelShow("PowNumDlg");
-            SDKControl.Instance.DiamondButtonShow(MenuScreens.LevelCode(), DiamondLocation.PowTip);
+            SDKControl.Instance.DiamondButtonShow(PlayedLevel.LevelCode(), DiamondLocation.PowTip);
         }
 
         var v = days.GetPowRecordNum(0);
@@ -82,7 +82,7 @@ public sealed partial class PowNumDlg : Behaviour
         if (fillImage is not null) fillImage.FillAmount = (10 - v) / 3f;
         var boxTaken = days.PowRecordBoxNum <= 0;
         getGo?.SetActive(boxTaken);
-        if (v > 0) MenuScreens.ReportAdShow(AdLocation.PowerTip_FreePow);
+        if (v > 0) AdOffers.ReportAdShow(AdLocation.PowerTip_FreePow);
 
         for (var i = 0; i < fillPointImageList.Count; i++)
         {
@@ -100,20 +100,20 @@ public sealed partial class PowNumDlg : Behaviour
         var days = DateTimeMgr.Instance;
         if (days.GetPowRecordNum(1) <= 0)
         {
-            MenuScreens.FloatingText(null, DailyLimitText);
+            UIScreens.FloatingText(null, DailyLimitText);
             return;
         }
         if (diamondClickNum == 0)
         {
             StatisticsControl.Instance.DoStatistics_PointClick("diamond_button_pow_dlg");
-            SDKControl.Instance.DiamondButtonClick(MenuScreens.LevelCode(), DiamondLocation.PowTip);
+            SDKControl.Instance.DiamondButtonClick(PlayedLevel.LevelCode(), DiamondLocation.PowTip);
             diamondClickNum++;
         }
         CurrencyMgr.Instance.Buy(CurrencyType.Diamond, diamondNum, ok =>
         {
             if (!ok)
             {
-                MenuScreens.FloatingText(null, "Not enough Diamonds!");
+                UIScreens.FloatingText(null, "Not enough Diamonds!");
                 return;
             }
             GetAward(powNum);
@@ -125,12 +125,12 @@ public sealed partial class PowNumDlg : Behaviour
     {
         if (DateTimeMgr.Instance.GetPowRecordNum(0) <= 0)
         {
-            MenuScreens.FloatingText(null, DailyLimitText);
+            UIScreens.FloatingText(null, DailyLimitText);
             return;
         }
         // the amount is the one the dialog offered when the press came
         var amount = naturalPowNum_Ad;
-        MenuScreens.WatchVideo(AdLocation.PowerTip_FreePow, ok =>
+        AdOffers.WatchVideo(AdLocation.PowerTip_FreePow, ok =>
         {
             if (!ok) return;
             GetAward(amount);
@@ -152,17 +152,17 @@ public sealed partial class PowNumDlg : Behaviour
         var days = DateTimeMgr.Instance;
         if (days.GetPowRecordNum(0) >= 8)
         {
-            MenuScreens.FloatingText(null, "You can get it soon!");
+            UIScreens.FloatingText(null, "You can get it soon!");
             return;
         }
         if (days.PowRecordBoxNum <= 0)
         {
-            MenuScreens.FloatingText(null, "You have already received that reward!");
+            UIScreens.FloatingText(null, "You have already received that reward!");
             return;
         }
-        var box = new OpenBoxInfo(boxId, MenuScreens.CurLevel(), false, false, true, 1f, CurrencyChannel.Vedio);
+        var box = new OpenBoxInfo(boxId, PlayedLevel.CurLevel(), false, false, true, 1f, CurrencyChannel.Vedio);
         // the box is only taken when there is a chest dialog to open it in
-        if (!MenuScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)box))) return;
+        if (!UIScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)box))) return;
         StatisticsControl.Instance.DoStatistics_BoxGet(boxId, "000000000", 4, 3, 0);
         TAStatisticsControl.Instance.DoStatistics_BoxGain(boxId, 1000, "PowNumDlg");
         days.PowRecordBoxNum = 0;

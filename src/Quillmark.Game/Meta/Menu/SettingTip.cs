@@ -2,7 +2,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Audio;
@@ -124,13 +123,13 @@ public sealed partial class SettingTip : Behaviour
         {
             if (!ok)
             {
-                MenuScreens.TryShowDlg(UIDlgId.PowNumDlg);
+                UIScreens.TryShowDlg(UIDlgId.PowNumDlg);
                 return;
             }
             MapControl.Instance?.CreateMap(level);
             WaveSelectCtrl.Instance?.ResetList();
             TaskDataMgr.Instance.TaskDataRecord(TaskType.ExpendPower, cost);
-            MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
+            UIScreens.TryShowDlg(UIDlgId.OpeningDlg);
             UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
             NewTaskDataMgr.Instance.RecordNewTask(2, cost);
         });
@@ -146,7 +145,7 @@ public sealed partial class SettingTip : Behaviour
 
     public void Btn_OnAgeTipsClick()
     {
-        MenuScreens.TryShowTip(UITipId.AgeTip);
+        UIScreens.TryShowTip(UITipId.AgeTip);
         // the age tip brings this one back, so the battle stays paused meanwhile
         HideTip();
     }

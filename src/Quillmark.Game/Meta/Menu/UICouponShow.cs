@@ -25,7 +25,7 @@ public sealed partial class UICouponShow : Behaviour
 
     public void Btn_OnPointClick()
     {
-        if (DateTimeMgr.Instance.CouponVideoNumber > 0) MenuScreens.TryShowDlg(UIDlgId.CouponDlg);
+        if (DateTimeMgr.Instance.CouponVideoNumber > 0) UIScreens.TryShowDlg(UIDlgId.CouponDlg);
     }
 
     private void Refresh()

@@ -38,7 +38,7 @@ public sealed partial class UIPowerShow : Behaviour
             : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
     }
 
-    public void Btn_OnShowPowDlgClick() => MenuScreens.TryShowDlg(UIDlgId.PowNumDlg);
+    public void Btn_OnShowPowDlgClick() => UIScreens.TryShowDlg(UIDlgId.PowNumDlg);
 
     private void Refresh()
     {

@@ -3,7 +3,6 @@ using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.Shop;
 
@@ -20,7 +19,7 @@ public sealed partial class FirstAwardTip : Behaviour
             effects.CreateDiamondEffect(from);
             effects.CreateGoldEffect(from);
         }
-        MenuScreens.TryHideTip(UITipId.FirstAwardTip);
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_StartButton));
+        UIScreens.TryHideTip(UITipId.FirstAwardTip);
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_StartButton));
     }
 }

@@ -1,7 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Meta.Tasks;
+using Quillmark.Game.Foundation.Screens;
 
 namespace Quillmark.Game.Meta.Shop;
 
@@ -18,5 +18,5 @@ public sealed partial class PayGiftDlg : Behaviour
         Delay.DelayInvoke(this, () => layoutGroup.Enabled = true, 0.02f, true);
     }
 
-    public void Btn_OnCloseClick() => TaskScreens.Hide(this);
+    public void Btn_OnCloseClick() => UIScreens.Hide(this);
 }

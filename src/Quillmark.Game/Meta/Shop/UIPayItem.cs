@@ -8,7 +8,6 @@ using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -115,13 +114,13 @@ public sealed class UIPayItem : Behaviour
         if (m_PayInfo is not { giftType: 1 } info) return;
         if (info.systemId == PaySystemEnum.Subscribe && SDKControl.Instance.SubsIsSubscribed(info.orderId))
         {
-            MenuScreens.FloatingText(null, "Subscribed...");
+            UIScreens.FloatingText(null, "Subscribed...");
             return;
         }
         // a first-purchase gift is sold once
         if (info.systemId == PaySystemEnum.FirstPayGift && PayDataMgr.Instance.UsedOrderTimes(info.orderId) >= 1)
         {
-            MenuScreens.FloatingText(null, "Purchased...");
+            UIScreens.FloatingText(null, "Purchased...");
             return;
         }
         // the goods of a real payment arrive through the channel's delivery; only the developer build answers here
@@ -137,7 +136,7 @@ public sealed class UIPayItem : Behaviour
     {
         if (m_PayInfo is not { giftType: 2 }) return;
         if (CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon) >= 1) CurrencyMgr.Instance.Buy(CurrencyType.ADCoupon, 1, callBack, 0);
-        else SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.GoldDlg_FreeGold, callBack, AdType.VIDEO);
+        else SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.GoldDlg_FreeGold, callBack, AdType.VIDEO);
     }
 
     public void CallBack(bool isSuccess)
@@ -146,7 +145,7 @@ public sealed class UIPayItem : Behaviour
         var mult = info.systemId == PaySystemEnum.DiamondExchange && PayDataMgr.Instance.UsedOrderTimes(info.orderId) <= 1 ? 2 : 1;
         PayGoods.Grant(info, mult);
         if (info.propList.Count == 1) PayGoods.Fly(info.propList[0].trapId, Transform);
-        else MenuScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(info.index));
+        else UIScreens.TryShowTip(UITipId.GiftAwardTip, Factory.Create(info.index));
         BuyButtonActive();
         FirstBuyActive();
         ReportBuy(info);

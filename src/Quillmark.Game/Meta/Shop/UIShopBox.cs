@@ -12,7 +12,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -167,9 +166,9 @@ public sealed class UIShopBox : UIShopItem
             else if (ShopMgr.Instance.IsFullFreeBoxOverCD(ShopMgr.FreeBoxKey))
             {
                 isKeyBuy = false;
-                SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Shop_FreeBox, OnVideoBox, AdType.VIDEO);
+                SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Shop_FreeBox, OnVideoBox, AdType.VIDEO);
             }
-            else MenuScreens.FloatingText(Transform, "CD");
+            else UIScreens.FloatingText(Transform, "CD");
             return;
         }
 
@@ -183,7 +182,7 @@ public sealed class UIShopBox : UIShopItem
         {
             if (!ok)
             {
-                MenuScreens.FloatingText(Transform, "Not enough Diamonds");
+                UIScreens.FloatingText(Transform, "Not enough Diamonds");
                 return;
             }
             NewRefresh();
@@ -213,7 +212,7 @@ public sealed class UIShopBox : UIShopItem
     {
         var guide = NoviceGuideMgr.Instance;
         OpenChest(LevelDataMgr.Instance.curLevel, CurrencyChannel.Normal);
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         guide.ResetGuideStep();
         guide.AddGuideStep(GuideStepEnum.ShopPanel_GoldBox);
         if (SceneControl.Instance is { } scene) scene.isDiscussNode = true;
@@ -223,7 +222,7 @@ public sealed class UIShopBox : UIShopItem
     }
 
     private void OpenChest(int levelId, CurrencyChannel channel) =>
-        MenuScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)new OpenBoxInfo(boxId, levelId, false, false, true, 1f, channel)));
+        UIScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)new OpenBoxInfo(boxId, levelId, false, false, true, 1f, channel)));
 
-    public void Btn_OnShowBoxDescribeClick() => MenuScreens.TryShowTip(UITipId.BoxDescribeTip, Factory.Create((int)m_ChestType));
+    public void Btn_OnShowBoxDescribeClick() => UIScreens.TryShowTip(UITipId.BoxDescribeTip, Factory.Create((int)m_ChestType));
 }

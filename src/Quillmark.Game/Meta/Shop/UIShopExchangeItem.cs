@@ -2,8 +2,8 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -98,13 +98,13 @@ public sealed class UIShopExchangeItem : Behaviour
             case CurrencyType.Diamond:
                 if (!isCountDown)
                 {
-                    MenuScreens.FloatingText(Transform, "CD");
+                    UIScreens.FloatingText(Transform, "CD");
                     return;
                 }
-                MenuScreens.WatchVideo(AdLocation.New_ShopFreeDiamond, OnVideo);
+                AdOffers.WatchVideo(AdLocation.New_ShopFreeDiamond, OnVideo);
                 break;
             case CurrencyType.ADCoupon:
-                SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.New_ShopAdCoupon, OnVideo, AdType.VIDEO);
+                SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.New_ShopAdCoupon, OnVideo, AdType.VIDEO);
                 break;
         }
     }

@@ -2,7 +2,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Effects;
-using Quillmark.Game.Meta.Menu;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
 
@@ -28,10 +28,10 @@ public sealed class UIShopFreeDiamond : UIShopItem
     {
         if (number <= 0)
         {
-            MenuScreens.FloatingText(Transform, "Not enough Draws");
+            UIScreens.FloatingText(Transform, "Not enough Draws");
             return;
         }
-        SDKControl.Instance.ShowAd(MenuScreens.LevelCode(), AdLocation.Shop_FreeDiamond, OnVideo, AdType.VIDEO);
+        SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Shop_FreeDiamond, OnVideo, AdType.VIDEO);
     }
 
     private void OnVideo(bool success)

@@ -1,8 +1,8 @@
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Meta.Shop;
@@ -61,7 +61,7 @@ public sealed class UIShopGold : UIShopItem
         {
             if (!ok)
             {
-                MenuScreens.FloatingText(Transform, "Not enough Diamonds");
+                UIScreens.FloatingText(Transform, "Not enough Diamonds");
                 return;
             }
             Refresh();

@@ -3,7 +3,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
 
@@ -54,7 +53,7 @@ public partial class UIShopItem : Behaviour
     protected static void ShopStatistics(string itemName)
     {
         if (SceneControl.Instance is { } scene) scene.ShopStatistics(itemName);
-        else SDKControl.Instance.ShopStatistics(MenuScreens.LevelCode(), itemName);
+        else SDKControl.Instance.ShopStatistics(PlayedLevel.LevelCode(), itemName);
     }
 
     protected void SetPrice(string text)

@@ -8,9 +8,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Meta.Shop;
 
@@ -82,7 +80,7 @@ public sealed class UIShopTrapCard : UIShopItem
         switch (payPropType)
         {
             case ShopPayType.Vedio:
-                MenuScreens.WatchVideo(AdLocation.Shop_FreeCard, ok =>
+                AdOffers.WatchVideo(AdLocation.Shop_FreeCard, ok =>
                 {
                     if (!ok) return;
                     GetCard();
@@ -102,7 +100,7 @@ public sealed class UIShopTrapCard : UIShopItem
     {
         if (!ok)
         {
-            MenuScreens.FloatingText(Transform, refusal);
+            UIScreens.FloatingText(Transform, refusal);
             return;
         }
         GetCard();
@@ -116,11 +114,11 @@ public sealed class UIShopTrapCard : UIShopItem
         var trapId = trapData.trapId;
         CardDataMgr.Instance.AddCardNum(trapId, awardNum, "ShopCardExchange");
         ShopStatistics("ShopTrapExchange" + trapId);
-        MenuScreens.TryShowTip(UITipId.TrapAwardTip, Factory.Create((object)new TrapBoxInfo(trapId, awardNum)));
+        UIScreens.TryShowTip(UITipId.TrapAwardTip, Factory.Create((object)new TrapBoxInfo(trapId, awardNum)));
         trapData = ShopMgr.Instance.BuyTrap(itemId);
         NewRefresh();
     }
 
     /// <summary>A press on the sold-out marker.</summary>
-    public void Btn_OnOverClick() => MenuScreens.FloatingText(null, "Sold out");
+    public void Btn_OnOverClick() => UIScreens.FloatingText(null, "Sold out");
 }

@@ -4,7 +4,6 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Traps.Belt;
@@ -64,7 +63,7 @@ public sealed partial class IcnBoomAwardDlg : Behaviour
         SceneObject.SetActive(false);
     }
 
-    public void Btn_OnVedioClick() => MenuScreens.WatchVideo(adLoacation, CallBack);
+    public void Btn_OnVedioClick() => AdOffers.WatchVideo(adLoacation, CallBack);
 
     public void CallBack(bool isSuccess)
     {

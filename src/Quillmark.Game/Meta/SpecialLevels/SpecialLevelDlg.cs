@@ -3,7 +3,6 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
@@ -77,7 +76,7 @@ public sealed partial class SpecialLevelDlg : Behaviour
             cb?.Invoke();
             return;
         }
-        if (LevelCheck.Refuse(levelId, isNormal: false, text => MenuScreens.FloatingText(null, text)))
+        if (LevelCheck.Refuse(levelId, isNormal: false, text => UIScreens.FloatingText(null, text)))
         {
             cb?.Invoke();
             return;
@@ -88,8 +87,8 @@ public sealed partial class SpecialLevelDlg : Behaviour
         {
             if (!ok)
             {
-                if (DateTimeMgr.Instance.CouponVideoNumber <= 0) MenuScreens.FloatingText(null, "Not enough Draws!");
-                else MenuScreens.TryShowDlg(UIDlgId.CouponDlg);
+                if (DateTimeMgr.Instance.CouponVideoNumber <= 0) UIScreens.FloatingText(null, "Not enough Draws!");
+                else UIScreens.TryShowDlg(UIDlgId.CouponDlg);
                 cb?.Invoke();
                 return;
             }
@@ -98,7 +97,7 @@ public sealed partial class SpecialLevelDlg : Behaviour
                 scene.IsSpecialLevel = true;
                 scene.IsEndlessLevel = false;
             }
-            MenuScreens.TryShowDlg(UIDlgId.OpeningDlg);
+            UIScreens.TryShowDlg(UIDlgId.OpeningDlg);
             TrapSpawner.Instance?.InitTrapListInfo();
             if (SceneControl.Instance is { } control) control.CurLevelPro = levelId;
             MapControl.Instance?.CreateMapPro(levelId);
@@ -114,7 +113,7 @@ public sealed partial class SpecialLevelDlg : Behaviour
     private static void AfterCouponLabel(int chapterId, Action? cb)
     {
         if (!LevelDataMgr.Instance.IsPlayLevelPro(chapterId, 1))
-            MenuScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(chapterId.ToString(CultureInfo.InvariantCulture) + ",0"));
+            UIScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(chapterId.ToString(CultureInfo.InvariantCulture) + ",0"));
         UIMgr.Instance?.ChangeWindow(UIWindowID.Playing);
         cb?.Invoke();
     }

@@ -9,7 +9,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Meta.SpecialLevels;
@@ -63,16 +62,16 @@ public sealed class SpecialStarAward : Behaviour
         if (m_AwardInfo is not { } info) return;
         if (total < info.targetStarNum)
         {
-            MenuScreens.FloatingText(Transform, "You need more Stars");
+            UIScreens.FloatingText(Transform, "You need more Stars");
             return;
         }
         if (claimed >= info.targetStarNum)
         {
-            MenuScreens.FloatingText(Transform, "You have receive all rewards");
+            UIScreens.FloatingText(Transform, "You have receive all rewards");
             return;
         }
         var level = SceneControl.Instance?.CurLevel ?? LevelDataMgr.Instance.curLevel;
-        MenuScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create(new OpenBoxInfo(info.boxId, level, false, false, false, info.mul, CurrencyChannel.Normal)));
+        UIScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create(new OpenBoxInfo(info.boxId, level, false, false, false, info.mul, CurrencyChannel.Normal)));
         StatisticsControl.Instance.DoStatistics_BoxGet(info.boxId, "000000000", 1, 3, 0);
         LevelDataMgr.Instance.SetStarNumData(m_ChapterId, info.targetStarNum);
         Refresh();

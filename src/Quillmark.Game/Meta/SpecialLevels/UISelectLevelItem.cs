@@ -1,3 +1,4 @@
+using Quillmark.Game.Foundation.Screens;
 using System.Globalization;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -5,7 +6,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.SpecialLevels;
 
@@ -52,10 +52,10 @@ public sealed class UISelectLevelItem : Behaviour
         if (curLevelInfo is null) return;
         if (!isLocked)
         {
-            MenuScreens.FloatingText(Transform, "Unlocked");
+            UIScreens.FloatingText(Transform, "Unlocked");
             return;
         }
         if (curLevelInfo.checkpointId < 2 || LevelDataMgr.Instance.IsPassLevelPro(curLevelInfo.index - 1)) parentPanel?.SelectLevel(curLevel);
-        else MenuScreens.FloatingText(Transform, "Pass previous stages");
+        else UIScreens.FloatingText(Transform, "Pass previous stages");
     }
 }

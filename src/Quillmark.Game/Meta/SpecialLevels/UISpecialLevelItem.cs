@@ -11,7 +11,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Levels;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Meta.SpecialLevels;
 
@@ -116,7 +115,7 @@ public sealed class UISpecialLevelItem : Behaviour
         levelDlg.SelectLevel(curLevel, () => isStart = false);
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep != GuideStepEnum.MiniGame_StarGame) return;
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         guide.ResetGuideStep();
         guide.AddGuideStep(GuideStepEnum.MiniGame_StarGame);
     }
@@ -124,7 +123,7 @@ public sealed class UISpecialLevelItem : Behaviour
     public void Btn_OnOpenSeclectPanelClick() => levelDlg?.OpenMiniMap(curChapterId);
 
     public void Btn_OnOpenQuestionClick() =>
-        MenuScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(curChapterId.ToString(CultureInfo.InvariantCulture) + ",0"));
+        UIScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(curChapterId.ToString(CultureInfo.InvariantCulture) + ",0"));
 
     public void Btn_OnMaskPointClick() { }
 }

@@ -33,7 +33,7 @@ public sealed partial class DayTaskAwardTip : Behaviour
     protected override void OnEnable()
     {
         refreshTime = TaskScreens.Now;
-        TaskScreens.ReportAdShown(AdLocation.DayTaskDoubleClick);
+        AdOffers.ReportAdShow(AdLocation.DayTaskDoubleClick);
         isGet = false;
         if (_tip is not null) _tip.onParamChange += OnParamChange;
     }
@@ -80,7 +80,7 @@ public sealed partial class DayTaskAwardTip : Behaviour
         {
             refreshTime = t;
             // this offer always asks for a video: no ad coupon stands in for it
-            SDKControl.Instance.ShowAd(TaskScreens.LevelCode(), AdLocation.DayTaskDoubleClick, CallBack, AdType.VIDEO);
+            SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.DayTaskDoubleClick, CallBack, AdType.VIDEO);
         }, () => isGet = false);
     }
 

@@ -152,11 +152,11 @@ public sealed partial class NewDayTaskDlg : Behaviour
                 var box = new OpenBoxInfo(info.awardNumber, LevelDataMgr.Instance.curLevel, false, false, true, 1f, CurrencyChannel.Normal);
                 TaskScreens.TryShowDlg(UIDlgId.ChestDlg, Factory.Create((object)box));
                 StatisticsControl.Instance.DoStatistics_BoxGet(info.awardNumber, "000000000", 4, 3, 0);
-                TaskScreens.Hide(this);
+                UIScreens.Hide(this);
                 break;
         }
         Refresh();
     }
 
-    public void Btn_OnCloseClick() => TaskScreens.Hide(this);
+    public void Btn_OnCloseClick() => UIScreens.Hide(this);
 }

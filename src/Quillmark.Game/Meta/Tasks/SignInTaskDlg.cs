@@ -58,7 +58,7 @@ public sealed partial class SignInTaskDlg : Behaviour
         var open = TaskDataMgr.Instance.CanClaimSignIn(TaskScreens.Now);
         normalGetGrayGo?.SetActive(!open);
         doubleGetGrayGo?.SetActive(!open);
-        if (open) TaskScreens.ReportAdShown(AdLocation.SignInDoubleAward);
+        if (open) AdOffers.ReportAdShow(AdLocation.SignInDoubleAward);
     }
 
     public void Btn_OnNormalGetClick()
@@ -84,7 +84,7 @@ public sealed partial class SignInTaskDlg : Behaviour
             if (CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon) >= 1)
                 CurrencyMgr.Instance.Buy(CurrencyType.ADCoupon, 1, CallBack, 0);
             else
-                SDKControl.Instance.ShowAd(TaskScreens.LevelCode(), AdLocation.SignInDoubleAward, CallBack, AdType.VIDEO);
+                SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.SignInDoubleAward, CallBack, AdType.VIDEO);
         }, () => isGet = false);
     }
 
@@ -98,7 +98,7 @@ public sealed partial class SignInTaskDlg : Behaviour
     public void Btn_OnCloseClick()
     {
         if (isGet) return;
-        TaskScreens.Hide(this);
+        UIScreens.Hide(this);
     }
 
     public void GetAward(int mul)
@@ -132,7 +132,7 @@ public sealed partial class SignInTaskDlg : Behaviour
         }
         TaskDataMgr.Instance.GetSignInAward(curDayId, getTimer);
         LevelPanelRefresh();
-        TaskScreens.Hide(this);
+        UIScreens.Hide(this);
     }
 
     private void LevelPanelRefresh()

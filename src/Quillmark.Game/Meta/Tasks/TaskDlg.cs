@@ -51,7 +51,7 @@ public sealed partial class TaskDlg : Behaviour
 
     public void Btn_OnCloseClick()
     {
-        TaskScreens.Hide(this);
+        UIScreens.Hide(this);
         var callback = OnRefreshAction;
         OnRefreshAction = null;
         callback?.Invoke();

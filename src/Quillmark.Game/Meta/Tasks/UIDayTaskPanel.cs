@@ -47,7 +47,7 @@ public sealed class UIDayTaskPanel : Behaviour
         if (starTipGo?.GetComponent<Text>() is { } tip)
             tip.Content = "Pass stage " + LevelDataMgr.Instance.GetStageText(StarTipLevel) + " for more mission slots";
         BtnRefresh();
-        if (isOpenRefresh) TaskScreens.ReportAdShown(AdLocation.DayTaskRefreshClick);
+        if (isOpenRefresh) AdOffers.ReportAdShow(AdLocation.DayTaskRefreshClick);
     }
 
     // a claim in the award tip redraws a slot behind this panel's back; the button follows within a frame
@@ -78,7 +78,7 @@ public sealed class UIDayTaskPanel : Behaviour
         if (CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.ADCoupon) >= 1)
             CurrencyMgr.Instance.Buy(CurrencyType.ADCoupon, 1, CallBack, 0);
         else
-            SDKControl.Instance.ShowAd(TaskScreens.LevelCode(), AdLocation.DayTaskRefreshClick, CallBack, AdType.VIDEO);
+            SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.DayTaskRefreshClick, CallBack, AdType.VIDEO);
     }
 
     public void CallBack(bool isSuccess)

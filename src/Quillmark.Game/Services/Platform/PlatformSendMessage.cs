@@ -1,7 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.Data.Progress;
 
 namespace Quillmark.Game.Services.Platform;
 
@@ -52,7 +52,7 @@ public sealed class PlatformSendMessage : Behaviour
             Log.Warning(Category, "未安装手Q或者版本不支持！");
             return;
         }
-        SDKControl.Instance.ButtonClickStatistics(SceneControl.Instance?.NormalLevelConvert() ?? 0, "QQ");
+        SDKControl.Instance.ButtonClickStatistics(PlayedLevel.BattleLevelCode() ?? 0, "QQ");
     }
 
     public void OpenAppSetting()

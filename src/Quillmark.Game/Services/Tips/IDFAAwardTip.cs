@@ -2,7 +2,6 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
@@ -65,7 +64,7 @@ public sealed partial class IDFAAwardTip : Behaviour
 
         if (awardPanelGo is not null) UIDynamicEffectMgr.Instance?.CreateDiamondEffect(awardPanelGo.Transform);
         Hide();
-        SDKControl.Instance.IDFA_Award(SceneControl.Instance?.NormalLevelConvert() ?? 0);
+        SDKControl.Instance.IDFA_Award(PlayedLevel.BattleLevelCode() ?? 0);
     }
 
     public void Btn_OnCloseClick() => Hide();

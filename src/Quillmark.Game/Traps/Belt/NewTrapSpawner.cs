@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Data.Tables.Traps;
+using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 
@@ -8,7 +10,7 @@ namespace Quillmark.Game.Traps.Belt;
 public sealed partial class NewTrapSpawner : Behaviour
 {
     /// <summary>The height at which a dragged prop floats over the map.</summary>
-    public const float DragHeight = 1.05f;
+    public const float DragHeight = TrapTemplates.OriginHeight;
 
     private static readonly HostLocal<NewTrapSpawner> _instance = new();
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 

@@ -2,10 +2,9 @@ using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 

@@ -4,7 +4,6 @@ using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 

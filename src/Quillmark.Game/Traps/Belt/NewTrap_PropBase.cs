@@ -1,7 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Traps.Belt;
 

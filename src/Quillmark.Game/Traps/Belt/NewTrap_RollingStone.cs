@@ -5,9 +5,9 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 

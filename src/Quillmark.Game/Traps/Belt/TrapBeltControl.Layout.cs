@@ -27,8 +27,8 @@ public sealed partial class TrapBeltControl
     private const float RibSpacing = RubberWidth / RibCount;
 
     // prop pictures and card backs by prop kind: mini bomb, big bomb, rolling stone, freezing bomb
-    public static readonly List<string> PropIcons = ["trap_mini_bomb", "trap_big_bomb", "trap_rolling_stone", "trap_ice_bomb"];
-    public static readonly List<string> PropFrames = ["frame_card_orange", "frame_card_red", "frame_card_gray", "frame_card_blue"];
+    public static readonly IReadOnlyList<string> PropIcons = ["trap_mini_bomb", "trap_big_bomb", "trap_rolling_stone", "trap_ice_bomb"];
+    public static readonly IReadOnlyList<string> PropFrames = ["frame_card_orange", "frame_card_red", "frame_card_gray", "frame_card_blue"];
 
     /// <summary>
     /// The belt on the battle window's mini-game holder <paramref name="panel"/> (a full-screen element): the house-hit

@@ -14,13 +14,13 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
@@ -165,7 +165,7 @@ public sealed partial class TrapBeltControl : Behaviour
         if (beltMaterialCtrl is not null) beltMaterialCtrl.Enabled = false;
 
         if (!LevelDataMgr.Instance.IsPlayLevelPro(curChapterId, 1)
-            && MenuScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(curChapterId.ToString(CultureInfo.InvariantCulture) + ",1")))
+            && UIScreens.TryShowTip(UITipId.MiniMapTip, Factory.Create(curChapterId.ToString(CultureInfo.InvariantCulture) + ",1")))
         {
             // the map tip opens the start dialog when it closes
         }
@@ -180,7 +180,7 @@ public sealed partial class TrapBeltControl : Behaviour
     /// <summary>Opens the start dialog; without one the battle starts at once, so a special level can always be played.</summary>
     public void ShowStartGameText()
     {
-        if (MenuScreens.TryShowDlg(UIDlgId.IcnBoomAwardDlg, Factory.Create(curChapterId))) return;
+        if (UIScreens.TryShowDlg(UIDlgId.IcnBoomAwardDlg, Factory.Create(curChapterId))) return;
         Log.Warning(Category, "the mini-game start dialog is missing; the battle starts without its offer");
         Btn_OnStartGame(false, curChapterId);
     }
@@ -335,7 +335,7 @@ public sealed partial class TrapBeltControl : Behaviour
         MapControl.Instance?.m_MapClip?.SetEnemyHouseHp(curNum, totalNum);
         if (curNum <= 0)
         {
-            if ((SceneControl.Instance?.ReviveNumber ?? 0) <= 0 && MenuScreens.TryShowDlg(UIDlgId.ReviveDlg)) return;
+            if ((SceneControl.Instance?.ReviveNumber ?? 0) <= 0 && UIScreens.TryShowDlg(UIDlgId.ReviveDlg)) return;
             GameManager.Instance.GameOver(false);
             return;
         }

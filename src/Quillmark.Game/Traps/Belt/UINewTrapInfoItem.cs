@@ -1,5 +1,6 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Traps.Belt;
 
@@ -10,8 +11,8 @@ public sealed class UINewTrapInfoItem : Behaviour
     public Image? iconImage;
     public Image? loadImage;
     public Text? nameText;
-    public List<string> iconSprites = [];
-    public List<string> loadSprites = [];
+    public IReadOnlyList<string> iconSprites = [];
+    public IReadOnlyList<string> loadSprites = [];
 
     public void InitData(NewTrapEnum trapEnum)
     {

@@ -6,7 +6,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.CardPool;
 

@@ -30,7 +30,7 @@ public sealed partial class TrapPoolSelectCtrl
     private const float WaveButtonY = 490f;
 
     // card frames by quality: special, white, blue, purple, orange
-    public static readonly List<string> QualityFrames = ["frame_card_red", "frame_card_gray", "frame_card_blue", "frame_card_purple", "frame_card_orange"];
+    public static readonly IReadOnlyList<string> QualityFrames = ["frame_card_red", "frame_card_gray", "frame_card_blue", "frame_card_purple", "frame_card_orange"];
 
     /// <summary>
     /// The card panel on the battle window's normal panel <paramref name="panel"/> (a full-screen element): the pool

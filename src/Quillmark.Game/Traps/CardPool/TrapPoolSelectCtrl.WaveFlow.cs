@@ -3,7 +3,6 @@ using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Data.Progress;
@@ -18,7 +17,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Core;
 
@@ -167,7 +165,7 @@ public sealed partial class TrapPoolSelectCtrl
         SceneControl.Instance?.AddLevelGold(goldNum, null);
         if (!GameManager.Instance.IsPlaying) return;
         GameManager.Instance.IsPause = true;
-        var opened = MenuScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
+        var opened = UIScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
         if (PlayWindow.Instance is { } window) window.isBanSettingBtn = false;
         // without the dialog in this build no choice could end, so the flow goes on as if it had
         if (!opened) OverWaveSelect();
@@ -189,7 +187,7 @@ public sealed partial class TrapPoolSelectCtrl
         var healOffered = LevelDataMgr.Instance.IsPassLevel(3) && spawner.IsLastWave() && levelType != LevelType.Gold
             && scene is not null && scene.CurLevelHp < scene.m_TotalLevelHp;
         _overWaveSelectAction ??= OverWaveSelectAction;
-        if (!healOffered || !MenuScreens.TryShowTip(UITipId.RecoveryHpTip, Factory.Create(_overWaveSelectAction)))
+        if (!healOffered || !UIScreens.TryShowTip(UITipId.RecoveryHpTip, Factory.Create(_overWaveSelectAction)))
             OverWaveSelectAction();
         RandomHideOneCard();
         DebuffInsideCtrl.Instance.Hint_WaveGetReadly();
@@ -203,7 +201,7 @@ public sealed partial class TrapPoolSelectCtrl
         }
         else if (TrapSpawner.Instance?.FindDownLeftTrap() is not null && curLevel == 1 && !guide.IsFullGuideStep(GuideStepEnum.FirstLevel_End)
             && guide.IsFullGuideStep(GuideStepEnum.FirstLevel_UpGradeTrapHint) && spawner.IsLastWave())
-            MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_UpGradeTrapHint));
+            UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_UpGradeTrapHint));
     }
 
     // the first battle's lesson has placed its traps; its end is told once their wave is over
@@ -303,7 +301,7 @@ public sealed partial class TrapPoolSelectCtrl
     public void Btn_OnAddChickenClick()
     {
         if (curChickenEnum == ChickenBtnEnum.Normal) curChickenEnum = ChickenBtnEnum.Showed;
-        MenuScreens.TryShowTip(UITipId.AddChickenTip, Factory.Create(_clearPause ??= ClearPause));
+        UIScreens.TryShowTip(UITipId.AddChickenTip, Factory.Create(_clearPause ??= ClearPause));
     }
 
     private static void ClearPause() => GameManager.Instance.IsPause = false;
@@ -352,10 +350,10 @@ public sealed partial class TrapPoolSelectCtrl
             }
             switch (row.additionId)
             {
-                case 1: gold = true; break;
-                case 2: heal = true; break;
-                case 3: shield = true; break;
-                case 5 or 6: weaken = true; break;
+                case OverAllBuffId.ExtraGold: gold = true; break;
+                case OverAllBuffId.HouseHeal: heal = true; break;
+                case OverAllBuffId.HouseShield: shield = true; break;
+                case OverAllBuffId.ChickenHpCut or OverAllBuffId.ChickenSpeedCut: weaken = true; break;
             }
         }
         var sound = SoundSys.Instance;

@@ -23,7 +23,6 @@ using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Traps.CardPool;
@@ -376,16 +375,16 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep == GuideStepEnum.ThirdLevel_SelectOver)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             OpenGuide(GuideStepEnum.ThirdLevel_TerrainKill);
         }
         // "No buff this time" only where a start buff is offered and none comes: a player who has never been offered
         // one is told nothing, and a build without the start buff dialog says the truth with the tip
-        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLocklevel_PlayingBuff) && !MenuScreens.TryShowDlg(UIDlgId.PlayingBuffDlg))
+        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLocklevel_PlayingBuff) && !UIScreens.TryShowDlg(UIDlgId.PlayingBuffDlg))
             UIDynamicEffectMgr.Instance?.CreateDropTipGo();
         if (guide.CurGuideStep == GuideStepEnum.SixLevel_OverSelect)
         {
-            MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+            UIScreens.TryHideTip(UITipId.NoviceGuideTip);
             guide.ResetGuideStep();
             guide.AddGuideStep(GuideStepEnum.SixLevel_OverSelect);
         }
@@ -398,7 +397,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
     private static void OpenGuide(GuideStepEnum step)
     {
         NoviceGuideMgr.Instance.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
     }
 
     // ---------------------------------------------------------------- endless forced cards
@@ -428,7 +427,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
         foreach (var id in drawn) OnNewSelectTrap((int)id, 1);
         foreach (var slot in checkedTrapList) slot.debuffEffectC?.SetConstantState(slot.trapId > 0 && drawn.Contains((TrapEnum)slot.trapId));
         foreach (var item in poolItemList) item.SetConstantState(drawn.Contains((TrapEnum)item.trapId));
-        MenuScreens.TryShowTip(UITipId.BlackMaskTip, Factory.Create("1.8"));
+        UIScreens.TryShowTip(UITipId.BlackMaskTip, Factory.Create("1.8"));
     }
 
     // ---------------------------------------------------------------- purchase counters and reports

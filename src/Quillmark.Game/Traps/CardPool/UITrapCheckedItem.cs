@@ -2,7 +2,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;
@@ -34,7 +33,7 @@ public sealed class UITrapCheckedItem : Behaviour
     public Text? levelText;
 
     /// <summary>Background pictures by quality: index = quality − 100.</summary>
-    public List<string> bgSprites = [];
+    public IReadOnlyList<string> bgSprites = [];
 
     /// <summary>The picture that takes the quality's background.</summary>
     public Image? bgImage;

@@ -6,6 +6,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Meta.Cards;
+using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Traps.CardPool;
 
@@ -77,7 +78,7 @@ public sealed class UITrapInfo : Behaviour
     public static List<(int icon, string label, string value)> Attributes(TrapInfo row)
     {
         var rows = new List<(int, string, string)>();
-        var perSecond = row.trapEnum is TrapEnum.Furnace or TrapEnum.LawnMower;
+        var perSecond = TrapKinds.HurtsPerSecond(row.trapEnum);
         if (row.damage > 0) rows.Add((0, perSecond ? "Damage per second" : "Damage per hit", Whole(row.damage)));
         if (row.limitNum > 0) rows.Add((1, "Max. limit of installs", row.limitNum.ToString(CultureInfo.InvariantCulture)));
         if (row.cd > 0) rows.Add((2, "Cooldown", OneDecimal(row.cd) + "s"));

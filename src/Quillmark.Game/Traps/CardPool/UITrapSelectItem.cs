@@ -35,7 +35,7 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
     public SceneObject? normalLoadGo;
     public SceneObject? maskGo;
     public SceneObject? newGo;
-    public List<string> bgSprites = [];
+    public IReadOnlyList<string> bgSprites = [];
 
     /// <summary>The picture that takes the quality's background.</summary>
     public Image? bgImage;
@@ -149,7 +149,7 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
     private static void NextGuide(GuideStepEnum step)
     {
         NoviceGuideMgr.Instance.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)step));
     }
 
     private System.Collections.IEnumerator UnlockTapLater()

@@ -7,13 +7,14 @@ using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
 
 namespace Quillmark.Game.Traps.Core;
 
@@ -370,7 +371,7 @@ public partial class TrapBox : Behaviour
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep != GuideStepEnum.FirstLevel_SelectDirection) return;
         guide.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_BuyButton_2));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_BuyButton_2));
     }
 
     /// <summary>How many directions the trap could take on its cell; 0 where it cannot stand.</summary>

@@ -5,12 +5,13 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Buffs;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
@@ -19,7 +20,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Kinds;
 using Quillmark.Game.Traps.Placing;
 
@@ -32,7 +32,7 @@ namespace Quillmark.Game.Traps.Core;
 public sealed partial class TrapSpawner : Behaviour
 {
     private const string LogCategory = "Traps";
-    private const float TrapHeight = 1.05f;
+    private const float TrapHeight = TrapTemplates.OriginHeight;
 
     private static readonly HostLocal<TrapSpawner> _instance = new();
 
@@ -49,7 +49,7 @@ public sealed partial class TrapSpawner : Behaviour
     public TrapBoxUI? boxUI;
 
     /// <summary>The game speed while a new trap is being placed.</summary>
-    public const float PlacingTimeScale = 0.1f;
+    public const float PlacingTimeScale = TimeScaleMoment.HandOnBattle;
 
     /// <summary>
     /// The slow time of a new trap on its way to a cell: begun by whatever takes a trap from a card (a drag that leaves
@@ -334,7 +334,7 @@ public sealed partial class TrapSpawner : Behaviour
     internal static void NextGuideStep(GuideStepEnum next)
     {
         NoviceGuideMgr.Instance.ResetGuideStep();
-        MenuScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)next));
     }
 
     public void HideTrapBoxUI()

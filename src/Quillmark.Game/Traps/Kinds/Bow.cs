@@ -4,6 +4,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;

@@ -10,7 +10,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The animal clamp: snaps shut on every chicken in reach, pulls each to its nearer jaw and holds it there.</summary>
-public sealed class TrapBox_AnimalClamp : TrapBox
+public sealed partial class TrapBox_AnimalClamp : TrapBox
 {
     public TrapTrigger? m_Trigger_RayCast;
     public TrapTrigger? m_Trigger_Hurt;

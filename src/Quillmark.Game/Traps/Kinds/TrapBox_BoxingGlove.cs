@@ -8,7 +8,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The boxing glove: punches every chicken in front of its wall and knocks the light ones away.</summary>
-public sealed class TrapBox_BoxingGlove : TrapBox
+public sealed partial class TrapBox_BoxingGlove : TrapBox
 {
     public TrapTrigger? trigger;
 

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
@@ -8,7 +9,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The crossbow: shoots a piercing bolt along its facing whenever a chicken comes into its sight.</summary>
-public sealed class TrapBox_CrossBow : TrapBox
+public sealed partial class TrapBox_CrossBow : TrapBox
 {
     /// <summary>The line of sight.</summary>
     public TrapTrigger? m_Trigger;

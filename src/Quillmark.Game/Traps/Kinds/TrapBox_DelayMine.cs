@@ -12,7 +12,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The delay mine: a chicken coming near lights its fuse, and a few seconds later it blows up whoever stands in its
 /// blast, whether or not that is the chicken that lit it. With its buff it leaves a fire pool.
 /// </summary>
-public sealed class TrapBox_DelayMine : TrapBox
+public sealed partial class TrapBox_DelayMine : TrapBox
 {
     /// <summary>The volume that lights the fuse.</summary>
     public TrapTrigger? trigger_rayCast;

@@ -4,8 +4,8 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
@@ -17,7 +17,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The fireworks battery: launches a volley of homing rockets, one by one, at the chicken closest to the house;
 /// with its special buff the first rocket of each volley is icy.
 /// </summary>
-public sealed class TrapBox_FireWorks : TrapBox
+public sealed partial class TrapBox_FireWorks : TrapBox
 {
     /// <summary>The detect trigger, also the pool of targets.</summary>
     public TrapTrigger? rayCastTrigger;

@@ -13,7 +13,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The gold factory: swallows one chicken, works for one cool-down, then pays level gold; while it works it punches
 /// back every chicken that comes near.
 /// </summary>
-public sealed class TrapBox_GoldFactory : TrapBox
+public sealed partial class TrapBox_GoldFactory : TrapBox
 {
     /// <summary>The mouth.</summary>
     public TrapTrigger? trigger_rayCast;

@@ -7,7 +7,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The ground thorn: spikes from the floor stab every chicken on the cell; with its buff they toss the heavy ones.</summary>
-public sealed class TrapBox_GroundSting : TrapBox
+public sealed partial class TrapBox_GroundSting : TrapBox
 {
     public TrapTrigger? trigger;
 

@@ -7,7 +7,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The hammer: smashes every chicken under it once per cool-down and flattens the ones on foot.</summary>
-public sealed class TrapBox_Hammer : TrapBox
+public sealed partial class TrapBox_Hammer : TrapBox
 {
     /// <summary>The volume that makes the hammer fall.</summary>
     public TrapTrigger? rayCastTrigger;

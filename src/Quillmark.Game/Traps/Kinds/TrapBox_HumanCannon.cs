@@ -9,7 +9,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The human cannon: swallows the nearest free chicken and fires it along its facing, one per shot.</summary>
-public sealed class TrapBox_HumanCannon : TrapBox
+public sealed partial class TrapBox_HumanCannon : TrapBox
 {
     public const string StrikeClip = "Trap_Beat";
 

@@ -7,7 +7,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The freezing bomb: a moment after it is placed it freezes every chicken of the level, bosses too, and is gone.</summary>
-public sealed class TrapBox_IceBoom : TrapBox
+public sealed partial class TrapBox_IceBoom : TrapBox
 {
     /// <summary>The blast, made afresh.</summary>
     public Template? bombEffect;

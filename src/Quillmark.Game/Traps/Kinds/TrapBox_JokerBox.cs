@@ -16,7 +16,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The joker box: arms itself one cool-down after placement, springs open at the first chicken near it, sends every
 /// chicken around running away in panic, then vanishes. It acts once.
 /// </summary>
-public sealed class TrapBox_JokerBox : TrapBox
+public sealed partial class TrapBox_JokerBox : TrapBox
 {
     public TrapTrigger? trigger_rayCast;
 

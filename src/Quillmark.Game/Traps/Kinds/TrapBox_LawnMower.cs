@@ -9,7 +9,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The lawn mower: cuts every chicken in its trigger once an interval and slows it. Its card damage is a rate per
 /// second; its own timer, not the card's cool-down, paces the cuts.
 /// </summary>
-public sealed class TrapBox_LawnMower : TrapBox
+public sealed partial class TrapBox_LawnMower : TrapBox
 {
     /// <summary>The one volume the mower finds and cuts with.</summary>
     public TrapTrigger? trigger;

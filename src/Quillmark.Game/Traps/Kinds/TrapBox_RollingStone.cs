@@ -6,7 +6,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The rolling stone: once placed it turns into a boulder that rolls off along its facing.</summary>
-public sealed class TrapBox_RollingStone : TrapBox
+public sealed partial class TrapBox_RollingStone : TrapBox
 {
     /// <summary>Seconds from placement to the boulder setting off.</summary>
     public const float ReleaseDelay = 0.05f;

@@ -3,6 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;
@@ -13,7 +14,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The small bomb; the belt's mini and big bombs are made of it too. It goes off a moment after it is placed, hits
 /// the chickens standing on its cells and is gone.
 /// </summary>
-public sealed class TrapBox_SmallBomb : TrapBox
+public sealed partial class TrapBox_SmallBomb : TrapBox
 {
     public AnimationPlayer? smallBombAni;
     public string? bombClip;

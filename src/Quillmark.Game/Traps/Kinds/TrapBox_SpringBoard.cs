@@ -9,7 +9,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The spring board: bounces every chicken on it along its facing; the flight itself is the chicken's.</summary>
-public sealed class TrapBox_SpringBoard : TrapBox
+public sealed partial class TrapBox_SpringBoard : TrapBox
 {
     public const string StrikeClip = "SpringBoard";
 

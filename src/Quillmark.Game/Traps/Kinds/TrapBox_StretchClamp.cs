@@ -6,6 +6,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
@@ -17,7 +18,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The stretch clamp: shoots its arm out of the wall, grabs the nearest free chicken, drags it back towards the wall
 /// by as far as the chicken's weight allows and lets it go.
 /// </summary>
-public sealed class TrapBox_StretchClamp : TrapBox
+public sealed partial class TrapBox_StretchClamp : TrapBox
 {
     public enum StretchEnum
     {

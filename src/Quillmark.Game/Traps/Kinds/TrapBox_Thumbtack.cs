@@ -10,7 +10,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The thumbtack field: each filled cool-down raises one tack, oldest spent first; a raised tack arms after a short
 /// wait and is spent on the first chicken that steps on it, which stands dazed for a moment.
 /// </summary>
-public sealed class TrapBox_Thumbtack : TrapBox
+public sealed partial class TrapBox_Thumbtack : TrapBox
 {
     /// <summary>One detect trigger per tack; its length is the number of tacks.</summary>
     public List<TrapTrigger?> triggerList = [];

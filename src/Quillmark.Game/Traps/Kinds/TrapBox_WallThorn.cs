@@ -8,7 +8,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The wall thorn: spikes shoot out of a wall at the chickens in front; with its buff fast chickens are hurt more.</summary>
-public sealed class TrapBox_WallThorn : TrapBox
+public sealed partial class TrapBox_WallThorn : TrapBox
 {
     public const string StrikeClip = "WallThron";
 

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Traps.Placing;
 /// </summary>
 public sealed class TrapBoxDrag : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
-    private const float TrapHeight = 1.05f;
+    private const float TrapHeight = TrapTemplates.OriginHeight;
 
     /// <summary>The transform that carries the trap; this object's own when left empty.</summary>
     public Transform? m_TrapBox;

@@ -13,7 +13,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Placing;
@@ -24,7 +23,7 @@ namespace Quillmark.Game.Traps.Placing;
 /// </summary>
 public sealed partial class TrapBoxUI : Behaviour
 {
-    private const float SlowTimeScale = 0.1f;
+    private const float SlowTimeScale = TimeScaleMoment.HandOnBattle;
     private const float RefundShare = 0.6f;
 
     public static readonly Color CostShort = new(1f, 0.25f, 0.2f);
@@ -347,7 +346,7 @@ public sealed partial class TrapBoxUI : Behaviour
     /// <summary>Both traps stand: the guide steps aside and the wave goes on; its end brings the lesson's last word.</summary>
     private static void LetTheWaveRun()
     {
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         NoviceGuideMgr.Instance.ResetGuideStep();
         GameManager.Instance.IsPause = false;
         CardPool.TrapPoolSelectCtrl.Instance?.EndLessonAfterWave();
@@ -355,7 +354,7 @@ public sealed partial class TrapBoxUI : Behaviour
 
     private static void GuideNext(GuideStepEnum next)
     {
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         TrapSpawner.NextGuideStep(next);
     }
 
@@ -392,7 +391,7 @@ public sealed partial class TrapBoxUI : Behaviour
 
         var guide = NoviceGuideMgr.Instance;
         if (guide.CurGuideStep != GuideStepEnum.FirstLevel_UpGradeBtn) return;
-        MenuScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
         guide.ResetGuideStep();
         guide.AddGuideStep(GuideStepEnum.FirstLevel_UpGradeBtn);
         GameManager.Instance.IsPause = false;

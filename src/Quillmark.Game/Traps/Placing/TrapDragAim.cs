@@ -5,7 +5,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 
@@ -57,6 +56,6 @@ public static class TrapDragAim
     public static bool IsResultShown()
     {
         var mgr = UIMgr.Instance;
-        return mgr is not null && Meta.Menu.MenuScreens.IsRegistered(UIDlgId.ResultDlg) && mgr.IsShowByDlg(UIDlgId.ResultDlg);
+        return mgr is not null && UIScreens.IsRegistered(UIDlgId.ResultDlg) && mgr.IsShowByDlg(UIDlgId.ResultDlg);
     }
 }

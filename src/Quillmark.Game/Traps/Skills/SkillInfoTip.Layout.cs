@@ -4,7 +4,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Traps.Skills;

@@ -1,17 +1,18 @@
+using Quillmark.Game.Services.Tips;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Traps.Skills;
 
 public sealed partial class TrapSkillPanel
 {
-    private static readonly Color Ink = MainWindow.Ink;
+    // the menu's brown ink
+    private static readonly Color Ink = InfoTipLayout.Ink;
     private static readonly Vector2 IconSize = new(250, 290);
 
     // the tree from its root: the three green skills, the three blue ones, the purple one on top

@@ -13,7 +13,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Traps.Skills;
@@ -158,7 +157,7 @@ public sealed partial class TrapSkillPanel : Behaviour
         CurrencyMgr.Instance.Buy(CurrencyType.Gold, payNum, ok =>
         {
             if (ok) RandomSkill();
-            else MenuScreens.FloatingText(null, "Not enough Coins!");
+            else UIScreens.FloatingText(null, "Not enough Coins!");
         }, LevelUpGoldScene);
     }
 
@@ -205,7 +204,7 @@ public sealed partial class TrapSkillPanel : Behaviour
     {
         isRun = true;
         maskGo?.SetActive(true);
-        MenuScreens.TryShowTip(UITipId.MaskTip, Factory.Create("2.5"));
+        UIScreens.TryShowTip(UITipId.MaskTip, Factory.Create("2.5"));
         yield return null;
 
         var list = RunList(trapSkill);
@@ -220,11 +219,11 @@ public sealed partial class TrapSkillPanel : Behaviour
         isRun = false;
         maskGo?.SetActive(false);
         // the result takes clicks at once: the mask goes with the run rather than after its own time
-        MenuScreens.TryHideTip(UITipId.MaskTip);
+        UIScreens.TryHideTip(UITipId.MaskTip);
         Select(trapSkill);
         Refresh();
         SoundSys.Instance?.PlaySoundByType(SoundType.SkillSelect_end);
-        MenuScreens.TryShowTip(UITipId.SkillInfoTip, Factory.Create((int)trapSkill));
+        UIScreens.TryShowTip(UITipId.SkillInfoTip, Factory.Create((int)trapSkill));
     }
 
     // the highlight's pace: about a second from the press to the result

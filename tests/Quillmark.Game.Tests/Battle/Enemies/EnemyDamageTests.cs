@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Tests.Battle.Enemies;

@@ -2,9 +2,10 @@ using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Battle.Enemies;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Frames;
 
 namespace Quillmark.Game.Tests.Battle.Enemies;

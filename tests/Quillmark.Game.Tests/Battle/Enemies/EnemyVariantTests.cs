@@ -5,6 +5,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Drops;
 using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 

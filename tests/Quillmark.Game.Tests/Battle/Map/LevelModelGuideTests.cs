@@ -6,6 +6,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Tests.Battle.Enemies;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Battle.Props;
 

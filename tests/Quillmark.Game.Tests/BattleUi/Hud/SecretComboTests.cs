@@ -1,3 +1,4 @@
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.BattleUi.Hud;
 
 namespace Quillmark.Game.Tests.BattleUi.Hud;

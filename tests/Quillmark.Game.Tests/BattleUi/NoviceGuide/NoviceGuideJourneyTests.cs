@@ -3,6 +3,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;

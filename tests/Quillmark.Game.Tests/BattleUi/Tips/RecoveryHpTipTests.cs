@@ -1,4 +1,4 @@
-using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Foundation.Config;

@@ -1,5 +1,5 @@
 using Quillmark.Engine.Platform;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Tests.Foundation.Config;

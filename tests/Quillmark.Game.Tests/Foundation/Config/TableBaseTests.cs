@@ -1,7 +1,6 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Foundation.Config;
 

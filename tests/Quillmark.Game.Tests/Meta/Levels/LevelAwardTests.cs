@@ -10,7 +10,6 @@ using Quillmark.Game.Meta.Chests;
 using Quillmark.Game.Meta.Levels;
 using Quillmark.Game.Meta.Shop;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Meta.Levels;
 

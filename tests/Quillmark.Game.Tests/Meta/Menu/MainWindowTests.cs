@@ -129,7 +129,7 @@ public sealed class MainWindowTests
     public void A_delivered_purchase_with_one_kind_of_goods_flies_that_kind_in(int code, string icon, int count)
     {
         using var game = new MenuGame();
-        var row = new PayInfo { index = 7, orderId = "test", propList = [new Game.Traps.Core.TrapBoxInfo { trapId = code, number = 25 }] };
+        var row = new PayInfo { index = 7, orderId = "test", propList = [new Game.Foundation.Config.TrapBoxInfo { trapId = code, number = 25 }] };
         game.Get<MainWindow>("Canvas/MainWindow").DropItemShow(row);
         game.Host.Step();
         var layer = game.Find("EffectCanvas");

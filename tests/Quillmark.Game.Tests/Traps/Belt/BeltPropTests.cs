@@ -3,7 +3,8 @@ using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Tests.Traps.Belt;

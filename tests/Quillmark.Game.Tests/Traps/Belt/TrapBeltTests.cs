@@ -4,6 +4,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Belt;

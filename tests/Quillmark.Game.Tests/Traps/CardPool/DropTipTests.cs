@@ -1,4 +1,4 @@
-using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;

@@ -5,7 +5,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Tests.Meta;
 using Quillmark.Game.Traps.CardPool;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Tests.Traps.CardPool;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;

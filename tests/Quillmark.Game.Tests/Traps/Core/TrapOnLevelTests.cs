@@ -32,7 +32,7 @@ public sealed class TrapOnLevelTests : IDisposable
                 continue;
             }
             var at = cell.Transform.Position;
-            trap.Transform.Position = new Vector3(at.X, 1.05f, at.Z);
+            trap.Transform.Position = new Vector3(at.X, TrapTemplates.OriginHeight, at.Z);
             trap.TrapInitData();
             placed++;
         }

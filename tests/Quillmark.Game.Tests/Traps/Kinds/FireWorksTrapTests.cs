@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;

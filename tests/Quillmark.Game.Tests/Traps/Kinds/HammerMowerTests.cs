@@ -1,5 +1,5 @@
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Traps.Kinds;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Tests.Battle;
-using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Traps.Kinds;

@@ -3,6 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Tests.Battle;

@@ -3,6 +3,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 

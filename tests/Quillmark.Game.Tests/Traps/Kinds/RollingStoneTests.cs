@@ -4,9 +4,10 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Traps.Kinds;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Traps.Core;

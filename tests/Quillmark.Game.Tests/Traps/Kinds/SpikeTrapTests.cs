@@ -1,6 +1,6 @@
 using Quillmark.Game.Battle.Enemies;
+using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Tests.Traps.Kinds;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.Core;
 

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
+using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;

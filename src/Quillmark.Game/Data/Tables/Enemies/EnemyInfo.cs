@@ -1,4 +1,3 @@
-using Quillmark.Game.Battle.Enemies;
 using static Quillmark.Game.Foundation.Config.TableCells;
 
 namespace Quillmark.Game.Data.Tables.Enemies;

@@ -1,9 +1,7 @@
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 using static Quillmark.Game.Foundation.Config.TableCells;
 
 namespace Quillmark.Game.Data.Tables.Levels;

@@ -1,4 +1,3 @@
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Traps;
 
 namespace Quillmark.Game.Data.Tables.Levels;

@@ -1,5 +1,5 @@
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Foundation.Config;
 using static Quillmark.Game.Foundation.Config.TableCells;
 
 namespace Quillmark.Game.Data.Tables.Player;

@@ -1,4 +1,4 @@
-using Quillmark.Game.Traps.Core;
+using Quillmark.Game.Foundation.Config;
 using static Quillmark.Game.Foundation.Config.TableCells;
 
 namespace Quillmark.Game.Data.Tables.Rewards;

@@ -19,7 +19,7 @@ public sealed class EnemyAndBatchTableTests
         Assert.Equal((2, 7), (table.GetInfo(107)!.modeDifficultyId, table.GetInfo(107)!.enemyId));
         Assert.Same(table._list, table.GetAllInfoList());
         var row = table.GetInfo(1)!;
-        Assert.Equal((EnemyType.Normal, Game.Battle.Enemies.EnemyVerticalState.Ground, 60, 1.2f), (row.enemyType, row.normalState, row.totalHp, row.moveSpeed));
+        Assert.Equal((EnemyType.Normal, Game.Data.Tables.Enemies.EnemyVerticalState.Ground, 60, 1.2f), (row.enemyType, row.normalState, row.totalHp, row.moveSpeed));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Quillmark.Engine.Platform;
-using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 

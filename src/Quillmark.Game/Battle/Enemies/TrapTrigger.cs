@@ -1,0 +1,62 @@
+using Quillmark.Engine.Physics;
+using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Spawning;
+
+namespace Quillmark.Game.Battle.Enemies;
+
+/// <summary>
+/// A trigger volume that keeps the set of chickens inside it, so its owner can ask at any moment whom it would reach.
+/// A chicken the spawner removes leaves the set even when it never left the volume.
+/// </summary>
+public sealed class TrapTrigger : Behaviour
+{
+    public HashSet<SceneObject>? enemyHash;
+
+    private EnemySpawner? spawner;
+    private Action<SceneObject>? _onDeleteEnemy;
+
+    protected override void OnEnable()
+    {
+        // made with the trap, not at the first chicken that walks in
+        enemyHash ??= new HashSet<SceneObject>(InitialRoom);
+        spawner = EnemySpawner.Find(SceneObject);
+        if (spawner is not null) spawner.OnDeleteEnemyAction += _onDeleteEnemy ??= OnDeleteEnemy;
+    }
+
+    protected override void OnDisable()
+    {
+        if (spawner is not null) spawner.OnDeleteEnemyAction -= _onDeleteEnemy;
+        spawner = null;
+    }
+
+    private void OnDeleteEnemy(SceneObject enemy) => enemyHash?.Remove(enemy);
+
+    // a chicken is kept by the object that carries its actor, the one the spawner removes
+    private static SceneObject Owner(Collider other) =>
+        (other.GetComponent<EnemyBase>() ?? other.GetComponentInParent<EnemyBase>())?.SceneObject ?? other.SceneObject;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Layer == EnemyLayer) AddEnemy(Owner(other));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.Layer == EnemyLayer) SpendEnemy(Owner(other));
+    }
+
+    private const string EnemyLayer = "Enemy";
+
+    /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
+    public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
+
+    public void AddEnemy(SceneObject target) => (enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target);
+
+    // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
+    private const int InitialRoom = 64;
+
+    public void SpendEnemy(SceneObject target) => enemyHash?.Remove(target);
+
+    /// <summary>Forgets every chicken inside, for an owner that comes back or goes away.</summary>
+    public void ResertHash() => enemyHash?.Clear();
+}

@@ -1,0 +1,126 @@
+using Xunit.Abstractions;
+
+namespace Quillmark.Game.Tests;
+
+/// <summary>
+/// The game's subsystems lean on each other in one direction: Foundation, Data, Services, Battle, Traps, BattleUi,
+/// Meta, each on those before it. A lower one that needs to reach a higher one is handed a callback, an event or an
+/// interface by the higher one or by the composition root.
+/// </summary>
+public sealed class SubsystemOrderTests(ITestOutputHelper output)
+{
+    /// <summary>The composition roots: they put every subsystem's parts together, so they may name them all.</summary>
+    private static readonly string[] Roots =
+    [
+        "Foundation/Start/GameBoot.cs", // settings, hub folders, the loading scene
+        "Foundation/Start/GameScenes.cs", // puts every subsystem's parts into the game scene
+        "Foundation/Start/ScreenTemplates.cs", // registers every screen's template under its id
+    ];
+
+    /// <summary>
+    /// The references against the order that stand today: the files, the subsystems or rooms they reach, and why. Each
+    /// is a place to turn (the lower side is handed an event, an interface or a callback); the list only shrinks, and a
+    /// file not on it, or a room its row does not name, fails the test.
+    /// </summary>
+    private static readonly (string Why, string[] Reaches, string[] Files)[] Standing =
+    [
+        ("the config hub holds and loads every table, and reports the load", ["Data.Tables", "Services.Analytics"],
+            ["Foundation/Config/ConfigAssetsMgr.cs"]),
+        ("the day change resets the saved daily counters and reports the new day", ["Data", "Services.Analytics"],
+            ["Foundation/Start/DateTimeMgr.cs"]),
+        ("start-up opens the save, the platform, the pay service and the consent before the game scene exists",
+            ["Data.Progress", "Services"],
+            ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
+                "Foundation/Start/LoadingVideoPlayer.cs"]),
+        ("the effect layer over every screen builds the battle's health bars, the debuff hints and the task banners",
+            ["Data", "Battle", "BattleUi.Debuffs", "Meta.Menu", "Meta.Tasks"],
+            ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
+        ("the saved-progress managers report each change to the analytics and the platform themselves",
+            ["Services.Analytics", "Services.Platform"],
+            ["Data/Progress/CardDataMgr.cs", "Data/Progress/CurrencyMgr.cs", "Data/Progress/FarmDataMgr.cs",
+                "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
+                "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
+                "Data/Progress/TrapSkillDataMgr.cs"]),
+        ("a finished video restores the battle's speed", ["Battle.Flow"], ["Services/Platform/SDKControl.cs"]),
+        ("the tracking award's flag is saved under the main window's key and shown on it", ["Meta.Menu"],
+            ["Services/Tips/IDFAAwardTip.cs"]),
+        ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
+            + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
+            ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",
+                "Battle/Enemies/EnemyBase.Status.cs", "Battle/Enemies/EnemyBoom.cs", "Battle/Flow/SceneControl.cs",
+                "Battle/Flow/SceneControl.Reports.cs", "Battle/Flow/WaveSelectCtrl.cs", "Battle/Map/GroundUnit.cs",
+                "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapClip.cs", "Battle/Spawning/EnemySpawner.cs"]),
+        ("the bot, the command line's launch and the benchmarks' battle play a level through the player's own controls",
+            ["Traps", "BattleUi", "Meta.SpecialLevels"],
+            ["Battle/AutoPlay/LevelAutoPlayer.cs", "Battle/AutoPlay/LevelAutoPlayer.Novice.cs",
+                "Battle/AutoPlay/LevelAutoPlayer.Placing.cs", "Battle/AutoPlay/LevelLaunchDriver.cs", "Battle/AutoPlay/StressBattle.cs"]),
+        ("the battle tells its HUD, the cannon panel and the novice guide directly", ["BattleUi"],
+            ["Battle/CameraRig/UIFingerClick.cs", "Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs",
+                "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapControl.cs", "Battle/Props/BattlePropTemplates.cs",
+                "Battle/Props/Prop_ChickenCannon.cs"]),
+        ("the battle counts the ad gifts' defeats and passes, and writes the special level's lines", ["Meta.Gifts", "Meta.SpecialLevels"],
+            ["Battle/Flow/SceneControl.cs", "Battle/Flow/SpecialLevelPlayCtrl.cs"]),
+        ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
+            ["Traps/Belt/TrapBeltControl.cs", "Traps/CardPool/TrapPoolSelectCtrl.cs", "Traps/CardPool/TrapPoolSelectCtrl.Layout.cs",
+                "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
+                "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
+                "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
+        ("the card panel shows the card screen's attribute rows and hears the menu's card level-up", ["Meta.Cards", "Meta.Menu"],
+            ["Traps/CardPool/TrapPoolSelectCtrl.Layout.cs", "Traps/CardPool/UITrapInfo.cs", "Traps/CardPool/UITrapCheckedItem.cs",
+                "Traps/CardPool/UITrapSelectItem.cs"]),
+        ("the results open the chests, count the ad gifts and go back to the menu; the HUD parks the farm's camera and the "
+            + "level-up hint turns the menu to the cards", ["Meta.Chests", "Meta.Gifts", "Meta.Menu", "Meta.Farm"],
+            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs", "BattleUi/Hud/PlayWindow.cs",
+                "BattleUi/Tips/HintPassLevelTip.cs"]),
+    ];
+
+    [Fact]
+    public void No_file_names_a_subsystem_later_than_its_own()
+    {
+        var imports = SubsystemImports.Scan(SubsystemImports.GameSource);
+        output.WriteLine(SubsystemImports.Table(imports));
+        var backward = imports.Where(i => i.IsBackward && !Roots.Contains(i.File) && !IsStanding(i)).ToList();
+        Assert.True(backward.Count == 0,
+            $"{backward.Count} references lean on a later subsystem:\n{string.Join("\n", backward)}\n\n{SubsystemImports.Table(imports)}");
+    }
+
+    [Fact]
+    public void Every_standing_exception_is_still_needed()
+    {
+        var imports = SubsystemImports.Scan(SubsystemImports.GameSource).Where(i => i.IsBackward).ToList();
+        var unused = Roots.Where(r => !imports.Any(i => i.File == r))
+            .Concat(Standing.SelectMany(s => s.Files.Where(f => !imports.Any(i => i.File == f && Reaches(s.Reaches, i)))
+                .Select(f => $"{f} ({s.Why})")))
+            .ToList();
+        Assert.Empty(unused);
+    }
+
+    private static bool IsStanding(SubsystemImports.Import import) =>
+        Standing.Any(s => s.Files.Contains(import.File) && Reaches(s.Reaches, import));
+
+    private static bool Reaches(string[] reaches, SubsystemImports.Import import) =>
+        reaches.Any(r => import.Target == r || import.Target.StartsWith(r + ".", StringComparison.Ordinal));
+
+    private static readonly Dictionary<string, HashSet<string?>> Rooms = new()
+    {
+        ["Foundation"] = ["Screens"], ["Data"] = ["Progress"], ["Services"] = ["Ads"], ["Battle"] = ["Flow"],
+        ["Traps"] = ["Core"], ["BattleUi"] = ["Hud"], ["Meta"] = ["Menu"],
+    };
+
+    [Theory]
+    [InlineData("using Quillmark.Game.Meta.Menu;", "Meta.Menu")]
+    [InlineData("using static Quillmark.Game.Meta.Menu.MenuScreens;", "Meta.Menu")]
+    [InlineData("using Screens = Quillmark.Game.Meta.Menu.MenuScreens;", "Meta.Menu")]
+    [InlineData("var w = global::Quillmark.Game.BattleUi.Hud.PlayWindow.Instance;", "BattleUi.Hud")]
+    [InlineData("Traps.Core.TrapSpawner.Instance?.ResetTrap();", "Traps.Core")]
+    [InlineData("var s = $\"{Meta.Menu.MenuScreens.Title} \\\" {{Traps.Core}} {(x ? \"Battle.Flow\" : \"\")}\";", "Meta.Menu")]
+    [InlineData("var id = \"Meta.Menu\"; // Meta.Menu\n/* Traps.Core */ var c = '\"'; var v = @\"BattleUi.Hud\"\"x\";", null)]
+    [InlineData("namespace Quillmark.Game.Services.Ads;", null)]
+    [InlineData("using Quillmark.Game.Foundation.Screens; using Quillmark.Game.Data.Progress;", null)]
+    [InlineData("x.Battle.Flow = Battle.Flows;", null)]
+    public void A_reference_to_a_later_subsystem_is_seen_where_the_code_names_it(string code, string? seen)
+    {
+        var found = SubsystemImports.Scan("Data/Progress/X.cs", code, Rooms).Where(i => i.IsBackward).Select(i => i.Target).ToList();
+        Assert.Equal(seen is null ? [] : [seen], found);
+    }
+}
