@@ -16,4 +16,13 @@ public enum BenchMode
 
     /// <summary>Process start to the loading screen's first frame and to the main menu.</summary>
     StartUp,
+
+    /// <summary>The window floor alone in a process of its own, for its memory: started by the battle benchmark.</summary>
+    Floor,
+
+    /// <summary>The densest shipped levels, each played by the bot in a process of its own (<see cref="Level"/>).</summary>
+    Levels,
+
+    /// <summary>One level played by the bot, its frames timed.</summary>
+    Level,
 }

@@ -11,7 +11,7 @@ public sealed class CommandLine
         "usage: Quillmark [--data-dir DIR] [--size WxH] [--fullscreen] [--fixed-step] [--frames N] " +
         "[--screenshot FILE] [--seed N] [--log-level debug|info|warning|error|off] [--demo] " +
         "[--level N [--difficulty normal|hard|hell | --special CHAPTER] [--autoplay]] [--script STEPS] " +
-        "[--bench [FIGURES,...|battle|memory[:MINUTES]|startup]] [--version] [--write-icon FILE] [--help]\n" +
+        "[--bench [FIGURES,...|battle|memory[:MINUTES]|startup|levels|level]] [--version] [--write-icon FILE] [--help]\n" +
         "  --level N            start level N of the difficulty (or stage N of a mini-game chapter) at once; without\n" +
         "                       --data-dir the save is a throwaway one that has just reached the level\n" +
         "  --difficulty D       normal (default), hard or hell\n" +
@@ -24,7 +24,9 @@ public sealed class CommandLine
         "                       once it is shown), 'quit'; separated by ';'\n" +
         "  --bench              the renderer's benchmark (figure counts), or: battle (a 200-chicken battle with 30 traps\n" +
         "                       and the HUD, as --level N --autoplay starts it), memory (the same for 10 minutes, or\n" +
-        "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu)\n" +
+        "                       MINUTES, printing the resident memory), startup (start to loading screen and to menu),\n" +
+        "                       levels (the densest shipped levels, each played by the bot in a window of its own),\n" +
+        "                       level (the level of --level played by the bot, its frame times)\n" +
         "  --version            print the game's version and quit\n" +
         "  --write-icon FILE    write the game's icon as a 256x256 PNG and quit (the packages carry it)";
 
@@ -80,10 +82,13 @@ public sealed class CommandLine
     /// <summary>Minutes the memory benchmark runs.</summary>
     public double BenchMinutes { get; private set; } = 10;
 
+    /// <summary>The scene file the window floor's own process draws (<c>--bench floor:FILE</c>, started by the battle benchmark).</summary>
+    public string? BenchFloorScene { get; private set; }
+
     public bool Bench => BenchMode != BenchMode.None;
 
     /// <summary>A benchmark that times frames: the window neither waits for vsync nor caps the rate (start-up runs as a player's would).</summary>
-    public bool TimesFrames => BenchMode is BenchMode.Render or BenchMode.Battle or BenchMode.Memory;
+    public bool TimesFrames => BenchMode is BenchMode.Render or BenchMode.Battle or BenchMode.Memory or BenchMode.Floor or BenchMode.Level;
 
     public static readonly IReadOnlyList<int> DefaultBenchFigures = [0, 50, 200, 1000];
 
@@ -209,6 +214,18 @@ public sealed class CommandLine
             case "startup":
                 options.BenchMode = BenchMode.StartUp;
                 return;
+            case "levels":
+                options.BenchMode = BenchMode.Levels;
+                return;
+            case "level":
+                options.BenchMode = BenchMode.Level;
+                return;
+        }
+        if (what.StartsWith("floor:", StringComparison.Ordinal) && what.Length > "floor:".Length)
+        {
+            options.BenchMode = BenchMode.Floor;
+            options.BenchFloorScene = what["floor:".Length..];
+            return;
         }
         if (what.StartsWith("memory", StringComparison.Ordinal))
         {

@@ -55,8 +55,12 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        // the floor's own process holds nothing of the game: no data folder, no save, no host
+        if (options.BenchMode == BenchMode.Floor) return FloorProcess.Run(options, Console.Out);
+        // the levels benchmark only ranks the levels and starts a copy of the game for each it plays
+        if (options.BenchMode == BenchMode.Levels) return LevelsWindowBenchmark.Run(options, Console.Out);
         // a level started from the command line keeps its hands off the player's save unless a folder is named
-        var throwaway = (options.Level is not null || options.BenchMode is BenchMode.Battle or BenchMode.Memory or BenchMode.StartUp) && options.DataDir is null
+        var throwaway = (options.Level is not null || options.BenchMode is BenchMode.Battle or BenchMode.Memory or BenchMode.StartUp or BenchMode.Level) && options.DataDir is null
             ? Directory.CreateTempSubdirectory("quillmark-level-").FullName
             : null;
         try
@@ -98,6 +102,8 @@ public static class Program
                 return new BattleWindowBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
             case BenchMode.StartUp:
                 return new StartUpBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
+            case BenchMode.Level:
+                return new LevelWindowBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
         }
 
         if (options.Seed is { } seed) host.Random.Reseed(seed);

@@ -25,9 +25,15 @@ public sealed class BattleWindowBenchmark
     public const int MeasuredFrames = 600;
     public const int EmptyFrames = 240;
 
+    /// <summary>Ways compared take turns of this many frames, this many times over.</summary>
+    public const int TurnFrames = 30;
+    public const int TurnRounds = 6;
+
     private readonly CommandLine _options;
     private readonly TextWriter _out;
     private double _sceneSum, _uiSum, _swapSum;
+    private bool _drawScene = true, _drawUi = true;
+    private long _sceneBytes;
 
     public BattleWindowBenchmark(CommandLine options, TextWriter output)
     {
@@ -52,10 +58,13 @@ public sealed class BattleWindowBenchmark
             stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            scene.Draw(host);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (_drawScene) scene.Draw(host);
+            else Raylib.ClearBackground(Color.SkyBlue);
+            _sceneBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             var mark = Stopwatch.GetTimestamp();
             _sceneSum += Stopwatch.GetElapsedTime(start, mark).TotalMilliseconds;
-            ui.Draw(host);
+            if (_drawUi) ui.Draw(host);
             var mark2 = Stopwatch.GetTimestamp();
             _uiSum += Stopwatch.GetElapsedTime(mark, mark2).TotalMilliseconds;
             // the software renderer rasterises when the frame is handed over: the swap holds most of the drawing
@@ -63,6 +72,7 @@ public sealed class BattleWindowBenchmark
             _swapSum += Stopwatch.GetElapsedTime(mark2).TotalMilliseconds;
             // as the game's own loop does
             NativeHeap.AfterFrame();
+            ManagedHeap.AfterFrame();
             drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
@@ -88,16 +98,29 @@ public sealed class BattleWindowBenchmark
             MallocTrim(0);
             _out.WriteLine($"after malloc_trim: {ResidentMegabytes():F0} MB (was {rssStart:F0})");
         }
+        if (Environment.GetEnvironmentVariable("QUILLMARK_BENCH_COLLECT") is not null)
+        {
+            _out.WriteLine($"before a full collection: {ResidentMegabytes():F0} MB; {Managed()}");
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            _out.WriteLine($"after a full collection: {ResidentMegabytes():F0} MB; {Managed()}");
+            rssStart = ResidentMegabytes();
+        }
         var clock = Stopwatch.StartNew();
         if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
         _sceneSum = _uiSum = _swapSum = 0;
+        _sceneBytes = 0;
         scene.Stats.ResetTimes();
         var keptBefore = scene.Kept.Rebuilds;
+
+        var causesBefore = scene.KeptRefills;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
+        var times0 = ThreadTimes.Now();
+        var raster0 = ThreadTimes.Raster();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -106,14 +129,39 @@ public sealed class BattleWindowBenchmark
             stepSum += step;
             drawSum += draw;
         }
+        var threadTimes = ThreadTimes.Now() - times0;
+
+        var raster = ThreadTimes.Raster() - raster0;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
         var collections = GC.CollectionCount(0) - gc0;
         var (draws, triangles) = (scene.Stats.DrawCalls, scene.Stats.Triangles);
         var kept = scene.Kept;
         var rebuilds = kept.Rebuilds - keptBefore;
+        var causes = scene.KeptRefills;
+        var sceneMs = _sceneSum / MeasuredFrames;
+        var sceneBytes = _sceneBytes / (double)MeasuredFrames;
+        var uiMs = _uiSum / MeasuredFrames;
+        var swapMs = _swapSum / MeasuredFrames;
+        var (gatherMs, opaqueMs, restMs) = (scene.Stats.GatherSeconds * 1000 / MeasuredFrames, scene.Stats.OpaqueSeconds * 1000 / MeasuredFrames, scene.Stats.RestSeconds * 1000 / MeasuredFrames);
+        var (keptMs, figuresMs, mergedMs) = (scene.Stats.KeptSeconds * 1000 / MeasuredFrames, scene.Stats.FiguresSeconds * 1000 / MeasuredFrames, scene.Stats.MergedSeconds * 1000 / MeasuredFrames);
         if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
         var items = host.Ui.BuildDrawList().Count;
         var marks = host.Marks.Layout(host.Render.MainCamera).Count;
+        // the same battle with one thing changed or left out at a time, in turns with the battle as it is: what each costs
+        var asItIs = new FrameTally("nothing changed");
+        var variations = new List<FrameTally>();
+        foreach (var (name, set) in Variations(scene))
+        {
+            var tally = new FrameTally(name);
+            variations.Add(tally);
+            for (var round = 0; round < TurnRounds; round++)
+            {
+                asItIs.Block(TurnFrames, () => Frame(out _, out _));
+                set(true);
+                tally.Block(TurnFrames, () => Frame(out _, out _));
+                set(false);
+            }
+        }
         var chickens = battle.Spawner?.enemyList.Count ?? 0;
         var empty = MeasureEmpty();
         var rssEnd = ResidentMegabytes();
@@ -126,26 +174,61 @@ public sealed class BattleWindowBenchmark
         var p95 = total[MeasuredFrames * 95 / 100];
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
-        _out.WriteLine($"drawing, mean: scene {_sceneSum / MeasuredFrames:F2} ms, UI {_uiSum / MeasuredFrames:F2} ms (with {marks} health bars and hit numbers on the world layer), hand-over (end of frame, where the software renderer rasterises) {_swapSum / MeasuredFrames:F2} ms");
-        _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {scene.Stats.GatherSeconds * 1000 / MeasuredFrames:F2} ms, opaque draws {scene.Stats.OpaqueSeconds * 1000 / MeasuredFrames:F2} ms, " +
-            $"shadows, particles and see-through {scene.Stats.RestSeconds * 1000 / MeasuredFrames:F2} ms");
-        _out.WriteLine($"kept on the GPU: {kept.Members} standing meshes, {kept.Triangles} of the triangles, refilled {rebuilds} times in the {MeasuredFrames} frames");
+        _out.WriteLine($"the battle with one thing changed, in turns of {TurnFrames} frames with it as it is (CPU: ms a frame, the raster threads summed):");
+        _out.WriteLine($"{"",-22} {"median ms",9} {"/ as is",8} {"main CPU",8} {"raster CPU",10}");
+        foreach (var v in variations.Prepend(asItIs)) _out.WriteLine($"{v.Name,-22} {v.Median,9:F2} {v.Median / asItIs.Median,8:F2} {v.MainCpu,8:F2} {v.RasterCpu,10:F2}");
+        _out.WriteLine($"drawing, mean: scene {sceneMs:F2} ms ({sceneBytes:F0} B allocated a frame), UI {uiMs:F2} ms (with {marks} health bars and hit numbers on the world layer), hand-over (end of frame, where the software renderer rasterises) {swapMs:F2} ms");
+        _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {gatherMs:F2} ms, opaque draws {opaqueMs:F2} ms " +
+            $"(standing {keptMs:F2}, figures {figuresMs:F2}, merged {mergedMs:F2}, grouped {opaqueMs - keptMs - figuresMs - mergedMs:F2}), shadows, particles and see-through {restMs:F2} ms");
+        _out.WriteLine(threadTimes.PerFrame(MeasuredFrames));
+        _out.WriteLine($"raster threads per frame: {raster.CpuMs / MeasuredFrames:F2} ms of CPU time in all");
+        _out.WriteLine($"kept on the GPU: {kept.Members} standing meshes, {kept.Triangles} of the triangles, refilled {rebuilds} times in the {MeasuredFrames} frames " +
+            $"({causes.Joined - causesBefore.Joined} joined, {causes.Moved - causesBefore.Moved} moved or changed, {causes.Gone - causesBefore.Gone} gone, {causes.Camera - causesBefore.Camera} camera or light moves)");
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
-        if (battle.Spawner is { } spawner) CompareWithFloor(host, spawner.enemyList, median);
+        var gameMemory = MemoryMap.Now();
+        if (battle.Spawner is not { } spawner) return 0;
+        var floorScene = FloorScene.From(host, spawner.enemyList);
+        CompareWithFloor(floorScene, () => Frame(out _, out _));
+        // the floor's memory is a process of its own that draws the same and holds nothing else
+        var floorMemory = FloorProcess.Measure(floorScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
+        _out.WriteLine("resident memory by what holds it, the game in the battle beside the floor in a process of its own:");
+        MemoryMap.Print(_out, floorMemory is null ? [("the game", gameMemory)] : [("the game", gameMemory), ("the floor", floorMemory)]);
         return 0;
     }
 
-    /// <summary>The same meshes drawn with nothing of the game in between (<see cref="WindowFloor"/>), in this window, now.</summary>
-    private void CompareWithFloor(GameHost host, IReadOnlyList<Engine.Scenes.SceneObject> chickens, double gameMedian)
+    /// <summary>
+    /// The same meshes drawn with nothing of the game in between (<see cref="WindowFloor"/>), in this window, in turns with
+    /// the game's own frames, so each ratio is of frames drawn under the same load.
+    /// </summary>
+    private void CompareWithFloor(FloorScene scene, Action gameFrame)
     {
-        using var floor = new WindowFloor(host, chickens);
-        _out.WriteLine($"against the floor (the battle's meshes drawn plainly: the map and traps kept on the GPU, {floor.Chickens} chickens walking; load average {LoadAverage()}):");
-        _out.WriteLine($"{"floor",-22} {"median ms",9} {"fps",5} {"tris",7} {"game / floor",12}");
-        foreach (var way in Enum.GetValues<WindowFloor.Way>())
+        using var floor = new WindowFloor(scene);
+        var game = new FrameTally("the game");
+        var ways = Enum.GetValues<WindowFloor.Way>().Select(way => (Way: way, Tally: new FrameTally(way.ToString()))).ToArray();
+        for (var round = 0; round < TurnRounds; round++)
         {
-            var ms = floor.Measure(way, MeasuredFrames / 2);
-            _out.WriteLine($"{way,-22} {ms,9:F2} {1000 / ms,5:F0} {floor.Triangles,7} {gameMedian / ms,12:F2}");
+            game.Block(TurnFrames, gameFrame);
+            foreach (var (way, tally) in ways) tally.Block(TurnFrames, () => floor.Frame(way));
         }
+        _out.WriteLine($"against the floor (the battle's meshes drawn plainly: the map and traps kept on the GPU, {floor.Chickens} chickens walking), " +
+            $"in turns of {TurnFrames} frames with the game; load average {LoadAverage()}:");
+        _out.WriteLine($"{"",-22} {"median ms",9} {"fps",5} {"tris",7} {"game / floor",12} {"main CPU",8} {"raster CPU",10}");
+        _out.WriteLine($"{game.Name,-22} {game.Median,9:F2} {1000 / game.Median,5:F0} {"",7} {"",12} {game.MainCpu,8:F2} {game.RasterCpu,10:F2}");
+        foreach (var (way, tally) in ways)
+            _out.WriteLine($"{way,-22} {tally.Median,9:F2} {1000 / tally.Median,5:F0} {floor.Triangles,7} {game.Median / tally.Median,12:F2} {tally.MainCpu,8:F2} {tally.RasterCpu,10:F2}");
+        var best = ways.MinBy(w => w.Tally.Median);
+        _out.WriteLine($"the game against the floor's best way ({best.Way}): {game.Median / best.Tally.Median:F2}x the frame time");
+        // the floor's pictures sit beside the game's, to be looked at side by side
+        if (_options.Screenshot is { } file)
+            foreach (var (way, _) in ways) floor.Capture(way, Path.ChangeExtension(file, null) + "-floor-" + way + Path.GetExtension(file));
+    }
+
+    private IEnumerable<(string Name, Action<bool> Set)> Variations(SceneRenderer scene)
+    {
+        yield return ("figures merged", on => scene.InstanceFigures = !on);
+        yield return ("no blob shadows", on => scene.Shadows = !on);
+        yield return ("no UI", on => _drawUi = !on);
+        yield return ("no scene", on => _drawScene = !on);
     }
 
     private static string LoadAverage()
@@ -163,7 +246,7 @@ public sealed class BattleWindowBenchmark
     private int RunMemory(GameHost host, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
     {
         _out.WriteLine($"memory over {_options.BenchMinutes:F1} minutes of the battle (resident set, managed heap, collections so far):");
-        _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8}");
+        _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8} {"C heap",7} {"arenas",7} {"managed",8} {"code",6} {"anon",6}");
         var frames = 0L;
         var minute = 0;
         Print(0);
@@ -181,8 +264,13 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {ResidentMegabytes():F0} MB at the end ({clock.Elapsed.TotalMinutes:F1} min later)");
         return 0;
 
-        void Print(double at) => _out.WriteLine($"{at,7:F1} {ResidentMegabytes(),8:F0} {GC.GetTotalMemory(false) / 1048576.0,8:F0} {GC.CollectionCount(0),6} {GC.CollectionCount(2),5} " +
-            $"{battle.Spawner?.enemyList.Count ?? 0,8} {frames,8}");
+        void Print(double at)
+        {
+            var map = MemoryMap.Now();
+            _out.WriteLine($"{at,7:F1} {ResidentMegabytes(),8:F0} {GC.GetTotalMemory(false) / 1048576.0,8:F0} {GC.CollectionCount(0),6} {GC.CollectionCount(2),5} " +
+                $"{battle.Spawner?.enemyList.Count ?? 0,8} {frames,8} {map["C heap, main arena"],7:F1} {map["C heap, thread arenas"],7:F1} {map["managed heap"],8:F1} " +
+                $"{map["runtime code heaps"],6:F1} {map["other anonymous"],6:F1}");
+        }
     }
 
     /// <summary>One more frame of the battle, written to a picture before it is handed over: the look beside the figures.</summary>
@@ -231,7 +319,11 @@ public sealed class BattleWindowBenchmark
     public static string Managed()
     {
         var info = GC.GetGCMemoryInfo();
-        return $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB live, {info.TotalCommittedBytes / 1048576.0:F0} MB committed";
+        var names = new[] { "gen0", "gen1", "gen2", "large", "pinned" };
+        var sizes = new List<string>();
+        for (var i = 0; i < names.Length && i < info.GenerationInfo.Length; i++) sizes.Add($"{names[i]} {info.GenerationInfo[i].SizeAfterBytes / 1048576.0:F1}");
+        return $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB live, {info.TotalCommittedBytes / 1048576.0:F0} MB committed " +
+            $"(after the last collection: {string.Join(", ", sizes)} MB, {info.FragmentedBytes / 1048576.0:F1} MB free between objects)";
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]

@@ -1,9 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quillmark.Desktop.Rendering;
-using Quillmark.Engine.Hosting;
-using Quillmark.Engine.Rendering;
-using Quillmark.Engine.Scenes;
 using Raylib_cs;
 using EngineColor = Quillmark.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -13,7 +9,7 @@ namespace Quillmark.Desktop.Bench;
 
 /// <summary>
 /// The floor under the battle window: the battle's own meshes (the chickens' parts, the traps, the map) taken from the
-/// running game once, then drawn with nothing of the game or its renderer in between. The map and the traps stand still
+/// running game once (<see cref="FloorScene"/>), then drawn with nothing of the game or its renderer in between. The map and the traps stand still
 /// in buffers kept on the GPU; the chickens walk round small circles and are drawn four ways (a draw per part, a draw
 /// per figure's parts merged on the CPU, one instanced draw per part and look, and the same with a health bar each),
 /// so the game's frame can be set beside the plainest way to draw the same triangles.
@@ -26,33 +22,34 @@ public sealed unsafe class WindowFloor : IDisposable
         Merged,
         Instanced,
         InstancedWithBars,
+        InstancedKept,
+        InstancedKeptWithBars,
     }
 
-    private readonly record struct Part(GpuMesh Mesh, MeshGeometry? Shape, Matrix4x4 Local, EngineColor Color);
+    private readonly record struct Part(GpuMesh Mesh, MeshGeometry? Shape, Matrix4x4 Local, EngineColor Color, EngineColor Emission);
 
     private readonly MeshCache _meshes = new();
     private readonly SceneShaders _shaders = new();
     private readonly List<Part[]> _figures = [];
     private readonly List<(Vector3 At, float Phase, int Figure)> _chickens = [];
-    private readonly Dictionary<int, int> _coarseOf = [];
     private readonly Dictionary<(int Mesh, EngineColor Color), List<Matrix4x4>> _groups = [];
-    private readonly List<(GpuMesh Mesh, EngineColor Color, Matrix4x4[] Transforms, int Count)> _instanced = [];
+    private readonly FigureShader _figureShader = new();
+    private readonly Dictionary<(int Mesh, EngineColor Emission), InstanceBatch> _kept = [];
     private readonly MeshMerger _standing;
     private readonly MeshMerger _moving;
     private readonly List<(GpuMesh Mesh, Matrix4x4 Model, EngineColor Color)> _bigStanding = [];
+    private readonly Matrix4x4 _view, _projection;
     private RlMaterial _plain, _instancedLook, _mergedLook;
-    private readonly Camera _camera;
-    private readonly float _aspect;
     private float _time;
 
     public int Triangles { get; private set; }
 
     public int Chickens => _chickens.Count;
 
-    public WindowFloor(GameHost host, IReadOnlyList<SceneObject> chickens)
+    public WindowFloor(FloorScene scene)
     {
-        _camera = host.Render.DrawnCamera ?? throw new InvalidOperationException("no camera to draw through");
-        _aspect = host.Screen.Aspect;
+        _view = scene.View;
+        _projection = scene.Projection;
         _plain = Raylib.LoadMaterialDefault();
         _instancedLook = Raylib.LoadMaterialDefault();
         _mergedLook = Raylib.LoadMaterialDefault();
@@ -64,100 +61,48 @@ public sealed unsafe class WindowFloor : IDisposable
 
         var light = new SceneLight(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), new Vector3(0.75f), new Vector3(0.5f));
         _shaders.SetLighting(light.Direction, light.Color, light.Ambient);
+        _figureShader.Look.SetLighting(light.Direction, light.Color, light.Ambient);
         _standing.Light = _moving.Light = light.For(default);
 
-        // one figure a kind, posed as the kind stands
-        var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
-        var inChicken = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
-        foreach (var chicken in chickens)
+        var meshes = scene.Meshes.Select(_meshes.UploadAnonymous).ToArray();
+        foreach (var chicken in scene.Chickens)
         {
-            foreach (var r in chicken.GetComponentsInChildren<MeshRenderer>(includeInactive: false)) inChicken.Add(r);
-            if (!kinds.TryGetValue(chicken.Name, out var figure))
-            {
-                figure = _figures.Count;
-                kinds[chicken.Name] = figure;
-                _figures.Add(Figure(host, chicken));
-            }
-            var at = chicken.Transform.Position;
-            // as the game's renderer does, a figure that shows small is drawn from its coarser stand-ins
-            if (ShowsSmall(host, _figures[figure], at))
-            {
-                if (!_coarseOf.TryGetValue(figure, out var coarse))
-                {
-                    coarse = _figures.Count;
-                    _figures.Add(Coarse(_figures[figure]));
-                    _coarseOf[figure] = coarse;
-                }
-                figure = coarse;
-            }
-            _chickens.Add((at, _chickens.Count * 0.37f, figure));
+            _chickens.Add((chicken.At, chicken.Phase, _figures.Count));
+            _figures.Add([.. chicken.Parts.Select(p => new Part(meshes[p.Mesh], meshes[p.Mesh].Mergeable, p.Local, p.Color, p.Emission))]);
         }
-
         // everything else stands still: merged once, kept on the GPU
-        var world = host.Render;
-        foreach (var r in world.Renderers)
+        foreach (var (index, model, color) in scene.Standings)
         {
-            if (!r.SceneObject.ActiveInHierarchy || inChicken.Contains(r) || r.Material.Transparent) continue;
-            var mesh = _meshes.Get(r.Mesh, world.Meshes);
-            if (mesh is null) continue;
-            var model = r.Transform.LocalToWorld;
-            if (mesh.Mergeable is { } shape && _standing.Append(shape, model, r.Material.Color)) continue;
-            _bigStanding.Add((mesh, Matrix4x4.Transpose(model), r.Material.Color));
+            var mesh = meshes[index];
+            if (mesh.Mergeable is { } shape && _standing.Append(shape, model, color)) continue;
+            _bigStanding.Add((mesh, Matrix4x4.Transpose(model), color));
         }
         for (var i = 0; i < _standing.UsedChunks; i++) ((GpuChunk)_standing.Chunk(i)).Upload(uvs: false);
     }
 
-    private bool ShowsSmall(GameHost host, Part[] figure, Vector3 at)
+    /// <summary>One frame drawn <paramref name="way"/>, handed over.</summary>
+    public void Frame(Way way)
     {
-        var view = _camera.ViewMatrix;
-        var projection = CameraMatrices.Projection(_camera, _aspect);
-        var pixelsPerUnit = projection.M22 * host.Screen.Height * 0.5f;
-        var depth = Vector3.Transform(at, view).Z;
-        if (depth <= 1e-3f) return false;
-        foreach (var p in figure)
-            if (p.Mesh.Coarse is { } && p.Mesh.Radius * pixelsPerUnit / depth < p.Mesh.CoarseBelowPixels) return true;
-        return false;
+        Raylib.BeginDrawing();
+        Draw(way);
+        Raylib.EndDrawing();
     }
 
-    private static Part[] Coarse(Part[] figure) =>
-        [.. figure.Select(p => p.Mesh.Coarse is { } coarse ? p with { Mesh = coarse, Shape = coarse.Mergeable } : p)];
-
-    private Part[] Figure(GameHost host, SceneObject chicken)
+    /// <summary>One frame drawn <paramref name="way"/>, written to <paramref name="picture"/> before it is handed over.</summary>
+    public void Capture(Way way, string picture)
     {
-        Matrix4x4.Invert(chicken.Transform.LocalToWorld, out var toRoot);
-        var parts = new List<Part>();
-        foreach (var r in chicken.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
-        {
-            if (r.Material.Transparent) continue;
-            var mesh = _meshes.Get(r.Mesh, host.Render.Meshes);
-            if (mesh is null) continue;
-            parts.Add(new Part(mesh, mesh.Mergeable, r.Transform.LocalToWorld * toRoot, r.Material.Color));
-        }
-        return [.. parts];
-    }
-
-    /// <summary>Median milliseconds a frame drawn <paramref name="way"/>, over <paramref name="frames"/> frames.</summary>
-    public double Measure(Way way, int frames)
-    {
-        var times = new double[frames];
-        for (var i = -30; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Draw(way);
-            Raylib.EndDrawing();
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[frames / 2];
+        Raylib.BeginDrawing();
+        Draw(way);
+        Hosting.DesktopWindow.CaptureFrame(picture);
+        Raylib.EndDrawing();
     }
 
     private void Draw(Way way)
     {
         _time += 1f / 60f;
         Raylib.ClearBackground(new RlColor(120, 170, 90, 255));
-        var view = _camera.ViewMatrix;
-        var projection = CameraMatrices.Projection(_camera, _aspect);
+        var view = _view;
+        var projection = _projection;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -190,6 +135,9 @@ public sealed unsafe class WindowFloor : IDisposable
             case Way.Merged:
                 DrawMerged();
                 break;
+            case Way.InstancedKept or Way.InstancedKeptWithBars:
+                DrawInstancedKept(view * projection);
+                break;
             default:
                 DrawInstanced();
                 break;
@@ -202,7 +150,7 @@ public sealed unsafe class WindowFloor : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        if (way == Way.InstancedWithBars) DrawBars(view * projection);
+        if (way is Way.InstancedWithBars or Way.InstancedKeptWithBars) DrawBars(view * projection);
     }
 
     private Matrix4x4 Place(int i)
@@ -274,6 +222,31 @@ public sealed unsafe class WindowFloor : IDisposable
         }
     }
 
+    private void DrawInstancedKept(in Matrix4x4 viewProjection)
+    {
+        foreach (var batch in _kept.Values) batch.Clear();
+        for (var i = 0; i < _chickens.Count; i++)
+        {
+            var root = Place(i);
+            foreach (var p in _figures[_chickens[i].Figure])
+            {
+                var key = (p.Mesh.Id, p.Emission);
+                if (!_kept.TryGetValue(key, out var batch))
+                    _kept[key] = batch = new InstanceBatch(p.Mesh, new MergeKey(p.Emission, false, null, Vector2.One, Vector2.Zero), _figureShader);
+                batch.Add(p.Local * root, p.Color);
+            }
+        }
+        _figureShader.Begin(viewProjection);
+        foreach (var batch in _kept.Values)
+        {
+            if (batch.Count == 0) continue;
+            _figureShader.Look.SetSurface(new Vector3(batch.Look.Emission.R, batch.Look.Emission.G, batch.Look.Emission.B), unlit: false);
+            batch.Draw();
+            Triangles += batch.Mesh.TriangleCount * batch.Count;
+        }
+        _figureShader.End();
+    }
+
     private GpuMesh MeshOf(int id)
     {
         foreach (var figure in _figures)
@@ -302,7 +275,9 @@ public sealed unsafe class WindowFloor : IDisposable
     {
         for (var i = 0; i < _standing.MadeChunks; i++) ((GpuChunk)_standing.Chunk(i)).Dispose();
         for (var i = 0; i < _moving.MadeChunks; i++) ((GpuChunk)_moving.Chunk(i)).Dispose();
+        foreach (var batch in _kept.Values) batch.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();
+        _figureShader.Dispose();
     }
 }

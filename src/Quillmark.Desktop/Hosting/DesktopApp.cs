@@ -97,6 +97,7 @@ public sealed class DesktopApp : IDisposable
             if (last && _options.Screenshot is { } file && !DesktopWindow.CaptureFrame(file)) exitCode = 1;
             Raylib.EndDrawing();
             NativeHeap.AfterFrame();
+            ManagedHeap.AfterFrame();
             if (last) break;
         }
         _host.NotifyQuit();

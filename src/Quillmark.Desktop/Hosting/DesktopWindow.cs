@@ -21,7 +21,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // a benchmark measures the frame itself, so it neither waits for vsync nor caps the rate
         Raylib.SetConfigFlags(options.TimesFrames ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        NativeHeap.KeepFramePad();
+        NativeHeap.KeepFrameMemory();
         var (width, height) = options.SizeGiven || remembered is null
             ? (options.Width, options.Height)
             : (remembered.Width, remembered.Height);

@@ -3,24 +3,43 @@ using System.Runtime.InteropServices;
 namespace Quillmark.Desktop.Hosting;
 
 /// <summary>
-/// The C heap the software renderer allocates from. Every frame it fills and frees megabytes of binned
-/// triangles; glibc hands the freed top of the heap back to the system and the next frame faults it all
-/// in again, page by page. Keeping a pad at the top turns that into plain reuse.
-/// Four megabytes: in the big battle a bigger pad only added resident memory, no pad at all showed as slower UI frames now and then.
+/// The C heap the software renderer allocates from. Every frame it fills and frees megabytes of binned triangles and
+/// buffers. Left to glibc's defaults as they stand once any one of them is set, each frame's freed top of the heap went back
+/// to the system and pieces of 128 kB and more were mapped and unmapped on their own, so the next frame faulted them in
+/// again page by page: a sixth of the main thread in the kernel. The thresholds set here keep a frame's memory for the
+/// next one: the top is given back only past 16 MB free, more than a frame frees. Pieces of a megabyte and more (pictures,
+/// glyph atlases) are mapped on their own, so one freed between live ones goes back whole instead of holding a hole.
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int TrimThreshold = -1;
     private const int TopPad = -2;
+    private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
+
+    private const int TrimBytes = 16 << 20;
+    private const int MmapBytes = 1 << 20;
     private const int PadBytes = 4 << 20;
 
-    public static void KeepFramePad()
+    /// <summary>Frames between two trims: about ten seconds at 60 fps, so the page faults after a trim are lost in the noise.</summary>
+    public const int TrimEveryFrames = 600;
+
+    private static int _trimEvery = TrimEveryFrames;
+    private static int _framesSinceTrim;
+    private static bool _trimUnavailable;
+
+    /// <summary>Before the window opens, so the renderer's threads start on these settings.</summary>
+    public static void KeepFrameMemory()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            // QUILLMARK_HEAP_PAD_MB weighs the pad's resident memory against the faults it saves
-            var pad = Environment.GetEnvironmentVariable("QUILLMARK_HEAP_PAD_MB") is { } text && int.TryParse(text, out var mb) && mb >= 0 ? mb << 20 : PadBytes;
-            mallopt(TopPad, pad);
+            // QUILLMARK_HEAP_TRIM_MB, _MMAP_MB, _PAD_MB and _TRIM_EVERY (frames, 0 for never) weigh resident memory against faults
+            mallopt(TrimThreshold, Megabytes("QUILLMARK_HEAP_TRIM_MB", TrimBytes));
+            mallopt(MmapThreshold, Megabytes("QUILLMARK_HEAP_MMAP_MB", MmapBytes));
+            mallopt(TopPad, Megabytes("QUILLMARK_HEAP_PAD_MB", PadBytes));
+            if (Environment.GetEnvironmentVariable("QUILLMARK_HEAP_TRIM_EVERY") is { } every && int.TryParse(every, out var frames) && frames >= 0) _trimEvery = frames;
+            if (Environment.GetEnvironmentVariable("QUILLMARK_HEAP_ARENAS") is { } arenas && int.TryParse(arenas, out var count) && count > 0) mallopt(ArenaMax, count);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -28,11 +47,11 @@ internal static partial class NativeHeap
         }
     }
 
-    /// <summary>Frames between two trims: about ten seconds at 60 fps, so the page faults after a trim are lost in the noise.</summary>
-    public const int TrimEveryFrames = 600;
-
-    private static int _framesSinceTrim;
-    private static bool _trimUnavailable;
+    private static int Megabytes(string variable, int fallback) =>
+        Environment.GetEnvironmentVariable(variable) is { } text &&
+        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var mb) && mb is >= 0 and < 2048
+            ? (int)(mb * (1 << 20))
+            : fallback;
 
     /// <summary>
     /// Once a frame, after it is handed over. The renderer's threads free what they binned in arenas of their own, and the
@@ -41,7 +60,7 @@ internal static partial class NativeHeap
     /// </summary>
     public static void AfterFrame()
     {
-        if (_trimUnavailable || ++_framesSinceTrim < TrimEveryFrames) return;
+        if (_trimUnavailable || _trimEvery == 0 || ++_framesSinceTrim < _trimEvery) return;
         _framesSinceTrim = 0;
         if (!OperatingSystem.IsLinux())
         {

@@ -13,7 +13,20 @@ public sealed class DrawStats
     public double OpaqueSeconds { get; internal set; }
     public double RestSeconds { get; internal set; }
 
-    public void ResetTimes() => GatherSeconds = OpaqueSeconds = RestSeconds = 0;
+    /// <summary>The opaque draws' parts: the standing scene, the instanced figures, the merged moving meshes (the rest is the grouped big meshes).</summary>
+    public double KeptSeconds { get; private set; }
+    public double FiguresSeconds { get; private set; }
+    public double MergedSeconds { get; private set; }
+
+    public void ResetTimes() => GatherSeconds = OpaqueSeconds = RestSeconds = KeptSeconds = FiguresSeconds = MergedSeconds = 0;
+
+    internal void AddOpaqueSplit(long keptTicks, long figureTicks, long mergedTicks)
+    {
+        var f = (double)System.Diagnostics.Stopwatch.Frequency;
+        KeptSeconds += keptTicks / f;
+        FiguresSeconds += figureTicks / f;
+        MergedSeconds += mergedTicks / f;
+    }
 
     internal void Reset()
     {

@@ -35,8 +35,15 @@ public sealed class GpuMesh
 
     public float CoarseBelowPixels { get; internal init; }
 
-    /// <summary>A stand-in coarser still, merged only, for when the shape covers fewer than <see cref="MeshCache.TinyFigurePixels"/> of radius.</summary>
-    public MeshGeometry? Tiny { get; internal init; }
+    /// <summary>A stand-in coarser still, for when the shape covers fewer than <see cref="MeshCache.TinyFigurePixels"/> of radius.</summary>
+    public GpuMesh? Tiny { get; internal init; }
+
+    /// <summary>The shape to draw when it covers <paramref name="pixels"/> of radius on screen: itself or one of its stand-ins.</summary>
+    public GpuMesh ForPixels(float pixels)
+    {
+        if (Coarse is null || pixels >= CoarseBelowPixels) return this;
+        return pixels < MeshCache.TinyFigurePixels && Tiny is { } tiny ? tiny : Coarse;
+    }
 
     /// <summary>The shape kept on the CPU, normals unit length, for merging copies into shared buffers; null for a big one, which draws from its own.</summary>
     public MeshGeometry? Mergeable { get; }

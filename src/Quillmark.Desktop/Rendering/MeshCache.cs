@@ -41,6 +41,10 @@ public sealed class MeshCache : IDisposable
         return mesh;
     }
 
+    /// <summary>The triangles a mesh name stands for (a procedural mesh of the library, else a primitive), or null for an unknown name.</summary>
+    public static MeshGeometry? Geometry(string name, MeshLibrary library) =>
+        library.TryGet(name, out var data) ? MeshGeometry.FromMeshData(data) : PrimitiveMeshes.Build(name);
+
     /// <summary>Uploads a shape that has no name (the renderer's own shadow disc and particle).</summary>
     public GpuMesh UploadAnonymous(MeshGeometry geometry) => Upload(geometry, 0, null);
 
@@ -65,12 +69,13 @@ public sealed class MeshCache : IDisposable
         }
         var mergeable = g.Positions.Length <= MergeableVertices ? WithUnitNormals(g) : null;
         var coarse = mergeable is not null && name is not null ? PrimitiveMeshes.Coarse(name, mergeable) : null;
+        var tiny = coarse is null ? null : PrimitiveMeshes.Tiny(mergeable!);
         return new GpuMesh(_nextId++, [.. parts], g.TriangleCount, g.FootprintRadius, g.Bottom, g.Top, version, mergeable)
         {
             Radius = Radius(g),
             Coarse = coarse is null ? null : Upload(coarse, version, null),
             CoarseBelowPixels = name == Primitive.Cube || name == Primitive.Cone ? SmallPartPixels : SmallFigurePixels,
-            Tiny = coarse is null ? null : PrimitiveMeshes.Tiny(mergeable!),
+            Tiny = tiny is null ? null : Upload(tiny, version, null),
         };
     }
 
@@ -154,6 +159,7 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var part in mesh.Parts) Raylib.UnloadMesh(part);
         if (mesh.Coarse is { } coarse) Unload(coarse);
+        if (mesh.Tiny is { } tiny) Unload(tiny);
     }
 
     public void Dispose()

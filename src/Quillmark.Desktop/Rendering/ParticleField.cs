@@ -6,36 +6,31 @@ namespace Quillmark.Desktop.Rendering;
 /// <summary>
 /// The particles of every burst, worked out from the burst's age alone: particle i of a play flies
 /// along a direction hashed from (play, i) under gravity. No per-particle state, so nothing to allocate
-/// or step, and a burst looks the same at the same age however the frames fell.
+/// or step, and a burst looks the same at the same age however the frames fell. Where a burst's play started is kept on
+/// the burst (<see cref="ParticleBurst.DrawState"/>), so a pooled burst played again and again costs nothing new.
 /// </summary>
 public sealed class ParticleField
 {
-    private readonly Dictionary<ParticleBurst, Emission> _emissions = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleBurst> _stale = [];
-    private int _frame;
-
     private sealed class Emission
     {
+        public ParticleField? Owner;
         public int PlayCount = -1;
         public Vector3 Origin;
         public double StartTime;
-        public int LastSeenFrame;
     }
 
     /// <summary>Hands <paramref name="sink"/> the particles of each live burst: column-major transforms and the colour of its age.</summary>
     public void Collect(RenderWorld world, double gameTime, Matrix4x4[] buffer, IParticleSink sink)
     {
-        _frame++;
         var bursts = world.Bursts;
         for (var b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
-            if (!_emissions.TryGetValue(burst, out var e))
+            if (burst.DrawState is not Emission { } e || e.Owner != this)
             {
-                e = new Emission();
-                _emissions[burst] = e;
+                e = new Emission { Owner = this };
+                burst.DrawState = e;
             }
-            e.LastSeenFrame = _frame;
             if (e.PlayCount != burst.PlayCount)
             {
                 e.PlayCount = burst.PlayCount;
@@ -57,7 +52,6 @@ public sealed class ParticleField
             }
             sink.DrawParticles(buffer, count, Color.Lerp(burst.StartColor, burst.EndColor, t));
         }
-        if (_frame % 120 == 0) Sweep();
     }
 
     /// <summary>Directions over the upper half-sphere, biased upwards, so bursts fountain rather than sink.</summary>
@@ -76,13 +70,5 @@ public sealed class ParticleField
         h *= 0x5bd1e995;
         h ^= h >> 15;
         return (h & 0xFFFFFF) / (float)0x1000000;
-    }
-
-    private void Sweep()
-    {
-        _stale.Clear();
-        foreach (var (burst, e) in _emissions)
-            if (e.LastSeenFrame != _frame) _stale.Add(burst);
-        foreach (var burst in _stale) _emissions.Remove(burst);
     }
 }

@@ -10,10 +10,12 @@ using RlMaterial = Raylib_cs.Material;
 namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
-/// Draws a host's render world through its drawn camera (the main one unless a deeper one is on): opaque meshes, the small ones merged
-/// by look into a few shared buffers and the big ones grouped by mesh and look (one instanced draw per group), blob shadows (merged
-/// too), particle bursts, then see-through meshes back to front.
-/// Everything it keeps between frames (meshes, groups, arrays) is reused, so a steady frame allocates nothing.
+/// Draws a host's render world through its drawn camera (the main one unless a deeper one is on): opaque meshes, the posed
+/// figures' parts instanced by shape and look (the pose in each instance), the other small ones merged by look into a few
+/// shared buffers and the big ones grouped by mesh and look (one instanced draw per group), blob shadows (merged too),
+/// particle bursts, then see-through meshes back to front.
+/// Everything it keeps between frames (meshes, groups, arrays, each renderer's <see cref="RendererState"/>) is reused, so a
+/// steady frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 {
@@ -32,6 +34,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly List<BatchKey> _staleKeys = [];
     private readonly List<TransparentItem> _transparent = [];
     private readonly Dictionary<MergeKey, MeshMerger> _merged = [];
+    private readonly FigureShader _figureShader = new();
+    private readonly Dictionary<(int Mesh, MergeKey Look), InstanceBatch> _figures = [];
+    private readonly List<InstanceBatch> _activeFigures = [];
+    private readonly List<(int Mesh, MergeKey Look)> _staleFigures = [];
     private readonly List<(MergeKey Key, MeshMerger Merger)> _activeMerged = [];
     private readonly List<MergeKey> _staleMerged = [];
     private readonly MeshMerger _shadowQuads = NewMerger(lit: false);
@@ -49,6 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private int _shadowCount;
     private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
     private MergeKey _lastKey;
+    private Matrix4x4 _viewProjection;
     private float _pixelsPerUnit;
     private SceneLight _light;
     private MeshMerger? _lastMerger;
@@ -76,6 +83,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public DrawStats Stats { get; } = new();
 
+    /// <summary>Why the buffers kept on the GPU were refilled, counted (see <see cref="StaticScene.Causes"/>).</summary>
+    public (int Joined, int Moved, int Gone, int Camera) KeptRefills => _static.Causes;
+
     /// <summary>What the buffers kept on the GPU hold: renderers, triangles, and how often they were refilled.</summary>
     public (int Members, int Triangles, int Rebuilds) Kept
     {
@@ -95,6 +105,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     /// <summary>Off: small meshes are instanced like big ones instead of merged (to measure what merging saves).</summary>
     public bool UseMerging { get; set; } = true;
+
+    /// <summary>Off: posed figures are merged on the CPU like other small meshes instead of instanced (to measure what instancing them saves).</summary>
+    public bool InstanceFigures { get; set; } = true;
 
     /// <summary>Off: meshes that stand still are merged again every frame like the moving ones (to measure what keeping them saves).</summary>
     public bool KeepStatic { get; set; } = true;
@@ -146,7 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         Rlgl.SetCullFace(CullFront);
 
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Gather(world, view, new ViewVolume(view * projection));
+        _viewProjection = view * projection;
+        Gather(world, view, new ViewVolume(_viewProjection));
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawOpaque();
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -171,6 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         {
             SweepBatches();
             SweepMerged();
+            SweepFigures();
         }
     }
 
@@ -190,41 +205,51 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         var ambient = world.Ambient;
         _light = new SceneLight(direction, color, new Vector3(ambient.R, ambient.G, ambient.B));
         _shaders.SetLighting(direction, color, _light.Ambient);
+        _figureShader.Look.SetLighting(direction, color, _light.Ambient);
     }
 
     private void Gather(RenderWorld world, Matrix4x4 view, in ViewVolume volume)
     {
         _active.Clear();
         _activeMerged.Clear();
+        _activeFigures.Clear();
         _lastMerger = null;
         _transparent.Clear();
         _shadowCount = 0;
         _shadowQuads.Clear();
         _poser.BeginFrame();
         _static.BeginFrame(view, _light);
+        var instanceFigures = InstanceFigures && UseMerging && _figureShader.Ready;
+        var library = world.Meshes;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
+            // the world lists only enabled renderers of active objects, so nothing here walks up a renderer's parents
             var r = renderers[i];
-            if (!r.SceneObject.ActiveInHierarchy) continue;
-            var mesh = _meshes.Get(r.Mesh, world.Meshes);
+            var state = State(r);
+            var mesh = Shape(r, state, library);
             if (mesh is null) continue;
-            var model = r.Transform.LocalToWorld;
-            var posed = _poser.Apply(r, mesh, ref model);
+            var model = state.Transform.LocalToWorld;
+            var posed = _poser.Apply(r, ref state.Pose, mesh, ref model);
+            var radius = WorldRadius(mesh, model);
             // a little room for the blob shadow round the feet
-            if (Cull && !volume.Sees(model.Translation, WorldRadius(mesh, model) * 1.2f)) continue;
+            if (Cull && !volume.Sees(model.Translation, radius * 1.2f)) continue;
             var m = r.Material;
             if (r.CastShadow && Shadows) AddShadow(mesh, model);
             // the merger turns a mirrored copy's triangles round itself
             if (!m.Transparent && UseMerging && mesh.Mergeable is { } shape)
             {
-                if (mesh.Coarse is { Mergeable: { } coarse } && m.Texture is null)
+                var plain = m.Texture is null;
+                var drawn = mesh.Coarse is not null && plain ? mesh.ForPixels(PixelRadius(radius, model.Translation, view)) : mesh;
+                // a posed figure moves every frame: its parts go to the GPU as instances, the pose in each
+                if (posed && plain && instanceFigures && !Mirrors(model))
                 {
-                    var pixels = PixelRadius(mesh, model, view);
-                    if (pixels < mesh.CoarseBelowPixels) shape = pixels < MeshCache.TinyFigurePixels && mesh.Tiny is { } tiny ? tiny : coarse;
+                    FigureBatch(state, drawn, m).Add(model, m.Color);
+                    continue;
                 }
+                shape = drawn.Mergeable ?? shape;
                 var look = new MergeKey(m.Emission, m.Unlit, m.Texture, m.TextureScale, m.TextureOffset);
-                if (KeepStatic && !posed && _shadowQuads.Takes(shape) && _static.Offer(r, r.Transform.Version, shape, model, m.Color, look)) continue;
+                if (KeepStatic && !posed && _shadowQuads.Takes(shape) && _static.Offer(state.Standing, state.Transform.Version, shape, model, m.Color, look)) continue;
                 if (Merger(look).Append(shape, model, m.Color)) continue;
             }
             if (m.Transparent || CameraMatrices.Mirrors(model))
@@ -250,11 +275,61 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _static.EndFrame();
     }
 
-    private float PixelRadius(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 view)
+    private RendererState State(MeshRenderer r)
     {
-        var depth = Vector3.Transform(model.Translation, view).Z;
+        if (r.DrawState is RendererState state && state.Owner == this) return state;
+        state = new RendererState(this, r.Transform);
+        r.DrawState = state;
+        return state;
+    }
+
+    /// <summary>The renderer's uploaded shape: the one it had unless its name, the library or the procedural mesh changed since.</summary>
+    private GpuMesh? Shape(MeshRenderer r, RendererState state, MeshLibrary library)
+    {
+        var name = r.Mesh;
+        if (ReferenceEquals(name, state.MeshName) && state.LibraryVersion == library.Version && (state.Data is null || state.Data.Version == state.DataVersion))
+            return state.Mesh;
+        var mesh = _meshes.Get(name, library);
+        state.MeshName = name;
+        state.LibraryVersion = library.Version;
+        state.Data = library.TryGet(name, out var data) ? data : null;
+        state.DataVersion = data?.Version ?? 0;
+        state.Mesh = mesh;
+        return mesh;
+    }
+
+    private InstanceBatch FigureBatch(RendererState state, GpuMesh mesh, Engine.Rendering.Material m)
+    {
+        var look = new MergeKey(m.Emission, m.Unlit, null, Vector2.One, Vector2.Zero);
+        var batch = state.Figures;
+        if (batch is null || batch.Released || batch.Mesh != mesh || batch.Look != look)
+        {
+            if (!_figures.TryGetValue((mesh.Id, look), out batch))
+            {
+                batch = new InstanceBatch(mesh, look, _figureShader);
+                _figures[(mesh.Id, look)] = batch;
+            }
+            state.Figures = batch;
+        }
+        if (batch.LastUsedFrame != _frame)
+        {
+            batch.LastUsedFrame = _frame;
+            batch.Clear();
+            _activeFigures.Add(batch);
+        }
+        return batch;
+    }
+
+    /// <summary>The cheap test of <see cref="CameraMatrices.Mirrors"/> for a placement: the sign of its axes' volume.</summary>
+    private static bool Mirrors(in Matrix4x4 m) =>
+        Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33))) < 0f;
+
+    private float PixelRadius(float worldRadius, Vector3 at, in Matrix4x4 view)
+    {
+        // the view depth alone: the third column of the view
+        var depth = at.X * view.M13 + at.Y * view.M23 + at.Z * view.M33 + view.M43;
         if (depth <= 1e-3f) return float.MaxValue;
-        return WorldRadius(mesh, model) * _pixelsPerUnit / depth;
+        return worldRadius * _pixelsPerUnit / depth;
     }
 
     private static float WorldRadius(GpuMesh mesh, in Matrix4x4 model)
@@ -304,9 +379,15 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     {
         // what stands still goes first, nearest first, so the figures' hidden pixels are turned away before shading
         var kept = _static.Mergers;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < kept.Count; i++)
             if (kept[i].Merger.UsedChunks > 0) DrawMergedLook(kept[i].Key, kept[i].Merger, _static.Rebuilt);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_activeFigures.Count > 0) DrawFigures();
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var (key, merger) in _activeMerged) DrawMergedLook(key, merger, upload: true);
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Stats.AddOpaqueSplit(t1 - t0, t2 - t1, t3 - t2);
         foreach (var batch in _active)
         {
             var key = batch.Key;
@@ -324,6 +405,18 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
                 for (var i = 0; i < batch.Count; i++) DrawOne(batch.Mesh, _plain, batch.Transforms[i]);
             }
         }
+    }
+
+    private void DrawFigures()
+    {
+        _figureShader.Begin(_viewProjection);
+        foreach (var batch in _activeFigures)
+        {
+            _figureShader.Look.SetSurface(Rgb(batch.Look.Emission), batch.Look.Unlit);
+            batch.Draw();
+            Stats.Add(batch.Mesh, batch.Count, instanced: true);
+        }
+        _figureShader.End();
     }
 
     private void DrawMergedLook(in MergeKey key, MeshMerger merger, bool upload)
@@ -455,6 +548,18 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         }
     }
 
+    private void SweepFigures()
+    {
+        _staleFigures.Clear();
+        foreach (var (key, batch) in _figures)
+            if (_frame - batch.LastUsedFrame > SweepEvery) _staleFigures.Add(key);
+        foreach (var key in _staleFigures)
+        {
+            _figures[key].Dispose();
+            _figures.Remove(key);
+        }
+    }
+
     private static void Release(MeshMerger merger)
     {
         for (var i = 0; i < merger.MadeChunks; i++) ((GpuChunk)merger.Chunk(i)).Dispose();
@@ -493,12 +598,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _merged.Clear();
         Release(_shadowQuads);
         foreach (var (_, merger) in _static.Mergers) Release(merger);
+        foreach (var batch in _figures.Values) batch.Dispose();
+        _figures.Clear();
         _meshes.Dispose();
         _shaders.Dispose();
+        _figureShader.Dispose();
     }
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
     {
-        public static readonly IComparer<TransparentItem> FarthestFirst = Comparer<TransparentItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+        // a comparison rather than a comparer: sorting by a comparer makes a delegate of it every call
+        public static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     }
 }

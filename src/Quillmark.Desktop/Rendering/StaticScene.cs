@@ -5,61 +5,91 @@ namespace Quillmark.Desktop.Rendering;
 
 /// <summary>
 /// The part of the scene that stands still (tiles, walls, trees, placed traps), merged once into buffers that stay on the
-/// GPU. A renderer joins after its transform, shape and look have held for <see cref="SettleFrames"/> frames, so a
-/// figure that pauses for a moment does not cost a rebuild; when a member moves, changes or is no longer drawn, the
-/// buffers are refilled from the members that remain. Members are merged nearest the camera first, so the depth test
-/// turns away what they hide before it is shaded.
+/// GPU. A renderer is taken in after its transform, shape and look have held for <see cref="SettleFrames"/> frames, so a
+/// figure that pauses for a moment does not cost a refill; when a member moves, changes or is no longer drawn, the
+/// buffers are refilled from the members that remain.
+/// Newcomers wait to be let in together, at most once every <c>joinWait</c> frames (or at a refill that happens anyway): a
+/// battle throws broken pieces down by the dozen, and most are gone before they would have paid for a refill; until then
+/// they are drawn with the frame's moving meshes. A member that moves again and again (a trap's spikes under a crowd) waits
+/// twice as long each time before it is taken in again, up to <see cref="LongestSettle"/>.
+/// Members are merged nearest the camera first, so the depth test turns away what they hide before it is shaded. Each
+/// renderer's record (<see cref="Member"/>) is kept by the caller, so a frame's offers cost no lookup.
 /// </summary>
 public sealed class StaticScene
 {
     public const int SettleFrames = 30;
-    private const int ForgetAfter = 300;
+    public const int LongestSettle = 960;
+
+    /// <summary>Frames a newcomer waits to be let in, unless a refill comes sooner: two seconds at 60 fps.</summary>
+    public const int DefaultJoinWait = 120;
 
     private readonly Func<MergeKey, MeshMerger> _newMerger;
-    private readonly Dictionary<object, Member> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly int _joinWait;
     private readonly List<Member> _members = [];
     private readonly Dictionary<MergeKey, MeshMerger> _mergers = [];
     private readonly List<(MergeKey Key, MeshMerger Merger)> _order = [];
-    private readonly List<object> _forgotten = [];
     private Matrix4x4 _view;
     private SceneLight _light;
     private int _frame;
-    private int _offeredMembers;
-    private int _held;
+    private int _kept;
+    private int _offeredKept;
+    private int _waiting;
+    private int _firstWaiting;
+    private bool _admit;
     private bool _dirty;
+    private int _joined, _moved, _gone, _camera;
 
-    public StaticScene(Func<MergeKey, MeshMerger> newMerger) => _newMerger = newMerger;
+    /// <param name="joinWait">Frames a newcomer may wait for the next refill; 0 lets each in at once.</param>
+    public StaticScene(Func<MergeKey, MeshMerger> newMerger, int joinWait = DefaultJoinWait)
+    {
+        _newMerger = newMerger;
+        _joinWait = joinWait;
+    }
 
     /// <summary>The looks held, each with its buffers, in the order they were first filled.</summary>
     public IReadOnlyList<(MergeKey Key, MeshMerger Merger)> Mergers => _order;
 
-    public int Members => _held;
+    /// <summary>The renderers in the buffers.</summary>
+    public int Members => _kept;
 
     /// <summary>True when the buffers were refilled at the last <see cref="EndFrame"/>: they must be uploaded again.</summary>
     public bool Rebuilt { get; private set; }
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>Why the buffers were refilled, counted: members that joined, that moved or changed, that were no longer drawn, and camera or light moves.</summary>
+    public (int Joined, int Moved, int Gone, int Camera) Causes => (_joined, _moved, _gone, _camera);
+
     public void BeginFrame(in Matrix4x4 view, in SceneLight light)
     {
         _frame++;
-        _offeredMembers = 0;
+        _offeredKept = 0;
         // the merged order follows the camera, the plain looks' colours the light
-        if (view != _view || light != _light) _dirty = _members.Count > 0;
+        if ((view != _view || light != _light) && _kept > 0)
+        {
+            _dirty = true;
+            _camera++;
+        }
         _view = view;
         _light = light;
+        _admit = _waiting > 0 && (_dirty || _frame - _firstWaiting >= _joinWait);
     }
 
     /// <summary>
-    /// Offers a renderer that would be merged this frame. True when the static buffers hold it (now or from the rebuild at
-    /// <see cref="EndFrame"/>), so it must not be merged again; false when it moves or changes and is drawn with the frame's figures.
+    /// Offers a renderer that would be merged this frame. True when the static buffers hold it (now or from the refill at
+    /// <see cref="EndFrame"/>), so it must not be merged again; false when it moves, changes or waits to be let in, and is
+    /// drawn with the frame's moving meshes.
     /// </summary>
-    public bool Offer(object renderer, int version, MeshGeometry shape, in Matrix4x4 model, Color color, in MergeKey key)
+    /// <param name="m">The renderer's record, the same one every frame.</param>
+    public bool Offer(Member m, int version, MeshGeometry shape, in Matrix4x4 model, Color color, in MergeKey key)
     {
-        if (!_seen.TryGetValue(renderer, out var m))
+        if (m.Scene != this)
         {
-            m = new Member();
-            _seen[renderer] = m;
+            // a record moves between scenes only by starting over
+            m.Scene?.Leave(m);
+            m.Scene = this;
+            m.Listed = false;
+            m.LastFrame = int.MinValue;
         }
         var steady = m.LastFrame == _frame - 1 && m.Version == version && ReferenceEquals(m.Shape, shape) && m.Color == color && m.Key == key;
         m.LastFrame = _frame;
@@ -71,24 +101,35 @@ public sealed class StaticScene
             m.Color = color;
             m.Key = key;
             m.SteadyFrames = 0;
-            if (m.Held)
+            if (m.InBuffers)
             {
-                m.Held = false;
-                _held--;
-                _dirty = true;
+                _moved++;
+                m.Settle = Math.Min(m.Settle * 2, LongestSettle);
             }
+            Leave(m);
             return false;
         }
-        if (m.Held)
+        if (m.InBuffers)
         {
-            _offeredMembers++;
+            _offeredKept++;
             return true;
         }
-        if (++m.SteadyFrames < SettleFrames) return false;
-        m.Held = true;
-        _held++;
-        _members.Add(m);
-        _offeredMembers++;
+        if (!m.Waiting)
+        {
+            if (++m.SteadyFrames < m.Settle) return false;
+            m.Waiting = true;
+            if (!m.Listed) _members.Add(m);
+            m.Listed = true;
+            if (_waiting++ == 0) _firstWaiting = _frame;
+            if (_joinWait == 0) _admit = true;
+        }
+        if (!_admit) return false;
+        m.Waiting = false;
+        _waiting--;
+        m.InBuffers = true;
+        _kept++;
+        _offeredKept++;
+        _joined++;
         _dirty = true;
         return true;
     }
@@ -98,25 +139,57 @@ public sealed class StaticScene
     {
         Rebuilt = false;
         // a member not offered this frame was switched off, destroyed or given a look that is not merged
-        if (_offeredMembers != _held) _dirty = true;
-        if (_frame % ForgetAfter == 0) Forget();
+        if (_offeredKept != _kept)
+        {
+            _dirty = true;
+            _gone++;
+        }
+        if (_admit || _dirty) Sweep();
         if (!_dirty) return;
         _dirty = false;
         Rebuild();
     }
 
+    private void Leave(Member m)
+    {
+        if (m.InBuffers)
+        {
+            m.InBuffers = false;
+            _kept--;
+            _dirty = true;
+        }
+        if (m.Waiting)
+        {
+            m.Waiting = false;
+            _waiting--;
+        }
+    }
+
+    /// <summary>Drops from the list whoever was not offered this frame, and counts again who still waits.</summary>
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _members.Count; i++)
+        {
+            var m = _members[i];
+            if (m.Scene != this) continue;
+            if (m.LastFrame != _frame) Leave(m);
+            if (!(m.InBuffers || m.Waiting))
+            {
+                m.Listed = false;
+                continue;
+            }
+            _members[kept++] = m;
+        }
+        _members.RemoveRange(kept, _members.Count - kept);
+        if (_waiting > 0 && _admit) _firstWaiting = _frame;
+    }
+
     private void Rebuild()
     {
-        _members.RemoveAll(m =>
-        {
-            if (m.LastFrame == _frame && m.Held) return false;
-            if (m.Held) _held--;
-            m.Held = false;
-            return true;
-        });
         foreach (var m in _members) m.Depth = Vector3.Transform(m.Model.Translation, _view).Z;
         // the camera looks down +z: the nearest have the smallest depth
-        _members.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _members.Sort(NearestFirst);
         foreach (var (key, merger) in _order)
         {
             merger.Clear();
@@ -124,6 +197,7 @@ public sealed class StaticScene
         }
         foreach (var m in _members)
         {
+            if (!m.InBuffers) continue;
             if (!_mergers.TryGetValue(m.Key, out var merger))
             {
                 merger = _newMerger(m.Key);
@@ -137,24 +211,24 @@ public sealed class StaticScene
         Rebuilds++;
     }
 
-    private void Forget()
-    {
-        _forgotten.Clear();
-        foreach (var (renderer, m) in _seen)
-            if (_frame - m.LastFrame > ForgetAfter) _forgotten.Add(renderer);
-        foreach (var renderer in _forgotten) _seen.Remove(renderer);
-    }
+    // a comparison rather than a comparer: sorting by a comparer makes a delegate of it every call
+    private static readonly Comparison<Member> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private sealed class Member
+    /// <summary>What the scene knows of one renderer; the caller keeps it with the renderer.</summary>
+    public sealed class Member
     {
-        public int LastFrame = int.MinValue;
-        public int Version;
-        public MeshGeometry? Shape;
-        public Matrix4x4 Model;
-        public Color Color;
-        public MergeKey Key;
-        public int SteadyFrames;
-        public bool Held;
-        public float Depth;
+        internal StaticScene? Scene;
+        internal int LastFrame = int.MinValue;
+        internal int Version;
+        internal MeshGeometry? Shape;
+        internal Matrix4x4 Model;
+        internal Color Color;
+        internal MergeKey Key;
+        internal int SteadyFrames;
+        internal int Settle = SettleFrames;
+        internal bool Waiting;
+        internal bool Listed;
+        internal bool InBuffers;
+        internal float Depth;
     }
 }

@@ -5,7 +5,14 @@ public sealed class MeshLibrary
 {
     private readonly Dictionary<string, MeshData> _meshes = new(StringComparer.Ordinal);
 
-    public void Register(string name, MeshData mesh) => _meshes[name] = mesh;
+    /// <summary>Bumped by every <see cref="Register"/>: a drawer that keeps what a name gave it looks again only when this moved.</summary>
+    public int Version { get; private set; }
+
+    public void Register(string name, MeshData mesh)
+    {
+        _meshes[name] = mesh;
+        Version++;
+    }
 
     public bool TryGet(string name, out MeshData mesh) => _meshes.TryGetValue(name, out mesh!);
 

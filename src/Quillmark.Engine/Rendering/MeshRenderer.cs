@@ -11,6 +11,12 @@ public sealed class MeshRenderer : Behaviour
 
     public bool CastShadow { get; set; } = true;
 
+    /// <summary>
+    /// What the drawing side keeps for this renderer from frame to frame (its uploaded shape, its pose, its place in
+    /// merged buffers), so a crowd's thousands of parts are drawn without a lookup each. The game never reads it.
+    /// </summary>
+    public object? DrawState { get; set; }
+
     /// <summary>Its place in the render world's list while it is there, -1 otherwise.</summary>
     internal int RenderSlot { get; set; } = -1;
 

@@ -51,6 +51,9 @@ public sealed class ParticleBurst : Behaviour
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>What the drawing side keeps for this burst between frames (where its play started), so it finds it without a lookup. The game never reads it.</summary>
+    public object? DrawState { get; set; }
+
     /// <summary>Its place in the render world's list while it is there, -1 otherwise.</summary>
     internal int RenderSlot { get; set; } = -1;
 

@@ -17,7 +17,8 @@ namespace Quillmark.Desktop.Tests.Rendering;
 /// A crossbow's reach strip drawn by the real renderer in a window: its arrow repeats once per open cell, as the
 /// material's tiling asks, instead of one arrow stretched over the whole reach. The picture is kept for a look.
 /// </summary>
-public sealed class ReachStripScreenshotTests
+[Collection(WindowCollection.Name)]
+public sealed class ReachStripScreenshotTests(SharedWindow shared)
 {
     /// <summary>Where the picture of the strip is left after the run.</summary>
     public static readonly string ShotPath = Path.Combine(Path.GetTempPath(), "quillmark-shots", "reach-strip.png");
@@ -27,9 +28,8 @@ public sealed class ReachStripScreenshotTests
     [DisplayFact]
     public void A_crossbow_s_reach_strip_shows_one_arrow_per_open_cell()
     {
-        Assert.True(CommandLine.TryParse(["--size", "540x960", "--fixed-step", "--log-level", "warning"], out var options, out var error), error);
         using var host = new HeadlessHost();
-        using var window = new DesktopWindow(options);
+        var window = shared.Open();
         host.Screen.Resize(window.Width, window.Height);
         using var pictures = new IconPainter();
         using var renderer = new SceneRenderer(pictures);

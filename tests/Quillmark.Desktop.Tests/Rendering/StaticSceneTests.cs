@@ -50,6 +50,41 @@ public sealed class StaticSceneTests
     }
 
     [Fact]
+    public void A_member_that_keeps_moving_waits_longer_each_time_before_it_is_kept_again()
+    {
+        var scene = Scene();
+        var tile = new Tile();
+        var waits = new List<int>();
+        for (var stroke = 0; stroke < 3; stroke++)
+        {
+            var frames = 1;
+            while (!Frame(scene, tile)) frames++;
+            waits.Add(frames);
+            tile.Version++;
+        }
+
+        // the first frame after a move is the one it moved in
+        Assert.Equal([StaticScene.SettleFrames + 1, 2 * StaticScene.SettleFrames + 1, 4 * StaticScene.SettleFrames + 1], waits);
+    }
+
+    [Fact]
+    public void Newcomers_are_let_in_together_and_one_that_goes_while_it_waits_costs_no_refill()
+    {
+        var scene = Scene(joinWait: 10);
+        var (first, brief, later) = (new Tile(), new Tile(), new Tile());
+        for (var i = 0; i < StaticScene.SettleFrames + 5; i++) Frame(scene, first, brief);
+        brief.Drawn = false;
+        for (var i = 0; i < 4; i++) Frame(scene, first, later);
+        Assert.Equal(0, scene.Rebuilds);
+
+        for (var i = 0; i < 100 && scene.Rebuilds == 0; i++) Frame(scene, first, later);
+        Assert.Equal((1, 1), (scene.Members, scene.Rebuilds));
+
+        for (var i = 0; i < 100 && scene.Members < 2; i++) Frame(scene, first, later);
+        Assert.Equal((2, 2), (scene.Members, scene.Rebuilds));
+    }
+
+    [Fact]
     public void Members_are_merged_nearest_the_camera_first()
     {
         var scene = Scene();
@@ -62,7 +97,7 @@ public sealed class StaticSceneTests
         Assert.Equal(20f, positions[Cube.Positions.Length].Z, 0.6f);
     }
 
-    private static StaticScene Scene() => new(static _ => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)));
+    private static StaticScene Scene(int joinWait = 0) => new(static _ => new MeshMerger(4096, 16384, static (v, i) => new ArrayChunk(v, i)), joinWait);
 
     private static bool Frame(StaticScene scene, params Tile[] tiles)
     {
@@ -72,7 +107,7 @@ public sealed class StaticSceneTests
         {
             var t = tiles[i];
             if (!t.Drawn) continue;
-            var held = scene.Offer(t, t.Version, Cube, t.Model, t.Color, Plain);
+            var held = scene.Offer(t.Member, t.Version, Cube, t.Model, t.Color, Plain);
             if (i == 0) first = held;
         }
         scene.EndFrame();
@@ -81,6 +116,7 @@ public sealed class StaticSceneTests
 
     public sealed class Tile
     {
+        public readonly StaticScene.Member Member = new();
         public int Version;
         public Color Color = Color.White;
         public bool Drawn = true;

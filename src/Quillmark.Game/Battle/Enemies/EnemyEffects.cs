@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Battle.Flow;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -85,20 +85,6 @@ public static class EnemyEffects
         return renderer;
     }
 
-    private static SceneObject Burst(string name, int count, float lifetime, float speed, float size, Color color, float gravity)
-    {
-        var root = new SceneObject(name);
-        var burst = root.AddComponent<ParticleBurst>();
-        burst.Count = count;
-        burst.Lifetime = lifetime;
-        burst.Speed = speed;
-        burst.Size = size;
-        burst.Gravity = gravity;
-        burst.StartColor = color;
-        burst.EndColor = color.WithAlpha(0f);
-        // a burst is over in a moment: its copy goes back to the pool then, so a chicken hit many times keeps no trail of
-        // spent bursts and the next hit takes the same copy again
-        root.AddComponent<PoolObject>().lifeTime = lifetime + 0.1f;
-        return root;
-    }
+    private static SceneObject Burst(string name, int count, float lifetime, float speed, float size, Color color, float gravity) =>
+        BattleLooks.Burst(name, count, lifetime, speed, size, color, color.WithAlpha(0f), gravity, lifetime + 0.1f);
 }

@@ -28,20 +28,26 @@ internal static class BattleLooks
     {
         var templates = anyObject.Host.Templates;
         if (templates.TryGet(name, out var known)) return known;
-        return templates.Register(name, () =>
-        {
-            var root = new SceneObject(name);
-            var burst = root.AddComponent<ParticleBurst>();
-            burst.Count = count;
-            burst.Speed = speed;
-            burst.Size = size;
-            burst.Gravity = gravity;
-            burst.Lifetime = lifetime;
-            burst.StartColor = start;
-            burst.EndColor = end;
-            var life = root.AddComponent<PoolObject>();
-            life.lifeTime = lifetime + 0.2f;
-            return root;
-        });
+        return templates.Register(name, () => Burst(name, count, lifetime, speed, size, start, end, gravity, lifetime + 0.2f));
+    }
+
+    /// <summary>
+    /// One burst of particles: a burst is over in a moment, and its copy goes back to the pool after
+    /// <paramref name="pooledAfter"/> seconds, so a chicken hit many times keeps no trail of spent bursts.
+    /// </summary>
+    public static SceneObject Burst(string name, int count, float lifetime, float speed, float size, Color start, Color end,
+        float gravity, float pooledAfter)
+    {
+        var root = new SceneObject(name);
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.Count = count;
+        burst.Lifetime = lifetime;
+        burst.Speed = speed;
+        burst.Size = size;
+        burst.Gravity = gravity;
+        burst.StartColor = start;
+        burst.EndColor = end;
+        root.AddComponent<PoolObject>().lifeTime = pooledAfter;
+        return root;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Foundation.Frames;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Traps.Core;
 using static Quillmark.Game.Traps.Core.TrapTemplates;
 
@@ -88,19 +88,6 @@ internal static class KindParts
     public static (Transform, Material) ShotHint(TrapBox trap) =>
         ReachStrip(trap.previewParentGo ?? trap.SceneObject, "Hint", 0.3f, ShotHintColour);
 
-    private static Template Burst(string name, int count, float lifetime, float speed, float size, Color color, float gravity) => new(name, () =>
-    {
-        var root = new SceneObject(name);
-        var burst = root.AddComponent<ParticleBurst>();
-        burst.Count = count;
-        burst.Lifetime = lifetime;
-        burst.Speed = speed;
-        burst.Size = size;
-        burst.Gravity = gravity;
-        burst.StartColor = color;
-        burst.EndColor = color.WithAlpha(0f);
-        // a burst is over in a moment; its copy goes back to the pool then
-        root.AddComponent<PoolObject>().lifeTime = lifetime + 0.1f;
-        return root;
-    });
+    private static Template Burst(string name, int count, float lifetime, float speed, float size, Color color, float gravity) =>
+        new(name, () => BattleLooks.Burst(name, count, lifetime, speed, size, color, color.WithAlpha(0f), gravity, lifetime + 0.1f));
 }
