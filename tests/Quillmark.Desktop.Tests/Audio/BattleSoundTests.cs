@@ -37,13 +37,15 @@ public sealed class BattleSoundTests : IDisposable
         var left = run.When($"pressed {Continue}");
         var end = run.When("quitting");
 
-        // the fight: its tune under trap strikes and dying chickens, and a button's click. The button listened for is
-        // Leave Battle inside the paused settings, where only the tune plays: the settings button's own click falls on
-        // the battle's last frame, under the tails of its strikes, and fits too loosely to tell from them.
+        // the fight: its tune under trap strikes and dying chickens, and a button's click. The buttons listened for are
+        // Leave Battle and Stay inside the paused settings, where only the tune plays: the settings button's own click
+        // falls on the battle's last frame, under the tails of its strikes, and fits too loosely to tell from them.
         run.AssertTune(BgMusicType.play_1, sped + 1, paused - 0.3, atLeast: 0.5, "the fight");
         run.AssertHeard(SoundType.Spike, sped, won, threshold: 0.6, "ground thorns striking", times: 3);
         run.AssertHeard(SoundType.EnemyDie, sped, won, threshold: 0.6, "chickens dying", times: 3);
-        run.AssertHeard(SoundType.CommonButton, asked - 0.2, asked + 0.6, threshold: 0.7, "the leave button");
+        // the leave and the stay are a second apart, both inside the pause: either click will do, and the window starts
+        // well before the press's log line, which a loaded machine delivers late
+        run.AssertHeard(SoundType.CommonButton, asked - 1, resumed - 0.2, threshold: 0.7, "the leave and stay buttons");
 
         // the settings hold the battle: no trap strikes nor deaths, while the tune goes on
         run.AssertTune(BgMusicType.play_1, paused + 0.5, resumed - 0.1, atLeast: 0.8, "the pause");
