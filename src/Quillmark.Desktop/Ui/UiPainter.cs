@@ -42,8 +42,8 @@ public sealed class UiPainter
     /// <summary>A picture stretched over <paramref name="rect"/>, turned <paramref name="rotation"/> degrees (clockwise) about its pivot; no name draws a plain rectangle.</summary>
     public void Image(Rectangle rect, string? sprite, EngineColor color, float rotation = 0f, Vector2? pivot = null)
     {
-        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var texture = Pictures.Get(sprite);
+        if (color.A8 == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        var texture = Picture(sprite);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         // the turn is about the pivot, given as an offset from the rect's top-left (the centre by default)
         var origin = pivot ?? new Vector2(rect.Width / 2f, rect.Height / 2f);
@@ -57,7 +57,13 @@ public sealed class UiPainter
     /// </summary>
     public void Sliced(Rectangle rect, string? sprite, Vector4 border, EngineColor color)
     {
-        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (color.A8 == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        // a plain colour looks the same in one piece as in nine
+        if (string.IsNullOrEmpty(sprite))
+        {
+            Image(rect, null, color, 0f, Vector2.Zero);
+            return;
+        }
         var texture = Pictures.Get(sprite);
         var inset = Pictures.SliceInset(sprite);
         // corners never overlap: shrink them together when the rect is smaller than two borders
@@ -84,8 +90,8 @@ public sealed class UiPainter
     public void Filled(Rectangle rect, string? sprite, EngineColor color, UiFill fill, float amount, int origin = 0, bool clockwise = true)
     {
         amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f || color.A <= 0f) return;
-        var texture = Pictures.Get(sprite);
+        if (amount <= 0f || color.A8 == 0) return;
+        var texture = Picture(sprite);
         float tw = texture.Width, th = texture.Height;
         var tint = Tint(color);
         switch (fill)
@@ -157,7 +163,7 @@ public sealed class UiPainter
     /// <summary>One line of text with its top-left at <paramref name="topLeft"/>; returns its width.</summary>
     public float Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, EngineColor color, bool bold = false)
     {
-        if (color.A <= 0f || size <= 0.5f) return Fonts.MeasureWidth(text, size, bold);
+        if (color.A8 == 0 || size <= 0.5f) return Fonts.MeasureWidth(text, size, bold);
         return Fonts.DrawLine(text, topLeft, size, color, bold);
     }
 
@@ -190,6 +196,16 @@ public sealed class UiPainter
         var right = MathF.Min(a.X + a.Width, b.X + b.Width);
         var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
         return new Rectangle(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
+    }
+
+    /// <summary>
+    /// The picture's texture; a plain colour comes from raylib's own 1x1 white texture, sampled without filtering, which
+    /// gives the same pixels as the painted white picture at less cost per pixel to a software renderer.
+    /// </summary>
+    private Texture2D Picture(string? sprite)
+    {
+        if (!string.IsNullOrEmpty(sprite)) return Pictures.Get(sprite);
+        return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static Raylib_cs.Color Tint(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
