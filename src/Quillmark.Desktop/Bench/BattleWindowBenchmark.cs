@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillmark.Desktop.Hosting;
 using Quillmark.Desktop.Rendering;
+using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -31,7 +32,7 @@ public sealed class BattleWindowBenchmark
 
     private readonly CommandLine _options;
     private readonly TextWriter _out;
-    private double _sceneSum, _uiSum, _swapSum;
+    private double _sceneSum, _uiSum, _swapSum, _uiPixels, _marksPixels, _glyphPixels;
     private bool _drawScene = true, _drawUi = true;
     private long _sceneBytes;
 
@@ -65,6 +66,12 @@ public sealed class BattleWindowBenchmark
             var mark = Stopwatch.GetTimestamp();
             _sceneSum += Stopwatch.GetElapsedTime(start, mark).TotalMilliseconds;
             if (_drawUi) ui.Draw(host);
+            if (ui is UiDrawListRenderer drawn)
+            {
+                _uiPixels += drawn.PixelsCovered;
+                _marksPixels += drawn.MarksPixelsCovered;
+                _glyphPixels += drawn.GlyphPixelsCovered;
+            }
             var mark2 = Stopwatch.GetTimestamp();
             _uiSum += Stopwatch.GetElapsedTime(mark, mark2).TotalMilliseconds;
             // the software renderer rasterises when the frame is handed over: the swap holds most of the drawing
@@ -111,7 +118,7 @@ public sealed class BattleWindowBenchmark
 
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
-        _sceneSum = _uiSum = _swapSum = 0;
+        _sceneSum = _uiSum = _swapSum = _uiPixels = _marksPixels = _glyphPixels = 0;
         _sceneBytes = 0;
         scene.Stats.ResetTimes();
         var keptBefore = scene.Kept.Rebuilds;
@@ -142,6 +149,7 @@ public sealed class BattleWindowBenchmark
         var sceneBytes = _sceneBytes / (double)MeasuredFrames;
         var uiMs = _uiSum / MeasuredFrames;
         var swapMs = _swapSum / MeasuredFrames;
+        var (uiPixels, marksPixels, glyphPixels) = (_uiPixels / MeasuredFrames, _marksPixels / MeasuredFrames, _glyphPixels / MeasuredFrames);
         var (gatherMs, opaqueMs, restMs) = (scene.Stats.GatherSeconds * 1000 / MeasuredFrames, scene.Stats.OpaqueSeconds * 1000 / MeasuredFrames, scene.Stats.RestSeconds * 1000 / MeasuredFrames);
         var (keptMs, figuresMs, mergedMs) = (scene.Stats.KeptSeconds * 1000 / MeasuredFrames, scene.Stats.FiguresSeconds * 1000 / MeasuredFrames, scene.Stats.MergedSeconds * 1000 / MeasuredFrames);
         if (_options.Screenshot is { } file) Capture(host, scene, ui, file);
@@ -178,6 +186,8 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"{"",-22} {"median ms",9} {"/ as is",8} {"main CPU",8} {"raster CPU",10}");
         foreach (var v in variations.Prepend(asItIs)) _out.WriteLine($"{v.Name,-22} {v.Median,9:F2} {v.Median / asItIs.Median,8:F2} {v.MainCpu,8:F2} {v.RasterCpu,10:F2}");
         _out.WriteLine($"drawing, mean: scene {sceneMs:F2} ms ({sceneBytes:F0} B allocated a frame), UI {uiMs:F2} ms (with {marks} health bars and hit numbers on the world layer), hand-over (end of frame, where the software renderer rasterises) {swapMs:F2} ms");
+        _out.WriteLine($"  the UI's quads cover {uiPixels:F0} window pixels a frame ({uiPixels / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window, overlaps counted each time), " +
+            $"{marksPixels:F0} of them the health bars and hit numbers, {glyphPixels:F0} glyphs (the marks' and the HUD's)");
         _out.WriteLine($"  the scene: gather (pose, cull, merge on the CPU) {gatherMs:F2} ms, opaque draws {opaqueMs:F2} ms " +
             $"(standing {keptMs:F2}, figures {figuresMs:F2}, merged {mergedMs:F2}, grouped {opaqueMs - keptMs - figuresMs - mergedMs:F2}), shadows, particles and see-through {restMs:F2} ms");
         _out.WriteLine(threadTimes.PerFrame(MeasuredFrames));

@@ -147,13 +147,17 @@ public sealed unsafe class FontSet : IDisposable
         return (bold ? _boldChoice : _regularChoice).TryGetValue(cp, out glyph) && glyph.Face.Loaded && glyph.Face.Glyphs.TryGetValue(cp, out metrics);
     }
 
-    private static void DrawGlyph(Texture2D atlas, GlyphMetrics g, Vector2 position, float scale, Raylib_cs.Color tint)
+    /// <summary>Window pixels the glyph quads drawn since it was last set to 0 cover (offscreen parts included).</summary>
+    public double PixelsCovered { get; set; }
+
+    private void DrawGlyph(Texture2D atlas, GlyphMetrics g, Vector2 position, float scale, Raylib_cs.Color tint)
     {
         if (g.Width == 0 || g.Height == 0) return;
         // one texel of the padding on each side keeps bilinear edges soft
         var source = new Rectangle(g.X - 1, g.Y - 1, g.Width + 2, g.Height + 2);
         var target = new Rectangle(position.X + (g.OffsetX - 1) * scale, position.Y + (g.OffsetY - 1) * scale, source.Width * scale, source.Height * scale);
         Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+        PixelsCovered += target.Width * target.Height;
     }
 
     private void Assign(int cp, bool bold)

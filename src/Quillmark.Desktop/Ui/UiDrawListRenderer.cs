@@ -26,6 +26,15 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Window pixels the last frame's UI quads covered, overlaps counted each time.</summary>
+    public double PixelsCovered { get; private set; }
+
+    /// <summary>The part of <see cref="PixelsCovered"/> that the world marks drew.</summary>
+    public double MarksPixelsCovered { get; private set; }
+
+    /// <summary>The part of <see cref="PixelsCovered"/> that glyphs drew, the world marks' included.</summary>
+    public double GlyphPixelsCovered { get; private set; }
+
     /// <summary>Bars and numbers of the world marks drawn in the last frame.</summary>
     public int MarksDrawn => _marks.Drawn;
 
@@ -36,6 +45,7 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
         // the main camera's view, as the game's own world-to-layer conversions take it
         var marks = host.Marks.Layout(host.Render.MainCamera);
         ItemsDrawn = 0;
+        PixelsCovered = MarksPixelsCovered = GlyphPixelsCovered = 0;
         if (list.Count == 0 && marks.Count == 0) return;
         _painter.Begin();
         var clipped = false;
@@ -58,6 +68,8 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
         }
         if (marksAt >= list.Count) DrawMarks(marks, ref clipped);
         if (clipped) _painter.PopClip();
+        PixelsCovered = _painter.PixelsCovered;
+        GlyphPixelsCovered = _painter.Fonts.PixelsCovered;
         _painter.End();
     }
 
@@ -66,7 +78,9 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
         // a mask of the canvases below ends with them
         if (clipped) _painter.PopClip();
         clipped = false;
+        var before = _painter.PixelsCovered;
         _marks.Draw(marks);
+        MarksPixelsCovered = _painter.PixelsCovered - before;
     }
 
     private void DrawImage(in UiDrawItem item)

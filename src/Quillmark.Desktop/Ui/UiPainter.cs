@@ -24,9 +24,29 @@ public sealed class UiPainter
     public FontSet Fonts { get; }
     public IconPainter Pictures { get; }
 
+    /// <summary>
+    /// Window pixels the quads of the pass so far cover, overlaps counted each time (masks left aside): what the
+    /// software renderer shades and blends for the UI.
+    /// </summary>
+    public double PixelsCovered => _covered + Fonts.PixelsCovered;
+
+    private double _covered;
+    private float _windowWidth, _windowHeight;
+
+    /// <summary>Counts a quad drawn outside this painter's own calls (the world marks).</summary>
+    public void Count(in Rectangle target)
+    {
+        var width = MathF.Min(target.X + target.Width, _windowWidth) - MathF.Max(target.X, 0f);
+        var height = MathF.Min(target.Y + target.Height, _windowHeight) - MathF.Max(target.Y, 0f);
+        if (width > 0f && height > 0f) _covered += width * height;
+    }
+
     /// <summary>Starts a UI pass: 2D drawing has no depth or culling.</summary>
     public void Begin()
     {
+        _covered = 0;
+        Fonts.PixelsCovered = 0;
+        (_windowWidth, _windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -49,6 +69,7 @@ public sealed class UiPainter
         var origin = pivot ?? new Vector2(rect.Width / 2f, rect.Height / 2f);
         var target = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         Raylib.DrawTexturePro(texture, source, target, origin, rotation, Tint(color));
+        Count(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height));
     }
 
     /// <summary>
@@ -83,6 +104,7 @@ public sealed class UiPainter
                 if (target.Width <= 0f || target.Height <= 0f) continue;
                 var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                Count(target);
             }
     }
 
@@ -103,6 +125,7 @@ public sealed class UiPainter
                 var target = new Rectangle(fromRight ? rect.X + rect.Width - w : rect.X, rect.Y, w, rect.Height);
                 var source = new Rectangle(fromRight ? tw * (1 - amount) : 0, 0, tw * amount, th);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                Count(target);
                 break;
             }
             case UiFill.Vertical:
@@ -112,10 +135,13 @@ public sealed class UiPainter
                 var target = new Rectangle(rect.X, fromTop ? rect.Y : rect.Y + rect.Height - h, rect.Width, h);
                 var source = new Rectangle(0, fromTop ? 0 : th * (1 - amount), tw, th * amount);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                Count(target);
                 break;
             }
             default:
                 Radial(rect, texture, tint, amount, origin, clockwise);
+                // the fan's quads are thin wedges: about the pie's share of the square
+                Count(new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height));
                 break;
         }
     }

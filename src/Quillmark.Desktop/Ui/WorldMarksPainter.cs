@@ -40,7 +40,11 @@ public sealed class WorldMarksPainter
         var target = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var tint = new Color(color.R8, color.G8, color.B8, color.A8);
         // the atlas may have been rebuilt by the text before, so it is asked for every time
-        if (_painter.Fonts.TrySolid(bold, out var atlas, out var source)) Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+        if (_painter.Fonts.TrySolid(bold, out var atlas, out var source))
+        {
+            Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+            _painter.Count(target);
+        }
         else _painter.Image(target, null, color);
     }
 
