@@ -33,7 +33,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
                 "Foundation/Start/LoadingVideoPlayer.cs"]),
         ("the effect layer over every screen builds the battle's health bars, the debuff hints and the task banners",
-            ["Data", "Battle", "BattleUi.Debuffs", "Meta.Menu", "Meta.Tasks"],
+            ["Data", "Battle", "BattleUi.Debuffs", "Meta.Tasks"],
             ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
         ("the saved-progress managers report each change to the analytics and the platform themselves",
             ["Services.Analytics", "Services.Platform"],
@@ -41,9 +41,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
                 "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
                 "Data/Progress/TrapSkillDataMgr.cs"]),
-        ("a finished video restores the battle's speed", ["Battle.Flow"], ["Services/Platform/SDKControl.cs"]),
-        ("the tracking award's flag is saved under the main window's key and shown on it", ["Meta.Menu"],
-            ["Services/Tips/IDFAAwardTip.cs"]),
         ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
             + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
             ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",
@@ -65,9 +62,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
                 "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
                 "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the card panel shows the card screen's attribute rows and hears the menu's card level-up", ["Meta.Cards", "Meta.Menu"],
-            ["Traps/CardPool/TrapPoolSelectCtrl.Layout.cs", "Traps/CardPool/UITrapInfo.cs", "Traps/CardPool/UITrapCheckedItem.cs",
-                "Traps/CardPool/UITrapSelectItem.cs"]),
         ("the results open the chests, count the ad gifts and go back to the menu; the HUD parks the farm's camera and the "
             + "level-up hint turns the menu to the cards", ["Meta.Chests", "Meta.Gifts", "Meta.Menu", "Meta.Farm"],
             ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs", "BattleUi/Hud/PlayWindow.cs",

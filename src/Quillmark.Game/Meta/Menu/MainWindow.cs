@@ -12,6 +12,7 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Levels;
 using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Services.Tips;
 
 namespace Quillmark.Game.Meta.Menu;
 
@@ -20,9 +21,9 @@ namespace Quillmark.Game.Meta.Menu;
 /// It plays the menu music, shows the goods of a delivered purchase flying in, and pays out the
 /// subscriptions once per game-scene start.
 /// </summary>
-public sealed partial class MainWindow : Behaviour
+public sealed partial class MainWindow : Behaviour, ITrackingAwardKeeper
 {
-    public const string Key_Quillmark_IDFAAwardGetData = "Key_Quillmark_IDFAAwardGetData";
+    public const string Key_Quillmark_IDFAAwardGetData = IDFAAwardTip.Key_Quillmark_IDFAAwardGetData;
 
     private static readonly Engine.Hosting.HostLocal<MainWindow> _instance = new();
 

@@ -1,4 +1,5 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Game.Foundation.Effects;
 
 namespace Quillmark.Game.Meta.Menu;
 
@@ -12,6 +13,10 @@ public sealed class PersonalActionMgr
     /// <summary>Turns the menu bar to a tab (the in-battle level-up hint sends the player to the cards).</summary>
     public Action<MenuDownBarItem.MenuItemType>? OnTurnMenuAction;
 
-    /// <summary>Raised a moment after the card level-up banner showed.</summary>
-    public Action? OnTempCardLevelUpAction;
+    /// <summary>Raised a moment after the card level-up banner showed; the effects service that shows it holds it.</summary>
+    public Action? OnTempCardLevelUpAction
+    {
+        get => UIDynamicEffectMgr.OnTempCardLevelUpAction;
+        set => UIDynamicEffectMgr.OnTempCardLevelUpAction = value;
+    }
 }
