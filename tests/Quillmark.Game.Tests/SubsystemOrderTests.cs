@@ -55,17 +55,14 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             ["Battle/CameraRig/UIFingerClick.cs", "Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs",
                 "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapControl.cs", "Battle/Props/BattlePropTemplates.cs",
                 "Battle/Props/Prop_ChickenCannon.cs"]),
-        ("the battle counts the ad gifts' defeats and passes, and writes the special level's lines", ["Meta.Gifts", "Meta.SpecialLevels"],
-            ["Battle/Flow/SceneControl.cs", "Battle/Flow/SpecialLevelPlayCtrl.cs"]),
         ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
             ["Traps/Belt/TrapBeltControl.cs", "Traps/CardPool/TrapPoolSelectCtrl.cs", "Traps/CardPool/TrapPoolSelectCtrl.Layout.cs",
                 "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
                 "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
                 "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the results open the chests, count the ad gifts and go back to the menu; the HUD parks the farm's camera and the "
-            + "level-up hint turns the menu to the cards", ["Meta.Chests", "Meta.Gifts", "Meta.Menu", "Meta.Farm"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs", "BattleUi/Hud/PlayWindow.cs",
-                "BattleUi/Tips/HintPassLevelTip.cs"]),
+        ("the results open the chests and go back to the menu; the level-up hint turns the menu to the cards",
+            ["Meta.Chests", "Meta.Menu"],
+            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs", "BattleUi/Tips/HintPassLevelTip.cs"]),
     ];
 
     [Fact]

@@ -6,7 +6,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Farm;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Placing;
@@ -19,6 +18,14 @@ public sealed partial class PlayWindow : Behaviour
     private const string Category = "PlayWindow";
 
     private static readonly HostLocal<PlayWindow> _instance = new();
+    private static readonly HostLocal<Action> _onShown = new();
+
+    /// <summary>The battle's HUD came on: the farm parks its camera, so only the battle's camera draws.</summary>
+    public static event Action? OnShownAction
+    {
+        add => _onShown.Value += value;
+        remove => _onShown.Value -= value;
+    }
 
     public static PlayWindow? Instance
     {
@@ -154,7 +161,7 @@ public sealed partial class PlayWindow : Behaviour
 
     protected override void OnEnable()
     {
-        FarmControl.Instance?.SetCamera(false);
+        _onShown.Value?.Invoke();
         // the map may have been built before this window first woke (a new player's first battle): frame it now, before
         // the panels and the guide read where its cells show
         Battle.Map.MapControl.Instance?.FrameLevel();

@@ -19,7 +19,6 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
