@@ -15,7 +15,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Tasks;
 
 namespace Quillmark.Game.Foundation.Effects;
 
