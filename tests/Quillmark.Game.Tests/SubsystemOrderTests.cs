@@ -60,9 +60,8 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
                 "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
                 "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the results open the chests and go back to the menu; the level-up hint turns the menu to the cards",
-            ["Meta.Chests", "Meta.Menu"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs", "BattleUi/Tips/HintPassLevelTip.cs"]),
+        ("the results grant and draw the level's chest as the chest dialog does", ["Meta.Chests"],
+            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs"]),
     ];
 
     [Fact]
