@@ -13,7 +13,7 @@ using Quillmark.Game.Traps.Placing;
 namespace Quillmark.Game.BattleUi.Hud;
 
 /// <summary>The battle window: the battle's identifier, its play time and the battle interface.</summary>
-public sealed partial class PlayWindow : Behaviour
+public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand
 {
     private const string Category = "PlayWindow";
 
@@ -30,7 +30,12 @@ public sealed partial class PlayWindow : Behaviour
     public static PlayWindow? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the map frames itself inside this window's band without knowing the window
+            Battle.Map.MapControl.Window = value;
+        }
     }
 
     /// <summary>The card panel of normal and endless battles.</summary>
