@@ -32,7 +32,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             ["Data.Progress", "Services"],
             ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
                 "Foundation/Start/LoadingVideoPlayer.cs"]),
-        ("the effect layer over every screen builds the battle's health bars, the debuff hints and the task banners",
+        ("the effect layer over every screen builds the battle's health bars and debuff hints, and hears the quests it announces",
             ["Data", "Battle", "BattleUi.Debuffs"],
             ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
         ("the saved-progress managers report each change to the analytics and the platform themselves",
