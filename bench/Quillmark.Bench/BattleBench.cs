@@ -187,11 +187,11 @@ public static class BattleBench
             sampler?.Print(output);
             if (sampler is not null && built > 0)
                 output.WriteLine($"copies built in {builtFrames} frames: " + string.Join(", ", builtNames.OrderByDescending(n => n.Value).Select(n => $"{n.Key} {n.Value}")));
-            if (sampler is not null) SteadyAllocations(output, host, battle, Frame, ref built);
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null) Describe(output, host, battle);
 
             var removed = spawner.curDieEnemyNumber - died0;
             var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && spawner.enemyList.Count >= crowd;
+            if (sampler is not null) SteadyAllocations(output, host, battle, Frame, ref built);
             Array.Sort(times);
             Array.Sort(cpu);
             var median = times[frames / 2];
@@ -292,6 +292,28 @@ public static class BattleBench
             .Select(p => $"{p} {phases[(int)p] / (double)frames:F1}")) + $", outside the step (draw list, marks, profiling) {outside / (double)frames:F1}");
         foreach (var ((type, phase), bytes) in sums.OrderByDescending(s => s.Value).Take(12))
             output.WriteLine($"  {type} in {phase}: {bytes / (double)frames:F1} B/frame");
+
+        // and what those frames made: tweens, routines (the stack walks allocate, so over frames of their own)
+        var sites = new FrameProfile { TrackSites = true };
+        host.Profile = sites;
+        var made = new Dictionary<string, int>(StringComparer.Ordinal);
+        var siteFrames = 0;
+        host.Templates.Instantiated += Built;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = sites.Sites().ToDictionary(c => c.Site, c => c.Count);
+            var builtBefore = builtNow;
+            frame();
+            if (battle.BoughtThisFrame || builtNow > builtBefore) continue;
+            siteFrames++;
+            foreach (var (site, count) in sites.Sites())
+                if (count != before.GetValueOrDefault(site)) made[site] = made.GetValueOrDefault(site) + count - before.GetValueOrDefault(site);
+        }
+        host.Templates.Instantiated -= Built;
+        host.Profile = null;
+        built += builtNow;
+        output.WriteLine($"made in {siteFrames} counted frames:");
+        foreach (var (site, count) in made.OrderByDescending(m => m.Value).Take(16)) output.WriteLine($"  {count,6}  {site}");
     }
 
     /// <summary>The lanes, trap volumes and chicken kinds of the running battle, for the floor to walk.</summary>
