@@ -15,7 +15,6 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Gifts;
 using Quillmark.Game.Services.Platform;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.Core;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Meta.SpecialLevels;
 
 namespace Quillmark.Game.Battle.Flow;
 

@@ -24,6 +24,15 @@ public sealed partial class MapControl : Behaviour
         private set => _instance.Value = value;
     }
 
+    private static readonly HostLocal<IWorldBand> _window = new();
+
+    /// <summary>The battle window while it lives; it announces itself here, and the map is framed inside its band.</summary>
+    public static IWorldBand? Window
+    {
+        get => _window.Value;
+        set => _window.Value = value;
+    }
+
     public SceneObject? curLevelMode;
     public MapClip? m_MapClip;
     public EnemySpawner? m_EnemySpawner;
@@ -157,7 +166,7 @@ public sealed partial class MapControl : Behaviour
     /// </summary>
     public void FrameLevel()
     {
-        if (BattleUi.Hud.PlayWindow.Instance is not { } window || m_EnemySpawner is null) return;
+        if (Window is not { } window || m_EnemySpawner is null) return;
         InputTouch.Instance?.FrameLevel(FramingPoints(), window.WorldBand(special: !isNormalLevel));
     }
 

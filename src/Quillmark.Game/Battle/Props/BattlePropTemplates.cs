@@ -4,7 +4,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Drops;
 using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Frames;
 
 namespace Quillmark.Game.Battle.Props;

@@ -6,7 +6,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 

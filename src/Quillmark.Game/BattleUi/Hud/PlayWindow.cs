@@ -6,7 +6,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Farm;
 using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Placing;
@@ -14,16 +13,29 @@ using Quillmark.Game.Traps.Placing;
 namespace Quillmark.Game.BattleUi.Hud;
 
 /// <summary>The battle window: the battle's identifier, its play time and the battle interface.</summary>
-public sealed partial class PlayWindow : Behaviour
+public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand
 {
     private const string Category = "PlayWindow";
 
     private static readonly HostLocal<PlayWindow> _instance = new();
+    private static readonly HostLocal<Action> _onShown = new();
+
+    /// <summary>The battle's HUD came on: the farm parks its camera, so only the battle's camera draws.</summary>
+    public static event Action? OnShownAction
+    {
+        add => _onShown.Value += value;
+        remove => _onShown.Value -= value;
+    }
 
     public static PlayWindow? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the map frames itself inside this window's band without knowing the window
+            Battle.Map.MapControl.Window = value;
+        }
     }
 
     /// <summary>The card panel of normal and endless battles.</summary>
@@ -154,7 +166,7 @@ public sealed partial class PlayWindow : Behaviour
 
     protected override void OnEnable()
     {
-        FarmControl.Instance?.SetCamera(false);
+        _onShown.Value?.Invoke();
         // the map may have been built before this window first woke (a new player's first battle): frame it now, before
         // the panels and the guide read where its cells show
         Battle.Map.MapControl.Instance?.FrameLevel();

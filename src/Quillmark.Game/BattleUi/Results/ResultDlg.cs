@@ -19,8 +19,6 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
 using Quillmark.Game.Meta.Chests;
-using Quillmark.Game.Meta.Gifts;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -38,6 +36,15 @@ public sealed partial class ResultDlg : Behaviour
 
     /// <summary>The reveal of the cells starts this long after the dialog shows, when its pop-in is over.</summary>
     public const float ShowAnimationDelay = 0.4f;
+
+    private static readonly Engine.Hosting.HostLocal<IMenuAfterWin> _menu = new();
+
+    /// <summary>The main window while it lives; it sets itself here when it wakes.</summary>
+    public static IMenuAfterWin? Menu
+    {
+        get => _menu.Value;
+        set => _menu.Value = value;
+    }
 
     public NewUIDlg? _dlg;
     public bool isSuccess;
@@ -255,8 +262,8 @@ public sealed partial class ResultDlg : Behaviour
     private static void ShowWhatComesNext(LevelInfo info)
     {
         var next = ConfigAssetsMgr.Instance._levelConfig.GetInfo(info.index + 1);
-        if (next is null) MainWindow.Instance?.OpenEndLess();
-        else if (next.chapterId > info.chapterId) MainWindow.Instance?.PlayChangeChapter();
+        if (next is null) Menu?.OpenEndLess();
+        else if (next.chapterId > info.chapterId) Menu?.PlayChangeChapter();
     }
 
     private static void FirstPassStatistics(int level, int levelCode)

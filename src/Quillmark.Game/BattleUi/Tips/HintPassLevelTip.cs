@@ -4,7 +4,6 @@ using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
 
@@ -20,6 +19,15 @@ public sealed partial class HintPassLevelTip : Behaviour
 
     /// <summary>What starts the battle; none when the opener gave nothing.</summary>
     public Action? OnStartGameAction;
+
+    private static readonly Engine.Hosting.HostLocal<Action> _onReturnToCards = new();
+
+    /// <summary>The return button asks the menu for the card tab; the menu's event hub turns the bar.</summary>
+    public static event Action? OnReturnToCardsAction
+    {
+        add => _onReturnToCards.Value += value;
+        remove => _onReturnToCards.Value -= value;
+    }
 
     private Action<Params?>? _onParam;
     private Action<bool>? _callBack;
@@ -57,7 +65,7 @@ public sealed partial class HintPassLevelTip : Behaviour
 
     public void Btn_OnReturnLevelUpClick()
     {
-        PersonalActionMgr.Instance.OnTurnMenuAction?.Invoke(MenuDownBarItem.MenuItemType.Card);
+        _onReturnToCards.Value?.Invoke();
         Hide();
     }
 

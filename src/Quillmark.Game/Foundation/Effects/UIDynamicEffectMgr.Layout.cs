@@ -5,7 +5,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Tasks;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Foundation.Effects;

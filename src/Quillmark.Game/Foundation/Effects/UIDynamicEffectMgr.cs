@@ -15,8 +15,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Menu;
-using Quillmark.Game.Meta.Tasks;
 
 namespace Quillmark.Game.Foundation.Effects;
 
@@ -31,6 +29,7 @@ namespace Quillmark.Game.Foundation.Effects;
 public sealed partial class UIDynamicEffectMgr : Behaviour
 {
     private static readonly HostLocal<UIDynamicEffectMgr> _instance = new();
+    private static readonly HostLocal<Action> _cardLevelUp = new();
 
     public Canvas? mCanvas;
 
@@ -80,6 +79,16 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     public int debuffNumber;
 
     public static UIDynamicEffectMgr? Instance => _instance.Value;
+
+    /// <summary>
+    /// Raised 1.5 s of game time after the card level-up banner showed; the battle's card widgets refresh their level.
+    /// Kept per host beside the banner, so the widgets listen while no effect layer exists.
+    /// </summary>
+    public static Action? OnTempCardLevelUpAction
+    {
+        get => _cardLevelUp.Value;
+        set => _cardLevelUp.Value = value;
+    }
 
     /// <summary>Where the health bars' components stay: a plain object with no rect, so the UI's walks stop at it (the world marks draw the bars).</summary>
     public SceneObject? barHolder;
@@ -384,7 +393,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
             slide.Append(rect.DoAnchorPosX(-700f, 0.3f));
             slide.AppendCallback(copy.Destroy);
         });
-        Delay.DelayInvoke(this, () => PersonalActionMgr.Instance.OnTempCardLevelUpAction?.Invoke(), 1.5f, timeScale: true);
+        Delay.DelayInvoke(this, () => OnTempCardLevelUpAction?.Invoke(), 1.5f, timeScale: true);
     }
 
     /// <summary>The map is about to change: the banner crosses from left to right.</summary>

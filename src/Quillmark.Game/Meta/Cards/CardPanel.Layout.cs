@@ -6,6 +6,7 @@ using static Quillmark.Engine.Ui.UiBuilder;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
+using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Meta.Cards;
 

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Meta.Cards;
 

@@ -3,6 +3,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
+using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
@@ -36,12 +37,19 @@ public sealed partial class FarmControl : Behaviour
     /// <summary>Raised when the chick car stands at the chicken house and the chickens get off.</summary>
     public event Action? OnChickCarStopAction;
 
-    protected override void Awake() => _instance.Value = this;
+    protected override void Awake()
+    {
+        _instance.Value = this;
+        PlayWindow.OnShownAction += ParkCamera;
+    }
 
     protected override void OnDestroy()
     {
+        PlayWindow.OnShownAction -= ParkCamera;
         if (_instance.Value == this) _instance.Value = null;
     }
+
+    private void ParkCamera() => SetCamera(false);
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Rewards;
@@ -12,6 +13,7 @@ using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Levels;
 using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Services.Tips;
 
 namespace Quillmark.Game.Meta.Menu;
 
@@ -20,9 +22,9 @@ namespace Quillmark.Game.Meta.Menu;
 /// It plays the menu music, shows the goods of a delivered purchase flying in, and pays out the
 /// subscriptions once per game-scene start.
 /// </summary>
-public sealed partial class MainWindow : Behaviour
+public sealed partial class MainWindow : Behaviour, ITrackingAwardKeeper, IMenuAfterWin
 {
-    public const string Key_Quillmark_IDFAAwardGetData = "Key_Quillmark_IDFAAwardGetData";
+    public const string Key_Quillmark_IDFAAwardGetData = IDFAAwardTip.Key_Quillmark_IDFAAwardGetData;
 
     private static readonly Engine.Hosting.HostLocal<MainWindow> _instance = new();
 
@@ -36,11 +38,18 @@ public sealed partial class MainWindow : Behaviour
 
     public static MainWindow? Instance => _instance.Value;
 
-    protected override void Awake() => _instance.Value = this;
+    protected override void Awake()
+    {
+        _instance.Value = this;
+        // the battle's result turns the menu after a win without knowing the menu
+        ResultDlg.Menu = this;
+    }
 
     protected override void OnDestroy()
     {
-        if (_instance.Value == this) _instance.Value = null;
+        if (_instance.Value != this) return;
+        _instance.Value = null;
+        ResultDlg.Menu = null;
     }
 
     protected override void OnEnable()

@@ -2,7 +2,6 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Services.Ads;
@@ -84,7 +83,7 @@ public sealed class SDKControl : Behaviour
     {
         Log.Info(Category, "OnAdCallBack..." + isSuccess);
         // a video may end outside a battle, where there is no battle speed to restore
-        SceneControl.Instance?.ChangeTimeScale();
+        PlayedLevel.Battle?.ChangeTimeScale();
         ADjustAgent.Instance.App_ShowAD();
         RestoreVolume();
         var success = IsTrue(isSuccess);

@@ -5,7 +5,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Screens;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Services.Tips;
@@ -17,6 +16,9 @@ namespace Quillmark.Game.Services.Tips;
 public sealed partial class IDFAAwardTip : Behaviour
 {
     private const string Category = "IDFAAwardTip";
+
+    /// <summary>Holds 1 once the tracking reward was taken.</summary>
+    public const string Key_Quillmark_IDFAAwardGetData = "Key_Quillmark_IDFAAwardGetData";
 
     // the tag the tracking reward carries in the currency reports
     private const int TrackingRewardSceneType = 301;
@@ -54,9 +56,9 @@ public sealed partial class IDFAAwardTip : Behaviour
         }
 
         // marked before it is paid, so no second press or second tip pays it again
-        var main = UIMgr.Instance?.GetNewUIWindow(UIWindowID.Main)?.WindowObject.GetComponent<MainWindow>();
+        var main = UIMgr.Instance?.GetNewUIWindow(UIWindowID.Main)?.WindowObject.GetComponent<ITrackingAwardKeeper>();
         if (main is not null) main.SaveIDFAAward();
-        else Prefs.SetInt(MainWindow.Key_Quillmark_IDFAAwardGetData, 1);
+        else Prefs.SetInt(Key_Quillmark_IDFAAwardGetData, 1);
 
         var currency = CurrencyMgr.Instance;
         currency.AddCurrency(CurrencyType.Diamond, awardNum, TrackingRewardSceneType);
@@ -71,7 +73,7 @@ public sealed partial class IDFAAwardTip : Behaviour
 
     private static bool IsGranted() => PlatformSendMessage.Instance?.GetIOS_IDAFA_Status() == true;
 
-    private static bool IsTaken() => Prefs.GetInt(MainWindow.Key_Quillmark_IDFAAwardGetData) == 1;
+    private static bool IsTaken() => Prefs.GetInt(Key_Quillmark_IDFAAwardGetData) == 1;
 
     private void Hide()
     {

@@ -7,7 +7,6 @@ using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
-using Quillmark.Game.Meta.Cards;
 using Quillmark.Game.Traps.Placing;
 using static Quillmark.Engine.Ui.UiBuilder;
 

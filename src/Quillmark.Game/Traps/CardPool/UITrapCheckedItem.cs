@@ -7,8 +7,8 @@ using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.CardPool;
@@ -62,7 +62,7 @@ public sealed class UITrapCheckedItem : Behaviour
         if (_waveSelect is not null) _waveSelect.OnAdditionSelectEffectAction += _additionEffect ??= AdditionEffect;
         _scene = SceneControl.Instance;
         if (_scene is not null) _scene.OnCurLevelGoldChangeAction += _refreshMask ??= RefreshMask;
-        PersonalActionMgr.Instance.OnTempCardLevelUpAction += _levelChange ??= TempLevelUpChange;
+        UIDynamicEffectMgr.OnTempCardLevelUpAction += _levelChange ??= TempLevelUpChange;
         RefreshMask(_scene?.CurLevelGold ?? 0);
     }
 
@@ -71,7 +71,7 @@ public sealed class UITrapCheckedItem : Behaviour
         if (_traps is not null) _traps.OnTrapChangeAction -= _refreshCount;
         if (_waveSelect is not null) _waveSelect.OnAdditionSelectEffectAction -= _additionEffect;
         if (_scene is not null) _scene.OnCurLevelGoldChangeAction -= _refreshMask;
-        PersonalActionMgr.Instance.OnTempCardLevelUpAction -= _levelChange;
+        UIDynamicEffectMgr.OnTempCardLevelUpAction -= _levelChange;
         _traps = null;
         _waveSelect = null;
         _scene = null;

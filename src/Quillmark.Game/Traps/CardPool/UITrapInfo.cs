@@ -5,7 +5,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Meta.Cards;
 using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Traps.CardPool;

@@ -8,10 +8,10 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;
-using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.CardPool;
@@ -61,11 +61,11 @@ public sealed class UITrapSelectItem : Behaviour, IPointerDownHandler, IPointerU
 
     private TrapCardSpriteListConfig Pictures => _trapCardSpriteListConfig ??= ConfigAssetsMgr.Instance._trapCardSpriteListConfig;
 
-    protected override void OnEnable() => PersonalActionMgr.Instance.OnTempCardLevelUpAction += _levelChange ??= TempLevelUpChanges;
+    protected override void OnEnable() => UIDynamicEffectMgr.OnTempCardLevelUpAction += _levelChange ??= TempLevelUpChanges;
 
     protected override void OnDisable()
     {
-        PersonalActionMgr.Instance.OnTempCardLevelUpAction -= _levelChange;
+        UIDynamicEffectMgr.OnTempCardLevelUpAction -= _levelChange;
         isPointDown = false;
         IsDown = false;
     }

@@ -3,6 +3,7 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Results;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Meta.Gifts;
@@ -37,6 +38,43 @@ public sealed class ResultDlgTests : IDisposable
         MapControl.Instance!.m_EnemySpawner!.curWave = waves;
         _game.Ui.ShowDlg(UIDlgId.ResultDlg, Factory.Create(outcome));
         _game.Host.Step();
+    }
+
+    private sealed class MenuRecord : IMenuAfterWin
+    {
+        public readonly List<string> Calls = [];
+
+        public void OpenEndLess() => Calls.Add("endless");
+
+        public void PlayChangeChapter() => Calls.Add("chapter");
+    }
+
+    public enum WonLevel { MidChapter, ChapterEnd, LastLevel }
+
+    [Theory]
+    [InlineData(WonLevel.MidChapter, null)]
+    [InlineData(WonLevel.ChapterEnd, "chapter")]
+    [InlineData(WonLevel.LastLevel, "endless")]
+    public void Continuing_after_a_win_turns_the_menu_to_what_comes_next(WonLevel won, string? call)
+    {
+        var levels = ConfigAssetsMgr.Instance._levelConfig;
+        bool EndsChapter(int i) => levels.GetInfo(i + 1) is { } next && next.chapterId > levels.GetInfo(i)!.chapterId;
+        var all = levels.GetInfoDic().Keys.Order().ToList();
+        var level = won switch
+        {
+            WonLevel.MidChapter => all.First(i => levels.GetInfo(i + 1) is not null && !EndsChapter(i)),
+            WonLevel.ChapterEnd => all.First(EndsChapter),
+            _ => all[^1],
+        };
+        var menu = new MenuRecord();
+        ResultDlg.Menu = menu;
+
+        Show("success", level: level, waves: 2, hp: 10);
+        _game.Host.Advance(1f);
+        Assert.Empty(menu.Calls);
+        _game.Host.Click(Dlg + "ContinueButton");
+
+        Assert.Equal(call is null ? [] : [call], menu.Calls);
     }
 
     [Fact]

@@ -85,6 +85,21 @@ public sealed class FarmTests
     }
 
     [Fact]
+    public void The_battle_s_hud_coming_on_parks_the_farm_s_camera()
+    {
+        using var game = new MenuGame(passedLevels: 1);
+        OpenFarm(game);
+        var farm = FarmControl.Instance!;
+        Assert.True(farm.farmCamera!.SceneObject.ActiveSelf);
+
+        UIMgr.Instance!.ChangeWindow(UIWindowID.Playing);
+        game.Host.Step();
+
+        Assert.False(farm.farmCamera.SceneObject.ActiveSelf);
+        Assert.NotSame(farm.farmCamera, game.Host.Render.DrawnCamera);
+    }
+
+    [Fact]
     public void The_chicken_house_s_upgrade_ending_while_the_farm_shows_opens_the_guide_s_finish_step_on_the_finish_button()
     {
         using var game = new MenuGame(passedLevels: 4);

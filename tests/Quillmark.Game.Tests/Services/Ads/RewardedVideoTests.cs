@@ -1,5 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Platform;
@@ -133,6 +134,21 @@ public sealed class RewardedVideoTests : IDisposable
         }
 
         Assert.Equal(0.4f, _host.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_video_ending_in_a_battle_puts_the_battle_back_to_its_chosen_speed()
+    {
+        var battle = new Engine.Scenes.SceneObject("SceneControl").AddComponent<SceneControl>();
+        SceneControl.Instance = battle;
+        battle.normalTimeScale = 2f;
+        GameManager.Instance.BattleSpeed = 0f;
+
+        SDKControl.Instance.ShowAd(1, AdLocation.Special_Revive, Record("a"), AdType.VIDEO);
+        _host.Advance(2.5f);
+
+        Assert.Equal(["a:True"], _calls);
+        Assert.Equal(2f, GameManager.Instance.BattleSpeed);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
 
-namespace Quillmark.Game.BattleUi.Tips;
+namespace Quillmark.Game.Battle.Props;
 
 public sealed partial class ChickenCannonUI
 {

@@ -2,11 +2,10 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 
-namespace Quillmark.Game.Battle.CameraRig;
+namespace Quillmark.Game.BattleUi.Hud;
 
 /// <summary>A recording aid: a finger that follows the pointer while a trap is dragged.</summary>
 public sealed class UIFingerClick : Behaviour

@@ -3,11 +3,10 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Props;
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Tests.Battle;
 
-namespace Quillmark.Game.Tests.BattleUi.Tips;
+namespace Quillmark.Game.Tests.Battle.Props;
 
 /// <summary>The cannon's panel over the cannon, through its five states, pressed the way a player presses it.</summary>
 public sealed class ChickenCannonUITests : IDisposable

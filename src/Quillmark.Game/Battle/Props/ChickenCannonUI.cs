@@ -2,9 +2,8 @@ using System.Globalization;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Props;
 
-namespace Quillmark.Game.BattleUi.Tips;
+namespace Quillmark.Game.Battle.Props;
 
 /// <summary>The chicken cannon's panel over the cannon: cool-down ring, load button, fire button and counts, turned to the camera.</summary>
 public sealed partial class ChickenCannonUI : Behaviour

@@ -1,7 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 
-namespace Quillmark.Game.Meta.Cards;
+namespace Quillmark.Game.Traps.CardPool;
 
 /// <summary>One attribute row of a trap card: its icon, its name, its value and the next level's difference.</summary>
 public sealed class UIAttributeItem : Behaviour

@@ -1,7 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 
-namespace Quillmark.Game.Meta.SpecialLevels;
+namespace Quillmark.Game.Battle.Flow;
 
 /// <summary>One line of text in a special level's screens: a target row of the special battle.</summary>
 public sealed class UISpecialTextItem : Behaviour

@@ -2,10 +2,10 @@ using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Meta.Tasks;
+using Quillmark.Game.Foundation.Effects;
 using static Quillmark.Engine.Ui.UiBuilder;
 
-namespace Quillmark.Game.Tests.Meta.Tasks;
+namespace Quillmark.Game.Tests.Foundation.Effects;
 
 public sealed class ShowFinishDayTaskHintTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Meta.Gifts;
+namespace Quillmark.Game.Data.Progress;
 
 public sealed partial class AdvertiseGiftMgr
 {

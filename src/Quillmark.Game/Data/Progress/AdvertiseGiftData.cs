@@ -1,6 +1,6 @@
 using Quillmark.Game.Data.Tables.Rewards;
 
-namespace Quillmark.Game.Meta.Gifts;
+namespace Quillmark.Game.Data.Progress;
 
 /// <summary>One ad gift's offer: running or not, the seconds it has left, and how often its tip opened in this run.</summary>
 public sealed class AdvertiseGiftData

@@ -4,12 +4,11 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 
-namespace Quillmark.Game.Meta.Gifts;
+namespace Quillmark.Game.Data.Progress;
 
 /// <summary>
 /// The ad gifts' offers and the player history that starts them. The offers' timers run in real time

@@ -3,7 +3,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 
-namespace Quillmark.Game.Meta.Tasks;
+namespace Quillmark.Game.Foundation.Effects;
 
 /// <summary>The banner of a finished daily quest: slides in, fills its bar, ticks, slides out and goes. Real time throughout.</summary>
 public sealed class ShowFinishDayTaskHint : Behaviour
