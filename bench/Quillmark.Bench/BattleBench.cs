@@ -47,8 +47,9 @@ public static class BattleBench
         crowds ??= DefaultCrowds;
         output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
-        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again)");
-        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"items",6} {"marks",6} {"steady",6}");
+        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again, and those that built new copies");
+        output.WriteLine(" because the pool grew: built fr counts those)");
+        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"built fr",8} {"items",6} {"marks",6} {"steady",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
         foreach (var r in results)
@@ -144,11 +145,23 @@ public static class BattleBench
             var rebuys0 = battle.Rebought;
             var gc0 = GC.CollectionCount(0);
             long arrived = 0;
+            // a frame that built a copy (the pool grew: more chickens lying dead at once than ever before, a new kind of
+            // piece) is counted apart like a rebuy: building allocates, and a long enough battle has built them all
+            var built = 0;
+            var builtFrames = 0;
+            var builtNames = new Dictionary<string, int>(StringComparer.Ordinal);
+            void Built(SceneObject root)
+            {
+                built++;
+                builtNames[root.Name] = builtNames.GetValueOrDefault(root.Name) + 1;
+            }
+            host.Templates.Instantiated += Built;
             for (var i = 0; i < frames; i++)
             {
                 if (i % FloorBlock == 0)
                     for (var k = i; k < Math.Min(frames, i + FloorBlock); k++) floorTimes[k] = floor.TimedFrame();
                 var hp = scene.CurLevelHp;
+                var builtBefore = built;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var cpuStart = ThreadClock.Milliseconds();
                 var start = Stopwatch.GetTimestamp();
@@ -158,18 +171,27 @@ public static class BattleBench
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (scene.CurLevelHp < hp) arrived += hp - scene.CurLevelHp;
                 if (battle.BoughtThisFrame) continue;
+                if (built > builtBefore)
+                {
+                    builtFrames++;
+                    continue;
+                }
                 counted++;
                 bytes += allocated;
                 maxBytes = Math.Max(maxBytes, allocated);
                 if (allocated > 0) allocatingFrames++;
             }
             var collections = GC.CollectionCount(0) - gc0;
+            host.Templates.Instantiated -= Built;
             sampler?.Stop();
             sampler?.Print(output);
+            if (sampler is not null && built > 0)
+                output.WriteLine($"copies built in {builtFrames} frames: " + string.Join(", ", builtNames.OrderByDescending(n => n.Value).Select(n => $"{n.Key} {n.Value}")));
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null) Describe(output, host, battle);
 
             var removed = spawner.curDieEnemyNumber - died0;
             var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && spawner.enemyList.Count >= crowd;
+            if (sampler is not null) SteadyAllocations(output, host, battle, Frame, ref built);
             Array.Sort(times);
             Array.Sort(cpu);
             var median = times[frames / 2];
@@ -177,7 +199,7 @@ public static class BattleBench
             var traps = (battle.PlacedTraps + battle.StackedTraps).ToString(CultureInfo.InvariantCulture);
             output.WriteLine($"{crowd,8} {traps,7} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {cpuMedian,7:F3} {cpu[frames * 95 / 100],7:F3} " +
                 $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {collections,4} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
-                $"{battle.Rebought - rebuys0,6} {items,6} {marks,6} {(steady ? "yes" : "NO"),6}");
+                $"{battle.Rebought - rebuys0,6} {builtFrames,8} {items,6} {marks,6} {(steady ? "yes" : "NO"),6}");
 
             // the passes of the frame, then the behaviour types, over shorter runs
             var passes = new FrameProfile();
@@ -222,6 +244,76 @@ public static class BattleBench
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Where the counted frames' bytes go, by pass and behaviour type, over more frames of the same battle: what is left
+    /// of a steady frame's allocations once the rebuys and the pool's growth are set apart.
+    /// </summary>
+    private static void SteadyAllocations(TextWriter output, HeadlessHost host, StressBattle battle, Action frame, ref int built)
+    {
+        var profile = new FrameProfile { ByType = true };
+        host.Profile = profile;
+        var sums = new Dictionary<(string, FramePhase), long>();
+        var phases = new long[FrameProfile.PhaseCount];
+        long outside = 0;
+        var frames = 0;
+        var builtNow = 0;
+        void Built(SceneObject _) => builtNow++;
+        host.Templates.Instantiated += Built;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = profile.TypeCosts().ToDictionary(c => (c.Type.Name, c.Phase), c => c.Bytes);
+            var phaseBefore = Enum.GetValues<FramePhase>().Select(profile.Bytes).ToArray();
+            var builtBefore = builtNow;
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            var all = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (battle.BoughtThisFrame || builtNow > builtBefore) continue;
+            frames++;
+            long inPhases = 0;
+            foreach (var phase in Enum.GetValues<FramePhase>())
+            {
+                var d = profile.Bytes(phase) - phaseBefore[(int)phase];
+                phases[(int)phase] += d;
+                inPhases += d;
+            }
+            outside += all - inPhases;
+            foreach (var c in profile.TypeCosts())
+            {
+                var d = c.Bytes - before.GetValueOrDefault((c.Type.Name, c.Phase));
+                if (d != 0) sums[(c.Type.Name, c.Phase)] = sums.GetValueOrDefault((c.Type.Name, c.Phase)) + d;
+            }
+        }
+        host.Templates.Instantiated -= Built;
+        host.Profile = null;
+        built += builtNow;
+        output.WriteLine($"bytes of {frames} counted frames, per frame: " + string.Join(", ", Enum.GetValues<FramePhase>().Where(p => phases[(int)p] != 0)
+            .Select(p => $"{p} {phases[(int)p] / (double)frames:F1}")) + $", outside the step (draw list, marks, profiling) {outside / (double)frames:F1}");
+        foreach (var ((type, phase), bytes) in sums.OrderByDescending(s => s.Value).Take(12))
+            output.WriteLine($"  {type} in {phase}: {bytes / (double)frames:F1} B/frame");
+
+        // and what those frames made: tweens, routines (the stack walks allocate, so over frames of their own)
+        var sites = new FrameProfile { TrackSites = true };
+        host.Profile = sites;
+        var made = new Dictionary<string, int>(StringComparer.Ordinal);
+        var siteFrames = 0;
+        host.Templates.Instantiated += Built;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = sites.Sites().ToDictionary(c => c.Site, c => c.Count);
+            var builtBefore = builtNow;
+            frame();
+            if (battle.BoughtThisFrame || builtNow > builtBefore) continue;
+            siteFrames++;
+            foreach (var (site, count) in sites.Sites())
+                if (count != before.GetValueOrDefault(site)) made[site] = made.GetValueOrDefault(site) + count - before.GetValueOrDefault(site);
+        }
+        host.Templates.Instantiated -= Built;
+        host.Profile = null;
+        built += builtNow;
+        output.WriteLine($"made in {siteFrames} counted frames:");
+        foreach (var (site, count) in made.OrderByDescending(m => m.Value).Take(16)) output.WriteLine($"  {count,6}  {site}");
     }
 
     /// <summary>The lanes, trap volumes and chicken kinds of the running battle, for the floor to walk.</summary>

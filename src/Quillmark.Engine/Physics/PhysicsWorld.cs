@@ -510,10 +510,13 @@ public sealed class PhysicsWorld
         var listeners = obj.TriggerListeners(out var flags, out var any);
         var flag = TriggerCallbacks.Flag(kind);
         if ((any & flag) == 0) return;
+        var profile = _host.Profile is { ByType: true } p ? p : null;
         for (var i = 0; i < listeners.Length; i++)
         {
             var b = listeners[i];
             if ((flags[i] & flag) == 0 || !b.IsActiveAndEnabled || b.IsDestroyed) continue;
+            var start = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            var bytes = profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 switch (kind)
@@ -527,6 +530,7 @@ public sealed class PhysicsWorld
             {
                 _host.ReportException(e, b);
             }
+            profile?.AddType(b.GetType(), FramePhase.Physics, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }
 

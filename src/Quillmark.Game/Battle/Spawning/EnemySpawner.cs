@@ -528,16 +528,7 @@ public sealed partial class EnemySpawner : Behaviour
         enemyList.Add(go);
 
         if (enemyId > 0 && !isSpecialLevel && !EnemyDataMgr.Instance.IsEnemyUnLocked(row.index, true) && row.modeDifficultyId == 1)
-        {
-            var index = row.index;
-            Delay.DelayInvoke(this, () =>
-            {
-                NewEnemyStop.Begin();
-                GameManager.Instance.IsPause = true;
-                SoundSys.Instance?.PlaySoundByType(SoundType.EnemyIntroduction);
-                UIMgr.Instance?.ShowTip(UITipId.NewEnemyTip, new Param_int(index));
-            }, 1f, true);
-        }
+            IntroduceLater(row.index);
 
         if (row.enemyType == EnemyType.Boss)
         {
@@ -549,6 +540,19 @@ public sealed partial class EnemySpawner : Behaviour
         }
         return go;
     }
+
+    /// <summary>
+    /// A kind met for the first time is shown a second later. Its own method, so the closure is built only for it and
+    /// not on every chicken's way in.
+    /// </summary>
+    private void IntroduceLater(int index) =>
+        Delay.DelayInvoke(this, () =>
+        {
+            NewEnemyStop.Begin();
+            GameManager.Instance.IsPause = true;
+            SoundSys.Instance?.PlaySoundByType(SoundType.EnemyIntroduction);
+            UIMgr.Instance?.ShowTip(UITipId.NewEnemyTip, new Param_int(index));
+        }, 1f, true);
 
     /// <summary>
     /// The factors of a chicken's hit points and speed: a boss takes the level's growth only; the others also the
