@@ -51,8 +51,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             ["Traps", "BattleUi", "Meta.SpecialLevels"],
             ["Battle/AutoPlay/LevelAutoPlayer.cs", "Battle/AutoPlay/LevelAutoPlayer.Novice.cs",
                 "Battle/AutoPlay/LevelAutoPlayer.Placing.cs", "Battle/AutoPlay/LevelLaunchDriver.cs", "Battle/AutoPlay/StressBattle.cs"]),
-        ("the results grant and draw the level's chest as the chest dialog does", ["Meta.Chests"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs"]),
     ];
 
     [Fact]
