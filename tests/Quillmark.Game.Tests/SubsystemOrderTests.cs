@@ -4,8 +4,8 @@ namespace Quillmark.Game.Tests;
 
 /// <summary>
 /// The game's subsystems lean on each other in one direction: Foundation, Data, Services, Battle, Traps, BattleUi,
-/// Meta, each on those before it. A lower one that needs to reach a higher one is handed a callback, an event or an
-/// interface by the higher one or by the composition root.
+/// Meta, AutoPlay, each on those before it. A lower one that needs to reach a higher one is handed a callback, an event
+/// or an interface by the higher one or by the composition root.
 /// </summary>
 public sealed class SubsystemOrderTests(ITestOutputHelper output)
 {
@@ -47,10 +47,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Battle/Enemies/EnemyBase.Status.cs", "Battle/Enemies/EnemyBoom.cs", "Battle/Flow/SceneControl.cs",
                 "Battle/Flow/SceneControl.Reports.cs", "Battle/Flow/WaveSelectCtrl.cs", "Battle/Map/GroundUnit.cs",
                 "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapClip.cs", "Battle/Spawning/EnemySpawner.cs"]),
-        ("the bot, the command line's launch and the benchmarks' battle play a level through the player's own controls",
-            ["Traps", "BattleUi", "Meta.SpecialLevels"],
-            ["Battle/AutoPlay/LevelAutoPlayer.cs", "Battle/AutoPlay/LevelAutoPlayer.Novice.cs",
-                "Battle/AutoPlay/LevelAutoPlayer.Placing.cs", "Battle/AutoPlay/LevelLaunchDriver.cs", "Battle/AutoPlay/StressBattle.cs"]),
         ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
             ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
         ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
@@ -92,7 +88,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     private static readonly Dictionary<string, HashSet<string?>> Rooms = new()
     {
         ["Foundation"] = ["Screens"], ["Data"] = ["Progress"], ["Services"] = ["Ads"], ["Battle"] = ["Flow"],
-        ["Traps"] = ["Core"], ["BattleUi"] = ["Hud"], ["Meta"] = ["Menu"],
+        ["Traps"] = ["Core"], ["BattleUi"] = ["Hud"], ["Meta"] = ["Menu"], ["AutoPlay"] = ["Drivers"],
     };
 
     [Theory]
@@ -101,6 +97,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     [InlineData("using Screens = Quillmark.Game.Meta.Menu.MenuScreens;", "Meta.Menu")]
     [InlineData("var w = global::Quillmark.Game.BattleUi.Hud.PlayWindow.Instance;", "BattleUi.Hud")]
     [InlineData("Traps.Core.TrapSpawner.Instance?.ResetTrap();", "Traps.Core")]
+    [InlineData("using Quillmark.Game.AutoPlay.Drivers;", "AutoPlay.Drivers")]
     [InlineData("var s = $\"{Meta.Menu.MenuScreens.Title} \\\" {{Traps.Core}} {(x ? \"Battle.Flow\" : \"\")}\";", "Meta.Menu")]
     [InlineData("var id = \"Meta.Menu\"; // Meta.Menu\n/* Traps.Core */ var c = '\"'; var v = @\"BattleUi.Hud\"\"x\";", null)]
     [InlineData("namespace Quillmark.Game.Services.Ads;", null)]
