@@ -41,12 +41,10 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
                 "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
                 "Data/Progress/TrapSkillDataMgr.cs"]),
-        ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
-            + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
-            ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",
-                "Battle/Enemies/EnemyBase.Status.cs", "Battle/Enemies/EnemyBoom.cs", "Battle/Flow/SceneControl.cs",
-                "Battle/Flow/SceneControl.Reports.cs", "Battle/Flow/WaveSelectCtrl.cs", "Battle/Map/GroundUnit.cs",
-                "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapClip.cs", "Battle/Spawning/EnemySpawner.cs"]),
+        ("a level's model builds the mini-games' lane cannons and house mines with the belt's own builders; the map is "
+            + "also built with no battle around it (the content checks build every map on a bare host), so no trap side "
+            + "is there to hand it the builders", ["Traps.Belt"],
+            ["Battle/Map/LevelModelBuilder.cs"]),
         ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
             ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
         ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
