@@ -41,9 +41,9 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
                 "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
                 "Data/Progress/TrapSkillDataMgr.cs"]),
-        ("a level's model builds the mini-games' lane cannons and house mines with the belt's own builders; the map is "
-            + "also built with no battle around it (the content checks build every map on a bare host), so no trap side "
-            + "is there to hand it the builders", ["Traps.Belt"],
+        ("a level's model builds the mini-games' lane cannons and house mines, belt pieces that fire and share the belt's "
+            + "props, with the belt's own builders; the map is also built with no battle around it (the content checks "
+            + "build every map on a bare host), so no trap side is there to hand it the builders", ["Traps.Belt"],
             ["Battle/Map/LevelModelBuilder.cs"]),
         ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
             ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
