@@ -45,15 +45,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             + "props, with the belt's own builders; the map is also built with no battle around it (the content checks "
             + "build every map on a bare host), so no trap side is there to hand it the builders", ["Traps.Belt"],
             ["Battle/Map/LevelModelBuilder.cs"]),
-        ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
-            ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
-        ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
-            ["Traps/Belt/TrapBeltControl.cs", "Traps/CardPool/TrapPoolSelectCtrl.cs", "Traps/CardPool/TrapPoolSelectCtrl.Layout.cs",
-                "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
-                "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
-                "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the results grant and draw the level's chest as the chest dialog does", ["Meta.Chests"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs"]),
     ];
 
     [Fact]

@@ -8,7 +8,6 @@ using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -320,7 +319,7 @@ public sealed partial class TrapSpawner : Behaviour, ILevelTraps
 
     public void ShowTrapBoxUI()
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         if (boxUI is null)
         {
             Log.Warning(LogCategory, "The battle window has no trap menu; the trap stays without one.");
@@ -364,7 +363,7 @@ public sealed partial class TrapSpawner : Behaviour, ILevelTraps
     /// <summary>Limits the trap menu's buttons for a guide step.</summary>
     public void GuideUICtrl(GuideStepEnum step)
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         boxUI?.SetButtonInteractable(step);
     }
 
