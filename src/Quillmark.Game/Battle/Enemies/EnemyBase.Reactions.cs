@@ -644,7 +644,10 @@ public sealed partial class EnemyBase
     /// </summary>
     public void MakeCombo(MapTrap beTrap, float _time) => MakeCombo(beTrap.ComboKind, _time);
 
-    /// <summary>A step of the secret combo by a trap of <paramref name="kind"/>; a clamp passes only its kind.</summary>
+    /// <summary>
+    /// A step of the secret combo by a trap of <paramref name="kind"/>: the glove and the clamps, not handed their trap,
+    /// pass only its kind.
+    /// </summary>
     public void MakeCombo(ComboTrapKind kind, float _time)
     {
         if (SecretComboMgr.Instance.curState != SecretComboMgr.GameSecretState.Normal) return;
