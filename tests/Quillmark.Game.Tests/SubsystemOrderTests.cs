@@ -24,10 +24,8 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string Why, string[] Reaches, string[] Files)[] Standing =
     [
-        ("the config hub holds and loads every table, and reports the load", ["Data.Tables", "Services.Analytics"],
-            ["Foundation/Config/ConfigAssetsMgr.cs"]),
-        ("the day change resets the saved daily counters and reports the new day", ["Data", "Services.Analytics"],
-            ["Foundation/Start/DateTimeMgr.cs"]),
+        ("the config hub has a field for each table, and the tables are the data's rows: every subsystem reads them there",
+            ["Data.Tables"], ["Foundation/Config/ConfigAssetsMgr.cs"]),
         ("start-up opens the save, the platform, the pay service and the consent before the game scene exists",
             ["Data.Progress", "Services"],
             ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
@@ -35,12 +33,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
         ("the effect layer over every screen builds the battle's health bars and debuff hints, and hears the quests it announces",
             ["Data", "Battle", "BattleUi.Debuffs"],
             ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
-        ("the saved-progress managers report each change to the analytics and the platform themselves",
-            ["Services.Analytics", "Services.Platform"],
-            ["Data/Progress/CardDataMgr.cs", "Data/Progress/CurrencyMgr.cs", "Data/Progress/FarmDataMgr.cs",
-                "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
-                "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
-                "Data/Progress/TrapSkillDataMgr.cs"]),
         ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
             + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
             ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",
