@@ -26,10 +26,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     [
         ("the config hub has a field for each table, and the tables are the data's rows: every subsystem reads them there",
             ["Data.Tables"], ["Foundation/Config/ConfigAssetsMgr.cs"]),
-        ("start-up opens the save, the platform, the pay service and the consent before the game scene exists",
-            ["Data.Progress", "Services"],
-            ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
-                "Foundation/Start/LoadingVideoPlayer.cs"]),
         ("the effect layer over every screen builds the battle's health bars and debuff hints, and hears the quests it announces",
             ["Data", "Battle", "BattleUi.Debuffs"],
             ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),

@@ -6,6 +6,7 @@ using Quillmark.Game.Battle.AutoPlay;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Foundation.Start;
 
@@ -13,18 +14,20 @@ namespace Quillmark.Game.Foundation.Start;
 public static class GameBoot
 {
     /// <summary>
-    /// Hands the lower subsystems what they report to: the services hear the saved progress, the day change and the
-    /// content downloads. Done as the game's code loads, before anything of it runs, so every host has them: the
+    /// Hands the lower subsystems what they report to and ask of the higher ones: the services hear the saved progress,
+    /// the day change and the content downloads, and the start-up reaches the services and the saved progress. Done as the game's code loads, before anything of it runs, so every host has them: the
     /// game's, a test's that makes a manager alone, a benchmark's.
     /// </summary>
 #pragma warning disable CA2255 // the game's code is this library: its seams are set once for whatever host loads it
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void WireReports()
+    internal static void WireSeams()
     {
         ProgressReports.Sink = new ProgressAnalytics();
         DateTimeMgr.DayChange = new DailyReset();
         ConfigAssetsMgr.DownloadReported = ContentDownloadReports.Report;
+        StartSeams.Outside = new StartServices();
+        StartSeams.Progress = new StartProgress();
     }
 
     /// <param name="save">The data folder as this copy holds it: its store becomes the game's prefs, and what
@@ -51,7 +54,7 @@ public static class GameBoot
         // the log switch of the scene may be forced on from the command line
         if (debugLog) settings.Launch.Debug = true;
         GameSettings.Current = settings;
-        if (settings.AdUnitId is { } adUnit) Services.Platform.SdkSettings.Current.AdUnitId = adUnit;
+        if (settings.AdUnitId is { } adUnit) SdkSettings.Current.AdUnitId = adUnit;
         ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths, static () => StatisticsControl.Instance.GetAbTestId);
         Log.Info("Game", $"data in {paths.DataDir}, packaged assets in {paths.AssetsDir}");
         GameScenes.Start(host);
