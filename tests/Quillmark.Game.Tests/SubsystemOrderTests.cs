@@ -12,7 +12,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     /// <summary>The composition roots: they put every subsystem's parts together, so they may name them all.</summary>
     private static readonly string[] Roots =
     [
-        "Foundation/Start/GameBoot.cs", // settings, hub folders, the loading scene
+        "Foundation/Start/GameBoot.cs", // settings, hub folders, the loading scene, the seams the lower subsystems are handed
         "Foundation/Start/GameScenes.cs", // puts every subsystem's parts into the game scene
         "Foundation/Start/ScreenTemplates.cs", // registers every screen's template under its id
     ];
@@ -26,9 +26,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     [
         ("the config hub has a field for each table, and the tables are the data's rows: every subsystem reads them there",
             ["Data.Tables"], ["Foundation/Config/ConfigAssetsMgr.cs"]),
-        ("the effect layer over every screen builds the battle's health bars and debuff hints, and hears the quests it announces",
-            ["Data", "Battle", "BattleUi.Debuffs"],
-            ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
         ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
             + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
             ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",

@@ -3,8 +3,10 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
 
@@ -15,7 +17,8 @@ public static class GameBoot
 {
     /// <summary>
     /// Hands the lower subsystems what they report to and ask of the higher ones: the services hear the saved progress,
-    /// the day change and the content downloads, and the start-up reaches the services and the saved progress. Done as the game's code loads, before anything of it runs, so every host has them: the
+    /// the day change and the content downloads, the start-up reaches the services and the saved progress, and the effect
+    /// layer builds the battle's bars and banners and hears the daily quests. Done as the game's code loads, before anything of it runs, so every host has them: the
     /// game's, a test's that makes a manager alone, a benchmark's.
     /// </summary>
 #pragma warning disable CA2255 // the game's code is this library: its seams are set once for whatever host loads it
@@ -28,6 +31,8 @@ public static class GameBoot
         ConfigAssetsMgr.DownloadReported = ContentDownloadReports.Report;
         StartSeams.Outside = new StartServices();
         StartSeams.Progress = new StartProgress();
+        UIDynamicEffectMgr.BattleParts = new BattleEffectParts();
+        UIDynamicEffectMgr.Quests = static () => NewTaskDataMgr.Instance;
     }
 
     /// <param name="save">The data folder as this copy holds it: its store becomes the game's prefs, and what
