@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
