@@ -34,7 +34,7 @@ public sealed partial class MapControl
         {
             BlockTemplate(go, "QuakeGround", GroundType.Ground, true, MapLooks.Look.GrassLight),
             BlockTemplate(go, "QuakeWall", GroundType.Wall, true, MapLooks.Look.Wall),
-            BlockTemplate(go, "QuakeWater", GroundType.Water, false, MapLooks.Look.Water),
+            BlockTemplate(go, "QuakeWater", GroundType.Water, false, MapLooks.Look.Pool),
             BlockTemplate(go, "QuakeEmpty", GroundType.Empty, false, MapLooks.Look.Empty),
             BlockTemplate(go, "QuakePath", GroundType.Ground, true, MapLooks.Look.Path),
         };
