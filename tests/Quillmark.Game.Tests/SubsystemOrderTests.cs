@@ -51,15 +51,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
             ["Traps", "BattleUi", "Meta.SpecialLevels"],
             ["Battle/AutoPlay/LevelAutoPlayer.cs", "Battle/AutoPlay/LevelAutoPlayer.Novice.cs",
                 "Battle/AutoPlay/LevelAutoPlayer.Placing.cs", "Battle/AutoPlay/LevelLaunchDriver.cs", "Battle/AutoPlay/StressBattle.cs"]),
-        ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
-            ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
-        ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
-            ["Traps/Belt/TrapBeltControl.cs", "Traps/CardPool/TrapPoolSelectCtrl.cs", "Traps/CardPool/TrapPoolSelectCtrl.Layout.cs",
-                "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
-                "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
-                "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the results grant and draw the level's chest as the chest dialog does", ["Meta.Chests"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs"]),
     ];
 
     [Fact]

@@ -1,6 +1,5 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
@@ -59,10 +58,10 @@ public sealed partial class SceneControl
             Log.Warning(LogCategory, $"Level {CurLevel} is not in the level table; its result is not reported.");
             return;
         }
-        var window = PlayWindow.Instance;
-        var fightId = window?.fightId ?? "";
+        var window = IBattleHud.Current;
+        var fightId = window?.FightId ?? "";
         var skillNum = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
-        var gameTimes = (int)Math.Round(window?.gameTime ?? 0f, MidpointRounding.ToEven);
+        var gameTimes = (int)Math.Round(window?.GameTime ?? 0f, MidpointRounding.ToEven);
         var passWave = CurWave;
         var failWave = isSuccess ? 0 : passWave;
         var perfect = IsPerfect;

@@ -4,7 +4,6 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -456,7 +455,7 @@ public sealed partial class SceneControl : Behaviour, IBattleLevel
 
     private static void SetSettingButtonBanned(bool banned)
     {
-        if (PlayWindow.Instance is { } window) window.isBanSettingBtn = banned;
+        IBattleHud.Current?.SetBanSettingActive(banned);
     }
 
     /// <summary>

@@ -9,7 +9,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;
@@ -481,7 +480,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
             carried.Add(new StatisticsControl.TrapCarryInfo((int)id, lv, held));
             props.Add(new Prop<int, int, int>((int)id, lv, held));
         }
-        var fightId = PlayWindow.Instance?.fightId ?? "";
+        var fightId = IBattleHud.Current?.FightId ?? "";
         var skills = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
         var startGold = info.waveGold.Count > 0 ? info.waveGold[0] : 0;
         var currencies = CurrencyMgr.Instance;

@@ -8,7 +8,6 @@ using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -315,7 +314,7 @@ public sealed partial class TrapSpawner : Behaviour
 
     public void ShowTrapBoxUI()
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         if (boxUI is null)
         {
             Log.Warning(LogCategory, "The battle window has no trap menu; the trap stays without one.");
@@ -359,7 +358,7 @@ public sealed partial class TrapSpawner : Behaviour
     /// <summary>Limits the trap menu's buttons for a guide step.</summary>
     public void GuideUICtrl(GuideStepEnum step)
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         boxUI?.SetButtonInteractable(step);
     }
 
