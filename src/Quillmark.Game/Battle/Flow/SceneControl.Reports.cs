@@ -6,8 +6,6 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.CardPool;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Flow;
 
@@ -35,7 +33,7 @@ public sealed partial class SceneControl
             TrapSkillDataMgr.Instance.GetTotalLevelTimes(), SpeedUpDestribe);
     }
 
-    private static int CardUses(TrapEnum card) => TrapPoolSelectCtrl.Instance?.GetSelectTrapUsedClassNumber((int)card) ?? 0;
+    private static int CardUses(TrapEnum card) => BattleTraps.Cards?.GetSelectTrapUsedClassNumber((int)card) ?? 0;
 
     private void ReportCardUse(bool isSuccess)
     {
@@ -44,7 +42,7 @@ public sealed partial class SceneControl
         foreach (var card in CardDataMgr.Instance.GetAllTrapEnum()) uses["Trap" + (int)card] = CardUses(card);
         SDKControl.Instance.trapUseInfoOnStageStatistics(level, uses);
 
-        var slots = TrapPoolSelectCtrl.Instance?.GetNameDostatictis() ?? [];
+        var slots = BattleTraps.Cards?.GetNameDostatictis() ?? [];
         while (slots.Count < CardSlotCount) slots.Add("Empty");
         if (isSuccess) SDKControl.Instance.trapPassInfoOnStageStatistics(level, slots[0], slots[1], slots[2], slots[3], slots[4]);
         SDKControl.Instance.trapTakeInfoOnStageStatistics(level, slots[0], slots[1], slots[2], slots[3], slots[4]);
@@ -68,7 +66,7 @@ public sealed partial class SceneControl
 
         var carry = new List<StatisticsControl.TrapCarryInfoTwo>();
         var cardsOver = new List<Prop<int, int, int, int, int, int, int, int>>();
-        var spawner = TrapSpawner.Instance;
+        var spawner = BattleTraps.Spawner;
         int AtLevel(int lv) => spawner?.GetTrapNumByLevel(lv) ?? 0;
         var cards = CardDataMgr.Instance;
         foreach (var card in cards.selectCardList)

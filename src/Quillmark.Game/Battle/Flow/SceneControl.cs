@@ -15,8 +15,6 @@ using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Belt;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Flow;
 
@@ -476,8 +474,8 @@ public sealed partial class SceneControl : Behaviour, IBattleLevel
     {
         MapControl.Instance?.m_EnemySpawner?.StopWaits();
         MapControl.Instance?.m_EnemySpawner?.ClearEnemyList();
-        TrapSpawner.Instance?.ResetTrap();
-        NewTrapSpawner.Instance?.ResetTrap();
+        BattleTraps.Spawner?.ResetTrap();
+        BattleTraps.Belt?.ResetTrap();
         PoolManager.Instance.ResetPool();
         SoundSys.Instance?.ClearSound();
         SceneElementCtrl.Instance?.RevertElement();

@@ -30,7 +30,7 @@ namespace Quillmark.Game.Traps.CardPool;
 /// The card panel of a normal or endless battle: five card slots, the sliding pool of owned cards that fills them,
 /// the confirmation of the choice, and (in its other half) the start button and the flow between waves.
 /// </summary>
-public sealed partial class TrapPoolSelectCtrl : Behaviour
+public sealed partial class TrapPoolSelectCtrl : Behaviour, ICardUses
 {
     private const string Category = "CardPanel";
     public const int MaxCards = 5;
@@ -43,7 +43,12 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
     public static TrapPoolSelectCtrl? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the result's reports read the cards' uses through the battle's slot
+            BattleTraps.Cards = value;
+        }
     }
 
     public SceneObject? poolParent;

@@ -28,7 +28,7 @@ namespace Quillmark.Game.Traps.Core;
 /// The battle's traps: the card table of the battle, the dragged trap and the selection, buying and selling
 /// with level gold, placement limits, the level's preset traps and the loop sounds of mowers and furnaces.
 /// </summary>
-public sealed partial class TrapSpawner : Behaviour
+public sealed partial class TrapSpawner : Behaviour, ILevelTraps
 {
     private const string LogCategory = "Traps";
     private const float TrapHeight = TrapTemplates.OriginHeight;
@@ -38,7 +38,12 @@ public sealed partial class TrapSpawner : Behaviour
     public static TrapSpawner? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the map, the chickens and the controller reach the traps through the battle's slot
+            BattleTraps.Spawner = value;
+        }
     }
 
     /// <summary>The trap being dragged, or the selected one.</summary>
@@ -477,6 +482,10 @@ public sealed partial class TrapSpawner : Behaviour
         tempTrap = null;
         if (!trap.IsDestroyed) SceneObject.Host.DestroyImmediate(trap.SceneObject);
     }
+
+    void ILevelTraps.RaiseTrapChange() => OnTrapChangeAction?.Invoke();
+
+    void ILevelTraps.DestroyTrapBox(MapTrap? trap) => DestroyTrapBox(trap as TrapBox);
 
     /// <summary>Destroys one trap at once; the caller frees its cell.</summary>
     public void DestroyTrapBox(TrapBox? trap)

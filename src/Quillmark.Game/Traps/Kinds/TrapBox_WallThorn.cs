@@ -8,7 +8,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The wall thorn: spikes shoot out of a wall at the chickens in front; with its buff fast chickens are hurt more.</summary>
-public sealed partial class TrapBox_WallThorn : TrapBox
+public sealed partial class TrapBox_WallThorn : TrapBox, IDeathBlastTrap
 {
     public const string StrikeClip = "WallThron";
 
@@ -22,18 +22,25 @@ public sealed partial class TrapBox_WallThorn : TrapBox
     public float damagePercent = 0.7f;
     public Template? boomEffect;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
+    bool IDeathBlastTrap.BlastArmed => isSpecialBuff;
+    float IDeathBlastTrap.BlastDamage => (m_TrapInfo?.damage ?? 0f) * damagePercent;
+    Template? IDeathBlastTrap.BlastEffect => boomEffect;
 
     public override void StartBase() => hurtTrigger ??= trigger;
 
     public override void UpdateBase()
     {
         if (!IsReadyToStrike || !HasNoticedEnemy(trigger) || m_TrapInfo is null) return;
-        GetLiveEnemies(hurtTrigger ?? trigger, _hits);
-        if (_hits.Count == 0) return;
+        var hits = KindTargets.Rent();
+        GetLiveEnemies(hurtTrigger ?? trigger, hits);
+        if (hits.Count == 0)
+        {
+            KindTargets.GiveBack(hits);
+            return;
+        }
         var damage = m_TrapInfo.damage;
-        foreach (var enemy in _hits) enemy.Hurt_WallThorn(damage, isSpecialBuff, SpecialValue);
-        _hits.Clear();
+        foreach (var enemy in hits) enemy.Hurt_WallThorn(damage, isSpecialBuff, SpecialValue);
+        KindTargets.GiveBack(hits);
         CrossFade(wallThornAni, StrikeClip, 0.2f);
         PlaySound(SoundType.WallThorn);
         EndStrikeAfter(Common.GetClipLength(wallThornAni, StrikeClip));
