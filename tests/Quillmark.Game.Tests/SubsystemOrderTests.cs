@@ -12,7 +12,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     /// <summary>The composition roots: they put every subsystem's parts together, so they may name them all.</summary>
     private static readonly string[] Roots =
     [
-        "Foundation/Start/GameBoot.cs", // settings, hub folders, the loading scene
+        "Foundation/Start/GameBoot.cs", // settings, hub folders, the loading scene, the seams the lower subsystems are handed
         "Foundation/Start/GameScenes.cs", // puts every subsystem's parts into the game scene
         "Foundation/Start/ScreenTemplates.cs", // registers every screen's template under its id
     ];
@@ -24,23 +24,8 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     /// </summary>
     private static readonly (string Why, string[] Reaches, string[] Files)[] Standing =
     [
-        ("the config hub holds and loads every table, and reports the load", ["Data.Tables", "Services.Analytics"],
-            ["Foundation/Config/ConfigAssetsMgr.cs"]),
-        ("the day change resets the saved daily counters and reports the new day", ["Data", "Services.Analytics"],
-            ["Foundation/Start/DateTimeMgr.cs"]),
-        ("start-up opens the save, the platform, the pay service and the consent before the game scene exists",
-            ["Data.Progress", "Services"],
-            ["Foundation/Start/Launch.cs", "Foundation/Start/LoadAsyncScene.cs", "Foundation/Start/LoadAsyncScene.Layout.cs",
-                "Foundation/Start/LoadingVideoPlayer.cs"]),
-        ("the effect layer over every screen builds the battle's health bars and debuff hints, and hears the quests it announces",
-            ["Data", "Battle", "BattleUi.Debuffs"],
-            ["Foundation/Effects/UIDynamicEffectMgr.cs", "Foundation/Effects/UIDynamicEffectMgr.Layout.cs"]),
-        ("the saved-progress managers report each change to the analytics and the platform themselves",
-            ["Services.Analytics", "Services.Platform"],
-            ["Data/Progress/CardDataMgr.cs", "Data/Progress/CurrencyMgr.cs", "Data/Progress/FarmDataMgr.cs",
-                "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
-                "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
-                "Data/Progress/TrapSkillDataMgr.cs"]),
+        ("the config hub has a field for each table, and the tables are the data's rows: every subsystem reads them there",
+            ["Data.Tables"], ["Foundation/Config/ConfigAssetsMgr.cs"]),
         ("a level's model builds the mini-games' lane cannons and house mines, belt pieces that fire and share the belt's "
             + "props, with the belt's own builders; the map is also built with no battle around it (the content checks "
             + "build every map on a bare host), so no trap side is there to hand it the builders", ["Traps.Belt"],

@@ -5,8 +5,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Services.Analytics;
-using Quillmark.Game.Services.Platform;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -98,7 +97,7 @@ public sealed class CardDataMgr
             AddNewCard(IIndex);
             old = 0;
         }
-        TAStatisticsControl.Instance.DoStatistics_CardGain(old, old + INum, sceneName, (int)IIndex);
+        ProgressReports.Sink?.CardGained(IIndex, old, old + INum, sceneName);
         OnRefreshCardAction?.Invoke();
         SaveCards();
     }
@@ -123,7 +122,7 @@ public sealed class CardDataMgr
         card.level = oldLevel + 1;
         SaveCards();
         OnRefreshCardAction?.Invoke();
-        TAStatisticsControl.Instance.DoStatistics_CardLevelUp(oldLevel, card.level, "CardLevelUp", (int)IIndex);
+        ProgressReports.Sink?.CardLevelledUp(IIndex, oldLevel, card.level);
     }
 
     public bool IsHasEnoughCard(TrapEnum IIndex, int ILevel)
@@ -392,7 +391,7 @@ public sealed class CardDataMgr
         var row = card is null ? null : m_trapConfig.GetInfo(trap, card.level);
         var coinEnough = row is not null && nowGold >= row.costCoin ? 1 : 0;
         var numEnough = row is not null && card!.num >= row.costCarfNum ? 1 : 0;
-        SDKControl.Instance.MapStartDataStatistics(LevelCode(), "Trap" + (int)trap, coinEnough, numEnough);
+        ProgressReports.Sink?.CardUpgradeChecked(LevelCode(), trap, coinEnough, numEnough);
     }
 
     /// <summary>The battle's level code for the reports; the code of "no level" outside the game scene.</summary>

@@ -3,7 +3,7 @@ using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -63,10 +63,7 @@ public sealed class CurrencyMgr
         OnRefreshCurrencyAction?.Invoke();
 
         // every call reports, also a spend of 0 or a grant the clamp swallowed
-        StatisticsControl.Instance.DoStatistics_CurrencyChange(type, old, now, sceneType);
-        var analytics = TAStatisticsControl.Instance;
-        analytics.DoStatistics_CurrencyChange(type, old, now, sceneType.ToString(CultureInfo.InvariantCulture));
-        analytics.SetSuperProperties();
+        ProgressReports.Sink?.CurrencyChanged(type, old, now, sceneType);
     }
 
     /// <summary>Takes <paramref name="num"/> when the balance covers it; a currency never held cannot be spent, even 0 of it.</summary>

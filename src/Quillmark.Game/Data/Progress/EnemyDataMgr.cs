@@ -1,6 +1,7 @@
 using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 

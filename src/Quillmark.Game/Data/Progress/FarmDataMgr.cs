@@ -7,7 +7,6 @@ using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -58,7 +57,7 @@ public sealed partial class FarmDataMgr : IUpdate
 
     private static long NowStamp => DateTimeMgr.GetTimeStamp(DateTimeMgr.Now);
 
-    private static TAStatisticsControl Analytics => TAStatisticsControl.Instance;
+    private static IProgressReports? Reports => ProgressReports.Sink;
 
     /// <summary>
     /// Adds workers. Paid ones (<paramref name="isSuperPass"/>) ignore the chicken house's cap; others
@@ -89,7 +88,7 @@ public sealed partial class FarmDataMgr : IUpdate
         woodNum = SaturatingAdd(woodNum, num);
         Save();
         OnWoodChangeAction?.Invoke();
-        Analytics.DoStatistics_CurrencyChange("wood_change", old, woodNum, "WoodAdd");
+        Reports?.CountChanged("wood_change", old, woodNum, "WoodAdd");
     }
 
     public void SpendWood(int num)
@@ -138,8 +137,8 @@ public sealed partial class FarmDataMgr : IUpdate
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
         OnWoodChangeAction?.Invoke();
-        Analytics.DoStatistics_CurrencyChange("wood_change", oldWood, woodNum, "BuildingLevelUp_" + building);
-        Analytics.DoStatistics_BuildingUpGrade((int)building, message.level, message.level + 1);
+        Reports?.CountChanged("wood_change", oldWood, woodNum, "BuildingLevelUp_" + building);
+        Reports?.BuildingUpgradeStarted(building, message.level);
         return true;
     }
 
@@ -163,8 +162,7 @@ public sealed partial class FarmDataMgr : IUpdate
         OnBuildingStateChangeAction?.Invoke(building);
         OnRefreshChickenMinerAction?.Invoke();
         // reported once the level has risen, so the analytics carry the level the building now has
-        Analytics.SetSuperProperties();
-        Analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, LevelPropertyName(building), message.level);
+        Reports?.StandingChanged(LevelPropertyName(building), message.level);
     }
 
     /// <summary>Sends <paramref name="_chickenNum"/> idle workers to an idle building; each turns into one unit of its product over time.</summary>
@@ -186,8 +184,8 @@ public sealed partial class FarmDataMgr : IUpdate
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
         OnRefreshChickenMinerAction?.Invoke();
-        Analytics.DoStatistics_CurrencyChange("chick_change", oldWorkers, chickenMinerNum, "BuildingWork_" + building);
-        Analytics.DoStatistics_BuildingWork("Start", (int)building, _chickenNum);
+        Reports?.CountChanged("chick_change", oldWorkers, chickenMinerNum, "BuildingWork_" + building);
+        Reports?.BuildingWork("Start", building, _chickenNum);
         return true;
     }
 
@@ -203,7 +201,7 @@ public sealed partial class FarmDataMgr : IUpdate
             Save();
             OnBuildingStateChangeAction?.Invoke(building);
         }
-        Analytics.DoStatistics_BuildingWork("GetAward", (int)building, fresh);
+        Reports?.BuildingWork("GetAward", building, fresh);
         return fresh;
     }
 
@@ -232,7 +230,7 @@ public sealed partial class FarmDataMgr : IUpdate
             message.state = FarmBuildingState.WorkEnd;
             message.chickenNum = done;
         }
-        Analytics.DoStatistics_BuildingWork("Advance", (int)building, message.chickenNum);
+        Reports?.BuildingWork("Advance", building, message.chickenNum);
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
     }
@@ -245,7 +243,7 @@ public sealed partial class FarmDataMgr : IUpdate
         message.state = FarmBuildingState.Idle;
         Save();
         OnBuildingStateChangeAction?.Invoke(building);
-        Analytics.DoStatistics_BuildingWork("Over", (int)building, message.chickenNum);
+        Reports?.BuildingWork("Over", building, message.chickenNum);
         return message.chickenNum - message.lastChickenNum;
     }
 
@@ -307,7 +305,7 @@ public sealed partial class FarmDataMgr : IUpdate
         chickenTimeStamp = now - (long)Math.Round(elapsed - k * period, MidpointRounding.ToEven);
         var before = chickenMinerNum;
         AddChickenMiner((int)Math.Min((long)row.produceNum * k, int.MaxValue), false);
-        Analytics.DoStatistics_CurrencyChange("chick_change", before, chickenMinerNum, "ChickAdd");
+        Reports?.CountChanged("chick_change", before, chickenMinerNum, "ChickAdd");
     }
 
     private int DoneUnits(FarmBuildingEnum building, FarmBuildingMessage message)

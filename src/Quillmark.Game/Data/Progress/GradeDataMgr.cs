@@ -4,7 +4,7 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -60,7 +60,7 @@ public sealed class GradeDataMgr
         curExp += number;
         OnExpChangeAction?.Invoke();
         Save();
-        TAStatisticsControl.Instance.DoStatistics_RoleExpChange(old, curExp, sceneId);
+        ProgressReports.Sink?.ExpChanged(old, curExp, sceneId);
     }
 
     /// <summary>Tells the listeners to look at the experience again, as after a change.</summary>
@@ -82,10 +82,9 @@ public sealed class GradeDataMgr
         curGrade++;
         OnExpChangeAction?.Invoke();
         Save();
-        var analytics = TAStatisticsControl.Instance;
-        analytics.SetSuperProperties();
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "role_level", SavedNumberText.Number(curGrade));
-        analytics.DoStatistics_RoleExpChange(old, curExp, "升级");
+        var reports = ProgressReports.Sink;
+        reports?.StandingChanged("role_level", SavedNumberText.Number(curGrade));
+        reports?.ExpChanged(old, curExp, "升级");
     }
 
     private void Save() =>

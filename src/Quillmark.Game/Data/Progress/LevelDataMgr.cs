@@ -5,7 +5,6 @@ using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Services.Analytics;
 using static Quillmark.Game.Data.Progress.ProgressSaveText;
 
 namespace Quillmark.Game.Data.Progress;
@@ -109,7 +108,7 @@ public sealed partial class LevelDataMgr
             levelDataDic.TryAdd(curLevel, 0);
         }
         SaveLevelData();
-        TAStatisticsControl.Instance.SetSuperProperties();
+        ProgressReports.Sink?.StandingChanged();
     }
 
     /// <summary>Makes <paramref name="level"/> current: always in a test, otherwise only a reached level.</summary>

@@ -3,6 +3,7 @@ using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Utilities;
 using static Quillmark.Game.Data.Progress.ProgressSaveText;
 
@@ -13,7 +14,7 @@ namespace Quillmark.Game.Data.Progress;
 /// each of which pays once in any order. Progress counts once the third main level is passed; the
 /// quests start afresh on another day, also in a game left running past midnight.
 /// </summary>
-public sealed partial class NewTaskDataMgr
+public sealed partial class NewTaskDataMgr : IQuestFinishes
 {
     private const string Category = "DailyQuest";
 

@@ -7,7 +7,6 @@ using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -109,10 +108,7 @@ public sealed class NoviceGuideMgr
         var elapsed = (GameHost.RequireCurrent().WallClock.Now - guideTimeRecord).TotalSeconds;
         // a clock set back, or a step never shown, must not report a negative or overflowing time
         var seconds = (int)Math.Clamp(Math.Round(elapsed), 0d, int.MaxValue);
-        var number = (int)CurGuideStep;
-        StatisticsControl.Instance.DoStatistics_Guide(number, seconds);
-        ADjustAgent.Instance.App_CompletedTutorial(number.ToString(CultureInfo.InvariantCulture));
-        TAStatisticsControl.Instance.DoStatistics_Guide(CurGuideStep.ToString(), seconds);
+        ProgressReports.Sink?.GuideStepEnded(CurGuideStep, seconds);
     }
 
     /// <summary>The step whose completion closes the sequence <paramref name="step"/> belongs to.</summary>

@@ -6,8 +6,6 @@ using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Services.Analytics;
-using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -84,13 +82,13 @@ public sealed class PayDataMgr
                 var farm = FarmDataMgr.Instance;
                 var before = farm.ChickenMinerNum;
                 farm.AddChickenMiner(amount, true);
-                TAStatisticsControl.Instance.DoStatistics_CurrencyChange("chick_change", before, farm.ChickenMinerNum, scene);
+                ProgressReports.Sink?.CountChanged("chick_change", before, farm.ChickenMinerNum, scene);
             }
             else if (prop.trapId != SubscriptionBonusCode) CardDataMgr.Instance.AddCardNum(prop.trapId, amount, scene);
         }
 
         OnDropItemByPayIdAction?.Invoke(info);
-        ADjustAgent.Instance.App_FinshPay(orderId, currency, price);
+        ProgressReports.Sink?.PurchaseDelivered(orderId, currency, price);
     }
 
     /// <summary>
@@ -105,7 +103,7 @@ public sealed class PayDataMgr
             subsTimeDic[orderId] = stamp = NowStamp;
             Save(subsTimeDic, Key_Quillmark_SubsPropTime);
         }
-        if (!SDKControl.Instance.SubsIsSubscribed(orderId)) return false;
+        if (!IsSubscribed(orderId)) return false;
         return DateTimeMgr.IsNewDay(DateTimeMgr.GetDateTime(stamp), DateTimeMgr.Now);
     }
 
@@ -119,10 +117,9 @@ public sealed class PayDataMgr
     public int ChickAddition()
     {
         var sum = 0;
-        var sdk = SDKControl.Instance;
         foreach (var info in Table.GetInfoList(PaySystemEnum.Subscribe))
         {
-            if (!sdk.SubsIsSubscribed(info.orderId)) continue;
+            if (!IsSubscribed(info.orderId)) continue;
             foreach (var prop in info.propList)
             {
                 if (prop.trapId == SubscriptionBonusCode) sum += prop.number;
@@ -147,6 +144,8 @@ public sealed class PayDataMgr
     }
 
     private static long NowStamp => DateTimeMgr.GetTimeStamp(DateTimeMgr.Now);
+
+    private static bool IsSubscribed(string orderId) => ProgressReports.Sink?.IsSubscribed(orderId) == true;
 
     private static CurrencyType? CurrencyOfCode(int code) => code switch
     {

@@ -3,7 +3,7 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
-using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -105,7 +105,7 @@ public sealed class PowMgr : IUpdate
     {
         if (isProp) curPow = SaturatingAdd(_curPow, pow);
         else if (_curPow < _allPow) curPow = Math.Min(SaturatingAdd(_curPow, pow), _allPow);
-        TAStatisticsControl.Instance.SetSuperProperties();
+        ProgressReports.Sink?.StandingChanged();
         refreshEvent?.Invoke();
     }
 
@@ -116,7 +116,7 @@ public sealed class PowMgr : IUpdate
         if (pow == 0) return true;
         curPow = _curPow - pow;
         refreshEvent?.Invoke();
-        TAStatisticsControl.Instance.SetSuperProperties();
+        ProgressReports.Sink?.StandingChanged();
         return true;
     }
 

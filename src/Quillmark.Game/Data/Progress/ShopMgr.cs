@@ -6,6 +6,7 @@ using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 

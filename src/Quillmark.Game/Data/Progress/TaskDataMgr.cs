@@ -7,8 +7,7 @@ using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Services.Analytics;
-using Quillmark.Game.Services.Platform;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -214,8 +213,7 @@ public sealed class TaskDataMgr
         SaveDayTasks();
 
         var code = row.awardType == DayAwardType.Gold ? row.star : row.star + 5;
-        SDKControl.Instance.TaskStatistics(CardDataMgr.LevelCode(), string.Format(CultureInfo.InvariantCulture, "Day{0:D2}{1:D2}", 0, code));
-        StatisticsControl.Instance.DoStatistics_TaskDay_Refresh(row.index);
+        ProgressReports.Sink?.DayTaskDrawn(CardDataMgr.LevelCode(), string.Format(CultureInfo.InvariantCulture, "Day{0:D2}{1:D2}", 0, code), row.index);
         return data;
     }
 

@@ -4,7 +4,7 @@ using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Data.Progress;
 
@@ -44,9 +44,7 @@ public sealed class TrapSkillDataMgr
         dataDic[skillEnum] = dataDic.TryGetValue(skillEnum, out var level)
             ? Math.Min(level + 1, m_TrapSkillConfig.GetInfoList(skillEnum).Count)
             : 1;
-        var analytics = TAStatisticsControl.Instance;
-        analytics.SetSuperProperties();
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "skill_level", SavedNumberText.Number(GetTotalLevelTimes()));
+        ProgressReports.Sink?.StandingChanged("skill_level", SavedNumberText.Number(GetTotalLevelTimes()));
         SaveLevels();
     }
 

@@ -17,7 +17,6 @@ using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Foundation.Config;
 
@@ -351,12 +350,10 @@ public sealed partial class ConfigAssetsMgr
             + "the content in force stays and the update is tried again at the next start");
     }
 
-    /// <summary>Every download is told to both statistics channels: 0 / "Success" or 1 / "Defeated".</summary>
-    internal static void ReportDownload(string name, int seconds, bool ok)
-    {
-        StatisticsControl.Instance.DoStatistics_LoadAssetsBundle(name, seconds, ok ? 0 : 1);
-        TAStatisticsControl.Instance.DoStatistics_HotUpdate(name, seconds, ok ? "Success" : "Defeated");
-    }
+    /// <summary>Hears every download: its name, its whole seconds and whether it came. Set as the game's code loads.</summary>
+    public static Action<string, int, bool>? DownloadReported { get; set; }
+
+    internal static void ReportDownload(string name, int seconds, bool ok) => DownloadReported?.Invoke(name, seconds, ok);
 
     /// <summary>
     /// Loads the tables from the config bundle and the level models from the level-model bundle.

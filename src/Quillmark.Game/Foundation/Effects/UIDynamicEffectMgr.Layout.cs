@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;
 using static Quillmark.Engine.Ui.UiBuilder;
@@ -64,7 +63,7 @@ public sealed partial class UIDynamicEffectMgr
         mgr.m_powerDownGo = Cost("PowerDown", "icon_energy", new Color(1f, 0.85f, 0.25f));
         mgr.m_couponDownGo = Cost("CouponDown", "icon_coupon", new Color(1f, 0.6f, 0.5f));
         mgr.m_ChickenDownGo = Cost("ChickenDown", "icon_coin", new Color(1f, 0.78f, 0.2f));
-        mgr.hpGo = Battle.Enemies.EnemyHp.BuildTemplate();
+        mgr.hpGo = BattleParts?.HealthBar();
         mgr.barHolder = new SceneObject("Bars");
         mgr.barHolder.SetParent(layer);
         mgr.hpTextGo = new DamageNumberLook(54f, HitColors);
@@ -75,7 +74,7 @@ public sealed partial class UIDynamicEffectMgr
         mgr.m_houseTipGo = Banner<ShowHouseTip>("HouseTip", "banner_ribbon_purple", 64f);
         mgr.m_dropTipGo = FixedBanner("DropTip", "banner_ribbon_green", "No buff this time");
         mgr.m_AddGoldGo = AddGold();
-        mgr.debuffHintGo = DebuffHint();
+        mgr.debuffHintGo = BattleParts?.DebuffHint();
         mgr.cardLevelUpHintGo = SlidingBanner("CardLevelUpHint", "icon_card", "Cards levelled up for this battle!");
         mgr.shakeHintGo = SlidingBanner("ShakeHint", "icon_bolt_orange", "The ground is shifting!");
         mgr.taskHintGo = TaskHint();
@@ -199,21 +198,6 @@ public sealed partial class UIDynamicEffectMgr
         Image(root.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(90, 90), Color.White, sprite, raycastTarget: false);
         Label(root.SceneObject, "Text", caption, Center, new Vector2(50, 0), new Vector2(500, 100), 40, Ink, TextAnchor.MiddleLeft, bold: true)
             .RaycastTarget = false;
-        return root.SceneObject;
-    });
-
-    private static Template DebuffHint() => new("DebuffHint", () =>
-    {
-        var root = Root("DebuffHint", new Vector2(640, 120));
-        var hint = root.SceneObject.AddComponent<UIDebuffHint>();
-        hint.frameImage = root.SceneObject.AddComponent<Image>();
-        hint.frameImage.Sprite = "panel_tip";
-        hint.frameImage.RaycastTarget = false;
-        hint.qualityFrames = ["panel_tip_green", "panel_tip_purple", "panel_tip_red"];
-        hint.iconImage = Image(root.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(90, 90), Color.White, null,
-            raycastTarget: false);
-        hint.nameText = Label(root.SceneObject, "Text", "", Center, new Vector2(50, 0), new Vector2(500, 100), 40, Ink, TextAnchor.MiddleLeft, bold: true);
-        hint.nameText.RaycastTarget = false;
         return root.SceneObject;
     });
 

@@ -5,11 +5,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.Enemies;
-using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Debuffs;
-using Quillmark.Game.Data.Progress;
-using Quillmark.Game.Data.Tables.Rewards;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
@@ -93,8 +88,11 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
     /// <summary>Where the health bars' components stay: a plain object with no rect, so the UI's walks stop at it (the world marks draw the bars).</summary>
     public SceneObject? barHolder;
 
-    private readonly List<EnemyHp> _freeBars = [];
-    private Action<EnemyHp>? _releaseBar;
+    /// <summary>The battle's health bar and debuff banner; set as the game's code loads.</summary>
+    public static IBattleEffectParts? BattleParts { get; set; }
+
+    /// <summary>The daily quests the layer announces as their goals are reached; set as the game's code loads.</summary>
+    public static Func<IQuestFinishes>? Quests { get; set; }
 
     private SceneObject Layer => (mCanvas ?? throw new InvalidOperationException("The effect layer has no canvas.")).SceneObject;
 
@@ -108,11 +106,14 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         Host.Marks.SortingOrder = ScreenLayers.WorldEffects;
     }
 
-    protected override void OnEnable() => NewTaskDataMgr.Instance.OnFinishAction += CreateDayTaskHintGo;
+    protected override void OnEnable()
+    {
+        if (Quests?.Invoke() is { } quests) quests.OnFinishAction += CreateDayTaskHintGo;
+    }
 
     protected override void OnDisable()
     {
-        NewTaskDataMgr.Instance.OnFinishAction -= CreateDayTaskHintGo;
+        if (Quests?.Invoke() is { } quests) quests.OnFinishAction -= CreateDayTaskHintGo;
         // the numbers are the layer's own effects: they go with it, as its bars go with their holders
         Host.Marks.ClearNumbers();
     }
@@ -149,16 +150,8 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     public void CreateADCouponEffect(Transform startTrans) => Burst(mianWindowADCouponInfo, SoundType.FlyPowerEffect, startTrans);
 
-    public void CreateBoxKeyEffect(Transform startTrans, ChestInfo.ChestType chestT)
-    {
-        var entry = chestT switch
-        {
-            ChestInfo.ChestType.Quality5 => 2,
-            ChestInfo.ChestType.Quality4 => 1,
-            _ => 0,
-        };
-        Burst(mianWindowBoxKeyInfos[entry], SoundType.FlyPowerEffect, startTrans);
-    }
+    /// <summary>The key burst of <see cref="mianWindowBoxKeyInfos"/> entry <paramref name="key"/>: 0 the small key, 1 the gold one, 2 the super one.</summary>
+    public void CreateKeyBurst(Transform startTrans, int key) => Burst(mianWindowBoxKeyInfos[key], SoundType.FlyPowerEffect, startTrans);
 
     private void Burst(UIAnimItemInfo info, SoundType sound, Transform startTrans)
     {
@@ -286,42 +279,12 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
 
     // ---- chicken health ------------------------------------------------------------------------
 
-    /// <summary>A health bar on the layer for the chicken at <paramref name="_tf"/>; the chicken owns and removes it.</summary>
-    public EnemyHp CreateEnemyHp(Transform _tf)
-    {
-        EnemyHp? bar = null;
-        while (bar is null && _freeBars.Count > 0)
-        {
-            var free = _freeBars[^1];
-            _freeBars.RemoveAt(_freeBars.Count - 1);
-            if (Engine.Scenes.Component.IsAlive(free)) bar = free;
-        }
-        if (bar is null)
-        {
-            var template = hpGo ?? throw new InvalidOperationException("An effect template is not set.");
-            var copy = Host.Templates.Instantiate(template, barHolder ?? SceneObject);
-            bar = copy.GetComponent<EnemyHp>() ?? throw new InvalidOperationException("The health-bar template has no EnemyHp.");
-            bar.release = _releaseBar ??= ReleaseEnemyHp;
-        }
-        bar.targetTrans = _tf;
-        // a bar switched on draws over the bars before it, as a new copy would
-        bar.SceneObject.SetActive(true);
-        return bar;
-    }
-
-    // a bar whose chicken is gone waits here for the next chicken: a battle makes and removes chickens all along
-    private void ReleaseEnemyHp(EnemyHp bar)
-    {
-        bar.SceneObject.SetActive(false);
-        _freeBars.Add(bar);
-    }
-
-    /// <summary>A house bar 2 units above <paramref name="_tf"/>; kept for the editor's older templates, nothing calls it.</summary>
-    public HouseHp? CreateHouseHpPre(Transform _tf)
+    /// <summary>A house bar's copy 2 units above <paramref name="_tf"/>, on the world layer; the battle reads its bar from it.</summary>
+    public SceneObject PlaceHouseHpPre(Transform _tf)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
         var screen = camera.WorldToScreenPoint(_tf.Position + new Vector3(0f, 2f, 0f));
-        return Place(houseHpPre, ScreenPointToAnchoredPosition(new Vector2(screen.X, screen.Y)), layer: WorldLayer).GetComponent<HouseHp>();
+        return Place(houseHpPre, ScreenPointToAnchoredPosition(new Vector2(screen.X, screen.Y)), layer: WorldLayer);
     }
 
     // ---- damage numbers -----------------------------------------------------------------------
@@ -357,7 +320,7 @@ public sealed partial class UIDynamicEffectMgr : Behaviour
         if (debuffHintGo is null) return;
         var n = debuffNumber;
         var copy = Place(debuffHintGo, new Vector2(-700f, 290f - 120f * n), active: false, BannerLayer);
-        copy.GetComponent<UIDebuffHint>()?.InitData(debuffId);
+        BattleParts?.FillDebuffHint(copy, debuffId);
         copy.SetActive(true);
         debuffNumber++;
         var rect = copy.GetComponent<RectTransform>()!;

@@ -2,9 +2,7 @@ using System.Globalization;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Data.Progress;
-using Quillmark.Game.Data.Tables.Tasks;
-using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Foundation.Start;
 
@@ -53,6 +51,9 @@ public sealed class DateTimeMgr
 
     public static DateTimeMgr Instance => _instance.GetOrCreate(static () => new DateTimeMgr());
 
+    /// <summary>Where a new day is handed on: the counters other managers own, and the login days the analytics count.</summary>
+    public static IDayChange? DayChange { get; set; }
+
     /// <summary>The local calendar time of the running game's clock.</summary>
     public static DateTime Now => GameHost.RequireCurrent().WallClock.Now;
 
@@ -80,22 +81,17 @@ public sealed class DateTimeMgr
     public void RecordNewSignInTime()
     {
         var now = Now;
-        var analytics = TAStatisticsControl.Instance;
-
-        var daysBetween = (now.Date - lastDayTime.Date).Days;
-        if (daysBetween == 1) analytics.UserSet(TAStatisticsControl.UserSetType.UserAdd, "continuous_login_day", 1);
-        else if (daysBetween > 1) analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "continuous_login_day", 1);
+        var day = DayChange;
+        day?.LoginDaysPassed((now.Date - lastDayTime.Date).Days);
 
         if (!IsNewDay(lastDayTime, now)) return;
 
         lastDayTime = now;
         Prefs.SetString(Key_Quillmark_DateTimeData, FormatDate(lastDayTime));
-        TaskDataMgr.Instance.TaskDataRecord(TaskType.SignInDay, 1);
-        // far more than the cap: the currency manager clamps it, so this fills the coupons up
-        CurrencyMgr.Instance.AddCurrency(CurrencyType.Coupon, 100, 101);
+        day?.NewDayBegun();
         CouponVideoNumber = MaxCouponVideoNumber;
         ResertPowRecord();
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserAdd, "total_login_day", 1);
+        day?.NewDayCounted();
     }
 
     /// <summary>Id 0: energy refills by video left today; any other id: energy purchases with diamonds left.</summary>

@@ -1,14 +1,40 @@
+using System.Runtime.CompilerServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.AutoPlay.Drivers;
+using Quillmark.Game.BattleUi.Debuffs;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Effects;
+using Quillmark.Game.Services.Analytics;
+using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>What a host does to run the game: read the settings, point the config hub at the run's folders, start the loading scene.</summary>
 public static class GameBoot
 {
+    /// <summary>
+    /// Hands the lower subsystems what they report to and ask of the higher ones: the services hear the saved progress,
+    /// the day change and the content downloads, the start-up reaches the services and the saved progress, and the effect
+    /// layer builds the battle's bars and banners and hears the daily quests. Done as the game's code loads, before anything of it runs, so every host has them: the
+    /// game's, a test's that makes a manager alone, a benchmark's.
+    /// </summary>
+#pragma warning disable CA2255 // the game's code is this library: its seams are set once for whatever host loads it
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void WireSeams()
+    {
+        ProgressReports.Sink = new ProgressAnalytics();
+        DateTimeMgr.DayChange = new DailyReset();
+        ConfigAssetsMgr.DownloadReported = ContentDownloadReports.Report;
+        StartSeams.Outside = new StartServices();
+        StartSeams.Progress = new StartProgress();
+        UIDynamicEffectMgr.BattleParts = new BattleEffectParts();
+        UIDynamicEffectMgr.Quests = static () => NewTaskDataMgr.Instance;
+    }
+
     /// <param name="save">The data folder as this copy holds it: its store becomes the game's prefs, and what
     /// is wrong with it is told on screen. A folder another copy holds starts no game: the player is told
     /// and the host asked to quit. Null leaves the prefs store as it is (tests, benchmarks).</param>
@@ -33,8 +59,8 @@ public static class GameBoot
         // the log switch of the scene may be forced on from the command line
         if (debugLog) settings.Launch.Debug = true;
         GameSettings.Current = settings;
-        if (settings.AdUnitId is { } adUnit) Services.Platform.SdkSettings.Current.AdUnitId = adUnit;
-        ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths, static () => Services.Analytics.StatisticsControl.Instance.GetAbTestId);
+        if (settings.AdUnitId is { } adUnit) SdkSettings.Current.AdUnitId = adUnit;
+        ConfigAssetsMgr.Settings = ConfigAssetsSettings.From(paths, static () => StatisticsControl.Instance.GetAbTestId);
         Log.Info("Game", $"data in {paths.DataDir}, packaged assets in {paths.AssetsDir}");
         GameScenes.Start(host);
     }

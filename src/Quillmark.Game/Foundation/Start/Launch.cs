@@ -2,11 +2,8 @@ using System.Collections;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Data.Progress;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Foundation.Start;
 
@@ -17,10 +14,6 @@ namespace Quillmark.Game.Foundation.Start;
 public sealed class Launch : Behaviour
 {
     public const string Key_Quillmark_ResourceTest = "Key_Quillmark_ResourceTest";
-
-    private const int TestGold = 1_000_000_000;
-    private const int TestDiamonds = 10_000_000;
-    private const int TestCards = 1_000_000;
 
     private static readonly HostLocal<Launch> _instance = new();
 
@@ -50,8 +43,8 @@ public sealed class Launch : Behaviour
     {
         _instance.Value = this;
         CommonParameter.isOpenTAStatistics = isOpenTA;
-        NoviceGuideMgr.Instance.IsOpenGuide = isOpenNoviceGuide;
-        ADjustAgent.Instance.AppLogin();
+        StartSeams.Progress?.OpenGuide(isOpenNoviceGuide);
+        StartSeams.Outside?.GameSceneWoke();
     }
 
     protected override void OnDestroy()
@@ -70,8 +63,7 @@ public sealed class Launch : Behaviour
         yield return DataRoutine();
         SceneObject.Host.Screen.KeepAwake = true;
         var now = SceneObject.Host.WallClock.Now;
-        if (LevelDataMgr.Instance.IsPassLevel(CommonParameter.UnLockLevel_SignIn) && TaskDataMgr.Instance.CanClaimSignIn(now))
-            UIMgr.Instance?.ShowDlg(UIDlgId.SignInTaskDlg);
+        if (StartSeams.Progress?.SignInWaits(now) == true) UIMgr.Instance?.ShowDlg(UIDlgId.SignInTaskDlg);
     }
 
     private IEnumerator DataRoutine()
@@ -80,11 +72,7 @@ public sealed class Launch : Behaviour
         Debugger.isDebug = isDebug;
         if (!isResourceTest || Prefs.GetInt(Key_Quillmark_ResourceTest) != 0) yield break;
 
-        CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, TestGold, 0);
-        CurrencyMgr.Instance.AddCurrency(CurrencyType.Diamond, TestDiamonds, 0);
-        foreach (var card in ConfigAssetsMgr.Instance._trapConfig.GetCardList())
-            CardDataMgr.Instance.AddCardNum(card, TestCards, "isResourceTest");
-        LevelDataMgr.Instance.OpenAllLevel();
+        StartSeams.Progress?.GrantTestResources();
         Prefs.SetInt(Key_Quillmark_ResourceTest, 1);
     }
 }

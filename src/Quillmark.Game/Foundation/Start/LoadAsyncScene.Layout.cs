@@ -3,7 +3,6 @@ using Quillmark.Engine.Audio;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Services.Platform;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Foundation.Start;
@@ -16,7 +15,7 @@ public sealed partial class LoadAsyncScene
     /// <summary>The loading scene: the outside services' object, the title over the meadow, the bar and the consent panels.</summary>
     public static LoadAsyncScene Build(bool blockListOn)
     {
-        MSDK.Create();
+        StartSeams.Outside?.CreatePlatform();
 
         var canvas = Canvas("Canvas").SceneObject;
         FullImage(canvas, "Backdrop", new Color(0.52f, 0.76f, 0.95f), "bg_sky");
@@ -133,7 +132,7 @@ public sealed partial class LoadAsyncScene
         var cover = Cover(canvas, "PrivacyPanel");
         var panel = Image(cover, "Panel", Center, Vector2.Zero, new Vector2(940, 1000), Color.White, "panel_dialog").SceneObject;
         Label(panel, "Title", "Before you play", Top, new Vector2(0, -100), new Vector2(840, 100), 62, Ink, bold: true);
-        Label(panel, "Body", Services.Tips.PrivacyWords.Consent(GameSettings.Current), Center, new Vector2(0, 120), new Vector2(820, 420), 40, Ink);
+        Label(panel, "Body", StartSeams.Outside?.ConsentText(GameSettings.Current) ?? "", Center, new Vector2(0, 120), new Vector2(820, 420), 40, Ink);
         Button(panel, "Privacy", "Privacy policy", Center, new Vector2(-215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)
             .OnClick.AddListener(loading.Btn_OnPrivacyClick);
         Button(panel, "Agreement", "User agreement", Center, new Vector2(215, -170), new Vector2(400, 110), "btn_blue", Color.White, 38)

@@ -11,9 +11,6 @@ using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Services.Analytics;
-using Quillmark.Game.Services.Pay;
-using Quillmark.Game.Services.Platform;
 
 using Quillmark.Game.Foundation.Widgets;
 
@@ -69,7 +66,7 @@ public sealed partial class LoadAsyncScene : Behaviour
 
     private IEnumerator StartUp()
     {
-        ADjustAgent.Instance.AppLaunch();
+        StartSeams.Outside?.LoadingStarted();
         ageTipPanel?.SetActive(false);
         idfaPanelGo?.SetActive(false);
         realNameGamePanel?.SetActive(false);
@@ -103,16 +100,9 @@ public sealed partial class LoadAsyncScene : Behaviour
     private void ReportStart()
     {
         var starts = Prefs.GetInt(Key_Quillmark_FirstEnterApp);
-        if (starts == 0) TAStatisticsControl.Instance.DoStatistics_FirstActiviate();
+        if (starts == 0) StartSeams.Outside?.FirstStart();
         Prefs.SetInt(Key_Quillmark_FirstEnterApp, starts + 1);
-
-        var analytics = TAStatisticsControl.Instance;
-        var device = SceneObject.Host.Device;
-        analytics.DoStatistics_OpenApp();
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "last_login_time", Common.TimeFormatConversion(SceneObject.Host.WallClock.Now));
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "client_version", device.AppVersion);
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "network_type", StatisticsControl.NetworkType(device));
-        analytics.UserSet(TAStatisticsControl.UserSetType.UserSet, "platform", "Android");
+        StartSeams.Outside?.TablesLoaded(SceneObject.Host, (int)regionId, (int)statisticsLinkId);
     }
 
     private void OnLoading(string message, bool finished)
@@ -122,8 +112,6 @@ public sealed partial class LoadAsyncScene : Behaviour
         isEnter = finished;
         if (!finished) return;
         ReportStart();
-        StatisticsControl.Instance.DoStatistics_Start((int)regionId, (int)statisticsLinkId);
-        StatisticsControl.Instance.LogIn("打开App");
     }
 
     /// <summary>Starts the country check again; nothing in the game calls it.</summary>
@@ -206,7 +194,7 @@ public sealed partial class LoadAsyncScene : Behaviour
         {
             _entered = true;
             if (logText is not null) logText.Content = "OK...";
-            MGooglePay.instance?.PayLogin();
+            StartSeams.Outside?.EnteringGame();
             if (async is not null) async.AllowSceneActivation = true;
         }
     }

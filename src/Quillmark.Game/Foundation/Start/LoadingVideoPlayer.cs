@@ -2,7 +2,6 @@ using Quillmark.Engine.Audio;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Services.Platform;
 
 namespace Quillmark.Game.Foundation.Start;
 
@@ -27,7 +26,7 @@ public sealed class LoadingVideoPlayer : Behaviour
         if (m_videoPlayer.Frame >= m_videoPlayer.FrameCount * 0.99)
         {
             SceneObject.SetActive(false);
-            SDKControl.Instance.InitData();
+            StartSeams.Outside?.IntroVideoEnded();
         }
     }
 }

@@ -6,6 +6,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Meta.Cards;
 

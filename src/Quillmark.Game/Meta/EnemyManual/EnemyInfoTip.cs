@@ -5,6 +5,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Services.Analytics;
 
 namespace Quillmark.Game.Meta.EnemyManual;

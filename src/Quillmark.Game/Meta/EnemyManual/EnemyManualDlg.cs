@@ -3,6 +3,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Meta.EnemyManual;
 

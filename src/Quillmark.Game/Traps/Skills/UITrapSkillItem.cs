@@ -5,6 +5,7 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Traps.Skills;
 

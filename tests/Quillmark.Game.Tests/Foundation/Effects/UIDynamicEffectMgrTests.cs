@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;

@@ -5,6 +5,7 @@ using Quillmark.Engine.Storage;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
 

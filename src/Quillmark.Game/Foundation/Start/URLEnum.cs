@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Services.Platform;
+namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>Which log store receives the numbered events.</summary>
 public enum URLEnum

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillmark.Engine.Platform;
 
-namespace Quillmark.Game.Data.Progress;
+namespace Quillmark.Game.Foundation.Utilities;
 
 /// <summary>
 /// Reading the saved texts of the data managers: numbers joined by one-character separators. A part that

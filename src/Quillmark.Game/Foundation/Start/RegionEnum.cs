@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Services.Platform;
+namespace Quillmark.Game.Foundation.Start;
 
 /// <summary>The region sent with every numbered event.</summary>
 public enum RegionEnum
