@@ -26,10 +26,6 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     [
         ("the config hub has a field for each table, and the tables are the data's rows: every subsystem reads them there",
             ["Data.Tables"], ["Foundation/Config/ConfigAssetsMgr.cs"]),
-        ("a level's model builds the mini-games' lane cannons and house mines, belt pieces that fire and share the belt's "
-            + "props, with the belt's own builders; the map is also built with no battle around it (the content checks "
-            + "build every map on a bare host), so no trap side is there to hand it the builders", ["Traps.Belt"],
-            ["Battle/Map/LevelModelBuilder.cs"]),
     ];
 
     [Fact]

@@ -8,7 +8,7 @@ using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Battle.Spawning;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
-using Quillmark.Game.Traps.Belt;
+using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -18,6 +18,9 @@ namespace Quillmark.Game.Battle.Map;
 /// </summary>
 public static class LevelModelBuilder
 {
+    /// <summary>Who builds the mini-games' cannons and house mines (the belt, wired as the game's code loads).</summary>
+    public static IMiniGamePieces? MiniGamePieces { get; set; }
+
     /// <summary>Index in a chapter's replacement list of each kind a quake can make: grass that a lane walks after the quake looks like the path.</summary>
     public static int QuakePrefabId(char kind, bool onLaterPath = false) => kind switch
     {
@@ -149,17 +152,22 @@ public static class LevelModelBuilder
     private static void AddMiniGamePieces(SceneObject root, LevelModel model, Vector3 origin)
     {
         if (model.cannons.Count == 0 && model.homeMines.Count == 0) return;
+        if (MiniGamePieces is not { } builders)
+        {
+            Debugger.LogError("A mini-game level's cannons and mines have no builder: they are left out");
+            return;
+        }
         var pieces = new SceneObject("MiniGame");
         pieces.SetParent(root);
         foreach (var cannon in model.cannons)
         {
             var way = Enum.Parse<DirectionType>(cannon.direction, true);
-            NewTrapTemplates.BuildCannon(pieces, cannon.lane, way, origin + new Vector3(cannon.cell[0], MapLooks.GroundTop, cannon.cell[1]));
+            builders.BuildCannon(pieces, cannon.lane, way, origin + new Vector3(cannon.cell[0], MapLooks.GroundTop, cannon.cell[1]));
         }
         Template? blast = null;
         if (model.homeMines.Count > 0 && GameHost.Current is { } host) host.Templates.TryGet(BattlePropTemplates.ChickenBlast, out blast);
         foreach (var cell in model.homeMines)
-            NewTrapTemplates.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
+            builders.BuildHomeMine(pieces, origin + new Vector3(cell[0], MapLooks.GroundTop, cell[1]), blast);
     }
 
     // a chicken cannon stands on the path: the chickens that walk into it while it is loading are its shot

@@ -3,12 +3,14 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.AutoPlay.Drivers;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
+using Quillmark.Game.Traps.Belt;
 
 namespace Quillmark.Game.Foundation.Start;
 
@@ -17,9 +19,10 @@ public static class GameBoot
 {
     /// <summary>
     /// Hands the lower subsystems what they report to and ask of the higher ones: the services hear the saved progress,
-    /// the day change and the content downloads, the start-up reaches the services and the saved progress, and the effect
-    /// layer builds the battle's bars and banners and hears the daily quests. Done as the game's code loads, before anything of it runs, so every host has them: the
-    /// game's, a test's that makes a manager alone, a benchmark's.
+    /// the day change and the content downloads; the start-up reaches the services and the saved progress; the effect
+    /// layer builds the battle's bars and banners and hears the daily quests; a level's model has the belt build the
+    /// mini-games' cannons and mines. Done as the game's code loads, before anything of it runs, so every host has them:
+    /// the game's, a test's that makes a manager alone, a benchmark's.
     /// </summary>
 #pragma warning disable CA2255 // the game's code is this library: its seams are set once for whatever host loads it
     [ModuleInitializer]
@@ -33,6 +36,7 @@ public static class GameBoot
         StartSeams.Progress = new StartProgress();
         UIDynamicEffectMgr.BattleParts = new BattleEffectParts();
         UIDynamicEffectMgr.Quests = static () => NewTaskDataMgr.Instance;
+        LevelModelBuilder.MiniGamePieces = new BeltMiniGamePieces();
     }
 
     /// <param name="save">The data folder as this copy holds it: its store becomes the game's prefs, and what
