@@ -1,10 +1,11 @@
 using Quillmark.Game.Foundation.Audio;
+using static Quillmark.Desktop.Audio.SoundFamilies;
 
 namespace Quillmark.Desktop.Audio;
 
 /// <summary>
 /// A designed recipe for every sound-effect kind the game plays ("sfx_" and the kind's name): each
-/// kind picks a family (a coin, a hit, a boom, a chime ...) and its own pitch within it, so a player
+/// kind picks a family (<see cref="SoundFamilies"/>) and its own pitch within it, so a player
 /// tells a coin from a hit, and one trap's hit from another's.
 /// </summary>
 public static class GameSounds
@@ -45,7 +46,7 @@ public static class GameSounds
         Add(SoundType.TrapUpGrade, SoundKind.Reward, FanfareUp(1.26f) with { NoteSeconds = 0.05f });
         Add(SoundType.OpenBox, SoundKind.Reward, ChestOpen(1f));
         Add(SoundType.SpecialOpenBox, SoundKind.Reward, ChestOpen(1.33f) with { Release = 0.45f });
-        Add(SoundType.SellTrap, SoundKind.Reward, Coin(0.75f) with { Notes = [1318.5f, 987.77f] });
+        Add(SoundType.SellTrap, SoundKind.Reward, Coin(0.75f) with { Notes = [Pitch.E6, Pitch.B5] });
 
         // chickens
         Add(SoundType.EnemyDie, SoundKind.Chicken, Squawk(1f));
@@ -80,7 +81,7 @@ public static class GameSounds
         Add(SoundType.RollingStoneHit, SoundKind.Trap, Thud(0.7f));
         Add(SoundType.RollingStone_Rolling, SoundKind.Hum, Rumble(0.8f));
         Add(SoundType.RollingStone_NormalBoom, SoundKind.Trap, SmallBoom(0.75f));
-        Add(SoundType.RollingStone_BoomBoom, SoundKind.Trap, Boom(0.9f) with { Notes = [110f, 82f] });
+        Add(SoundType.RollingStone_BoomBoom, SoundKind.Trap, Boom(0.9f) with { Notes = [Pitch.A2, 82f] });
         Add(SoundType.RollingStone_FallWater, SoundKind.Trap, Splash(0.7f));
         Add(SoundType.BigBoomHit, SoundKind.Trap, Boom(0.65f) with { Release = 0.7f, Volume = 0.8f });
         Add(SoundType.IceBoomHit, SoundKind.Trap, Ice(0.8f) with { Noise = 0.5f });
@@ -122,51 +123,5 @@ public static class GameSounds
         Add(SoundType.MiniGameWind, SoundKind.Trap, Whoosh(0.5f) with { NoteSeconds = 0.4f });
         Add(SoundType.MiniGameIce, SoundKind.Trap, Ice(0.9f));
         return book;
-    }
-
-    // families: p moves the pitch (noise above p ≈ 0.9 is plain hiss, so noisy kinds stay below it), so two kinds of a family still sound apart
-    private static SoundRecipe Click(float p) => new(Waveform.Sine, [1200f * p], 0.035f, Sweep: 0.7f, Release: 0.03f, Volume: 0.4f);
-    private static SoundRecipe Tick(float p) => new(Waveform.Square, [1600f * p], 0.015f, Sweep: 0.6f, Release: 0.02f, Noise: 0.2f, Volume: 0.3f);
-    private static SoundRecipe Coin(float p) => new(Waveform.Square, [987.77f * p, 1318.5f * p], 0.06f, Release: 0.12f, Volume: 0.35f);
-    private static SoundRecipe Sparkle(float p) => new(Waveform.Sine, [1318.5f * p, 1568f * p, 2093f * p], 0.05f, Release: 0.25f, Volume: 0.4f);
-    private static SoundRecipe Chime(float p) => new(Waveform.Triangle, [1046.5f * p, 1568f * p], 0.08f, Release: 0.4f, Volume: 0.45f);
-    private static SoundRecipe Heal(float p) => new(Waveform.Sine, [523.25f * p, 659.25f * p, 783.99f * p, 1046.5f * p], 0.06f, Release: 0.3f, Volume: 0.45f);
-    private static SoundRecipe FanfareUp(float p) => new(Waveform.Triangle, [523.25f * p, 659.25f * p, 783.99f * p, 1046.5f * p], 0.09f, Release: 0.35f, Volume: 0.5f);
-    private static SoundRecipe FanfareDown(float p) => new(Waveform.Triangle, [440f * p, 349.23f * p, 293.66f * p, 220f * p], 0.14f, Sweep: 0.97f, Release: 0.4f, Volume: 0.5f);
-    private static SoundRecipe Alert(float p, int beeps) => new(Waveform.Square, Repeat(880f * p, beeps), 0.1f, Release: 0.05f, Volume: 0.28f);
-    private static SoundRecipe Horn(float p) => new(Waveform.Saw, [110f * p, 98f * p], 0.25f, Release: 0.3f, Volume: 0.45f);
-    private static SoundRecipe ChestOpen(float p) => new(Waveform.Saw, [392f * p, 523.25f * p, 659.25f * p], 0.07f, Release: 0.2f, Volume: 0.3f);
-    private static SoundRecipe Squawk(float p) => new(Waveform.Square, [900f * p, 700f * p, 950f * p], 0.045f, Sweep: 0.8f, Release: 0.05f, Volume: 0.25f);
-    private static SoundRecipe Boom(float p) => new(Waveform.Noise, [110f * p], 0.12f, Sweep: 0.3f, Release: 0.5f, Volume: 0.7f);
-    private static SoundRecipe SmallBoom(float p) => new(Waveform.Noise, [160f * p], 0.06f, Sweep: 0.4f, Release: 0.25f, Volume: 0.55f);
-    private static SoundRecipe Thud(float p) => new(Waveform.Sine, [90f * p], 0.08f, Sweep: 0.5f, Release: 0.1f, Noise: 0.25f, Volume: 0.7f);
-    private static SoundRecipe Punch(float p) => new(Waveform.Square, [220f * p], 0.06f, Sweep: 0.45f, Release: 0.06f, Noise: 0.6f, Volume: 0.5f);
-    private static SoundRecipe Stab(float p) => new(Waveform.Saw, [600f * p], 0.04f, Sweep: 0.4f, Release: 0.06f, Noise: 0.3f, Volume: 0.45f);
-    private static SoundRecipe Snap(float p) => new(Waveform.Square, [1500f * p], 0.02f, Sweep: 0.3f, Release: 0.05f, Noise: 0.5f, Volume: 0.45f);
-    private static SoundRecipe Boing(float p) => new(Waveform.Sine, [260f * p], 0.18f, Sweep: 2.2f, Release: 0.08f, Volume: 0.5f);
-    private static SoundRecipe Twang(float p) => new(Waveform.Triangle, [440f * p], 0.12f, Sweep: 0.8f, Release: 0.15f, Volume: 0.5f);
-    private static SoundRecipe Whistle(float p) => new(Waveform.Sine, [700f * p], 0.3f, Sweep: 2.5f, Release: 0.05f, Volume: 0.3f);
-    private static SoundRecipe Whoosh(float p) => new(Waveform.Noise, [900f * p], 0.2f, Sweep: 0.5f, Release: 0.12f, Volume: 0.25f);
-    private static SoundRecipe Splash(float p) => new(Waveform.Noise, [420f * p], 0.1f, Sweep: 0.4f, Release: 0.35f, Volume: 0.45f);
-    private static SoundRecipe Sizzle(float p) => new(Waveform.Noise, [3000f * p], 0.25f, Release: 0.2f, Volume: 0.22f);
-    private static SoundRecipe Ice(float p) => new(Waveform.Sine, [2500f * p, 3100f * p], 0.04f, Release: 0.3f, Noise: 0.3f, Volume: 0.35f);
-    private static SoundRecipe Zap(float p) => new(Waveform.Saw, [1200f * p, 400f * p], 0.06f, Sweep: 0.3f, Release: 0.08f, Volume: 0.35f);
-    private static SoundRecipe Clang(float p) => new(Waveform.Square, [220f * p, 495f * p], 0.05f, Release: 0.45f, Volume: 0.35f);
-
-    // the loops: no tail, so the repeat joins without a gap
-    private static SoundRecipe Buzz(float p) => new(Waveform.Saw, [110f * p], 0.5f, Release: 0.01f, Noise: 0.2f, Volume: 0.3f);
-    private static SoundRecipe Rumble(float p) => new(Waveform.Noise, [60f * p], 0.6f, Release: 0.01f, Volume: 0.3f);
-    private static SoundRecipe Clank(float p) => new(Waveform.Square, [330f * p, 0f, 247f * p, 0f], 0.12f, Release: 0.01f, Noise: 0.2f, Volume: 0.25f);
-
-    private static float[] Repeat(float note, int times)
-    {
-        var notes = new float[times * 2];
-        // a beep, then a rest of the same length (a note of 0 Hz is a rest)
-        for (var i = 0; i < times; i++)
-        {
-            notes[i * 2] = note;
-            notes[i * 2 + 1] = 0f;
-        }
-        return notes;
     }
 }

@@ -35,7 +35,7 @@ public static class MusicComposer
         var noise = new NoiseSource(7);
         for (var bar = 0; bar < roots.Length; bar++)
         {
-            var root = 220f * MathF.Pow(2f, (roots[bar] + key) / 12f);
+            var root = Pitch.A3 * MathF.Pow(2f, (roots[bar] + key) / 12f);
             var barStart = bar * 4 * beat;
             // the pad holds the bar's chord and fades into the next one
             var padLength = 4 * beat + PadFadeSeconds;

@@ -10,8 +10,7 @@ namespace Quillmark.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class FigureShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
+    private const string Vertex = "#version 330\n" + SceneLightGlsl.Function + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -20,9 +19,6 @@ public sealed unsafe class FigureShader : IDisposable
         in vec4 instanceAxisZ;
         in vec4 instanceTint;
         uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
         uniform float unlit;
         out vec4 fragColor;
@@ -38,10 +34,7 @@ public sealed unsafe class FigureShader : IDisposable
             if (unlit < 0.5)
             {
                 // normals by the cofactor matrix, as the merger turns them
-                vec3 n = normalize(vertexNormal.x * cross(y, z) + vertexNormal.y * cross(z, x) + vertexNormal.z * cross(x, y));
-                float direct = max(dot(n, -lightDir), 0.0);
-                float sky = 0.5 + 0.5 * n.y;
-                rgb *= ambient * (0.55 + 0.45 * sky) + lightColor * direct;
+                rgb *= sceneLight(normalize(vertexNormal.x * cross(y, z) + vertexNormal.y * cross(z, x) + vertexNormal.z * cross(x, y)));
             }
             fragColor = vec4(clamp(rgb + emission, 0.0, 1.0), base.a);
             gl_Position = mvp * vec4(world, 1.0);

@@ -76,15 +76,12 @@ public sealed class SceneShaders : IDisposable
         }
         """;
 
-    private const string LitFragment = Header + """
+    private const string LitFragment = Header + SceneLightGlsl.Function + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
         uniform float unlit;
         uniform vec2 uvScale;
@@ -94,12 +91,7 @@ public sealed class SceneShaders : IDisposable
         {
             // the material's tiling: the picture repeats uvScale times across the mesh, slid by uvOffset
             vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float direct = max(dot(n, -lightDir), 0.0);
-            // ambient brighter from the sky side, so faces turned away from the sun still read
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambient * (0.55 + 0.45 * sky) + lightColor * direct;
-            vec3 rgb = mix(base.rgb * light, base.rgb, unlit) + emission;
+            vec3 rgb = mix(base.rgb * sceneLight(normalize(fragNormal)), base.rgb, unlit) + emission;
             finalColor = vec4(rgb, base.a);
         }
         """;

@@ -69,6 +69,25 @@ public static class UiBuilder
         return image;
     }
 
+    /// <summary>
+    /// A list scrolling up and down over all of <paramref name="parent"/>: a see-through viewport that clips it, and in it
+    /// the content (<see cref="ScrollRect.Content"/>), as wide as the viewport, hung from its top and as tall as the
+    /// layout group the caller adds to it lays it out.
+    /// </summary>
+    public static ScrollRect VerticalScrollList(SceneObject parent)
+    {
+        var viewport = FullImage(parent, "Viewport", new Color(1f, 1f, 1f, 0f)).SceneObject;
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = Rect(viewport, "Content", Top, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return scroll;
+    }
+
     /// <summary>A text that never takes the pointer, so it can sit on a button.</summary>
     public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)

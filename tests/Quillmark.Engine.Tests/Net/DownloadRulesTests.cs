@@ -3,7 +3,6 @@ using System.Net.Http.Headers;
 using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Net;
-using Quillmark.Engine.Tests.Bundles;
 
 namespace Quillmark.Engine.Tests.Net;
 

@@ -3,7 +3,6 @@ using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Net;
 using Quillmark.Engine.Platform;
-using Quillmark.Engine.Tests.Bundles;
 
 namespace Quillmark.Engine.Tests.Net;
 

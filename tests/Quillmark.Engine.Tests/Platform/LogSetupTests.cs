@@ -1,6 +1,5 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Engine.Tests.Storage;
 
 namespace Quillmark.Engine.Tests.Platform;
 
@@ -11,7 +10,7 @@ public sealed class LogSetupTests
     [InlineData(LogSetup.RotateBytes, false)]
     public void A_log_over_5_MB_at_start_moves_to_dot_1_and_a_smaller_one_is_appended_to(long oldSize, bool rotates)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var paths = new AppPaths(dir.File("data"), dir.File("logs"), dir.File("assets"));
         var log = Path.Combine(paths.LogDir, LogSetup.LogFileName);
         Directory.CreateDirectory(paths.LogDir);
@@ -39,7 +38,7 @@ public sealed class LogSetupTests
     [Fact]
     public void A_file_sink_closed_while_lines_are_on_their_way_drops_them_quietly()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var sink = new FileLogSink(dir.File("logs/closing.log"));
         sink.Dispose();
 

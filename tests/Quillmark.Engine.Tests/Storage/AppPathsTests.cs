@@ -30,7 +30,7 @@ public sealed class AppPathsTests
     [Fact]
     public void EnsureCreated_makes_the_writable_folders_only()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var paths = new AppPaths(dir.File("data"), dir.File("state/logs"), dir.File("assets"));
 
         paths.EnsureCreated();

@@ -7,7 +7,7 @@ namespace Quillmark.Engine.Tests.Storage;
 /// <summary>What both stores promise alike; each case runs on the memory and the SQLite store.</summary>
 public sealed class PrefsStoreTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly List<IDisposable> _open = [];
 
     public void Dispose()

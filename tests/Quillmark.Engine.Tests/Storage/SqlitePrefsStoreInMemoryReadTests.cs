@@ -6,7 +6,7 @@ namespace Quillmark.Engine.Tests.Storage;
 [Collection(TempFolderCollection.Name)]
 public sealed class SqlitePrefsStoreInMemoryReadTests : IDisposable
 {
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
     private readonly string? _tempBefore = Environment.GetEnvironmentVariable("TMPDIR");
 
     public void Dispose()

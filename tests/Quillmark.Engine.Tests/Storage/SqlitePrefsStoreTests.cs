@@ -10,7 +10,7 @@ public sealed class SqlitePrefsStoreTests : IDisposable
 {
     private static readonly DateTime BreakTime = new(2025, 1, 2, 3, 4, 5);
 
-    private readonly TempDir _dir = new();
+    private readonly TempFolder _dir = new();
 
     public void Dispose() => _dir.Dispose();
 

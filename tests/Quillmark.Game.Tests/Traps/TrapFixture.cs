@@ -11,6 +11,7 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 using Quillmark.Game.Traps.Placing;
+using Quillmark.Game.Tests.Battle;
 
 namespace Quillmark.Game.Tests.Traps;
 
@@ -86,11 +87,7 @@ internal sealed class TrapFixture : IDisposable
     public void Start(params string[] rows)
     {
         if (rows.Length == 0) rows = [".....", ".....", ":...."];
-        var model = new LevelModel { rows = [.. rows], height = rows.Length, width = rows[0].Length };
-        var root = LevelModelBuilder.Build(model);
-        root.SetActive(true);
-        Map = root.GetComponent<LevelClip>()!._mapClip!;
-        Map.InitData(1);
+        Map = TestMap.Draw(Host, new LevelModel { rows = [.. rows] });
 
         Spawner = new SceneObject("TrapSpawner").AddComponent<TrapSpawner>();
         var canvas = UiBuilder.Canvas("Canvas").SceneObject;

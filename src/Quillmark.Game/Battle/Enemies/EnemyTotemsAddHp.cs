@@ -1,32 +1,8 @@
-using Quillmark.Engine.Physics;
-using Quillmark.Engine.Scenes;
-
 namespace Quillmark.Game.Battle.Enemies;
 
 /// <summary>A boss-called totem whose volume heals the chickens in it.</summary>
-public sealed class EnemyTotemsAddHp : Behaviour
+public sealed class EnemyTotemsAddHp : EnemyTotem
 {
-    public Transform? enemyTrans;
     public float totemsAddHpTime = 1f;
     public float totemsHp = 5f;
-    public int attackNumber = 10;
-    public int curAttackNum;
-    public EnemyBase? m_EnemyBase;
-
-    protected override void Awake()
-    {
-        enemyTrans ??= Transform.Parent;
-        m_EnemyBase ??= enemyTrans?.SceneObject.GetComponent<EnemyBase>();
-    }
-
-    protected override void OnEnable() => curAttackNum = attackNumber;
-
-    protected override void OnTriggerStay(Collider other) => EnemyBase.StayInTotemVolume(SceneObject, other);
-
-    /// <summary>Counts a blow against the totem and fells it at the last; nothing subscribes it during play.</summary>
-    public void CutHp(float percent)
-    {
-        curAttackNum--;
-        if (curAttackNum <= 0) m_EnemyBase?.Die(false);
-    }
 }

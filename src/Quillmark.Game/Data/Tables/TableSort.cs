@@ -11,4 +11,19 @@ internal static class TableSort
         keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Order.CompareTo(b.Order));
         for (var i = 0; i < rows.Count; i++) rows[i] = keyed[i].Row;
     }
+
+    /// <summary>The rows by <paramref name="group"/> (in the order groups first appear), each group by <paramref name="level"/>.</summary>
+    public static Dictionary<TGroup, List<T>> GroupedByLevel<TGroup, T>(List<T> rows, Func<T, TGroup> group, Func<T, int> level)
+        where TGroup : notnull
+    {
+        var groups = new Dictionary<TGroup, List<T>>();
+        foreach (var row in rows)
+        {
+            var key = group(row);
+            if (!groups.TryGetValue(key, out var levels)) groups[key] = levels = [];
+            levels.Add(row);
+        }
+        foreach (var levels in groups.Values) ByKey(levels, level);
+        return groups;
+    }
 }

@@ -113,11 +113,7 @@ public sealed partial class CardPanel
     {
         var area = FullRect(panel, "List");
         area.Stretch(20f, 250f, 20f, 1076f);
-        var viewport = FullImage(area.SceneObject, "Viewport", new Color(1f, 1f, 1f, 0f));
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
+        var content = VerticalScrollList(area.SceneObject).Content!;
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = ItemSize;
         grid.Spacing = new Vector2(12, 14);
@@ -125,10 +121,6 @@ public sealed partial class CardPanel
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(0, 0, 16, 40);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
 
         var ground = area.SceneObject.AddComponent<UICardGround>();
         ground.cardContent = content.SceneObject.Transform;

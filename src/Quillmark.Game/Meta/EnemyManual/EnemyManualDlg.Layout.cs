@@ -30,11 +30,7 @@ public sealed partial class EnemyManualDlg
 
         var area = FullRect(panel, "List");
         area.Stretch(40f, 50f, 40f, 250f);
-        var viewport = FullImage(area.SceneObject, "Viewport", new Color(1f, 1f, 1f, 0f));
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
+        var content = VerticalScrollList(area.SceneObject).Content!;
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = ItemSize;
         grid.Spacing = new Vector2(20, 20);
@@ -42,10 +38,6 @@ public sealed partial class EnemyManualDlg
         grid.ConstraintCount = 3;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(0, 0, 10, 30);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
         dlg.groupTrans = content.SceneObject.Transform;
         dlg.itemGo = Item();
 

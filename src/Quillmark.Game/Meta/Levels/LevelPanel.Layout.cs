@@ -255,18 +255,7 @@ public sealed partial class LevelPanel
         // a level with many kinds of chicken shows them all smaller rather than past the box's edges
         layout.ShrinkToFit = true;
         var enemies = chickens.AddComponent<UIEnemyShowGroup>();
-        enemies.itemGo = new Template("EnemyShowItem", static () =>
-        {
-            var root = new SceneObject("EnemyShowItem");
-            root.SetActive(false);
-            root.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(96, 96));
-            var item = root.AddComponent<UIEnemyShowItem>();
-            Image(root, "Back", Center, Vector2.Zero, new Vector2(96, 96), new Color(0.85f, 0.93f, 0.75f), "circle_soft", raycastTarget: false);
-            item.iconImage = Image(root, "Icon", Center, Vector2.Zero, new Vector2(80, 80), Color.White, "icon_chicken", raycastTarget: false);
-            item.newGo = Image(root, "New", new Vector2(1f, 1f), Vector2.Zero, new Vector2(28, 28), new Color(0.93f, 0.2f, 0.18f), "dot_red",
-                raycastTarget: false).SceneObject;
-            return root;
-        });
+        enemies.itemGo = UIEnemyShowItem.Build("EnemyShowItem");
         lp.enemyShowGroup = enemies;
 
         // the advice sits on a dark plate over the grass; its colours say how far the cards are from it

@@ -7,7 +7,7 @@ using Quillmark.Game.Foundation.Config;
 namespace Quillmark.Game.Meta.Levels;
 
 /// <summary>One chicken kind of a level, as its icon.</summary>
-public sealed class UIEnemyShowItem : Behaviour
+public sealed partial class UIEnemyShowItem : Behaviour
 {
     public Image? iconImage;
     public SceneObject? newGo;

@@ -38,19 +38,11 @@ public sealed partial class PayGiftDlg
 
         var area = FullRect(panel, "List");
         area.Stretch(30f, 40f, 30f, 170f);
-        var viewport = FullImage(area.SceneObject, "Viewport", new Color(1f, 1f, 1f, 0f));
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
+        var content = VerticalScrollList(area.SceneObject).Content!;
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 16f;
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.Padding = new RectOffset(0, 0, 10, 40);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
 
         var dlg = root.AddComponent<PayGiftDlg>();
         dlg.layoutGroup = column;

@@ -29,19 +29,12 @@ public sealed partial class ShopPanel
         area.Stretch(0f, 250f, 0f, 440f);
         var root = area.SceneObject;
 
-        var viewport = FullImage(root, "Viewport", new Color(1f, 1f, 1f, 0f));
-        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
-        var content = Rect(viewport.SceneObject, "Content", Top, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1f));
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
+        var scroll = VerticalScrollList(root);
+        var content = scroll.Content!;
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 18f;
         column.ChildControlCrossSize = true;
         column.Padding = new RectOffset(0, 0, 24, 60);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
         shop.m_ScrollRect = scroll;
 
         var list = content.SceneObject;

@@ -8,6 +8,7 @@ using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
+using static Quillmark.Game.Traps.Core.TrapTemplates;
 
 namespace Quillmark.Game.Traps.Belt;
 
@@ -153,30 +154,5 @@ public static class NewTrapTemplates
         mine.trigger_rayCast = Trigger(root, "Sense", new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
         mine.trigger_hurt = Trigger(root, "Blast", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1.5f, 3f));
         return mine;
-    }
-
-    private static TrapTrigger Trigger(SceneObject root, string name, Vector3 center, Vector3 size)
-    {
-        var go = new SceneObject(name);
-        go.SetParent(root);
-        var volume = go.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = center;
-        volume.Size = size;
-        return go.AddComponent<TrapTrigger>();
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, string mesh, Vector3 position, Vector3 scale, Color color,
-        Color? emission = null, Vector3? rotation = null)
-    {
-        var go = new SceneObject(name);
-        go.SetParent(parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        if (rotation is { } r) go.Transform.LocalRotation = Euler.FromEuler(r);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(color) { Emission = emission ?? Color.Black, Transparent = color.A < 1f };
-        return go;
     }
 }

@@ -1,7 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 
 namespace Quillmark.Game.Tests.Battle.Flow;
@@ -9,20 +8,12 @@ namespace Quillmark.Game.Tests.Battle.Flow;
 /// <summary>A battle on the first level through the real game scene: prepared, started, waves walk to the house.</summary>
 public sealed class BattleFlowTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    private readonly GameSceneRun _run = new();
+    private readonly HeadlessHost _host;
 
-    public BattleFlowTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    public BattleFlowTests() => _host = _run.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void The_first_wave_of_level_one_walks_to_an_undefended_house_and_costs_its_hit_points()

@@ -16,20 +16,12 @@ namespace Quillmark.Game.Tests.Battle.Map;
 /// <summary>The novice guide's pieces on a level map: drag rings and chicken triggers, as level models carry them.</summary>
 public sealed class LevelModelGuideTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    private readonly GameSceneRun _run = new();
+    private readonly HeadlessHost _host;
 
-    public LevelModelGuideTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    public LevelModelGuideTests() => _host = _run.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void The_first_level_s_map_fits_its_lesson_a_path_cell_for_the_ground_thorn_and_a_wall_whose_one_right_turn_faces_the_path()

@@ -21,18 +21,7 @@ public sealed class MapTests : IDisposable
     // rows from the far row down; the house sits in the bottom-left corner, which no test uses
     private MapClip Map(params string[] rows) => Map(new LevelModel { rows = [.. rows] });
 
-    private MapClip Map(LevelModel model)
-    {
-        model.height = model.rows.Count;
-        model.width = model.rows[0].Length;
-        Assert.Equal("", model.Check());
-        var root = LevelModelBuilder.Build(model);
-        root.SetActive(true);
-        var map = root.GetComponent<LevelClip>()!._mapClip!;
-        map.InitData(1);
-        _host.Step();
-        return map;
-    }
+    private MapClip Map(LevelModel model) => TestMap.Draw(_host, model);
 
     private static TrapBox Trap(TrapType type, DirectionType direction, int range)
     {

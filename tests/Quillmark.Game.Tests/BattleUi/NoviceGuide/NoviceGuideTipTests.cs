@@ -5,7 +5,6 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -15,20 +14,12 @@ namespace Quillmark.Game.Tests.BattleUi.NoviceGuide;
 /// <summary>The novice guide's overlay and the driver that lifts an element above its mask.</summary>
 public sealed class NoviceGuideTipTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    private readonly GameSceneRun _run = new();
+    private readonly HeadlessHost _host;
 
-    public NoviceGuideTipTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    public NoviceGuideTipTests() => _host = _run.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     private NoviceGuideTip Tip => _host.Ui.Find("Canvas/NoviceGuideTip")!.GetComponent<NoviceGuideTip>()!;
 

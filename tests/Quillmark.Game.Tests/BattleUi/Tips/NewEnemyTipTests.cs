@@ -2,7 +2,6 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -13,20 +12,12 @@ namespace Quillmark.Game.Tests.BattleUi.Tips;
 /// <summary>The card of a chicken met for the first time.</summary>
 public sealed class NewEnemyTipTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    private readonly GameSceneRun _run = new();
+    private readonly HeadlessHost _host;
 
-    public NewEnemyTipTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    public NewEnemyTipTests() => _host = _run.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     private string Line(string name) => _host.Ui.Find("Canvas/NewEnemyTip/Panel/" + name + "/Text")!.GetComponent<Text>()!.Content;
 

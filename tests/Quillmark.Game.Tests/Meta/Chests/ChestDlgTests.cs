@@ -20,20 +20,12 @@ public sealed class ChestDlgTests : IDisposable
     private const int FreeLevel = 20;
     private const string Dlg = "Canvas/ChestDlg/Panel/";
 
-    private readonly HeadlessHost _host = new();
-    private readonly string _data = TestContent.NewFolder();
+    private readonly GameSceneRun _run = new();
+    private readonly HeadlessHost _host;
 
-    public ChestDlgTests()
-    {
-        ConfigAssetsMgr.Settings = new ConfigAssetsSettings { DataFolder = _data, PackagedFolder = TestContent.ShippedAssetsFolder };
-        TestGame.EnterGameScene(_host);
-    }
+    public ChestDlgTests() => _host = _run.Host;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
     private static ConfigAssetsMgr Hub => ConfigAssetsMgr.Instance;
 

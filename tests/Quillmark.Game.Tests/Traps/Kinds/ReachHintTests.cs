@@ -4,6 +4,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Levels;
+using Quillmark.Game.Tests.Battle;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
@@ -23,14 +24,7 @@ public sealed class ReachHintTests : IDisposable
     {
         var rows = new List<string>();
         for (var y = 5; y >= 0; y--) rows.Add(y == 0 ? ":..." : y == open + 1 ? ".#.." : "....");
-        var model = new LevelModel { rows = rows, height = rows.Count, width = 4 };
-        Assert.Equal("", model.Check());
-        var root = LevelModelBuilder.Build(model);
-        root.SetActive(true);
-        var map = root.GetComponent<LevelClip>()!._mapClip!;
-        map.InitData(1);
-        _host.Step();
-        return map;
+        return TestMap.Draw(_host, new LevelModel { rows = rows });
     }
 
     private static (Transform? Strip, Material? Material) Hint(TrapBox trap) => trap switch

@@ -6,6 +6,7 @@ using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
+using Quillmark.Game.Tests.Battle;
 
 namespace Quillmark.Game.Tests.Traps.Placing;
 
@@ -18,14 +19,7 @@ public sealed class TrapPlacementTests : IDisposable
     public TrapPlacementTests()
     {
         // rows from the far row down: walls at (1, 2) and (2, 2)
-        var model = new LevelModel { rows = [".....", ".##..", ".....", ":...."] };
-        model.height = model.rows.Count;
-        model.width = model.rows[0].Length;
-        var root = LevelModelBuilder.Build(model);
-        root.SetActive(true);
-        _map = root.GetComponent<LevelClip>()!._mapClip!;
-        _map.InitData(1);
-        _f.Host.Step();
+        _map = TestMap.Draw(_f.Host, new LevelModel { rows = [".....", ".##..", ".....", ":...."] });
     }
 
     public void Dispose()

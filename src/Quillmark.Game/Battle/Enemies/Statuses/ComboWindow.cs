@@ -6,38 +6,34 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// </summary>
 public struct ComboWindow
 {
-    public bool Active;
+    public CountUp Time;
 
     /// <summary>The combo steps made so far, 0 to 3.</summary>
     public int Reached;
 
-    public float Elapsed;
-    public float Duration;
+    public bool Active { readonly get => Time.Active; set => Time.Active = value; }
+    public float Elapsed { readonly get => Time.Elapsed; set => Time.Elapsed = value; }
+    public float Duration { readonly get => Time.Duration; set => Time.Duration = value; }
 
     /// <summary>Reaches combo step <paramref name="reached"/> (0 starts over) with <paramref name="duration"/> s for the next.</summary>
     public void Start(int reached, float duration)
     {
-        Elapsed = 0f;
-        Duration = duration;
+        Time.Start(duration);
+        Time.Active = reached > 0;
         Reached = reached;
-        Active = reached > 0;
     }
 
     /// <summary>Adds <paramref name="dt"/> to the window; true at the step it runs out.</summary>
     public bool Step(float dt)
     {
-        if (!Active) return false;
-        Elapsed += dt;
-        if (Elapsed < Duration) return false;
-        Active = false;
+        if (!Time.Step(dt)) return false;
         Reached = 0;
         return true;
     }
 
     public void Reset()
     {
-        Active = false;
+        Time.Reset();
         Reached = 0;
-        Elapsed = Duration = 0f;
     }
 }

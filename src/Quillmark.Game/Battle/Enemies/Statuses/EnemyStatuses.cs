@@ -39,8 +39,8 @@ public sealed class EnemyStatuses
     /// <summary>The ice-thorn buff's slow, set every frame from the cell the chicken stands on.</summary>
     public SpeedFactor IceThorn = new();
 
-    public TimedLook Black;
-    public TimedLook FirePool;
+    public CountUp Black;
+    public CountUp FirePool;
     public FurnaceBurn Burn;
     public Repel Repel;
     public TotemHeal TotemHeal = new();

@@ -3,9 +3,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// <summary>A freeze: the chicken stands for the time; a new freeze starts the time again.</summary>
 public struct Freeze
 {
-    public bool Active;
-    public float Elapsed;
-    public float Duration;
+    public CountUp Time;
 
     /// <summary>The speed factor: 0 while frozen.</summary>
     public float Factor = 1f;
@@ -14,29 +12,27 @@ public struct Freeze
     {
     }
 
+    public bool Active { readonly get => Time.Active; set => Time.Active = value; }
+    public float Elapsed { readonly get => Time.Elapsed; set => Time.Elapsed = value; }
+    public float Duration { readonly get => Time.Duration; set => Time.Duration = value; }
+
     public void Start(float duration)
     {
-        Duration = duration;
-        Elapsed = 0f;
-        Active = true;
+        Time.Start(duration);
         Factor = 0f;
     }
 
     /// <summary>Adds <paramref name="dt"/> to the freeze; true at the step that thaws the chicken.</summary>
     public bool Step(float dt)
     {
-        if (!Active) return false;
-        Elapsed += dt;
-        if (Elapsed < Duration) return false;
-        Active = false;
+        if (!Time.Step(dt)) return false;
         Factor = 1f;
         return true;
     }
 
     public void Reset()
     {
-        Active = false;
-        Elapsed = Duration = 0f;
+        Time.Reset();
         Factor = 1f;
     }
 }

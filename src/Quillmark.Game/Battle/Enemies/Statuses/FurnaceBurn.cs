@@ -6,10 +6,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// </summary>
 public struct FurnaceBurn
 {
-    public bool Active;
-
-    /// <summary>Seconds the burn lasts.</summary>
-    public float Duration;
+    public CountUp Time;
 
     /// <summary>Seconds between two hits.</summary>
     public float Interval;
@@ -17,18 +14,20 @@ public struct FurnaceBurn
     /// <summary>The damage of each hit.</summary>
     public float Damage;
 
-    public float Elapsed;
-
     /// <summary>Seconds since the last hit.</summary>
     public float SinceTick;
 
+    public bool Active { readonly get => Time.Active; set => Time.Active = value; }
+    public float Elapsed { readonly get => Time.Elapsed; set => Time.Elapsed = value; }
+
+    /// <summary>Seconds the burn lasts.</summary>
+    public float Duration { readonly get => Time.Duration; set => Time.Duration = value; }
+
     public void Start(float duration, float interval, float damage)
     {
-        Duration = duration;
+        Time.Start(duration);
         Interval = interval;
         Damage = damage;
-        Active = true;
-        Elapsed = 0f;
     }
 
     /// <summary>Adds <paramref name="dt"/> to the tick; true when a hit is due. Comes before <see cref="Advance"/> in a frame.</summary>
@@ -41,17 +40,11 @@ public struct FurnaceBurn
     }
 
     /// <summary>Adds <paramref name="dt"/> to the burn's time; true at the step it burns out.</summary>
-    public bool Advance(float dt)
-    {
-        Elapsed += dt;
-        if (Elapsed < Duration) return false;
-        Active = false;
-        return true;
-    }
+    public bool Advance(float dt) => Time.Step(dt);
 
     public void Reset()
     {
-        Active = false;
-        Elapsed = SinceTick = Duration = Interval = Damage = 0f;
+        Time.Reset();
+        SinceTick = Interval = Damage = 0f;
     }
 }

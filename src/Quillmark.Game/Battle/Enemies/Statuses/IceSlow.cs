@@ -6,10 +6,7 @@ namespace Quillmark.Game.Battle.Enemies.Statuses;
 /// </summary>
 public struct IceSlow
 {
-    public bool Active;
-
-    /// <summary>Seconds of slow left.</summary>
-    public float Left;
+    public Countdown Time;
 
     /// <summary>The lowest the factor falls.</summary>
     public float Floor = 1f;
@@ -24,30 +21,32 @@ public struct IceSlow
     {
     }
 
+    public bool Active { readonly get => Time.Active; set => Time.Active = value; }
+
+    /// <summary>Seconds of slow left.</summary>
+    public float Left { readonly get => Time.Left; set => Time.Left = value; }
+
     public void Start(float time, float floor, float rate)
     {
         Rate = rate;
-        Left = time;
         Floor = floor;
-        Active = true;
+        Time.Start(time);
     }
 
     /// <summary>Counts <paramref name="dt"/> off the slow and lowers the factor; true at the step that ends it.</summary>
     public bool Step(float dt)
     {
-        if (!Active) return false;
-        Left -= dt;
+        if (!Time.Active) return false;
         Factor = MathF.Max(Floor, Factor - Rate * dt);
-        if (Left > 0f) return false;
-        Active = false;
+        if (!Time.Step(dt)) return false;
         Factor = 1f;
         return true;
     }
 
     public void Reset()
     {
-        Active = false;
-        Left = Rate = 0f;
+        Time.Reset();
+        Rate = 0f;
         Factor = Floor = 1f;
     }
 }

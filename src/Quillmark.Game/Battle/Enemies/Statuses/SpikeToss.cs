@@ -9,10 +9,7 @@ public struct SpikeToss
     /// <summary>The height of a chicken on the ground.</summary>
     public const float GroundHeight = 0.5f;
 
-    public bool Active;
-
-    /// <summary>Seconds of the toss left.</summary>
-    public float Left;
+    public Countdown Time;
 
     public float Duration;
 
@@ -26,11 +23,16 @@ public struct SpikeToss
     {
     }
 
+    public bool Active { readonly get => Time.Active; set => Time.Active = value; }
+
+    /// <summary>Seconds of the toss left.</summary>
+    public float Left { readonly get => Time.Left; set => Time.Left = value; }
+
     public void Start(float height, float duration)
     {
         Factor = 0f;
-        Left = Duration = duration;
-        Active = true;
+        Duration = duration;
+        Time.Start(duration);
         Height = height;
     }
 
@@ -40,18 +42,15 @@ public struct SpikeToss
     /// <summary>Counts <paramref name="dt"/> off the toss; true at the step that ends it.</summary>
     public bool Step(float dt)
     {
-        if (!Active) return false;
-        Left -= dt;
-        if (Left > 0f) return false;
-        Active = false;
+        if (!Time.Step(dt)) return false;
         Factor = 1f;
         return true;
     }
 
     public void Reset()
     {
-        Active = false;
-        Left = Duration = Height = 0f;
+        Time.Reset();
+        Duration = Height = 0f;
         Factor = 1f;
     }
 }

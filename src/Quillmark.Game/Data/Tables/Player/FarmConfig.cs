@@ -19,16 +19,7 @@ public sealed class FarmConfig : AbstractConfig
     {
     }
 
-    public override void initDict()
-    {
-        _dic = [];
-        foreach (var row in listTrapInfo)
-        {
-            if (!_dic.TryGetValue(row.buildingEnum, out var levels)) _dic[row.buildingEnum] = levels = [];
-            levels.Add(row);
-        }
-        foreach (var levels in _dic.Values) TableSort.ByKey(levels, static r => r.level);
-    }
+    public override void initDict() => _dic = TableSort.GroupedByLevel(listTrapInfo, static r => r.buildingEnum, static r => r.level);
 
     /// <summary>The row of that building level; above the top gives the top row, below 1 nothing.</summary>
     public FarmInfo? GetInfo(FarmBuildingEnum buildingEnum, int level)

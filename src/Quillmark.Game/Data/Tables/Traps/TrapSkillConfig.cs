@@ -19,17 +19,7 @@ public sealed class TrapSkillConfig : AbstractConfig
     {
     }
 
-    public override void initDict()
-    {
-        _dic ??= [];
-        _dic.Clear();
-        foreach (var row in _list)
-        {
-            if (!_dic.TryGetValue(row.skillId, out var levels)) _dic[row.skillId] = levels = [];
-            levels.Add(row);
-        }
-        foreach (var levels in _dic.Values) TableSort.ByKey(levels, static r => r.skillLevel);
-    }
+    public override void initDict() => _dic = TableSort.GroupedByLevel(_list, static r => r.skillId, static r => r.skillLevel);
 
     private Dictionary<TrapSkillEnum, List<TrapSkillInfo>> Dic
     {

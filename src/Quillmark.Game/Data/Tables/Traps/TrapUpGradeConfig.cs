@@ -19,16 +19,7 @@ public sealed class TrapUpGradeConfig : AbstractConfig
     {
     }
 
-    public override void initDict()
-    {
-        _dic = [];
-        foreach (var row in listTrapInfo)
-        {
-            if (!_dic.TryGetValue(row.trapEnum, out var levels)) _dic[row.trapEnum] = levels = [];
-            levels.Add(row);
-        }
-        foreach (var levels in _dic.Values) TableSort.ByKey(levels, static r => r.level);
-    }
+    public override void initDict() => _dic = TableSort.GroupedByLevel(listTrapInfo, static r => r.trapEnum, static r => r.level);
 
     private Dictionary<TrapEnum, List<TrapUpGradeInfo>> Dic
     {

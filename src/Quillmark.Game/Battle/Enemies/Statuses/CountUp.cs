@@ -1,7 +1,10 @@
 namespace Quillmark.Game.Battle.Enemies.Statuses;
 
-/// <summary>A look worn for a time (burnt black, on fire); a new one starts the time again.</summary>
-public struct TimedLook
+/// <summary>
+/// A status's time counted up: <see cref="Elapsed"/> rises to <see cref="Duration"/>, and the status ends at the step
+/// that reaches it; a new start counts from 0 again. Also a look worn for a time on its own (burnt black, on fire).
+/// </summary>
+public struct CountUp
 {
     public bool Active;
     public float Elapsed;
@@ -9,12 +12,12 @@ public struct TimedLook
 
     public void Start(float duration)
     {
-        Active = true;
-        Elapsed = 0f;
         Duration = duration;
+        Elapsed = 0f;
+        Active = true;
     }
 
-    /// <summary>Adds <paramref name="dt"/> to the look; true at the step it runs out, when the chicken changes its look.</summary>
+    /// <summary>Adds <paramref name="dt"/> to the time; true at the step it runs out.</summary>
     public bool Step(float dt)
     {
         if (!Active) return false;

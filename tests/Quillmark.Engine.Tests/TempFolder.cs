@@ -1,4 +1,4 @@
-namespace Quillmark.Engine.Tests.Bundles;
+namespace Quillmark.Engine.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable
@@ -24,6 +24,6 @@ public sealed class TempFolder : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
+        catch (IOException) { /* a child process may still hold a file for a moment */ }
     }
 }
