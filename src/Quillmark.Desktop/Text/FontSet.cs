@@ -150,6 +150,9 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Window pixels the glyph quads drawn since it was last set to 0 cover (offscreen parts included).</summary>
     public double PixelsCovered { get; set; }
 
+    /// <summary>Where the glyph quads are also written down, while a benchmark wants them.</summary>
+    public Ui.UiQuadRecording? Recording { get; set; }
+
     private void DrawGlyph(Texture2D atlas, GlyphMetrics g, Vector2 position, float scale, Raylib_cs.Color tint)
     {
         if (g.Width == 0 || g.Height == 0) return;
@@ -158,6 +161,7 @@ public sealed unsafe class FontSet : IDisposable
         var target = new Rectangle(position.X + (g.OffsetX - 1) * scale, position.Y + (g.OffsetY - 1) * scale, source.Width * scale, source.Height * scale);
         Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
         PixelsCovered += target.Width * target.Height;
+        Recording?.Add(atlas, source, target, tint);
     }
 
     private void Assign(int cp, bool bold)

@@ -24,6 +24,15 @@ public sealed class UiPainter
     public FontSet Fonts { get; }
     public IconPainter Pictures { get; }
 
+    /// <summary>Where every quad drawn is also written down, while a benchmark wants them; null in play.</summary>
+    public UiQuadRecording? Recording
+    {
+        get => _recording;
+        set => _recording = Fonts.Recording = value;
+    }
+
+    private UiQuadRecording? _recording;
+
     /// <summary>
     /// Window pixels the quads of the pass so far cover, overlaps counted each time (masks left aside): what the
     /// software renderer shades and blends for the UI.
@@ -105,6 +114,7 @@ public sealed class UiPainter
                 var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
             }
     }
 
@@ -126,6 +136,7 @@ public sealed class UiPainter
                 var source = new Rectangle(fromRight ? tw * (1 - amount) : 0, 0, tw * amount, th);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
                 break;
             }
             case UiFill.Vertical:
@@ -136,12 +147,14 @@ public sealed class UiPainter
                 var source = new Rectangle(0, fromTop ? 0 : th * (1 - amount), tw, th * amount);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
                 break;
             }
             default:
                 Radial(rect, texture, tint, amount, origin, clockwise);
                 // the fan's quads are thin wedges: about the pie's share of the square
                 Count(new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height));
+                _recording?.Add(texture, new Rectangle(0, 0, tw * amount, th), new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height), tint);
                 break;
         }
     }
@@ -199,6 +212,7 @@ public sealed class UiPainter
         if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
         _clips.Push(rect);
         Apply(rect);
+        if (_recording is not null) _recording.Clip = rect;
     }
 
     public void PopClip()
@@ -207,6 +221,7 @@ public sealed class UiPainter
         _clips.Pop();
         if (_clips.Count > 0) Apply(_clips.Peek());
         else Raylib.EndScissorMode();
+        if (_recording is not null) _recording.Clip = _clips.Count > 0 ? _clips.Peek() : null;
     }
 
     private static void Apply(Rectangle rect)

@@ -44,6 +44,7 @@ public sealed class WorldMarksPainter
         {
             Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
             _painter.Count(target);
+            _painter.Recording?.Add(atlas, source, target, tint);
         }
         else _painter.Image(target, null, color);
     }
