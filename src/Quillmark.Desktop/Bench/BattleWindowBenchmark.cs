@@ -116,7 +116,7 @@ public sealed class BattleWindowBenchmark
             rssStart = ResidentMegabytes();
         }
         var clock = Stopwatch.StartNew();
-        if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, battle, Frame, rssStart, clock);
+        if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, scene, ui, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
@@ -205,23 +205,12 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
         var gameMemory = MemoryMap.Now();
         if (battle.Spawner is not { } spawner) return 0;
-        var floorScene = FloorScene.From(host, spawner.enemyList, scene.ShadowPlaneY);
         var shadows = scene.ShadowsDrawn;
-        var recordedPixels = 0.0;
-        // one UI pass written down as the renderer got it: the HUD the floor's full ways draw
-        if (ui is UiDrawListRenderer listed)
-        {
-            var recording = new UiQuadRecording();
-            listed.Painter.Recording = recording;
-            Frame(out _, out _);
-            listed.Painter.Recording = null;
-            recordedPixels = listed.PixelsCovered;
-            floorScene.TakeHud(recording);
-        }
-        CompareWithFloor(floorScene, () => Frame(out _, out _), shadows, uiPixels, recordedPixels);
-        // the floor's memory is a process of its own that draws the same and holds nothing else
-        var floorMemory = FloorProcess.Measure(floorScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
-        _out.WriteLine("resident memory by what holds it, the game in the battle beside the floor in a process of its own:");
+        var (floorScene, recordedPixels) = FloorOf(host, scene, ui, spawner.enemyList, () => Frame(out _, out _));
+        var fullWay = CompareWithFloor(floorScene, () => Frame(out _, out _), shadows, uiPixels, recordedPixels);
+        // the floor's memory is a process of its own that draws the same, its best way doing the whole frame, and holds nothing else
+        var floorMemory = FloorProcess.Measure(floorScene, fullWay, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
+        _out.WriteLine($"resident memory by what holds it, the game in the battle beside the floor drawn {fullWay} in a process of its own:");
         MemoryMap.Print(_out, floorMemory is null ? [("the game", gameMemory)] : [("the game", gameMemory), ("the floor", floorMemory)]);
         return 0;
     }
@@ -230,7 +219,7 @@ public sealed class BattleWindowBenchmark
     /// The same meshes drawn with nothing of the game in between (<see cref="WindowFloor"/>), in this window, in turns with
     /// the game's own frames, so each ratio is of frames drawn under the same load.
     /// </summary>
-    private void CompareWithFloor(FloorScene scene, Action gameFrame, int gameShadows, double gameUiPixels, double recordedPixels)
+    private WindowFloor.Way CompareWithFloor(FloorScene scene, Action gameFrame, int gameShadows, double gameUiPixels, double recordedPixels)
     {
         using var floor = new WindowFloor(scene);
         var game = new FrameTally("the game");
@@ -258,6 +247,20 @@ public sealed class BattleWindowBenchmark
         // the floor's pictures sit beside the game's, to be looked at side by side
         if (_options.Screenshot is { } file)
             foreach (var (way, _) in ways) floor.Capture(way, Path.ChangeExtension(file, null) + "-floor-" + way + Path.GetExtension(file));
+        return full.Way;
+    }
+
+    /// <summary>The battle as the floor draws it, with one UI pass written down as the renderer got it (and the pixels the game counted for it).</summary>
+    private static (FloorScene Scene, double UiPixels) FloorOf(GameHost host, SceneRenderer scene, IDesktopOverlay ui, IReadOnlyList<Engine.Scenes.SceneObject> chickens, Action frame)
+    {
+        var floorScene = FloorScene.From(host, chickens, scene.ShadowPlaneY);
+        if (ui is not UiDrawListRenderer listed) return (floorScene, 0);
+        var recording = new UiQuadRecording();
+        listed.Painter.Recording = recording;
+        frame();
+        listed.Painter.Recording = null;
+        floorScene.TakeHud(recording);
+        return (floorScene, listed.PixelsCovered);
     }
 
     private IEnumerable<(string Name, Action<bool> Set)> Variations(SceneRenderer scene)
@@ -280,7 +283,7 @@ public sealed class BattleWindowBenchmark
         }
     }
 
-    private int RunMemory(GameHost host, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
+    private int RunMemory(GameHost host, SceneRenderer scene, IDesktopOverlay ui, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
     {
         _out.WriteLine($"memory over {_options.BenchMinutes:F1} minutes of the battle (resident set, managed heap, collections so far):");
         _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8} {"C heap",7} {"arenas",7} {"managed",8} {"code",6} {"anon",6} {"left",7} {"arrived",7}");
@@ -299,6 +302,13 @@ public sealed class BattleWindowBenchmark
         }
         Print(clock.Elapsed.TotalMinutes);
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {ResidentMegabytes():F0} MB at the end ({clock.Elapsed.TotalMinutes:F1} min later)");
+        var gameMemory = MemoryMap.Now();
+        if (battle.Spawner is null) return 0;
+        var (floorScene, _) = FloorOf(host, scene, ui, battle.Spawner.enemyList, () => frame(out _, out _));
+        const WindowFloor.Way way = WindowFloor.Way.MergedFull;
+        var floorMemory = FloorProcess.Measure(floorScene, way, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
+        _out.WriteLine($"resident memory by what holds it at the end, the game in the battle beside the floor drawn {way} (meshes, shadows and HUD) in a process of its own:");
+        MemoryMap.Print(_out, floorMemory is null ? [("the game", gameMemory)] : [("the game", gameMemory), ("the floor", floorMemory)]);
         return 0;
 
         void Print(double at)
