@@ -43,6 +43,9 @@ public sealed class FloorScene
     public int PictureSize { get; private set; }
     public (int Width, int Height) GlyphAtlas { get; private set; }
 
+    /// <summary>How often the game's UI pass changed texture among those quads (not saved: the floor's process does not need it).</summary>
+    public int HudTextureSwitches { get; set; }
+
     /// <summary>Adds the quads of <paramref name="recording"/>: the HUD the floor draws too.</summary>
     public void TakeHud(UiQuadRecording recording)
     {

@@ -19,10 +19,17 @@ public sealed class UiQuadRecording
     /// <summary>The largest font atlas a glyph quad sampled, in texels.</summary>
     public (int Width, int Height) GlyphAtlas { get; private set; }
 
+    /// <summary>How often a quad sampled another texture than the one before it: each is a draw call of its own.</summary>
+    public int TextureSwitches { get; private set; }
+
+    private uint _lastTexture;
+
     public void Clear()
     {
         Quads.Clear();
         Clip = null;
+        TextureSwitches = 0;
+        _lastTexture = 0;
     }
 
     /// <summary>A quad drawn unturned from <paramref name="source"/> of <paramref name="texture"/> over <paramref name="target"/>.</summary>
@@ -38,6 +45,8 @@ public sealed class UiQuadRecording
             target = cut;
         }
         if (target.Width <= 0f || target.Height <= 0f) return;
+        if (texture.Id != _lastTexture) TextureSwitches++;
+        _lastTexture = texture.Id;
         var kind = texture.Id == Rlgl.GetTextureIdDefault() ? UiQuadKind.Plain : texture.Mipmaps > 1 ? UiQuadKind.Picture : UiQuadKind.Glyph;
         if (kind == UiQuadKind.Picture) PictureSize = Math.Max(PictureSize, Math.Max(texture.Width, texture.Height));
         if (kind == UiQuadKind.Glyph) GlyphAtlas = (Math.Max(GlyphAtlas.Width, texture.Width), Math.Max(GlyphAtlas.Height, texture.Height));
