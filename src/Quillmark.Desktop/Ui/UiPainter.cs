@@ -79,6 +79,7 @@ public sealed class UiPainter
         var target = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         Raylib.DrawTexturePro(texture, source, target, origin, rotation, Tint(color));
         Count(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height));
+        _recording?.Add(texture, source, rect, Tint(color));
     }
 
     /// <summary>
