@@ -238,7 +238,7 @@ public sealed class BattleWindowBenchmark
         var plain = scene.Hud.Count(q => q.Kind == UiQuadKind.Plain);
         var pictures = scene.Hud.Count(q => q.Kind == UiQuadKind.Picture);
         _out.WriteLine($"the full ways draw {floor.Shadows} blob shadows (the game's frame drew {gameShadows}) and the HUD as one UI pass of the game handed it over: " +
-            $"{floor.HudQuads} quads ({plain} plain, {pictures} pictures, {floor.HudGlyphs} glyphs and bar blocks from a font atlas; the game drew them with {scene.HudTextureSwitches} texture switches, the floor with 3) covering {floor.HudPixels:F0} window pixels, cut to their clips " +
+            $"{floor.HudQuads} quads ({plain} plain, {pictures} pictures, {floor.HudGlyphs} glyphs and bar blocks from a font atlas; the game drew them in {scene.HudDrawCalls} runs of one texture (in order they are {scene.HudTextureSwitches}), the floor in 3) covering {floor.HudPixels:F0} window pixels, cut to their clips " +
             $"(the game's count for that pass: {recordedPixels:F0}, its mean over the measured frames: {gameUiPixels:F0})");
         var meshes = ways.Where(w => !WindowFloor.IsFull(w.Way)).MinBy(w => w.Tally.Median);
         var full = ways.Where(w => WindowFloor.IsFull(w.Way)).MinBy(w => w.Tally.Median);
@@ -261,6 +261,7 @@ public sealed class BattleWindowBenchmark
         listed.Painter.Recording = null;
         floorScene.TakeHud(recording);
         floorScene.HudTextureSwitches = recording.TextureSwitches;
+        floorScene.HudDrawCalls = listed.Painter.Batcher.RunsDrawn;
         return (floorScene, listed.PixelsCovered);
     }
 

@@ -46,6 +46,9 @@ public sealed class FloorScene
     /// <summary>How often the game's UI pass changed texture among those quads (not saved: the floor's process does not need it).</summary>
     public int HudTextureSwitches { get; set; }
 
+    /// <summary>The runs of one texture the game's UI pass drew those quads in.</summary>
+    public int HudDrawCalls { get; set; }
+
     /// <summary>Adds the quads of <paramref name="recording"/>: the HUD the floor draws too.</summary>
     public void TakeHud(UiQuadRecording recording)
     {
