@@ -22,7 +22,11 @@ public sealed class BattleWindowBenchmark
 {
     public const int Chickens = 200;
     public const int Traps = 30;
-    public const int WarmupFrames = 600;
+    /// <summary>
+    /// Half a minute of battle, as the headless bench warms up: the first crowd, spread along the paths, reaches the
+    /// house in the first quarter minute; after it the traps hold the crowd (about 0.5 % reach the house).
+    /// </summary>
+    public const int WarmupFrames = 1800;
     public const int MeasuredFrames = 600;
     public const int EmptyFrames = 240;
 
