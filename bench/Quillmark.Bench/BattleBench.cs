@@ -7,7 +7,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 

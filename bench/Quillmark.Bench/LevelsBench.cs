@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Bench;

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Tests;
 public static partial class SubsystemImports
 {
     /// <summary>The subsystems in the order they may lean on each other: each on those before it only.</summary>
-    public static readonly string[] Order = ["Foundation", "Data", "Services", "Battle", "Traps", "BattleUi", "Meta"];
+    public static readonly string[] Order = ["Foundation", "Data", "Services", "Battle", "Traps", "BattleUi", "Meta", "AutoPlay"];
 
     /// <summary>One reference: the file (from the game project's folder), its line, the subsystems on both ends, the namespace named.</summary>
     public sealed record Import(string File, int Line, string From, string To, string Target)
@@ -178,6 +178,6 @@ public static partial class SubsystemImports
     private static partial Regex NamespaceLine();
 
     // a namespace of the game, written whole or from inside the game: Quillmark.Game.Meta.Menu, Meta.Menu
-    [GeneratedRegex(@"(?<![\w.])(?:global::)?(?:(?:Quillmark\.)?Game\.)?(?<subsystem>Foundation|Data|Services|Battle|Traps|BattleUi|Meta)\.(?<room>\w+)")]
+    [GeneratedRegex(@"(?<![\w.])(?:global::)?(?:(?:Quillmark\.)?Game\.)?(?<subsystem>Foundation|Data|Services|Battle|Traps|BattleUi|Meta|AutoPlay)\.(?<room>\w+)")]
     private static partial Regex Reference();
 }

@@ -4,8 +4,8 @@ namespace Quillmark.Game.Tests;
 
 /// <summary>
 /// The game's subsystems lean on each other in one direction: Foundation, Data, Services, Battle, Traps, BattleUi,
-/// Meta, each on those before it. A lower one that needs to reach a higher one is handed a callback, an event or an
-/// interface by the higher one or by the composition root.
+/// Meta, AutoPlay, each on those before it. A lower one that needs to reach a higher one is handed a callback, an event
+/// or an interface by the higher one or by the composition root.
 /// </summary>
 public sealed class SubsystemOrderTests(ITestOutputHelper output)
 {
@@ -41,25 +41,10 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
                 "Data/Progress/GradeDataMgr.cs", "Data/Progress/LevelDataMgr.cs", "Data/Progress/NoviceGuideMgr.cs",
                 "Data/Progress/PayDataMgr.cs", "Data/Progress/PowMgr.cs", "Data/Progress/TaskDataMgr.cs",
                 "Data/Progress/TrapSkillDataMgr.cs"]),
-        ("the battle and the traps are one loop: a chicken reacts to the kind of trap that hit it, cells and clips hold "
-            + "traps, the controller, the spawner and the wave buffs reset and restat them", ["Traps"],
-            ["Battle/Enemies/EnemyBase.cs", "Battle/Enemies/EnemyBase.Damage.cs", "Battle/Enemies/EnemyBase.Reactions.cs",
-                "Battle/Enemies/EnemyBase.Status.cs", "Battle/Enemies/EnemyBoom.cs", "Battle/Flow/SceneControl.cs",
-                "Battle/Flow/SceneControl.Reports.cs", "Battle/Flow/WaveSelectCtrl.cs", "Battle/Map/GroundUnit.cs",
-                "Battle/Map/LevelModelBuilder.cs", "Battle/Map/MapClip.cs", "Battle/Spawning/EnemySpawner.cs"]),
-        ("the bot, the command line's launch and the benchmarks' battle play a level through the player's own controls",
-            ["Traps", "BattleUi", "Meta.SpecialLevels"],
-            ["Battle/AutoPlay/LevelAutoPlayer.cs", "Battle/AutoPlay/LevelAutoPlayer.Novice.cs",
-                "Battle/AutoPlay/LevelAutoPlayer.Placing.cs", "Battle/AutoPlay/LevelLaunchDriver.cs", "Battle/AutoPlay/StressBattle.cs"]),
-        ("the battle tells its HUD and the novice guide directly", ["BattleUi"],
-            ["Battle/Flow/SceneControl.cs", "Battle/Flow/SceneControl.Reports.cs", "Battle/Map/LevelModelBuilder.cs"]),
-        ("the card panel, the belt and the drags tell the HUD, the wave tips and the novice guide directly", ["BattleUi"],
-            ["Traps/Belt/TrapBeltControl.cs", "Traps/CardPool/TrapPoolSelectCtrl.cs", "Traps/CardPool/TrapPoolSelectCtrl.Layout.cs",
-                "Traps/CardPool/TrapPoolSelectCtrl.WaveFlow.cs", "Traps/CardPool/UITrapCheckedItem.cs", "Traps/CardPool/UITrapInfo.cs",
-                "Traps/CardPool/UITrapSelectItem.cs", "Traps/Core/TrapSpawner.cs", "Traps/Placing/TrapBoxUI.cs",
-                "Traps/Placing/TrapBoxUI.Layout.cs", "Traps/Placing/TrapDragAim.cs"]),
-        ("the results grant and draw the level's chest as the chest dialog does", ["Meta.Chests"],
-            ["BattleUi/Results/ResultDlg.cs", "BattleUi/Results/UIResultAwardGroup.cs"]),
+        ("a level's model builds the mini-games' lane cannons and house mines, belt pieces that fire and share the belt's "
+            + "props, with the belt's own builders; the map is also built with no battle around it (the content checks "
+            + "build every map on a bare host), so no trap side is there to hand it the builders", ["Traps.Belt"],
+            ["Battle/Map/LevelModelBuilder.cs"]),
     ];
 
     [Fact]
@@ -92,7 +77,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     private static readonly Dictionary<string, HashSet<string?>> Rooms = new()
     {
         ["Foundation"] = ["Screens"], ["Data"] = ["Progress"], ["Services"] = ["Ads"], ["Battle"] = ["Flow"],
-        ["Traps"] = ["Core"], ["BattleUi"] = ["Hud"], ["Meta"] = ["Menu"],
+        ["Traps"] = ["Core"], ["BattleUi"] = ["Hud"], ["Meta"] = ["Menu"], ["AutoPlay"] = ["Drivers"],
     };
 
     [Theory]
@@ -101,6 +86,7 @@ public sealed class SubsystemOrderTests(ITestOutputHelper output)
     [InlineData("using Screens = Quillmark.Game.Meta.Menu.MenuScreens;", "Meta.Menu")]
     [InlineData("var w = global::Quillmark.Game.BattleUi.Hud.PlayWindow.Instance;", "BattleUi.Hud")]
     [InlineData("Traps.Core.TrapSpawner.Instance?.ResetTrap();", "Traps.Core")]
+    [InlineData("using Quillmark.Game.AutoPlay.Drivers;", "AutoPlay.Drivers")]
     [InlineData("var s = $\"{Meta.Menu.MenuScreens.Title} \\\" {{Traps.Core}} {(x ? \"Battle.Flow\" : \"\")}\";", "Meta.Menu")]
     [InlineData("var id = \"Meta.Menu\"; // Meta.Menu\n/* Traps.Core */ var c = '\"'; var v = @\"BattleUi.Hud\"\"x\";", null)]
     [InlineData("namespace Quillmark.Game.Services.Ads;", null)]

@@ -1,6 +1,6 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Buffs;

@@ -5,7 +5,7 @@ using Quillmark.Desktop.Rendering;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Foundation.Start;
 using Raylib_cs;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Desktop.Bench;

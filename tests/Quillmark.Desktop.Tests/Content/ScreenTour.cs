@@ -487,7 +487,7 @@ public sealed class ScreenTour
     {
         var holder = UiBuilder.FullRect(Host.Ui.Find("Canvas")!, "NormalPanel").SceneObject;
         holder.SetSiblingIndex(1);
-        var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Build(holder);
+        var panel = Game.Traps.CardPool.TrapPoolSelectCtrl.Build(holder, static h => Game.BattleUi.Debuffs.UIDebuffShowGroup.Build(h));
         Host.Step();
         Game.Battle.Flow.SceneControl.Instance!.CurLevel = 2;
         panel.AllDataInit();

@@ -4,6 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
+using Quillmark.Game.BattleUi.Debuffs;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
@@ -38,7 +39,7 @@ internal sealed class CardPanelGame : IDisposable
         // under the dialogs and tips, as the battle window is
         Holder.SetSiblingIndex(1);
         Holder.SetActive(false);
-        Panel = TrapPoolSelectCtrl.Build(Holder);
+        Panel = TrapPoolSelectCtrl.Build(Holder, static h => UIDebuffShowGroup.Build(h));
         Holder.SetActive(true);
         Host.Step();
     }

@@ -18,7 +18,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 using Time = Quillmark.Engine.Timing.Time;
 
 namespace Quillmark.Game.Battle.Enemies;
@@ -194,7 +193,7 @@ public sealed partial class EnemyBase
             sound?.PlaySoundByType(SoundType.EnemyDie);
             spawner?.KillEnemy(KillPrice(enemyId), SceneObject);
         }
-        TrapSpawner.Instance?.UpdateLawnMoverPlaysound();
+        BattleTraps.Spawner?.UpdateLawnMoverPlaysound();
         TaskDataMgr.Instance.BattleTaskDataRecord(TaskType.KillEnemy, 1);
         isBuffAttackBurn = false;
         spawner?.UpdateAttackBurnSound();

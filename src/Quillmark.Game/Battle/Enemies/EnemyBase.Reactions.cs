@@ -11,8 +11,6 @@ using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Core;
-using Quillmark.Game.Traps.Kinds;
 using Time = Quillmark.Engine.Timing.Time;
 
 namespace Quillmark.Game.Battle.Enemies;
@@ -29,11 +27,6 @@ public sealed partial class EnemyBase
 
     /// <summary>The analytics point a finished secret combo reports.</summary>
     public const string ComboPointName = "ColourEgg_Combo";
-
-    // Clamps pass only their kind to the combo; one unplaced object of each serves every chicken.
-    private static readonly TrapBox_BoxingGlove ComboGlove = new();
-    private static readonly TrapBox_StretchClamp ComboStretchClamp = new();
-    private static readonly TrapBox_AnimalClamp ComboAnimalClamp = new();
 
     private SceneObject? _springEffectCopy;
     private SceneObject? _cannonEffectCopy;
@@ -103,7 +96,7 @@ public sealed partial class EnemyBase
         }
         if (curHp <= 0f) return;
         BoxingFly(direction, displacement, 0.5f);
-        MakeCombo(ComboGlove, displacement + 2f);
+        MakeCombo(ComboTrapKind.BoxingGlove, displacement + 2f);
     }
 
     /// <summary>A rolling stone: a hit, and with the special a push flight.</summary>
@@ -243,7 +236,7 @@ public sealed partial class EnemyBase
     // ---- spring board ---------------------------------------------------------------------------
 
     /// <summary>A spring board: the chicken is bounced along the board's direction.</summary>
-    public void Hurt_SpringBoard(GroundUnit cur_Unit, TrapBox trapBox, EnemyVerticalState changeState)
+    public void Hurt_SpringBoard(GroundUnit cur_Unit, MapTrap trapBox, EnemyVerticalState changeState)
     {
         if (!CanBeThrown()) return;
         FinishAppenceBehaviour();
@@ -257,7 +250,7 @@ public sealed partial class EnemyBase
     /// The bounce: a hop of the board's reach times the weight, to the farthest cell it can land on, or into the water
     /// it falls in.
     /// </summary>
-    public void Bounce1(Vector3 dir, GroundUnit unit, TrapBox trapBox, EnemyVerticalState _changeState)
+    public void Bounce1(Vector3 dir, GroundUnit unit, MapTrap trapBox, EnemyVerticalState _changeState)
     {
         isBoxingFly = false;
         isHumanCannonRotate = false;
@@ -342,7 +335,7 @@ public sealed partial class EnemyBase
     // ---- human cannon ---------------------------------------------------------------------------
 
     /// <summary>Sucked into a human cannon, which shoots it along its direction.</summary>
-    public void Hurt_HumanCannon(TrapBox trapBox, EnemyVerticalState changeState, Template? effect)
+    public void Hurt_HumanCannon(MapTrap trapBox, EnemyVerticalState changeState, Template? effect)
     {
         if (!CanBeThrown()) return;
         m_MoveState = EnemyMoveState.BeControl;
@@ -365,7 +358,7 @@ public sealed partial class EnemyBase
     /// <summary>
     /// The cannon's shot: into the barrel, then a spinning flight to the farthest cell ahead and a landing hit.
     /// </summary>
-    public void HumanCannonFly(GroundUnit unit, TrapBox trapBox, EnemyVerticalState _changeState)
+    public void HumanCannonFly(GroundUnit unit, MapTrap trapBox, EnemyVerticalState _changeState)
     {
         isBoxingFly = false;
         isHumanCannonRotate = false;
@@ -390,7 +383,7 @@ public sealed partial class EnemyBase
         MakeCombo(trapBox, 10f);
     }
 
-    private void ShootFromCannon(TrapBox cannon, DirectionType direction, int n, GroundUnit? landing)
+    private void ShootFromCannon(MapTrap cannon, DirectionType direction, int n, GroundUnit? landing)
     {
         HideLook(humanCannonEffectGo);
         if (!Engine.Scenes.Component.IsAlive(cannon))
@@ -464,7 +457,7 @@ public sealed partial class EnemyBase
         m_MoveState = EnemyMoveState.BeControl;
         SequenceInit();
         StopAllRoutines();
-        MakeCombo(ComboStretchClamp, 0f);
+        MakeCombo(ComboTrapKind.Other, 0f);
     }
 
     /// <summary>Let go by a stretch clamp: the chicken walks on from the cell it stands on, or falls.</summary>
@@ -497,7 +490,7 @@ public sealed partial class EnemyBase
         m_MoveState = EnemyMoveState.BeControl;
         StopAllRoutines();
         animalClampEffectGo = ShowAttachedLook(animalClampEffectGo, effect);
-        MakeCombo(ComboAnimalClamp, 0f);
+        MakeCombo(ComboTrapKind.Other, 0f);
         if (m_BehaviourState == EnemyBehaviourState.Die) return;
         _clampDamage = damage;
         _clampHold = controlTime;
@@ -649,15 +642,21 @@ public sealed partial class EnemyBase
     /// A step of the secret combo by <paramref name="beTrap"/>: spring board, glove and cannon in turn, each within
     /// <paramref name="_time"/> s of the last.
     /// </summary>
-    public void MakeCombo(TrapBox beTrap, float _time)
+    public void MakeCombo(MapTrap beTrap, float _time) => MakeCombo(beTrap.ComboKind, _time);
+
+    /// <summary>
+    /// A step of the secret combo by a trap of <paramref name="kind"/>: the glove and the clamps, not handed their trap,
+    /// pass only its kind.
+    /// </summary>
+    public void MakeCombo(ComboTrapKind kind, float _time)
     {
         if (SecretComboMgr.Instance.curState != SecretComboMgr.GameSecretState.Normal) return;
         ref var combo = ref Statuses.Combo;
-        combo.Start(beTrap switch
+        combo.Start(kind switch
         {
-            TrapBox_SpringBoard => 1,
-            TrapBox_BoxingGlove when combo.Reached == 1 => 2,
-            TrapBox_HumanCannon when combo.Reached == 2 => 3,
+            ComboTrapKind.SpringBoard => 1,
+            ComboTrapKind.BoxingGlove when combo.Reached == 1 => 2,
+            ComboTrapKind.HumanCannon when combo.Reached == 2 => 3,
             _ => 0,
         }, _time);
     }

@@ -7,8 +7,6 @@ using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
-using Quillmark.Game.Traps.Kinds;
 using Time = Quillmark.Engine.Timing.Time;
 
 namespace Quillmark.Game.Battle.Enemies;
@@ -85,7 +83,7 @@ public sealed partial class EnemyBase
     }
 
     /// <summary>Lights the furnace's burn, or lights it anew with new values; the ticks keep their rhythm.</summary>
-    public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, TrapBox_Furnace furance)
+    public void RefreshBurnDebuff(float totalTime, float interivalTime, float damage, IBurnSource furance)
     {
         Statuses.Burn.Start(totalTime, interivalTime, damage);
         SetModeMaterial();
@@ -108,7 +106,7 @@ public sealed partial class EnemyBase
         ref var burn = ref Statuses.Burn;
         if (!burn.Tick(Time.DeltaTime)) return;
         ReactContinuousHit(burn.Damage);
-        if (Engine.Scenes.Component.IsAlive(_furnace)) _furnace!.SetDamagePercent();
+        if (_furnace is Engine.Scenes.Component furnace && Engine.Scenes.Component.IsAlive(furnace)) _furnace.SetDamagePercent();
     }
 
     /// <summary>
@@ -454,22 +452,22 @@ public sealed partial class EnemyBase
     // ---- present for the designers, not called in play -----------------------------------------
 
     /// <summary>A buffed wall thorn's blast on the chickens around this one's cell; nothing calls it in play.</summary>
-    public void SpecialBuffTrapWithDie(TrapBox trap)
+    public void SpecialBuffTrapWithDie(MapTrap trap)
     {
-        if (!Engine.Scenes.Component.IsAlive(trap) || !trap.isSpecialBuff || trap is not TrapBox_WallThorn thorn) return;
+        if (!Engine.Scenes.Component.IsAlive(trap) || trap is not IDeathBlastTrap { BlastArmed: true } thorn) return;
         var spawner = MapControl.Instance?.m_EnemySpawner;
         if (spawner is null) return;
         var around = new List<(int x, int y)>(9);
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
                 around.Add((curMapId.x + dx, curMapId.y + dy));
-        var damage = (thorn.m_TrapInfo?.damage ?? 0f) * thorn.damagePercent;
+        var damage = thorn.BlastDamage;
         foreach (var go in spawner.GetEnemyListByMapId(around))
             if (go.GetComponent<EnemyBase>() is { } enemy && enemy.m_BehaviourState != EnemyBehaviourState.Die)
                 enemy.ReactHit(damage, 2);
-        if (thorn.boomEffect is not null)
+        if (thorn.BlastEffect is { } effect)
         {
-            var boom = PoolManager.Instance.GetObject(thorn.boomEffect, null);
+            var boom = PoolManager.Instance.GetObject(effect, null);
             boom.Transform.Position = Transform.Position;
             boom.SetActive(true);
         }

@@ -19,7 +19,6 @@ using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Kinds;
 using Time = Quillmark.Engine.Timing.Time;
 
 namespace Quillmark.Game.Battle.Enemies;
@@ -163,7 +162,7 @@ public sealed partial class EnemyBase : Behaviour
     public Transform? effectDrowingTf;
 
     /// <summary>The furnace that lit the current burn; it grows hotter with each of the burn's hits.</summary>
-    public TrapBox_Furnace? _furnace;
+    public IBurnSource? _furnace;
 
     /// <summary>The model whose meshes wear the chicken's look.</summary>
     public SceneObject? m_Mode;

@@ -3,7 +3,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Foundation.Frames;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -17,7 +16,7 @@ public sealed class EnemyBoom : Behaviour
     public EnemyBase? m_EnemyBase;
 
     private readonly List<Collider> hits = [];
-    private readonly List<TrapBox> traps = [];
+    private readonly List<MapTrap> traps = [];
     private Routine? fuse;
 
     // made once: a chicken joins and leaves its own event at every life
@@ -63,7 +62,7 @@ public sealed class EnemyBoom : Behaviour
         PhysicsQuery.OverlapSphere(position, boomDistance, LayerMask.GetMask("TrapBox"), hits);
         foreach (var hit in hits)
         {
-            var trap = hit.GetComponent<TrapBox>() ?? hit.GetComponentInParent<TrapBox>();
+            var trap = hit.GetComponent<MapTrap>() ?? hit.GetComponentInParent<MapTrap>();
             if (trap is not null && !traps.Contains(trap)) traps.Add(trap);
         }
         var clip = MapControl.Instance?.m_MapClip;

@@ -1,14 +1,11 @@
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.CardPool;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Flow;
 
@@ -36,7 +33,7 @@ public sealed partial class SceneControl
             TrapSkillDataMgr.Instance.GetTotalLevelTimes(), SpeedUpDestribe);
     }
 
-    private static int CardUses(TrapEnum card) => TrapPoolSelectCtrl.Instance?.GetSelectTrapUsedClassNumber((int)card) ?? 0;
+    private static int CardUses(TrapEnum card) => BattleTraps.Cards?.GetSelectTrapUsedClassNumber((int)card) ?? 0;
 
     private void ReportCardUse(bool isSuccess)
     {
@@ -45,7 +42,7 @@ public sealed partial class SceneControl
         foreach (var card in CardDataMgr.Instance.GetAllTrapEnum()) uses["Trap" + (int)card] = CardUses(card);
         SDKControl.Instance.trapUseInfoOnStageStatistics(level, uses);
 
-        var slots = TrapPoolSelectCtrl.Instance?.GetNameDostatictis() ?? [];
+        var slots = BattleTraps.Cards?.GetNameDostatictis() ?? [];
         while (slots.Count < CardSlotCount) slots.Add("Empty");
         if (isSuccess) SDKControl.Instance.trapPassInfoOnStageStatistics(level, slots[0], slots[1], slots[2], slots[3], slots[4]);
         SDKControl.Instance.trapTakeInfoOnStageStatistics(level, slots[0], slots[1], slots[2], slots[3], slots[4]);
@@ -59,17 +56,17 @@ public sealed partial class SceneControl
             Log.Warning(LogCategory, $"Level {CurLevel} is not in the level table; its result is not reported.");
             return;
         }
-        var window = PlayWindow.Instance;
-        var fightId = window?.fightId ?? "";
+        var window = IBattleHud.Current;
+        var fightId = window?.FightId ?? "";
         var skillNum = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
-        var gameTimes = (int)Math.Round(window?.gameTime ?? 0f, MidpointRounding.ToEven);
+        var gameTimes = (int)Math.Round(window?.GameTime ?? 0f, MidpointRounding.ToEven);
         var passWave = CurWave;
         var failWave = isSuccess ? 0 : passWave;
         var perfect = IsPerfect;
 
         var carry = new List<StatisticsControl.TrapCarryInfoTwo>();
         var cardsOver = new List<Prop<int, int, int, int, int, int, int, int>>();
-        var spawner = TrapSpawner.Instance;
+        var spawner = BattleTraps.Spawner;
         int AtLevel(int lv) => spawner?.GetTrapNumByLevel(lv) ?? 0;
         var cards = CardDataMgr.Instance;
         foreach (var card in cards.selectCardList)

@@ -4,7 +4,6 @@ using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -16,8 +15,6 @@ using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Services.Platform;
-using Quillmark.Game.Traps.Belt;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Flow;
 
@@ -456,7 +453,7 @@ public sealed partial class SceneControl : Behaviour, IBattleLevel
 
     private static void SetSettingButtonBanned(bool banned)
     {
-        if (PlayWindow.Instance is { } window) window.isBanSettingBtn = banned;
+        IBattleHud.Current?.SetBanSettingActive(banned);
     }
 
     /// <summary>
@@ -477,8 +474,8 @@ public sealed partial class SceneControl : Behaviour, IBattleLevel
     {
         MapControl.Instance?.m_EnemySpawner?.StopWaits();
         MapControl.Instance?.m_EnemySpawner?.ClearEnemyList();
-        TrapSpawner.Instance?.ResetTrap();
-        NewTrapSpawner.Instance?.ResetTrap();
+        BattleTraps.Spawner?.ResetTrap();
+        BattleTraps.Belt?.ResetTrap();
         PoolManager.Instance.ResetPool();
         SoundSys.Instance?.ClearSound();
         SceneElementCtrl.Instance?.RevertElement();

@@ -6,7 +6,6 @@ using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Flow;
 
@@ -72,7 +71,7 @@ public sealed class WaveSelectCtrl : Behaviour
     {
         cardIdList.Add(index);
         SceneControl.Instance?.WaveSelectOverAllBuff(index);
-        TrapSpawner.Instance?.OnTrapChangeAction?.Invoke();
+        BattleTraps.Spawner?.RaiseTrapChange();
     }
 
     /// <summary>The options of one between-wave choice, normally three row indexes.</summary>

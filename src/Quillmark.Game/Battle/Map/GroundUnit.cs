@@ -10,7 +10,6 @@ using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -22,8 +21,8 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
     public GroundType m_Type = GroundType.Ground;
     public bool isAllowAdditions = true;
     public bool isMove;
-    public List<TrapBox> trapList = [];
-    public List<TrapBox> trapOccupyList = [];
+    public List<MapTrap> trapList = [];
+    public List<MapTrap> trapOccupyList = [];
     public Transform? wallTrans;
     public float downF;
     public Sequence? m_Sequence;
@@ -56,7 +55,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
 
     // ---------------------------------------------------------------- placement
 
-    public bool CompareTrap(TrapBox trap)
+    public bool CompareTrap(MapTrap trap)
     {
         var s = trap.m_Struct;
         if (!isAllowAdditions) return false;
@@ -70,7 +69,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         return GetCenterBool(trap);
     }
 
-    public bool GetCenterBool(TrapBox trap)
+    public bool GetCenterBool(MapTrap trap)
     {
         var s = trap.m_Struct;
         if (MapClip.KindOf(s.type) is not { } kind || m_Type != kind) return false;
@@ -93,7 +92,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         }
     }
 
-    public bool AddTrap(TrapBox trap)
+    public bool AddTrap(MapTrap trap)
     {
         if (!CompareTrap(trap)) return false;
         trapList.Add(trap);
@@ -101,13 +100,13 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         return true;
     }
 
-    public void SpendTrap(TrapBox trap)
+    public void SpendTrap(MapTrap trap)
     {
         if (!trapList.Remove(trap)) return;
         Map?.SetGroundUnitOccupy(mapId, false, trap);
     }
 
-    public int CompareTrapNumber(TrapBox trap)
+    public int CompareTrapNumber(MapTrap trap)
     {
         if (!isAllowAdditions) return 0;
         var s = trap.m_Struct;
@@ -135,7 +134,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         return Math.Max(0, n);
     }
 
-    private static bool HasType(List<TrapBox> traps, TrapType type)
+    private static bool HasType(List<MapTrap> traps, TrapType type)
     {
         foreach (var trap in traps)
             if (trap.m_Struct.type == type) return true;
@@ -154,7 +153,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
     public void SelectTrapDelete()
     {
         if (trapList.Count == 0) return;
-        TrapBox chosen;
+        MapTrap chosen;
         if (m_Type == GroundType.Wall) chosen = trapList[GameRandom.Range(0, trapList.Count)];
         else if (m_Type == GroundType.Ground)
         {
@@ -165,7 +164,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         else chosen = trapList[0];
         SpendTrap(chosen);
         DestroyTrap(chosen);
-        TrapSpawner.Instance?.OnTrapChangeAction?.Invoke();
+        BattleTraps.Spawner?.RaiseTrapChange();
         Map?.RaiseReplaceWallTween(MapClip.NoId);
     }
 
@@ -191,10 +190,10 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         }
     }
 
-    private static void DestroyTrap(TrapBox trap)
+    private static void DestroyTrap(MapTrap trap)
     {
         if (trap.IsDestroyed) return;
-        if (TrapSpawner.Instance is { } spawner) spawner.DestroyTrapBox(trap);
+        if (BattleTraps.Spawner is { } spawner) spawner.DestroyTrapBox(trap);
         else trap.SceneObject.Host.DestroyImmediate(trap.SceneObject);
     }
 
@@ -234,12 +233,12 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
         return false;
     }
 
-    private bool ShouldLight(TrapBox trapBox, bool isShow) =>
+    private bool ShouldLight(MapTrap trapBox, bool isShow) =>
         isShow && !MapClip.IsHighlightBlocked && CompareTrapNumber(trapBox) > 0;
 
-    public void ShowHeighLightArea(TrapBox trapBox, bool isShow) => heighLightGo?.SetActive(ShouldLight(trapBox, isShow));
+    public void ShowHeighLightArea(MapTrap trapBox, bool isShow) => heighLightGo?.SetActive(ShouldLight(trapBox, isShow));
 
-    public void PlayHeighLightAnimation(TrapBox trapBox, out bool isHave)
+    public void PlayHeighLightAnimation(MapTrap trapBox, out bool isHave)
     {
         isHave = ShouldLight(trapBox, true);
         if (heighLightGo is null) return;
@@ -258,7 +257,7 @@ public sealed class GroundUnit : Behaviour, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (trapList.Count > 0) return;
-        TrapSpawner.Instance?.CloseTrapUIAndTrapBox();
+        BattleTraps.Spawner?.CloseTrapUIAndTrapBox();
         SceneControl.Instance?.ChangeTimeScale();
         Map?.RaiseReplaceWallTween(MapClip.NoId);
     }

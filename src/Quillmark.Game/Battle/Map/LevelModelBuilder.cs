@@ -6,7 +6,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Props;
 using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Traps.Belt;
@@ -258,10 +257,10 @@ public static class LevelModelBuilder
             new Engine.Rendering.Color(1f, 1f, 1f, 0.85f), "bar_track_dark", raycastTarget: false);
         var text = UiBuilder.Label(panel.SceneObject, "HpText", "", UiBuilder.Center, new Vector2(0f, 14f), new Vector2(200f, 50f),
             40f, Engine.Rendering.Color.White, bold: true);
-        var lift = canvas.SceneObject.AddComponent<BattleUi.NoviceGuide.UICanvasOrderCtrl>();
+        var lift = canvas.SceneObject.AddComponent<Data.Progress.UICanvasOrderCtrl>();
         lift.curGuideEnums.Add(Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
         lift.canvasList = [canvas];
-        lift.targetOrder = BattleUi.NoviceGuide.UIGuideDriver.LiftedOrder;
+        lift.targetOrder = Data.Progress.UIGuideDriver.LiftedOrder;
         lift.normalOrder = Foundation.Screens.ScreenLayers.MapLabels;
         var label = panel.SceneObject.AddComponent<EnemyHouseHp>();
         label.hpText = text;

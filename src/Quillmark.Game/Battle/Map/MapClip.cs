@@ -9,7 +9,6 @@ using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Battle.Map;
 
@@ -39,7 +38,7 @@ public sealed class MapClip : Behaviour
 
     private readonly List<GroundUnit> _poolA = [];
     private readonly List<GroundUnit> _poolB = [];
-    private TrapBox? _sweepTrap;
+    private MapTrap? _sweepTrap;
 
     public static (int x, int y) Step(DirectionType direction) => direction switch
     {
@@ -268,7 +267,7 @@ public sealed class MapClip : Behaviour
         return true;
     }
 
-    public void SetGroundUnitOccupy((int x, int y) centerMapId, bool isOccupy, TrapBox trap)
+    public void SetGroundUnitOccupy((int x, int y) centerMapId, bool isOccupy, MapTrap trap)
     {
         var s = trap.m_Struct;
         switch (s.range)
@@ -287,7 +286,7 @@ public sealed class MapClip : Behaviour
         }
     }
 
-    private void Occupy((int x, int y) mapId, bool isOccupy, TrapBox trap)
+    private void Occupy((int x, int y) mapId, bool isOccupy, MapTrap trap)
     {
         if (GetGroundUnitByMapId(mapId) is not { } unit) return;
         if (!isOccupy) unit.trapOccupyList.Remove(trap);
@@ -304,7 +303,7 @@ public sealed class MapClip : Behaviour
         foreach (var entry in info.startTrapList)
         {
             if (GetGroundUnitByMapId(entry.mapId) is not { } unit) continue;
-            TrapSpawner.Instance?.DefaultCreateTrap(entry.trapEnum, entry.direction, unit);
+            BattleTraps.Spawner?.DefaultCreateTrap(entry.trapEnum, entry.direction, unit);
         }
     }
 
@@ -389,7 +388,7 @@ public sealed class MapClip : Behaviour
 
     // ---------------------------------------------------------------- highlights
 
-    public void ShowGroundUnitHeighLightArea(TrapBox trapBox, bool isShow)
+    public void ShowGroundUnitHeighLightArea(MapTrap trapBox, bool isShow)
     {
         if (cellList is not null)
             foreach (var cell in cellList)

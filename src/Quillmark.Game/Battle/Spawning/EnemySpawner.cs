@@ -384,7 +384,7 @@ public sealed partial class EnemySpawner : Behaviour
             CameraBehavior.Instance?.VibrateCamera(0.5f, 1.5f);
             SoundSys.Instance?.PlaySoundByType(SoundType.CamShock);
         }, 1.5f, true);
-        Delay.DelayInvoke(this, () => Traps.Core.TrapSpawner.Instance?.RefreshTrapBoxTriggerBox(), 4f, true);
+        Delay.DelayInvoke(this, () => BattleTraps.Spawner?.RefreshTrapBoxTriggerBox(), 4f, true);
     }
 
     // ---------------------------------------------------------------- per frame

@@ -26,7 +26,7 @@ public sealed partial class PlayWindow
         // under everything of the window: a carried card's click on the map lands here
         TrapCarryCatcher.Build(root);
         window.m_NormalPanel = FullRect(root, "NormalPanel").SceneObject;
-        var cards = Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel);
+        var cards = Traps.CardPool.TrapPoolSelectCtrl.Build(window.m_NormalPanel, static holder => Debuffs.UIDebuffShowGroup.Build(holder));
         window.cardTray = window.m_NormalPanel.Find("CardSlots")?.GetComponent<RectTransform>();
         window.m_MiniPanel = FullRect(root, "MiniPanel").SceneObject;
         Traps.Belt.TrapBeltControl.Build(window.m_MiniPanel);
@@ -45,7 +45,7 @@ public sealed partial class PlayWindow
         WorkerCounter(top, new Vector2(330, -200));
         window.bossPanel = Boss(root);
         // the first battle's guide shows what these counters mean, and the house on the map, above its mask
-        NoviceGuide.UIGuideDriver.Mark(top, Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
+        Data.Progress.UIGuideDriver.Mark(top, Data.Tables.Player.GuideStepEnum.FirstLevel_MessageShow);
 
         var setting = Button(root, "SettingButton", null, Top, new Vector2(470, -300), new Vector2(110, 110), "icon_settings", Color.White);
         setting.OnClick.AddListener(window.Btn_OnSettingClick);

@@ -13,7 +13,7 @@ using Quillmark.Game.Traps.Placing;
 namespace Quillmark.Game.BattleUi.Hud;
 
 /// <summary>The battle window: the battle's identifier, its play time and the battle interface.</summary>
-public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand
+public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand, ITrapHud
 {
     private const string Category = "PlayWindow";
 
@@ -33,8 +33,11 @@ public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand
         private set
         {
             _instance.Value = value;
-            // the map frames itself inside this window's band without knowing the window
+            // the map frames itself inside this window's band, and the battle and its traps tell and read this window,
+            // without knowing the window
             Battle.Map.MapControl.Window = value;
+            IBattleHud.Current = value;
+            ITrapHud.Current = value;
         }
     }
 
@@ -144,18 +147,20 @@ public sealed partial class PlayWindow : Behaviour, Battle.CameraRig.IWorldBand
     }
 
     /// <summary>A screen-pixel box in the canvas units of <paramref name="element"/>'s canvas.</summary>
-    public static Rect ScreenToCanvas(RectTransform element, Rect screen)
-    {
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(element, screen.Min, out var a);
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(element, screen.Max, out var b);
-        var from = RectTransformUtility.LocalToCanvasPoint(element, a);
-        var to = RectTransformUtility.LocalToCanvasPoint(element, b);
-        return Rect.FromMinMax(System.Numerics.Vector2.Min(from, to), System.Numerics.Vector2.Max(from, to));
-    }
+    public static Rect ScreenToCanvas(RectTransform element, Rect screen) => IBattleHud.ScreenToCanvas(element, screen);
 
     /// <summary>The battle's safe area while the battle window is open, else the whole canvas of <paramref name="element"/>.</summary>
-    public static Rect SafeAreaFor(RectTransform element) =>
-        Instance is { IsActiveAndEnabled: true } window ? window.SafeArea : ScreenSafeArea.Whole(element);
+    public static Rect SafeAreaFor(RectTransform element) => IBattleHud.SafeAreaFor(element);
+
+    string IBattleHud.FightId => fightId;
+
+    float IBattleHud.GameTime => gameTime;
+
+    TrapBoxUI? ITrapHud.TrapMenu => _trapBoxUI;
+
+    void ITrapHud.OnDragTrap(bool dragging) => OnDragTrapClickAction?.Invoke(dragging);
+
+    void ITrapHud.SpeedHintMakesWay(bool popupOpen) => speedBtnGo?.GetComponent<UIInsideAddSpeed>()?.MakeWayForPopup(popupOpen);
 
     protected override void Awake() => Instance = this;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Widgets;

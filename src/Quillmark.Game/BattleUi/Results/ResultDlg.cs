@@ -18,7 +18,6 @@ using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Foundation.Utilities;
 using Quillmark.Game.Foundation.Utilities.ObjectArray;
-using Quillmark.Game.Meta.Chests;
 using Quillmark.Game.Services.Ads;
 using Quillmark.Game.Services.Analytics;
 using Quillmark.Game.Services.Platform;
@@ -123,7 +122,7 @@ public sealed partial class ResultDlg : Behaviour
         var info = new OpenBoxInfo(boxId, curLevelInfo.index, success, true, false, 1f, CurrencyChannel.Normal);
         awardGroup?.InitData(exp, gold, boxId != 0, info);
         // the chest reported is the one just drawn and granted
-        if (boxId != 0) StatisticsControl.Instance.DoStatistics_BoxGet(boxId, ChestDlg.BoxFlowId, 1, 3, 0);
+        if (boxId != 0) StatisticsControl.Instance.DoStatistics_BoxGet(boxId, Chest.BoxFlowId, 1, 3, 0);
 
         // the progress is saved with the rewards: a game closed on this screen keeps the pass it paid for
         if (success && scene is not null) RecordWin(scene, levels, curLevelInfo);

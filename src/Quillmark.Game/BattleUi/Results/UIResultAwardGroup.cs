@@ -11,7 +11,6 @@ using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Audio;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Utilities;
-using Quillmark.Game.Meta.Chests;
 using PropsType = Quillmark.Game.Data.Tables.Rewards.ChestInfo.ChestItemStruct.PropsType;
 
 namespace Quillmark.Game.BattleUi.Results;
@@ -78,9 +77,9 @@ public sealed class UIResultAwardGroup : Behaviour
 
         if (isHaveBox && boxInfo is not null)
         {
-            var entries = ChestDlg.DrawChest(boxInfo.boxId, boxInfo, true, config, trapConfig, spriteConfig, coinSprite, diamondSprite, CardSource);
+            var entries = Chest.DrawChest(boxInfo.boxId, boxInfo, true, config, trapConfig, spriteConfig, coinSprite, diamondSprite, CardSource);
             // a chest can draw one thing twice: it shows as one cell with the whole count, not two cells alike
-            var shown = new List<(ChestDlg.Chest Entry, int Num)>();
+            var shown = new List<(Chest Entry, int Num)>();
             foreach (var entry in entries)
             {
                 var same = shown.FindIndex(s => s.Entry.type == entry.type && s.Entry.typeIndex == entry.typeIndex && s.Entry.sprite == entry.sprite);
@@ -89,7 +88,7 @@ public sealed class UIResultAwardGroup : Behaviour
             }
             foreach (var (entry, num) in shown)
             {
-                var isNew = ChestDlg.Chest.IsCardType(entry.type)
+                var isNew = Chest.IsCardType(entry.type)
                     && num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)entry.typeIndex);
                 Cell(num, entry.sprite, Frame(FrameOf(entry.type)), isNew, ChestCaption(entry));
                 if (isNew) newCardList.Add(entry.typeIndex);
@@ -157,7 +156,7 @@ public sealed class UIResultAwardGroup : Behaviour
     }
 
     // a chest's coins and diamonds would look like the level's own: the caption tells them apart
-    private static string ChestCaption(ChestDlg.Chest entry) => entry.type switch
+    private static string ChestCaption(Chest entry) => entry.type switch
     {
         PropsType.Coin => "Chest coins",
         PropsType.Diamond => "Chest diamonds",

@@ -44,7 +44,7 @@ public sealed partial class NewEnemyTip
         Button(card, "CloseButton", "OK", Bottom, new Vector2(0, 30), new Vector2(360, 120), "btn_green", Color.White, 52)
             .OnClick.AddListener(tip.HideClick);
         // while the first chickens come under the guide, their card stands above its mask
-        tip.m_Driver = NoviceGuide.UIGuideDriver.Mark(card, Data.Tables.Player.GuideStepEnum.FirstLevel_WaitingEnemy);
+        tip.m_Driver = Data.Progress.UIGuideDriver.Mark(card, Data.Tables.Player.GuideStepEnum.FirstLevel_WaitingEnemy);
         var registration = root.AddComponent<NewUITip>();
         registration.tip = UITipId.NewEnemyTip;
         root.SetActive(false);

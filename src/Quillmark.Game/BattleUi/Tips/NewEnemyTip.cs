@@ -5,7 +5,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;

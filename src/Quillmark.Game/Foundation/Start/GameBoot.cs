@@ -1,7 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Foundation.Config;
 
 namespace Quillmark.Game.Foundation.Start;

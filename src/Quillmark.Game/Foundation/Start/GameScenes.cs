@@ -1,7 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;

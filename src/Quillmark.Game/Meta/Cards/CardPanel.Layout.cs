@@ -3,7 +3,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
-using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Meta.Menu;
 using Quillmark.Game.Traps.CardPool;

@@ -34,7 +34,7 @@ public sealed partial class ChestDlg : Behaviour
     private const string Category = "Chest";
 
     /// <summary>The statistics flow id of a chest opened here.</summary>
-    public const string BoxFlowId = "000000000";
+    public const string BoxFlowId = Chest.BoxFlowId;
 
     public ChestConfig config = new();
     public TrapCardSpriteListConfig spriteConfig = new();
@@ -195,131 +195,10 @@ public sealed partial class ChestDlg : Behaviour
     private static OpenBoxInfo DefaultOpening(int chestId) =>
         new(chestId, LevelDataMgr.Instance.curLevel, false, false, false, 1f, CurrencyChannel.Normal);
 
-    /// <summary>
-    /// The one chest draw of the game: one entry per slot, each granted at once. A chest the table
-    /// cannot open (no row, more than six slots, a slot without prizes) is logged and gives nothing,
-    /// so a faulty row never grants half a chest.
-    /// </summary>
+    /// <summary>The one chest draw of the game: each entry drawn and granted at once (see <see cref="Chest.DrawChest"/>).</summary>
     public static List<Chest> DrawChest(int chestId, OpenBoxInfo p, bool isRemoveZero, ChestConfig config, TrapConfig trapConfig,
-        TrapCardSpriteListConfig spriteConfig, string? coinPicture, string? diamondPicture, string cardSource = "Chest")
-    {
-        var result = new List<Chest>();
-        var row = config.GetInfo(chestId);
-        if (row is null)
-        {
-            Log.Error(Category, $"no chest {chestId} in the chest table; nothing is drawn");
-            return result;
-        }
-        if (row.num > ChestInfo.MaxEntries)
-        {
-            Log.Error(Category, $"chest {chestId} has {row.num} slots, at most {ChestInfo.MaxEntries} are possible; nothing is drawn");
-            return result;
-        }
-        for (var s = 0; s < row.num; s++)
-        {
-            if (row.GetChestList(s + 1).Count == 0)
-            {
-                Log.Error(Category, $"slot {s + 1} of chest {chestId} has no prizes; nothing is drawn");
-                return result;
-            }
-        }
-
-        var levelRow = LevelDataMgr.Instance.GetLevelInfo(p.levelId);
-        var revise = p.multiper * (p.isShop ? levelRow?.boxNumberRevise ?? 1f : 1f);
-        for (var s = 0; s < row.num; s++)
-        {
-            var items = row.GetChestList(s + 1);
-            if (items[0].type == PropsType.None) continue;
-
-            var entry = new Chest();
-            ChestInfo.ChestItemStruct? taken = null;
-            foreach (var item in items)
-            {
-                var r = GameRandom.Range(0, 100);
-                if (item.probability * 100f >= r)
-                {
-                    taken = item;
-                    break;
-                }
-            }
-            if (taken is not null) Fill(entry, taken, p, revise, isRemoveZero, trapConfig, spriteConfig, coinPicture, diamondPicture);
-
-            if (p.isReplace && levelRow is not null && s < levelRow.unLockTrapId.Count && levelRow.unLockTrapId[s].trapId != 0)
-            {
-                var unlock = levelRow.unLockTrapId[s];
-                entry.typeIndex = unlock.trapId;
-                entry.type = (PropsType)(int)trapConfig.GetTrapQualityByCardId(unlock.trapId);
-                var cardRow = trapConfig.GetInfo(unlock.trapId, 1);
-                entry.name = cardRow?.name ?? "";
-                entry.sprite = CardPicture(cardRow, spriteConfig);
-                entry.num = unlock.number;
-            }
-
-            Grant(entry, p.channel, cardSource);
-            result.Add(entry);
-        }
-        return result;
-    }
-
-    private static void Fill(Chest entry, ChestInfo.ChestItemStruct item, OpenBoxInfo p, float revise, bool isRemoveZero,
-        TrapConfig trapConfig, TrapCardSpriteListConfig spriteConfig, string? coinPicture, string? diamondPicture)
-    {
-        switch (item.type)
-        {
-            case PropsType.Coin:
-                entry.type = PropsType.Coin;
-                entry.num = Count(revise * item.minNum, revise * item.maxNum);
-                entry.sprite = coinPicture;
-                entry.name = "Coins";
-                break;
-            case PropsType.Diamond:
-                // the level's reward factor never applies to diamonds
-                entry.type = PropsType.Diamond;
-                entry.num = Count(p.multiper * item.minNum, p.multiper * item.maxNum);
-                entry.sprite = diamondPicture;
-                entry.name = "Diamond";
-                break;
-            case var card when Chest.IsCardType(card):
-                var m = 1;
-                var id = Chest.GetTrapEnumByPropsType(card, trapConfig, p.levelId, ref m, isRemoveZero);
-                entry.typeIndex = (int)id;
-                entry.num = Count(revise * item.minNum * m, revise * item.maxNum * m);
-                var cardRow = trapConfig.GetInfo(id, 1);
-                entry.sprite = CardPicture(cardRow, spriteConfig);
-                entry.name = cardRow?.name ?? "";
-                entry.type = cardRow is not null && cardRow.trapQuality is >= TrapQuality.SpecialCard and <= TrapQuality.OrangeCard
-                    ? (PropsType)(int)cardRow.trapQuality
-                    : card;
-                break;
-        }
-    }
-
-    private static int Count(float min, float max) => Math.Max(1, (int)GameRandom.Range(min, max));
-
-    private static string? CardPicture(TrapInfo? row, TrapCardSpriteListConfig spriteConfig) =>
-        row is null ? null : spriteConfig.GetSprite(row.prefabName)?.Name;
-
-    private static void Grant(Chest entry, CurrencyChannel channel, string cardSource)
-    {
-        switch (entry.type)
-        {
-            case PropsType.Coin:
-                CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, entry.num, 205);
-                CurrencyMgr.Instance.AddCurrencyNew(channel, CurrencyType.Gold, entry.num);
-                break;
-            case PropsType.Diamond:
-                CurrencyMgr.Instance.AddCurrency(CurrencyType.Diamond, entry.num, 205);
-                CurrencyMgr.Instance.AddCurrencyNew(channel, CurrencyType.Diamond, entry.num);
-                break;
-            case var card when Chest.IsCardType(card):
-                var cards = CardDataMgr.Instance;
-                var n = (int)Math.Round(cards.CardCorrectPercent((TrapEnum)entry.typeIndex) * entry.num, MidpointRounding.ToEven);
-                cards.AddCardNum(entry.typeIndex, n, cardSource);
-                // the entry shows what was granted: its count, the shard bar and the new mark all read it
-                entry.num = n;
-                break;
-        }
-    }
+        TrapCardSpriteListConfig spriteConfig, string? coinPicture, string? diamondPicture, string cardSource = "Chest") =>
+        Chest.DrawChest(chestId, p, isRemoveZero, config, trapConfig, spriteConfig, coinPicture, diamondPicture, cardSource);
 
     /// <summary>A tap on the chest reveals the next entry; with none left it goes to the end panel.</summary>
     public void Btn_OnOpenBoxClick()

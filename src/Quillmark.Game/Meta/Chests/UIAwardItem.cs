@@ -33,7 +33,7 @@ public sealed partial class UIAwardItem : Behaviour
     public string?[] bgSprites = [];
     public AnimationPlayer? m_Animation;
     public List<CardEffect> m_listCardEffect = [];
-    public ChestDlg.Chest? curChest;
+    public Chest? curChest;
 
     protected override void Awake() => m_Animation ??= GetComponent<AnimationPlayer>();
 
@@ -42,7 +42,7 @@ public sealed partial class UIAwardItem : Behaviour
     /// With <paramref name="isShowCard"/> the reveal plays and <paramref name="cb"/> gets the chest's
     /// open effect and how long to wait.
     /// </summary>
-    public void InitData(ChestDlg.Chest chest, int cutNum, bool isShowCard, Action<Template?, float>? cb)
+    public void InitData(Chest chest, int cutNum, bool isShowCard, Action<Template?, float>? cb)
     {
         curChest = chest;
         if (m_num is not null) m_num.Content = "x" + Common.ConvertIntToString(chest.num);
@@ -75,7 +75,7 @@ public sealed partial class UIAwardItem : Behaviour
         cb?.Invoke(effect?.m_openChestEffect, wait);
     }
 
-    private void ShowShards(ChestDlg.Chest chest, int cutNum)
+    private void ShowShards(Chest chest, int cutNum)
     {
         var card = (TrapEnum)chest.typeIndex;
         var record = CardDataMgr.Instance.GetCardStruct(card);
@@ -141,6 +141,6 @@ public sealed partial class UIAwardItem : Behaviour
 
     /// <summary>Whether every shard the player has of this card came with this entry.</summary>
     public bool IsNewCard() =>
-        curChest is { } chest && ChestDlg.Chest.IsCardType(chest.type)
+        curChest is { } chest && Chest.IsCardType(chest.type)
         && chest.num == CardDataMgr.Instance.GetAllUsedCardNumber((TrapEnum)chest.typeIndex);
 }

@@ -4,7 +4,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using static Quillmark.Engine.Ui.UiBuilder;
 using MenuItemType = Quillmark.Game.Meta.Menu.MenuDownBarItem.MenuItemType;
-using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 
 namespace Quillmark.Game.Meta.Menu;

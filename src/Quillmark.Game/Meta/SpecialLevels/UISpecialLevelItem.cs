@@ -4,7 +4,6 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Config;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 
 namespace Quillmark.Game.Traps.Belt;
 
 /// <summary>Makes the props of the chapter-1 mini-game from their templates and keeps every one of this battle.</summary>
-public sealed partial class NewTrapSpawner : Behaviour
+public sealed partial class NewTrapSpawner : Behaviour, ITrapReset
 {
     /// <summary>The height at which a dragged prop floats over the map.</summary>
     public const float DragHeight = TrapTemplates.OriginHeight;
@@ -17,7 +18,12 @@ public sealed partial class NewTrapSpawner : Behaviour
     public static NewTrapSpawner? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the battle clears the props with the scene through its slot
+            BattleTraps.Belt = value;
+        }
     }
 
     /// <summary>The prop templates; each copy carries a prop whose kind picks the template.</summary>

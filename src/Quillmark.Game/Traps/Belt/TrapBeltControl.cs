@@ -8,8 +8,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
@@ -360,7 +358,7 @@ public sealed partial class TrapBeltControl : Behaviour
         var row = LevelRow();
         var level = SceneControl.Instance?.CurLevelPro ?? 0;
         var type = row?.type ?? LevelType.Normal;
-        var fightId = PlayWindow.Instance?.fightId ?? "";
+        var fightId = IBattleHud.Current?.FightId ?? "";
         var currency = CurrencyMgr.Instance;
         var coupons = currency.GetCurrencyByType(CurrencyType.Coupon);
         StatisticsControl.Instance.DoStatistics_SpecialLevelStart(curChapterId, fightId, level, type, 0, coupons,

@@ -2,9 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi.Debuffs;
-using Quillmark.Game.BattleUi.Hud;
-using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Traps.Placing;
@@ -35,9 +33,10 @@ public sealed partial class TrapPoolSelectCtrl
     /// The card panel on the battle window's normal panel <paramref name="panel"/> (a full-screen element): the pool
     /// behind its backdrop, the five slots along the bottom, the start and next-wave buttons, the
     /// house-hit warning, the developer camera button and the card details. The add-gold button it shows and hides
-    /// belongs to the battle window's HUD, which hands it over; the speed button is the HUD's alone.
+    /// belongs to the battle window's HUD, which hands it over; the speed button is the HUD's alone. The endless
+    /// debuff badges are the HUD's too: <paramref name="buildDebuffBadges"/> lays them out in the holder the panel gives.
     /// </summary>
-    public static TrapPoolSelectCtrl Build(SceneObject panel)
+    public static TrapPoolSelectCtrl Build(SceneObject panel, Action<SceneObject> buildDebuffBadges)
     {
         var ctrl = panel.AddComponent<TrapPoolSelectCtrl>();
 
@@ -66,7 +65,7 @@ public sealed partial class TrapPoolSelectCtrl
 
         // over the pool's touch area so its badges can be held, under the pool itself
         ctrl.debuffGo = Rect(panel, "DebuffList", new Vector2(0f, 1f), new Vector2(200, -420), new Vector2(360, 480)).SceneObject;
-        UIDebuffShowGroup.Build(ctrl.debuffGo);
+        buildDebuffBadges(ctrl.debuffGo);
 
         BuildPool(panel, ctrl);
 
@@ -79,7 +78,7 @@ public sealed partial class TrapPoolSelectCtrl
         ctrl.startBtnGo = start.SceneObject;
         UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_PlayButton);
         start.SceneObject.SetActive(false);
-        panel.AddComponent<BattleUi.Hud.UIStartButtonEffect>().target = start.Transform;
+        panel.AddComponent<UIStartButtonEffect>().target = start.Transform;
         // the pulse owns the start button's scale: the press sinks it instead
         start.PressScale = 1f;
         start.SceneObject.AddComponent<Foundation.Widgets.UIButtonOffset>();

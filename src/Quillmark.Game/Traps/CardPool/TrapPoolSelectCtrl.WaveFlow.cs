@@ -3,8 +3,6 @@ using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Spawning;
-using Quillmark.Game.BattleUi.Hud;
-using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -147,7 +145,7 @@ public sealed partial class TrapPoolSelectCtrl
         var unlock = ConfigAssetsMgr.Instance.GetCommonParamsInfo()?.unLocklevel_WaveSelect ?? int.MaxValue;
         if (curLevel >= unlock)
         {
-            if (PlayWindow.Instance is { } window) window.isBanSettingBtn = true;
+            IBattleHud.Current?.SetBanSettingActive(true);
             Delay.DelayInvoke(this, () => OpenWaveSelect(goldNum), CommonParameter.waveWaitingTime, timeScale: true);
             return;
         }
@@ -166,7 +164,7 @@ public sealed partial class TrapPoolSelectCtrl
         if (!GameManager.Instance.IsPlaying) return;
         GameManager.Instance.IsPause = true;
         var opened = UIScreens.TryShowDlg(UIDlgId.WaveSelectDlg);
-        if (PlayWindow.Instance is { } window) window.isBanSettingBtn = false;
+        IBattleHud.Current?.SetBanSettingActive(false);
         // without the dialog in this build no choice could end, so the flow goes on as if it had
         if (!opened) OverWaveSelect();
     }

@@ -9,7 +9,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.CameraRig;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;
@@ -31,7 +30,7 @@ namespace Quillmark.Game.Traps.CardPool;
 /// The card panel of a normal or endless battle: five card slots, the sliding pool of owned cards that fills them,
 /// the confirmation of the choice, and (in its other half) the start button and the flow between waves.
 /// </summary>
-public sealed partial class TrapPoolSelectCtrl : Behaviour
+public sealed partial class TrapPoolSelectCtrl : Behaviour, ICardUses
 {
     private const string Category = "CardPanel";
     public const int MaxCards = 5;
@@ -44,7 +43,12 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
     public static TrapPoolSelectCtrl? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the result's reports read the cards' uses through the battle's slot
+            BattleTraps.Cards = value;
+        }
     }
 
     public SceneObject? poolParent;
@@ -481,7 +485,7 @@ public sealed partial class TrapPoolSelectCtrl : Behaviour
             carried.Add(new StatisticsControl.TrapCarryInfo((int)id, lv, held));
             props.Add(new Prop<int, int, int>((int)id, lv, held));
         }
-        var fightId = PlayWindow.Instance?.fightId ?? "";
+        var fightId = IBattleHud.Current?.FightId ?? "";
         var skills = TrapSkillDataMgr.Instance.GetTotalLevelTimes();
         var startGold = info.waveGold.Count > 0 ? info.waveGold[0] : 0;
         var currencies = CurrencyMgr.Instance;

@@ -2,7 +2,7 @@ using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;

@@ -53,7 +53,7 @@ public sealed class UITrapInfo : Behaviour
         // pivot-relative to anchored: the anchor of the body is the parent's centre in this layout
         loadRect.AnchoredPosition = new Vector2(local.X, local.Y + RaiseAboveCard);
         // a card at the pool's edge or top row would open it off the screen or under the counters
-        RectTransformUtility.KeepInside(loadRect, BattleUi.Hud.PlayWindow.SafeAreaFor(loadRect));
+        RectTransformUtility.KeepInside(loadRect, Battle.Flow.IBattleHud.SafeAreaFor(loadRect));
     }
 
     private void RebuildRows(TrapInfo row)

@@ -3,7 +3,6 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
-using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Data.Tables.Traps;

@@ -19,25 +19,18 @@ using Quillmark.Game.Foundation.Start;
 namespace Quillmark.Game.Traps.Core;
 
 /// <summary>
-/// The base of every placeable trap: its copies of the card row, its placement, its upgrade level in the battle,
-/// its cool-down and action cycle, the range preview, the model of each level and the cut-cool-down skill's factor.
-/// The trap kinds derive from it and act through its virtual steps.
+/// The base of every placeable trap: its copies of the card row, its upgrade level in the battle, its cool-down and
+/// action cycle, the range preview, the model of each level and the cut-cool-down skill's factor. Its placement, its
+/// effective stats and its cell are those of <see cref="MapTrap"/>, which the map and the chickens read. The trap
+/// kinds derive from it and act through its virtual steps.
 /// </summary>
-public partial class TrapBox : Behaviour
+public partial class TrapBox : MapTrap
 {
-    public TrapStruct m_Struct;
-
-    /// <summary>The effective stats: a private copy of the card row that the recompute rewrites.</summary>
-    public TrapInfo? m_TrapInfo;
-
     /// <summary>The battle's card row of this trap, shared with the spawner; never written here.</summary>
     public TrapInfo? baseTrapInfo;
 
     /// <summary>A private copy of the card row whose damage and cool-down hold the values after debuffs and skills.</summary>
     public TrapInfo? afterSkillTrapInfo;
-
-    /// <summary>The cell under the dragged trap, then the cell it stands on.</summary>
-    public GroundUnit? curGroundUnit;
 
     public SceneObject? previewParentGo;
     public Transform? previewTrans;
@@ -415,8 +408,7 @@ public partial class TrapBox : Behaviour
         LevelUpBase();
     }
 
-    /// <summary>Blown away by an exploding chicken; an unplaced trap is not.</summary>
-    public void NewDeleteTrap()
+    public override void NewDeleteTrap()
     {
         if (!isBuy) return;
         curGroundUnit?.SpendTrap(this);

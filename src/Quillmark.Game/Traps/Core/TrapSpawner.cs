@@ -8,7 +8,6 @@ using Quillmark.Engine.Tweening;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
-using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Buffs;
 using Quillmark.Game.Data.Tables.Levels;
@@ -29,7 +28,7 @@ namespace Quillmark.Game.Traps.Core;
 /// The battle's traps: the card table of the battle, the dragged trap and the selection, buying and selling
 /// with level gold, placement limits, the level's preset traps and the loop sounds of mowers and furnaces.
 /// </summary>
-public sealed partial class TrapSpawner : Behaviour
+public sealed partial class TrapSpawner : Behaviour, ILevelTraps
 {
     private const string LogCategory = "Traps";
     private const float TrapHeight = TrapTemplates.OriginHeight;
@@ -39,7 +38,12 @@ public sealed partial class TrapSpawner : Behaviour
     public static TrapSpawner? Instance
     {
         get => _instance.Value;
-        private set => _instance.Value = value;
+        private set
+        {
+            _instance.Value = value;
+            // the map, the chickens and the controller reach the traps through the battle's slot
+            BattleTraps.Spawner = value;
+        }
     }
 
     /// <summary>The trap being dragged, or the selected one.</summary>
@@ -315,7 +319,7 @@ public sealed partial class TrapSpawner : Behaviour
 
     public void ShowTrapBoxUI()
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         if (boxUI is null)
         {
             Log.Warning(LogCategory, "The battle window has no trap menu; the trap stays without one.");
@@ -359,7 +363,7 @@ public sealed partial class TrapSpawner : Behaviour
     /// <summary>Limits the trap menu's buttons for a guide step.</summary>
     public void GuideUICtrl(GuideStepEnum step)
     {
-        boxUI ??= PlayWindow.Instance?._trapBoxUI;
+        boxUI ??= ITrapHud.Current?.TrapMenu;
         boxUI?.SetButtonInteractable(step);
     }
 
@@ -478,6 +482,10 @@ public sealed partial class TrapSpawner : Behaviour
         tempTrap = null;
         if (!trap.IsDestroyed) SceneObject.Host.DestroyImmediate(trap.SceneObject);
     }
+
+    void ILevelTraps.RaiseTrapChange() => OnTrapChangeAction?.Invoke();
+
+    void ILevelTraps.DestroyTrapBox(MapTrap? trap) => DestroyTrapBox(trap as TrapBox);
 
     /// <summary>Destroys one trap at once; the caller frees its cell.</summary>
     public void DestroyTrapBox(TrapBox? trap)

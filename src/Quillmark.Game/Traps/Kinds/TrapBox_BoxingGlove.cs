@@ -10,6 +10,8 @@ namespace Quillmark.Game.Traps.Kinds;
 /// <summary>The boxing glove: punches every chicken in front of its wall and knocks the light ones away.</summary>
 public sealed partial class TrapBox_BoxingGlove : TrapBox
 {
+    public override ComboTrapKind ComboKind => ComboTrapKind.BoxingGlove;
+
     public TrapTrigger? trigger;
 
     /// <summary>The volume the glove hurts; the detect trigger when not set.</summary>

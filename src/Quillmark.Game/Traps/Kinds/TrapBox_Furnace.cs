@@ -12,7 +12,7 @@ namespace Quillmark.Game.Traps.Kinds;
 /// The furnace: blazes for a few seconds, scorching and setting on fire every chicken in its flames; with its special
 /// buff every kill and every burn tick it caused makes it hotter for the rest of its life.
 /// </summary>
-public sealed partial class TrapBox_Furnace : TrapBox
+public sealed partial class TrapBox_Furnace : TrapBox, IBurnSource
 {
     /// <summary>Glow of a lit furnace; an unlit one is dark.</summary>
     public const float LitGlow = 1.5f;

@@ -11,6 +11,8 @@ namespace Quillmark.Game.Traps.Kinds;
 /// <summary>The human cannon: swallows the nearest free chicken and fires it along its facing, one per shot.</summary>
 public sealed partial class TrapBox_HumanCannon : TrapBox
 {
+    public override ComboTrapKind ComboKind => ComboTrapKind.HumanCannon;
+
     public const string StrikeClip = "Trap_Beat";
 
     public TrapTrigger? trigger;

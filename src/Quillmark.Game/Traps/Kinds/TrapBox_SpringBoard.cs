@@ -11,6 +11,8 @@ namespace Quillmark.Game.Traps.Kinds;
 /// <summary>The spring board: bounces every chicken on it along its facing; the flight itself is the chicken's.</summary>
 public sealed partial class TrapBox_SpringBoard : TrapBox
 {
+    public override ComboTrapKind ComboKind => ComboTrapKind.SpringBoard;
+
     public const string StrikeClip = "SpringBoard";
 
     public TrapTrigger? trigger;

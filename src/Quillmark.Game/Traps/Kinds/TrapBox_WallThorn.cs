@@ -8,7 +8,7 @@ using Quillmark.Game.Traps.Core;
 namespace Quillmark.Game.Traps.Kinds;
 
 /// <summary>The wall thorn: spikes shoot out of a wall at the chickens in front; with its buff fast chickens are hurt more.</summary>
-public sealed partial class TrapBox_WallThorn : TrapBox
+public sealed partial class TrapBox_WallThorn : TrapBox, IDeathBlastTrap
 {
     public const string StrikeClip = "WallThron";
 
@@ -21,6 +21,10 @@ public sealed partial class TrapBox_WallThorn : TrapBox
 
     public float damagePercent = 0.7f;
     public Template? boomEffect;
+
+    bool IDeathBlastTrap.BlastArmed => isSpecialBuff;
+    float IDeathBlastTrap.BlastDamage => (m_TrapInfo?.damage ?? 0f) * damagePercent;
+    Template? IDeathBlastTrap.BlastEffect => boomEffect;
 
     private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 

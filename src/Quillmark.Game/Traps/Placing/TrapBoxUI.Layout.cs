@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.BattleUi.NoviceGuide;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using static Quillmark.Engine.Ui.UiBuilder;
 

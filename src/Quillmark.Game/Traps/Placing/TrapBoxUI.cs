@@ -69,7 +69,7 @@ public sealed partial class TrapBoxUI : Behaviour
     protected override void OnEnable()
     {
         BeginSlow();
-        SpeedHint()?.MakeWayForPopup(true);
+        ITrapHud.Current?.SpeedHintMakesWay(true);
         _goldSource = SceneControl.Instance;
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction += _onGold ??= RefreshUpgrade;
     }
@@ -81,13 +81,11 @@ public sealed partial class TrapBoxUI : Behaviour
     {
         if (_goldSource is not null) _goldSource.OnCurLevelGoldChangeAction -= _onGold;
         _goldSource = null;
-        SpeedHint()?.MakeWayForPopup(false);
+        ITrapHud.Current?.SpeedHintMakesWay(false);
         _slow.End();
     }
 
     protected override void OnDestroy() => m_Sequence?.Kill();
-
-    private static BattleUi.Hud.UIInsideAddSpeed? SpeedHint() => BattleUi.Hud.PlayWindow.Instance?.speedBtnGo?.GetComponent<BattleUi.Hud.UIInsideAddSpeed>();
 
     /// <summary>Fills the menu for <paramref name="box"/>; the spawner activates it afterwards.</summary>
     public void InitData(TrapBox? box)
@@ -122,7 +120,7 @@ public sealed partial class TrapBoxUI : Behaviour
         if (rect is null) return;
         rect.AnchoredPosition = new Vector2(Math.Clamp(p.X, -limit, limit), p.Y);
         // the buttons ring the trap well beyond the panel's middle: keep all of them on screen and under the counters
-        var area = BattleUi.Hud.PlayWindow.SafeAreaFor(rect);
+        var area = IBattleHud.SafeAreaFor(rect);
         RectTransformUtility.KeepInside(rect, area);
         KeepClear(rect, tf, area);
     }
@@ -143,12 +141,12 @@ public sealed partial class TrapBoxUI : Behaviour
     /// </summary>
     private void KeepClear(RectTransform rect, Transform trap, Rect area)
     {
-        if (BattleUi.Hud.PlayWindow.Instance is not { IsActiveAndEnabled: true } window || rect.Parent is not { } parent || Camera.Main is not { } camera)
+        if (ITrapHud.Current is not { IsActiveAndEnabled: true } window || rect.Parent is not { } parent || Camera.Main is not { } camera)
             return;
         _keepOut.Clear();
         window.CollectKeepOuts(_keepOut);
         var at = camera.WorldToScreenPoint(trap.Position);
-        var centre = BattleUi.Hud.PlayWindow.ScreenToCanvas(parent, new Rect(at.X, at.Y, 0f, 0f)).Center;
+        var centre = IBattleHud.ScreenToCanvas(parent, new Rect(at.X, at.Y, 0f, 0f)).Center;
         _keepOut.Add(new Rect(centre.X - TrapRoom, centre.Y - TrapRoom, 2f * TrapRoom, 2f * TrapRoom));
         _pieces.Clear();
         GatherPieces(SceneObject);

@@ -49,7 +49,7 @@ public static class TrapDragAim
     public static void SetDragging(bool dragging)
     {
         if (InputTouch.Instance is { } rig) rig.IsDrag = dragging;
-        BattleUi.Hud.PlayWindow.Instance?.OnDragTrapClickAction?.Invoke(dragging);
+        ITrapHud.Current?.OnDragTrap(dragging);
     }
 
     /// <summary>Whether the result dialog is up: a drag then neither makes nor places a trap.</summary>

@@ -1,7 +1,9 @@
 using Quillmark.Engine.Storage;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.Hud;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Traps.Placing;
 
 using Quillmark.Game.Foundation.Config;
 
@@ -34,6 +36,25 @@ public sealed class PlayWindowTests : IDisposable
         Assert.InRange(window.gameTime, 0f, 0.05f);
         Assert.False(window.isBanSettingBtn);
         Assert.Equal(-1, _game.Scene.firstPassLevel);
+    }
+
+    [Fact]
+    public void The_battle_and_its_traps_reach_the_window_while_it_stands_and_none_once_it_is_gone()
+    {
+        var window = _game.Window;
+        Assert.Same(window, IBattleHud.Current);
+        Assert.Same(window, ITrapHud.Current);
+        Assert.Equal(window.fightId, IBattleHud.Current!.FightId);
+        Assert.Same(window._trapBoxUI, ITrapHud.Current!.TrapMenu);
+        IBattleHud.Current.SetBanSettingActive(true);
+        Assert.True(window.isBanSettingBtn);
+
+        window.SceneObject.Destroy();
+        _game.Host.Step();
+
+        Assert.Null(PlayWindow.Instance);
+        Assert.Null(IBattleHud.Current);
+        Assert.Null(ITrapHud.Current);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Quillmark.Engine.Input;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;

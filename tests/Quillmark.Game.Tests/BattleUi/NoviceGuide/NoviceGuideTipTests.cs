@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Battle.Map;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;

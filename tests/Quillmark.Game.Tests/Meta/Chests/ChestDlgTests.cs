@@ -241,7 +241,7 @@ public sealed class ChestDlgTests : IDisposable
         _ = name;
         UseCards(table);
         var m = 1;
-        Assert.Equal(pool, ChestDlg.Chest.GetTrapCardList(Hub._trapConfig, quality, FreeLevel, ref m));
+        Assert.Equal(pool, Chest.GetTrapCardList(Hub._trapConfig, quality, FreeLevel, ref m));
         Assert.Equal(mul, m);
     }
 
@@ -251,7 +251,7 @@ public sealed class ChestDlgTests : IDisposable
         UseCards(TrapEnum.GroundThorn, TrapEnum.SpringBoard, TrapEnum.BoxingGlove);
         var m = 1;
         // the spring board is the first level's own card; the boxing glove waits for level 2 and on day 3 of the sign-in
-        Assert.Equal([TrapEnum.GroundThorn, TrapEnum.SpringBoard], ChestDlg.Chest.GetTrapCardList(Hub._trapConfig, TrapQuality.WhiteCard, 1, ref m));
+        Assert.Equal([TrapEnum.GroundThorn, TrapEnum.SpringBoard], Chest.GetTrapCardList(Hub._trapConfig, TrapQuality.WhiteCard, 1, ref m));
     }
 
     [Fact]

@@ -1,9 +1,8 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 
-namespace Quillmark.Game.BattleUi.NoviceGuide;
+namespace Quillmark.Game.Data.Progress;
 
 /// <summary>Raises a set of canvases during some guide steps and puts them back otherwise.</summary>
 public sealed class UICanvasOrderCtrl : Behaviour

@@ -6,7 +6,7 @@ using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 
-namespace Quillmark.Game.BattleUi.NoviceGuide;
+namespace Quillmark.Game.Battle.Map;
 
 /// <summary>A trigger on the map that opens a guide step when the first chicken walks into it, once in its life.</summary>
 public sealed class GuideEnemyTrigger : Behaviour

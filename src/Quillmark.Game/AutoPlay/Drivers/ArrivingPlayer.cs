@@ -3,7 +3,7 @@ using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// The progress a player has on reaching a level for the first time: every level that unlocks it passed,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>How a battle the bot played ended: the figures a balance table lists.</summary>
 public sealed record BattleOutcome(

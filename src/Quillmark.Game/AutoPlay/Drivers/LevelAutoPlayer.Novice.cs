@@ -5,7 +5,7 @@ using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// How a new player places traps: the cards of the tray in turn, each one that the gold buys going to the first cell,

@@ -8,7 +8,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Traps.Core;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// Carries out a <see cref="LevelLaunch"/> once the game scene is up: prepares the save when asked, closes

@@ -2,7 +2,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 
-namespace Quillmark.Game.BattleUi.NoviceGuide;
+namespace Quillmark.Game.Battle.Map;
 
 /// <summary>A marker on the map shown during one guide step; it also tells the guide where a drag should end.</summary>
 public sealed class GuideModeDriver : Behaviour

@@ -1,7 +1,7 @@
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Xunit.Abstractions;
 
-namespace Quillmark.Game.Tests.Battle.AutoPlay;
+namespace Quillmark.Game.Tests.AutoPlay.Drivers;
 
 /// <summary>
 /// The balance of the shipped levels, played by the bot from the game's start: with its traps every level is won, by

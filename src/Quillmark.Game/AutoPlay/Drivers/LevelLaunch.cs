@@ -3,7 +3,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// A developer's request to go straight into one level when the game scene is up (for testing,

@@ -4,7 +4,7 @@ using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 
-namespace Quillmark.Game.BattleUi.Hud;
+namespace Quillmark.Game.Traps.CardPool;
 
 /// <summary>
 /// The countdown on the next-wave panel: fills its image over the table's wave pause in real time, frozen while the

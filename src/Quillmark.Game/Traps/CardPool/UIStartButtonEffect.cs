@@ -4,7 +4,7 @@ using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 using Time = Quillmark.Engine.Timing.Time;
 
-namespace Quillmark.Game.BattleUi.Hud;
+namespace Quillmark.Game.Traps.CardPool;
 
 /// <summary>Nudges the start button with a pulse every other wait while the cards are chosen but the battle has not begun.</summary>
 public sealed class UIStartButtonEffect : Behaviour

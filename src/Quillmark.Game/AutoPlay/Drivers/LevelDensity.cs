@@ -2,7 +2,7 @@ using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Foundation.Config;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// How crowded a level's battle gets, read from its waves: the most chickens its spawns send onto the map within any ten

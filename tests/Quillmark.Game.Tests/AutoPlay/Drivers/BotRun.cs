@@ -1,6 +1,6 @@
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 
-namespace Quillmark.Game.Tests.Battle.AutoPlay;
+namespace Quillmark.Game.Tests.AutoPlay.Drivers;
 
 /// <summary>One level played from start to result on a fresh headless host, the way <c>--level N --autoplay</c> plays it.</summary>
 internal static class BotRun

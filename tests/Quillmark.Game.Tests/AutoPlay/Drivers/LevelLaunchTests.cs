@@ -1,10 +1,10 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Start;
 
-namespace Quillmark.Game.Tests.Battle.AutoPlay;
+namespace Quillmark.Game.Tests.AutoPlay.Drivers;
 
 /// <summary>A level started from the command line on a player's own save.</summary>
 public sealed class LevelLaunchTests : IDisposable

@@ -5,7 +5,7 @@ using Quillmark.Engine.Storage;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// Plays levels with the bot on headless hosts, from the game's start to the result: the balance check of the shipped

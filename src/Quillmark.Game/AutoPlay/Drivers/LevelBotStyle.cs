@@ -1,4 +1,4 @@
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>How the level bot plays a battle.</summary>
 public enum LevelBotStyle

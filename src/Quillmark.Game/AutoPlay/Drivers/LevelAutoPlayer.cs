@@ -21,7 +21,7 @@ using Quillmark.Game.Traps.Belt;
 using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// A simple player for developers: it picks its cards, buys and places traps along the paths with the gold it
@@ -147,12 +147,12 @@ public sealed partial class LevelAutoPlayer : Behaviour
             $"screens [{string.Join(", ", open)}], chickens on the map [{string.Join("; ", Chickens(spawner))}]";
     }
 
-    private static IEnumerable<string> Chickens(Spawning.EnemySpawner? spawner)
+    private static IEnumerable<string> Chickens(Battle.Spawning.EnemySpawner? spawner)
     {
         if (spawner is null) yield break;
         foreach (var go in spawner.enemyList.Take(12))
         {
-            if (go.GetComponent<Enemies.EnemyBase>() is not { } e) continue;
+            if (go.GetComponent<Battle.Enemies.EnemyBase>() is not { } e) continue;
             yield return $"{go.Name} at {e.curMapId} {e.m_BehaviourState}/{e.m_MoveState} path {e.wayId}:{e.wayPointId} hp {e.curHp:0}";
         }
     }

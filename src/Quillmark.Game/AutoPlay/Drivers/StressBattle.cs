@@ -15,7 +15,7 @@ using Quillmark.Game.Foundation.Start;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// A battle at scale for the benchmarks, on top of a battle that runs (a <see cref="LevelLaunch"/> with the bot, say):

@@ -1,7 +1,7 @@
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Tests.Traps;
 
-namespace Quillmark.Game.Tests.BattleUi.Hud;
+namespace Quillmark.Game.Tests.Traps.CardPool;
 
 /// <summary>The start button's pulse while the cards are confirmed and the battle waits.</summary>
 public sealed class UIStartButtonEffectTests

@@ -1,8 +1,8 @@
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 
-namespace Quillmark.Game.Tests.Battle.AutoPlay;
+namespace Quillmark.Game.Tests.AutoPlay.Drivers;
 
 public sealed class LevelDensityTests
 {

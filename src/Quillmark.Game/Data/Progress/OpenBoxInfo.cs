@@ -1,6 +1,4 @@
-using Quillmark.Game.Data.Progress;
-
-namespace Quillmark.Game.Meta.Chests;
+namespace Quillmark.Game.Data.Progress;
 
 /// <summary>How a chest is opened: which chest, for which level, and how its counts are scaled and tallied.</summary>
 public sealed class OpenBoxInfo(int boxId, int levelId, bool isReplace, bool isLevelResult, bool isShop, float multiper, CurrencyChannel channel)

@@ -1,9 +1,8 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
-using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 
-namespace Quillmark.Game.BattleUi.NoviceGuide;
+namespace Quillmark.Game.Data.Progress;
 
 /// <summary>Lifts an interface element above the guide's mask during its steps and hands the guide its finger target.</summary>
 public sealed class UIGuideDriver : Behaviour

@@ -15,7 +15,7 @@ using Quillmark.Game.Traps.CardPool;
 using Quillmark.Game.Traps.Core;
 using Quillmark.Game.Traps.Kinds;
 
-namespace Quillmark.Game.Battle.AutoPlay;
+namespace Quillmark.Game.AutoPlay.Drivers;
 
 /// <summary>
 /// Where the bot puts a trap: every card is picked up once to see which cells its trigger volumes reach in each
@@ -261,7 +261,7 @@ public sealed partial class LevelAutoPlayer
     /// While a boss walks, the path behind it is worth little: a boss removed wins the battle, and its bombs find the
     /// traps it has passed just as well as the ones ahead of it.
     /// </summary>
-    private void FollowBoss(Spawning.EnemySpawner spawner)
+    private void FollowBoss(Battle.Spawning.EnemySpawner spawner)
     {
         foreach (var go in spawner.enemyList)
         {
@@ -276,7 +276,7 @@ public sealed partial class LevelAutoPlayer
         }
     }
 
-    private static IEnumerable<int> UsedPaths(Spawning.EnemySpawner spawner)
+    private static IEnumerable<int> UsedPaths(Battle.Spawning.EnemySpawner spawner)
     {
         var used = new SortedSet<int>();
         foreach (var wave in spawner.enemyWaveList)
@@ -542,7 +542,7 @@ public sealed partial class LevelAutoPlayer
         }
     }
 
-    private (int x, int y) CellAhead(Spawning.EnemySpawner spawner, EnemyBase enemy)
+    private (int x, int y) CellAhead(Battle.Spawning.EnemySpawner spawner, EnemyBase enemy)
     {
         if (MapControl.Instance?.m_MapClip is not { } clip || enemy.wayId < 0 || enemy.wayId >= spawner.newWayPointList.Count) return enemy.curMapId;
         var points = spawner.newWayPointList[enemy.wayId].GetWayPoint();
