@@ -1,5 +1,5 @@
 using Quillmark.Engine.Scenes;
-using Quillmark.Game.Battle.AutoPlay;
+using Quillmark.Game.AutoPlay.Drivers;
 using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 
