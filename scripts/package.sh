@@ -39,6 +39,9 @@ done
 dotnet build "$project" -c Release --nologo -v quiet >&2
 icon=$work/quillmark.png
 dotnet "$project/bin/Release/net10.0/Quillmark.dll" --write-icon "$icon"
+# and the Windows executable's, every size Windows shows, each painted at its size
+ico=$PWD/$work/quillmark.ico
+dotnet "$project/bin/Release/net10.0/Quillmark.dll" --write-icon "$ico"
 
 be32() { printf "\\x$(printf %02x $(($1 >> 24 & 255)))\\x$(printf %02x $(($1 >> 16 & 255)))\\x$(printf %02x $(($1 >> 8 & 255)))\\x$(printf %02x $(($1 & 255)))"; }
 
@@ -62,7 +65,7 @@ for rid in "${rids[@]}"; do
   publish=$work/$rid/publish
   rm -rf "${work:?}/$rid"
   echo "== $name" >&2
-  dotnet publish "$project" -c Release -r "$rid" -p:QuillmarkPackage=true -o "$publish" --nologo -v quiet >&2
+  dotnet publish "$project" -c Release -r "$rid" -p:QuillmarkPackage=true -p:QuillmarkIcon="$ico" -o "$publish" --nologo -v quiet >&2
 
   native=$(native_name "$rid")
   if [ ! -f "$publish/$native" ]; then

@@ -8,6 +8,7 @@ using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.AutoPlay.Drivers;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Foundation.Start;
 
@@ -47,9 +48,9 @@ public static class BattleBench
         crowds ??= DefaultCrowds;
         output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
-        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again, and those that built new copies");
-        output.WriteLine(" because the pool grew: built fr counts those)");
-        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"built fr",8} {"items",6} {"marks",6} {"steady",6}");
+        output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again, those that built new copies");
+        output.WriteLine(" because the pool grew, and those in which a trap volume's set grew at a new high of chickens in it: built fr and grew fr count those)");
+        output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"built fr",8} {"grew fr",7} {"items",6} {"marks",6} {"steady",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
         foreach (var r in results)
@@ -156,12 +157,18 @@ public static class BattleBench
                 builtNames[root.Name] = builtNames.GetValueOrDefault(root.Name) + 1;
             }
             host.Templates.Instantiated += Built;
+            // a trap volume's set grows, as the pool does, only at a new high (of chickens standing in that volume), and a
+            // volume's high is reached once; such a frame is counted apart too, and shown
+            var volumes = new List<TrapTrigger>();
+            FindVolumes(host, volumes);
+            var grewFrames = 0;
             for (var i = 0; i < frames; i++)
             {
                 if (i % FloorBlock == 0)
                     for (var k = i; k < Math.Min(frames, i + FloorBlock); k++) floorTimes[k] = floor.TimedFrame();
                 var hp = scene.CurLevelHp;
                 var builtBefore = built;
+                var roomBefore = VolumeRoom(volumes);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var cpuStart = ThreadClock.Milliseconds();
                 var start = Stopwatch.GetTimestamp();
@@ -170,10 +177,20 @@ public static class BattleBench
                 cpu[i] = ThreadClock.Milliseconds() - cpuStart;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (scene.CurLevelHp < hp) arrived += hp - scene.CurLevelHp;
-                if (battle.BoughtThisFrame) continue;
+                if (battle.BoughtThisFrame)
+                {
+                    FindVolumes(host, volumes);
+                    continue;
+                }
                 if (built > builtBefore)
                 {
                     builtFrames++;
+                    FindVolumes(host, volumes);
+                    continue;
+                }
+                if (VolumeRoom(volumes) > roomBefore)
+                {
+                    grewFrames++;
                     continue;
                 }
                 counted++;
@@ -191,7 +208,7 @@ public static class BattleBench
 
             var removed = spawner.curDieEnemyNumber - died0;
             var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && spawner.enemyList.Count >= crowd;
-            if (sampler is not null) SteadyAllocations(output, host, battle, Frame, ref built);
+            if (sampler is not null) SteadyAllocations(output, host, battle, Frame, volumes, ref built);
             Array.Sort(times);
             Array.Sort(cpu);
             var median = times[frames / 2];
@@ -199,7 +216,7 @@ public static class BattleBench
             var traps = (battle.PlacedTraps + battle.StackedTraps).ToString(CultureInfo.InvariantCulture);
             output.WriteLine($"{crowd,8} {traps,7} {frames,6} {median,9:F3} {times[frames * 95 / 100],7:F3} {cpuMedian,7:F3} {cpu[frames * 95 / 100],7:F3} " +
                 $"{bytes / Math.Max(1, counted),8} {allocatingFrames,8} {maxBytes,8} {collections,4} {removed - arrived,5} {arrived,7} {battle.Joined - joined0,6} " +
-                $"{battle.Rebought - rebuys0,6} {builtFrames,8} {items,6} {marks,6} {(steady ? "yes" : "NO"),6}");
+                $"{battle.Rebought - rebuys0,6} {builtFrames,8} {grewFrames,7} {items,6} {marks,6} {(steady ? "yes" : "NO"),6}");
 
             // the passes of the frame, then the behaviour types, over shorter runs
             var passes = new FrameProfile();
@@ -248,9 +265,9 @@ public static class BattleBench
 
     /// <summary>
     /// Where the counted frames' bytes go, by pass and behaviour type, over more frames of the same battle: what is left
-    /// of a steady frame's allocations once the rebuys and the pool's growth are set apart.
+    /// of a steady frame's allocations once the rebuys, the pool's growth and the trap volumes' growth are set apart.
     /// </summary>
-    private static void SteadyAllocations(TextWriter output, HeadlessHost host, StressBattle battle, Action frame, ref int built)
+    private static void SteadyAllocations(TextWriter output, HeadlessHost host, StressBattle battle, Action frame, List<TrapTrigger> volumes, ref int built)
     {
         var profile = new FrameProfile { ByType = true };
         host.Profile = profile;
@@ -266,10 +283,16 @@ public static class BattleBench
             var before = profile.TypeCosts().ToDictionary(c => (c.Type.Name, c.Phase), c => c.Bytes);
             var phaseBefore = Enum.GetValues<FramePhase>().Select(profile.Bytes).ToArray();
             var builtBefore = builtNow;
+            var room = VolumeRoom(volumes);
             var b = GC.GetAllocatedBytesForCurrentThread();
             frame();
             var all = GC.GetAllocatedBytesForCurrentThread() - b;
-            if (battle.BoughtThisFrame || builtNow > builtBefore) continue;
+            if (battle.BoughtThisFrame || builtNow > builtBefore)
+            {
+                FindVolumes(host, volumes);
+                continue;
+            }
+            if (VolumeRoom(volumes) > room) continue;
             frames++;
             long inPhases = 0;
             foreach (var phase in Enum.GetValues<FramePhase>())
@@ -303,8 +326,14 @@ public static class BattleBench
         {
             var before = sites.Sites().ToDictionary(c => c.Site, c => c.Count);
             var builtBefore = builtNow;
+            var room = VolumeRoom(volumes);
             frame();
-            if (battle.BoughtThisFrame || builtNow > builtBefore) continue;
+            if (battle.BoughtThisFrame || builtNow > builtBefore)
+            {
+                FindVolumes(host, volumes);
+                continue;
+            }
+            if (VolumeRoom(volumes) > room) continue;
             siteFrames++;
             foreach (var (site, count) in sites.Sites())
                 if (count != before.GetValueOrDefault(site)) made[site] = made.GetValueOrDefault(site) + count - before.GetValueOrDefault(site);
@@ -314,6 +343,23 @@ public static class BattleBench
         built += builtNow;
         output.WriteLine($"made in {siteFrames} counted frames:");
         foreach (var (site, count) in made.OrderByDescending(m => m.Value).Take(16)) output.WriteLine($"  {count,6}  {site}");
+    }
+
+    /// <summary>The trap volumes of the battle, those of pooled copies (rockets, say) waiting idle included.</summary>
+    private static void FindVolumes(HeadlessHost host, List<TrapTrigger> into)
+    {
+        into.Clear();
+        foreach (var scene in host.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                root.GetComponentsInChildren(into, includeInactive: true);
+    }
+
+    /// <summary>The room of every trap volume's set of chickens (a capacity query, which allocates nothing).</summary>
+    private static long VolumeRoom(List<TrapTrigger> volumes)
+    {
+        long room = 0;
+        foreach (var volume in volumes) room += volume.enemyHash?.EnsureCapacity(0) ?? 0;
+        return room;
     }
 
     /// <summary>The lanes, trap volumes and chicken kinds of the running battle, for the floor to walk.</summary>

@@ -28,7 +28,8 @@ public sealed class CommandLine
         "                       levels (the densest shipped levels, each played by the bot in a window of its own),\n" +
         "                       level (the level of --level played by the bot, its frame times)\n" +
         "  --version            print the game's version and quit\n" +
-        "  --write-icon FILE    write the game's icon as a 256x256 PNG and quit (the packages carry it)";
+        "  --write-icon FILE    write the game's icon as a 256x256 PNG and quit, or as a Windows icon of every size\n" +
+        "                       Windows shows when FILE ends in .ico (the packages carry them)";
 
     public string? DataDir { get; private set; }
     public int Width { get; private set; } = 540;

@@ -9,7 +9,7 @@ namespace Quillmark.Desktop.Icons;
 
 /// <summary>
 /// The game's own icon: a hen on the grass in front of the house she is walking to, on a rounded tile. The window
-/// shows it, and the packages carry it as a PNG for the desktop's menu.
+/// shows it, the packages carry it as a PNG for the desktop's menu, and the Windows executable as its icon.
 /// </summary>
 public static class AppIcon
 {
@@ -18,6 +18,12 @@ public static class AppIcon
 
     /// <summary>The size the window is given: window lists and title bars show icons far smaller.</summary>
     public const int WindowSize = 64;
+
+    /// <summary>
+    /// The sizes a Windows icon holds, each painted at its size rather than scaled down: what the title bar, the taskbar,
+    /// Explorer's lists and its large tiles ask for.
+    /// </summary>
+    public static readonly int[] WindowsSizes = [16, 24, 32, 48, 64, 128, 256];
 
     private static readonly Color Rim = Color.FromBytes(46, 96, 52);
     private static readonly Color Sky = Color.FromBytes(132, 198, 240);
@@ -58,24 +64,49 @@ public static class AppIcon
         return image;
     }
 
-    /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels; false, with the reason logged, when it cannot.</summary>
+    /// <summary>
+    /// Writes the icon as a PNG of <paramref name="size"/> pixels, or, to a path ending in ".ico", as a Windows icon of
+    /// <see cref="WindowsSizes"/>; false, with the reason logged, when it cannot.
+    /// </summary>
     public static bool Write(string path, int size = PackageSize)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = ToImage(Paint(size));
         try
         {
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (Raylib.ExportImage(image, full)) return true;
-            Log.Error("Icons", $"The icon could not be written to '{full}'.");
-            return false;
+            var bytes = full.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
+                ? IcoFile.Build([.. WindowsSizes.Select(s => (s, Png(Paint(s))))])
+                : Png(Paint(size));
+            File.WriteAllBytes(full, bytes);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("Icons", $"The icon could not be written to '{path}': {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>The canvas as PNG file bytes.</summary>
+    public static unsafe byte[] Png(IconCanvas canvas)
+    {
+        var image = ToImage(canvas);
+        try
+        {
+            var fileSize = 0;
+            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var data = Raylib.ExportImageToMemory(image, type, &fileSize);
+            if (data is null || fileSize <= 0) throw new IOException("the PNG encoder gave nothing");
+            try
+            {
+                return new ReadOnlySpan<byte>(data, fileSize).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
         }
         finally
         {

@@ -63,12 +63,30 @@ public abstract class Behaviour : Component
     /// Runs <paramref name="routine"/> up to its first yield now, then once per frame after the updates.
     /// It belongs to this behaviour and dies for good when the behaviour is disabled or destroyed.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => RestartRoutine(null, routine);
+
+    /// <summary>
+    /// Starts <paramref name="body"/> as <see cref="StartRoutine"/> does, in <paramref name="finished"/> itself when that is
+    /// a routine of this behaviour that has finished and left the scheduler (a frame after it ended, or after it was
+    /// stopped): it takes the place a new routine would take in the order, and no new routine is made. Otherwise (null,
+    /// still running, another behaviour's, or ended this very frame) it starts a new one. Keep the handle to yourself
+    /// and never wait on it from another routine: whoever else holds it sees it run again.
+    /// </summary>
+    public Routine RestartRoutine(Routine? finished, IEnumerator body)
     {
-        ArgumentNullException.ThrowIfNull(routine);
+        ArgumentNullException.ThrowIfNull(body);
         var host = SceneObject.Host;
-        Hosting.FrameProfile.NoteSite("routine");
-        var handle = new Routine(this, routine);
+        Routine handle;
+        if (finished is { IsDone: true, Scheduled: false, Delay: null } && finished.Owner == this)
+        {
+            handle = finished;
+            handle.Reuse(this, body);
+        }
+        else
+        {
+            Hosting.FrameProfile.NoteSite("routine");
+            handle = new Routine(this, body);
+        }
         if (!IsActiveAndEnabled)
         {
             Platform.Log.Warning("Routine", $"'{SceneObject.Name}': a routine can't start on an inactive {GetType().Name}.");

@@ -47,6 +47,12 @@ public sealed class SceneObject
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children now (the room grows at least twofold), for a holder that knows
+    /// how many children may come: a pool that builds a copy makes room then for every copy to come back at once.
+    /// </summary>
+    public void EnsureChildRoom(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Children whose own switch is on: the UI walk asks it of every element, and a look at each child would cost a thousand bars.</summary>
     internal int ActiveChildCount { get; private set; }
 

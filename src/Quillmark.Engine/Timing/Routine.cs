@@ -22,13 +22,16 @@ public sealed class Routine
     /// <summary>A delay of the scheduler's own, handed to no caller, so it is reused once it is done.</summary>
     internal DelayBody? Delay { get; init; }
 
-    /// <summary>Makes a finished reusable delay new for <paramref name="owner"/>.</summary>
-    internal void Reuse(Behaviour owner)
+    /// <summary>On the scheduler's list: from its start until the scheduler drops it, some time after it is done.</summary>
+    internal bool Scheduled { get; set; }
+
+    /// <summary>Makes a finished routine that has left the scheduler new for <paramref name="owner"/>, to run <paramref name="body"/>.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
         IsDone = false;
         _stack.Clear();
-        _stack.Push(Delay!);
+        _stack.Push(body);
         Waiting = WaitKind.NextFrame;
         WaitUntilTime = 0;
         WaitUntilFrame = 0;

@@ -21,6 +21,7 @@ internal sealed class RoutineScheduler
 
     public void Start(Routine routine)
     {
+        routine.Scheduled = true;
         _routines.Add(routine);
         Step(routine);
     }
@@ -32,7 +33,7 @@ internal sealed class RoutineScheduler
         if (_freeDelays.Count > 0)
         {
             routine = _freeDelays.Pop();
-            routine.Reuse(owner);
+            routine.Reuse(owner, routine.Delay!);
         }
         else
         {
@@ -78,6 +79,7 @@ internal sealed class RoutineScheduler
                 _routines[kept++] = routine;
                 continue;
             }
+            routine.Scheduled = false;
             // nobody holds a reused delay but its owner's list, which dropped it as it ended
             if (routine.Delay is { } body)
             {

@@ -1,3 +1,7 @@
+using System.IO.Compression;
+using Quillmark.Desktop.Icons;
+using Quillmark.Desktop.Tests.Icons;
+
 namespace Quillmark.Desktop.Tests.Packaging;
 
 /// <summary>The packages a player downloads: what they hold, the Linux one unpacked and played, installed and uninstalled.</summary>
@@ -116,6 +120,19 @@ public sealed class PackageTests : IDisposable
         Assert.All(entries.Keys, name => Assert.StartsWith(top, name));
         if (!rid.StartsWith("win-", StringComparison.Ordinal))
             Assert.True((entries[folder + executable] & 0b001_001_001) != 0, $"{rid}: {executable} is not executable");
+    }
+
+    [PackageFact]
+    public void The_windows_executable_shows_the_game_s_icon_at_every_size_windows_asks_for()
+    {
+        using var zip = ZipFile.OpenRead(Packages.Archive("win-x64"));
+        var entry = zip.GetEntry($"quillmark-{Packages.Version}-win-x64/Quillmark.exe")!;
+        using var exe = new MemoryStream();
+        using (var stream = entry.Open()) stream.CopyTo(exe);
+        var icons = WindowsIcons.FromExecutable(exe.ToArray());
+        Assert.Equal(AppIcon.WindowsSizes, icons.Select(i => i.Size));
+        foreach (var (size, png) in icons)
+            Assert.True(AppIcon.Paint(size).ToRgba().AsSpan().SequenceEqual(PngImage.Decode(png).Rgba), $"the {size}-pixel icon is not the game's");
     }
 
     private static (int, int) Size(PngImage png) => (png.Width, png.Height);

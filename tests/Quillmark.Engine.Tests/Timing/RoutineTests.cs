@@ -178,4 +178,103 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(101, game);
     }
+
+    /// <summary>A body that can be run again: a frame's pause, then a wait of a second, then a mark.</summary>
+    private sealed class Again(List<string> log, string label) : IEnumerator
+    {
+        private readonly WaitInstruction _wait = Wait.Seconds(0f);
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public Again Rewound()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = null;
+                    return true;
+                case 1:
+                    Current = _wait.Again(1f);
+                    return true;
+                case 2:
+                    log.Add(label);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_restarted_routine_runs_as_a_new_one_would_in_the_same_place_of_the_order()
+    {
+        var other = new SceneObject("Other").AddComponent<Runner>();
+        var body = new Again(_log, "again");
+        var first = _runner.RestartRoutine(null, body.Rewound());
+        _host.Advance(1.5f);
+        Assert.True(first.IsDone);
+
+        // a routine started before the restart runs before it, and one started after runs after it, as with a new one
+        var before = other.StartRoutine(new Again(_log, "before").Rewound());
+        var restarted = _runner.RestartRoutine(first, body.Rewound());
+        var after = other.StartRoutine(new Again(_log, "after").Rewound());
+        Assert.Same(first, restarted);
+        Assert.False(restarted.IsDone);
+
+        var frames = 0;
+        while (!after.IsDone && frames++ < 100) _host.Step(0.1f);
+        Assert.Equal(["again", "before", "again", "after"], _log);
+        Assert.True(before.IsDone && restarted.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_still_running_stopped_this_frame_or_of_another_behaviour_is_not_restarted_in_place()
+    {
+        var other = new SceneObject("Other").AddComponent<Runner>();
+        var running = _runner.StartRoutine(new Again(_log, "a").Rewound());
+        Assert.NotSame(running, _runner.RestartRoutine(running, new Again(_log, "b").Rewound()));
+
+        var stopped = _runner.StartRoutine(new Again(_log, "c").Rewound());
+        _runner.StopRoutine(stopped);
+        Assert.NotSame(stopped, _runner.RestartRoutine(stopped, new Again(_log, "d").Rewound()));
+
+        var done = _runner.StartRoutine(new Again(_log, "e").Rewound());
+        _host.Advance(1.5f);
+        Assert.True(done.IsDone);
+        Assert.NotSame(done, other.RestartRoutine(done, new Again(_log, "f").Rewound()));
+
+        _host.Advance(1.5f);
+        // every one ran its own body to the end, the running one beside its stand-in
+        Assert.Equal(["a", "b", "d", "e", "f"], _log.Order().ToList());
+    }
+
+    [Fact]
+    public void A_routine_restarted_again_and_again_makes_no_garbage()
+    {
+        _log.EnsureCapacity(64);
+        var body = new Again(_log, "x");
+        Routine? routine = null;
+        for (var i = 0; i < 20; i++)
+        {
+            routine = _runner.RestartRoutine(routine, body.Rewound());
+            _host.Advance(1.2f);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            routine = _runner.RestartRoutine(routine, body.Rewound());
+            _host.Advance(1.2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, _log.Count);
+    }
 }

@@ -34,12 +34,15 @@ public sealed partial class MapControl
         {
             BlockTemplate(go, "QuakeGround", GroundType.Ground, true, MapLooks.Look.GrassLight),
             BlockTemplate(go, "QuakeWall", GroundType.Wall, true, MapLooks.Look.Wall),
-            BlockTemplate(go, "QuakeWater", GroundType.Water, false, MapLooks.Look.Water),
+            BlockTemplate(go, "QuakeWater", GroundType.Water, false, MapLooks.Look.Pool),
             BlockTemplate(go, "QuakeEmpty", GroundType.Empty, false, MapLooks.Look.Empty),
             BlockTemplate(go, "QuakePath", GroundType.Ground, true, MapLooks.Look.Path),
         };
+        // the chapters past the fourth stand in the magma lake: a quake there opens magma pools, not water
+        List<Template> magmaPrefabs = [.. prefabs];
+        magmaPrefabs[2] = BlockTemplate(go, "QuakeMagma", GroundType.Water, false, MapLooks.Look.MagmaPool);
         for (var chapter = 1; chapter <= 8; chapter++)
-            control.groundPrefabList.Add(new GroundPrefabC { chapterId = chapter, unitList = prefabs });
+            control.groundPrefabList.Add(new GroundPrefabC { chapterId = chapter, unitList = chapter > 4 ? magmaPrefabs : prefabs });
 
         control.m_hurtLevel =
         [

@@ -7,8 +7,9 @@ using Quillmark.Game.Battle.Flow;
 namespace Quillmark.Game.Battle.Map;
 
 /// <summary>
-/// The map's blocks built from primitives: grass tiles in a soft checker, a sandy path, raised stone walls, water (or magma)
-/// lower than the grass and dark pits. Each look has one colour per difficulty (spring, autumn, dusk).
+/// The map's blocks built from primitives: grass tiles in a soft checker, a sandy path, raised stone walls, pools of water
+/// (or magma) a little lower than the grass inside a shore, and dark pits. Each look has one colour per difficulty (spring,
+/// autumn, dusk).
 /// </summary>
 internal static class MapLooks
 {
@@ -29,6 +30,14 @@ internal static class MapLooks
     /// </summary>
     public const float TrapOrigin = 1.05f;
 
+    /// <summary>Top of a pool's liquid, a little below its shore.</summary>
+    private const float PoolTop = 0.4f;
+
+    /// <summary>Top of the shore that rims a pool, just below the grass so the rim reads as the pool's bank.</summary>
+    private const float ShoreTop = 0.46f;
+
+    private const float ShoreWidth = 0.1f;
+
     public const string GroundHighlightClip = "Cube_Tishi_01";
     public const string WallHighlightClip = "Cube_Tishi_02";
 
@@ -42,6 +51,10 @@ internal static class MapLooks
         Water,
         Magma,
         Empty,
+        Pool,
+        MagmaPool,
+        Shore,
+        Crust,
     }
 
     // [look][difficulty - 1]; the battle's light brightens a tile's top by about 1.4, so the grass stays below where it
@@ -56,6 +69,12 @@ internal static class MapLooks
         [Color.FromBytes(64, 150, 222), Color.FromBytes(58, 126, 190), Color.FromBytes(44, 90, 160)],
         [Color.FromBytes(236, 96, 30), Color.FromBytes(226, 74, 26), Color.FromBytes(200, 50, 36)],
         [Color.FromBytes(40, 34, 30), Color.FromBytes(40, 30, 26), Color.FromBytes(26, 24, 34)],
+        // a pool is deeper and more saturated than the lake around the map, and sits in a shore, so it reads as water
+        // standing in the ground and not as a hole through to the lake
+        [Color.FromBytes(28, 110, 200), Color.FromBytes(30, 96, 168), Color.FromBytes(26, 68, 140)],
+        [Color.FromBytes(214, 58, 16), Color.FromBytes(206, 46, 14), Color.FromBytes(186, 34, 28)],
+        [Color.FromBytes(184, 162, 114), Color.FromBytes(170, 146, 102), Color.FromBytes(128, 118, 120)],
+        [Color.FromBytes(72, 58, 50), Color.FromBytes(66, 50, 44), Color.FromBytes(48, 42, 54)],
     ];
 
     private static readonly Color SideColour = Color.FromBytes(126, 92, 60);
@@ -69,8 +88,8 @@ internal static class MapLooks
         foreach (var colour in colours)
         {
             var material = new Material(colour);
-            if (look == Look.Water) material.Emission = Scaled(colour, 0.25f);
-            if (look == Look.Magma) material.Emission = Scaled(colour, 0.6f);
+            if (look is Look.Water or Look.Pool) material.Emission = Scaled(colour, 0.25f);
+            if (look is Look.Magma or Look.MagmaPool) material.Emission = Scaled(colour, 0.6f);
             list.Add(material);
         }
         return list;
@@ -81,7 +100,7 @@ internal static class MapLooks
     public static Look LookOf(GroundType kind, bool allow, bool onPath, bool magma, int x, int y) => kind switch
     {
         GroundType.Wall => allow ? Look.Wall : Look.Rock,
-        GroundType.Water => magma ? Look.Magma : Look.Water,
+        GroundType.Water => magma ? Look.MagmaPool : Look.Pool,
         GroundType.Empty => Look.Empty,
         _ => onPath ? Look.Path : ((x + y) & 1) == 0 ? Look.GrassLight : Look.GrassDark,
     };
@@ -104,6 +123,8 @@ internal static class MapLooks
         unit.isAllowAdditions = allow;
         var materials = Materials(look);
         var renderers = new List<MeshRenderer>();
+        List<MeshRenderer>? shore = null;
+        List<Material>? shoreLooks = null;
         SceneObject model;
         float highlightY;
         switch (kind)
@@ -123,10 +144,23 @@ internal static class MapLooks
                 break;
             }
             case GroundType.Water:
+            {
+                // the liquid lies a little below a shore that rims the cell, with earth under it like a grass block's
                 model = Holder(go);
-                renderers.Add(Part(model, "Liquid", new Vector3(0f, 0.05f, 0f), new Vector3(1f, 0.3f, 1f), materials[0]));
-                highlightY = 0.23f;
+                renderers.Add(Part(model, "Liquid", new Vector3(0f, PoolTop - 0.05f, 0f), new Vector3(0.98f, 0.1f, 0.98f), materials[0]));
+                shoreLooks = Materials(look == Look.MagmaPool ? Look.Crust : Look.Shore);
+                const float edge = 0.49f - ShoreWidth / 2f, y = ShoreTop - 0.05f, inner = 0.98f - 2f * ShoreWidth;
+                shore =
+                [
+                    Part(model, "ShoreN", new Vector3(0f, y, edge), new Vector3(0.98f, 0.1f, ShoreWidth), shoreLooks[0]),
+                    Part(model, "ShoreS", new Vector3(0f, y, -edge), new Vector3(0.98f, 0.1f, ShoreWidth), shoreLooks[0]),
+                    Part(model, "ShoreE", new Vector3(edge, y, 0f), new Vector3(ShoreWidth, 0.1f, inner), shoreLooks[0]),
+                    Part(model, "ShoreW", new Vector3(-edge, y, 0f), new Vector3(ShoreWidth, 0.1f, inner), shoreLooks[0]),
+                ];
+                Part(model, "Soil", new Vector3(0f, -0.25f, 0f), new Vector3(0.98f, 1.1f, 0.98f), new Material(SideColour));
+                highlightY = ShoreTop + 0.03f;
                 break;
+            }
             case GroundType.Empty:
                 model = Holder(go);
                 renderers.Add(Part(model, "Pit", new Vector3(0f, -0.45f, 0f), new Vector3(1f, 0.1f, 1f), materials[0]));
@@ -154,6 +188,8 @@ internal static class MapLooks
 
         var element = go.AddComponent<MapElementCtrl>();
         element.elementOtherList.Add(new ElementObjectOther { meshList = renderers, elementMats = materials });
+        if (shore is not null && shoreLooks is not null)
+            element.elementOtherList.Add(new ElementObjectOther { meshList = shore, elementMats = shoreLooks });
         unit.elementCtrl = element;
         return unit;
     }

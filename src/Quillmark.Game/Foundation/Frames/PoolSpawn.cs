@@ -30,8 +30,15 @@ public sealed class PoolSpawn : Behaviour
                 return taken;
             }
         }
+        // every copy of the key may be given back at once: the room for that is made as a copy is built, a frame that
+        // allocates anyway, and not when a burst gives back more than ever before
+        _built++;
+        objectList.EnsureCapacity(Math.Min(_built, maxCount));
+        SceneObject.EnsureChildRoom(_built);
         return SceneObject.Host.Templates.Instantiate(go, under);
     }
+
+    private int _built;
 
     public void RecycleObj(SceneObject go)
     {
@@ -48,5 +55,7 @@ public sealed class PoolSpawn : Behaviour
         for (var i = objectList.Count - 1; i >= 0; i--)
             if (SceneObject.IsAlive(objectList[i])) objectList[i].Destroy();
         objectList.Clear();
+        // the room stays; only copies built from now on count against it
+        _built = 0;
     }
 }

@@ -82,7 +82,9 @@ public sealed partial class FarmBuildingPanel
 
         var plate = Image(go, "NamePlate", Center, new Vector2(0, 250), new Vector2(260, 56), PlateBrown, "panel_tag", raycastTarget: false).SceneObject;
         ui.nameText = Label(plate, "Name", "", Center, Vector2.Zero, new Vector2(250, 52), 30, Color.White, bold: true);
-        ui.levelInfoGo = Image(plate, "LevelInfo", Center, new Vector2(0, 52), new Vector2(120, 46), new Color(0.98f, 0.8f, 0.25f), "panel_tag_small",
+        // the level shows with the menu, over its buttons: above the name plate it would share the place of the collect
+        // bubble and the finish button
+        ui.levelInfoGo = Image(go, "LevelInfo", Center, new Vector2(0, 135), new Vector2(120, 46), new Color(0.98f, 0.8f, 0.25f), "panel_tag_small",
             raycastTarget: false).SceneObject;
         ui.levText = Label(ui.levelInfoGo, "Level", "Lv.1", Center, Vector2.Zero, new Vector2(120, 44), 28, Ink, bold: true);
 

@@ -75,12 +75,12 @@ public sealed partial class FarmLevelUpTip : Behaviour
         switch (b)
         {
             case FarmBuildingEnum.ChickenHouse:
-                Row(itemGo_chickenVolume, N(cur.chickenHouseMax) + GainStart + N(next.chickenHouseMax - cur.chickenHouseMax) + GainEnd);
+                Row(itemGo_chickenVolume, N(cur.chickenHouseMax) + Gain(next.chickenHouseMax - cur.chickenHouseMax));
                 var perHour = PerHour(cur);
-                Row(itemGo_chickenNumber, N(Round(perHour)) + "/h" + GainStart + N(Round(PerHour(next) - perHour)) + "/h" + GainEnd);
+                Row(itemGo_chickenNumber, N(Round(perHour)) + "/h" + Gain(Round(PerHour(next) - perHour), "/h"));
                 break;
             case FarmBuildingEnum.LoggingCamps or FarmBuildingEnum.Farmland:
-                var produce = N(cur.produceNum) + GainStart + N(next.produceNum - cur.produceNum) + GainEnd;
+                var produce = N(cur.produceNum) + Gain(next.produceNum - cur.produceNum);
                 Row(itemGo_goldProduce, produce);
                 Row(itemGo_woodProduce, produce);
                 break;
@@ -92,7 +92,7 @@ public sealed partial class FarmLevelUpTip : Behaviour
         if (b != FarmBuildingEnum.ChickenHouse)
         {
             var speed = Speed(l1, cur);
-            var efficiency = N(Round(speed)) + "%" + GainStart + N(Round(Speed(l1, next) - speed)) + "%" + GainEnd;
+            var efficiency = N(Round(speed)) + "%" + Gain(Round(Speed(l1, next) - speed), "%");
             Row(itemGo_wokerQua, efficiency);
             Row(itemGo_wokerQua_small, efficiency);
         }

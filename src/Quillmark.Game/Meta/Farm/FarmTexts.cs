@@ -10,6 +10,9 @@ public static class FarmTexts
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>The next level's gain in green; nothing where the next level brings none (the top level), not a "+0".</summary>
+    public static string Gain(int gain, string unit = "") => gain == 0 ? "" : GainStart + N(gain) + unit + GainEnd;
+
     /// <summary>A running timer as hours, minutes and seconds, never below zero.</summary>
     public static string Clock(long seconds)
     {

@@ -137,7 +137,8 @@ public sealed partial class TaskDlg
         // the hint stands in its own band between the tabs and the list
         var tip = Label(area, "StarTip", "Pass stage 1-6 for more mission slots", Top, new Vector2(0, -322), new Vector2(880, 50), 34, Ink);
         list.starTipGo = tip.SceneObject;
-        list.groupTrans = ScrollList(area, new Vector2(0, -75), new Vector2(900, 1070));
+        // the list ends a band above the refresh button, which stands on the panel's foot and breathes as a video button
+        list.groupTrans = ScrollList(area, new Vector2(0, -55), new Vector2(900, 1030));
         list.itemGo = new Template("DayTaskItem", BuildDayTaskItem);
 
         var refresh = Button(area, "RefreshButton", null, Bottom, new Vector2(0, 110), new Vector2(460, 130), "btn_orange", Color.White);

@@ -1,3 +1,4 @@
+using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
 
@@ -8,6 +9,23 @@ internal static class KindTargets
 {
     /// <summary>Room a trap's target list starts with: a crowd fills a volume a few dozen at a time, and a list grows only at a new high.</summary>
     public const int Room = 64;
+
+    // strike lists shared by every trap of a battle: a list of each trap's own grows at that trap's own new high of
+    // chickens, and a mine or a bomb is built anew for each use, so its list would start small every time
+    private static readonly HostLocal<Stack<List<EnemyBase>>> Spare = new();
+
+    /// <summary>An empty list for one strike's chickens, to give back with <see cref="GiveBack"/> once the strike is over.</summary>
+    public static List<EnemyBase> Rent()
+    {
+        var spare = Spare.GetOrCreate(static () => new Stack<List<EnemyBase>>());
+        return spare.Count > 0 ? spare.Pop() : new List<EnemyBase>(Room);
+    }
+
+    public static void GiveBack(List<EnemyBase> list)
+    {
+        list.Clear();
+        Spare.GetOrCreate(static () => new Stack<List<EnemyBase>>()).Push(list);
+    }
 
     /// <summary>The live chickens of a trigger that the trap notices, in the trigger's order.</summary>
     public static void NoticedLive(TrapBox trap, TrapTrigger? trigger, List<EnemyBase> into)

@@ -37,7 +37,6 @@ public sealed class FireWorks : Behaviour
     public float naturalSpeed = 5f;
     public float naturalRotateSpeed = 5f;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private int _targetLife;
 
     public void InitData(int id, bool isSpecial, float damage, EnemyBase? enemyTrans)
@@ -127,8 +126,9 @@ public sealed class FireWorks : Behaviour
             go.Transform.Position = Transform.Position;
             go.SetActive(true);
         }
-        KindTargets.Live(hurtTrigger, _hits);
-        foreach (var enemy in _hits)
+        var hits = KindTargets.Rent();
+        KindTargets.Live(hurtTrigger, hits);
+        foreach (var enemy in hits)
         {
             enemy.Hurt_Normal(m_Damage, 2);
             if (isIceModel)
@@ -138,7 +138,7 @@ public sealed class FireWorks : Behaviour
             }
             else SoundSys.Instance?.PlaySoundByType(SoundType.FireWorks_NormalBoom);
         }
-        _hits.Clear();
+        KindTargets.GiveBack(hits);
         hurtTrigger?.ResertHash();
         targetTrans = null;
         PoolManager.Instance.RecycleObject(SceneObject);

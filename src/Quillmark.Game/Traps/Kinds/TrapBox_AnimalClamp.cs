@@ -29,7 +29,6 @@ public sealed partial class TrapBox_AnimalClamp : TrapBox
     /// <summary>Shown on a held chicken.</summary>
     public Template? controlEffectPrefab;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _recover;
 
     public override void OnEnableBase() => adsorbEffectGo?.SetActive(false);
@@ -47,12 +46,13 @@ public sealed partial class TrapBox_AnimalClamp : TrapBox
     public override void UpdateBase()
     {
         if (!IsReadyToStrike || !HasNoticedEnemy(m_Trigger_RayCast) || m_TrapInfo is null) return;
-        GetLiveEnemies(m_Trigger_Hurt ?? m_Trigger_RayCast, _hits);
+        var hits = KindTargets.Rent();
+        GetLiveEnemies(m_Trigger_Hurt ?? m_Trigger_RayCast, hits);
         var damage = m_TrapInfo.damage;
         var hold = m_TrapInfo.duration;
-        foreach (var enemy in _hits)
+        foreach (var enemy in hits)
             enemy.Hurt_AnimalClamp(damage, hold, NearerJaw(enemy.Transform.Position), controlEffectPrefab);
-        _hits.Clear();
+        KindTargets.GiveBack(hits);
         PlaySound(SoundType.AnimalClamp);
         CrossFade(m_Animation, m_Clip_Adsorb, 0.3f);
         adsorbEffectGo?.SetActive(true);

@@ -41,7 +41,6 @@ public sealed partial class TrapBox_DelayMine : TrapBox
     /// <summary>What the buffed mine leaves burning.</summary>
     public Template? firePoolPrefab;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
     private Action? _blast;
 
     public override void TrapInitData()
@@ -76,9 +75,10 @@ public sealed partial class TrapBox_DelayMine : TrapBox
         Hurt();
         isBoom = false;
         var damage = m_TrapInfo?.damage ?? 0f;
-        GetLiveEnemies(trigger_hurt, _hits);
-        foreach (var enemy in _hits) enemy.Hurt_DelayMine(damage, blackMatTime);
-        _hits.Clear();
+        var hits = KindTargets.Rent();
+        GetLiveEnemies(trigger_hurt, hits);
+        foreach (var enemy in hits) enemy.Hurt_DelayMine(damage, blackMatTime);
+        KindTargets.GiveBack(hits);
         if (isSpecialBuff && firePoolPrefab is not null)
         {
             var pool = PoolManager.Instance.GetObject(firePoolPrefab, null);

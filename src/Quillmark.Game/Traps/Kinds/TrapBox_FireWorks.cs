@@ -55,8 +55,14 @@ public sealed partial class TrapBox_FireWorks : TrapBox
         if (_targets.Count == 0) return;
         _targets.Clear();
         isTriggerStay = true;
-        StartRoutine(Volley());
+        // a battery fires volley after volley: one routine and one body serve them all, restarted where a new routine
+        // would start, so the scheduler's order is the same; a volley begun while another still runs gets its own
+        if (_volley is null || _volley.IsDone) _volley = RestartRoutine(_volley, (_volleyBody ??= new Volley(this)).Rewound());
+        else StartRoutine(new Volley(this).Rewound());
     }
+
+    private Routine? _volley;
+    private Volley? _volleyBody;
 
     /// <summary>The look of a loaded battery: icy when its next rocket is.</summary>
     private void ShowLoaded()
@@ -65,16 +71,48 @@ public sealed partial class TrapBox_FireWorks : TrapBox
         model_normal?.SetActive(!isSpecialBuff);
     }
 
-    private IEnumerator Volley()
+    /// <summary>
+    /// A volley: a frame's pause, then the rockets one by one, a gap between them, until the count is fired or no target
+    /// is left; then the battery shows loaded again and its cycle starts over.
+    /// </summary>
+    private sealed class Volley(TrapBox_FireWorks battery) : IEnumerator
     {
-        yield return null;
-        for (var i = 0; ; i++)
+        private readonly WaitInstruction _gap = Wait.Seconds(0f);
+        // -1: the first frame's pause to come, -2: done, else the next rocket
+        private int _rocket = -1;
+
+        public object? Current { get; private set; }
+
+        public Volley Rewound()
         {
-            if (m_TrapInfo is null || i >= m_TrapInfo.bulletNumber || !Launch(i)) break;
-            yield return Wait.Seconds(fireStep * m_TrapInfo.cd);
+            _rocket = -1;
+            Current = null;
+            return this;
         }
-        ShowLoaded();
-        Hurt();
+
+        public bool MoveNext()
+        {
+            if (_rocket == -1)
+            {
+                _rocket = 0;
+                Current = null;
+                return true;
+            }
+            if (_rocket < 0) return false;
+            if (battery.m_TrapInfo is { } info && _rocket < info.bulletNumber && battery.Launch(_rocket))
+            {
+                _rocket++;
+                Current = _gap.Again(battery.fireStep * info.cd);
+                return true;
+            }
+            _rocket = -2;
+            Current = null;
+            battery.ShowLoaded();
+            battery.Hurt();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Launches rocket <paramref name="i"/> at the chicken closest to the house; false when there is none.</summary>

@@ -23,18 +23,21 @@ public sealed partial class TrapBox_GroundSting : TrapBox
     /// <summary>Seconds the toss lasts.</summary>
     public float flyTime = 0.5f;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
-
     public override void StartBase() => hurtTrigger ??= trigger;
 
     public override void UpdateBase()
     {
         if (!IsReadyToStrike || !HasNoticedEnemy(trigger) || m_TrapInfo is null) return;
-        GetLiveEnemies(hurtTrigger ?? trigger, _hits);
-        if (_hits.Count == 0) return;
+        var hits = KindTargets.Rent();
+        GetLiveEnemies(hurtTrigger ?? trigger, hits);
+        if (hits.Count == 0)
+        {
+            KindTargets.GiveBack(hits);
+            return;
+        }
         var damage = m_TrapInfo.damage;
-        foreach (var enemy in _hits) enemy.Hurt_GroundSting(damage, isSpecialBuff, SpecialValue, flyHigh, flyTime);
-        _hits.Clear();
+        foreach (var enemy in hits) enemy.Hurt_GroundSting(damage, isSpecialBuff, SpecialValue, flyHigh, flyTime);
+        KindTargets.GiveBack(hits);
         PlaySound(SoundType.Spike);
         CrossFade(m_Animator, m_Clip, 0.05f);
         EndStrikeAfter(Common.GetClipLength(m_Animator, m_Clip));

@@ -1,3 +1,4 @@
+using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Battle.Enemies;
@@ -61,26 +62,46 @@ public sealed partial class TrapBox_SmallBomb : TrapBox
             _ => DirectionType.Forward,
         };
 
-    private readonly List<SceneObject> _blasted = new(KindTargets.Room);
+    // one list for every bomb of a battle: each bomb blows up once and is built anew, so a list of its own would grow
+    // at every blast that catches more chickens than it has room for
+    private static readonly HostLocal<BlastList> Blasted = new();
+
+    private sealed class BlastList
+    {
+        public readonly List<SceneObject> Chickens = new(KindTargets.Room);
+        public bool InUse;
+    }
 
     private void Blast()
     {
+        var shared = Blasted.GetOrCreate(static () => new BlastList());
+        // a blast set off by another's hits would otherwise empty the list under it
+        var blasted = shared.InUse ? new List<SceneObject>() : shared.Chickens;
+        var own = !shared.InUse;
+        shared.InUse = true;
         var hit = false;
-        if (m_TrapInfo is not null && EnemySpawner.Find(SceneObject) is { } spawner)
+        try
         {
-            var damage = m_TrapInfo.damage;
-            var cell = triggerMapIdList.Count > 0 ? triggerMapIdList[0] : MapClip.NoId;
-            // a copy: a chicken the blast kills leaves the spawner's list
-            spawner.GetEnemyListByMapId(triggerMapIdList, _blasted);
-            foreach (var go in _blasted)
+            if (m_TrapInfo is not null && EnemySpawner.Find(SceneObject) is { } spawner)
             {
-                if (!SceneObject.IsAlive(go) || go.GetComponent<EnemyBase>() is not { } enemy) continue;
-                if (enemy.m_BehaviourState == EnemyBehaviourState.Die) continue;
-                enemy.Hurt_SmallBomb(damage, blackMatTime, isSpecialBuff, ThrowDirection(cell, enemy.curMapId), 1f, targetChangeState);
-                hit = true;
+                var damage = m_TrapInfo.damage;
+                var cell = triggerMapIdList.Count > 0 ? triggerMapIdList[0] : MapClip.NoId;
+                // a copy: a chicken the blast kills leaves the spawner's list
+                spawner.GetEnemyListByMapId(triggerMapIdList, blasted);
+                foreach (var go in blasted)
+                {
+                    if (!SceneObject.IsAlive(go) || go.GetComponent<EnemyBase>() is not { } enemy) continue;
+                    if (enemy.m_BehaviourState == EnemyBehaviourState.Die) continue;
+                    enemy.Hurt_SmallBomb(damage, blackMatTime, isSpecialBuff, ThrowDirection(cell, enemy.curMapId), 1f, targetChangeState);
+                    hit = true;
+                }
             }
         }
-        _blasted.Clear();
+        finally
+        {
+            blasted.Clear();
+            if (own) shared.InUse = false;
+        }
         if (hit) Hurt();
         ShowNewCopy(bombEffect);
         RemoveSelf();

@@ -39,7 +39,6 @@ public sealed partial class TrapBox_Thumbtack : TrapBox
     /// <summary>Per tack: the arming countdown.</summary>
     public List<float> lateTimeList = [];
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
 
     public override void TrapInitData()
     {
@@ -79,11 +78,13 @@ public sealed partial class TrapBox_Thumbtack : TrapBox
             if (!cdFinishList[i]) continue;
             if (lateTimeList[i] > -0.1f) lateTimeList[i] -= dt;
             if (lateTimeList[i] > 0f || !HasNoticedEnemy(triggerList[i])) continue;
-            GetLiveEnemies(i < hurtTriggerList.Count ? hurtTriggerList[i] : null, _hits);
-            if (_hits.Count == 0) continue;
+            var hits = KindTargets.Rent();
+            GetLiveEnemies(i < hurtTriggerList.Count ? hurtTriggerList[i] : null, hits);
+            var first = hits.Count > 0 ? hits[0] : null;
+            KindTargets.GiveBack(hits);
+            if (first is null) continue;
             // one chicken per tack
-            _hits[0].Hurt_Thumbtack(m_TrapInfo.damage, dizzinessTime, isSpecialBuff, SpecialValue, 0f, 0f, null);
-            _hits.Clear();
+            first.Hurt_Thumbtack(m_TrapInfo.damage, dizzinessTime, isSpecialBuff, SpecialValue, 0f, 0f, null);
             PlaySound(SoundType.Thumbtack_Hit);
             PlayClip(Player(i), m_Clip_Hide);
             cdFinishList[i] = false;

@@ -26,18 +26,21 @@ public sealed partial class TrapBox_WallThorn : TrapBox, IDeathBlastTrap
     float IDeathBlastTrap.BlastDamage => (m_TrapInfo?.damage ?? 0f) * damagePercent;
     Template? IDeathBlastTrap.BlastEffect => boomEffect;
 
-    private readonly List<EnemyBase> _hits = new(KindTargets.Room);
-
     public override void StartBase() => hurtTrigger ??= trigger;
 
     public override void UpdateBase()
     {
         if (!IsReadyToStrike || !HasNoticedEnemy(trigger) || m_TrapInfo is null) return;
-        GetLiveEnemies(hurtTrigger ?? trigger, _hits);
-        if (_hits.Count == 0) return;
+        var hits = KindTargets.Rent();
+        GetLiveEnemies(hurtTrigger ?? trigger, hits);
+        if (hits.Count == 0)
+        {
+            KindTargets.GiveBack(hits);
+            return;
+        }
         var damage = m_TrapInfo.damage;
-        foreach (var enemy in _hits) enemy.Hurt_WallThorn(damage, isSpecialBuff, SpecialValue);
-        _hits.Clear();
+        foreach (var enemy in hits) enemy.Hurt_WallThorn(damage, isSpecialBuff, SpecialValue);
+        KindTargets.GiveBack(hits);
         CrossFade(wallThornAni, StrikeClip, 0.2f);
         PlaySound(SoundType.WallThorn);
         EndStrikeAfter(Common.GetClipLength(wallThornAni, StrikeClip));

@@ -1,4 +1,5 @@
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
@@ -74,6 +75,29 @@ public sealed class MapChangeTests : IDisposable
         Assert.Equal(path, Look(map.GetGroundUnitByMapId((2, 1))!));
         Assert.Equal(path, Look(map.GetGroundUnitByMapId((2, 2))!));
         Assert.Equal(grass, Look(map.GetGroundUnitByMapId((1, 1))!));
+    }
+
+    [Theory]
+    [InlineData(1, "water")]
+    [InlineData(21, "magma")]
+    public void A_pool_the_quake_opens_looks_like_the_pools_of_its_map(int level, string liquid)
+    {
+        var map = TestMap.Install(_f.Host, new LevelModel
+        {
+            rows = ["~..", "...", ":.."],
+            liquid = liquid,
+            house = [0, 0],
+            quake = [new LevelModelQuakeCell { cell = [2, 1], to = "~" }],
+        }).m_MapClip!;
+        // the quake's blocks are the chapter's: the shipped level's row says which
+        SceneControl.Instance!.CurLevel = level;
+        var pool = Look(map.GetGroundUnitByMapId((0, 2))!);
+
+        map.ReplaceMapCellGroundUnit();
+        _f.Host.Advance(2.2f);
+        var opened = map.GetGroundUnitByMapId((2, 1))!;
+        Assert.Equal(GroundType.Water, opened.m_Type);
+        Assert.Equal(pool, Look(opened));
     }
 
     [Fact]

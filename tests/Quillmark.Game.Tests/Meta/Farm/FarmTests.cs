@@ -60,6 +60,52 @@ public sealed class FarmTests
             }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(405, 720)]
+    public void A_building_s_level_tag_keeps_off_its_collect_bubble_its_finish_button_what_its_menu_shows_and_the_museum(int width, int height)
+    {
+        using var game = new MenuGame(passedLevels: 5);
+        game.Host.Screen.Resize(width, height);
+        foreach (var building in (FarmBuildingEnum[])[FarmBuildingEnum.ChickenHouse, FarmBuildingEnum.LoggingCamps, FarmBuildingEnum.Farmland,
+                     FarmBuildingEnum.TrapFactory])
+            FarmDataMgr.Instance.BuildingClear(building);
+        game.Find("Canvas").GetComponentInChildren<Quillmark.Game.Meta.Levels.LevelPanel>(includeInactive: true)!.ChangePanel(1);
+        game.Host.Advance(1f);
+        var panel = game.Find("Canvas").GetComponentInChildren<FarmBuildingPanel>()!;
+        foreach (var ui in panel.buildingUIList)
+        {
+            ui.Btn_OnBuildingClick();
+            game.Host.Step();
+            Assert.True(ui.levelInfoGo!.ActiveInHierarchy);
+            var tag = ui.levelInfoGo.GetComponent<RectTransform>()!.GetScreenRect();
+            // the bubble and the finish button show once a job or an upgrade ends, in the place they always take
+            var others = new List<SceneObject> { ui.produceOverGo!, ui.levelUpFinishGo! };
+            foreach (var part in ui.SceneObject.GetComponentsInChildren<Image>())
+                if (part.Color.A > 0.01f && part.SceneObject.ActiveInHierarchy) others.Add(part.SceneObject);
+            foreach (var other in others)
+            {
+                if (Within(other, ui.levelInfoGo)) continue;
+                foreach (var image in other.GetComponentsInChildren<Image>(includeInactive: true))
+                {
+                    if (image.Color.A <= 0.01f) continue;
+                    var box = image.RectTransform.GetScreenRect();
+                    Assert.False(box.Intersect(tag) is { Width: > 1f, Height: > 1f },
+                        $"{ui.m_BuildingEnum}'s level tag {tag} overlaps its {image.SceneObject.Name} {box}");
+                }
+            }
+            Assert.False(panel.manualBadge!.GetScreenRect().Intersect(tag) is { Width: > 1f, Height: > 1f }, $"{ui.m_BuildingEnum}'s level tag lies under the museum's name");
+            ui.SetBuilding(false);
+        }
+    }
+
+    private static bool Within(SceneObject part, SceneObject holder)
+    {
+        for (var at = part; at is not null; at = at.Parent)
+            if (at == holder) return true;
+        return false;
+    }
+
     [Fact]
     public void Opening_the_farm_shows_its_camera_over_the_battle_view_and_ruins_with_repair_or_lock_by_passed_level()
     {
@@ -185,18 +231,38 @@ public sealed class FarmTests
         Assert.Equal(FarmBuildingState.Idle, farm.GetBuildingMessageByEnum(FarmBuildingEnum.Farmland).state);
     }
 
-    [Fact]
-    public void At_the_top_level_the_level_up_tip_shows_no_gain_and_the_card_rows_the_percent_alone()
+    [Theory]
+    [InlineData(FarmBuildingEnum.ChickenHouse, "ChickenVolume")]
+    [InlineData(FarmBuildingEnum.ChickenHouse, "ChickenNumber")]
+    [InlineData(FarmBuildingEnum.Farmland, "GoldProduce")]
+    [InlineData(FarmBuildingEnum.Farmland, "WorkerSpeed")]
+    [InlineData(FarmBuildingEnum.LoggingCamps, "WoodProduce")]
+    [InlineData(FarmBuildingEnum.TrapFactory, "BlueCard")]
+    [InlineData(FarmBuildingEnum.TrapFactory, "PurpleCard")]
+    [InlineData(FarmBuildingEnum.TrapFactory, "WorkerSpeedSmall")]
+    public void At_the_top_level_the_level_up_tip_shows_each_figure_with_no_gain(FarmBuildingEnum building, string row)
     {
         using var game = new MenuGame();
-        var factory = FarmDataMgr.Instance.GetBuildingMessageByEnum(FarmBuildingEnum.TrapFactory);
-        factory.level = 5;
-        game.Ui.ShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)FarmBuildingEnum.TrapFactory));
+        FarmDataMgr.Instance.GetBuildingMessageByEnum(building).level = 5;
+        game.Ui.ShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)building));
         game.Host.Step();
-        var row = FarmDataMgr.Instance.GetFarmInfo(FarmBuildingEnum.TrapFactory, 5)!;
-        Assert.Equal(FarmLevelUpTip.LastPercent(row, TrapQuality.BlueCard) + "%", game.TextAt("Canvas/FarmLevelUpTip/Panel/BlueCard/ValuePlate/Value"));
-        Assert.EndsWith("%<color=#00FF34>+0%</color>", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeedSmall/ValuePlate/Value"));
-        Assert.False(game.Find("Canvas/FarmLevelUpTip/Panel/ChickenVolume").ActiveSelf);
+        var value = game.TextAt($"Canvas/FarmLevelUpTip/Panel/{row}/ValuePlate/Value");
+        Assert.DoesNotContain("+", value);
+        Assert.Matches(@"^\d+(%|/h)?$", value);
+    }
+
+    [Fact]
+    public void Below_the_top_level_the_level_up_tip_shows_the_next_level_s_gain_in_green()
+    {
+        using var game = new MenuGame();
+        FarmDataMgr.Instance.GetBuildingMessageByEnum(FarmBuildingEnum.Farmland).level = 1;
+        game.Ui.ShowTip(UITipId.FarmLevelUpTip, Factory.Create((int)FarmBuildingEnum.Farmland));
+        game.Host.Step();
+        var farm = FarmDataMgr.Instance;
+        var (l1, l2) = (farm.GetFarmInfo(FarmBuildingEnum.Farmland, 1)!, farm.GetFarmInfo(FarmBuildingEnum.Farmland, 2)!);
+        Assert.Equal($"{l1.produceNum}<color=#00FF34>+{l2.produceNum - l1.produceNum}</color>",
+            game.TextAt("Canvas/FarmLevelUpTip/Panel/GoldProduce/ValuePlate/Value"));
+        Assert.Matches(@"^100%<color=#00FF34>\+\d+%</color>$", game.TextAt("Canvas/FarmLevelUpTip/Panel/WorkerSpeed/ValuePlate/Value"));
     }
 
     [Theory]

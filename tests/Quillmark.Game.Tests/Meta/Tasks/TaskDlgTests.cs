@@ -1,5 +1,6 @@
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
+using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Services.Platform;
 
@@ -115,6 +116,28 @@ public sealed class TaskDlgTests : IDisposable
         const string StarTip = Panel + "/DayTaskPanel/StarTip";
         Assert.Equal(passed < 6, _t.Shows(StarTip));
         Assert.Equal(6, StageNames.LevelNamedBy(_t.TextAt(StarTip)));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_new_missions_button_swells_clear_of_the_mission_list(int width, int height)
+    {
+        _t.Host.Screen.Resize(width, height);
+        OpenDispatch();
+        var list = _t.Find(Panel + "/DayTaskPanel/Viewport").GetComponent<RectTransform>()!.GetScreenRect();
+        var button = _t.Find(Panel + "/DayTaskPanel/RefreshButton").GetComponent<RectTransform>()!;
+        // a video button swells and shakes every few seconds: one whole cycle, frame by frame
+        var rest = button.GetScreenRect().Width;
+        var widest = 0f;
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            _t.Host.Step(1 / 60f);
+            var box = button.GetScreenRect();
+            widest = MathF.Max(widest, box.Width);
+            Assert.False(box.Intersect(list) is { Width: > 0f, Height: > 0f }, $"the button {box} overlaps the list {list}");
+        }
+        Assert.True(widest > rest * 1.05f, "the button never swelled");
     }
 
     [Fact]

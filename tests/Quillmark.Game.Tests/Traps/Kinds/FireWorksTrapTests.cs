@@ -60,6 +60,22 @@ public sealed class FireWorksTrapTests : IDisposable
     }
 
     [Fact]
+    public void The_next_volley_after_a_cycle_fires_its_whole_count_again()
+    {
+        var battery = Battery(3, 1f, special: false);
+        var chicken = _f.Chicken(1000f);
+        TrapKindFixture.Into(battery.rayCastTrigger, chicken);
+
+        // a volley of three, a gap of 0.125 s apart, then the cool-down of 1 s and the next volley of three
+        _f.Host.Advance(0.6f);
+        Assert.Equal(3, _rockets.Count);
+        Assert.False(battery.isTriggerStay);
+        _f.Host.Advance(1.6f);
+        Assert.Equal(6, _rockets.Count);
+        Assert.False(battery.isTriggerStay);
+    }
+
+    [Fact]
     public void A_homing_rocket_bursts_at_its_chicken_and_its_icy_blast_freezes_what_it_hits()
     {
         var victim = _f.Chicken(3f);
