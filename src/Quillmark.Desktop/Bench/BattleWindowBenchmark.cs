@@ -22,7 +22,11 @@ public sealed class BattleWindowBenchmark
 {
     public const int Chickens = 200;
     public const int Traps = 30;
-    public const int WarmupFrames = 600;
+    /// <summary>
+    /// Half a minute of battle, as the headless bench warms up: the first crowd, spread along the paths, reaches the
+    /// house in the first quarter minute; after it the traps hold the crowd (about 0.5 % reach the house).
+    /// </summary>
+    public const int WarmupFrames = 1800;
     public const int MeasuredFrames = 600;
     public const int EmptyFrames = 240;
 
@@ -35,6 +39,7 @@ public sealed class BattleWindowBenchmark
     private double _sceneSum, _uiSum, _swapSum, _uiPixels, _marksPixels, _glyphPixels;
     private bool _drawScene = true, _drawUi = true;
     private long _sceneBytes;
+    private readonly HouseDoor _door = new();
 
     public BattleWindowBenchmark(CommandLine options, TextWriter output)
     {
@@ -55,6 +60,7 @@ public sealed class BattleWindowBenchmark
         void Frame(out double stepMs, out double drawMs)
         {
             var start = Stopwatch.GetTimestamp();
+            _door.Keep(battle);
             host.Step(DesktopApp.FixedStep);
             stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             start = Stopwatch.GetTimestamp();
@@ -114,7 +120,7 @@ public sealed class BattleWindowBenchmark
             rssStart = ResidentMegabytes();
         }
         var clock = Stopwatch.StartNew();
-        if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, battle, Frame, rssStart, clock);
+        if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, scene, ui, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];
         double stepSum = 0, drawSum = 0;
@@ -124,6 +130,7 @@ public sealed class BattleWindowBenchmark
         var keptBefore = scene.Kept.Rebuilds;
 
         var causesBefore = scene.KeptRefills;
+        var (left0, arrived0, walkedIn0) = (battle.Spawner?.curDieEnemyNumber ?? 0, _door.Arrivals, _door.WalkedIn);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var times0 = ThreadTimes.Now();
@@ -137,6 +144,7 @@ public sealed class BattleWindowBenchmark
             drawSum += draw;
         }
         var threadTimes = ThreadTimes.Now() - times0;
+        var (left, arrived, walkedIn) = ((battle.Spawner?.curDieEnemyNumber ?? 0) - left0, _door.Arrivals - arrived0, _door.WalkedIn - walkedIn0);
 
         var raster = ThreadTimes.Raster() - raster0;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredFrames;
@@ -182,6 +190,10 @@ public sealed class BattleWindowBenchmark
         var p95 = total[MeasuredFrames * 95 / 100];
         _out.WriteLine($"fps at the median {1000.0 / median:F0}, at the 95th percentile {1000.0 / p95:F0}; {chickens} chickens on the field at the end; " +
             $"the empty frame is {Median(empty):F2} ms of it");
+        _out.WriteLine($"the crowd in the measured frames: {left} chickens left the field, {left - arrived} died, {arrived} reached the house " +
+            $"({arrived - walkedIn} taken off at its door, {walkedIn} walked in); " + (HouseDoor.Steady(arrived, left)
+                ? "a steady frame: the traps held the crowd"
+                : $"NOT A STEADY FRAME: more than {HouseDoor.SteadyArrivalShare:P0} reached the house, the crowd overran the traps"));
         _out.WriteLine($"the battle with one thing changed, in turns of {TurnFrames} frames with it as it is (CPU: ms a frame, the raster threads summed):");
         _out.WriteLine($"{"",-22} {"median ms",9} {"/ as is",8} {"main CPU",8} {"raster CPU",10}");
         foreach (var v in variations.Prepend(asItIs)) _out.WriteLine($"{v.Name,-22} {v.Median,9:F2} {v.Median / asItIs.Median,8:F2} {v.MainCpu,8:F2} {v.RasterCpu,10:F2}");
@@ -197,11 +209,12 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {rssEnd:F0} MB at the end ({clock.Elapsed.TotalSeconds:F0} s later); {Managed()}");
         var gameMemory = MemoryMap.Now();
         if (battle.Spawner is not { } spawner) return 0;
-        var floorScene = FloorScene.From(host, spawner.enemyList);
-        CompareWithFloor(floorScene, () => Frame(out _, out _));
-        // the floor's memory is a process of its own that draws the same and holds nothing else
-        var floorMemory = FloorProcess.Measure(floorScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
-        _out.WriteLine("resident memory by what holds it, the game in the battle beside the floor in a process of its own:");
+        var shadows = scene.ShadowsDrawn;
+        var (floorScene, recordedPixels) = FloorOf(host, scene, ui, spawner.enemyList, () => Frame(out _, out _));
+        var fullWay = CompareWithFloor(floorScene, () => Frame(out _, out _), shadows, uiPixels, recordedPixels);
+        // the floor's memory is a process of its own that draws the same, its best way doing the whole frame, and holds nothing else
+        var floorMemory = FloorProcess.Measure(floorScene, fullWay, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
+        _out.WriteLine($"resident memory by what holds it, the game in the battle beside the floor drawn {fullWay} in a process of its own:");
         MemoryMap.Print(_out, floorMemory is null ? [("the game", gameMemory)] : [("the game", gameMemory), ("the floor", floorMemory)]);
         return 0;
     }
@@ -210,7 +223,7 @@ public sealed class BattleWindowBenchmark
     /// The same meshes drawn with nothing of the game in between (<see cref="WindowFloor"/>), in this window, in turns with
     /// the game's own frames, so each ratio is of frames drawn under the same load.
     /// </summary>
-    private void CompareWithFloor(FloorScene scene, Action gameFrame)
+    private WindowFloor.Way CompareWithFloor(FloorScene scene, Action gameFrame, int gameShadows, double gameUiPixels, double recordedPixels)
     {
         using var floor = new WindowFloor(scene);
         var game = new FrameTally("the game");
@@ -226,11 +239,34 @@ public sealed class BattleWindowBenchmark
         _out.WriteLine($"{game.Name,-22} {game.Median,9:F2} {1000 / game.Median,5:F0} {"",7} {"",12} {game.MainCpu,8:F2} {game.RasterCpu,10:F2}");
         foreach (var (way, tally) in ways)
             _out.WriteLine($"{way,-22} {tally.Median,9:F2} {1000 / tally.Median,5:F0} {floor.Triangles,7} {game.Median / tally.Median,12:F2} {tally.MainCpu,8:F2} {tally.RasterCpu,10:F2}");
-        var best = ways.MinBy(w => w.Tally.Median);
-        _out.WriteLine($"the game against the floor's best way ({best.Way}): {game.Median / best.Tally.Median:F2}x the frame time");
+        var plain = scene.Hud.Count(q => q.Kind == UiQuadKind.Plain);
+        var pictures = scene.Hud.Count(q => q.Kind == UiQuadKind.Picture);
+        _out.WriteLine($"the full ways draw {floor.Shadows} blob shadows (the game's frame drew {gameShadows}) and the HUD as one UI pass of the game handed it over: " +
+            $"{floor.HudQuads} quads ({plain} plain, {pictures} pictures, {floor.HudGlyphs} glyphs and bar blocks from a font atlas; the game drew them in {scene.HudDrawCalls} runs of one texture (in order they are {scene.HudTextureSwitches}), the floor in 3) covering {floor.HudPixels:F0} window pixels, cut to their clips " +
+            $"(the game's count for that pass: {recordedPixels:F0}, its mean over the measured frames: {gameUiPixels:F0})");
+        var meshes = ways.Where(w => !WindowFloor.IsFull(w.Way)).MinBy(w => w.Tally.Median);
+        var full = ways.Where(w => WindowFloor.IsFull(w.Way)).MinBy(w => w.Tally.Median);
+        _out.WriteLine($"the game against the floor's best way, meshes only ({meshes.Way}): {game.Median / meshes.Tally.Median:F2}x the frame time");
+        _out.WriteLine($"the game against the floor's best way doing the frame's whole work, meshes, blob shadows and HUD ({full.Way}): {game.Median / full.Tally.Median:F2}x the frame time");
         // the floor's pictures sit beside the game's, to be looked at side by side
         if (_options.Screenshot is { } file)
             foreach (var (way, _) in ways) floor.Capture(way, Path.ChangeExtension(file, null) + "-floor-" + way + Path.GetExtension(file));
+        return full.Way;
+    }
+
+    /// <summary>The battle as the floor draws it, with one UI pass written down as the renderer got it (and the pixels the game counted for it).</summary>
+    private static (FloorScene Scene, double UiPixels) FloorOf(GameHost host, SceneRenderer scene, IDesktopOverlay ui, IReadOnlyList<Engine.Scenes.SceneObject> chickens, Action frame)
+    {
+        var floorScene = FloorScene.From(host, chickens, scene.ShadowPlaneY);
+        if (ui is not UiDrawListRenderer listed) return (floorScene, 0);
+        var recording = new UiQuadRecording();
+        listed.Painter.Recording = recording;
+        frame();
+        listed.Painter.Recording = null;
+        floorScene.TakeHud(recording);
+        floorScene.HudTextureSwitches = recording.TextureSwitches;
+        floorScene.HudDrawCalls = listed.Painter.Batcher.RunsDrawn;
+        return (floorScene, listed.PixelsCovered);
     }
 
     private IEnumerable<(string Name, Action<bool> Set)> Variations(SceneRenderer scene)
@@ -253,10 +289,10 @@ public sealed class BattleWindowBenchmark
         }
     }
 
-    private int RunMemory(GameHost host, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
+    private int RunMemory(GameHost host, SceneRenderer scene, IDesktopOverlay ui, StressBattle battle, FrameAction frame, double rssStart, Stopwatch clock)
     {
         _out.WriteLine($"memory over {_options.BenchMinutes:F1} minutes of the battle (resident set, managed heap, collections so far):");
-        _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8} {"C heap",7} {"arenas",7} {"managed",8} {"code",6} {"anon",6}");
+        _out.WriteLine($"{"minute",7} {"RSS MB",8} {"heap MB",8} {"gc0",6} {"gc2",5} {"chickens",8} {"frames",8} {"C heap",7} {"arenas",7} {"managed",8} {"code",6} {"anon",6} {"left",7} {"arrived",7}");
         var frames = 0L;
         var minute = 0;
         Print(0);
@@ -272,6 +308,13 @@ public sealed class BattleWindowBenchmark
         }
         Print(clock.Elapsed.TotalMinutes);
         _out.WriteLine($"resident memory: {rssStart:F0} MB at the start, {ResidentMegabytes():F0} MB at the end ({clock.Elapsed.TotalMinutes:F1} min later)");
+        var gameMemory = MemoryMap.Now();
+        if (battle.Spawner is null) return 0;
+        var (floorScene, _) = FloorOf(host, scene, ui, battle.Spawner.enemyList, () => frame(out _, out _));
+        const WindowFloor.Way way = WindowFloor.Way.MergedFull;
+        var floorMemory = FloorProcess.Measure(floorScene, way, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _out);
+        _out.WriteLine($"resident memory by what holds it at the end, the game in the battle beside the floor drawn {way} (meshes, shadows and HUD) in a process of its own:");
+        MemoryMap.Print(_out, floorMemory is null ? [("the game", gameMemory)] : [("the game", gameMemory), ("the floor", floorMemory)]);
         return 0;
 
         void Print(double at)
@@ -279,7 +322,7 @@ public sealed class BattleWindowBenchmark
             var map = MemoryMap.Now();
             _out.WriteLine($"{at,7:F1} {ResidentMegabytes(),8:F0} {GC.GetTotalMemory(false) / 1048576.0,8:F0} {GC.CollectionCount(0),6} {GC.CollectionCount(2),5} " +
                 $"{battle.Spawner?.enemyList.Count ?? 0,8} {frames,8} {map["C heap, main arena"],7:F1} {map["C heap, thread arenas"],7:F1} {map["managed heap"],8:F1} " +
-                $"{map["runtime code heaps"],6:F1} {map["other anonymous"],6:F1}");
+                $"{map["runtime code heaps"],6:F1} {map["other anonymous"],6:F1} {battle.Spawner?.curDieEnemyNumber ?? 0,7} {_door.Arrivals,7}");
         }
     }
 

@@ -5,43 +5,40 @@ namespace Quillmark.Desktop.Bench;
 
 /// <summary>
 /// The window floor in a process of its own (<c>--bench floor:FILE</c>): the battle's meshes from a <see cref="FloorScene"/>
-/// file drawn every floor way in turns, in a window of the game's size, with nothing of the game loaded; then its memory
-/// by mapping, on one line the battle benchmark reads. What a plain program drawing the same needs.
+/// file drawn one floor way (the one the benchmark names: a plain program draws its frame one way), in a window of the
+/// game's size, with nothing of the game loaded; then its memory by mapping, on one line the battle benchmark reads.
+/// What a plain program drawing the same needs.
 /// </summary>
 public static class FloorProcess
 {
     private const string MemoryLine = "floor memory: ";
-    private const int Rounds = 4;
-    private const int TurnFrames = 30;
+    private const string WayVariable = "QUILLMARK_FLOOR_WAY";
+    private const int Frames = 600;
 
     public static int Run(CommandLine options, TextWriter output)
     {
         using var window = new DesktopWindow(options);
         using var floor = new WindowFloor(FloorScene.Load(options.BenchFloorScene!));
-        for (var round = 0; round < Rounds; round++)
+        var way = Enum.TryParse<WindowFloor.Way>(Environment.GetEnvironmentVariable(WayVariable), out var named) ? named : WindowFloor.Way.MergedFull;
+        for (var i = 0; i < Frames; i++)
         {
-            foreach (var way in Enum.GetValues<WindowFloor.Way>())
-            {
-                for (var i = 0; i < TurnFrames; i++)
-                {
-                    floor.Frame(way);
-                    NativeHeap.AfterFrame();
-                    ManagedHeap.AfterFrame();
-                }
-            }
+            floor.Frame(way);
+            NativeHeap.AfterFrame();
+            ManagedHeap.AfterFrame();
         }
         output.WriteLine(MemoryLine + MemoryMap.Now().ToLine());
         return 0;
     }
 
-    /// <summary>Runs the floor of <paramref name="scene"/> in a process of its own and returns its memory, or null when it failed.</summary>
-    public static MemoryMap? Measure(FloorScene scene, int width, int height, TextWriter log)
+    /// <summary>Runs the floor of <paramref name="scene"/> drawn <paramref name="way"/> in a process of its own and returns its memory, or null when it failed.</summary>
+    public static MemoryMap? Measure(FloorScene scene, WindowFloor.Way way, int width, int height, TextWriter log)
     {
         var file = Path.Combine(Path.GetTempPath(), $"quillmark-floor-{Environment.ProcessId}.bin");
         try
         {
             scene.Save(file);
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            start.Environment[WayVariable] = way.ToString();
             // started as "dotnet Quillmark.dll", the copy needs the same
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(FloorProcess).Assembly.Location);
             foreach (var argument in (string[])["--bench", "floor:" + file, "--size", $"{width}x{height}"]) start.ArgumentList.Add(argument);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Desktop.Rendering;
+using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -15,7 +16,7 @@ namespace Quillmark.Desktop.Bench;
 /// </summary>
 public sealed class FloorScene
 {
-    private const int FileVersion = 1;
+    private const int FileVersion = 2;
 
     public readonly record struct Part(int Mesh, Matrix4x4 Local, EngineColor Color, EngineColor Emission);
 
@@ -23,15 +24,41 @@ public sealed class FloorScene
 
     public readonly record struct Standing(int Mesh, Matrix4x4 Model, EngineColor Color);
 
+    /// <summary>A blob shadow: under chicken <paramref name="Chicken"/> (offset from where it stands), or standing (-1, where it lies).</summary>
+    public readonly record struct Shadow(int Chicken, Vector3 Offset, float Size);
+
     public List<MeshGeometry> Meshes { get; } = [];
     public List<Chicken> Chickens { get; } = [];
     public List<Standing> Standings { get; } = [];
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
     public int ScreenHeight { get; private set; }
+    public List<Shadow> Shadows { get; } = [];
+    public float ShadowPlaneY { get; private set; }
+
+    /// <summary>The quads of one of the game's UI passes (HUD, health bars, hit numbers, texts), as drawn.</summary>
+    public List<UiQuad> Hud { get; } = [];
+
+    /// <summary>The size of the largest picture and font atlas the HUD sampled.</summary>
+    public int PictureSize { get; private set; }
+    public (int Width, int Height) GlyphAtlas { get; private set; }
+
+    /// <summary>How often the game's UI pass changed texture among those quads (not saved: the floor's process does not need it).</summary>
+    public int HudTextureSwitches { get; set; }
+
+    /// <summary>The runs of one texture the game's UI pass drew those quads in.</summary>
+    public int HudDrawCalls { get; set; }
+
+    /// <summary>Adds the quads of <paramref name="recording"/>: the HUD the floor draws too.</summary>
+    public void TakeHud(UiQuadRecording recording)
+    {
+        Hud.AddRange(recording.Quads);
+        PictureSize = Math.Max(PictureSize, recording.PictureSize);
+        GlyphAtlas = (Math.Max(GlyphAtlas.Width, recording.GlyphAtlas.Width), Math.Max(GlyphAtlas.Height, recording.GlyphAtlas.Height));
+    }
 
     /// <summary>The battle as it stands: <paramref name="chickens"/> are its crowd, every other opaque renderer stands still.</summary>
-    public static FloorScene From(GameHost host, IReadOnlyList<SceneObject> chickens)
+    public static FloorScene From(GameHost host, IReadOnlyList<SceneObject> chickens, float shadowPlaneY)
     {
         var camera = host.Render.DrawnCamera ?? throw new InvalidOperationException("no camera to draw through");
         var scene = new FloorScene
@@ -39,6 +66,7 @@ public sealed class FloorScene
             View = camera.ViewMatrix,
             Projection = CameraMatrices.Projection(camera, host.Screen.Aspect),
             ScreenHeight = host.Screen.Height,
+            ShadowPlaneY = shadowPlaneY,
         };
         using var uploads = new MeshCache();
         var shapes = new Dictionary<MeshGeometry, int>(ReferenceEqualityComparer.Instance);
@@ -64,6 +92,8 @@ public sealed class FloorScene
             foreach (var r in chicken.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
             {
                 inChicken.Add(r);
+                if (r.CastShadow && uploads.Get(r.Mesh, library) is { } caster && SceneRenderer.BlobShadow(caster, r.Transform.LocalToWorld, shadowPlaneY, out var place))
+                    scene.Shadows.Add(new Shadow(scene.Chickens.Count, place.Translation - at, place.M11));
                 if (r.Material.Transparent || uploads.Get(r.Mesh, library) is not { Mergeable: not null } mesh) continue;
                 var local = r.Transform.LocalToWorld * toRoot;
                 var drawn = mesh.ForPixels(PixelRadius(mesh, local * root, scene.View, pixelsPerUnit));
@@ -74,7 +104,10 @@ public sealed class FloorScene
 
         foreach (var r in host.Render.Renderers)
         {
-            if (!r.SceneObject.ActiveInHierarchy || inChicken.Contains(r) || r.Material.Transparent) continue;
+            if (!r.SceneObject.ActiveInHierarchy || inChicken.Contains(r)) continue;
+            if (r.CastShadow && uploads.Get(r.Mesh, library) is { } caster && SceneRenderer.BlobShadow(caster, r.Transform.LocalToWorld, shadowPlaneY, out var place))
+                scene.Shadows.Add(new Shadow(-1, place.Translation, place.M11));
+            if (r.Material.Transparent) continue;
             if (!byName.TryGetValue(r.Mesh, out var index))
             {
                 var geometry = MeshCache.Geometry(r.Mesh, library);
@@ -140,6 +173,33 @@ public sealed class FloorScene
             Write(w, s.Model);
             Write(w, s.Color);
         }
+        w.Write(ShadowPlaneY);
+        w.Write(Shadows.Count);
+        foreach (var s in Shadows)
+        {
+            w.Write(s.Chicken);
+            Write(w, s.Offset);
+            w.Write(s.Size);
+        }
+        w.Write(PictureSize);
+        w.Write(GlyphAtlas.Width);
+        w.Write(GlyphAtlas.Height);
+        w.Write(Hud.Count);
+        foreach (var q in Hud)
+        {
+            w.Write((int)q.Kind);
+            foreach (var r in (Raylib_cs.Rectangle[])[q.Source, q.Target])
+            {
+                w.Write(r.X);
+                w.Write(r.Y);
+                w.Write(r.Width);
+                w.Write(r.Height);
+            }
+            w.Write(q.Tint.R);
+            w.Write(q.Tint.G);
+            w.Write(q.Tint.B);
+            w.Write(q.Tint.A);
+        }
     }
 
     public static FloorScene Load(string path)
@@ -178,6 +238,19 @@ public sealed class FloorScene
         }
         var standings = r.ReadInt32();
         for (var s = 0; s < standings; s++) scene.Standings.Add(new Standing(r.ReadInt32(), ReadMatrix(r), ReadColor(r)));
+        scene.ShadowPlaneY = r.ReadSingle();
+        var shadows = r.ReadInt32();
+        for (var s = 0; s < shadows; s++) scene.Shadows.Add(new Shadow(r.ReadInt32(), ReadVector(r), r.ReadSingle()));
+        scene.PictureSize = r.ReadInt32();
+        scene.GlyphAtlas = (r.ReadInt32(), r.ReadInt32());
+        var quads = r.ReadInt32();
+        for (var q = 0; q < quads; q++)
+        {
+            var kind = (UiQuadKind)r.ReadInt32();
+            var source = new Raylib_cs.Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            var target = new Raylib_cs.Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            scene.Hud.Add(new UiQuad(kind, source, target, new Raylib_cs.Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte())));
+        }
         return scene;
     }
 

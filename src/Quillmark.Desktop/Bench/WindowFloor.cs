@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Desktop.Rendering;
+using Quillmark.Desktop.Ui;
 using Raylib_cs;
 using EngineColor = Quillmark.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -12,7 +13,10 @@ namespace Quillmark.Desktop.Bench;
 /// running game once (<see cref="FloorScene"/>), then drawn with nothing of the game or its renderer in between. The map and the traps stand still
 /// in buffers kept on the GPU; the chickens walk round small circles and are drawn four ways (a draw per part, a draw
 /// per figure's parts merged on the CPU, one instanced draw per part and look, and the same with a health bar each),
-/// so the game's frame can be set beside the plainest way to draw the same triangles.
+/// so the game's frame can be set beside the plainest way to draw the same triangles. The "full" ways draw the rest of
+/// the game's frame too: the same blob shadows (merged, each pixel darkened once, as the game does) and the HUD's quads
+/// as the game's UI pass handed them over (the same sizes, texel scales, samplers and blending, the same glyphs), from
+/// one picture, one font-sized atlas and the white texel, in three batches.
 /// </summary>
 public sealed unsafe class WindowFloor : IDisposable
 {
@@ -24,7 +28,14 @@ public sealed unsafe class WindowFloor : IDisposable
         InstancedWithBars,
         InstancedKept,
         InstancedKeptWithBars,
+        PerMeshFull,
+        MergedFull,
+        InstancedFull,
+        InstancedKeptFull,
     }
+
+    /// <summary>Whether <paramref name="way"/> draws the blob shadows and the HUD as well as the meshes.</summary>
+    public static bool IsFull(Way way) => way >= Way.PerMeshFull;
 
     private readonly record struct Part(GpuMesh Mesh, MeshGeometry? Shape, Matrix4x4 Local, EngineColor Color, EngineColor Emission);
 
@@ -39,12 +50,28 @@ public sealed unsafe class WindowFloor : IDisposable
     private readonly MeshMerger _moving;
     private readonly List<(GpuMesh Mesh, Matrix4x4 Model, EngineColor Color)> _bigStanding = [];
     private readonly Matrix4x4 _view, _projection;
-    private RlMaterial _plain, _instancedLook, _mergedLook;
+    private readonly MeshMerger _shadowsStanding = new(16384, 65536, static (v, i) => new GpuChunk(v, i, lit: false));
+    private readonly MeshMerger _shadowsMoving = new(16384, 65536, static (v, i) => new GpuChunk(v, i, lit: false));
+    private readonly MeshGeometry _shadowQuad = PrimitiveMeshes.Plane(1f);
+    private readonly FloorScene.Shadow[] _chickenShadows;
+    private readonly float _shadowPlaneY;
+    private readonly UiQuad[] _hud;
+    private readonly int _hudPlain, _hudPictures;
+    private readonly Texture2D _picture, _glyphs;
+    private RlMaterial _plain, _instancedLook, _mergedLook, _shadowLook;
     private float _time;
 
     public int Triangles { get; private set; }
 
     public int Chickens => _chickens.Count;
+
+    /// <summary>Blob shadows drawn by the full ways.</summary>
+    public int Shadows => _chickenShadows.Length + _shadowsStanding.Instances;
+
+    /// <summary>The HUD's quads the full ways draw, and the window pixels they cover.</summary>
+    public int HudQuads => _hud.Length;
+    public double HudPixels { get; }
+    public int HudGlyphs => _hud.Length - _hudPictures;
 
     public WindowFloor(FloorScene scene)
     {
@@ -78,7 +105,39 @@ public sealed unsafe class WindowFloor : IDisposable
             _bigStanding.Add((mesh, Matrix4x4.Transpose(model), color));
         }
         for (var i = 0; i < _standing.UsedChunks; i++) ((GpuChunk)_standing.Chunk(i)).Upload(uvs: false);
+
+        _shadowLook = Raylib.LoadMaterialDefault();
+        _shadowLook.Shader = _shaders.MergedShadow.Shader;
+        _shadowLook.Maps[0].Color = SceneRenderer.ToRaylib(SceneRenderer.ShadowShade);
+        _shadowPlaneY = scene.ShadowPlaneY;
+        _chickenShadows = [.. scene.Shadows.Where(s => s.Chicken >= 0)];
+        // the standing ones never move: merged once, kept on the GPU
+        foreach (var s in scene.Shadows.Where(s => s.Chicken < 0)) _shadowsStanding.Append(_shadowQuad, ShadowAt(s.Offset, s.Size), EngineColor.White);
+        for (var i = 0; i < _shadowsStanding.UsedChunks; i++) ((GpuChunk)_shadowsStanding.Chunk(i)).Upload(uvs: true);
+
+        // the HUD by sampler, plain colours first, then pictures, then glyphs: one texture each
+        _hud = [.. scene.Hud.OrderBy(q => q.Kind)];
+        _hudPlain = _hud.Count(q => q.Kind == UiQuadKind.Plain);
+        _hudPictures = _hudPlain + _hud.Count(q => q.Kind == UiQuadKind.Picture);
+        HudPixels = _hud.Sum(q => (double)q.Target.Width * q.Target.Height);
+        _picture = Pattern(Math.Max(8, scene.PictureSize), Math.Max(8, scene.PictureSize), mipmapped: true);
+        _glyphs = Pattern(Math.Max(8, scene.GlyphAtlas.Width), Math.Max(8, scene.GlyphAtlas.Height), mipmapped: false);
     }
+
+    /// <summary>A texture of the size given, see-through in places as the HUD's pictures and glyphs are, sampled as they are.</summary>
+    private static Texture2D Pattern(int width, int height, bool mipmapped)
+    {
+        var image = Raylib.GenImageGradientRadial(width, height, 0.3f, new RlColor(255, 255, 255, 255), new RlColor(200, 220, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (mipmapped) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private Matrix4x4 ShadowAt(Vector3 centre, float size) =>
+        Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(centre.X, _shadowPlaneY + 0.015f, centre.Z);
 
     /// <summary>One frame drawn <paramref name="way"/>, handed over.</summary>
     public void Frame(Way way)
@@ -129,19 +188,20 @@ public sealed unsafe class WindowFloor : IDisposable
 
         switch (way)
         {
-            case Way.PerMesh:
+            case Way.PerMesh or Way.PerMeshFull:
                 DrawPerMesh();
                 break;
-            case Way.Merged:
+            case Way.Merged or Way.MergedFull:
                 DrawMerged();
                 break;
-            case Way.InstancedKept or Way.InstancedKeptWithBars:
+            case Way.InstancedKept or Way.InstancedKeptWithBars or Way.InstancedKeptFull:
                 DrawInstancedKept(view * projection);
                 break;
             default:
                 DrawInstanced();
                 break;
         }
+        if (IsFull(way)) DrawShadows();
 
         Rlgl.SetCullFace(1);
         Rlgl.DrawRenderBatchActive();
@@ -151,6 +211,71 @@ public sealed unsafe class WindowFloor : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         if (way is Way.InstancedWithBars or Way.InstancedKeptWithBars) DrawBars(view * projection);
+        if (IsFull(way)) DrawHud();
+    }
+
+    private void DrawShadows()
+    {
+        _shadowsMoving.Clear();
+        foreach (var s in _chickenShadows) _shadowsMoving.Append(_shadowQuad, ShadowAt(Place(s.Chicken).Translation + s.Offset, s.Size), EngineColor.White);
+        Rlgl.DisableDepthMask();
+        GlStencil.BeginDrawOnce();
+        for (var i = 0; i < _shadowsStanding.UsedChunks; i++) ((GpuChunk)_shadowsStanding.Chunk(i)).Draw(_shadowLook);
+        for (var i = 0; i < _shadowsMoving.UsedChunks; i++)
+        {
+            var chunk = (GpuChunk)_shadowsMoving.Chunk(i);
+            chunk.Upload(uvs: true);
+            chunk.Draw(_shadowLook);
+        }
+        GlStencil.End();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawHud()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Quads(0, _hudPlain, new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 });
+        Quads(_hudPlain, _hudPictures, _picture);
+        Quads(_hudPictures, _hud.Length, _glyphs);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The HUD's quads <paramref name="from"/> up to <paramref name="to"/>, the same texels of <paramref name="texture"/> a pixel as the game's.</summary>
+    private void Quads(int from, int to, Texture2D texture)
+    {
+        if (from == to) return;
+        float tw = texture.Width, th = texture.Height;
+        const int Run = 1024;
+        for (var start = from; start < to; start += Run)
+        {
+            var end = Math.Min(to, start + Run);
+            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var q = ref _hud[i];
+                // the game's texels, moved inside this texture where they would run past its edge
+                var w = MathF.Min(MathF.Abs(q.Source.Width), tw);
+                var h = MathF.Min(MathF.Abs(q.Source.Height), th);
+                var u0 = Math.Clamp(q.Source.X, 0f, tw - w) / tw;
+                var v0 = Math.Clamp(q.Source.Y, 0f, th - h) / th;
+                var (u1, v1) = (u0 + w / tw, v0 + h / th);
+                var t = q.Target;
+                Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(t.X, t.Y);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(t.X, t.Y + t.Height);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(t.X + t.Width, t.Y + t.Height);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(t.X + t.Width, t.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     private Matrix4x4 Place(int i)
@@ -275,6 +400,10 @@ public sealed unsafe class WindowFloor : IDisposable
     {
         for (var i = 0; i < _standing.MadeChunks; i++) ((GpuChunk)_standing.Chunk(i)).Dispose();
         for (var i = 0; i < _moving.MadeChunks; i++) ((GpuChunk)_moving.Chunk(i)).Dispose();
+        for (var i = 0; i < _shadowsStanding.MadeChunks; i++) ((GpuChunk)_shadowsStanding.Chunk(i)).Dispose();
+        for (var i = 0; i < _shadowsMoving.MadeChunks; i++) ((GpuChunk)_shadowsMoving.Chunk(i)).Dispose();
+        Raylib.UnloadTexture(_picture);
+        Raylib.UnloadTexture(_glyphs);
         foreach (var batch in _kept.Values) batch.Dispose();
         _meshes.Dispose();
         _shaders.Dispose();

@@ -120,6 +120,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public bool Shadows { get; set; } = true;
 
+    /// <summary>Blob shadows the last frame drew.</summary>
+    public int ShadowsDrawn => Shadows ? _shadowCount + _shadowQuads.Instances : 0;
+
     public void Draw(GameHost host)
     {
         _frame++;
@@ -437,31 +440,44 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     private void AddShadow(GpuMesh mesh, in Matrix4x4 model)
     {
-        var position = model.Translation;
-        var scaleX = new Vector3(model.M11, model.M12, model.M13).Length();
-        var scaleY = new Vector3(model.M21, model.M22, model.M23).Length();
-        var scaleZ = new Vector3(model.M31, model.M32, model.M33).Length();
-        var radius = mesh.FootprintRadius * MathF.Max(scaleX, scaleZ);
-        var height = position.Y + mesh.Bottom * scaleY - ShadowPlaneY;
-        if (radius < 0.02f || height > 6f || height < -0.5f) return;
-        // higher objects cast a smaller, fainter blob
-        radius *= 1.15f * (1f - 0.08f * MathF.Max(height, 0f));
-        var place = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, ShadowPlaneY + 0.015f, position.Z);
+        if (!BlobShadow(mesh, model, ShadowPlaneY, out var place)) return;
         // a square does for the disc: the shadow's shader rounds it off
         if (UseMerging && _shadowQuads.Append(_shadowQuad, place, EngineColor.White)) return;
         if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
         _shadows[_shadowCount++] = Matrix4x4.Transpose(place);
     }
 
+    /// <summary>
+    /// Where the blob shadow of <paramref name="mesh"/> placed by <paramref name="model"/> lies on the ground at
+    /// <paramref name="planeY"/>: a unit square scaled and moved there. False when it casts none (too small, too high).
+    /// </summary>
+    public static bool BlobShadow(GpuMesh mesh, in Matrix4x4 model, float planeY, out Matrix4x4 place)
+    {
+        place = default;
+        var position = model.Translation;
+        var scaleX = new Vector3(model.M11, model.M12, model.M13).Length();
+        var scaleY = new Vector3(model.M21, model.M22, model.M23).Length();
+        var scaleZ = new Vector3(model.M31, model.M32, model.M33).Length();
+        var radius = mesh.FootprintRadius * MathF.Max(scaleX, scaleZ);
+        var height = position.Y + mesh.Bottom * scaleY - planeY;
+        if (radius < 0.02f || height > 6f || height < -0.5f) return false;
+        // higher objects cast a smaller, fainter blob
+        radius *= 1.15f * (1f - 0.08f * MathF.Max(height, 0f));
+        place = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, planeY + 0.015f, position.Z);
+        return true;
+    }
+
+    /// <summary>The blob shadows' colour; each pixel is darkened once however many shadows overlap on it.</summary>
+    public static readonly EngineColor ShadowShade = new(0.05f, 0.06f, 0.12f, 0.32f);
+
     private void DrawShadows()
     {
         if (_shadowCount == 0 && _shadowQuads.Instances == 0) return;
         Rlgl.DisableDepthMask();
         GlStencil.BeginDrawOnce();
-        var shade = new EngineColor(0.05f, 0.06f, 0.12f, 0.32f);
-        SetLook(ref _mergedShadow, shade, _white);
+        SetLook(ref _mergedShadow, ShadowShade, _white);
         DrawMerged(_shadowQuads, _mergedShadow, uvs: true);
-        SetLook(ref _shadow, shade, _white);
+        SetLook(ref _shadow, ShadowShade, _white);
         if (_shadowCount > 0) DrawInstanced(_disc, _shadow, _shadows, _shadowCount);
         GlStencil.End();
         Rlgl.EnableDepthMask();

@@ -103,7 +103,8 @@ public sealed unsafe class FontSet : IDisposable
         if (!_dirty) return;
         _dirty = false;
         Rebuilds++;
-        // quads already queued may still sample the old atlases
+        // quads already held or queued may still sample the old atlases
+        Batcher?.Flush();
         Rlgl.DrawRenderBatchActive();
         foreach (var face in new[] { _regular, _bold, _cjk })
             if (face is { Dirty: true }) Build(face);
@@ -129,6 +130,7 @@ public sealed unsafe class FontSet : IDisposable
             }
             else if (!HasTrueType && cp < 128)
             {
+                Batcher?.Flush();
                 Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, topLeft.Y), size, tint);
             }
             x += Advance(cp, size, bold);
@@ -150,14 +152,22 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Window pixels the glyph quads drawn since it was last set to 0 cover (offscreen parts included).</summary>
     public double PixelsCovered { get; set; }
 
+    /// <summary>Where a UI pass holds its quads back to draw them texture by texture; null draws each glyph at once.</summary>
+    public Ui.QuadBatcher? Batcher { get; set; }
+
+    /// <summary>Where the glyph quads are also written down, while a benchmark wants them.</summary>
+    public Ui.UiQuadRecording? Recording { get; set; }
+
     private void DrawGlyph(Texture2D atlas, GlyphMetrics g, Vector2 position, float scale, Raylib_cs.Color tint)
     {
         if (g.Width == 0 || g.Height == 0) return;
         // one texel of the padding on each side keeps bilinear edges soft
         var source = new Rectangle(g.X - 1, g.Y - 1, g.Width + 2, g.Height + 2);
         var target = new Rectangle(position.X + (g.OffsetX - 1) * scale, position.Y + (g.OffsetY - 1) * scale, source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
+        if (Batcher is { } batcher) batcher.Add(atlas, source, target, Vector2.Zero, 0f, tint);
+        else Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
         PixelsCovered += target.Width * target.Height;
+        Recording?.Add(atlas, source, target, tint);
     }
 
     private void Assign(int cp, bool bold)

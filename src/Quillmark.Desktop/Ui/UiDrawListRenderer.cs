@@ -26,6 +26,8 @@ public sealed class UiDrawListRenderer : IDesktopOverlay
 
     public int ItemsDrawn { get; private set; }
 
+    public UiPainter Painter => _painter;
+
     /// <summary>Window pixels the last frame's UI quads covered, overlaps counted each time.</summary>
     public double PixelsCovered { get; private set; }
 

@@ -14,6 +14,7 @@ namespace Quillmark.Desktop.Ui;
 public sealed class UiPainter
 {
     private readonly Stack<Rectangle> _clips = new();
+    private readonly QuadBatcher _batcher = new();
 
     public UiPainter(FontSet fonts, IconPainter pictures)
     {
@@ -23,6 +24,18 @@ public sealed class UiPainter
 
     public FontSet Fonts { get; }
     public IconPainter Pictures { get; }
+
+    /// <summary>The pass's draw calls as drawn and as they would have been in order (see <see cref="QuadBatcher"/>).</summary>
+    public QuadBatcher Batcher => _batcher;
+
+    /// <summary>Where every quad drawn is also written down, while a benchmark wants them; null in play.</summary>
+    public UiQuadRecording? Recording
+    {
+        get => _recording;
+        set => _recording = Fonts.Recording = value;
+    }
+
+    private UiQuadRecording? _recording;
 
     /// <summary>
     /// Window pixels the quads of the pass so far cover, overlaps counted each time (masks left aside): what the
@@ -50,13 +63,25 @@ public sealed class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _batcher.ResetCounts();
+        Fonts.Batcher = _batcher;
     }
 
     public void End()
     {
         while (_clips.Count > 0) PopClip();
+        _batcher.Flush();
+        Fonts.Batcher = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A quad of <paramref name="texture"/> drawn in its place in the pass (the world marks' bars).</summary>
+    public void Quad(in Texture2D texture, in Rectangle source, in Rectangle target, Raylib_cs.Color tint)
+    {
+        _batcher.Add(texture, source, target, Vector2.Zero, 0f, tint);
+        Count(target);
+        _recording?.Add(texture, source, target, tint);
     }
 
     /// <summary>A picture stretched over <paramref name="rect"/>, turned <paramref name="rotation"/> degrees (clockwise) about its pivot; no name draws a plain rectangle.</summary>
@@ -68,8 +93,9 @@ public sealed class UiPainter
         // the turn is about the pivot, given as an offset from the rect's top-left (the centre by default)
         var origin = pivot ?? new Vector2(rect.Width / 2f, rect.Height / 2f);
         var target = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, source, target, origin, rotation, Tint(color));
+        _batcher.Add(texture, source, target, origin, rotation, Tint(color));
         Count(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height));
+        _recording?.Add(texture, source, rect, Tint(color));
     }
 
     /// <summary>
@@ -103,8 +129,9 @@ public sealed class UiPainter
                 var target = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (target.Width <= 0f || target.Height <= 0f) continue;
                 var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                _batcher.Add(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
             }
     }
 
@@ -124,8 +151,9 @@ public sealed class UiPainter
                 var fromRight = origin == 1;
                 var target = new Rectangle(fromRight ? rect.X + rect.Width - w : rect.X, rect.Y, w, rect.Height);
                 var source = new Rectangle(fromRight ? tw * (1 - amount) : 0, 0, tw * amount, th);
-                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                _batcher.Add(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
                 break;
             }
             case UiFill.Vertical:
@@ -134,14 +162,18 @@ public sealed class UiPainter
                 var fromTop = origin == 1;
                 var target = new Rectangle(rect.X, fromTop ? rect.Y : rect.Y + rect.Height - h, rect.Width, h);
                 var source = new Rectangle(0, fromTop ? 0 : th * (1 - amount), tw, th * amount);
-                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+                _batcher.Add(texture, source, target, Vector2.Zero, 0f, tint);
                 Count(target);
+                _recording?.Add(texture, source, target, tint);
                 break;
             }
             default:
+                // drawn straight through rlgl: what is held goes first
+                _batcher.Flush();
                 Radial(rect, texture, tint, amount, origin, clockwise);
                 // the fan's quads are thin wedges: about the pie's share of the square
                 Count(new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height));
+                _recording?.Add(texture, new Rectangle(0, 0, tw * amount, th), new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height), tint);
                 break;
         }
     }
@@ -196,17 +228,21 @@ public sealed class UiPainter
     /// <summary>Clips what follows to <paramref name="rect"/> within any clip already pushed.</summary>
     public void PushClip(Rectangle rect)
     {
+        _batcher.Flush();
         if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
         _clips.Push(rect);
         Apply(rect);
+        if (_recording is not null) _recording.Clip = rect;
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
+        _batcher.Flush();
         _clips.Pop();
         if (_clips.Count > 0) Apply(_clips.Peek());
         else Raylib.EndScissorMode();
+        if (_recording is not null) _recording.Clip = _clips.Count > 0 ? _clips.Peek() : null;
     }
 
     private static void Apply(Rectangle rect)

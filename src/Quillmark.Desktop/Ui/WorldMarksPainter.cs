@@ -42,8 +42,7 @@ public sealed class WorldMarksPainter
         // the atlas may have been rebuilt by the text before, so it is asked for every time
         if (_painter.Fonts.TrySolid(bold, out var atlas, out var source))
         {
-            Raylib.DrawTexturePro(atlas, source, target, Vector2.Zero, 0f, tint);
-            _painter.Count(target);
+            _painter.Quad(atlas, source, target, tint);
         }
         else _painter.Image(target, null, color);
     }
