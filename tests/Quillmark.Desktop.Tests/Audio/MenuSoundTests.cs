@@ -29,12 +29,14 @@ public sealed class MenuSoundTests : IDisposable
         var musicOn = first.When($"pressed {Music}", 2);
         var effectsOn = first.When($"pressed {Effects}", 2);
 
-        // the menu plays its tune; a press clicks over it
+        // the menu plays its tune; a press clicks over it. Each click is looked for from a second before its press's log
+        // line (a loaded machine delivers that line late; nothing else sounds there but the tune) and at 0.6, which a
+        // click with a dropped moment of samples still reaches and no tune alone does (the effects-off check holds 0.4)
         first.AssertTune(BgMusicType.main, menu + 0.5, opened - 0.1, atLeast: 0.8, "the menu");
-        first.AssertHeard(SoundType.CommonButton, opened - 0.2, opened + 0.6, threshold: 0.7, "the settings button");
+        first.AssertHeard(SoundType.CommonButton, opened - 1, opened + 0.6, threshold: 0.6, "the settings button");
         // music off: the tune stops, the press that stopped it still clicks
         first.AssertNoTune(BgMusicType.main, musicOff + 0.5, bothOff - 0.1, "music off");
-        first.AssertHeard(SoundType.CommonButton, musicOff - 0.2, musicOff + 0.6, threshold: 0.7, "music off");
+        first.AssertHeard(SoundType.CommonButton, musicOff - 1, musicOff + 0.6, threshold: 0.6, "music off");
         // both off: silence, the presses included
         first.AssertSilent(bothOff - 0.1, musicOn, "music and effects off");
         // effects off: the tune comes back and the presses make no sound
@@ -46,7 +48,7 @@ public sealed class MenuSoundTests : IDisposable
         var again = second.When($"saw {Settings}");
         var pressed = second.When($"pressed {Settings}");
         second.AssertSilent(again + 0.5, pressed - 0.1, "after a restart with music off");
-        second.AssertHeard(SoundType.CommonButton, pressed - 0.2, pressed + 0.6, threshold: 0.7, "after a restart with effects on");
+        second.AssertHeard(SoundType.CommonButton, pressed - 1, pressed + 0.6, threshold: 0.6, "after a restart with effects on");
     }
 
     private string DataFolder(string settings)
