@@ -132,6 +132,12 @@ public abstract class Behaviour : Component
         _routines.Clear();
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> routines and delays of this behaviour running at once, for one built
+    /// to start them later: the first of them then makes no garbage in the middle of a frame.
+    /// </summary>
+    protected void EnsureRoutineRoom(int count) => (_routines ??= new List<Routine>(count)).EnsureCapacity(count);
+
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     /// <summary>Engine hook, before <see cref="OnEnable"/>: colliders and renderers register here.</summary>

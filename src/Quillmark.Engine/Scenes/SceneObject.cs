@@ -334,21 +334,35 @@ public sealed class SceneObject
 
     private void CollectTriggerListeners()
     {
-        var listeners = new List<Behaviour>();
-        var kinds = new List<int>();
+        // counted first and kept in arrays of their own size: most objects a trap volume meets hear no trigger, and
+        // finding that out for an object never met before makes no garbage
+        var count = 0;
+        foreach (var component in _components)
+            if (ListenerKind(component) != 0) count++;
         _triggerFlags = 0;
+        if (count == 0)
+        {
+            _triggerListeners = [];
+            _triggerListenerFlags = [];
+            return;
+        }
+        var listeners = new Behaviour[count];
+        var kinds = new int[count];
+        var n = 0;
         foreach (var component in _components)
         {
-            if (component is not Behaviour b || b is Physics.Collider) continue;
-            var kind = Physics.TriggerCallbacks.Of(b.GetType());
+            var kind = ListenerKind(component);
             if (kind == 0) continue;
-            listeners.Add(b);
-            kinds.Add(kind);
+            listeners[n] = (Behaviour)component;
+            kinds[n++] = kind;
             _triggerFlags |= kind;
         }
-        _triggerListeners = [.. listeners];
-        _triggerListenerFlags = [.. kinds];
+        _triggerListeners = listeners;
+        _triggerListenerFlags = kinds;
     }
+
+    private static int ListenerKind(Component component) =>
+        component is Behaviour b and not Physics.Collider ? Physics.TriggerCallbacks.Of(b.GetType()) : 0;
 
     internal void DetachFromParentForDestroy()
     {

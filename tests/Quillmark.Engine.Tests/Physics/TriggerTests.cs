@@ -58,6 +58,48 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(0, _host.Physics.TouchingPairCount);
     }
 
+    private sealed class EnterCount : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    private sealed class Deaf : Behaviour;
+
+    [Fact]
+    public void An_object_that_hears_no_trigger_meets_a_volume_for_the_first_time_without_garbage()
+    {
+        var zone = new SceneObject("Zone");
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        var heard = zone.AddComponent<EnterCount>();
+        var away = new Vector3(5, 0, 0);
+        SceneObject Plain(string name)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = away;
+            obj.AddComponent<SphereCollider>();
+            obj.AddComponent<Deaf>();
+            return obj;
+        }
+        var first = Plain("First");
+        var fresh = Plain("Fresh");
+        // the first one in and out again: the pass's own lists and tables have their room
+        _host.Step();
+        first.Transform.Position = Vector3.Zero;
+        _host.Step();
+        first.Transform.Position = away;
+        _host.Step();
+        _host.Step();
+
+        fresh.Transform.Position = Vector3.Zero;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, heard.Enters);
+    }
+
     /// <summary>Hears enters and exits only, as the trap volumes do.</summary>
     private sealed class EnterExitLog : Behaviour
     {

@@ -179,6 +179,30 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(101, game);
     }
 
+    private sealed class Roomy : Behaviour
+    {
+        public void MakeRoom(int count) => EnsureRoutineRoom(count);
+    }
+
+    [Fact]
+    public void A_behaviour_with_room_made_for_its_routines_starts_its_first_delays_without_garbage()
+    {
+        // the host's reusable delays are warm: only the behaviour's own list could grow
+        var calls = 0;
+        Action call = () => calls++;
+        for (var i = 0; i < 3; i++) _runner.InvokeLater(call, 1f);
+        _host.Advance(1.1f);
+        var fresh = new SceneObject("Fresh").AddComponent<Roomy>();
+        fresh.MakeRoom(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++) fresh.InvokeLater(call, 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        _host.Advance(1.1f);
+        Assert.Equal(6, calls);
+    }
+
     /// <summary>A body that can be run again: a frame's pause, then a wait of a second, then a mark.</summary>
     private sealed class Again(List<string> log, string label) : IEnumerator
     {

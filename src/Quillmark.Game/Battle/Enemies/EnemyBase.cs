@@ -240,7 +240,7 @@ public sealed partial class EnemyBase : Behaviour
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
     private readonly List<MeshRenderer> _lookRenderers = [];
-    private readonly List<string> _timerOrder = [];
+    private readonly List<string> _timerOrder = new(TimerRoom);
     private Action? _finishAppence;
 
     /// <summary>The landing of a flyer or jumper that fell, made once per chicken (see <see cref="EnemyClips.DropToGround"/>).</summary>
@@ -282,7 +282,14 @@ public sealed partial class EnemyBase : Behaviour
         if (normalMat is null && m_Mode is not null && m_Mode.GetComponentInChildren<MeshRenderer>(true) is { } first) normalMat = first.Material;
         MakeOwnTweens();
         MakeOwnCallbacks();
+        // room for the effects a chicken gathers in a busy life (each hit's feathers among them) and for the feathers
+        // standing on it at once, made with the chicken rather than at its first hits
+        allEffectList ??= new List<SceneObject>(EffectRoom);
+        m_springEffectTf?.SceneObject.EnsureChildRoom(FeatherRoom);
     }
+
+    private const int EffectRoom = 8;
+    private const int FeatherRoom = 4;
 
     // the callbacks the traps' reactions hand to moves and timers, made with the chicken rather than at its first hit
     private void MakeOwnCallbacks()
@@ -303,7 +310,7 @@ public sealed partial class EnemyBase : Behaviour
     {
         Statuses.ResetSpeedFactors();
         hurtPercent = 1f;
-        allEffectList ??= [];
+        allEffectList ??= new List<SceneObject>(EffectRoom);
         HideLook(iceEffectGo);
         HideLook(humanCannonEffectGo);
         HideLook(animalClampEffectGo);

@@ -24,6 +24,9 @@ public sealed class EnemySummon : Behaviour
         m_EnemyBase ??= GetComponent<EnemyBase>();
         // only here: the time carries over from one life to the next
         countDownTime = 0f;
+        // the summon's end and its delay are made with the chicken, not at its first summon in the middle of a battle
+        if (m_EnemyBase is not null) _endSummon ??= m_EnemyBase.EndSummon;
+        EnsureRoutineRoom(1);
     }
 
     /// <summary>The summoner's frame, stepped by its chicken in the chicken's own update.</summary>

@@ -43,6 +43,13 @@ public sealed partial class TrapBox_DelayMine : TrapBox
 
     private Action? _blast;
 
+    // a mine is built anew for each use: its fuse's call and delay are made as it is built, not as it lights
+    protected override void Awake()
+    {
+        _blast ??= Blast;
+        EnsureRoutineRoom(1);
+    }
+
     public override void TrapInitData()
     {
         base.TrapInitData();

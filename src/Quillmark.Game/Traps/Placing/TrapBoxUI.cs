@@ -251,10 +251,10 @@ public sealed partial class TrapBoxUI : Behaviour
             costText?.SceneObject.SetActive(true);
             var shortOfGold = gold < next.cost;
             if (upGradeBtnImage is not null) upGradeBtnImage.Tint = shortOfGold ? greyMat : Color.White;
-            if (levelText is not null) levelText.Content = LevelWords(parentTrapBox);
+            if (levelText is not null) levelText.Content = KnownLevelWords(parentTrapBox);
             if (costText is not null)
             {
-                costText.Content = next.cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                costText.Content = Written(ref _costWritten, next.cost);
                 costText.Color = shortOfGold ? CostShort : CostEnough;
             }
             if (describeText is not null) describeText.Content = next.describe;
@@ -267,7 +267,27 @@ public sealed partial class TrapBoxUI : Behaviour
             costText?.SceneObject.SetActive(false);
             describeLoad?.SetActive(false);
         }
-        if (sellText is not null) sellText.Content = GetRefund().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (sellText is not null) sellText.Content = Written(ref _refundWritten, GetRefund());
+    }
+
+    // an open menu is written again at every change of the gold, a kill's among them: its texts are made again only when
+    // what they say changes
+    private (int Value, string? Text) _costWritten;
+    private (int Value, string? Text) _refundWritten;
+    private (int Card, int Bought, string? Text) _levelWritten;
+
+    private static string Written(ref (int Value, string? Text) memo, int value)
+    {
+        if (memo.Text is null || memo.Value != value) memo = (value, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return memo.Text;
+    }
+
+    private string KnownLevelWords(TrapBox trap)
+    {
+        var card = trap.m_TrapInfo?.level ?? 1;
+        if (_levelWritten.Text is null || _levelWritten.Card != card || _levelWritten.Bought != trap.m_Level)
+            _levelWritten = (card, trap.m_Level, LevelWords(trap));
+        return _levelWritten.Text;
     }
 
     /// <summary>

@@ -253,6 +253,32 @@ public sealed class TrapSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void The_open_menu_answers_every_change_of_the_gold_without_garbage()
+    {
+        _f.Card(Spikes, value: 10, level: 2);
+        _f.Upgrade(Spikes, 1, 500);
+        _f.Start();
+        var trap = _f.Place(Spikes, 1, 1);
+        _f.Control.CurLevelGold = 100;
+        Spawner.PointClickTrap(trap);
+        var sell = _f.Menu.sellText!.Content;
+        _f.Control.NormalAddLevelGold(1);
+
+        // the menu's own answer to each change, in three rounds: garbage of its own falls in every round, a one-off of
+        // the runtime (a method compiled again while the whole suite runs) in one at most
+        long Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++) _f.Menu.RefreshUpgrade(_f.Control.CurLevelGold);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var least = Math.Min(Round(), Math.Min(Round(), Round()));
+
+        Assert.Equal(0, least);
+        Assert.Equal(("Lv.2", "500", sell), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.sellText.Content));
+    }
+
+    [Fact]
     public void The_upgrade_cost_turns_white_and_the_button_normal_as_soon_as_the_gold_reaches_it()
     {
         _f.Card(Spikes, value: 10);
