@@ -74,6 +74,7 @@ public abstract class Collider : Behaviour
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;
     internal int QueryStamp;
+    internal KnownPairs Pairs;
 
     /// <summary>Brings the cached world shape up to date; cheap when nothing moved.</summary>
     internal void RefreshShape()

@@ -45,7 +45,12 @@ public sealed class PhysicsWorld
     private readonly List<GridCell> _occupied = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
-    private readonly Dictionary<long, TriggerPair> _touching = [];
+    // pair key -> slot in _pairs; the exits of a pass come in the order of this table's entries
+    private readonly Dictionary<long, int> _touching = [];
+    private TriggerPair[] _pairs = new TriggerPair[256];
+    private int[] _freePairs = new int[256];
+    private int _freePairCount;
+    private int _pairSlotsUsed;
     private readonly List<int> _triggerSlots = [];
     private readonly List<Collider> _moved = [];
     private bool _occupiedBoundsKnown;
@@ -303,8 +308,13 @@ public sealed class PhysicsWorld
         // a pair not met in this pass has ended (removing while enumerating is allowed for a dictionary)
         foreach (var entry in _touching)
         {
-            if (entry.Value.Stamp == stamp) continue;
-            _exits.Add(new TriggerEvent(TriggerEventKind.Exit, entry.Value.A, entry.Value.B));
+            ref var pair = ref _pairs[entry.Value];
+            if (pair.Stamp == stamp) continue;
+            _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
+            pair.A.Pairs.Remove(entry.Key);
+            pair.B.Pairs.Remove(entry.Key);
+            pair = default;
+            FreePairSlot(entry.Value);
             _touching.Remove(entry.Key);
         }
 
@@ -466,13 +476,21 @@ public sealed class PhysicsWorld
         // an object never triggers itself, whatever colliders it carries
         if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
         if (!Overlap.Test(a, b)) return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, TriggerPair.Key(a, b), out var known);
-        if (!known)
+        var key = TriggerPair.Key(a, b);
+        var slot = FindPair(a, b, key);
+        if (slot < 0)
         {
-            pair = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, stamp) : new TriggerPair(b, a, stamp);
-            _events.Add(new TriggerEvent(TriggerEventKind.Enter, pair.A, pair.B));
+            slot = TakePairSlot();
+            _touching.Add(key, slot);
+            a.Pairs.Add(key, slot);
+            b.Pairs.Add(key, slot);
+            ref var added = ref _pairs[slot];
+            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, stamp) : new TriggerPair(b, a, stamp);
+            _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
+            return;
         }
-        else if (pair.Stamp != stamp)
+        ref var pair = ref _pairs[slot];
+        if (pair.Stamp != stamp)
         {
             pair.Stamp = stamp;
             if (pair.ListenersVersion != _listenersVersion)
@@ -483,6 +501,30 @@ public sealed class PhysicsWorld
             if (pair.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
         }
     }
+
+    /// <summary>The slot of the touching pair of <paramref name="a"/> and <paramref name="b"/>, or -1 when they are no pair yet.</summary>
+    private int FindPair(Collider a, Collider b, long key)
+    {
+        if (a.Pairs.Complete) return a.Pairs.Find(key);
+        if (b.Pairs.Complete) return b.Pairs.Find(key);
+        var slot = a.Pairs.Find(key);
+        if (slot < 0) slot = b.Pairs.Find(key);
+        if (slot < 0 && !_touching.TryGetValue(key, out slot)) slot = -1;
+        return slot;
+    }
+
+    private int TakePairSlot()
+    {
+        if (_freePairCount > 0) return _freePairs[--_freePairCount];
+        if (_pairSlotsUsed == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+            Array.Resize(ref _freePairs, _pairs.Length);
+        }
+        return _pairSlotsUsed++;
+    }
+
+    private void FreePairSlot(int slot) => _freePairs[_freePairCount++] = slot;
 
     private static bool HearsStays(Collider c)
     {

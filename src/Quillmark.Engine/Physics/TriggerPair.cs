@@ -1,6 +1,6 @@
 namespace Quillmark.Engine.Physics;
 
-/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>, and the last pass that found them.</summary>
+/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>, and the last pass that found them; a slot of the world's pair table.</summary>
 internal struct TriggerPair(Collider a, Collider b, int stamp)
 {
     public readonly Collider A = a;

@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+
+namespace Quillmark.Engine.Physics;
+
+/// <summary>
+/// The first few touching pairs of one collider, by pair key, with their slots in the world's pair table. A chicken
+/// touches one to three volumes, so its pairs are found here, in the collider the pass has just read, instead of in a
+/// table of thousands of pairs spread over memory.
+/// </summary>
+internal struct KnownPairs
+{
+    public const int Capacity = 4;
+
+    private Keys _keys;
+    private Slots _slots;
+    private int _held;
+
+    /// <summary>Every touching pair of the collider, held here or not.</summary>
+    public int Total;
+
+    /// <summary>True while every pair of the collider is held here, so a key not found here is no pair of it.</summary>
+    public readonly bool Complete => _held == Total;
+
+    /// <summary>The pair's slot, or -1 when it is not held here.</summary>
+    public readonly int Find(long key)
+    {
+        for (var i = 0; i < _held; i++)
+            if (_keys[i] == key) return _slots[i];
+        return -1;
+    }
+
+    public void Add(long key, int slot)
+    {
+        Total++;
+        if (_held == Capacity) return;
+        _keys[_held] = key;
+        _slots[_held] = slot;
+        _held++;
+    }
+
+    public void Remove(long key)
+    {
+        Total--;
+        for (var i = 0; i < _held; i++)
+        {
+            if (_keys[i] != key) continue;
+            _held--;
+            _keys[i] = _keys[_held];
+            _slots[i] = _slots[_held];
+            return;
+        }
+    }
+
+    [InlineArray(Capacity)]
+    private struct Keys
+    {
+        private long _first;
+    }
+
+    [InlineArray(Capacity)]
+    private struct Slots
+    {
+        private int _first;
+    }
+}
