@@ -45,9 +45,10 @@ public sealed class PhysicsWorld
     private readonly List<GridCell> _occupied = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
-    // pair key -> slot in _pairs; the exits of a pass come in the order of this table's entries
+    // pair key -> slot in _pairs and _marks; the exits of a pass come in the order of this table's entries
     private readonly Dictionary<long, int> _touching = [];
     private TriggerPair[] _pairs = new TriggerPair[256];
+    private PairMark[] _marks = new PairMark[256];
     private int[] _freePairs = new int[256];
     private int _freePairCount;
     private int _pairSlotsUsed;
@@ -308,8 +309,8 @@ public sealed class PhysicsWorld
         // a pair not met in this pass has ended (removing while enumerating is allowed for a dictionary)
         foreach (var entry in _touching)
         {
+            if (_marks[entry.Value].Stamp == stamp) continue;
             ref var pair = ref _pairs[entry.Value];
-            if (pair.Stamp == stamp) continue;
             _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
             pair.A.Pairs.Remove(entry.Key);
             pair.B.Pairs.Remove(entry.Key);
@@ -485,20 +486,21 @@ public sealed class PhysicsWorld
             a.Pairs.Add(key, slot);
             b.Pairs.Add(key, slot);
             ref var added = ref _pairs[slot];
-            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, stamp) : new TriggerPair(b, a, stamp);
+            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b) : new TriggerPair(b, a);
+            _marks[slot] = new PairMark(stamp);
             _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
             return;
         }
-        ref var pair = ref _pairs[slot];
-        if (pair.Stamp != stamp)
+        ref var mark = ref _marks[slot];
+        if (mark.Stamp != stamp)
         {
-            pair.Stamp = stamp;
-            if (pair.ListenersVersion != _listenersVersion)
+            mark.Stamp = stamp;
+            if (mark.ListenersVersion != _listenersVersion)
             {
-                pair.ListenersVersion = _listenersVersion;
-                pair.WantsStay = HearsStays(pair.A) || HearsStays(pair.B);
+                mark.ListenersVersion = _listenersVersion;
+                mark.WantsStay = HearsStays(_pairs[slot].A) || HearsStays(_pairs[slot].B);
             }
-            if (pair.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
+            if (mark.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, _pairs[slot].A, _pairs[slot].B));
         }
     }
 
@@ -519,6 +521,7 @@ public sealed class PhysicsWorld
         if (_pairSlotsUsed == _pairs.Length)
         {
             Array.Resize(ref _pairs, _pairs.Length * 2);
+            Array.Resize(ref _marks, _pairs.Length);
             Array.Resize(ref _freePairs, _pairs.Length);
         }
         return _pairSlotsUsed++;
