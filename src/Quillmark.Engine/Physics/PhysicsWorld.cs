@@ -45,7 +45,7 @@ public sealed class PhysicsWorld
     private readonly List<GridCell> _occupied = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
-    // pair key -> slot in _pairs and _marks; the exits of a pass come in the order of this table's entries
+    // the touching pairs by slot; a new pair takes the slot freed last, or else the next one at the end
     private readonly Dictionary<long, int> _touching = [];
     private TriggerPair[] _pairs = new TriggerPair[256];
     private PairMark[] _marks = new PairMark[256];
@@ -306,17 +306,20 @@ public sealed class PhysicsWorld
             }
         }
 
-        // a pair not met in this pass has ended (removing while enumerating is allowed for a dictionary)
-        foreach (var entry in _touching)
+        // a pair not met in this pass has ended; the exits come in slot order
+        for (var slot = 0; slot < _pairSlotsUsed; slot++)
         {
-            if (_marks[entry.Value].Stamp == stamp) continue;
-            ref var pair = ref _pairs[entry.Value];
+            if (_marks[slot].Stamp == stamp) continue;
+            ref var pair = ref _pairs[slot];
+            if (pair.A is null) continue;
+            var key = pair.PairKey;
             _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
-            pair.A.Pairs.Remove(entry.Key);
-            pair.B.Pairs.Remove(entry.Key);
+            pair.A.Pairs.Remove(key);
+            pair.B.Pairs.Remove(key);
             pair = default;
-            FreePairSlot(entry.Value);
-            _touching.Remove(entry.Key);
+            _marks[slot] = default;
+            FreePairSlot(slot);
+            _touching.Remove(key);
         }
 
         // callbacks run after the pass, so whatever they enable, move or destroy waits for the next one
@@ -486,7 +489,7 @@ public sealed class PhysicsWorld
             a.Pairs.Add(key, slot);
             b.Pairs.Add(key, slot);
             ref var added = ref _pairs[slot];
-            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b) : new TriggerPair(b, a);
+            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
             _marks[slot] = new PairMark(stamp);
             _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
             return;
@@ -495,11 +498,7 @@ public sealed class PhysicsWorld
         if (mark.Stamp != stamp)
         {
             mark.Stamp = stamp;
-            if (mark.ListenersVersion != _listenersVersion)
-            {
-                mark.ListenersVersion = _listenersVersion;
-                mark.WantsStay = HearsStays(_pairs[slot].A) || HearsStays(_pairs[slot].B);
-            }
+            if (!mark.HeardAt(_listenersVersion)) mark.Hear(_listenersVersion, HearsStays(_pairs[slot].A) || HearsStays(_pairs[slot].B));
             if (mark.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, _pairs[slot].A, _pairs[slot].B));
         }
     }
