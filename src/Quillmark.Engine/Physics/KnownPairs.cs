@@ -4,12 +4,12 @@ namespace Quillmark.Engine.Physics;
 
 /// <summary>
 /// The first few touching pairs of one collider, by pair key, with their slots in the world's pair table. A chicken
-/// touches one to three volumes, so its pairs are found here, in the collider the pass has just read, instead of in a
-/// table of thousands of pairs spread over memory.
+/// stands in a handful of volumes (in a battle of 100 traps, eight or fewer nearly always), so its pairs are found here,
+/// in the collider the pass has just read, instead of in a table of thousands of pairs spread over memory.
 /// </summary>
 internal struct KnownPairs
 {
-    public const int Capacity = 4;
+    public const int Capacity = 8;
 
     private Keys _keys;
     private Slots _slots;
