@@ -29,16 +29,19 @@ internal struct KnownPairs
         return -1;
     }
 
-    public void Add(long key, int slot)
+    /// <summary>Counts a new pair of the collider; false when there was no room to hold it here.</summary>
+    public bool Add(long key, int slot)
     {
         Total++;
-        if (_held == Capacity) return;
+        if (_held == Capacity) return false;
         _keys[_held] = key;
         _slots[_held] = slot;
         _held++;
+        return true;
     }
 
-    public void Remove(long key)
+    /// <summary>Forgets a pair of the collider that ended; false when it was not held here.</summary>
+    public bool Remove(long key)
     {
         Total--;
         for (var i = 0; i < _held; i++)
@@ -47,8 +50,9 @@ internal struct KnownPairs
             _held--;
             _keys[i] = _keys[_held];
             _slots[i] = _slots[_held];
-            return;
+            return true;
         }
+        return false;
     }
 
     [InlineArray(Capacity)]

@@ -46,7 +46,8 @@ public sealed class PhysicsWorld
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
     // pair key -> slot, for the pairs neither side holds at hand (see KnownPairs)
-    private readonly Dictionary<long, int> _touching = [];
+    private readonly Dictionary<long, int> _unheld = [];
+    private int _touchingCount;
     // the touching pairs by slot; a new pair takes the slot freed last, or else the next one at the end
     private TriggerPair[] _pairs = new TriggerPair[256];
     private int[] _freePairs = new int[256];
@@ -107,7 +108,7 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>Pairs found overlapping by the last trigger pass.</summary>
-    public int TouchingPairCount => _touching.Count;
+    public int TouchingPairCount => _touchingCount;
 
     /// <summary>Grid cells holding at least one collider (for diagnostics and benchmarks).</summary>
     public int OccupiedCellCount => _occupied.Count;
@@ -330,11 +331,12 @@ public sealed class PhysicsWorld
                 ref var pair = ref _pairs[slot];
                 var key = pair.PairKey;
                 _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
-                pair.A.Pairs.Remove(key);
-                pair.B.Pairs.Remove(key);
+                var held = pair.A.Pairs.Remove(key);
+                held |= pair.B.Pairs.Remove(key);
+                if (!held) _unheld.Remove(key);
                 pair = default;
                 FreePairSlot(slot);
-                _touching.Remove(key);
+                _touchingCount--;
             }
         }
 
@@ -501,9 +503,10 @@ public sealed class PhysicsWorld
         if (slot < 0)
         {
             slot = TakePairSlot();
-            _touching.Add(key, slot);
-            a.Pairs.Add(key, slot);
-            b.Pairs.Add(key, slot);
+            var held = a.Pairs.Add(key, slot);
+            held |= b.Pairs.Add(key, slot);
+            if (!held) _unheld.Add(key, slot);
+            _touchingCount++;
             ref var added = ref _pairs[slot];
             added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
             _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
@@ -529,7 +532,7 @@ public sealed class PhysicsWorld
         if (b.Pairs.Complete) return b.Pairs.Find(key);
         var slot = a.Pairs.Find(key);
         if (slot < 0) slot = b.Pairs.Find(key);
-        if (slot < 0 && !_touching.TryGetValue(key, out slot)) slot = -1;
+        if (slot < 0 && !_unheld.TryGetValue(key, out slot)) slot = -1;
         return slot;
     }
 

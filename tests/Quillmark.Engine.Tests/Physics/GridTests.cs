@@ -176,10 +176,10 @@ public sealed class GridTests : IDisposable
         // most bodies stand in more volumes than a collider keeps at hand, and some volumes walk with the crowd
         var random = new Random(seed);
         var objects = new List<SceneObject>();
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 24; i++)
         {
             var sphere = i % 3 == 0;
-            var size = sphere ? new Vector3(Next(random, 0.8f, 2.5f)) : new Vector3(Next(random, 1.5f, 5f), 2, Next(random, 1.5f, 5f));
+            var size = sphere ? new Vector3(Next(random, 1.2f, 3f)) : new Vector3(Next(random, 2.5f, 6f), 2, Next(random, 2.5f, 6f));
             objects.Add(Make($"V{i}", PackedPoint(random), sphere, size));
         }
         for (var i = 0; i < 45; i++)
@@ -187,8 +187,10 @@ public sealed class GridTests : IDisposable
         // the order the pairs ended in so far, as a table that gives each new pair the place of the one that ended last
         var order = new Dictionary<((string, string), int), bool>();
 
+        var restarted = new HashSet<string>();
         for (var frame = 0; frame < 60; frame++)
         {
+            restarted.Clear();
             foreach (var obj in objects)
             {
                 var collider = obj.GetComponent<Collider>()!;
@@ -202,6 +204,7 @@ public sealed class GridTests : IDisposable
                     // off and on within the frame: the old pairs end and new ones begin
                     collider.Enabled = false;
                     collider.Enabled = true;
+                    restarted.Add(obj.Name);
                 }
                 else if (roll < 0.61) collider.IsTrigger ^= true;
             }
@@ -223,6 +226,9 @@ public sealed class GridTests : IDisposable
             foreach (var (kind, pair) in events)
                 if (kind == 'E') order.Add((pair, frame), true);
             var exits = events.Where(e => e.Kind == 'X').Select(e => e.Pair).ToList();
+            foreach (var (kind, pair) in events)
+                if (kind == 'E' && exits.Contains(pair))
+                    Assert.True(restarted.Contains(pair.Item1) || restarted.Contains(pair.Item2), $"{pair} ended and began again in one pass");
             // a pair switched off and on this frame began anew: the pair that ends is the one from before
             var ending = exits.Select(pair => order.Keys.Single(k => k.Item1 == pair && k.Item2 < frame)).ToList();
             Assert.Equal(order.Keys.Where(ending.Contains).Select(k => k.Item1), exits);
