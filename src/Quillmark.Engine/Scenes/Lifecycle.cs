@@ -39,6 +39,9 @@ internal sealed class Lifecycle
 
     internal CountdownTable Countdowns { get; } = new();
 
+    /// <summary>Moves on with every switch, move and destroy of an object: while it stands still, whatever was active stays so.</summary>
+    internal long HierarchyVersion;
+
     public int UpdatingCount => _frameCallbackCount;
 
     public void BeginBuild() => _buildDepth++;
@@ -255,12 +258,16 @@ internal sealed class Lifecycle
         ReturnList(behaviours);
     }
 
+    /// <summary>Wakes, then enables, behaviours collected from active objects, each only if its object is still active.</summary>
     private void WakeAll(List<Behaviour> behaviours)
     {
+        // collected from active objects: until a callback switches, moves or destroys something, each one's object
+        // still is, and the walk up to its root need not be made again for every behaviour
+        var collected = HierarchyVersion;
         foreach (var b in behaviours)
-            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Awaken(b);
+            if (!b.IsDestroyed && (HierarchyVersion == collected || b.SceneObject.ActiveInHierarchy)) Awaken(b);
         foreach (var b in behaviours)
-            if (b.Enabled && b.IsAwake && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Enable(b);
+            if (b.Enabled && b.IsAwake && !b.IsDestroyed && (HierarchyVersion == collected || b.SceneObject.ActiveInHierarchy)) Enable(b);
     }
 
     private void Awaken(Behaviour b)
@@ -300,6 +307,7 @@ internal sealed class Lifecycle
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        HierarchyVersion++;
         foreach (var component in obj.ComponentList)
         {
             component.IsDestroyed = true;

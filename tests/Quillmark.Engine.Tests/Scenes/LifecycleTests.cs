@@ -262,6 +262,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(_host.Scenes.ActiveScene.Find("GameRoot"));
     }
 
+    [Theory]
+    [InlineData("awake", "switch off")]
+    [InlineData("awake", "destroy")]
+    [InlineData("awake", "move under a sleeping object")]
+    [InlineData("enable", "switch off")]
+    [InlineData("enable", "destroy")]
+    [InlineData("enable", "move under a sleeping object")]
+    public void A_callback_that_takes_a_later_object_out_of_an_activation_keeps_it_from_waking_or_enabling(string when, string what)
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var first = new SceneObject("A");
+        first.SetParent(parent);
+        var later = new SceneObject("B");
+        later.SetParent(parent);
+        var sleeping = new SceneObject("Sleeping");
+        sleeping.SetActive(false);
+        var a = Add(first);
+        Add(later);
+        Action act = what switch
+        {
+            "switch off" => () => later.SetActive(false),
+            "destroy" => () => _host.DestroyImmediate(later),
+            _ => () => later.SetParent(sleeping),
+        };
+        if (when == "awake") a.OnAwakeDo = _ => act();
+        else a.OnEnableDo = _ => act();
+
+        parent.SetActive(true);
+
+        Assert.Contains("A.OnEnable", _journal);
+        Assert.DoesNotContain("B.OnEnable", _journal);
+        Assert.Equal(when == "enable", _journal.Contains("B.Awake"));
+    }
+
     [Fact]
     public void Deactivation_disables_and_reactivation_does_not_wake_again()
     {
