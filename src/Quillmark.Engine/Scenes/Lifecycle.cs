@@ -88,7 +88,6 @@ internal sealed class Lifecycle
     {
         if (b.IsActiveAndEnabled || b.IsDestroyed) return;
         b.IsActiveAndEnabled = true;
-        if (b is TimedBehaviour { CountdownSlot: >= 0 } timed) Countdowns.Refresh(timed);
         if (b.IsInUpdateList && !b.SteppedElsewhere)
         {
             _updates.Rejoin(b);
@@ -115,7 +114,6 @@ internal sealed class Lifecycle
     {
         if (!b.IsActiveAndEnabled) return;
         b.IsActiveAndEnabled = false;
-        if (b is TimedBehaviour { CountdownSlot: >= 0 } timed) Countdowns.Refresh(timed);
         b.StopAllRoutines();
         Guard(b, static x => x.OnDisable());
         b.OnEngineDisable();

@@ -62,6 +62,19 @@ public abstract class TimedBehaviour : Behaviour
         if (Elapsed > Length) OnElapsed();
     }
 
+    // an enabled one is stepped from the table, a disabled one is left to the pass, which drops it on the way
+    internal override void OnEngineEnable()
+    {
+        base.OnEngineEnable();
+        if (CountdownSlot >= 0) _lifecycle!.Countdowns.Refresh(this);
+    }
+
+    internal override void OnEngineDisable()
+    {
+        if (CountdownSlot >= 0) _lifecycle!.Countdowns.Refresh(this);
+        base.OnEngineDisable();
+    }
+
     internal override void OnAttached()
     {
         _lifecycle = SceneObject.Host.Lifecycle;
