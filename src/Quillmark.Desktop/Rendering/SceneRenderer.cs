@@ -49,6 +49,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly ModelPoser _poser = new();
     private readonly GpuMesh _disc;
     private readonly GpuMesh _particleMesh;
+    private readonly ParticleBatch _particleBatch;
+    private bool _batchingParticles;
     private readonly Texture2D _white;
     private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -79,6 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _mergedShadow.Shader = _shaders.MergedShadow.Shader;
         _disc = _meshes.UploadAnonymous(Disc());
         _particleMesh = _meshes.UploadAnonymous(PrimitiveMeshes.Cube());
+        _particleBatch = new ParticleBatch(_shaders.Particles, _particleMesh, _white);
     }
 
     public DrawStats Stats { get; } = new();
@@ -119,6 +122,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     public float ShadowPlaneY { get; set; }
 
     public bool Shadows { get; set; } = true;
+
+    /// <summary>Off: each particle burst is a draw of its own (to measure what drawing them together saves).</summary>
+    public bool BatchParticles { get; set; } = true;
 
     /// <summary>Blob shadows the last frame drew.</summary>
     public int ShadowsDrawn => Shadows ? _shadowCount + _shadowQuads.Instances : 0;
@@ -171,7 +177,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         Stats.OpaqueSeconds += (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
         if (Shadows) DrawShadows();
         Rlgl.DisableDepthMask();
+        _particleBatch.Clear();
+        _batchingParticles = BatchParticles && _particleBatch.Ready;
         _particles.Collect(world, host.Clock.GameTime, _particleBuffer, this);
+        if (_particleBatch.Count > 0) DrawParticleBatch();
         DrawTransparent();
         Rlgl.EnableDepthMask();
 
@@ -487,9 +496,21 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     public void DrawParticles(Matrix4x4[] columnMajorTransforms, int count, EngineColor color)
     {
         if (count <= 0 || color.A <= 0.004f) return;
+        if (_batchingParticles)
+        {
+            _particleBatch.Add(columnMajorTransforms, count, ToRaylib(color));
+            return;
+        }
         _shaders.Instanced.SetSurface(Vector3.Zero, unlit: true);
         SetLook(ref _instanced, color, _white);
         DrawInstanced(_particleMesh, _instanced, columnMajorTransforms, count);
+    }
+
+    private void DrawParticleBatch()
+    {
+        _shaders.Particles.SetSurface(Vector3.Zero, unlit: true);
+        _particleBatch.Draw();
+        Stats.Add(_particleMesh, _particleBatch.Count, instanced: true);
     }
 
     private void DrawTransparent()
@@ -619,6 +640,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _meshes.Dispose();
         _shaders.Dispose();
         _figureShader.Dispose();
+        _particleBatch.Dispose();
     }
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)
