@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -123,6 +125,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     public bool Shadows { get; set; } = true;
 
+    /// <summary>Off: the gather loads each renderer's objects only when it reaches them (to measure what loading them ahead saves).</summary>
+    public bool LoadAhead { get; set; } = true;
+
     /// <summary>Off: each particle burst is a draw of its own (to measure what drawing them together saves).</summary>
     public bool BatchParticles { get; set; } = true;
 
@@ -234,8 +239,20 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         var instanceFigures = InstanceFigures && UseMerging && _figureShader.Ready;
         var library = world.Meshes;
         var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        // without loading ahead, the loop below never looks ahead
+        var count = renderers.Count;
+        var reach = LoadAhead ? count : 0;
+        for (var i = 0; i < count; i++)
         {
+            // what the next renderers' work reads first is loaded while this one's is done, each step a link further
+            // along: a renderer, then its draw state and material, then its transform
+            if (i + 6 < reach) Prefetch(renderers[i + 6], 2);
+            if (i + 3 < reach && renderers[i + 3] is { } ahead)
+            {
+                Prefetch(ahead.DrawState, 2);
+                Prefetch(ahead.Material, 1);
+            }
+            if (i + 1 < reach && renderers[i + 1].DrawState is RendererState next) Prefetch(next.Transform, 4);
             // the world lists only enabled renderers of active objects, so nothing here walks up a renderer's parents
             var r = renderers[i];
             var state = State(r);
@@ -285,6 +302,19 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             batch.Add(Matrix4x4.Transpose(model));
         }
         _static.EndFrame();
+    }
+
+    /// <summary>
+    /// Asks the processor to start loading the first <paramref name="lines"/> cache lines of an object. The gather walks
+    /// thousands of renderers, their states and transforms scattered over the heap, and would otherwise wait on memory
+    /// for each in turn more than it computes. A hint only: nothing is read, so an object moved meanwhile costs nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Prefetch(object? o, int lines)
+    {
+        if (o is null || !Sse.IsSupported) return;
+        var at = *(byte**)Unsafe.AsPointer(ref o);
+        for (var i = 0; i < lines; i++) Sse.Prefetch0(at + i * 64);
     }
 
     private RendererState State(MeshRenderer r)
