@@ -239,7 +239,6 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         var instanceFigures = InstanceFigures && UseMerging && _figureShader.Ready;
         var library = world.Meshes;
         var renderers = world.Renderers;
-        // without loading ahead, the loop below never looks ahead
         var count = renderers.Count;
         var reach = LoadAhead ? count : 0;
         for (var i = 0; i < count; i++)
