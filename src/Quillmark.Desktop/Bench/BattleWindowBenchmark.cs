@@ -275,6 +275,8 @@ public sealed class BattleWindowBenchmark
     {
         yield return ("figures merged", on => scene.InstanceFigures = !on);
         yield return ("no blob shadows", on => scene.Shadows = !on);
+        yield return ("bursts one by one", on => scene.BatchParticles = !on);
+        yield return ("no loading ahead", on => scene.LoadAhead = !on);
         yield return ("no UI", on => _drawUi = !on);
         yield return ("no scene", on => _drawScene = !on);
     }

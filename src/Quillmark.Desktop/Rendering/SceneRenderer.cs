@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -49,6 +51,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly ModelPoser _poser = new();
     private readonly GpuMesh _disc;
     private readonly GpuMesh _particleMesh;
+    private readonly ParticleBatch _particleBatch;
+    private bool _batchingParticles;
     private readonly Texture2D _white;
     private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
@@ -79,6 +83,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _mergedShadow.Shader = _shaders.MergedShadow.Shader;
         _disc = _meshes.UploadAnonymous(Disc());
         _particleMesh = _meshes.UploadAnonymous(PrimitiveMeshes.Cube());
+        _particleBatch = new ParticleBatch(_shaders.Particles, _particleMesh, _white);
     }
 
     public DrawStats Stats { get; } = new();
@@ -119,6 +124,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     public float ShadowPlaneY { get; set; }
 
     public bool Shadows { get; set; } = true;
+
+    /// <summary>Off: the gather loads each renderer's objects only when it reaches them (to measure what loading them ahead saves).</summary>
+    public bool LoadAhead { get; set; } = true;
+
+    /// <summary>Off: each particle burst is a draw of its own (to measure what drawing them together saves).</summary>
+    public bool BatchParticles { get; set; } = true;
 
     /// <summary>Blob shadows the last frame drew.</summary>
     public int ShadowsDrawn => Shadows ? _shadowCount + _shadowQuads.Instances : 0;
@@ -171,7 +182,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         Stats.OpaqueSeconds += (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
         if (Shadows) DrawShadows();
         Rlgl.DisableDepthMask();
+        _particleBatch.Clear();
+        _batchingParticles = BatchParticles && _particleBatch.Ready;
         _particles.Collect(world, host.Clock.GameTime, _particleBuffer, this);
+        if (_particleBatch.Count > 0) DrawParticleBatch();
         DrawTransparent();
         Rlgl.EnableDepthMask();
 
@@ -225,8 +239,19 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         var instanceFigures = InstanceFigures && UseMerging && _figureShader.Ready;
         var library = world.Meshes;
         var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var count = renderers.Count;
+        var reach = LoadAhead ? count : 0;
+        for (var i = 0; i < count; i++)
         {
+            // what the next renderers' work reads first is loaded while this one's is done, each step a link further
+            // along: a renderer, then its draw state and material, then its transform
+            if (i + 6 < reach) Prefetch(renderers[i + 6], 2);
+            if (i + 3 < reach && renderers[i + 3] is { } ahead)
+            {
+                Prefetch(ahead.DrawState, 2);
+                Prefetch(ahead.Material, 1);
+            }
+            if (i + 1 < reach && renderers[i + 1].DrawState is RendererState next) Prefetch(next.Transform, 4);
             // the world lists only enabled renderers of active objects, so nothing here walks up a renderer's parents
             var r = renderers[i];
             var state = State(r);
@@ -276,6 +301,19 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             batch.Add(Matrix4x4.Transpose(model));
         }
         _static.EndFrame();
+    }
+
+    /// <summary>
+    /// Asks the processor to start loading the first <paramref name="lines"/> cache lines of an object. The gather walks
+    /// thousands of renderers, their states and transforms scattered over the heap, and would otherwise wait on memory
+    /// for each in turn more than it computes. A hint only: nothing is read, so an object moved meanwhile costs nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Prefetch(object? o, int lines)
+    {
+        if (o is null || !Sse.IsSupported) return;
+        var at = *(byte**)Unsafe.AsPointer(ref o);
+        for (var i = 0; i < lines; i++) Sse.Prefetch0(at + i * 64);
     }
 
     private RendererState State(MeshRenderer r)
@@ -487,9 +525,21 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     public void DrawParticles(Matrix4x4[] columnMajorTransforms, int count, EngineColor color)
     {
         if (count <= 0 || color.A <= 0.004f) return;
+        if (_batchingParticles)
+        {
+            _particleBatch.Add(columnMajorTransforms, count, ToRaylib(color));
+            return;
+        }
         _shaders.Instanced.SetSurface(Vector3.Zero, unlit: true);
         SetLook(ref _instanced, color, _white);
         DrawInstanced(_particleMesh, _instanced, columnMajorTransforms, count);
+    }
+
+    private void DrawParticleBatch()
+    {
+        _shaders.Particles.SetSurface(Vector3.Zero, unlit: true);
+        _particleBatch.Draw();
+        Stats.Add(_particleMesh, _particleBatch.Count, instanced: true);
     }
 
     private void DrawTransparent()
@@ -619,6 +669,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         _meshes.Dispose();
         _shaders.Dispose();
         _figureShader.Dispose();
+        _particleBatch.Dispose();
     }
 
     private readonly record struct TransparentItem(GpuMesh Mesh, Matrix4x4 Model, Engine.Rendering.Material Material, float Depth, bool Transparent, bool Mirrored)

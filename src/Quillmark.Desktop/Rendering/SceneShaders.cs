@@ -109,6 +109,14 @@ public sealed class SceneShaders : IDisposable
         }
         """;
 
+    // particles of every burst in one draw: the burst's colour rides on each copy, as the same unchanging value the
+    // material's colour is in a draw of its own, and everything else is the instanced lit shader's
+    private static readonly string ParticleVertex = InstancedVertex
+        .Replace("in mat4 instanceTransform;", "in mat4 instanceTransform;\nin vec4 instanceColor;\nflat out vec4 colDiffuse;")
+        .Replace("fragColor = vertexColor;", "fragColor = vertexColor;\n    colDiffuse = instanceColor;");
+
+    private static readonly string ParticleFragment = LitFragment.Replace("uniform vec4 colDiffuse;", "flat in vec4 colDiffuse;");
+
     public SceneShaders()
     {
         Plain = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, LitFragment), instanced: false);
@@ -116,6 +124,7 @@ public sealed class SceneShaders : IDisposable
         Shadow = new LitShader(Raylib.LoadShaderFromMemory(InstancedVertex, ShadowFragment), instanced: true);
         Merged = new LitShader(Raylib.LoadShaderFromMemory(MergedVertex, MergedFragment), instanced: false);
         MergedShadow = new LitShader(Raylib.LoadShaderFromMemory(PlainVertex, ShadowFragment), instanced: false);
+        Particles = new LitShader(Raylib.LoadShaderFromMemory(ParticleVertex, ParticleFragment), instanced: true);
     }
 
     public LitShader Plain { get; }
@@ -128,6 +137,9 @@ public sealed class SceneShaders : IDisposable
     /// <summary>The blob shadow over merged quads already placed in the world.</summary>
     public LitShader MergedShadow { get; }
 
+    /// <summary>The instanced lit shader with the colour in each copy (<see cref="ParticleBatch"/>).</summary>
+    public LitShader Particles { get; }
+
     /// <summary>Every scene shader compiled (raylib falls back to its default shader when one fails).</summary>
     public bool Ready => Plain.IsCustom && Instanced.IsCustom && Shadow.IsCustom && Merged.IsCustom && MergedShadow.IsCustom;
 
@@ -135,6 +147,7 @@ public sealed class SceneShaders : IDisposable
     {
         Plain.SetLighting(lightDirection, lightColor, ambient);
         Instanced.SetLighting(lightDirection, lightColor, ambient);
+        Particles.SetLighting(lightDirection, lightColor, ambient);
     }
 
     public void Dispose()
@@ -144,5 +157,6 @@ public sealed class SceneShaders : IDisposable
         Shadow.Dispose();
         Merged.Dispose();
         MergedShadow.Dispose();
+        Particles.Dispose();
     }
 }

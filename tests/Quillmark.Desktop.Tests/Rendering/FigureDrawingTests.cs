@@ -12,8 +12,9 @@ namespace Quillmark.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The real renderer in a window: walking figures drawn as instances, the pose in each, look as they do merged on the
-/// CPU, near (full shapes) and far (their stand-ins); and what the renderer keeps on a renderer between frames follows a
-/// change of its mesh. The pictures are kept for a look.
+/// CPU, near (full shapes) and far (their stand-ins); what the renderer keeps on a renderer between frames follows a
+/// change of its mesh; a frame's particle bursts drawn together look as they do drawn one by one. The pictures are kept
+/// for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FigureDrawingTests(SharedWindow window)
@@ -74,6 +75,41 @@ public sealed class FigureDrawingTests(SharedWindow window)
         var after = run.Shot("procedural-after.png");
 
         Assert.True(Compare(before, after, tolerance: 0).Differing > 500, "the stretched sheet drew as before");
+    }
+
+    [DisplayFact]
+    public void Particle_bursts_drawn_together_look_as_they_do_one_by_one()
+    {
+        using var run = new Run(window);
+        // overlapping, fading bursts of different colours: the order they blend in shows
+        Burst(run.Host, new Vector3(-0.25f, 0.6f, 3.5f), new Color(1f, 0.3f, 0.2f), new Color(0.2f, 0.4f, 1f, 0.3f));
+        Burst(run.Host, new Vector3(0f, 0.7f, 3.4f), new Color(0.2f, 1f, 0.4f, 0.8f), new Color(1f, 1f, 0.2f, 0.2f));
+        Burst(run.Host, new Vector3(0.25f, 0.6f, 3.6f), new Color(0.9f, 0.9f, 0.9f), new Color(0.5f, 0.1f, 0.6f, 0f));
+        run.Host.StepFrames(10);
+
+        run.Renderer.BatchParticles = false;
+        var oneByOne = run.Shot("particles-one-by-one.png");
+        var draws = run.Renderer.Stats.DrawCalls;
+        run.Renderer.BatchParticles = true;
+        var together = run.Shot("particles-together.png");
+
+        Assert.True(run.Renderer.Stats.DrawCalls < draws, "the bursts were not drawn together");
+        var (differing, drawn) = Compare(together, oneByOne, tolerance: 0);
+        Assert.True(drawn > 1000, $"only {drawn} pixels of particles");
+        Assert.True(differing == 0, $"{differing} of {drawn} particle pixels differ (pictures in {Shots})");
+    }
+
+    private static void Burst(GameHost host, Vector3 at, Color start, Color end)
+    {
+        var burst = new SceneObject("Burst");
+        burst.Transform.Position = at;
+        var particles = burst.AddComponent<ParticleBurst>();
+        particles.Count = 40;
+        particles.Size = 0.16f;
+        particles.Lifetime = 1f;
+        particles.StartColor = start;
+        particles.EndColor = end;
+        particles.Play();
     }
 
     // a flat square of n by n cells facing up, a metre across
