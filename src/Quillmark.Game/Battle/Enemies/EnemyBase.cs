@@ -236,7 +236,48 @@ public sealed partial class EnemyBase : Behaviour
     public IEnemyPath? pathSource;
 
     /// <summary>The chicken's timed statuses and speed factors, made with it and reset at each of its lives.</summary>
-    public EnemyStatuses Statuses { get; } = new();
+    public EnemyStatuses Statuses
+    {
+        get
+        {
+            // whoever reaches the statuses may change them: the frame works the speed out and steps them again
+            _statusesReached = StatusReach.All;
+            return _statuses;
+        }
+    }
+
+    private readonly EnemyStatuses _statuses = new();
+
+    /// <summary>
+    /// What the frame has to look at again because the statuses were reached since it last did. A chicken with no status
+    /// running and no factor changed leaves its statuses alone for the frame: most of a crowd walks unhurt, and reading
+    /// their statuses each frame cost more than any step in them.
+    /// </summary>
+    [Flags]
+    private enum StatusReach : byte
+    {
+        None = 0,
+        Speed = 1,
+        Steps = 2,
+        IceThorn = 4,
+        All = Speed | Steps | IceThorn,
+    }
+
+    private StatusReach _statusesReached = StatusReach.All;
+
+    // no status counts or ramps: every step of the frame is nothing (true once the steps have found so)
+    private bool _statusesIdle;
+
+    // the speed as last worked out and the base speed it came from
+    private float _speedOf;
+    private float _speedFound;
+
+    // the ice thorns' factor as last written
+    private float _iceThornWritten;
+
+    private bool StatusesMayStep => !_statusesIdle || (_statusesReached & StatusReach.Steps) != 0;
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
     private readonly List<MeshRenderer> _lookRenderers = [];
@@ -439,8 +480,14 @@ public sealed partial class EnemyBase : Behaviour
     public void BaseUpdate()
     {
         curMapId = Clip?.GetMapIdByPos(Transform.Position) ?? (-1, -1);
-        naturalSpeed = NaturalSpeed();
-        UpdateTotemsSpeed();
+        // the same product of the same factors is the same float: it is worked out again only once one may have moved
+        if ((_statusesReached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _speedOf) || !SameBits(naturalSpeed, _speedFound))
+        {
+            _statusesReached &= ~StatusReach.Speed;
+            _speedOf = baseSpeed;
+            naturalSpeed = _speedFound = _statuses.Speed(baseSpeed);
+        }
+        if (StatusesMayStep) UpdateTotemsSpeed();
         if (isEnd) return;
 
         if (m_BehaviourState == EnemyBehaviourState.Move && m_EnemyType != EnemyType.Special)
@@ -456,8 +503,11 @@ public sealed partial class EnemyBase : Behaviour
                     // the house took it: it is back in the pool
                     if (isEnd || !SceneObject.ActiveInHierarchy) return;
                 }
-                UpdateRepel();
-                UpdateDread();
+                if (StatusesMayStep)
+                {
+                    UpdateRepel();
+                    UpdateDread();
+                }
             }
             if (m_MoveState == EnemyMoveState.CompelMove)
             {
@@ -467,17 +517,22 @@ public sealed partial class EnemyBase : Behaviour
         }
 
         // the statuses in their fixed order: a step may hit, and the steps after it see what the hit left
-        UpdateFirePoolTime();
-        UpdateBurnDebuff();
-        UpdateHammerSpeedDown();
-        UpdateBlack();
-        UpdateGroundStingFly();
-        UpdateIceSlownDown();
-        UpdateLawnMowerSlow();
-        UpdateFrozen();
-        UpdateSecretCombo();
-        UpdateAnimalControlPose();
-        UpdateBuffAttackBurn();
+        if (StatusesMayStep)
+        {
+            UpdateFirePoolTime();
+            UpdateBurnDebuff();
+            UpdateHammerSpeedDown();
+            UpdateBlack();
+            UpdateGroundStingFly();
+            UpdateIceSlownDown();
+            UpdateLawnMowerSlow();
+            UpdateFrozen();
+            UpdateSecretCombo();
+            UpdateAnimalControlPose();
+            UpdateBuffAttackBurn();
+            _statusesIdle = _statuses.Idle;
+            _statusesReached &= ~StatusReach.Steps;
+        }
         UpdateTimer();
         UpdateBuffIceThron();
     }
