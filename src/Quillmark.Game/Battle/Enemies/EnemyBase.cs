@@ -277,6 +277,9 @@ public sealed partial class EnemyBase : Behaviour
 
     private bool StatusesMayStep => !_statusesIdle || (_statusesReached & StatusReach.Steps) != 0;
 
+    // the cell last found under the chicken, kept while it walks inside it
+    private GroundMemo _groundMemo;
+
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
@@ -479,7 +482,7 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>The per-frame step, run only while a battle plays and is not paused.</summary>
     public void BaseUpdate()
     {
-        curMapId = Clip?.GetMapIdByPos(Transform.Position) ?? (-1, -1);
+        curMapId = Clip?.GetMapIdByPos(Transform.Position, ref _groundMemo) ?? (-1, -1);
         // the same product of the same factors is the same float: it is worked out again only once one may have moved
         if ((_statusesReached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _speedOf) || !SameBits(naturalSpeed, _speedFound))
         {
