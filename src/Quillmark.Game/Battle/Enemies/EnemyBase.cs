@@ -241,7 +241,7 @@ public sealed partial class EnemyBase : Behaviour
         get
         {
             // whoever reaches the statuses may change them: the frame works the speed out and steps them again
-            _statusesReached = StatusReach.All;
+            _frame.Reached = StatusReach.All;
             return _statuses;
         }
     }
@@ -263,22 +263,41 @@ public sealed partial class EnemyBase : Behaviour
         All = Speed | Steps | IceThorn,
     }
 
-    private StatusReach _statusesReached = StatusReach.All;
+    /// <summary>
+    /// What the chicken's frame reads of its own every frame beyond its public state, side by side: a crowd's frame costs
+    /// more in reaching a thousand chickens' memory than in their steps, and fields scattered over the object are a cache
+    /// line each.
+    /// </summary>
+    private struct FrameState
+    {
+        /// <summary>The walk waiting for the appearance's clip to end.</summary>
+        public string? QueuedClip;
 
-    // no status counts or ramps: every step of the frame is nothing (true once the steps have found so)
-    private bool _statusesIdle;
+        public EnemySummon? Summon;
 
-    // the speed as last worked out and the base speed it came from
-    private float _speedOf;
-    private float _speedFound;
+        /// <summary>The cell last found under the chicken, kept while it walks inside it.</summary>
+        public GroundMemo Ground;
 
-    // the ice thorns' factor as last written
-    private float _iceThornWritten;
+        /// <summary>The base speed the speed was last worked out from, and what it came to.</summary>
+        public float SpeedOf;
 
-    private bool StatusesMayStep => !_statusesIdle || (_statusesReached & StatusReach.Steps) != 0;
+        public float SpeedFound;
 
-    // the cell last found under the chicken, kept while it walks inside it
-    private GroundMemo _groundMemo;
+        /// <summary>The ice thorns' factor as last written.</summary>
+        public float IceThornWritten;
+
+        /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
+        public int RunningTimers;
+
+        public StatusReach Reached;
+
+        /// <summary>No status counts or ramps: every status step of the frame is nothing (found by the last steps).</summary>
+        public bool Idle;
+    }
+
+    private FrameState _frame = new() { Reached = StatusReach.All };
+
+    private bool StatusesMayStep => !_frame.Idle || (_frame.Reached & StatusReach.Steps) != 0;
 
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
@@ -293,7 +312,6 @@ public sealed partial class EnemyBase : Behaviour
     private Action<Template?>? _reviveRepel;
     private SceneControl? _listenedControl;
     private SceneObject? _jumpSpringCopy;
-    private string? _queuedClip;
     private float _queuedFade;
     private string _skillIdleClip = "";
 
@@ -366,7 +384,7 @@ public sealed partial class EnemyBase : Behaviour
         _deathStarted = false;
         _listenedControl = SceneControl.Instance;
         if (_listenedControl is not null) _listenedControl.OnSpecialLevelReviveAction += _reviveRepel ??= ReviveRepel;
-        _summon ??= GetComponent<EnemySummon>();
+        _frame.Summon ??= GetComponent<EnemySummon>();
     }
 
     protected override void OnDisable()
@@ -386,8 +404,6 @@ public sealed partial class EnemyBase : Behaviour
     // a chicken destroyed while it burns burns no more
     protected override void OnDestroy() => isBuffAttackBurn = false;
 
-    private EnemySummon? _summon;
-
     /// <summary>
     /// The chicken's frame, its parts' included: the clip's clock, the developer's break key, the walk and the statuses
     /// while a battle plays, the summoner's call. The clip player, the broken parts and the summoner take no update of
@@ -403,7 +419,7 @@ public sealed partial class EnemyBase : Behaviour
         UpdateQueuedClip();
         var game = GameManager.Instance;
         if (game.IsPlaying && !game.IsPause) BaseUpdate();
-        if (_summon is { IsActiveAndEnabled: true } summon) summon.Step();
+        if (_frame.Summon is { IsActiveAndEnabled: true } summon) summon.Step();
     }
 
     // ---- spawn ----------------------------------------------------------------------------------
@@ -482,13 +498,13 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>The per-frame step, run only while a battle plays and is not paused.</summary>
     public void BaseUpdate()
     {
-        curMapId = Clip?.GetMapIdByPos(Transform.Position, ref _groundMemo) ?? (-1, -1);
+        curMapId = Clip?.GetMapIdByPos(Transform.Position, ref _frame.Ground) ?? (-1, -1);
         // the same product of the same factors is the same float: it is worked out again only once one may have moved
-        if ((_statusesReached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _speedOf) || !SameBits(naturalSpeed, _speedFound))
+        if ((_frame.Reached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _frame.SpeedOf) || !SameBits(naturalSpeed, _frame.SpeedFound))
         {
-            _statusesReached &= ~StatusReach.Speed;
-            _speedOf = baseSpeed;
-            naturalSpeed = _speedFound = _statuses.Speed(baseSpeed);
+            _frame.Reached &= ~StatusReach.Speed;
+            _frame.SpeedOf = baseSpeed;
+            naturalSpeed = _frame.SpeedFound = _statuses.Speed(baseSpeed);
         }
         if (StatusesMayStep) UpdateTotemsSpeed();
         if (isEnd) return;
@@ -533,8 +549,8 @@ public sealed partial class EnemyBase : Behaviour
             UpdateSecretCombo();
             UpdateAnimalControlPose();
             UpdateBuffAttackBurn();
-            _statusesIdle = _statuses.Idle;
-            _statusesReached &= ~StatusReach.Steps;
+            _frame.Idle = _statuses.Idle;
+            _frame.Reached &= ~StatusReach.Steps;
         }
         UpdateTimer();
         UpdateBuffIceThron();
@@ -750,17 +766,17 @@ public sealed partial class EnemyBase : Behaviour
         var clip = GetComponent<EnemyJump>() is { } jump ? (jump.isJump ? "Jump" : "Walk")
             : normalVerticalState == EnemyVerticalState.Sky ? "Fly" : "Walk";
         // the walk takes over once the appearance has played out
-        _queuedClip = clip;
+        _frame.QueuedClip = clip;
         _queuedFade = MathF.Max(0f, 0.2f / clipSpeedF);
         m_BehaviourState = EnemyBehaviourState.Move;
     }
 
     private void UpdateQueuedClip()
     {
-        if (_queuedClip is null || m_anim is null) return;
+        if (_frame.QueuedClip is null || m_anim is null) return;
         if (m_anim.CurrentClip is { } current && m_anim.Time < current.Length) return;
-        var clip = _queuedClip;
-        _queuedClip = null;
+        var clip = _frame.QueuedClip;
+        _frame.QueuedClip = null;
         if (!m_anim.HasClip(clip)) return;
         m_anim.CrossFade(clip, _queuedFade);
         m_anim.Speed = clipSpeedF;
@@ -867,7 +883,7 @@ public sealed partial class EnemyBase : Behaviour
     {
         if (string.IsNullOrEmpty(animName) || m_anim is null) return;
         // a clip asked for replaces the walk still waiting for the appearance to end
-        _queuedClip = null;
+        _frame.QueuedClip = null;
         if (!m_anim.HasClip(animName))
         {
             Log.Warning("Enemy", $"'{SceneObject.Name}' has no clip '{animName}'.");
@@ -909,13 +925,10 @@ public sealed partial class EnemyBase : Behaviour
         (timeDic ??= new Dictionary<string, float>(TimerRoom)).Clear();
         (actionDic ??= new Dictionary<string, Action>(TimerRoom)).Clear();
         _timerOrder.Clear();
-        _runningTimers = 0;
+        _frame.RunningTimers = 0;
     }
 
     private const int TimerRoom = 16;
-
-    /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
-    private int _runningTimers;
 
     /// <summary>
     /// Runs <paramref name="cb"/> once <paramref name="time"/> s from now under <paramref name="name"/>, replacing a
@@ -931,7 +944,7 @@ public sealed partial class EnemyBase : Behaviour
             before = 0f;
         }
         timeDic[name] = time;
-        if (IsCounting(before) != IsCounting(time)) _runningTimers += IsCounting(time) ? 1 : -1;
+        if (IsCounting(before) != IsCounting(time)) _frame.RunningTimers += IsCounting(time) ? 1 : -1;
         if (cb is null) actionDic.Remove(name);
         else actionDic[name] = cb;
     }
@@ -939,7 +952,7 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>Counts the named timers down and runs those that reach 0, in the order the names first came.</summary>
     public void UpdateTimer()
     {
-        if (_runningTimers == 0 || timeDic is null || actionDic is null) return;
+        if (_frame.RunningTimers == 0 || timeDic is null || actionDic is null) return;
         var dt = Time.DeltaTime;
         // by index: a callback may start another timer
         for (var i = 0; i < _timerOrder.Count; i++)
@@ -949,7 +962,7 @@ public sealed partial class EnemyBase : Behaviour
             if (left <= 0f) continue;
             left -= dt;
             timeDic[name] = left;
-            if (!IsCounting(left)) _runningTimers--;
+            if (!IsCounting(left)) _frame.RunningTimers--;
             if (left > 0f || !actionDic.Remove(name, out var cb)) continue;
             cb();
         }
