@@ -381,6 +381,12 @@ public sealed partial class NoviceGuideTip : Behaviour
         // a card picked up by a click in a lesson is let go by the next click, which the mask takes
         if (UITrapDrag.DropCarried(SceneObject.Host.Input.PointerPosition)) return;
         SoundSys.Instance?.PlaySoundByType(SoundType.CommonButton);
+        GoOn();
+    }
+
+    // what an accepted tap does in the shown step
+    private void GoOn()
+    {
         if (!isPointerDown) return;
         if (ClickCoroutine is not null)
         {
@@ -409,9 +415,19 @@ public sealed partial class NoviceGuideTip : Behaviour
         }
     }
 
-    /// <summary>A tap on the hint: no more waiting for the taps or the finger.</summary>
+    /// <summary>
+    /// A tap on the hint: no more waiting for the taps or the finger; with nothing left to wait for, a read-and-tap step
+    /// goes on.
+    /// </summary>
     public void Btn_OnStopStringMoveClick()
     {
+        // the words of a read-and-tap step say "anywhere": once nothing is left to skip, a tap on them goes on as one on
+        // the mask does (the box's button has played the click)
+        if (isPointerDown && ClickCoroutine is null && FingerCoroutine is null && WaitsForTap(curStep))
+        {
+            GoOn();
+            return;
+        }
         StopWaits();
         isPointerDown = true;
         ShowFinger(curStep);

@@ -77,6 +77,21 @@ public sealed class NoviceGuideTipTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_the_words_of_a_read_and_tap_step_first_skips_its_waits_then_goes_on()
+    {
+        var tip = Open(GuideStepEnum.FirstLevel_WindowHint);
+        _host.Advance(0.6f);
+        var words = tip.hintBgList.Single(box => box.ActiveInHierarchy).GetComponent<RectTransform>()!.ScreenCenter;
+
+        _host.Click(words);
+        Assert.Equal(GuideStepEnum.FirstLevel_WindowHint, tip.curStep);
+        Assert.True(tip.isPointerDown);
+
+        _host.Click(words);
+        Assert.Equal(GuideStepEnum.FirstLevel_MessageShow, tip.curStep);
+    }
+
+    [Fact]
     public void A_kept_opacity_carries_over_from_the_step_before_and_starts_from_the_masks_own()
     {
         var tip = Open(GuideStepEnum.CardLevelUp_1_CardPanel);
