@@ -99,7 +99,7 @@ public static class Program
             case BenchMode.Render:
                 return new RenderBenchmark(options, Console.Out).Run(scene, ui);
             case BenchMode.Battle or BenchMode.Memory:
-                return new BattleWindowBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
+                return new BattleWindowBenchmark(options, Console.Out).Run(host, scene, ui, pictures, paths, save);
             case BenchMode.StartUp:
                 return new StartUpBenchmark(options, Console.Out).Run(host, scene, ui, paths, save);
             case BenchMode.Level:

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillmark.Desktop.Hosting;
+using Quillmark.Desktop.Icons;
 using Quillmark.Desktop.Rendering;
 using Quillmark.Desktop.Ui;
 using Quillmark.Engine.Hosting;
@@ -47,7 +48,7 @@ public sealed class BattleWindowBenchmark
         _out = output;
     }
 
-    public int Run(GameHost host, SceneRenderer scene, IDesktopOverlay ui, AppPaths paths, SaveFolder save)
+    public int Run(GameHost host, SceneRenderer scene, IDesktopOverlay ui, IconPainter pictures, AppPaths paths, SaveFolder save)
     {
         var level = _options.Level ?? 1;
         var launch = new LevelLaunch { Level = level, Difficulty = _options.Difficulty, AutoPlay = true, PrepareArrivingPlayer = true };
@@ -120,6 +121,7 @@ public sealed class BattleWindowBenchmark
             rssStart = ResidentMegabytes();
         }
         var clock = Stopwatch.StartNew();
+        _out.WriteLine($"pictures painted: {pictures.Count}, {pictures.TexelBytes / 1048576.0:F1} MB of texels with their mipmaps");
         if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, scene, ui, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];

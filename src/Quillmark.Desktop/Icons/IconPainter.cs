@@ -16,6 +16,9 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
 
     public int Count => _cache.Count;
 
+    /// <summary>The texels of every picture painted, their mipmaps included: what the GL driver holds for them.</summary>
+    public long TexelBytes { get; private set; }
+
     /// <summary>The texture for <paramref name="name"/>; null or empty is plain white (a colour fill).</summary>
     public Texture2D Get(string? name) => Entry(name).Texture;
 
@@ -54,7 +57,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         return entry;
     }
 
-    private static Texture2D Upload(IconCanvas canvas, string? label)
+    private Texture2D Upload(IconCanvas canvas, string? label)
     {
         var image = Raylib.GenImageColor(canvas.Width, canvas.Height, new Color(0, 0, 0, 0));
         var rgba = canvas.ToRgba();
@@ -68,6 +71,11 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
+        for (var (w, h) = (canvas.Width, canvas.Height); ; (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2)))
+        {
+            TexelBytes += (long)w * h * 4;
+            if (w == 1 && h == 1) break;
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

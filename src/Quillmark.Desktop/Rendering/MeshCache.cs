@@ -150,7 +150,25 @@ public sealed class MeshCache : IDisposable
         }
         local.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        ReleaseVertexArrays(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once a static shape is in its GL buffers, raylib draws it from them alone: its CPU vertex arrays would only sit in
+    /// the C heap for the rest of the run. The indices stay, as raylib picks indexed drawing by their presence (and they
+    /// are the smallest array).
+    /// </summary>
+    private static unsafe void ReleaseVertexArrays(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static Vector3 UnitNormal(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;

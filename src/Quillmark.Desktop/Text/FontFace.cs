@@ -5,7 +5,7 @@ namespace Quillmark.Desktop.Text;
 /// <summary>One font file, its coverage, and the atlas currently built from it for the codepoints in use.</summary>
 internal sealed class FontFace
 {
-    public FontFace(string path, byte[] data, TrueTypeInfo info)
+    public FontFace(string path, FontFile data, TrueTypeInfo info)
     {
         Path = path;
         Data = data;
@@ -13,7 +13,7 @@ internal sealed class FontFace
     }
 
     public string Path { get; }
-    public byte[] Data { get; }
+    public FontFile Data { get; }
     public TrueTypeInfo Info { get; }
 
     /// <summary>Codepoints this face draws; the atlas is built from them.</summary>

@@ -107,9 +107,9 @@ public sealed unsafe class FontMetrics : ITextMeasurer
 
     private sealed class Face
     {
-        private readonly byte[] _data;
+        private readonly FontFile _data;
 
-        private Face(byte[] data, TrueTypeInfo info)
+        private Face(FontFile data, TrueTypeInfo info)
         {
             _data = data;
             Info = info;
@@ -122,9 +122,11 @@ public sealed unsafe class FontMetrics : ITextMeasurer
         public static Face? Open(string? path)
         {
             if (path is null || !File.Exists(path)) return null;
-            var data = File.ReadAllBytes(path);
-            var info = TrueTypeInfo.TryRead(data);
-            return info is null ? null : new Face(data, info);
+            var data = FontFile.Open(path);
+            var info = TrueTypeInfo.TryRead(data.Bytes);
+            if (info is not null) return new Face(data, info);
+            data.Dispose();
+            return null;
         }
 
         public GlyphData? Glyph(int cp)
@@ -132,7 +134,8 @@ public sealed unsafe class FontMetrics : ITextMeasurer
             var codepoints = stackalloc int[1];
             codepoints[0] = cp;
             GlyphInfo* glyphs;
-            fixed (byte* data = _data) glyphs = Raylib.LoadFontData(data, _data.Length, FontSet.BaseSize, codepoints, 1, FontType.Default);
+            glyphs = Raylib.LoadFontData(_data.Start, _data.Length, FontSet.BaseSize, codepoints, 1, FontType.Default);
+            GC.KeepAlive(_data);
             if (glyphs is null) return null;
             var glyph = new GlyphData(glyphs[0].AdvanceX, glyphs[0].OffsetY, glyphs[0].Image.Height);
             Raylib.UnloadFontData(glyphs, 1);

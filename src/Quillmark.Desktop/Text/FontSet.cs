@@ -195,10 +195,11 @@ public sealed unsafe class FontSet : IDisposable
         if (path is null) return null;
         try
         {
-            var data = File.ReadAllBytes(path);
-            var info = TrueTypeInfo.TryRead(data);
+            var data = FontFile.Open(path);
+            var info = TrueTypeInfo.TryRead(data.Bytes);
             if (info is null)
             {
+                data.Dispose();
                 Log.Warning("Text", $"'{path}' is not a TrueType font raylib can load; skipped.");
                 return null;
             }
@@ -244,9 +245,9 @@ public sealed unsafe class FontSet : IDisposable
         face.Glyphs.Clear();
         var codepoints = face.Codepoints.ToArray();
         GlyphInfo* glyphs;
-        fixed (byte* data = face.Data)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, face.Data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(face.Data.Start, face.Data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        GC.KeepAlive(face.Data);
         if (glyphs is null)
         {
             Log.Warning("Text", $"raylib could not rasterise '{face.Path}'.");
@@ -301,7 +302,10 @@ public sealed unsafe class FontSet : IDisposable
     public void Dispose()
     {
         foreach (var face in new[] { _regular, _bold, _cjk })
+        {
             if (face is { Loaded: true }) Raylib.UnloadTexture(face.Atlas);
+            face?.Data.Dispose();
+        }
     }
 
     /// <summary>For diagnostics: which file draws <paramref name="codepoint"/>, or null.</summary>

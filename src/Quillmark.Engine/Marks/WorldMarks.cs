@@ -69,6 +69,7 @@ public sealed class WorldMarks
             Used = true,
             Look = look,
             Anchor = anchor,
+            AnchorObject = anchor?.SceneObject,
             Owner = owner,
             Fill = 1f,
             FillColor = look.FillColor,
@@ -90,7 +91,12 @@ public sealed class WorldMarks
         _barCount--;
     }
 
-    public void SetAnchor(int bar, Transform? anchor) => Slot(bar).Anchor = anchor;
+    public void SetAnchor(int bar, Transform? anchor)
+    {
+        ref var slot = ref Slot(bar);
+        slot.Anchor = anchor;
+        slot.AnchorObject = anchor?.SceneObject;
+    }
 
     /// <summary>The fill (kept within 0 to 1) and its colour.</summary>
     public void SetFill(int bar, float fill, Color color)
@@ -164,7 +170,7 @@ public sealed class WorldMarks
         {
             var id = _order[i];
             ref var slot = ref _bars[id];
-            if (!slot.Used || slot.Anchor is { SceneObject.IsDestroyed: false }) continue;
+            if (!slot.Used || slot.AnchorObject is { IsDestroyed: false }) continue;
             if (slot.Owner is { } owner) owner.OnAnchorLost(id);
             else RemoveBar(id);
         }
@@ -294,6 +300,8 @@ public sealed class WorldMarks
         public bool Used;
         public WorldBarLook? Look;
         public Transform? Anchor;
+        // the anchor's object, read once: the frame's check for lost anchors then reads no transform
+        public SceneObject? AnchorObject;
         public IWorldBarOwner? Owner;
         public float Fill;
         public Color FillColor;

@@ -15,12 +15,15 @@ public abstract class Collider : Behaviour
     private int _layer;
     private int _cachedTransformVersion;
     private int _cachedShapeVersion = -1;
-    private Bounds _bounds;
 
-    private protected Collider(bool isSphere) => IsSphere = isSphere;
+    private protected Collider(bool isSphere) => Probe.IsSphere = isSphere;
 
     /// <summary>Changes take effect at the next trigger pass.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => Probe.IsTrigger;
+        set => Probe.IsTrigger = value;
+    }
 
     /// <summary>
     /// The layer number of the object's layer name. A name that can't get a layer (the 32 are taken)
@@ -46,34 +49,40 @@ public abstract class Collider : Behaviour
         get
         {
             RefreshShape();
-            return _bounds;
+            return Probe.Bounds;
         }
     }
 
     /// <summary>The world box as of the last refresh, for the passes that refreshed it already.</summary>
-    internal Bounds CachedBounds => _bounds;
+    internal Bounds CachedBounds => Probe.Bounds;
 
     // spheres keep their exact world shape here so the overlap tests avoid a type check
-    internal bool IsSphere { get; }
-    internal Vector3 SphereCenter;
-    internal float SphereRadius;
+    internal bool IsSphere => Probe.IsSphere;
+    internal ref Vector3 SphereCenter => ref Probe.SphereCenter;
+    internal ref float SphereRadius => ref Probe.SphereRadius;
 
     /// <summary>Bumped when a shape property changes, like <see cref="Transform.Version"/> is for the transform.</summary>
     internal int ShapeVersion { get; private set; }
 
     // book-keeping of the physics world this collider is registered with
-    internal int PhysicsId;
+    internal ref int PhysicsId => ref Probe.PhysicsId;
     internal int Slot = -1;
-    internal Transform? CachedTransform;
+    internal ref Transform? CachedTransform => ref Probe.Transform;
     internal bool BinCurrent;
     internal bool InCells;
     internal bool Oversized;
     internal bool WarnedUnplaceable;
     internal int OversizedSlot = -1;
-    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal ref int CellMinX => ref Probe.CellMinX;
+    internal ref int CellMinZ => ref Probe.CellMinZ;
+    internal int CellMaxX, CellMaxZ;
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;
     internal int QueryStamp;
+
+    // the pass reads these two for every pair, so they come last and together
+    internal PairProbe Probe;
+    internal KnownPairs Pairs;
 
     /// <summary>Brings the cached world shape up to date; cheap when nothing moved.</summary>
     internal void RefreshShape()
@@ -83,7 +92,7 @@ public abstract class Collider : Behaviour
         if (version == _cachedTransformVersion && ShapeVersion == _cachedShapeVersion) return;
         _cachedTransformVersion = version;
         _cachedShapeVersion = ShapeVersion;
-        _bounds = ComputeWorldShape(transform);
+        Probe.Bounds = ComputeWorldShape(transform);
     }
 
     /// <summary>Distance along a ray with a unit direction to the surface; false on a miss or when the origin is inside.</summary>

@@ -45,12 +45,25 @@ public sealed class PhysicsWorld
     private readonly List<GridCell> _occupied = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _exits = [];
-    private readonly Dictionary<long, TriggerPair> _touching = [];
+    // pair key -> slot, for the pairs neither side holds at hand (see KnownPairs)
+    private readonly Dictionary<long, int> _unheld = [];
+    private int _touchingCount;
+    // the touching pairs by slot; a new pair takes the slot freed last, or else the next one at the end
+    private TriggerPair[] _pairs = new TriggerPair[256];
+    private int[] _freePairs = new int[256];
+    private int _freePairCount;
+    private int _pairSlotsUsed;
+    // a bit per slot each, so re-meeting thousands of lasting pairs a frame touches a few hundred bytes: the slot holds
+    // a pair, the pass found it, its stay flag must be read again, either side hears stays
+    private ulong[] _usedSlots = new ulong[4];
+    private ulong[] _metSlots = new ulong[4];
+    private ulong[] _staleSlots = new ulong[4];
+    private ulong[] _staySlots = new ulong[4];
+    private int _heardListenersVersion;
     private readonly List<int> _triggerSlots = [];
     private readonly List<Collider> _moved = [];
     private bool _occupiedBoundsKnown;
     private int _occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ;
-    private int _passStamp;
     private float _cellSize = DefaultCellSize;
     private float _inverseCellSize = 1f / DefaultCellSize;
     private int _maxCellsPerCollider = 1024;
@@ -95,7 +108,7 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>Pairs found overlapping by the last trigger pass.</summary>
-    public int TouchingPairCount => _touching.Count;
+    public int TouchingPairCount => _touchingCount;
 
     /// <summary>Grid cells holding at least one collider (for diagnostics and benchmarks).</summary>
     public int OccupiedCellCount => _occupied.Count;
@@ -255,9 +268,16 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         Sync();
-        var stamp = ++_passStamp;
         _events.Clear();
         _exits.Clear();
+        var words = (_pairSlotsUsed + 63) >> 6;
+        Array.Clear(_metSlots, 0, words);
+        if (_heardListenersVersion != _listenersVersion)
+        {
+            // listeners changed somewhere: every pair reads again, at its next meeting, whether it wants stays
+            _heardListenersVersion = _listenersVersion;
+            for (var w = 0; w < words; w++) _staleSlots[w] = _usedSlots[w];
+        }
 
         for (var ci = 0; ci < _occupied.Count; ci++)
         {
@@ -277,11 +297,11 @@ public sealed class PhysicsWorld
                 while (nextTrigger < _triggerSlots.Count && _triggerSlots[nextTrigger] <= i) nextTrigger++;
                 if (a.IsTrigger)
                 {
-                    for (var j = i + 1; j < count; j++) ConsiderInCell(cell, a, items[j], stamp);
+                    for (var j = i + 1; j < count; j++) ConsiderInCell(cell, a, items[j]);
                 }
                 else
                 {
-                    for (var t = nextTrigger; t < _triggerSlots.Count; t++) ConsiderInCell(cell, a, items[_triggerSlots[t]], stamp);
+                    for (var t = nextTrigger; t < _triggerSlots.Count; t++) ConsiderInCell(cell, a, items[_triggerSlots[t]]);
                 }
             }
         }
@@ -296,16 +316,28 @@ public sealed class PhysicsWorld
                 // two oversized colliders meet twice; the one listed first tests the pair
                 if (other.Oversized && other.OversizedSlot < k) continue;
                 if (!big.IsTrigger && !other.IsTrigger) continue;
-                Consider(big, other, stamp);
+                Consider(big, other);
             }
         }
 
-        // a pair not met in this pass has ended (removing while enumerating is allowed for a dictionary)
-        foreach (var entry in _touching)
+        // a pair not met in this pass has ended; the exits come in slot order
+        for (var w = 0; w < words; w++)
         {
-            if (entry.Value.Stamp == stamp) continue;
-            _exits.Add(new TriggerEvent(TriggerEventKind.Exit, entry.Value.A, entry.Value.B));
-            _touching.Remove(entry.Key);
+            var ended = _usedSlots[w] & ~_metSlots[w];
+            while (ended != 0)
+            {
+                var slot = (w << 6) + BitOperations.TrailingZeroCount(ended);
+                ended &= ended - 1;
+                ref var pair = ref _pairs[slot];
+                var key = pair.PairKey;
+                _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
+                var held = pair.A.Pairs.Remove(key);
+                held |= pair.B.Pairs.Remove(key);
+                if (!held) _unheld.Remove(key);
+                pair = default;
+                FreePairSlot(slot);
+                _touchingCount--;
+            }
         }
 
         // callbacks run after the pass, so whatever they enable, move or destroy waits for the next one
@@ -454,34 +486,87 @@ public sealed class PhysicsWorld
 
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
 
-    private void ConsiderInCell(GridCell cell, Collider a, Collider b, int stamp)
+    private void ConsiderInCell(GridCell cell, Collider a, Collider b)
     {
         // two colliders sharing several cells meet in each; only the first shared cell tests them
         if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) return;
-        Consider(a, b, stamp);
+        Consider(a, b);
     }
 
-    private void Consider(Collider a, Collider b, int stamp)
+    private void Consider(Collider a, Collider b)
     {
         // an object never triggers itself, whatever colliders it carries
         if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
         if (!Overlap.Test(a, b)) return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, TriggerPair.Key(a, b), out var known);
-        if (!known)
+        var key = TriggerPair.Key(a, b);
+        var slot = FindPair(a, b, key);
+        if (slot < 0)
         {
-            pair = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, stamp) : new TriggerPair(b, a, stamp);
-            _events.Add(new TriggerEvent(TriggerEventKind.Enter, pair.A, pair.B));
+            slot = TakePairSlot();
+            var held = a.Pairs.Add(key, slot);
+            held |= b.Pairs.Add(key, slot);
+            if (!held) _unheld.Add(key, slot);
+            _touchingCount++;
+            ref var added = ref _pairs[slot];
+            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
+            _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
+            return;
         }
-        else if (pair.Stamp != stamp)
+        var word = slot >> 6;
+        var bit = 1UL << slot;
+        if ((_metSlots[word] & bit) != 0) return;
+        _metSlots[word] |= bit;
+        if ((_staleSlots[word] & bit) != 0)
         {
-            pair.Stamp = stamp;
-            if (pair.ListenersVersion != _listenersVersion)
+            _staleSlots[word] &= ~bit;
+            if (HearsStays(_pairs[slot].A) || HearsStays(_pairs[slot].B)) _staySlots[word] |= bit;
+            else _staySlots[word] &= ~bit;
+        }
+        if ((_staySlots[word] & bit) != 0) _events.Add(new TriggerEvent(TriggerEventKind.Stay, _pairs[slot].A, _pairs[slot].B));
+    }
+
+    /// <summary>The slot of the touching pair of <paramref name="a"/> and <paramref name="b"/>, or -1 when they are no pair yet.</summary>
+    private int FindPair(Collider a, Collider b, long key)
+    {
+        if (a.Pairs.Complete) return a.Pairs.Find(key);
+        if (b.Pairs.Complete) return b.Pairs.Find(key);
+        var slot = a.Pairs.Find(key);
+        if (slot < 0) slot = b.Pairs.Find(key);
+        if (slot < 0 && !_unheld.TryGetValue(key, out slot)) slot = -1;
+        return slot;
+    }
+
+    /// <summary>A slot for a pair this pass found new: the one freed last, or else the next one at the end.</summary>
+    private int TakePairSlot()
+    {
+        int slot;
+        if (_freePairCount > 0) slot = _freePairs[--_freePairCount];
+        else
+        {
+            if (_pairSlotsUsed == _pairs.Length)
             {
-                pair.ListenersVersion = _listenersVersion;
-                pair.WantsStay = HearsStays(pair.A) || HearsStays(pair.B);
+                Array.Resize(ref _pairs, _pairs.Length * 2);
+                Array.Resize(ref _freePairs, _pairs.Length);
+                Array.Resize(ref _usedSlots, _pairs.Length >> 6);
+                Array.Resize(ref _metSlots, _pairs.Length >> 6);
+                Array.Resize(ref _staleSlots, _pairs.Length >> 6);
+                Array.Resize(ref _staySlots, _pairs.Length >> 6);
             }
-            if (pair.WantsStay) _events.Add(new TriggerEvent(TriggerEventKind.Stay, pair.A, pair.B));
+            slot = _pairSlotsUsed++;
         }
+        var word = slot >> 6;
+        var bit = 1UL << slot;
+        _usedSlots[word] |= bit;
+        _metSlots[word] |= bit;
+        _staleSlots[word] |= bit;
+        _staySlots[word] &= ~bit;
+        return slot;
+    }
+
+    private void FreePairSlot(int slot)
+    {
+        _usedSlots[slot >> 6] &= ~(1UL << slot);
+        _freePairs[_freePairCount++] = slot;
     }
 
     private static bool HearsStays(Collider c)

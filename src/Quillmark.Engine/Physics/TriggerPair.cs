@@ -1,17 +1,13 @@
 namespace Quillmark.Engine.Physics;
 
-/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>, and the last pass that found them.</summary>
-internal struct TriggerPair(Collider a, Collider b, int stamp)
+/// <summary>Two overlapping colliders, the one registered first in <see cref="A"/>: a slot of the world's pair table.</summary>
+internal readonly struct TriggerPair(Collider a, Collider b, long key)
 {
     public readonly Collider A = a;
     public readonly Collider B = b;
-    public int Stamp = stamp;
 
-    /// <summary>Whether a behaviour of either side overrides the stay callback, as of <see cref="ListenersVersion"/>.</summary>
-    public bool WantsStay;
-
-    /// <summary>The world's listener version <see cref="WantsStay"/> was read at; 0 never matches.</summary>
-    public int ListenersVersion;
+    /// <summary>The pair's key as it began: a side switched off and on since has a new id, and forms a new pair.</summary>
+    public readonly long PairKey = key;
 
     /// <summary>
     /// Registration ids change on every enable, so a collider switched off and on again forms a new pair:

@@ -37,6 +37,11 @@ internal sealed class Lifecycle
 
     public bool Suspended => _buildDepth > 0;
 
+    internal CountdownTable Countdowns { get; } = new();
+
+    /// <summary>Moves on with every switch, move and destroy of an object: while it stands still, whatever was active stays so.</summary>
+    internal long HierarchyVersion;
+
     public int UpdatingCount => _frameCallbackCount;
 
     public void BeginBuild() => _buildDepth++;
@@ -145,19 +150,34 @@ internal sealed class Lifecycle
     {
         var list = pass.Begin();
         var profile = _host.Profile is { ByType: true } p ? p : null;
+        // timed behaviours step from their table, unless each call is to be timed by its type
+        var countdowns = phase == FramePhase.Updates && profile is null ? Countdowns : null;
+        var dt = _host.Clock.DeltaTime;
         // behaviours that start or come back during this pass join the next one: the count is fixed up front. Those
         // found asleep leave the list on the way, in the same walk that calls the others.
         var count = list.Length;
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            var b = list[i];
+            var entry = list[i];
+            var b = entry.Behaviour;
+            if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
+            {
+                if (kept != i) list[kept] = entry;
+                kept++;
+                if (elapsed)
+                {
+                    try { ((TimedBehaviour)b).Elapse(); }
+                    catch (Exception e) { _host.ReportException(e, b); }
+                }
+                continue;
+            }
             if (!b.IsActiveAndEnabled || b.IsDestroyed || b.SteppedElsewhere)
             {
                 pass.Drop(b);
                 continue;
             }
-            if (kept != i) list[kept] = b;
+            if (kept != i) list[kept] = entry;
             kept++;
             var start = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             var bytes = profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
@@ -236,12 +256,16 @@ internal sealed class Lifecycle
         ReturnList(behaviours);
     }
 
+    /// <summary>Wakes, then enables, behaviours collected from active objects, each only if its object is still active.</summary>
     private void WakeAll(List<Behaviour> behaviours)
     {
+        // collected from active objects: until a callback switches, moves or destroys something, each one's object
+        // still is, and the walk up to its root need not be made again for every behaviour
+        var collected = HierarchyVersion;
         foreach (var b in behaviours)
-            if (!b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Awaken(b);
+            if (!b.IsDestroyed && (HierarchyVersion == collected || b.SceneObject.ActiveInHierarchy)) Awaken(b);
         foreach (var b in behaviours)
-            if (b.Enabled && b.IsAwake && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy) Enable(b);
+            if (b.Enabled && b.IsAwake && !b.IsDestroyed && (HierarchyVersion == collected || b.SceneObject.ActiveInHierarchy)) Enable(b);
     }
 
     private void Awaken(Behaviour b)
@@ -281,6 +305,7 @@ internal sealed class Lifecycle
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        HierarchyVersion++;
         foreach (var component in obj.ComponentList)
         {
             component.IsDestroyed = true;
@@ -358,11 +383,12 @@ internal sealed class Lifecycle
     /// </summary>
     private sealed class FramePass(bool late)
     {
-        private static readonly Comparison<Behaviour> ByOrder = static (x, y) => x.UpdateOrder.CompareTo(y.UpdateOrder);
+        private static readonly Comparison<Entry> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
-        private List<Behaviour> _list = [];
-        private List<Behaviour> _spare = [];
-        private readonly List<Behaviour> _rejoining = [];
+        // each entry carries what the walk and the merge read, so neither has to read the behaviour for it
+        private List<Entry> _list = [];
+        private List<Entry> _spare = [];
+        private readonly List<Entry> _rejoining = [];
 
         private int Flag => late ? OverridesLateUpdate : OverridesUpdate;
 
@@ -379,7 +405,7 @@ internal sealed class Lifecycle
         {
             if ((b.FrameCallbackFlags & Flag) == 0) return;
             SetOn(b, true);
-            _list.Add(b);
+            _list.Add(EntryOf(b));
         }
 
         public void Rejoin(Behaviour b)
@@ -387,13 +413,15 @@ internal sealed class Lifecycle
             // still on the list (disabled and enabled again before the pass came by): it keeps its place
             if ((b.FrameCallbackFlags & Flag) == 0 || IsOn(b)) return;
             SetOn(b, true);
-            _rejoining.Add(b);
+            _rejoining.Add(EntryOf(b));
         }
+
+        private Entry EntryOf(Behaviour b) => new(b, b.UpdateOrder, !late && b is TimedBehaviour timed ? timed.CountdownSlot : -1);
 
         public void Drop(Behaviour b) => SetOn(b, false);
 
         /// <summary>The list for this pass, those that came back merged in by their order.</summary>
-        public Span<Behaviour> Begin()
+        public Span<Entry> Begin()
         {
             if (_rejoining.Count > 0) MergeRejoining();
             return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
@@ -410,8 +438,9 @@ internal sealed class Lifecycle
             var back = 0;
             for (var i = 0; i < _rejoining.Count; i++)
             {
-                var b = _rejoining[i];
-                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[back++] = b;
+                var entry = _rejoining[i];
+                var b = entry.Behaviour;
+                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[back++] = entry;
                 else SetOn(b, false);
             }
             _rejoining.RemoveRange(back, _rejoining.Count - back);
@@ -419,7 +448,7 @@ internal sealed class Lifecycle
             if (_rejoining.Count * 32 < _list.Count)
             {
                 // a few came back (a frame's new chickens): each goes into its place by a binary search
-                foreach (var b in _rejoining) _list.Insert(InsertionPoint(b.UpdateOrder), b);
+                foreach (var entry in _rejoining) _list.Insert(InsertionPoint(entry.Order), entry);
             }
             else
             {
@@ -427,7 +456,7 @@ internal sealed class Lifecycle
                 merged.Clear();
                 int a = 0, r = 0;
                 while (a < _list.Count && r < _rejoining.Count)
-                    merged.Add(_list[a].UpdateOrder < _rejoining[r].UpdateOrder ? _list[a++] : _rejoining[r++]);
+                    merged.Add(_list[a].Order < _rejoining[r].Order ? _list[a++] : _rejoining[r++]);
                 while (a < _list.Count) merged.Add(_list[a++]);
                 while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
                 _spare = _list;
@@ -443,10 +472,13 @@ internal sealed class Lifecycle
             while (lo < hi)
             {
                 var mid = (lo + hi) >>> 1;
-                if (_list[mid].UpdateOrder < order) lo = mid + 1;
+                if (_list[mid].Order < order) lo = mid + 1;
                 else hi = mid;
             }
             return lo;
         }
     }
+
+    /// <summary>A behaviour on a pass, its place in the order, and its count's slot when the pass may step it from there.</summary>
+    private readonly record struct Entry(Behaviour Behaviour, long Order, int Slot);
 }

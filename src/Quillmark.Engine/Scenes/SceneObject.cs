@@ -107,6 +107,7 @@ public sealed class SceneObject
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Host.Lifecycle.HierarchyVersion++;
         if (_parent is not null) _parent.ActiveChildCount += active ? 1 : -1;
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
@@ -137,6 +138,7 @@ public sealed class SceneObject
         }
 
         _parent = parent;
+        Host.Lifecycle.HierarchyVersion++;
         if (parent is null)
         {
             _scene = scene;
@@ -376,6 +378,7 @@ public sealed class SceneObject
         }
         _parent = null;
         _scene = null;
+        Host.Lifecycle.HierarchyVersion++;
     }
 
     internal void SetSceneForRoot(Scene scene) => _scene = scene;

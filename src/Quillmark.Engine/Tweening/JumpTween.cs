@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Tweening;
 
@@ -8,8 +9,11 @@ namespace Quillmark.Engine.Tweening;
 /// </summary>
 public sealed class JumpTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly Func<Vector3>? _getter;
+    private readonly Action<Vector3>? _setter;
+    // a shortcut's hop reads and writes its transform directly, without the getter and the setter
+    private readonly Transform? _transform;
+    private readonly TransformValue _value;
     private double _duration;
     private Vector3 _start;
 
@@ -17,6 +21,16 @@ public sealed class JumpTween : Tween
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        EndValue = end;
+        JumpPower = float.IsFinite(jumpPower) ? jumpPower : 0f;
+        Jumps = Math.Max(jumps, 0);
+        _duration = CheckDuration(duration);
+    }
+
+    internal JumpTween(Transform transform, TransformValue value, Vector3 end, float jumpPower, int jumps, float duration)
+    {
+        _transform = transform;
+        _value = value;
         EndValue = end;
         JumpPower = float.IsFinite(jumpPower) ? jumpPower : 0f;
         Jumps = Math.Max(jumps, 0);
@@ -44,7 +58,8 @@ public sealed class JumpTween : Tween
 
     internal override double DurationCore => _duration;
 
-    private protected override void OnStart() => _start = _getter();
+    private protected override void OnStart() =>
+        _start = _transform is null ? _getter!() : TransformValues.Get<Vector3>(_transform, _value);
 
     private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)
     {
@@ -55,6 +70,7 @@ public sealed class JumpTween : Tween
         var t = LinearProgress(to);
         // sin(pi * n) is a hair off zero in floats; land exactly
         if (t < 1f) position.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * Jumps * t));
-        _setter(position);
+        if (_transform is null) _setter!(position);
+        else TransformValues.Set(_transform, _value, position);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
+using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Tweening;
 
@@ -104,7 +105,26 @@ public abstract class Tween
     internal Func<bool>? HoldCondition { get; set; }
 
     /// <summary>A scene object, transform or component the tween dies with (see <see cref="TweenShortcuts.SetLink{T}(T, Scenes.Component)"/>).</summary>
-    internal object? Link { get; set; }
+    internal object? Link
+    {
+        get => _link;
+        set
+        {
+            _link = value;
+            // sorted out once here rather than by type at every tick: a battle ticks a thousand linked tweens a frame
+            _linkObject = value switch
+            {
+                Transform transform => transform.SceneObject,
+                SceneObject sceneObject => sceneObject,
+                _ => null,
+            };
+            _linkComponent = value as Component;
+        }
+    }
+
+    private object? _link;
+    private SceneObject? _linkObject;
+    private Component? _linkComponent;
 
     /// <summary>Engine hook run as the tween starts, before <see cref="StartCallback"/> (shortcuts read their base value here).</summary>
     internal Action? StartHook { get; set; }
@@ -360,7 +380,8 @@ public abstract class Tween
         return true;
     }
 
-    private bool ShouldDie() => (Link is not null && TweenShortcuts.IsGone(Link)) || KillCondition?.Invoke() == true;
+    private bool ShouldDie() =>
+        _linkObject is { IsDestroyed: true } || (_linkComponent is not null && !Component.IsAlive(_linkComponent)) || KillCondition?.Invoke() == true;
 
     private void MoveTo(double target, bool fire)
     {

@@ -25,10 +25,10 @@ public static class TweenShortcuts
     // ---- position -------------------------------------------------------------------------
 
     public static ValueTween<Vector3> DoMove(this Transform transform, Vector3 end, float duration) =>
-        OnTransform(transform, new ValueTween<Vector3>(() => transform.Position, v => transform.Position = v, end, duration, TweenMath.Instance));
+        OnTransform(transform, new ValueTween<Vector3>(transform, TransformValue.Position, end, duration, TweenMath.Instance));
 
     public static ValueTween<Vector3> DoLocalMove(this Transform transform, Vector3 end, float duration) =>
-        OnTransform(transform, new ValueTween<Vector3>(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration, TweenMath.Instance));
+        OnTransform(transform, new ValueTween<Vector3>(transform, TransformValue.LocalPosition, end, duration, TweenMath.Instance));
 
     /// <summary>Moves along world x only; y and z stay free for other tweens.</summary>
     public static ValueTween<float> DoMoveX(this Transform transform, float end, float duration) =>
@@ -51,10 +51,10 @@ public static class TweenShortcuts
 
     /// <summary>Hops in world space to <paramref name="end"/>: <paramref name="jumps"/> arcs of height <paramref name="jumpPower"/>.</summary>
     public static JumpTween DoJump(this Transform transform, Vector3 end, float jumpPower, int jumps, float duration) =>
-        OnTransform(transform, new JumpTween(() => transform.Position, v => transform.Position = v, end, jumpPower, jumps, duration));
+        OnTransform(transform, new JumpTween(transform, TransformValue.Position, end, jumpPower, jumps, duration));
 
     public static JumpTween DoLocalJump(this Transform transform, Vector3 end, float jumpPower, int jumps, float duration) =>
-        OnTransform(transform, new JumpTween(() => transform.LocalPosition, v => transform.LocalPosition = v, end, jumpPower, jumps, duration));
+        OnTransform(transform, new JumpTween(transform, TransformValue.LocalPosition, end, jumpPower, jumps, duration));
 
     /// <summary>
     /// Moves in world space from where the transform is through <paramref name="waypoints"/>. With a
@@ -87,24 +87,24 @@ public static class TweenShortcuts
     /// <summary>Turns to world Euler angles (degrees); <see cref="RotateMode.Euler"/> turns each angle the full way, spins included.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Euler
-            ? OnTransform(transform, new ValueTween<Vector3>(() => transform.EulerAngles, v => transform.EulerAngles = v, eulerDegrees, duration, TweenMath.Instance))
+            ? OnTransform(transform, new ValueTween<Vector3>(transform, TransformValue.EulerAngles, eulerDegrees, duration, TweenMath.Instance))
             : transform.DoRotateQuaternion(Euler.FromEuler(eulerDegrees), duration);
 
     public static Tween DoLocalRotate(this Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Euler
-            ? OnTransform(transform, new ValueTween<Vector3>(() => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, eulerDegrees, duration, TweenMath.Instance))
+            ? OnTransform(transform, new ValueTween<Vector3>(transform, TransformValue.LocalEulerAngles, eulerDegrees, duration, TweenMath.Instance))
             : transform.DoLocalRotateQuaternion(Euler.FromEuler(eulerDegrees), duration);
 
     public static ValueTween<Quaternion> DoRotateQuaternion(this Transform transform, Quaternion end, float duration) =>
-        OnTransform(transform, new ValueTween<Quaternion>(() => transform.Rotation, q => transform.Rotation = q, end, duration, TweenMath.Instance));
+        OnTransform(transform, new ValueTween<Quaternion>(transform, TransformValue.Rotation, end, duration, TweenMath.Instance));
 
     public static ValueTween<Quaternion> DoLocalRotateQuaternion(this Transform transform, Quaternion end, float duration) =>
-        OnTransform(transform, new ValueTween<Quaternion>(() => transform.LocalRotation, q => transform.LocalRotation = q, end, duration, TweenMath.Instance));
+        OnTransform(transform, new ValueTween<Quaternion>(transform, TransformValue.LocalRotation, end, duration, TweenMath.Instance));
 
     // ---- scale ----------------------------------------------------------------------------
 
     public static ValueTween<Vector3> DoScale(this Transform transform, Vector3 end, float duration) =>
-        OnTransform(transform, new ValueTween<Vector3>(() => transform.LocalScale, s => transform.LocalScale = s, end, duration, TweenMath.Instance));
+        OnTransform(transform, new ValueTween<Vector3>(transform, TransformValue.LocalScale, end, duration, TweenMath.Instance));
 
     public static ValueTween<Vector3> DoScale(this Transform transform, float end, float duration) =>
         transform.DoScale(new Vector3(end), duration);
@@ -155,14 +155,6 @@ public static class TweenShortcuts
         tween.Target ??= sceneObject;
         return tween;
     }
-
-    internal static bool IsGone(object link) => link switch
-    {
-        Transform transform => transform.SceneObject.IsDestroyed,
-        SceneObject sceneObject => sceneObject.IsDestroyed,
-        Component component => !Component.IsAlive(component),
-        _ => false,
-    };
 
     private static T OnComponent<T>(Component component, T tween) where T : Tween
     {

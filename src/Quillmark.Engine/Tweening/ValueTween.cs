@@ -1,4 +1,5 @@
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Tweening;
 
@@ -9,7 +10,10 @@ namespace Quillmark.Engine.Tweening;
 public sealed class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T>? _getter;
-    private readonly Action<T> _setter;
+    private readonly Action<T>? _setter;
+    // a shortcut's tween reads and writes its transform directly, without the getter and the setter
+    private readonly Transform? _transform;
+    private readonly TransformValue _value;
     private readonly ITweenMath<T> _math;
     private double _duration;
     private T _start;
@@ -23,6 +27,15 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _end = end;
+        _duration = CheckDuration(duration);
+        _math = math;
+    }
+
+    internal ValueTween(Transform transform, TransformValue value, T end, float duration, ITweenMath<T> math)
+    {
+        _transform = transform;
+        _value = value;
         _end = end;
         _duration = CheckDuration(duration);
         _math = math;
@@ -57,12 +70,12 @@ public sealed class ValueTween<T> : Tween where T : struct
             Log.Warning("Tweens", "From() on a tween that already started is ignored.");
             return this;
         }
-        var current = _hasStart ? _start : _getter!();
+        var current = _hasStart ? _start : Read();
         _start = _end;
         _end = current;
         _hasStart = true;
         _fixedStart = true;
-        _setter(_start);
+        Write(_start);
         return this;
     }
 
@@ -80,8 +93,8 @@ public sealed class ValueTween<T> : Tween where T : struct
         }
         _end = end;
         _duration = CheckDuration(duration);
-        if (_getter is null || _fixedStart) return this;
-        if (snapStartValue) _start = _getter();
+        if ((_getter is null && _transform is null) || _fixedStart) return this;
+        if (snapStartValue) _start = Read();
         _hasStart = snapStartValue;
         return this;
     }
@@ -95,7 +108,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     private protected override void OnStart()
     {
         if (_hasStart) return;
-        _start = _getter!();
+        _start = Read();
         _hasStart = true;
     }
 
@@ -104,9 +117,17 @@ public sealed class ValueTween<T> : Tween where T : struct
         var t = Progress(to);
         if (LoopType == LoopType.Incremental && loop > 0)
         {
-            _setter(_math.Lerp(_math.Offset(_start, _end, loop), _math.Offset(_start, _end, loop + 1), t));
+            Write(_math.Lerp(_math.Offset(_start, _end, loop), _math.Offset(_start, _end, loop + 1), t));
             return;
         }
-        _setter(_math.Lerp(_start, _end, t));
+        Write(_math.Lerp(_start, _end, t));
+    }
+
+    private T Read() => _transform is null ? _getter!() : TransformValues.Get<T>(_transform, _value);
+
+    private void Write(T value)
+    {
+        if (_transform is null) _setter!(value);
+        else TransformValues.Set(_transform, _value, value);
     }
 }

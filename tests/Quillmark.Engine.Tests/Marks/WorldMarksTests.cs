@@ -152,6 +152,26 @@ public sealed class WorldMarksTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_moved_to_a_new_anchor_is_lost_with_that_anchor_and_not_the_old_one()
+    {
+        var owner = new Owner();
+        var old = At(0f, 0f);
+        var bar = Marks.AddBar(Look, old, owner);
+        var now = At(1f, 0f);
+        Marks.SetAnchor(bar, now);
+
+        old.SceneObject.Destroy();
+        _host.Step();
+        _host.Step();
+        Assert.Empty(owner.Lost);
+
+        now.SceneObject.Destroy();
+        _host.Step();
+        _host.Step();
+        Assert.Equal([bar], owner.Lost);
+    }
+
+    [Fact]
     public void A_number_grows_settles_and_drifts_in_game_time_then_goes()
     {
         var unit = 540f / 1080f;

@@ -18,20 +18,26 @@ public sealed class GridTests : IDisposable
         public HashSet<(string, string)> Touching { get; set; } = [];
         public List<string> Faults { get; set; } = [];
 
+        /// <summary>Every callback in the order it came: 'E'nter, 'S'tay or e'X'it, this side, the other side.</summary>
+        public List<(char Kind, string Self, string Other)> Heard { get; set; } = [];
+
         private (string, string) PairWith(Collider other) => (Name, other.Name);
 
         protected internal override void OnTriggerEnter(Collider other)
         {
+            Heard.Add(('E', Name, other.Name));
             if (!Touching.Add(PairWith(other))) Faults.Add($"{Name} entered {other.Name} twice");
         }
 
         protected internal override void OnTriggerStay(Collider other)
         {
+            Heard.Add(('S', Name, other.Name));
             if (!Touching.Contains(PairWith(other))) Faults.Add($"{Name} stays in {other.Name} without entering");
         }
 
         protected internal override void OnTriggerExit(Collider other)
         {
+            Heard.Add(('X', Name, other.Name));
             if (!Touching.Remove(PairWith(other))) Faults.Add($"{Name} left {other.Name} without entering");
         }
 
@@ -41,6 +47,7 @@ public sealed class GridTests : IDisposable
 
     private readonly HashSet<(string, string)> _touching = [];
     private readonly List<string> _faults = [];
+    private readonly List<(char Kind, string Self, string Other)> _heard = [];
 
     private SceneObject Make(string name, Vector3 position, bool sphere, Vector3 size, bool trigger = true)
     {
@@ -61,6 +68,7 @@ public sealed class GridTests : IDisposable
         var tracker = obj.AddComponent<PairTracker>();
         tracker.Touching = _touching;
         tracker.Faults = _faults;
+        tracker.Heard = _heard;
         return obj;
     }
 
@@ -159,6 +167,77 @@ public sealed class GridTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_crowd_packed_in_overlapping_volumes_meets_them_as_an_all_pairs_check_does_and_pairs_end_in_a_steady_order(int seed)
+    {
+        // most bodies stand in more volumes than a collider keeps at hand, and some volumes walk with the crowd
+        var random = new Random(seed);
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 24; i++)
+        {
+            var sphere = i % 3 == 0;
+            var size = sphere ? new Vector3(Next(random, 1.2f, 3f)) : new Vector3(Next(random, 2.5f, 6f), 2, Next(random, 2.5f, 6f));
+            objects.Add(Make($"V{i}", PackedPoint(random), sphere, size));
+        }
+        for (var i = 0; i < 45; i++)
+            objects.Add(Make($"B{i}", PackedPoint(random), sphere: true, new Vector3(Next(random, 0.2f, 0.5f)), trigger: i % 9 == 0));
+        // the order the pairs ended in so far, as a table that gives each new pair the place of the one that ended last
+        var order = new Dictionary<((string, string), int), bool>();
+
+        var restarted = new HashSet<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            restarted.Clear();
+            foreach (var obj in objects)
+            {
+                var collider = obj.GetComponent<Collider>()!;
+                var roll = random.NextDouble();
+                if (obj.Name[0] == 'V' && roll > 0.04) continue;
+                if (roll < 0.5) obj.Transform.Position += new Vector3(Next(random, -0.6f, 0.6f), 0, Next(random, -0.6f, 0.6f));
+                else if (roll < 0.55) obj.Transform.Position = PackedPoint(random);
+                else if (roll < 0.58) collider.Enabled = !collider.Enabled;
+                else if (roll < 0.6)
+                {
+                    // off and on within the frame: the old pairs end and new ones begin
+                    collider.Enabled = false;
+                    collider.Enabled = true;
+                    restarted.Add(obj.Name);
+                }
+                else if (roll < 0.61) collider.IsTrigger ^= true;
+            }
+            _heard.Clear();
+            _host.Step();
+
+            Assert.Empty(_faults);
+            Assert.Equal(AllPairs(objects).Order(), _touching.Order());
+            // each event reaches one side, then the other
+            Assert.True(_heard.Count % 2 == 0);
+            var events = new List<(char Kind, (string, string) Pair)>();
+            for (var i = 0; i < _heard.Count; i += 2)
+            {
+                var (kind, self, other) = _heard[i];
+                Assert.Equal((kind, other, self), _heard[i + 1]);
+                events.Add((kind, string.CompareOrdinal(self, other) < 0 ? (self, other) : (other, self)));
+            }
+            // the pass lists its new pairs first, then ends those it did not meet, in the table's order
+            foreach (var (kind, pair) in events)
+                if (kind == 'E') order.Add((pair, frame), true);
+            var exits = events.Where(e => e.Kind == 'X').Select(e => e.Pair).ToList();
+            foreach (var (kind, pair) in events)
+                if (kind == 'E' && exits.Contains(pair))
+                    Assert.True(restarted.Contains(pair.Item1) || restarted.Contains(pair.Item2), $"{pair} ended and began again in one pass");
+            // a pair switched off and on this frame began anew: the pair that ends is the one from before
+            var ending = exits.Select(pair => order.Keys.Single(k => k.Item1 == pair && k.Item2 < frame)).ToList();
+            Assert.Equal(order.Keys.Where(ending.Contains).Select(k => k.Item1), exits);
+            foreach (var key in ending) order.Remove(key);
+        }
+    }
+
+    private static Vector3 PackedPoint(Random random) => new(Next(random, -3, 3), Next(random, -0.5f, 0.5f), Next(random, -3, 3));
+
     private static Vector3 RandomPoint(Random random) => new(Next(random, -12, 12), Next(random, -1, 1), Next(random, -12, 12));
 
     private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
@@ -167,7 +246,7 @@ public sealed class GridTests : IDisposable
     private static HashSet<(string, string)> AllPairs(List<SceneObject> objects)
     {
         var pairs = new HashSet<(string, string)>();
-        var live = objects.Where(o => o.ActiveInHierarchy).ToList();
+        var live = objects.Where(o => o.ActiveInHierarchy && o.GetComponent<Collider>()!.Enabled).ToList();
         foreach (var a in live)
         foreach (var b in live)
         {

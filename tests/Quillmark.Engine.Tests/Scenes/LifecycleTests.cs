@@ -262,6 +262,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(_host.Scenes.ActiveScene.Find("GameRoot"));
     }
 
+    [Theory]
+    [InlineData("awake", "switch off")]
+    [InlineData("awake", "destroy")]
+    [InlineData("awake", "move under a sleeping object")]
+    [InlineData("enable", "switch off")]
+    [InlineData("enable", "destroy")]
+    [InlineData("enable", "move under a sleeping object")]
+    public void A_callback_that_takes_a_later_object_out_of_an_activation_keeps_it_from_waking_or_enabling(string when, string what)
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var first = new SceneObject("A");
+        first.SetParent(parent);
+        var later = new SceneObject("B");
+        later.SetParent(parent);
+        var sleeping = new SceneObject("Sleeping");
+        sleeping.SetActive(false);
+        var a = Add(first);
+        Add(later);
+        Action act = what switch
+        {
+            "switch off" => () => later.SetActive(false),
+            "destroy" => () => _host.DestroyImmediate(later),
+            _ => () => later.SetParent(sleeping),
+        };
+        if (when == "awake") a.OnAwakeDo = _ => act();
+        else a.OnEnableDo = _ => act();
+
+        parent.SetActive(true);
+
+        Assert.Contains("A.OnEnable", _journal);
+        Assert.DoesNotContain("B.OnEnable", _journal);
+        Assert.Equal(when == "enable", _journal.Contains("B.Awake"));
+    }
+
     [Fact]
     public void Deactivation_disables_and_reactivation_does_not_wake_again()
     {
@@ -381,5 +416,109 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Contains("Good.Update", _journal);
         Assert.True(capture.Contains("boom"));
+    }
+
+    public static TheoryData<string, string, bool> TimedCases()
+    {
+        var data = new TheoryData<string, string, bool>();
+        // the frames in which a count of 0.1 s steps passes 0.25 s (the third step); the first step is in frame 1
+        (string How, string Elapses)[] cases =
+        [
+            ("untouched", "3"),
+            // switched off and on by one earlier in the pass: counted again from 0 in its place of that same pass
+            ("retaken before its place", "4"),
+            ("retaken after its place", "5"),
+            ("given back before its place, taken after", "5"),
+            // still in the pass from the frame before, so the earlier taker's pass counts it
+            ("given back after its place, taken before it the next frame", "5"),
+            ("taken before its place the frame after it gave itself back", "3 6"),
+            ("not counting for a frame", "4"),
+        ];
+        foreach (var (how, elapses) in cases)
+            foreach (var profiled in new[] { false, true }) data.Add(how, elapses, profiled);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TimedCases))]
+    public void A_timed_behaviour_counts_and_elapses_in_its_own_place_in_the_update_pass(string how, string elapses, bool profiled)
+    {
+        _host.Profile = profiled ? new FrameProfile { ByType = true } : null;
+        var first = Add(new SceneObject("A"));
+        var timedObject = new SceneObject("T");
+        var timed = timedObject.AddComponent<Ticker>();
+        timed.Journal = _journal;
+        var last = Add(new SceneObject("C"));
+        long Frame() => _host.Clock.FrameCount;
+        void At(Recorder who, long frame, Action what)
+        {
+            var before = who.OnUpdateDo;
+            who.OnUpdateDo = r =>
+            {
+                before?.Invoke(r);
+                if (Frame() == frame) what();
+            };
+        }
+        switch (how)
+        {
+            case "retaken before its place":
+                At(first, 2, () => { timedObject.SetActive(false); timedObject.SetActive(true); });
+                break;
+            case "retaken after its place":
+                At(last, 2, () => { timedObject.SetActive(false); timedObject.SetActive(true); });
+                break;
+            case "given back before its place, taken after":
+                At(first, 2, () => timedObject.SetActive(false));
+                At(last, 2, () => timedObject.SetActive(true));
+                break;
+            case "given back after its place, taken before it the next frame":
+                At(last, 2, () => timedObject.SetActive(false));
+                At(first, 3, () => timedObject.SetActive(true));
+                break;
+            case "taken before its place the frame after it gave itself back":
+                At(first, 4, () => timedObject.SetActive(true));
+                break;
+            case "not counting for a frame":
+                At(first, 2, () => timed.Counts = false);
+                At(first, 3, () => timed.Counts = true);
+                break;
+        }
+
+        for (var i = 0; i < 7; i++)
+        {
+            _journal.Add($"frame {Frame() + 1}");
+            _host.Step(0.1f);
+        }
+
+        var passes = _journal.Where(l => l.StartsWith("frame", StringComparison.Ordinal) || l is "A.Update" or "T.Elapsed" or "C.Update").ToList();
+        var frames = new List<string>();
+        for (var i = 0; i < passes.Count; i++)
+        {
+            if (passes[i] != "T.Elapsed") continue;
+            Assert.Equal(["A.Update", "T.Elapsed", "C.Update"], passes.Skip(i - 1).Take(3));
+            frames.Add(passes.Take(i).Last(l => l.StartsWith("frame", StringComparison.Ordinal))["frame ".Length..]);
+        }
+        Assert.Equal(elapses, string.Join(' ', frames));
+    }
+
+    private sealed class Ticker : TimedBehaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public Ticker() => Length = 0.25f;
+
+        public bool Counts
+        {
+            set => Counting = value;
+        }
+
+        protected internal override void OnEnable() => Elapsed = 0f;
+
+        // gives itself back, as a shown effect does
+        protected override void OnElapsed()
+        {
+            Journal.Add("T.Elapsed");
+            SceneObject.SetActive(false);
+        }
     }
 }

@@ -146,6 +146,56 @@ public sealed class TweenShortcutsTests : IDisposable
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("local move")]
+    [InlineData("turn")]
+    [InlineData("local turn")]
+    [InlineData("scale")]
+    public void A_kept_shortcut_played_again_with_a_new_end_starts_from_where_its_transform_stands(string kind)
+    {
+        (ValueTween<Vector3> Tween, Func<Vector3> Read) Make(Vector3 end) => kind switch
+        {
+            "move" => (Box.DoMove(end, 1f), () => Box.Position),
+            "local move" => (Box.DoLocalMove(end, 1f), () => Box.LocalPosition),
+            "turn" => ((ValueTween<Vector3>)Box.DoRotate(end, 1f, RotateMode.Euler), () => Box.EulerAngles),
+            "local turn" => ((ValueTween<Vector3>)Box.DoLocalRotate(end, 1f, RotateMode.Euler), () => Box.LocalEulerAngles),
+            _ => (Box.DoScale(end, 1f), () => Box.LocalScale),
+        };
+        var (tween, read) = Make(new Vector3(0f, 60f, 0f));
+        tween.SetEase(Ease.Linear).SetAutoKill(false);
+        _host.Advance(1f, frame: 0.25f);
+        AssertNear(new Vector3(0f, 60f, 0f), read());
+
+        tween.ChangeEndValue(new Vector3(0f, 20f, 0f), 1f, snapStartValue: true).Replay();
+        _host.Advance(0.5f, frame: 0.25f);
+
+        AssertNear(new Vector3(0f, 40f, 0f), read());
+    }
+
+    [Theory]
+    [InlineData("the object")]
+    [InlineData("its transform")]
+    [InlineData("a component of it")]
+    public void A_linked_tween_dies_with_the_object_it_was_linked_through(string link)
+    {
+        var dimmer = _box.AddComponent<Dimmer>();
+        var tween = link switch
+        {
+            "the object" => Tween.To(() => dimmer.Level, v => dimmer.Level = v, 0f, 1f).SetLink(_box),
+            "its transform" => Box.DoLocalMoveX(-4f, 1f).OnUpdate(() => dimmer.Level = Box.LocalPosition.X),
+            _ => Tween.To(() => dimmer.Level, v => dimmer.Level = v, 0f, 1f).SetLink(dimmer),
+        };
+        _host.Step(0.25f);
+
+        _parent.Destroy();
+        _host.Step(0.25f);
+        var level = dimmer.Level;
+        _host.Step(0.25f);
+
+        Assert.Equal((false, level), (tween.IsActive, dimmer.Level));
+    }
+
     private sealed class Dimmer : Component
     {
         public float Level { get; set; } = 1f;
