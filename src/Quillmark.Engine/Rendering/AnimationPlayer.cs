@@ -12,7 +12,21 @@ public sealed class AnimationPlayer : Behaviour
 
     public float Speed { get; set; } = 1f;
 
-    public AnimationClip? CurrentClip { get; private set; }
+    public AnimationClip? CurrentClip
+    {
+        get => _current;
+        private set
+        {
+            _current = value;
+            // a clip never changes: its loop and length are kept here, so a frame's step reads no clip
+            _currentLoops = value?.Loop ?? true;
+            _currentLength = value?.Length ?? 0f;
+        }
+    }
+
+    private AnimationClip? _current;
+    private bool _currentLoops = true;
+    private float _currentLength;
 
     /// <summary>Seconds into the current clip (before wrapping).</summary>
     public float Time { get; private set; }
@@ -93,10 +107,10 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>Moves the clip's clock on by <paramref name="delta"/> game seconds, as the player's own update does.</summary>
     public void Advance(float delta)
     {
-        if (CurrentClip is null) return;
+        if (_current is null) return;
         var step = delta * Speed;
         Time += step;
-        if (!CurrentClip.Loop) Time = MathF.Min(Time, CurrentClip.Length);
+        if (!_currentLoops) Time = MathF.Min(Time, _currentLength);
         if (PreviousClip is null) return;
         PreviousTime += step;
         BlendWeight = _fadeDuration <= 0f ? 1f : MathF.Min(1f, BlendWeight + delta / _fadeDuration);

@@ -176,7 +176,29 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>The registered colliders on this object: they hear of every move, so the physics world rebins only them.</summary>
-    internal List<Physics.Collider>? Colliders;
+    internal TransformColliders? Colliders
+    {
+        get => _colliders;
+        set
+        {
+            if (_colliders is not null) _colliders.Owner = null;
+            _colliders = value;
+            if (value is not null) value.Owner = this;
+            else
+            {
+                FirstCollider = null;
+                MoreColliders = false;
+            }
+        }
+    }
+
+    private TransformColliders? _colliders;
+
+    /// <summary>The first of <see cref="Colliders"/>, told at every move straight from here: a body mostly has one.</summary>
+    internal Physics.Collider? FirstCollider { get; set; }
+
+    /// <summary>Whether <see cref="Colliders"/> holds more than <see cref="FirstCollider"/>.</summary>
+    internal bool MoreColliders { get; set; }
 
     // the children whose world matrices are up to date, and the parent this one is counted in while its own is: a change
     // walks only into children read since the last one (a dirty child's subtree is dirty already, and its version moved
@@ -189,8 +211,12 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version++;
-        if (Colliders is { } colliders)
-            for (var i = 0; i < colliders.Count; i++) colliders[i].Moved();
+        if (FirstCollider is { } first)
+        {
+            first.Moved();
+            if (MoreColliders)
+                for (var i = 1; i < _colliders!.Count; i++) _colliders[i].Moved();
+        }
         if (_dirty) return;
         _dirty = true;
         _inverseKnown = false;

@@ -249,6 +249,31 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Every_collider_of_a_moved_body_follows_it_while_another_of_its_colliders_comes_and_goes()
+    {
+        Sphere("Near", Vector3.Zero);
+        Sphere("Far", new Vector3(10, 0, 0));
+        var body = Sphere("Body", new Vector3(5, 0, 0), trigger: false, radius: 0.2f);
+        var small = body.GetComponent<SphereCollider>()!;
+        var big = body.AddComponent<SphereCollider>();
+        big.Radius = 1f;
+        Assert.Empty(StepAndTake());
+
+        body.Transform.Position = new Vector3(1.3f, 0, 0);
+        Assert.Equal(["Near.Enter(Body)", "Body.Enter(Near)"], StepAndTake());
+
+        small.Enabled = false;
+        body.Transform.Position = new Vector3(10.8f, 0, 0);
+        Assert.Equal(["Near.Exit(Body)", "Body.Exit(Near)", "Far.Enter(Body)", "Body.Enter(Far)"], StepAndTake());
+
+        small.Enabled = true;
+        body.Transform.Position = new Vector3(10f, 0, 0);
+        var taken = StepAndTake();
+        Assert.Contains("Far.Stay(Body)", taken);
+        Assert.Equal(2, _host.Physics.TouchingPairCount);
+    }
+
+    [Fact]
     public void A_child_collider_follows_its_parent_and_a_shape_change_counts_without_moving()
     {
         var cart = new SceneObject("Cart");

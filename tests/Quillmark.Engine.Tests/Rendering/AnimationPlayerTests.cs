@@ -36,4 +36,26 @@ public sealed class AnimationPlayerTests : IDisposable
         _host.Step(0.25f);
         Assert.Equal(1f, player.Time, 4);
     }
+
+    [Fact]
+    public void A_clip_that_does_not_loop_holds_at_its_end_and_the_clip_after_it_plays_by_its_own_length()
+    {
+        var player = new SceneObject("Chicken").AddComponent<AnimationPlayer>();
+        player.AddClip("Appearance", 1f, loop: false);
+        player.AddClip("Walk", 0.5f);
+        player.AddClip("Die", 2f, loop: false);
+        player.Play("Appearance");
+        player.Advance(1.5f);
+        Assert.Equal(1f, player.Time);
+
+        player.CrossFade("Walk", 0.1f);
+        player.Advance(0.75f);
+        Assert.Equal(0.75f, player.Time);
+
+        player.Play("Die");
+        player.Advance(1.5f);
+        Assert.Equal(1.5f, player.Time);
+        player.Advance(1.5f);
+        Assert.Equal(2f, player.Time);
+    }
 }

@@ -361,7 +361,11 @@ public sealed partial class EnemyBase
             }
             else if (SceneObject.IsAlive(buffIceThronEffectGo) && buffIceThronEffectGo.ActiveSelf) buffIceThronEffectGo.SetActive(false);
         }
-        Statuses.IceThorn.Factor = factor;
+        // written only when it changes, so a chicken off the thorny cells leaves its statuses alone; a write is a factor
+        // the next frame's speed has to take in
+        if (SameBits(factor, _frame.IceThornWritten) && (_frame.Reached & StatusReach.IceThorn) == 0) return;
+        _statuses.IceThorn.Factor = _frame.IceThornWritten = factor;
+        _frame.Reached = (_frame.Reached | StatusReach.Speed) & ~StatusReach.IceThorn;
     }
 
     /// <summary>How hard a hit of <paramref name="_leftHp"/> flings the broken parts, from the level's hurt levels.</summary>

@@ -37,7 +37,7 @@ public sealed partial class EnemyBase
         _pointsLeftWhenThrown = int.MaxValue;
         isGiveOutSkill = false;
         hurtPercent = 1f;
-        _queuedClip = null;
+        _frame.QueuedClip = null;
 
         HideLook(iceEffectGo);
         HideLook(humanCannonEffectGo);

@@ -236,7 +236,70 @@ public sealed partial class EnemyBase : Behaviour
     public IEnemyPath? pathSource;
 
     /// <summary>The chicken's timed statuses and speed factors, made with it and reset at each of its lives.</summary>
-    public EnemyStatuses Statuses { get; } = new();
+    public EnemyStatuses Statuses
+    {
+        get
+        {
+            // whoever reaches the statuses may change them: the frame works the speed out and steps them again
+            _frame.Reached = StatusReach.All;
+            return _statuses;
+        }
+    }
+
+    private readonly EnemyStatuses _statuses = new();
+
+    /// <summary>
+    /// What the frame has to look at again because the statuses were reached since it last did. A chicken with no status
+    /// running and no factor changed leaves its statuses alone for the frame: most of a crowd walks unhurt, and reading
+    /// their statuses each frame cost more than any step in them.
+    /// </summary>
+    [Flags]
+    private enum StatusReach : byte
+    {
+        None = 0,
+        Speed = 1,
+        Steps = 2,
+        IceThorn = 4,
+        All = Speed | Steps | IceThorn,
+    }
+
+    /// <summary>
+    /// What the chicken's frame reads of its own every frame beyond its public state, side by side: a crowd's frame costs
+    /// more in reaching a thousand chickens' memory than in their steps, and fields scattered over the object are a cache
+    /// line each.
+    /// </summary>
+    private struct FrameState
+    {
+        /// <summary>The walk waiting for the appearance's clip to end.</summary>
+        public string? QueuedClip;
+
+        public EnemySummon? Summon;
+
+        /// <summary>The cell last found under the chicken, kept while it walks inside it.</summary>
+        public GroundMemo Ground;
+
+        /// <summary>The base speed the speed was last worked out from, and what it came to.</summary>
+        public float SpeedOf;
+
+        public float SpeedFound;
+
+        /// <summary>The ice thorns' factor as last written.</summary>
+        public float IceThornWritten;
+
+        /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
+        public int RunningTimers;
+
+        public StatusReach Reached;
+
+        /// <summary>No status counts or ramps: every status step of the frame is nothing (found by the last steps).</summary>
+        public bool Idle;
+    }
+
+    private FrameState _frame = new() { Reached = StatusReach.All };
+
+    private bool StatusesMayStep => !_frame.Idle || (_frame.Reached & StatusReach.Steps) != 0;
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static readonly int GroundMask = LayerMask.GetMask("GroundUnit");
     private readonly List<MeshRenderer> _lookRenderers = [];
@@ -249,7 +312,6 @@ public sealed partial class EnemyBase : Behaviour
     private Action<Template?>? _reviveRepel;
     private SceneControl? _listenedControl;
     private SceneObject? _jumpSpringCopy;
-    private string? _queuedClip;
     private float _queuedFade;
     private string _skillIdleClip = "";
 
@@ -322,7 +384,7 @@ public sealed partial class EnemyBase : Behaviour
         _deathStarted = false;
         _listenedControl = SceneControl.Instance;
         if (_listenedControl is not null) _listenedControl.OnSpecialLevelReviveAction += _reviveRepel ??= ReviveRepel;
-        _summon ??= GetComponent<EnemySummon>();
+        _frame.Summon ??= GetComponent<EnemySummon>();
     }
 
     protected override void OnDisable()
@@ -342,8 +404,6 @@ public sealed partial class EnemyBase : Behaviour
     // a chicken destroyed while it burns burns no more
     protected override void OnDestroy() => isBuffAttackBurn = false;
 
-    private EnemySummon? _summon;
-
     /// <summary>
     /// The chicken's frame, its parts' included: the clip's clock, the developer's break key, the walk and the statuses
     /// while a battle plays, the summoner's call. The clip player, the broken parts and the summoner take no update of
@@ -359,7 +419,7 @@ public sealed partial class EnemyBase : Behaviour
         UpdateQueuedClip();
         var game = GameManager.Instance;
         if (game.IsPlaying && !game.IsPause) BaseUpdate();
-        if (_summon is { IsActiveAndEnabled: true } summon) summon.Step();
+        if (_frame.Summon is { IsActiveAndEnabled: true } summon) summon.Step();
     }
 
     // ---- spawn ----------------------------------------------------------------------------------
@@ -438,9 +498,15 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>The per-frame step, run only while a battle plays and is not paused.</summary>
     public void BaseUpdate()
     {
-        curMapId = Clip?.GetMapIdByPos(Transform.Position) ?? (-1, -1);
-        naturalSpeed = NaturalSpeed();
-        UpdateTotemsSpeed();
+        curMapId = Clip?.GetMapIdByPos(Transform.Position, ref _frame.Ground) ?? (-1, -1);
+        // the same product of the same factors is the same float: it is worked out again only once one may have moved
+        if ((_frame.Reached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _frame.SpeedOf) || !SameBits(naturalSpeed, _frame.SpeedFound))
+        {
+            _frame.Reached &= ~StatusReach.Speed;
+            _frame.SpeedOf = baseSpeed;
+            naturalSpeed = _frame.SpeedFound = _statuses.Speed(baseSpeed);
+        }
+        if (StatusesMayStep) UpdateTotemsSpeed();
         if (isEnd) return;
 
         if (m_BehaviourState == EnemyBehaviourState.Move && m_EnemyType != EnemyType.Special)
@@ -456,8 +522,11 @@ public sealed partial class EnemyBase : Behaviour
                     // the house took it: it is back in the pool
                     if (isEnd || !SceneObject.ActiveInHierarchy) return;
                 }
-                UpdateRepel();
-                UpdateDread();
+                if (StatusesMayStep)
+                {
+                    UpdateRepel();
+                    UpdateDread();
+                }
             }
             if (m_MoveState == EnemyMoveState.CompelMove)
             {
@@ -467,17 +536,22 @@ public sealed partial class EnemyBase : Behaviour
         }
 
         // the statuses in their fixed order: a step may hit, and the steps after it see what the hit left
-        UpdateFirePoolTime();
-        UpdateBurnDebuff();
-        UpdateHammerSpeedDown();
-        UpdateBlack();
-        UpdateGroundStingFly();
-        UpdateIceSlownDown();
-        UpdateLawnMowerSlow();
-        UpdateFrozen();
-        UpdateSecretCombo();
-        UpdateAnimalControlPose();
-        UpdateBuffAttackBurn();
+        if (StatusesMayStep)
+        {
+            UpdateFirePoolTime();
+            UpdateBurnDebuff();
+            UpdateHammerSpeedDown();
+            UpdateBlack();
+            UpdateGroundStingFly();
+            UpdateIceSlownDown();
+            UpdateLawnMowerSlow();
+            UpdateFrozen();
+            UpdateSecretCombo();
+            UpdateAnimalControlPose();
+            UpdateBuffAttackBurn();
+            _frame.Idle = _statuses.Idle;
+            _frame.Reached &= ~StatusReach.Steps;
+        }
         UpdateTimer();
         UpdateBuffIceThron();
     }
@@ -692,17 +766,17 @@ public sealed partial class EnemyBase : Behaviour
         var clip = GetComponent<EnemyJump>() is { } jump ? (jump.isJump ? "Jump" : "Walk")
             : normalVerticalState == EnemyVerticalState.Sky ? "Fly" : "Walk";
         // the walk takes over once the appearance has played out
-        _queuedClip = clip;
+        _frame.QueuedClip = clip;
         _queuedFade = MathF.Max(0f, 0.2f / clipSpeedF);
         m_BehaviourState = EnemyBehaviourState.Move;
     }
 
     private void UpdateQueuedClip()
     {
-        if (_queuedClip is null || m_anim is null) return;
+        if (_frame.QueuedClip is null || m_anim is null) return;
         if (m_anim.CurrentClip is { } current && m_anim.Time < current.Length) return;
-        var clip = _queuedClip;
-        _queuedClip = null;
+        var clip = _frame.QueuedClip;
+        _frame.QueuedClip = null;
         if (!m_anim.HasClip(clip)) return;
         m_anim.CrossFade(clip, _queuedFade);
         m_anim.Speed = clipSpeedF;
@@ -809,7 +883,7 @@ public sealed partial class EnemyBase : Behaviour
     {
         if (string.IsNullOrEmpty(animName) || m_anim is null) return;
         // a clip asked for replaces the walk still waiting for the appearance to end
-        _queuedClip = null;
+        _frame.QueuedClip = null;
         if (!m_anim.HasClip(animName))
         {
             Log.Warning("Enemy", $"'{SceneObject.Name}' has no clip '{animName}'.");
@@ -851,13 +925,10 @@ public sealed partial class EnemyBase : Behaviour
         (timeDic ??= new Dictionary<string, float>(TimerRoom)).Clear();
         (actionDic ??= new Dictionary<string, Action>(TimerRoom)).Clear();
         _timerOrder.Clear();
-        _runningTimers = 0;
+        _frame.RunningTimers = 0;
     }
 
     private const int TimerRoom = 16;
-
-    /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
-    private int _runningTimers;
 
     /// <summary>
     /// Runs <paramref name="cb"/> once <paramref name="time"/> s from now under <paramref name="name"/>, replacing a
@@ -873,7 +944,7 @@ public sealed partial class EnemyBase : Behaviour
             before = 0f;
         }
         timeDic[name] = time;
-        if (IsCounting(before) != IsCounting(time)) _runningTimers += IsCounting(time) ? 1 : -1;
+        if (IsCounting(before) != IsCounting(time)) _frame.RunningTimers += IsCounting(time) ? 1 : -1;
         if (cb is null) actionDic.Remove(name);
         else actionDic[name] = cb;
     }
@@ -881,7 +952,7 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>Counts the named timers down and runs those that reach 0, in the order the names first came.</summary>
     public void UpdateTimer()
     {
-        if (_runningTimers == 0 || timeDic is null || actionDic is null) return;
+        if (_frame.RunningTimers == 0 || timeDic is null || actionDic is null) return;
         var dt = Time.DeltaTime;
         // by index: a callback may start another timer
         for (var i = 0; i < _timerOrder.Count; i++)
@@ -891,7 +962,7 @@ public sealed partial class EnemyBase : Behaviour
             if (left <= 0f) continue;
             left -= dt;
             timeDic[name] = left;
-            if (!IsCounting(left)) _runningTimers--;
+            if (!IsCounting(left)) _frame.RunningTimers--;
             if (left > 0f || !actionDic.Remove(name, out var cb)) continue;
             cb();
         }

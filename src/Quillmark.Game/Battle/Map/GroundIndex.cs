@@ -25,6 +25,9 @@ internal sealed class GroundIndex
     private long _frame = -1;
     private bool _stale = true;
 
+    // moves on at every change that can alter an answer for a point that has not moved: the bins made anew, a block found moving
+    private int _generation;
+
     /// <summary>The block list changed (a quake, a new map): the bins are made again at the next question.</summary>
     public void Invalidate() => _stale = true;
 
@@ -58,6 +61,56 @@ internal sealed class GroundIndex
         return best < 0 ? null : _units[best];
     }
 
+    /// <summary>
+    /// The same answer as <see cref="Find(List{GroundUnit}, Vector3, long)"/>, kept in <paramref name="memo"/> with the
+    /// distance the point may move on x or on z before any block's half cell could take it in or let it go; a later
+    /// question within that distance, with no block moved or changed in the meantime, is answered from the memo.
+    /// </summary>
+    public GroundUnit? Find(List<GroundUnit> units, Vector3 pos, long frame, ref GroundMemo memo)
+    {
+        Refresh(units, frame);
+        if (memo.Holds(this, _generation, pos)) return memo.Unit;
+        var found = Find(units, pos, frame);
+        memo = new GroundMemo { Index = this, Generation = _generation, At = pos, Reach = Reach(pos), Unit = found };
+        return found;
+    }
+
+    // far from the origin a float step is too coarse to trust a margin; moving blocks are asked about at every question
+    private const float FarOut = 1000f;
+    private const float Margin = 1e-3f;
+
+    /// <summary>
+    /// How far <paramref name="pos"/> may move on either axis before a block's half cell could begin or stop holding it,
+    /// less a margin for rounding; 0 where no memo is to be trusted.
+    /// </summary>
+    private float Reach(Vector3 pos)
+    {
+        if (_mobileList.Count > 0 || !(MathF.Abs(pos.X) < FarOut && MathF.Abs(pos.Z) < FarOut)) return 0f;
+        // a block outside the nine bins around the point is more than a cell off on an axis: within half a cell's move it
+        // stays out of reach
+        var reach = Half;
+        var bx = (int)MathF.Floor(pos.X + Half) - _minX;
+        var bz = (int)MathF.Floor(pos.Z + Half) - _minZ;
+        for (var x = bx - 1; x <= bx + 1; x++)
+        {
+            if ((uint)x >= (uint)_width) continue;
+            for (var z = bz - 1; z <= bz + 1; z++)
+            {
+                if ((uint)z >= (uint)_height || _bins[x * _height + z] is not { } bin) continue;
+                foreach (var i in bin)
+                {
+                    var ax = MathF.Abs(_at[i].X - pos.X) - Half;
+                    var az = MathF.Abs(_at[i].Y - pos.Z) - Half;
+                    // a block holding the point lets it go once either axis leaves; one not holding it takes it in only
+                    // once every axis it is out on comes in
+                    var block = ax <= 0f && az <= 0f ? MathF.Min(-ax, -az) : MathF.Max(ax, az);
+                    reach = MathF.Min(reach, block);
+                }
+            }
+        }
+        return MathF.Max(0f, reach - Margin);
+    }
+
     /// <summary>Once a frame: a changed list makes the bins anew; a block that moved over the ground becomes mobile.</summary>
     private void Refresh(List<GroundUnit> units, long frame)
     {
@@ -83,6 +136,7 @@ internal sealed class GroundIndex
                 if (_mobile[i] || (MathF.Abs(p.X - _at[i].X) < 1e-4f && MathF.Abs(p.Z - _at[i].Y) < 1e-4f)) continue;
                 _mobile[i] = true;
                 _mobileList.Add(i);
+                _generation++;
             }
             if (!_stale) return;
         }
@@ -92,6 +146,7 @@ internal sealed class GroundIndex
     private void Build(List<GroundUnit> units)
     {
         _stale = false;
+        _generation++;
         var n = units.Count;
         _units = [.. units];
         _at = new Vector2[n];

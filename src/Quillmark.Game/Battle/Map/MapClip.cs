@@ -154,6 +154,10 @@ public sealed class MapClip : Behaviour
 
     public (int x, int y) GetMapIdByPos(Vector3 pos) => GetGroungUnitByPos(pos)?.mapId ?? NoId;
 
+    /// <summary>The same cell as <see cref="GetMapIdByPos(Vector3)"/>, answered from <paramref name="memo"/> while it holds.</summary>
+    internal (int x, int y) GetMapIdByPos(Vector3 pos, ref GroundMemo memo) =>
+        _groundIndex.Find(groundList, pos, SceneObject.Host.Clock.FrameCount, ref memo)?.mapId ?? NoId;
+
     public (int x, int y) AroundMapId((int x, int y) center, DirectionType direction)
     {
         var id = Offset(center, direction, 1);

@@ -63,6 +63,32 @@ public sealed class EnemyStatusTests : IDisposable
         Assert.Equal(0.5f / 60f, _chicken.Transform.Position.Z, 5);
     }
 
+    [Theory]
+    [InlineData("factor")]
+    [InlineData("base speed")]
+    [InlineData("ice slow")]
+    public void A_chicken_walking_unhurt_for_frames_takes_in_a_change_of_its_speed_made_between_two_of_them(string change)
+    {
+        _chicken.baseSpeed = 2f;
+        _chicken.m_BehaviourState = EnemyBehaviourState.Move;
+        _chicken.targetPos = new Vector3(0f, 0f, 100f);
+        Run(0.1f, _chicken.BaseUpdate);
+        Assert.Equal(2f, _chicken.naturalSpeed);
+
+        switch (change)
+        {
+            case "factor": _chicken.hammerSpeedF = 0.25f; break;
+            case "base speed": _chicken.baseSpeed = 0.5f; break;
+            default: _chicken.IceSlownDown(0.5f, 0.25f, 100f, null); break;
+        }
+        // the ice slow falls in its own step, after the frame's speed: its first frame still walks at full speed
+        Run(2f / 60f, _chicken.BaseUpdate);
+        Assert.Equal(0.5f, _chicken.naturalSpeed);
+        if (change != "ice slow") return;
+        Run(0.5f, _chicken.BaseUpdate);
+        Assert.Equal(2f, _chicken.naturalSpeed);
+    }
+
     [Fact]
     public void Ice_slow_falls_at_its_step_to_its_floor_holds_there_and_ends_with_its_look_hidden()
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Battle.Enemies;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Battle.Props;
+using Quillmark.Game.Data.Tables.Enemies;
 using Quillmark.Game.Data.Tables.Levels;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
@@ -112,6 +114,64 @@ public sealed class MapTests : IDisposable
         Check();
         map.groundList.Add(gone);
         Check();
+    }
+
+    [Fact]
+    public void A_chicken_wandering_in_small_steps_is_over_the_cell_of_the_walk_each_frame_while_walls_move_and_blocks_come_and_go()
+    {
+        var control = TestMap.Install(_host, new LevelModel
+        {
+            rows = [".....", "..#..", ".....", ":...."],
+            house = [0, 0],
+            movingWalls = [new LevelModelMovingWall { cells = [[1, 2], [2, 2], [3, 2]] }],
+        });
+        var map = control.m_MapClip!;
+        var chicken = new SceneObject("Chicken").AddComponent<EnemyBase>();
+        chicken.m_EnemyType = EnemyType.Normal;
+        var random = new Random(7);
+        var at = map.originPos + new Vector3(2f, 0.5f, 1.5f);
+        void Stand(Vector3 point)
+        {
+            chicken.Transform.Position = at = point;
+            chicken.BaseUpdate();
+            Assert.Equal(Walk(map, point)?.mapId ?? MapClip.NoId, chicken.curMapId);
+        }
+        void Wander(int frames)
+        {
+            // mostly short steps inside a cell, now and then one onto a tie between two blocks or off the map
+            for (var i = 0; i < frames; i++)
+                Stand(random.Next(0, 20) == 0
+                    ? map.originPos + new Vector3(random.Next(-2, 12) * 0.5f, 0.5f, random.Next(-2, 10) * 0.5f)
+                    : at + new Vector3((float)random.NextDouble() * 0.2f - 0.1f, 0f, (float)random.NextDouble() * 0.2f - 0.1f));
+        }
+        Vector3 Jitter(Vector3 point) => point + new Vector3((float)random.NextDouble() * 0.002f - 0.001f, 0f, 0f);
+
+        Wander(400);
+        // a moving wall slides away from under chickens that barely move: at its first step from one at its edge, a few
+        // steps on from one nearer its middle
+        var wall = map.wallList[0];
+        var start = wall.Transform.Position with { Y = 0.5f };
+        var beside = start - new Vector3(0.45f, 0f, 0f);
+        var under = start + new Vector3(0.2f, 0f, 0f);
+        Stand(beside);
+        for (var step = 0; step < 30; step++)
+        {
+            wall.Transform.Position += new Vector3(0.13f, 0f, 0.05f);
+            _host.Step();
+            Stand(Jitter(step == 0 ? beside : under));
+        }
+        Wander(50);
+        // a block taken away and put back under a chicken standing on it
+        var gone = At(map, 2, 1);
+        var on = gone.Transform.Position with { Y = 0.5f };
+        Stand(on);
+        map.DeleteGroundUnit(gone, 0f);
+        Stand(Jitter(on));
+        Wander(200);
+        Stand(on);
+        map.groundList.Add(gone);
+        Stand(Jitter(on));
+        Wander(200);
     }
 
     [Fact]

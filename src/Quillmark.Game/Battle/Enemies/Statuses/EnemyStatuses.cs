@@ -57,6 +57,13 @@ public sealed class EnemyStatuses
         * Stragglers.Factor * Toss.Factor * Ice.Factor * Freeze.Factor * Thumbtack.Factor * Fright.Factor * Thunder.Factor
         * IceThorn.Factor;
 
+    /// <summary>
+    /// No status counts, ticks, ramps or moves the chicken: each of the frame's steps would leave everything as it is.
+    /// </summary>
+    public bool Idle =>
+        !(FirePool.Active | Burn.Active | Hammer.Active | Black.Active | Toss.Active | Ice.Active | Mower.Active | Freeze.Active
+          | Combo.Active | ClampPose.Active | BattleBurn.Active | TotemSpeed.Ramping | Repel.Active | Fright.Active);
+
     /// <summary>Every speed factor but the jumper's back to 1, leaving the statuses' own state as it is.</summary>
     public void ResetSpeedFactors()
     {
