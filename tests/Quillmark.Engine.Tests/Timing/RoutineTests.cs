@@ -284,7 +284,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void A_routine_restarted_again_and_again_makes_no_garbage()
     {
-        _log.EnsureCapacity(64);
+        _log.EnsureCapacity(128);
         var body = new Again(_log, "x");
         Routine? routine = null;
         for (var i = 0; i < 20; i++)
@@ -292,13 +292,20 @@ public sealed class RoutineTests : IDisposable
             routine = _runner.RestartRoutine(routine, body.Rewound());
             _host.Advance(1.2f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        // weighed in three rounds: garbage of the restart's own falls in every round, a one-off of the runtime (a method
+        // compiled again while the whole suite runs) in one at most
+        long Round()
         {
-            routine = _runner.RestartRoutine(routine, body.Rewound());
-            _host.Advance(1.2f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                routine = _runner.RestartRoutine(routine, body.Rewound());
+                _host.Advance(1.2f);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(40, _log.Count);
+        var least = Math.Min(Round(), Math.Min(Round(), Round()));
+        Assert.Equal(0, least);
+        Assert.Equal(80, _log.Count);
     }
 }
