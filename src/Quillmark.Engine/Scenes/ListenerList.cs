@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -12,22 +14,59 @@ public sealed class ListenerList<T>
 {
     private readonly List<Action<T>> _listeners = [];
 
+    // the joins of each listener, counted by the delegate's own equality, with the one delegate object of a listener
+    // that joined once: that one leaves by a pass over the references alone, where comparing it with each of a
+    // thousand other listeners' method and target costs a cache miss apiece
+    private readonly Dictionary<Action<T>, Joins> _joins = [];
+
+    private struct Joins
+    {
+        public Action<T> Only;
+        public int Count;
+    }
+
     public int Count => _listeners.Count;
 
     public void Add(Action<T>? listener)
     {
-        if (listener is not null) _listeners.Add(listener);
+        if (listener is null) return;
+        _listeners.Add(listener);
+        ref var joins = ref CollectionsMarshal.GetValueRefOrAddDefault(_joins, listener, out _);
+        joins.Only = listener;
+        joins.Count++;
     }
 
     public void Remove(Action<T>? listener)
     {
         if (listener is null) return;
+        ref var joins = ref CollectionsMarshal.GetValueRefOrNullRef(_joins, listener);
+        if (Unsafe.IsNullRef(ref joins)) return;
+        if (joins.Count == 1)
+        {
+            var only = joins.Only;
+            _joins.Remove(listener);
+            for (var i = _listeners.Count - 1; i >= 0; i--)
+            {
+                if (!ReferenceEquals(_listeners[i], only)) continue;
+                _listeners.RemoveAt(i);
+                return;
+            }
+            return;
+        }
+        // joined more than once: the last join leaves, as a delegate's does
         for (var i = _listeners.Count - 1; i >= 0; i--)
         {
-            // the same delegate object first: the usual case, and far cheaper than comparing method and target
             var known = _listeners[i];
             if (!ReferenceEquals(known, listener) && !known.Equals(listener)) continue;
             _listeners.RemoveAt(i);
+            break;
+        }
+        if (--joins.Count != 1) return;
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+        {
+            var known = _listeners[i];
+            if (!ReferenceEquals(known, listener) && !known.Equals(listener)) continue;
+            joins.Only = known;
             return;
         }
     }

@@ -32,6 +32,41 @@ public sealed class ListenerListTests
         Assert.Equal(3, list.Count);
     }
 
+    private sealed class Speaker(List<string> log, string name)
+    {
+        public void Say(int n) => log.Add($"{name}{n}");
+    }
+
+    [Fact]
+    public void A_listener_leaves_by_equality_as_a_delegate_does_even_through_another_delegate_object()
+    {
+        var list = new ListenerList<int>();
+        var log = new List<string>();
+        var t = new Speaker(log, "t");
+        var x = new Speaker(log, "x");
+        Action<int> first = t.Say, second = t.Say, third = t.Say;
+        Assert.NotSame(first, second);
+
+        // one join, left through an equal delegate it never was
+        list.Add(first);
+        list.Remove(third);
+        Assert.Equal(0, list.Count);
+
+        // two equal joins around another: the later one leaves first, whichever object names it
+        list.Add(first);
+        list.Add(x.Say);
+        list.Add(second);
+        list.Remove(first);
+        list.Invoke(1);
+        list.Remove(second);
+        list.Invoke(2);
+        list.Remove(third);
+        list.Invoke(3);
+
+        Assert.Equal(["t1", "x1", "x2", "x3"], log);
+        Assert.Equal(1, list.Count);
+    }
+
     [Fact]
     public void Joining_leaving_and_raising_make_no_garbage()
     {

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
@@ -634,7 +635,7 @@ public sealed partial class EnemySpawner : Behaviour
 
     public void DestroyEnemy(SceneObject enemy)
     {
-        var index = enemyList.IndexOf(enemy);
+        var index = IndexOfEnemy(enemy);
         if (index < 0) return;
         _onDeleteEnemy.Invoke(enemy);
         enemyList.RemoveAt(index);
@@ -666,6 +667,16 @@ public sealed partial class EnemySpawner : Behaviour
         {
             OnWaveEnd();
         }
+    }
+
+    // the list's own search asks each of a thousand chickens whether it equals this one; a chicken is only ever itself,
+    // and comparing the references reads the list alone
+    private int IndexOfEnemy(SceneObject enemy)
+    {
+        var enemies = CollectionsMarshal.AsSpan(enemyList);
+        for (var i = 0; i < enemies.Length; i++)
+            if (ReferenceEquals(enemies[i], enemy)) return i;
+        return -1;
     }
 
     // a battle without a house (nothing loaded its hit points) has nothing to fall
