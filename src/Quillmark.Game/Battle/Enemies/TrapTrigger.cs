@@ -12,24 +12,26 @@ public sealed class TrapTrigger : Behaviour
 {
     public HashSet<SceneObject>? enemyHash;
 
+    // the spawner whose removals this volume hears, while it is enabled
     private EnemySpawner? spawner;
-    private Action<SceneObject>? _onDeleteEnemy;
 
     protected override void OnEnable()
     {
         // made with the trap, not at the first chicken that walks in
         enemyHash ??= new HashSet<SceneObject>(InitialRoom);
         spawner = EnemySpawner.Find(SceneObject);
-        if (spawner is not null) spawner.OnDeleteEnemyAction += _onDeleteEnemy ??= OnDeleteEnemy;
+        // chickens kept while it was away are forgotten at their removal from now on
+        if (spawner is not null) foreach (var enemy in enemyHash) spawner.NoteHeld(enemy, this);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => spawner = null;
+
+    /// <summary>The spawner removes a chicken that this volume may hold.</summary>
+    internal void OnDeleteEnemy(EnemySpawner from, SceneObject enemy)
     {
-        if (spawner is not null) spawner.OnDeleteEnemyAction -= _onDeleteEnemy;
-        spawner = null;
+        // a volume that was away when the chicken went keeps it, as one that heard nothing
+        if (ReferenceEquals(from, spawner)) enemyHash?.Remove(enemy);
     }
-
-    private void OnDeleteEnemy(SceneObject enemy) => enemyHash?.Remove(enemy);
 
     // a chicken is kept by the object that carries its actor, the one the spawner removes
     private static SceneObject Owner(Collider other) =>
@@ -50,7 +52,10 @@ public sealed class TrapTrigger : Behaviour
     /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
     public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
 
-    public void AddEnemy(SceneObject target) => (enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target);
+    public void AddEnemy(SceneObject target)
+    {
+        if ((enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target)) spawner?.NoteHeld(target, this);
+    }
 
     // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
     private const int InitialRoom = 64;

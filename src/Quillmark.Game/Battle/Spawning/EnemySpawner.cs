@@ -68,13 +68,24 @@ public sealed partial class EnemySpawner : Behaviour
     public event Action<int, int>? OnRefreshWaveAction;
     public event Action<int, int>? OnCreateEnemyShowAction;
     public event Action<int>? OnWaveEndAction;
-    // every trap volume and every flying rocket listens while it is out: a list that joining and leaving do not copy
+    // every flying rocket listens while it is out: a list that joining and leaving do not copy
     private readonly ListenerList<SceneObject> _onDeleteEnemy = new();
 
     public event Action<SceneObject>? OnDeleteEnemyAction
     {
         add => _onDeleteEnemy.Add(value);
         remove => _onDeleteEnemy.Remove(value);
+    }
+
+    // the trap volumes that may hold each chicken, so a removal reaches those alone and not every volume on the map; a
+    // volume that has let go since costs one lookup that finds nothing. The lists stay with the pooled chickens.
+    private readonly Dictionary<SceneObject, List<TrapTrigger>> _heldBy = [];
+
+    internal void NoteHeld(SceneObject enemy, TrapTrigger volume)
+    {
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_heldBy, enemy, out _);
+        held ??= [];
+        if (!held.Contains(volume)) held.Add(volume);
     }
     public event Action<int, int, bool>? OnBossAppenceClick;
 
@@ -637,6 +648,11 @@ public sealed partial class EnemySpawner : Behaviour
     {
         var index = IndexOfEnemy(enemy);
         if (index < 0) return;
+        if (_heldBy.TryGetValue(enemy, out var held))
+        {
+            foreach (var volume in held) volume.OnDeleteEnemy(this, enemy);
+            held.Clear();
+        }
         _onDeleteEnemy.Invoke(enemy);
         enemyList.RemoveAt(index);
         var actor = enemy.GetComponent<EnemyBase>();

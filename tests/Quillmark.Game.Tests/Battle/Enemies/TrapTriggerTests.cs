@@ -69,6 +69,24 @@ public sealed class TrapTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_away_at_a_removal_keeps_the_chicken_and_one_back_by_then_forgets_what_it_took_while_away()
+    {
+        var chicken = _f.Chicken(5f);
+        var away = Volume(new Vector3(40f, 0f, 40f), _f.Spawner.SceneObject);
+        var back = Volume(new Vector3(44f, 0f, 40f), _f.Spawner.SceneObject);
+        _f.Host.Step();
+        away.SceneObject.SetActive(false);
+        back.SceneObject.SetActive(false);
+        away.AddEnemy(chicken.SceneObject);
+        back.AddEnemy(chicken.SceneObject);
+        back.SceneObject.SetActive(true);
+
+        _f.Spawner.DestroyEnemy(chicken.SceneObject);
+        Assert.Equal([chicken.SceneObject], away.GetEnemyHashSet());
+        Assert.Empty(back.GetEnemyHashSet());
+    }
+
+    [Fact]
     public void Adding_twice_keeps_one_entry_and_the_copy_handed_out_may_be_changed_freely()
     {
         var volume = Volume(new Vector3(5f, 0f, 5f));
