@@ -60,7 +60,10 @@ public sealed class TrapTrigger : Behaviour
     // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
     private const int InitialRoom = 64;
 
-    public void SpendEnemy(SceneObject target) => enemyHash?.Remove(target);
+    public void SpendEnemy(SceneObject target)
+    {
+        if (enemyHash?.Remove(target) == true) spawner?.NoteLeft(target, this);
+    }
 
     /// <summary>Forgets every chicken inside, for an owner that comes back or goes away.</summary>
     public void ResertHash() => enemyHash?.Clear();

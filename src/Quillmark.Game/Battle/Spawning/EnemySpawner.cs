@@ -83,10 +83,24 @@ public sealed partial class EnemySpawner : Behaviour
 
     internal void NoteHeld(SceneObject enemy, TrapTrigger volume)
     {
-        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_heldBy, enemy, out _);
-        held ??= [];
+        var held = HeldBy(enemy);
         if (!held.Contains(volume)) held.Add(volume);
     }
+
+    internal void NoteLeft(SceneObject enemy, TrapTrigger volume)
+    {
+        if (_heldBy.TryGetValue(enemy, out var held)) held.Remove(volume);
+    }
+
+    // made when a chicken first comes out, a frame that builds its copy anyway, rather than at its first trap
+    private List<TrapTrigger> HeldBy(SceneObject enemy)
+    {
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_heldBy, enemy, out _);
+        return held ??= new List<TrapTrigger>(HeldRoom);
+    }
+
+    // more overlapping volumes than a chicken stands in at once on a crowded map
+    private const int HeldRoom = 16;
     public event Action<int, int, bool>? OnBossAppenceClick;
 
     /// <summary>Boss health; raised by the enemy for a boss.</summary>
@@ -538,6 +552,7 @@ public sealed partial class EnemySpawner : Behaviour
         if (enemy is null) Log.Error("Spawner", $"The chicken model '{modelName}' has no actor.");
         else enemy.InitData(_wayId, speedUp, hpUp, row, wayPointId, isNormal);
         enemyList.Add(go);
+        HeldBy(go);
 
         if (enemyId > 0 && !isSpecialLevel && !EnemyDataMgr.Instance.IsEnemyUnLocked(row.index, true) && row.modeDifficultyId == 1)
             IntroduceLater(row.index);
