@@ -11,18 +11,22 @@ public sealed class PoolSpawn : Behaviour
     /// </summary>
     public const int maxCount = 4096;
 
-    private List<SceneObject>? objectList;
+    // a ring, so taking the oldest of thousands of idle copies shifts none of the rest
+    private SceneObject?[] _idle = [];
+    private int _head;
+    private int _count;
 
-    public int IdleCount => objectList?.Count ?? 0;
+    public int IdleCount => _count;
 
     public SceneObject GetObject(Template go, Transform? parent)
     {
-        objectList ??= [];
         var under = parent?.SceneObject ?? SceneObject;
-        if (objectList.Count > 0)
+        if (_count > 0)
         {
-            var taken = objectList[0];
-            objectList.RemoveAt(0);
+            var taken = _idle[_head]!;
+            _idle[_head] = null;
+            _head = _head + 1 == _idle.Length ? 0 : _head + 1;
+            _count--;
             // a stale entry costs one new copy; the next entry is not tried
             if (SceneObject.IsAlive(taken) && !taken.IsDestroyPending)
             {
@@ -33,7 +37,7 @@ public sealed class PoolSpawn : Behaviour
         // every copy of the key may be given back at once: the room for that is made as a copy is built, a frame that
         // allocates anyway, and not when a burst gives back more than ever before
         _built++;
-        objectList.EnsureCapacity(Math.Min(_built, maxCount));
+        EnsureRoom(Math.Min(_built, maxCount));
         SceneObject.EnsureChildRoom(_built);
         return SceneObject.Host.Templates.Instantiate(go, under);
     }
@@ -42,20 +46,46 @@ public sealed class PoolSpawn : Behaviour
 
     public void RecycleObj(SceneObject go)
     {
-        objectList ??= [];
         go.SetActive(false);
         go.SetParent(SceneObject, worldPositionStays: true);
-        if (objectList.Count >= maxCount) go.Destroy();
-        else objectList.Add(go);
+        if (_count >= maxCount) go.Destroy();
+        else
+        {
+            if (_count == _idle.Length) EnsureRoom(_count + 1);
+            _idle[Slot(_count)] = go;
+            _count++;
+        }
     }
 
     public void ResetList()
     {
-        if (objectList is null) return;
-        for (var i = objectList.Count - 1; i >= 0; i--)
-            if (SceneObject.IsAlive(objectList[i])) objectList[i].Destroy();
-        objectList.Clear();
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            var obj = _idle[Slot(i)]!;
+            if (SceneObject.IsAlive(obj)) obj.Destroy();
+        }
+        Array.Clear(_idle);
+        _head = 0;
+        _count = 0;
         // the room stays; only copies built from now on count against it
         _built = 0;
+    }
+
+    private int Slot(int index)
+    {
+        var slot = _head + index;
+        return slot >= _idle.Length ? slot - _idle.Length : slot;
+    }
+
+    // grows as a list would (double, or to what is asked), laying the idle copies out oldest first again
+    private void EnsureRoom(int room)
+    {
+        if (_idle.Length >= room) return;
+        var length = _idle.Length == 0 ? 4 : 2 * _idle.Length;
+        if (length < room) length = room;
+        var grown = new SceneObject?[length];
+        for (var i = 0; i < _count; i++) grown[i] = _idle[Slot(i)];
+        _idle = grown;
+        _head = 0;
     }
 }

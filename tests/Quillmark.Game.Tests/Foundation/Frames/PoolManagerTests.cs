@@ -33,6 +33,21 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void Takes_stay_oldest_first_while_returns_wrap_around_and_outgrow_the_room()
+    {
+        var copies = Enumerable.Range(0, 8).Select(_ => Pool.GetObject(_effect, null)).ToList();
+        foreach (var copy in copies) Pool.RecycleObject(copy);
+        for (var i = 0; i < 3; i++) Pool.RecycleObject(Pool.GetObject(_effect, null));
+        // a copy built outside the pool comes back under the same name
+        var stranger = _host.Templates.Instantiate(_effect, null);
+        Pool.RecycleObject(stranger);
+
+        var expected = copies.Skip(3).Concat(copies.Take(3)).Append(stranger);
+        Assert.Equal(expected, Enumerable.Range(0, 9).Select(_ => Pool.GetObject(_effect, null)));
+        Assert.Equal(0, Pool.GetPool("HitEffect").IdleCount);
+    }
+
+    [Fact]
     public void At_most_max_count_idle_copies_are_kept_per_key()
     {
         const int cap = PoolSpawn.maxCount;
