@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static Quillmark.Desktop.Rendering.InstancedArrays;
 
 namespace Quillmark.Desktop.Rendering;
 
@@ -14,9 +15,6 @@ namespace Quillmark.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ParticleBatch : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-
     [StructLayout(LayoutKind.Sequential)]
     private struct Copy
     {
@@ -30,10 +28,8 @@ public sealed unsafe class ParticleBatch : IDisposable
     private readonly GpuMesh _mesh;
     private readonly Texture2D _white;
     private readonly int _colorLocation;
-    private readonly uint[] _arrays;
+    private readonly InstancedArrays _gpu;
     private Copy[] _copies = new Copy[64];
-    private uint _buffer;
-    private int _bufferCapacity;
 
     public ParticleBatch(LitShader shader, GpuMesh mesh, Texture2D white)
     {
@@ -41,7 +37,7 @@ public sealed unsafe class ParticleBatch : IDisposable
         _mesh = mesh;
         _white = white;
         _colorLocation = Raylib.GetShaderLocationAttrib(shader.Shader, "instanceColor");
-        _arrays = new uint[mesh.Parts.Length];
+        _gpu = new InstancedArrays(mesh.Parts.Length, Bind);
     }
 
     /// <summary>False when the particle shader did not compile: the bursts are drawn one by one.</summary>
@@ -72,11 +68,7 @@ public sealed unsafe class ParticleBatch : IDisposable
     public void Draw()
     {
         if (Count == 0) return;
-        fixed (Copy* data = _copies)
-        {
-            if (Count > _bufferCapacity) Grow(data);
-            else Rlgl.UpdateVertexBuffer(_buffer, data, Count * Stride, 0);
-        }
+        fixed (Copy* data = _copies) _gpu.Upload(data, Count, _copies.Length, Stride, _mesh.Parts);
         var shader = _shader.Shader;
         Rlgl.EnableShader(shader.Id);
         // the view-projection as raylib's instanced draw works it out, with its own maths, so each vertex lands where it did
@@ -89,7 +81,7 @@ public sealed unsafe class ParticleBatch : IDisposable
         var parts = _mesh.Parts;
         for (var i = 0; i < parts.Length; i++)
         {
-            Rlgl.EnableVertexArray(_arrays[i]);
+            _gpu.Enable(i);
             var part = parts[i];
             if (part.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, Count);
             else Rlgl.DrawVertexArrayInstanced(0, part.VertexCount, Count);
@@ -102,27 +94,10 @@ public sealed unsafe class ParticleBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void Grow(Copy* data)
-    {
-        var capacity = _copies.Length;
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-        _buffer = Rlgl.LoadVertexBuffer(data, capacity * Stride, true);
-        _bufferCapacity = capacity;
-        var parts = _mesh.Parts;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            if (_arrays[i] == 0) _arrays[i] = Rlgl.LoadVertexArray();
-            Bind(_arrays[i], parts[i]);
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-    }
-
     // the mesh's own buffers where its own vertex array reads them, and the copies beside them
-    private void Bind(uint array, Mesh part)
+    private void Bind(Mesh part)
     {
         var locs = _shader.Shader.Locs;
-        Rlgl.EnableVertexArray(array);
         Attribute(part.VboId[Mesh.VboIdIndexVertices], locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0, 0, divisor: 0);
         if (part.TexCoords != null)
             Attribute(part.VboId[Mesh.VboIdIndexTexCoords], locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, 0, 0, divisor: 0);
@@ -141,29 +116,14 @@ public sealed unsafe class ParticleBatch : IDisposable
             Rlgl.DisableVertexAttribute((uint)color);
         }
         for (var column = 0; column < 4; column++)
-            Attribute(_buffer, Model + column, 4, GlFloat, false, Stride, column * 16, divisor: 1);
-        Attribute(_buffer, _colorLocation, 4, GlFloat, false, Stride, 64, divisor: 1);
+            Attribute(_gpu.Buffer, Model + column, 4, GlFloat, false, Stride, column * 16, divisor: 1);
+        Attribute(_gpu.Buffer, _colorLocation, 4, GlFloat, false, Stride, 64, divisor: 1);
         if (part.Indices != null) Rlgl.EnableVertexBufferElement(part.VboId[Mesh.VboIdIndexIndices]);
-    }
-
-    private static void Attribute(uint buffer, int location, int size, int type, bool normalized, int stride, int offset, int divisor)
-    {
-        if (location < 0) return;
-        Rlgl.EnableVertexBuffer(buffer);
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
-        Rlgl.SetVertexAttributeDivisor((uint)location, divisor);
     }
 
     // raylib's own matrix product, not ours: the same bits as its instanced draw's
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     private static extern Matrix4x4 MatrixMultiply(Matrix4x4 left, Matrix4x4 right);
 
-    public void Dispose()
-    {
-        foreach (var array in _arrays)
-            if (array != 0) Rlgl.UnloadVertexArray(array);
-        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-        _buffer = 0;
-    }
+    public void Dispose() => _gpu.Dispose();
 }
