@@ -126,6 +126,13 @@ public abstract class Tween
     private SceneObject? _linkObject;
     private Component? _linkComponent;
 
+    /// <summary>Starts loading what this tween's tick reads first beyond itself: its link and the link's object.</summary>
+    internal void PrefetchLink()
+    {
+        TweenManager.Prefetch(_link, 4);
+        if (!ReferenceEquals(_link, _linkObject)) TweenManager.Prefetch(_linkObject, 2);
+    }
+
     /// <summary>Engine hook run as the tween starts, before <see cref="StartCallback"/> (shortcuts read their base value here).</summary>
     internal Action? StartHook { get; set; }
 
