@@ -143,7 +143,10 @@ public abstract class Tween
     internal int PassId { get; private set; }
 
     /// <summary>Seconds of one loop in double precision, so sequences add up their parts without drift.</summary>
-    internal abstract double DurationCore { get; }
+    internal double DurationCore => _duration;
+
+    // set by each kind of tween; a plain field rather than a virtual getter, as a tick reads it up to three times
+    private protected double _duration;
 
     // ---- factories --------------------------------------------------------------------------
 

@@ -88,7 +88,7 @@ public sealed class TweenManager
                 {
                     // what the next tweens' ticks read first is loaded while this one ticks, each step a link further
                     // along: a tween, then what it is linked to (a transform and its object)
-                    if (next + 8 < count) Prefetch(active[next + 8], 4);
+                    if (next + 8 < count) Prefetch(active[next + 8], TweenLines);
                     if (next + 4 < count) active[next + 4].PrefetchLink();
                     var tween = active[next++];
                     if (tween.Manager != this)
@@ -101,7 +101,9 @@ public sealed class TweenManager
                         Park(tween);
                         continue;
                     }
-                    active[kept++] = tween;
+                    // a tween that stays where it was is not stored again: each store of a reference costs a write barrier
+                    if (kept != next - 1) active[kept] = tween;
+                    kept++;
                     try
                     {
                         tween.Tick(tween.IsRealTime ? realDelta : gameDelta);
@@ -171,6 +173,9 @@ public sealed class TweenManager
         for (var n = Math.Min(ParkedChecksPerUpdate, _parked.Count); n > 0 && _parked.Count > 0; n--)
         {
             if (_sweep >= _parked.Count) _sweep = 0;
+            // the parked tweens are as scattered as the walking ones
+            if (_sweep + 4 < _parked.Count) Prefetch(_parked[_sweep + 4], TweenLines);
+            if (_sweep + 2 < _parked.Count) _parked[_sweep + 2].PrefetchLink();
             var tween = _parked[_sweep++];
             // a kill takes the tween off the list, and the last one comes into its slot
             if (tween.CheckWhileParkedKills()) _sweep--;
@@ -193,6 +198,9 @@ public sealed class TweenManager
     }
 
     private const int ParkedChecksPerUpdate = 32;
+
+    // a shortcut's tween is some 270 bytes, and its tick reads all through it
+    private const int TweenLines = 5;
 
     internal void Add(Tween tween)
     {
