@@ -173,9 +173,6 @@ public sealed class TweenManager
         for (var n = Math.Min(ParkedChecksPerUpdate, _parked.Count); n > 0 && _parked.Count > 0; n--)
         {
             if (_sweep >= _parked.Count) _sweep = 0;
-            // the parked tweens are as scattered as the walking ones
-            if (_sweep + 4 < _parked.Count) Prefetch(_parked[_sweep + 4], TweenLines);
-            if (_sweep + 2 < _parked.Count) _parked[_sweep + 2].PrefetchLink();
             var tween = _parked[_sweep++];
             // a kill takes the tween off the list, and the last one comes into its slot
             if (tween.CheckWhileParkedKills()) _sweep--;
