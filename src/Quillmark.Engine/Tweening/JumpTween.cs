@@ -55,7 +55,6 @@ public sealed class JumpTween : Tween
         return this;
     }
 
-
     private protected override void OnStart() =>
         _start = _transform is null ? _getter!() : TransformValues.Get<Vector3>(_transform, _value);
 

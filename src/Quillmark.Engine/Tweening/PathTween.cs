@@ -36,7 +36,6 @@ public sealed class PathTween : Tween
     /// <summary>Length of the path; known once the tween has started.</summary>
     public float Length => _lengths is { Length: > 0 } table ? table[^1] : 0f;
 
-
     /// <summary>False: each segment takes the same time, however long it is.</summary>
     public PathTween SetConstantSpeed(bool constantSpeed)
     {

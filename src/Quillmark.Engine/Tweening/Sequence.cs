@@ -19,7 +19,6 @@ public sealed class Sequence : Tween
         Ease = Ease.Linear;
     }
 
-
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {

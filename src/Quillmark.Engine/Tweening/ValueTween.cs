@@ -56,7 +56,6 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     public T EndValue => _end;
 
-
     /// <summary>
     /// Plays the other way: from the end value given to the value there is now. The start is applied at
     /// once, so a delayed fade-in does not show the object in between.
