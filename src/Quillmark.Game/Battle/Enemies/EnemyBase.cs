@@ -41,16 +41,16 @@ public sealed partial class EnemyBase : Behaviour
     public int enemyId;
 
     /// <summary>The grid cell under the chicken, (−1, −1) over none; refreshed every frame.</summary>
-    public (int x, int y) curMapId = (-1, -1);
+    public (int x, int y) curMapId { get => _frame.CurMapId; set => _frame.CurMapId = value; }
 
     /// <summary>Ordinary, boss or boss-called totem; traps move and hold only ordinary chickens.</summary>
-    public EnemyType m_EnemyType;
+    public EnemyType m_EnemyType { get => _frame.EnemyType; set => _frame.EnemyType = value; }
 
     /// <summary>The row's move speed times the spawn's speed factor.</summary>
-    public float baseSpeed;
+    public float baseSpeed { get => _frame.BaseSpeed; set => _frame.BaseSpeed = value; }
 
     /// <summary>The speed walked this frame: the base speed times every speed factor.</summary>
-    public float naturalSpeed;
+    public float naturalSpeed { get => _frame.NaturalSpeed; set => _frame.NaturalSpeed = value; }
 
     /// <summary>Full hit points: the row's times the spawn's factor.</summary>
     public float naturalHp;
@@ -62,7 +62,7 @@ public sealed partial class EnemyBase : Behaviour
     public int wayPointId;
 
     /// <summary>The point being walked to, or where a forced move lands.</summary>
-    public Vector3 targetPos;
+    public Vector3 targetPos { get => _frame.TargetPos; set => _frame.TargetPos = value; }
 
     /// <summary>The direction of the path's leg that ends at <see cref="targetPos"/>.</summary>
     public DirectionType targetDirection;
@@ -76,10 +76,10 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>
     /// Whether the chicken walks its path (with or without an extra motion), is moved by a tween, or is held.
     /// </summary>
-    public EnemyMoveState m_MoveState;
+    public EnemyMoveState m_MoveState { get => _frame.MoveState; set => _frame.MoveState = value; }
 
     /// <summary>Appearing, alive or dying; every trap and battle effect skips a dying chicken.</summary>
-    public EnemyBehaviourState m_BehaviourState;
+    public EnemyBehaviourState m_BehaviourState { get => _frame.BehaviourState; set => _frame.BehaviourState = value; }
 
     /// <summary>On the ground or in the air, which decides the traps that reach it.</summary>
     public EnemyVerticalState m_VerticalState;
@@ -265,12 +265,20 @@ public sealed partial class EnemyBase : Behaviour
     }
 
     /// <summary>
-    /// What the chicken's frame reads of its own every frame beyond its public state, side by side: a crowd's frame costs
-    /// more in reaching a thousand chickens' memory than in their steps, and fields scattered over the object are a cache
-    /// line each.
+    /// What the chicken's frame reads of its own every frame, side by side (the public state it walks by included, behind
+    /// its members): a crowd's frame costs more in reaching a thousand chickens' memory than in their steps, and fields
+    /// laid out over the object by their sizes are a cache line each.
     /// </summary>
     private struct FrameState
     {
+        public (int x, int y) CurMapId;
+        public Vector3 TargetPos;
+        public float BaseSpeed;
+        public float NaturalSpeed;
+        public EnemyType EnemyType;
+        public EnemyMoveState MoveState;
+        public EnemyBehaviourState BehaviourState;
+
         /// <summary>
         /// The body and its host, which a scene object keeps for life: kept here, a frame that only walks never reads the
         /// scene object, which costs a cache line of its own per chicken.
@@ -304,7 +312,7 @@ public sealed partial class EnemyBase : Behaviour
         public bool Idle;
     }
 
-    private FrameState _frame = new() { Reached = StatusReach.All };
+    private FrameState _frame = new() { CurMapId = (-1, -1), Reached = StatusReach.All };
 
     private Transform Body => _frame.Body ??= Transform;
 
