@@ -861,7 +861,9 @@ public sealed partial class EnemyBase : Behaviour
     internal bool StepTurn(float dt)
     {
         if (!_turn.Active) return false;
-        if (!Component.IsAlive(this))
+        // a scene object's destruction marks its components at once, so the chicken's own mark tells it without reading
+        // the scene object
+        if (IsDestroyed)
         {
             _turn.Active = false;
             return false;
