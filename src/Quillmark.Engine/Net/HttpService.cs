@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -18,7 +19,7 @@ public sealed class HttpService : IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
     private readonly MainThreadQueue _queue;
-    private readonly HttpClient? _client;
+    private HttpClient? _client; // set once, by a constructor
     private readonly string _baseUrl;
     private readonly TimeSpan _timeout;
     private readonly CancellationTokenSource _shutdown = new();
@@ -27,25 +28,53 @@ public sealed class HttpService : IDisposable
     /// <param name="baseHost">"https://host[:port][/path]", or a bare host name (https is assumed); "" means offline.
     /// A host that is not http or https is logged and treated as offline.</param>
     /// <param name="timeout">For the whole request, body included; 30 seconds when null.</param>
-    /// <param name="handler">Replaces the network, for tests; the caller keeps ownership of it.</param>
-    public HttpService(MainThreadQueue queue, string baseHost, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    public HttpService(MainThreadQueue queue, string baseHost, TimeSpan? timeout = null)
     {
         ArgumentNullException.ThrowIfNull(queue);
         _queue = queue;
-        _timeout = timeout ?? DefaultTimeout;
-        if (_timeout <= TimeSpan.Zero && _timeout != Timeout.InfiniteTimeSpan)
-            throw new ArgumentOutOfRangeException(nameof(timeout), _timeout, "must be positive");
-        if (_timeout.TotalMilliseconds > int.MaxValue)
-            throw new ArgumentOutOfRangeException(nameof(timeout), _timeout, "is longer than a timer can wait");
-
+        _timeout = Checked(timeout);
         _baseUrl = NormalizeHost(baseHost ?? "");
-        if (_baseUrl.Length == 0) return;
-        _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        // our own token carries the timeout, so it can be told apart from a shutdown
-        _client.Timeout = Timeout.InfiniteTimeSpan;
+        if (_baseUrl.Length > 0) Connect();
     }
 
-    public bool IsOffline => _client is null;
+    /// <summary>As the constructor above, with <paramref name="handler"/> in place of the network, for tests.</summary>
+    /// <param name="handler">The caller keeps ownership of it; null means the network.</param>
+    /// <remarks>Its own overload: calling a method whose signature names an HTTP type loads System.Net.Http, which
+    /// a game with no host set never needs.</remarks>
+    public HttpService(MainThreadQueue queue, string baseHost, HttpMessageHandler? handler, TimeSpan? timeout = null)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        _queue = queue;
+        _timeout = Checked(timeout);
+        _baseUrl = NormalizeHost(baseHost ?? "");
+        if (_baseUrl.Length > 0) _client = NewClient(handler);
+    }
+
+    private static TimeSpan Checked(TimeSpan? timeout)
+    {
+        var checkedTimeout = timeout ?? DefaultTimeout;
+        if (checkedTimeout <= TimeSpan.Zero && checkedTimeout != Timeout.InfiniteTimeSpan)
+            throw new ArgumentOutOfRangeException(nameof(timeout), checkedTimeout, "must be positive");
+        if (checkedTimeout.TotalMilliseconds > int.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(timeout), checkedTimeout, "is longer than a timer can wait");
+        return checkedTimeout;
+    }
+
+    // apart from the constructor and Dispose, which an offline game runs: code that names an HTTP type loads
+    // System.Net.Http when it is compiled, and an offline game, the usual one, never needs it
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Connect() => _client = NewClient(null);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HttpClient NewClient(HttpMessageHandler? handler)
+    {
+        var client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // our own token carries the timeout, so it can be told apart from a shutdown
+        client.Timeout = Timeout.InfiniteTimeSpan;
+        return client;
+    }
+
+    public bool IsOffline => _baseUrl.Length == 0;
 
     /// <summary>The host that paths starting with "/" are joined to, without a trailing '/'; "" when offline.</summary>
     public string BaseUrl => _baseUrl;
@@ -112,8 +141,11 @@ public sealed class HttpService : IDisposable
         _disposed = true;
         _shutdown.Cancel();
         _shutdown.Dispose();
-        _client?.Dispose();
+        if (!IsOffline) DisposeClient();
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DisposeClient() => _client?.Dispose();
 
     private void Start(string method, string url, Action<HttpResult<string>> done,
         Func<Uri, CancellationToken, Task<HttpResult<string>>> operation)

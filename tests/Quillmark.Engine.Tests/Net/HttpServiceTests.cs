@@ -164,7 +164,7 @@ public sealed class HttpServiceTests : IDisposable
             await Task.Delay(Timeout.Infinite, token);
             return new HttpResponseMessage(HttpStatusCode.OK);
         });
-        using var http = new HttpService(_queue, "https://game.example", TimeSpan.FromMilliseconds(30), handler);
+        using var http = new HttpService(_queue, "https://game.example", handler, TimeSpan.FromMilliseconds(30));
         var results = new List<HttpResult<string>>();
 
         http.GetText("/slow", results.Add);
@@ -274,7 +274,7 @@ public sealed class HttpServiceTests : IDisposable
     {
         // only the stalling case is meant to run into the timeout; the others must fail on their own
         var timeout = why.Contains("timeout") ? TimeSpan.FromMilliseconds(50) : (TimeSpan?)null;
-        using var http = new HttpService(_queue, "https://bucket.example", timeout, new FakeHandler((_, token) => respond(token)));
+        using var http = new HttpService(_queue, "https://bucket.example", new FakeHandler((_, token) => respond(token)), timeout);
         var kept = _dir.Write("assets/config.vandrel", "old");
         var fresh = _dir.File("assets/levelprefab.ab");
         var results = new List<HttpResult<string>>();

@@ -57,8 +57,10 @@ public sealed partial class LoadAsyncScene : Behaviour
     public bool isOpenBlackList;
     public bool isCompareCountry;
 
-    /// <summary>Replaces the network for the block-list request; tests set it before the scene starts.</summary>
-    public HttpMessageHandler? blackListHandler;
+    /// <summary>Makes the service for the block-list request in place of the bucket's; tests set it before the scene
+    /// starts. A factory rather than a message handler: a field of an HTTP type loads the HTTP assembly when read,
+    /// which an offline game never needs.</summary>
+    public Func<MainThreadQueue, string, HttpService>? blackListService;
 
     private bool _entered;
 
@@ -124,7 +126,9 @@ public sealed partial class LoadAsyncScene : Behaviour
     private IEnumerator CompareCountry()
     {
         HttpResult<string>? answer = null;
-        using var http = new HttpService(SceneObject.Host.MainThread, GameSettings.Current.BucketHost, handler: blackListHandler);
+        var queue = SceneObject.Host.MainThread;
+        var bucket = GameSettings.Current.BucketHost;
+        using var http = blackListService?.Invoke(queue, bucket) ?? new HttpService(queue, bucket);
         if (http.IsOffline)
         {
             // no bucket named: the usual offline game, nothing to check and nothing wrong

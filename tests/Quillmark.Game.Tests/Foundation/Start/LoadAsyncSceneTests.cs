@@ -134,7 +134,7 @@ public sealed class LoadAsyncSceneTests : IDisposable
         // the content check asks the same bucket: it hears the failure and keeps the packaged tables
         if (bucket != "offline") ConfigAssetsMgr.Instance.BucketHttp = new Engine.Net.HttpService(_host.MainThread, BlockListBucket.Host, handler: server);
         GameScenes.Start(_host);
-        _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListHandler = server;
+        _host.Ui.Find("Canvas")!.GetComponent<LoadAsyncScene>()!.blackListService = (queue, host) => new Engine.Net.HttpService(queue, host, server);
 
         // the answers come from worker threads, late on a loaded machine: frames run, with time for them to arrive,
         // until the game is in, or for a listed country until its list was served and a moment more for the verdict
