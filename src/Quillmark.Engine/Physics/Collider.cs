@@ -22,7 +22,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => Probe.IsTrigger;
-        set => Probe.IsTrigger = value;
+        set
+        {
+            if (Probe.IsTrigger == value) return;
+            Probe.IsTrigger = value;
+            // the cells keep a copy of the flag: the next sync writes it anew
+            BinCurrent = false;
+            Moved();
+        }
     }
 
     /// <summary>

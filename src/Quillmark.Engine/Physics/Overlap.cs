@@ -17,6 +17,18 @@ internal static class Overlap
         return b.IsSphere ? SphereBox(b.SphereCenter, b.SphereRadius, a.CachedBounds) : a.CachedBounds.Intersects(b.CachedBounds);
     }
 
+    /// <summary>The same test on two colliders' copies in a cell.</summary>
+    public static bool Test(in CellEntry a, in CellEntry b)
+    {
+        if (a.IsSphere)
+        {
+            return b.IsSphere
+                ? Spheres(a.Min, a.Max.X, b.Min, b.Max.X)
+                : SphereBox(a.Min, a.Max.X, new Bounds(b.Min, b.Max));
+        }
+        return b.IsSphere ? SphereBox(b.Min, b.Max.X, new Bounds(a.Min, a.Max)) : new Bounds(a.Min, a.Max).Intersects(new Bounds(b.Min, b.Max));
+    }
+
     public static bool WithSphere(Collider c, Vector3 center, float radius) =>
         c.IsSphere ? Spheres(c.SphereCenter, c.SphereRadius, center, radius) : SphereBox(center, radius, c.CachedBounds);
 
