@@ -83,6 +83,7 @@ public abstract class Collider : Behaviour
     internal ref int CellMinX => ref Probe.CellMinX;
     internal ref int CellMinZ => ref Probe.CellMinZ;
     internal int CellMaxX, CellMaxZ;
+    internal CellPlaces Places;
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;
     internal int QueryStamp;

@@ -406,10 +406,14 @@ public sealed class PhysicsWorld
         {
             // the same cells: only the copies the pair test reads change
             var same = CellEntry.Of(c);
+            var placed = (int)Math.Min(cellCount, CellPlaces.Capacity);
+            for (var k = 0; k < placed; k++) c.Places.Cell[k]!.Entries[c.Places.Index[k]] = same;
+            if (cellCount <= CellPlaces.Capacity) return;
+            var nth = 0;
             for (var x = minX; x <= maxX; x++)
             for (var z = minZ; z <= maxZ; z++)
             {
-                if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
+                if (nth++ < CellPlaces.Capacity || !_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
                 var index = cell.IndexOf(c);
                 if (index >= 0) cell.Entries[index] = same;
             }
@@ -421,6 +425,7 @@ public sealed class PhysicsWorld
         c.CellMaxX = maxX;
         c.CellMaxZ = maxZ;
         var entry = CellEntry.Of(c);
+        var place = 0;
         for (var x = minX; x <= maxX; x++)
         for (var z = minZ; z <= maxZ; z++)
         {
@@ -437,6 +442,12 @@ public sealed class PhysicsWorld
                 _occupied.Add(cell);
                 _occupiedBoundsKnown = false;
             }
+            if (place < CellPlaces.Capacity)
+            {
+                c.Places.Cell[place] = cell;
+                c.Places.Index[place] = cell.Count;
+            }
+            place++;
             cell.Add(c, entry);
         }
         c.InCells = true;
@@ -446,13 +457,27 @@ public sealed class PhysicsWorld
     {
         if (c.InCells)
         {
+            var nth = 0;
             for (var x = c.CellMinX; x <= c.CellMaxX; x++)
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
-                var index = cell.IndexOf(c);
-                if (index < 0) continue;
+                GridCell? cell;
+                int index;
+                if (nth < CellPlaces.Capacity)
+                {
+                    cell = c.Places.Cell[nth]!;
+                    index = c.Places.Index[nth];
+                    c.Places.Cell[nth] = null;
+                }
+                else if (!_cells.TryGetValue(GridCell.Key(x, z), out cell) || (index = cell.IndexOf(c)) < 0)
+                {
+                    nth++;
+                    continue;
+                }
+                nth++;
                 cell.RemoveAt(index);
+                // the row's last collider took the freed index: it keeps its place there up to date
+                if (index < cell.Count) Replaced(cell.Items[index], cell, index);
                 if (cell.Count == 0) RemoveOccupied(cell);
             }
             c.InCells = false;
@@ -466,6 +491,12 @@ public sealed class PhysicsWorld
             c.Oversized = false;
             c.OversizedSlot = -1;
         }
+    }
+
+    private static void Replaced(Collider c, GridCell cell, int index)
+    {
+        var nth = (cell.X - c.CellMinX) * (c.CellMaxZ - c.CellMinZ + 1) + (cell.Z - c.CellMinZ);
+        if (nth < CellPlaces.Capacity) c.Places.Index[nth] = index;
     }
 
     private void RemoveOccupied(GridCell cell)
