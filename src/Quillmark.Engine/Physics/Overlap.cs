@@ -26,7 +26,10 @@ internal static class Overlap
                 ? Spheres(a.Min, a.Max.X, b.Min, b.Max.X)
                 : SphereBox(a.Min, a.Max.X, new Bounds(b.Min, b.Max));
         }
-        return b.IsSphere ? SphereBox(b.Min, b.Max.X, new Bounds(a.Min, a.Max)) : new Bounds(a.Min, a.Max).Intersects(new Bounds(b.Min, b.Max));
+        if (b.IsSphere) return SphereBox(b.Min, b.Max.X, new Bounds(a.Min, a.Max));
+        // every axis at once: which of them fails is no branch worth predicting
+        return (a.Min.X <= b.Max.X) & (a.Max.X >= b.Min.X) & (a.Min.Y <= b.Max.Y) & (a.Max.Y >= b.Min.Y)
+            & (a.Min.Z <= b.Max.Z) & (a.Max.Z >= b.Min.Z);
     }
 
     public static bool WithSphere(Collider c, Vector3 center, float radius) =>

@@ -279,34 +279,39 @@ public sealed class PhysicsWorld
             for (var w = 0; w < words; w++) _staleSlots[w] = _usedSlots[w];
         }
 
+        // nothing the walk calls changes a cell, so each row is read through its locals
         for (var ci = 0; ci < _occupied.Count; ci++)
         {
             var cell = _occupied[ci];
             var count = cell.Count;
             var entries = new ReadOnlySpan<CellEntry>(cell.Entries, 0, count);
+            var items = cell.Items;
+            int cellX = cell.X, cellZ = cell.Z;
             // a pair needs a trigger: a solid is paired with the triggers after it only, so a crowd of solid bodies in a
             // cell costs its few triggers times the crowd, not the crowd squared; the pairs come in the same order
-            var triggers = 0;
             if (_triggerSlots.Length < count) _triggerSlots = new int[Math.Max(count, _triggerSlots.Length * 2)];
+            var slots = _triggerSlots;
+            var triggers = 0;
             for (var i = 0; i < count; i++)
-                if (entries[i].IsTrigger) _triggerSlots[triggers++] = i;
+                if (entries[i].IsTrigger) slots[triggers++] = i;
             if (triggers == 0) continue;
+            var triggerSlots = new ReadOnlySpan<int>(slots, 0, triggers);
             var nextTrigger = 0;
             for (var i = 0; i < count - 1; i++)
             {
                 ref readonly var a = ref entries[i];
-                while (nextTrigger < triggers && _triggerSlots[nextTrigger] <= i) nextTrigger++;
+                while (nextTrigger < triggers && triggerSlots[nextTrigger] <= i) nextTrigger++;
                 if (a.IsTrigger)
                 {
                     for (var j = i + 1; j < count; j++)
-                        if (FirstSharedCell(cell, a, entries[j]) && Overlap.Test(a, entries[j])) Met(cell.Items[i], cell.Items[j]);
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j]);
                 }
                 else
                 {
                     for (var t = nextTrigger; t < triggers; t++)
                     {
-                        var j = _triggerSlots[t];
-                        if (FirstSharedCell(cell, a, entries[j]) && Overlap.Test(a, entries[j])) Met(cell.Items[i], cell.Items[j]);
+                        var j = triggerSlots[t];
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j]);
                     }
                 }
             }
@@ -535,8 +540,8 @@ public sealed class PhysicsWorld
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
 
     // two colliders sharing several cells meet in each; only the first shared cell tests them
-    private static bool FirstSharedCell(GridCell cell, in CellEntry a, in CellEntry b) =>
-        cell.X == Math.Max(a.CellMinX, b.CellMinX) && cell.Z == Math.Max(a.CellMinZ, b.CellMinZ);
+    private static bool Meets(int cellX, int cellZ, in CellEntry a, in CellEntry b) =>
+        ((cellX == Math.Max(a.CellMinX, b.CellMinX)) & (cellZ == Math.Max(a.CellMinZ, b.CellMinZ))) && Overlap.Test(a, b);
 
     private void Consider(Collider a, Collider b)
     {
