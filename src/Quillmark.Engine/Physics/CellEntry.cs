@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Scenes;
 
 namespace Quillmark.Engine.Physics;
 
@@ -14,6 +15,8 @@ internal struct CellEntry
     /// <summary>A box's highest world corner, or a sphere's world radius in <c>X</c>.</summary>
     public Vector3 Max;
 
+    public Transform? Transform;
+    public int PhysicsId;
     public int CellMinX;
     public int CellMinZ;
     public bool IsTrigger;
@@ -23,6 +26,8 @@ internal struct CellEntry
     {
         Min = c.IsSphere ? c.SphereCenter : c.CachedBounds.Min,
         Max = c.IsSphere ? new Vector3(c.SphereRadius, 0f, 0f) : c.CachedBounds.Max,
+        Transform = c.CachedTransform,
+        PhysicsId = c.PhysicsId,
         CellMinX = c.CellMinX,
         CellMinZ = c.CellMinZ,
         IsTrigger = c.IsTrigger,

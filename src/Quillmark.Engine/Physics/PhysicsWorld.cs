@@ -304,14 +304,14 @@ public sealed class PhysicsWorld
                 if (a.IsTrigger)
                 {
                     for (var j = i + 1; j < count; j++)
-                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j]);
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
                 }
                 else
                 {
                     for (var t = nextTrigger; t < triggers; t++)
                     {
                         var j = triggerSlots[t];
-                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j]);
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
                     }
                 }
             }
@@ -539,21 +539,20 @@ public sealed class PhysicsWorld
 
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
 
-    // two colliders sharing several cells meet in each; only the first shared cell tests them
+    // two colliders sharing several cells meet in each; only the first shared cell tests them, and an object never
+    // triggers itself, whatever colliders it carries
     private static bool Meets(int cellX, int cellZ, in CellEntry a, in CellEntry b) =>
-        ((cellX == Math.Max(a.CellMinX, b.CellMinX)) & (cellZ == Math.Max(a.CellMinZ, b.CellMinZ))) && Overlap.Test(a, b);
+        ((cellX == Math.Max(a.CellMinX, b.CellMinX)) & (cellZ == Math.Max(a.CellMinZ, b.CellMinZ)))
+        && Overlap.Test(a, b) && !ReferenceEquals(a.Transform, b.Transform);
 
     private void Consider(Collider a, Collider b)
     {
-        if (Overlap.Test(a, b)) Met(a, b);
+        if (!ReferenceEquals(a.CachedTransform, b.CachedTransform) && Overlap.Test(a, b)) Met(a, b, TriggerPair.Key(a, b));
     }
 
     /// <summary>Two colliders whose volumes overlap this pass: a new pair enters, a known one is marked and may stay.</summary>
-    private void Met(Collider a, Collider b)
+    private void Met(Collider a, Collider b, long key)
     {
-        // an object never triggers itself, whatever colliders it carries
-        if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
-        var key = TriggerPair.Key(a, b);
         var slot = FindPair(a, b, key);
         if (slot < 0)
         {
