@@ -60,6 +60,8 @@ internal sealed class GridCell
         var last = --Count;
         Items[index] = Items[last];
         Entries[index] = Entries[last];
+        // nothing of a collider that left stays reachable from the row
         Items[last] = null!;
+        Entries[last] = default;
     }
 }
