@@ -88,7 +88,7 @@ public abstract class Collider : Behaviour
     internal int BinnedShapeVersion;
     internal int QueryStamp;
 
-    // the pass reads these two for every pair, so they come last and together
+    // the shape the cells copy and the pairs the pass looks up for a pair that overlaps, last and together
     internal PairProbe Probe;
     internal KnownPairs Pairs;
 
