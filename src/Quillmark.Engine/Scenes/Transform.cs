@@ -231,43 +231,25 @@ public sealed class Transform
             _countedIn = null;
         }
         if (_cleanChildren == 0) return;
-        var kids = Kids();
-        for (var i = 0; i < kids.Length && _cleanChildren > 0; i++)
+        var children = SceneObject.ChildList;
+        if (_cleanChildren > 1 && AllDirty(children)) return;
+        for (var i = 0; i < children.Count && _cleanChildren > 0; i++)
         {
-            var child = kids[i];
+            var child = children[i].Transform;
             if (!child._dirty) child.MarkDirty();
         }
     }
 
-    // the children's transforms in the children's order, kept here for the walk above: reaching each through its
-    // object would wait on one more scattered load per part of a moving figure
-    private Transform[] _kids = [];
-    private int _kidCount;
-
     /// <summary>
-    /// The children's transforms, checked against the children first (the order may have changed since): the checks
-    /// read every child's transform at once, so the processor loads them together, not one after another in the walk.
+    /// Reads every child's transform once before the walk: the reads do not wait on one another, so the processor loads
+    /// a moving figure's parts, scattered over the heap, together instead of one after the other as the walk reaches
+    /// them. (All dirty only when none is counted clean, which the caller has ruled out.)
     /// </summary>
-    private ReadOnlySpan<Transform> Kids()
+    private static bool AllDirty(List<SceneObject> children)
     {
-        var children = CollectionsMarshal.AsSpan(SceneObject.ChildList);
-        var kids = _kids.AsSpan(0, _kidCount);
-        var same = kids.Length == children.Length;
-        if (same)
-            for (var i = 0; i < kids.Length; i++) same &= ReferenceEquals(kids[i].SceneObject, children[i]);
-        if (same) return kids;
-        if (_kids.Length < children.Length) _kids = new Transform[Math.Max(children.Length, _kids.Length * 2)];
-        for (var i = 0; i < children.Length; i++) _kids[i] = children[i].Transform;
-        if (_kidCount > children.Length) Array.Clear(_kids, children.Length, _kidCount - children.Length);
-        _kidCount = children.Length;
-        return _kids.AsSpan(0, _kidCount);
-    }
-
-    /// <summary>Lets go of the children's transforms when one leaves: it may go for good, and is not kept alive from here.</summary>
-    private void ForgetKids()
-    {
-        Array.Clear(_kids, 0, _kidCount);
-        _kidCount = 0;
+        var dirty = true;
+        foreach (var child in CollectionsMarshal.AsSpan(children)) dirty &= child.Transform._dirty;
+        return dirty;
     }
 
     /// <summary>Called when the parent changed: the world matrix must be rebuilt even if already marked.</summary>
@@ -278,7 +260,6 @@ public sealed class Transform
             old._cleanChildren--;
             _countedIn = null;
         }
-        _parent?.ForgetKids();
         _parent = SceneObject.Parent?.Transform;
         _dirty = false;
         MarkDirty();
@@ -287,7 +268,6 @@ public sealed class Transform
     /// <summary>Called as the object leaves its parent for good.</summary>
     internal void LeftParent()
     {
-        _parent?.ForgetKids();
         _parent = null;
         if (_countedIn is not { } old) return;
         old._cleanChildren--;

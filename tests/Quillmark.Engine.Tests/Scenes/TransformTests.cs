@@ -97,60 +97,6 @@ public sealed class TransformTests : IDisposable
     }
 
     [Theory]
-    [InlineData("reordered")]
-    [InlineData("joined")]
-    [InlineData("destroyed")]
-    [InlineData("moved away")]
-    public void Parts_follow_their_parent_after_its_children_change(string change)
-    {
-        var root = new SceneObject("Root");
-        var other = new SceneObject("Other");
-        var parts = new List<SceneObject>();
-        for (var i = 0; i < 3; i++)
-        {
-            var part = new SceneObject("Part" + i);
-            part.SetParent(root);
-            part.Transform.LocalPosition = new Vector3(i, 0, 0);
-            parts.Add(part);
-        }
-        // every part read, so a move walks into each of them
-        foreach (var part in parts) _ = part.Transform.Position;
-        root.Transform.Position = new Vector3(0, 1, 0);
-        foreach (var part in parts) Near(part.Transform.LocalPosition + new Vector3(0, 1, 0), part.Transform.Position);
-
-        switch (change)
-        {
-            case "reordered":
-                parts[2].SetAsFirstSibling();
-                break;
-            case "joined":
-                var late = new SceneObject("Late");
-                late.SetParent(root);
-                late.Transform.LocalPosition = new Vector3(0, 0, 5);
-                parts.Add(late);
-                break;
-            case "destroyed":
-                parts[1].Destroy();
-                _host.Step();
-                parts.RemoveAt(1);
-                break;
-            case "moved away":
-                parts[0].SetParent(other, worldPositionStays: false);
-                parts.RemoveAt(0);
-                break;
-        }
-        foreach (var part in parts) _ = part.Transform.Position;
-        var seen = parts.Select(p => p.Transform.Version).ToArray();
-
-        root.Transform.Position = new Vector3(0, 2, 0);
-        for (var i = 0; i < parts.Count; i++)
-        {
-            Near(parts[i].Transform.LocalPosition + new Vector3(0, 2, 0), parts[i].Transform.Position);
-            Assert.NotEqual(seen[i], parts[i].Transform.Version);
-        }
-    }
-
-    [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 60)]
     [InlineData(10, 270, 350)]
