@@ -347,15 +347,17 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var component in obj.ComponentList)
-            if (component is Behaviour b && !b.IsDestroyed) into.Add(b);
+        if (obj.BehaviourList is { } behaviours)
+            foreach (var b in behaviours)
+                if (!b.IsDestroyed) into.Add(b);
         foreach (var child in obj.ChildList) CollectActive(child, into);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
-        foreach (var component in obj.ComponentList)
-            if (component is Behaviour { IsActiveAndEnabled: true } b) into.Add(b);
+        if (obj.BehaviourList is { } behaviours)
+            foreach (var b in behaviours)
+                if (b.IsActiveAndEnabled) into.Add(b);
         foreach (var child in obj.ChildList) CollectEnabled(child, into);
     }
 

@@ -13,6 +13,8 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
+    // the behaviours among the components, in component order: activations and deactivations walk these alone
+    private List<Behaviour>? _behaviours;
     private SceneObject? _parent;
     private Scene? _scene;
     private bool _activeSelf = true;
@@ -61,6 +63,9 @@ public sealed class SceneObject
     // the engine's own walks go over the list itself: an enumerator of the read-only view is an object of its own
     // wherever the compiler does not see through it
     internal List<Component> ComponentList => _components;
+
+    /// <summary>The behaviours among <see cref="Components"/>, in the same order (null while there are none).</summary>
+    internal List<Behaviour>? BehaviourList => _behaviours;
 
     /// <summary>The scene of this object's root.</summary>
     public Scene Scene => Root._scene!;
@@ -124,15 +129,16 @@ public sealed class SceneObject
         }
 
         var wasActive = ActiveInHierarchy;
-        var worldPosition = Transform.Position;
-        var worldRotation = Transform.Rotation;
-        var worldScale = Transform.LossyScale;
+        // read only when kept: a pool's take and give-back reparent without, and the reads cost a walk up the old chain
+        var worldPosition = worldPositionStays ? Transform.Position : default;
+        var worldRotation = worldPositionStays ? Transform.Rotation : default;
+        var worldScale = worldPositionStays ? Transform.LossyScale : default;
         var scene = Scene;
 
         if (_parent is null) _scene!.RemoveRoot(this);
         else
         {
-            _parent._children.Remove(this);
+            RemoveExact(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -165,12 +171,12 @@ public sealed class SceneObject
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 
-    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : _parent._children.IndexOf(this);
+    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : IndexOfExact(_parent._children, this);
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent is null ? Scene.RootList : _parent._children;
-        list.Remove(this);
+        RemoveExact(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -204,6 +210,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour added) (_behaviours ??= []).Add(added);
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
@@ -288,6 +295,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
+        if (component is Behaviour removed && _behaviours is { } behaviours) RemoveExact(behaviours, removed);
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
@@ -372,7 +380,7 @@ public sealed class SceneObject
         if (_parent is null) _scene?.RemoveRoot(this);
         else
         {
-            _parent._children.Remove(this);
+            RemoveExact(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -382,6 +390,26 @@ public sealed class SceneObject
     }
 
     internal void SetSceneForRoot(Scene scene) => _scene = scene;
+
+    /// <summary>
+    /// Where <paramref name="item"/> stands in <paramref name="list"/>, by reference: a pool's holder has thousands of
+    /// children, and the list's own search asks each one whether it equals the item.
+    /// </summary>
+    internal static int IndexOfExact<T>(List<T> list, T item) where T : class
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i], item)) return i;
+        return -1;
+    }
+
+    internal static bool RemoveExact<T>(List<T> list, T item) where T : class
+    {
+        var index = IndexOfExact(list, item);
+        if (index < 0) return false;
+        list.RemoveAt(index);
+        return true;
+    }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? a.X : a.X / b.X,
