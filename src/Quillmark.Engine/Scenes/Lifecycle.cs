@@ -159,6 +159,8 @@ internal sealed class Lifecycle
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
+            // the walk's cost is the first touch of each behaviour: ask for one a few places ahead while this one runs
+            if (i + PrefetchAhead < count) Prefetch(list[i + PrefetchAhead]);
             var entry = list[i];
             var b = entry.Behaviour;
             if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
@@ -190,6 +192,16 @@ internal sealed class Lifecycle
             profile?.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         pass.End(kept, count);
+    }
+
+    private const int PrefetchAhead = 8;
+
+    // an entry stepped from the countdown table is never read through its behaviour
+    private static unsafe void Prefetch(in Entry entry)
+    {
+        if (entry.Slot >= 0 || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
+        var behaviour = entry.Behaviour;
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<Behaviour, nint>(ref behaviour));
     }
 
     public void DestroyLater(SceneObject obj)
@@ -347,17 +359,18 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.BehaviourList is { } behaviours)
-            foreach (var b in behaviours)
-                if (!b.IsDestroyed) into.Add(b);
+        if (obj.BehaviourCount > 0)
+            foreach (var component in obj.ComponentList)
+                if (component.IsBehaviour && !component.IsDestroyed) into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
         foreach (var child in obj.ChildList) CollectActive(child, into);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
-        if (obj.BehaviourList is { } behaviours)
-            foreach (var b in behaviours)
-                if (b.IsActiveAndEnabled) into.Add(b);
+        if (obj.BehaviourCount > 0)
+            foreach (var component in obj.ComponentList)
+                if (component.IsBehaviour && System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component).IsActiveAndEnabled)
+                    into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
         foreach (var child in obj.ChildList) CollectEnabled(child, into);
     }
 

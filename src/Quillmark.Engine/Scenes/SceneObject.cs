@@ -13,8 +13,6 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
-    // the behaviours among the components, in component order: activations and deactivations walk these alone
-    private List<Behaviour>? _behaviours;
     private SceneObject? _parent;
     private Scene? _scene;
     private bool _activeSelf = true;
@@ -64,8 +62,8 @@ public sealed class SceneObject
     // wherever the compiler does not see through it
     internal List<Component> ComponentList => _components;
 
-    /// <summary>The behaviours among <see cref="Components"/>, in the same order (null while there are none).</summary>
-    internal List<Behaviour>? BehaviourList => _behaviours;
+    /// <summary>How many of <see cref="Components"/> are behaviours: activations and deactivations pass over the others' objects.</summary>
+    internal int BehaviourCount { get; private set; }
 
     /// <summary>The scene of this object's root.</summary>
     public Scene Scene => Root._scene!;
@@ -210,7 +208,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        if (component is Behaviour added) (_behaviours ??= []).Add(added);
+        if (component is Behaviour) BehaviourCount++;
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
@@ -294,8 +292,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
-        if (component is Behaviour removed && _behaviours is { } behaviours) RemoveExact(behaviours, removed);
+        if (_components.Remove(component) && component is Behaviour) BehaviourCount--;
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
