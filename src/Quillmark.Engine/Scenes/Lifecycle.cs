@@ -196,12 +196,17 @@ internal sealed class Lifecycle
 
     private const int PrefetchAhead = 8;
 
-    // an entry stepped from the countdown table is never read through its behaviour
+    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own. A
+    // prefetch is a hint and never faults, so an address the collector has moved since costs nothing but the hint; an
+    // entry stepped from the countdown table is never read through its behaviour, so it is left alone.
     private static unsafe void Prefetch(in Entry entry)
     {
         if (entry.Slot >= 0 || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
         var behaviour = entry.Behaviour;
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)System.Runtime.CompilerServices.Unsafe.As<Behaviour, nint>(ref behaviour));
+        var p = (byte*)System.Runtime.CompilerServices.Unsafe.As<Behaviour, nint>(ref behaviour);
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p);
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p + 64);
+        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p + 128);
     }
 
     public void DestroyLater(SceneObject obj)
