@@ -270,6 +270,8 @@ public sealed class ShippedContentTests(ShippedContent content) : IClassFixture<
             var rows = _hub._farmConfig.listTrapInfo.Where(r => r.buildingEnum == building).ToList();
             Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.level).Order());
         }
+        // the farm's guide holds the player behind its mask until the chicken house's first upgrade ends
+        Assert.InRange(_hub._farmConfig.GetInfo(FarmBuildingEnum.ChickenHouse, 1)!.costTime, 1, 30);
         foreach (var factory in _hub._farmConfig.listTrapInfo.Where(r => r.buildingEnum == FarmBuildingEnum.TrapFactory))
         {
             Assert.Equal(100, factory.trapPercentList.Sum(p => p.number));

@@ -152,7 +152,7 @@ public sealed partial class PlayingBuffDlg : Behaviour
                 Grant();
                 ShowDiamonds();
             }
-            else UIScreens.FloatingText(diamondBtn?.Transform, "Not enough Diamonds");
+            else UIScreens.FloatingText(diamondBtn?.Transform, "Not enough diamonds!");
         }, 209);
     }
 

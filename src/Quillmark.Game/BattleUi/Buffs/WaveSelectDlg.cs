@@ -229,7 +229,7 @@ public sealed partial class WaveSelectDlg : Behaviour
         {
             if (!success)
             {
-                UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(Transform, "Not enough Diamonds!");
+                UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(Transform, "Not enough diamonds!");
                 return;
             }
             FillOptions();

@@ -146,7 +146,7 @@ public sealed class DisplayCardInfo : Behaviour
         }
         else
         {
-            var refusal = row.level >= cap ? "Not enough grade" : !enoughCards ? "Not enough Shards!" : "Not enough Coins!";
+            var refusal = row.level >= cap ? "Your grade is too low" : !enoughCards ? "Not enough cards!" : "Not enough coins!";
             // the answer rises from the button that was pressed
             UIScreens.FloatingText(levelUpBtnGo?.Transform ?? iconImage?.Transform, refusal);
             // with the cards in hand only gold stands in the way, so the top-up is offered even under the grade cap

@@ -45,7 +45,8 @@ public sealed partial class FarmBuildingPanel
         panel.manualBadge = badge.RectTransform;
         panel.manualBadgeHome = badge.RectTransform.AnchoredPosition;
         Label(badge.SceneObject, "Text", "Chicken Museum", Center, Vector2.Zero, new Vector2(284, 52), 30, Color.White, bold: true);
-        panel.redPointGo = Image(badge.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(40, 40),
+        // the dot sits on the plate's corner, clear of the name's last letter
+        panel.redPointGo = Image(badge.SceneObject, "RedPoint", new Vector2(1f, 1f), new Vector2(10, 8), new Vector2(40, 40),
             new Color(0.95f, 0.2f, 0.15f), "dot_red", raycastTarget: false).SceneObject;
 
         panel.advanceWorkPanel = StopWork(root, panel);

@@ -105,7 +105,7 @@ public sealed partial class FarmLevelUpTip : Behaviour
             woodText.Color = farm.WoodNum < cur.costWood ? new Color(1f, 0.25f, 0.2f) : Color.White;
         }
         if (woodText_2 is not null) woodText_2.Content = wood;
-        if (levelForwordText is not null) levelForwordText.Content = "Level:" + N(level);
+        if (levelForwordText is not null) levelForwordText.Content = "Level " + N(level);
         if (levelBackText is not null) levelBackText.Content = N(level + 1);
         var spriteIndex = b switch
         {

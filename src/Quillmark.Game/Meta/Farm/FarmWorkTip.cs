@@ -122,7 +122,7 @@ public sealed partial class FarmWorkTip : Behaviour
     {
         if (!FarmDataMgr.Instance.BuildingWork_Start(_buildingEnum, chickenNum))
         {
-            UIScreens.FloatingText(null, "Not enough resourced");
+            UIScreens.FloatingText(null, "Not enough resources");
             return;
         }
         UIMgr.Instance?.HideTip(UITipId.FarmWorkTip);

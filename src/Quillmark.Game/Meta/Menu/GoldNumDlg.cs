@@ -51,7 +51,7 @@ public sealed partial class GoldNumDlg : Behaviour
         CurrencyMgr.Instance.Buy(CurrencyType.Diamond, diamondNum, ok =>
         {
             if (ok) GetAward(CurrencyChannel.Normal);
-            else UIScreens.FloatingText(powImageTrans, "Not enough Diamonds!");
+            else UIScreens.FloatingText(powImageTrans, "Not enough diamonds!");
         }, 202);
 
     public void GetPowByWatchVideo() =>

@@ -113,7 +113,7 @@ public sealed partial class PowNumDlg : Behaviour
         {
             if (!ok)
             {
-                UIScreens.FloatingText(null, "Not enough Diamonds!");
+                UIScreens.FloatingText(null, "Not enough diamonds!");
                 return;
             }
             GetAward(powNum);

@@ -181,7 +181,7 @@ public sealed class UIShopBox : UIShopItem
         {
             if (!ok)
             {
-                UIScreens.FloatingText(Transform, "Not enough Diamonds");
+                UIScreens.FloatingText(Transform, "Not enough diamonds!");
                 return;
             }
             NewRefresh();

@@ -28,7 +28,7 @@ public sealed class UIShopFreeDiamond : UIShopItem
     {
         if (number <= 0)
         {
-            UIScreens.FloatingText(Transform, "Not enough Draws");
+            UIScreens.FloatingText(Transform, "No free diamonds left today");
             return;
         }
         SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Shop_FreeDiamond, OnVideo, AdType.VIDEO);

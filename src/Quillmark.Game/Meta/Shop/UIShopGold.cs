@@ -61,7 +61,7 @@ public sealed class UIShopGold : UIShopItem
         {
             if (!ok)
             {
-                UIScreens.FloatingText(Transform, "Not enough Diamonds");
+                UIScreens.FloatingText(Transform, "Not enough diamonds!");
                 return;
             }
             Refresh();

@@ -88,10 +88,10 @@ public sealed class UIShopTrapCard : UIShopItem
                 });
                 break;
             case ShopPayType.Diamond:
-                CurrencyMgr.Instance.Buy(CurrencyType.Diamond, payNum, ok => Paid(ok, "Not enough Diamonds"), 107);
+                CurrencyMgr.Instance.Buy(CurrencyType.Diamond, payNum, ok => Paid(ok, "Not enough diamonds!"), 107);
                 break;
             case ShopPayType.Gold:
-                CurrencyMgr.Instance.Buy(CurrencyType.Gold, payNum, ok => Paid(ok, "Not enough Coins!"), 107);
+                CurrencyMgr.Instance.Buy(CurrencyType.Gold, payNum, ok => Paid(ok, "Not enough coins!"), 107);
                 break;
         }
     }

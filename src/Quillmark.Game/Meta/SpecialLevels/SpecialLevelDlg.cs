@@ -87,7 +87,7 @@ public sealed partial class SpecialLevelDlg : Behaviour
         {
             if (!ok)
             {
-                if (DateTimeMgr.Instance.CouponVideoNumber <= 0) UIScreens.FloatingText(null, "Not enough Draws!");
+                if (DateTimeMgr.Instance.CouponVideoNumber <= 0) UIScreens.FloatingText(null, "No coupons left today");
                 else UIScreens.TryShowDlg(UIDlgId.CouponDlg);
                 cb?.Invoke();
                 return;

@@ -45,7 +45,7 @@ public sealed class UISpecialLevelItem : Behaviour
         if (powText is not null) powText.Content = "-" + SpecialLevelDlg.CouponCost(chapterId).ToString(CultureInfo.InvariantCulture);
         if (titleText is not null) titleText.Content = first?.chapterName ?? "";
         if (levelText is not null)
-            levelText.Content = "Current Stage:" + chapterId.ToString(CultureInfo.InvariantCulture) + "-"
+            levelText.Content = "Current stage: " + chapterId.ToString(CultureInfo.InvariantCulture) + "-"
                 + (levels.GetLevelInfoPro(curLevel)?.checkpointId ?? 1).ToString(CultureInfo.InvariantCulture);
 
         goldValueLevel?.SceneObject.SetActive(false);

@@ -397,7 +397,7 @@ public sealed partial class TrapBoxUI : Behaviour
         scene.ExpendGold(next.cost, (ok, _) => success = ok);
         if (!success)
         {
-            UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(levelUpGo?.Transform, "Not enough chicken");
+            UIDynamicEffectMgr.Instance?.ShowCommonTipsEffect(levelUpGo?.Transform, "Not enough gold");
             return;
         }
         trap.LevelUp();

@@ -53,7 +53,7 @@ public sealed partial class SkillInfoTip : Behaviour
             {
                 var text = row.destribe.Contains('X') ? row.destribe.Replace("X", TrapSkillPanel.UpValue(row.upValue)) : "";
                 var gain = row.upValue - (skills.GetTrapSkillInfo(m_TrapSkillEnum, level - 1)?.upValue ?? 0f);
-                destribeText.Content = text + "(+<color=#00FF34>" + gain.ToString("f1", CultureInfo.InvariantCulture) + "%</color>)";
+                destribeText.Content = text + " (+<color=#00FF34>" + gain.ToString("f1", CultureInfo.InvariantCulture) + "%</color>)";
             }
         }
         if (row is null) return;

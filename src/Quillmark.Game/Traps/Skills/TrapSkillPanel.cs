@@ -157,7 +157,7 @@ public sealed partial class TrapSkillPanel : Behaviour
         CurrencyMgr.Instance.Buy(CurrencyType.Gold, payNum, ok =>
         {
             if (ok) RandomSkill();
-            else UIScreens.FloatingText(null, "Not enough Coins!");
+            else UIScreens.FloatingText(null, "Not enough coins!");
         }, LevelUpGoldScene);
     }
 

@@ -115,7 +115,7 @@ public sealed class PlayingBuffDlgTests : IDisposable
         money.AddCurrency(CurrencyType.Diamond, 9, 0);
         Show();
         _game.Host.Click(Dlg + "Panel/DiamondButton");
-        Assert.Contains("Not enough Diamonds", _game.FloatingTexts());
+        Assert.Contains("Not enough diamonds!", _game.FloatingTexts());
         Assert.True(_game.Active(Dlg));
         Assert.Empty(_game.Buffs.cardIdList);
 

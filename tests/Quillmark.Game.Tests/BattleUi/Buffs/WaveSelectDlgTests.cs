@@ -94,7 +94,7 @@ public sealed class WaveSelectDlgTests : IDisposable
         Open();
         var before = Dialog.curBuffIdList;
         _game.Host.Click(Dlg + "Options/NextRandomButton");
-        Assert.Contains("Not enough Diamonds!", _game.FloatingTexts());
+        Assert.Contains("Not enough diamonds!", _game.FloatingTexts());
         Assert.Same(before, Dialog.curBuffIdList);
         Assert.True(_game.Active(Dlg + "Options/NextRandomButton"));
     }

@@ -160,7 +160,7 @@ public sealed class UIDynamicEffectMgrTests : IDisposable
     {
         _host.Clock.TimeScale = 0f;
         _mgr.CreateShakeHintGo();
-        _mgr.ShowCommonTipsEffect(null, "Not enough Coins!");
+        _mgr.ShowCommonTipsEffect(null, "Not enough coins!");
         _mgr.CreateGoldEffect(_mgr.centerTrans!);
         var shake = Copies("ShakeHint").Single();
         var notice = Copies("CommonTips").Single();

@@ -89,13 +89,13 @@ public sealed class CardPanelTests
 
     [Theory]
     // cards short and gold short: the cards are named and no top-up opens
-    [InlineData(1, 0, 0, 3, "Not enough Shards!", false)]
+    [InlineData(1, 0, 0, 3, "Not enough cards!", false)]
     // cards in hand, gold short: the top-up opens once level 3 is passed
-    [InlineData(1, 2, 0, 3, "Not enough Coins!", true)]
-    [InlineData(1, 2, 0, 2, "Not enough Coins!", false)]
+    [InlineData(1, 2, 0, 3, "Not enough coins!", true)]
+    [InlineData(1, 2, 0, 2, "Not enough coins!", false)]
     // at the grade cap with gold short: the cap is named and still the top-up opens
-    [InlineData(3, 8, 0, 3, "Not enough grade", true)]
-    [InlineData(3, 8, 5000, 3, "Not enough grade", false)]
+    [InlineData(3, 8, 0, 3, "Your grade is too low", true)]
+    [InlineData(3, 8, 5000, 3, "Your grade is too low", false)]
     public void A_refused_level_up_says_why_at_the_card(int level, int held, int gold, int passed, string refusal, bool topUp)
     {
         using var game = new MenuGame(passedLevels: passed);
@@ -195,7 +195,7 @@ public sealed class CardPanelTests
         game.Host.Click($"{Details}/LevelUp/LevelUpButton");
         game.Host.Step();
 
-        Assert.Equal(["Not enough grade"], game.FloatingTexts());
+        Assert.Equal(["Your grade is too low"], game.FloatingTexts());
         var notice = game.Find("EffectCanvas").Children.First(c => c.Name == "CommonTips" && !c.IsDestroyed).GetComponent<RectTransform>()!.GetScreenRect();
         var button = game.Find($"{Details}/LevelUp/LevelUpButton").GetComponent<RectTransform>()!.GetScreenRect();
         Assert.InRange(notice.Center.X, button.XMin, button.XMax);

@@ -227,7 +227,7 @@ public sealed class FarmTests
         Assert.Equal(Common.ConvertIntToString(row.produceNum), game.TextAt("Canvas/FarmWorkTip/Panel/Yield/Gold/Num"));
 
         game.Host.Click("Canvas/FarmWorkTip/Panel/WorkButton");
-        Assert.Contains("Not enough resourced", game.FloatingTexts());
+        Assert.Contains("Not enough resources", game.FloatingTexts());
         Assert.Equal(FarmBuildingState.Idle, farm.GetBuildingMessageByEnum(FarmBuildingEnum.Farmland).state);
     }
 

@@ -60,7 +60,7 @@ public sealed class TopUpTests
         CurrencyMgr.Instance.SpendCurrency(CurrencyType.Diamond, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond), 0);
         OpenEnergyDialog(game);
         game.Host.Click($"{Pow}/DiamondOffer/BuyButton");
-        Assert.Contains("Not enough Diamonds!", game.FloatingTexts());
+        Assert.Contains("Not enough diamonds!", game.FloatingTexts());
         Assert.Equal((20, 5), (PowMgr.Instance.curPow, DateTimeMgr.Instance.GetPowRecordNum(1)));
 
         var diamonds = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Diamond);
@@ -143,7 +143,7 @@ public sealed class TopUpTests
         game.Ui.ShowDlg(UIDlgId.GoldNumDlg);
         game.Host.Advance(0.4f);
         game.Host.Click($"{Gold}/DiamondButton");
-        Assert.Contains("Not enough Diamonds!", game.FloatingTexts());
+        Assert.Contains("Not enough diamonds!", game.FloatingTexts());
         Assert.Equal(gold, CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold));
     }
 

@@ -120,7 +120,7 @@ public sealed class ShopTests : IDisposable
 
         _host.Click(List + "Chests/GoldChest/BuyButton");
         Assert.False(ChestShown);
-        Assert.True(Floating("Not enough Diamonds"));
+        Assert.True(Floating("Not enough diamonds!"));
         Assert.Equal(119, Balance(CurrencyType.Diamond));
 
         Give(CurrencyType.GoldBoxKey, 1);
@@ -187,7 +187,7 @@ public sealed class ShopTests : IDisposable
 
         _host.Click(List + "Diamonds/FreeDiamonds/BuyButton");
 
-        Assert.True(Floating("Not enough Draws"));
+        Assert.True(Floating("No free diamonds left today"));
         Assert.Null(_host.Ui.Find(RewardedVideoOverlay.CanvasName + "/CloseButton"));
         _host.Advance(VideoSeconds);
         Assert.Equal(diamonds, Balance(CurrencyType.Diamond));
@@ -274,7 +274,7 @@ public sealed class ShopTests : IDisposable
         var offer = Widget<UIShopGold>("Gold/MiddleGold");
 
         _host.Click(List + "Gold/MiddleGold/BuyButton");
-        Assert.True(Floating("Not enough Diamonds"));
+        Assert.True(Floating("Not enough diamonds!"));
         _host.Click(List + "Gold/SmallGold/BuyButton");
 
         var small = Widget<UIShopGold>("Gold/SmallGold");
@@ -333,7 +333,7 @@ public sealed class ShopTests : IDisposable
 
         _host.Click(List + "Cards/Card2/BuyButton");
 
-        Assert.True(Floating("Not enough Coins!"));
+        Assert.True(Floating("Not enough coins!"));
         Assert.Equal(before, ShopMgr.Instance.trapRecordList[2].buyNumber);
     }
 }

@@ -116,7 +116,7 @@ public sealed class SpecialLevelTests
         Assert.True(ended);
         Assert.False(scene.IsSpecialLevel);
         Assert.Equal(!floats, game.Ui.IsShowByDlg(UIDlgId.CouponDlg));
-        Assert.Equal(floats, game.FloatingTexts().Contains("Not enough Draws!"));
+        Assert.Equal(floats, game.FloatingTexts().Contains("No coupons left today"));
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public sealed class TrapSkillPanelTests
         using var game = new MenuGame(passedLevels: 6);
         var panel = Open(game, 10);
         game.Host.Click($"{Panel}/Normal/LevelUpButton");
-        Assert.Equal(["Not enough Coins!"], game.FloatingTexts());
+        Assert.Equal(["Not enough coins!"], game.FloatingTexts());
         Assert.False(panel.isRun);
 
         CurrencyMgr.Instance.AddCurrency(CurrencyType.Gold, 990, 0);
