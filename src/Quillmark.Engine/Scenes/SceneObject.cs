@@ -127,7 +127,8 @@ public sealed class SceneObject
         }
 
         var wasActive = ActiveInHierarchy;
-        // read only when kept: a pool's take and give-back reparent without, and the reads cost a walk up the old chain
+        // read only when kept: most moves (a broken piece leaving its pool's holder) keep the local values, and the reads
+        // cost a walk up the old chain
         var worldPosition = worldPositionStays ? Transform.Position : default;
         var worldRotation = worldPositionStays ? Transform.Rotation : default;
         var worldScale = worldPositionStays ? Transform.LossyScale : default;
