@@ -14,7 +14,6 @@ public sealed class JumpTween : Tween
     // a shortcut's hop reads and writes its transform directly, without the getter and the setter
     private readonly Transform? _transform;
     private readonly TransformValue _value;
-    private double _duration;
     private Vector3 _start;
 
     internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float jumpPower, int jumps, float duration)
@@ -55,8 +54,6 @@ public sealed class JumpTween : Tween
         _duration = CheckDuration(duration);
         return this;
     }
-
-    internal override double DurationCore => _duration;
 
     private protected override void OnStart() =>
         _start = _transform is null ? _getter!() : TransformValues.Get<Vector3>(_transform, _value);

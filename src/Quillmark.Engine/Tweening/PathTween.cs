@@ -11,7 +11,6 @@ public sealed class PathTween : Tween
     private readonly Func<Vector3>? _getter;
     private readonly Action<Vector3> _setter;
     private Vector3[] _waypoints;
-    private double _duration;
     private Vector3[] _points = [];
     private float[]? _lengths;
     private float _lookAhead;
@@ -36,8 +35,6 @@ public sealed class PathTween : Tween
 
     /// <summary>Length of the path; known once the tween has started.</summary>
     public float Length => _lengths is { Length: > 0 } table ? table[^1] : 0f;
-
-    internal override double DurationCore => _duration;
 
     /// <summary>False: each segment takes the same time, however long it is.</summary>
     public PathTween SetConstantSpeed(bool constantSpeed)

@@ -11,7 +11,6 @@ namespace Quillmark.Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<Part> _parts = [];
-    private double _duration;
     private double _lastStart;
 
     internal Sequence()
@@ -19,8 +18,6 @@ public sealed class Sequence : Tween
         // a sequence's own timing is what its parts lay out; ease it on purpose only
         Ease = Ease.Linear;
     }
-
-    internal override double DurationCore => _duration;
 
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween)

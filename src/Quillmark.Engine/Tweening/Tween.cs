@@ -126,6 +126,13 @@ public abstract class Tween
     private SceneObject? _linkObject;
     private Component? _linkComponent;
 
+    /// <summary>Starts loading what this tween's tick reads first beyond itself: its link and the link's object.</summary>
+    internal void PrefetchLink()
+    {
+        TweenManager.Prefetch(_link, 4);
+        if (!ReferenceEquals(_link, _linkObject)) TweenManager.Prefetch(_linkObject, 2);
+    }
+
     /// <summary>Engine hook run as the tween starts, before <see cref="StartCallback"/> (shortcuts read their base value here).</summary>
     internal Action? StartHook { get; set; }
 
@@ -136,7 +143,10 @@ public abstract class Tween
     internal int PassId { get; private set; }
 
     /// <summary>Seconds of one loop in double precision, so sequences add up their parts without drift.</summary>
-    internal abstract double DurationCore { get; }
+    internal double DurationCore => _duration;
+
+    // set by each kind of tween; a plain field rather than a virtual getter, as a tick reads it up to three times
+    private protected double _duration;
 
     // ---- factories --------------------------------------------------------------------------
 

@@ -15,7 +15,6 @@ public sealed class ValueTween<T> : Tween where T : struct
     private readonly Transform? _transform;
     private readonly TransformValue _value;
     private readonly ITweenMath<T> _math;
-    private double _duration;
     private T _start;
     private T _end;
     private bool _hasStart;
@@ -56,8 +55,6 @@ public sealed class ValueTween<T> : Tween where T : struct
     public T StartValue => _start;
 
     public T EndValue => _end;
-
-    internal override double DurationCore => _duration;
 
     /// <summary>
     /// Plays the other way: from the end value given to the value there is now. The start is applied at
