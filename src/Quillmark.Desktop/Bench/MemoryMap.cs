@@ -1,5 +1,7 @@
+using System.Buffers.Text;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Quillmark.Desktop.Bench;
 
@@ -35,8 +37,6 @@ public sealed partial class MemoryMap
 
     public static MemoryMap Now()
     {
-        var map = new MemoryMap();
-        foreach (var kind in Kinds) map._megabytes[kind] = 0;
         List<Mapping> mappings;
         try
         {
@@ -44,16 +44,9 @@ public sealed partial class MemoryMap
         }
         catch (IOException)
         {
-            return map;
+            return Of([], (-1, -2));
         }
-        var gc = GcRange(mappings);
-        for (var i = 0; i < mappings.Count; i++)
-        {
-            var m = mappings[i];
-            var kind = Classify(mappings, i, gc);
-            map._megabytes[kind] += m.RssKb / 1024.0;
-            map.Total += m.RssKb / 1024.0;
-        }
+        var map = Of(mappings, GcRange(mappings));
         map.GcCommitted = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         try
         {
@@ -63,6 +56,23 @@ public sealed partial class MemoryMap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // not glibc
+        }
+        return map;
+    }
+
+    /// <summary>The map of another process's smaps text (its managed heap is not told apart: it counts as anonymous).</summary>
+    public static MemoryMap FromSmaps(Stream smaps) => Of(Read(smaps), (-1, -2));
+
+    private static MemoryMap Of(List<Mapping> mappings, (int First, int Last) gc)
+    {
+        var map = new MemoryMap();
+        foreach (var kind in Kinds) map._megabytes[kind] = 0;
+        for (var i = 0; i < mappings.Count; i++)
+        {
+            var m = mappings[i];
+            var kind = Classify(mappings, i, gc);
+            map._megabytes[kind] += m.RssKb / 1024.0;
+            map.Total += m.RssKb / 1024.0;
         }
         return map;
     }
@@ -77,7 +87,7 @@ public sealed partial class MemoryMap
         {
             if (index >= gc.First && index <= gc.Last) return "managed heap";
             if (IsArena(mappings, index)) return "C heap, thread arenas";
-            if (m.Perms.Contains('x')) return "shader code";
+            if (m.Executable) return "shader code";
             return "other anonymous";
         }
         var name = Path.GetFileName(path);
@@ -127,38 +137,102 @@ public sealed partial class MemoryMap
         return (first, last);
     }
 
+    /// <summary>
+    /// The mappings of an smaps text. Read in small pieces and parsed as bytes: the text runs to megabytes, and read as
+    /// strings it would sit in the managed heap the map is measuring.
+    /// </summary>
     private static List<Mapping> Read(string file)
     {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        return Read(stream);
+    }
+
+    private static List<Mapping> Read(Stream stream)
+    {
         var mappings = new List<Mapping>();
+        var paths = new Dictionary<string, string>(StringComparer.Ordinal);
+        var lookup = paths.GetAlternateLookup<ReadOnlySpan<char>>();
+        var chars = new char[4096];
+        var buffer = new byte[1 << 16];
+        var held = 0;
         Mapping? current = null;
-        foreach (var line in File.ReadLines(file))
+        while (true)
         {
-            if (line.Length == 0) continue;
-            if (char.IsAsciiHexDigit(line[0]) && line.IndexOf('-') is var dash and > 0 && dash < line.IndexOf(' '))
+            var read = stream.Read(buffer, held, buffer.Length - held);
+            var text = buffer.AsSpan(0, held + read);
+            while (text.IndexOf((byte)'\n') is var end and >= 0)
             {
-                // "start-end perms offset dev inode   path"
-                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                current = new Mapping
-                {
-                    Start = long.Parse(parts[0][..dash], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                    End = long.Parse(parts[0][(dash + 1)..], NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                    Perms = parts[1],
-                    Path = parts.Length > 5 ? parts[5].Trim() : "",
-                };
-                mappings.Add(current);
-                continue;
+                Line(text[..end]);
+                text = text[(end + 1)..];
             }
-            if (current is not null && line.StartsWith("Rss:", StringComparison.Ordinal))
-                current.RssKb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+            if (read == 0)
+            {
+                if (!text.IsEmpty) Line(text);
+                return mappings;
+            }
+            // a line longer than the buffer is cut: no line of the two this reads is that long
+            if (text.Length == buffer.Length) text = [];
+            text.CopyTo(buffer);
+            held = text.Length;
         }
-        return mappings;
+
+        void Line(ReadOnlySpan<byte> line)
+        {
+            if (line.IsEmpty) return;
+            if (line.StartsWith("Rss:"u8))
+            {
+                if (current is not null && Utf8Parser.TryParse(line[4..].TrimStart((byte)' '), out long kb, out _)) current.RssKb = kb;
+                return;
+            }
+            // "start-end perms offset dev inode   path"; the other lines start with a field name
+            var dash = line.IndexOf((byte)'-');
+            var space = line.IndexOf((byte)' ');
+            if (dash <= 0 || space < dash || !IsHex(line[..dash])) return;
+            if (!Utf8Parser.TryParse(line[..dash], out long first, out _, 'x') || !Utf8Parser.TryParse(line[(dash + 1)..space], out long last, out _, 'x')) return;
+            var rest = line[(space + 1)..];
+            var perms = Field(ref rest);
+            Field(ref rest);
+            Field(ref rest);
+            Field(ref rest);
+            var path = rest.Trim((byte)' ');
+            var name = "";
+            if (!path.IsEmpty && Encoding.UTF8.GetCharCount(path) <= chars.Length)
+            {
+                var written = chars.AsSpan(0, Encoding.UTF8.GetChars(path, chars));
+                if (!lookup.TryGetValue(written, out var known))
+                {
+                    known = new string(written);
+                    paths[known] = known;
+                }
+                name = known;
+            }
+            current = new Mapping { Start = first, End = last, Executable = perms.Contains((byte)'x'), Path = name };
+            mappings.Add(current);
+        }
+
+        static ReadOnlySpan<byte> Field(ref ReadOnlySpan<byte> rest)
+        {
+            rest = rest.TrimStart((byte)' ');
+            var end = rest.IndexOf((byte)' ');
+            if (end < 0) end = rest.Length;
+            var field = rest[..end];
+            rest = rest[end..];
+            return field;
+        }
+
+        static bool IsHex(ReadOnlySpan<byte> digits)
+        {
+            foreach (var b in digits)
+                if (!char.IsAsciiHexDigit((char)b)) return false;
+            return true;
+        }
     }
 
     private sealed class Mapping
     {
         public long Start;
         public long End;
-        public string Perms = "";
+        public bool Executable;
         public string Path = "";
         public long RssKb;
     }

@@ -261,18 +261,14 @@ public sealed unsafe class FontSet : IDisposable
             sizes[^1] = (SolidSize, SolidSize);
             var positions = new (int X, int Y)[sizes.Length];
             var (width, height) = ShelfPacker.Pack(sizes, Padding, positions);
-            // white texels with the glyph's coverage as alpha, so a tint colours the text
-            var rgba = new byte[width * height * 4];
-            for (var p = 0; p < width * height; p++)
-            {
-                rgba[p * 4] = 255;
-                rgba[p * 4 + 1] = 255;
-                rgba[p * 4 + 2] = 255;
-            }
+            // white texels with the glyph's coverage as alpha, so a tint colours the text; grey-and-alpha texels are
+            // sampled as the same white with the same alpha, in half the driver's memory of four channels
+            var texels = new byte[width * height * 2];
+            for (var p = 0; p < width * height; p++) texels[p * 2] = 255;
             var solid = positions[^1];
             for (var y = 0; y < SolidSize; y++)
                 for (var x = 0; x < SolidSize; x++)
-                    rgba[((solid.Y + y) * width + solid.X + x) * 4 + 3] = 255;
+                    texels[((solid.Y + y) * width + solid.X + x) * 2 + 1] = 255;
             face.Solid = solid;
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -282,13 +278,15 @@ public sealed unsafe class FontSet : IDisposable
                 if (pixels is not null)
                     for (var y = 0; y < g.Image.Height; y++)
                         for (var x = 0; x < g.Image.Width; x++)
-                            rgba[((gy + y) * width + gx + x) * 4 + 3] = pixels[y * g.Image.Width + x];
+                            texels[((gy + y) * width + gx + x) * 2 + 1] = pixels[y * g.Image.Width + x];
                 face.Glyphs[g.Value] = new GlyphMetrics(gx, gy, g.Image.Width, g.Image.Height, g.OffsetX, g.OffsetY, g.AdvanceX);
             }
-            var image = Raylib.GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
-            fixed (byte* source = rgba) Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
-            face.Atlas = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            fixed (byte* data = texels)
+            {
+                // raylib only reads the texels here: the array stays ours
+                var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                face.Atlas = Raylib.LoadTextureFromImage(image);
+            }
             Raylib.SetTextureFilter(face.Atlas, TextureFilter.Bilinear);
             face.Loaded = true;
             Log.Debug("Text", $"{Path.GetFileName(face.Path)}: {codepoints.Length} glyphs in a {width}x{height} atlas.");

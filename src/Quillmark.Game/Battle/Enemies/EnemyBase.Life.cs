@@ -25,7 +25,7 @@ public sealed partial class EnemyBase
         // motions and countdowns of the last life that would otherwise run on in this one
         // the sink and the squash are the body's own, kept to be played again: stopped where they are, not thrown away
         _sink?.Pause();
-        _turning = false;
+        _turn.Active = false;
         StopSquash();
         Transform.LocalScale = Vector3.One;
         GiveBackEffects();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Physics;
 using Quillmark.Engine.Platform;
@@ -40,16 +41,16 @@ public sealed partial class EnemyBase : Behaviour
     public int enemyId;
 
     /// <summary>The grid cell under the chicken, (−1, −1) over none; refreshed every frame.</summary>
-    public (int x, int y) curMapId = (-1, -1);
+    public (int x, int y) curMapId { get => _frame.CurMapId; set => _frame.CurMapId = value; }
 
     /// <summary>Ordinary, boss or boss-called totem; traps move and hold only ordinary chickens.</summary>
-    public EnemyType m_EnemyType;
+    public EnemyType m_EnemyType { get => _frame.EnemyType; set => _frame.EnemyType = value; }
 
     /// <summary>The row's move speed times the spawn's speed factor.</summary>
-    public float baseSpeed;
+    public float baseSpeed { get => _frame.BaseSpeed; set => _frame.BaseSpeed = value; }
 
     /// <summary>The speed walked this frame: the base speed times every speed factor.</summary>
-    public float naturalSpeed;
+    public float naturalSpeed { get => _frame.NaturalSpeed; set => _frame.NaturalSpeed = value; }
 
     /// <summary>Full hit points: the row's times the spawn's factor.</summary>
     public float naturalHp;
@@ -61,7 +62,7 @@ public sealed partial class EnemyBase : Behaviour
     public int wayPointId;
 
     /// <summary>The point being walked to, or where a forced move lands.</summary>
-    public Vector3 targetPos;
+    public Vector3 targetPos { get => _frame.TargetPos; set => _frame.TargetPos = value; }
 
     /// <summary>The direction of the path's leg that ends at <see cref="targetPos"/>.</summary>
     public DirectionType targetDirection;
@@ -75,10 +76,10 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>
     /// Whether the chicken walks its path (with or without an extra motion), is moved by a tween, or is held.
     /// </summary>
-    public EnemyMoveState m_MoveState;
+    public EnemyMoveState m_MoveState { get => _frame.MoveState; set => _frame.MoveState = value; }
 
     /// <summary>Appearing, alive or dying; every trap and battle effect skips a dying chicken.</summary>
-    public EnemyBehaviourState m_BehaviourState;
+    public EnemyBehaviourState m_BehaviourState { get => _frame.BehaviourState; set => _frame.BehaviourState = value; }
 
     /// <summary>On the ground or in the air, which decides the traps that reach it.</summary>
     public EnemyVerticalState m_VerticalState;
@@ -264,12 +265,28 @@ public sealed partial class EnemyBase : Behaviour
     }
 
     /// <summary>
-    /// What the chicken's frame reads of its own every frame beyond its public state, side by side: a crowd's frame costs
-    /// more in reaching a thousand chickens' memory than in their steps, and fields scattered over the object are a cache
-    /// line each.
+    /// What the chicken's frame reads of its own every frame, side by side (the public state it walks by included, behind
+    /// its members): a crowd's frame costs more in reaching a thousand chickens' memory than in their steps, and fields
+    /// laid out over the object by their sizes are a cache line each.
     /// </summary>
     private struct FrameState
     {
+        public (int x, int y) CurMapId;
+        public Vector3 TargetPos;
+        public float BaseSpeed;
+        public float NaturalSpeed;
+        public EnemyType EnemyType;
+        public EnemyMoveState MoveState;
+        public EnemyBehaviourState BehaviourState;
+
+        /// <summary>
+        /// The body and its host, which a scene object keeps for life: kept here, a frame that only walks never reads the
+        /// scene object, which costs a cache line of its own per chicken.
+        /// </summary>
+        public Transform? Body;
+
+        public GameHost? Host;
+
         /// <summary>The walk waiting for the appearance's clip to end.</summary>
         public string? QueuedClip;
 
@@ -295,7 +312,11 @@ public sealed partial class EnemyBase : Behaviour
         public bool Idle;
     }
 
-    private FrameState _frame = new() { Reached = StatusReach.All };
+    private FrameState _frame = new() { CurMapId = (-1, -1), Reached = StatusReach.All };
+
+    private Transform Body => _frame.Body ??= Transform;
+
+    private GameHost Host => _frame.Host ??= SceneObject.Host;
 
     private bool StatusesMayStep => !_frame.Idle || (_frame.Reached & StatusReach.Steps) != 0;
 
@@ -412,7 +433,7 @@ public sealed partial class EnemyBase : Behaviour
     /// </summary>
     protected override void Update()
     {
-        var host = SceneObject.Host;
+        var host = Host;
         if (m_anim is { IsActiveAndEnabled: true, Manual: true } anim) anim.Advance(host.Clock.DeltaTime);
         // developer aid, in a developer build only: K breaks the first two part groups of every chicken on the field
         if (DeveloperMode.AidsEnabled && m_enemyBroken is { IsActiveAndEnabled: true } broken && host.Input.GetKeyDown(Key.K)) broken.Broken(1, 5f);
@@ -498,7 +519,7 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>The per-frame step, run only while a battle plays and is not paused.</summary>
     public void BaseUpdate()
     {
-        curMapId = Clip?.GetMapIdByPos(Transform.Position, ref _frame.Ground) ?? (-1, -1);
+        curMapId = Clip?.GetMapIdByPos(Body.Position, ref _frame.Ground) ?? (-1, -1);
         // the same product of the same factors is the same float: it is worked out again only once one may have moved
         if ((_frame.Reached & StatusReach.Speed) != 0 || !SameBits(baseSpeed, _frame.SpeedOf) || !SameBits(naturalSpeed, _frame.SpeedFound))
         {
@@ -513,9 +534,10 @@ public sealed partial class EnemyBase : Behaviour
         {
             if (m_MoveState is EnemyMoveState.Normal or EnemyMoveState.AdditionalMove)
             {
-                var position = Transform.Position;
+                var body = Body;
+                var position = body.Position;
                 var next = StepTowards(position, targetPos, naturalSpeed * Time.DeltaTime);
-                if (next != position) Transform.Position = next;
+                if (next != position) body.Position = next;
                 if (Vector3.Distance(next, targetPos) <= 0.1f)
                 {
                     AddWayPointId(false);
@@ -794,29 +816,43 @@ public sealed partial class EnemyBase : Behaviour
         if (TurnYaw(yaw, Transform.Position, targetPos, Transform.Up) is not { } target) return;
         // the crowd eases the turn in the tween pass, as a rotation tween of the chicken's would: a crowd turns hundreds
         // of times a second, and a tween per chicken cost the tween manager more than the turns themselves
-        _turnTo = Euler.FromEuler(new Vector3(0f, target, 0f));
-        _turnSeconds = GameRandom.Range(0.3f, 1f);
-        _turnElapsed = 0.0;
-        _turnStarted = _turnShown = false;
-        _turning = true;
+        _turn.To = Euler.FromEuler(new Vector3(0f, target, 0f));
+        _turn.Seconds = GameRandom.Range(0.3f, 1f);
+        _turn.Elapsed = 0.0;
+        _turn.Started = _turn.Shown = false;
+        _turn.Active = true;
         if (TurnListed) return;
         TurnListed = true;
         EnemyCrowd.Instance.Turn(this);
     }
 
     /// <summary>On the crowd's list of turns to step.</summary>
-    internal bool TurnListed;
+    internal bool TurnListed
+    {
+        get => _turn.Listed;
+        set => _turn.Listed = value;
+    }
 
-    private Quaternion _turnFrom;
-    private Quaternion _turnTo;
-    private double _turnSeconds;
-    private double _turnElapsed;
-    private bool _turning;
-    private bool _turnStarted;
-    private bool _turnShown;
+    /// <summary>
+    /// A turn's state side by side: the crowd's turn step reads it for hundreds of chickens a frame, and fields spread
+    /// over the chicken by their sizes are a cache line each.
+    /// </summary>
+    private struct TurnState
+    {
+        public Quaternion From;
+        public Quaternion To;
+        public double Seconds;
+        public double Elapsed;
+        public bool Active;
+        public bool Started;
+        public bool Shown;
+        public bool Listed;
+    }
+
+    private TurnState _turn;
 
     /// <summary>Whether a turn started by <see cref="EnemyRotate"/> is under way.</summary>
-    public bool IsTurning => _turning;
+    public bool IsTurning => _turn.Active;
 
     /// <summary>
     /// The turn's step in the tween pass, on game time whether or not the battle is paused and whether or not the body is
@@ -824,29 +860,32 @@ public sealed partial class EnemyBase : Behaviour
     /// </summary>
     internal bool StepTurn(float dt)
     {
-        if (!_turning) return false;
-        if (!Component.IsAlive(this))
+        if (!_turn.Active) return false;
+        // a scene object's destruction marks its components at once, so the chicken's own mark tells it without reading
+        // the scene object
+        if (IsDestroyed)
         {
-            _turning = false;
+            _turn.Active = false;
             return false;
         }
         // a stopped clock turns nothing, once the turn has shown its start
         if (!(dt > 0f))
         {
-            if (_turnShown) return true;
+            if (_turn.Shown) return true;
             dt = 0f;
         }
-        if (!_turnStarted)
+        var body = Body;
+        if (!_turn.Started)
         {
-            _turnFrom = Transform.Rotation;
-            _turnStarted = true;
+            _turn.From = body.Rotation;
+            _turn.Started = true;
         }
-        _turnElapsed = Math.Min(_turnElapsed + dt, _turnSeconds);
-        var t = _turnSeconds > 0.0 ? (float)(_turnElapsed / _turnSeconds) : 1f;
-        Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, Eases.Evaluate(Ease.Default, t));
-        _turnShown = true;
-        if (_turnElapsed < _turnSeconds) return true;
-        _turning = false;
+        _turn.Elapsed = Math.Min(_turn.Elapsed + dt, _turn.Seconds);
+        var t = _turn.Seconds > 0.0 ? (float)(_turn.Elapsed / _turn.Seconds) : 1f;
+        body.Rotation = Quaternion.Slerp(_turn.From, _turn.To, Eases.Evaluate(Ease.Default, t));
+        _turn.Shown = true;
+        if (_turn.Elapsed < _turn.Seconds) return true;
+        _turn.Active = false;
         return false;
     }
 

@@ -77,20 +77,37 @@ public static class Common
     public static string ConvertIntToString(int number)
     {
         // damage numbers and health bars write these every hit: the small ones are made once
-        if ((uint)number < (uint)SmallCounts.Length) return SmallCounts[number] ??= Abbreviate(number);
+        if ((uint)number < SmallCountLimit) return Small(SmallCounts, number) ??= Abbreviate(number);
         // widened first: the absolute value of int.MinValue does not fit an int
         var value = (long)number;
         if (value < 0)
         {
             // an overkill leaves a bar below zero, once per kill
-            if (-value < SmallCounts.Length) return SmallNegativeCounts[-value] ??= "-" + Abbreviate(-value);
+            if (-value < SmallCountLimit) return Small(SmallNegativeCounts, (int)-value) ??= "-" + Abbreviate(-value);
             return "-" + Abbreviate(-value);
         }
         return Abbreviate(value);
     }
 
-    private static readonly string?[] SmallCounts = new string?[100_000];
-    private static readonly string?[] SmallNegativeCounts = new string?[100_000];
+    private const int SmallCountLimit = 100_000;
+    private const int SmallCountShift = 10;
+
+    // in blocks made when a number of theirs is first shown: a battle shows a few hundred of the hundred thousand
+    private static readonly string?[]?[] SmallCounts = new string?[]?[(SmallCountLimit >> SmallCountShift) + 1];
+    private static readonly string?[]?[] SmallNegativeCounts = new string?[]?[(SmallCountLimit >> SmallCountShift) + 1];
+
+    private static ref string? Small(string?[]?[] blocks, int number)
+    {
+        ref var block = ref blocks[number >> SmallCountShift];
+        var texts = Volatile.Read(ref block);
+        if (texts is null)
+        {
+            // hosts run side by side on their own threads: one new block wins, the others are dropped
+            Interlocked.CompareExchange(ref block, new string?[1 << SmallCountShift], null);
+            texts = block!;
+        }
+        return ref texts[number & ((1 << SmallCountShift) - 1)];
+    }
 
     private static string Abbreviate(long value)
     {

@@ -145,6 +145,28 @@ public sealed class EnemyLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_chicken_destroyed_while_it_turns_stops_turning_and_the_others_turn_on()
+    {
+        var gone = _f.Spawn(LShape(), new Vector3(0f, 0.5f, 0f));
+        var kept = _f.Spawn(LShape(), new Vector3(0f, 0.5f, 1f));
+        foreach (var chicken in new[] { gone, kept })
+        {
+            chicken.FinishAppenceBehaviour();
+            chicken.targetPos = new Vector3(4f, 0.5f, chicken.Transform.Position.Z);
+            chicken.m_MoveState = EnemyMoveState.BeControl;
+            chicken.EnemyRotate();
+        }
+        _f.Host.Advance(0.1f);
+        gone.SceneObject.Destroy();
+        _f.Host.Advance(0.05f);
+        Assert.Equal((false, true), (gone.IsTurning, kept.IsTurning));
+
+        _f.Host.Advance(1.1f);
+        Assert.False(kept.IsTurning);
+        Assert.InRange(kept.Transform.EulerAngles.Y, 89f, 91f);
+    }
+
+    [Fact]
     public void A_boss_at_the_house_loses_the_battle_without_touching_the_house()
     {
         var hp = _f.Control.CurLevelHp = 5;
