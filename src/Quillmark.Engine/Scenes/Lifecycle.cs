@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -196,17 +197,11 @@ internal sealed class Lifecycle
 
     private const int PrefetchAhead = 8;
 
-    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own. A
-    // prefetch is a hint and never faults, so an address the collector has moved since costs nothing but the hint; an
-    // entry stepped from the countdown table is never read through its behaviour, so it is left alone.
-    private static unsafe void Prefetch(in Entry entry)
+    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own; an entry
+    // stepped from the countdown table is never read through its behaviour, so it is left alone
+    private static void Prefetch(in Entry entry)
     {
-        if (entry.Slot >= 0 || !System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        var behaviour = entry.Behaviour;
-        var p = (byte*)System.Runtime.CompilerServices.Unsafe.As<Behaviour, nint>(ref behaviour);
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p);
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p + 64);
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0(p + 128);
+        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 3);
     }
 
     public void DestroyLater(SceneObject obj)
