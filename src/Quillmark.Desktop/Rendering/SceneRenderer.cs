@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -245,13 +243,13 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
         {
             // what the next renderers' work reads first is loaded while this one's is done, each step a link further
             // along: a renderer, then its draw state and material, then its transform
-            if (i + 6 < reach) Prefetch(renderers[i + 6], 2);
+            if (i + 6 < reach) CacheHint.Prefetch(renderers[i + 6], 2);
             if (i + 3 < reach && renderers[i + 3] is { } ahead)
             {
-                Prefetch(ahead.DrawState, 2);
-                Prefetch(ahead.Material, 1);
+                CacheHint.Prefetch(ahead.DrawState, 2);
+                CacheHint.Prefetch(ahead.Material, 1);
             }
-            if (i + 1 < reach && renderers[i + 1].DrawState is RendererState next) Prefetch(next.Transform, 4);
+            if (i + 1 < reach && renderers[i + 1].DrawState is RendererState next) CacheHint.Prefetch(next.Transform, 4);
             // the world lists only enabled renderers of active objects, so nothing here walks up a renderer's parents
             var r = renderers[i];
             var state = State(r);
@@ -301,19 +299,6 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             batch.Add(Matrix4x4.Transpose(model));
         }
         _static.EndFrame();
-    }
-
-    /// <summary>
-    /// Asks the processor to start loading the first <paramref name="lines"/> cache lines of an object. The gather walks
-    /// thousands of renderers, their states and transforms scattered over the heap, and would otherwise wait on memory
-    /// for each in turn more than it computes. A hint only: nothing is read, so an object moved meanwhile costs nothing.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Prefetch(object? o, int lines)
-    {
-        if (o is null || !Sse.IsSupported) return;
-        var at = *(byte**)Unsafe.AsPointer(ref o);
-        for (var i = 0; i < lines; i++) Sse.Prefetch0(at + i * 64);
     }
 
     private RendererState State(MeshRenderer r)

@@ -22,7 +22,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => Probe.IsTrigger;
-        set => Probe.IsTrigger = value;
+        set
+        {
+            if (Probe.IsTrigger == value) return;
+            Probe.IsTrigger = value;
+            // the cells keep a copy of the flag: the next sync writes it anew
+            BinCurrent = false;
+            Moved();
+        }
     }
 
     /// <summary>
@@ -76,11 +83,12 @@ public abstract class Collider : Behaviour
     internal ref int CellMinX => ref Probe.CellMinX;
     internal ref int CellMinZ => ref Probe.CellMinZ;
     internal int CellMaxX, CellMaxZ;
+    internal CellPlaces Places;
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;
     internal int QueryStamp;
 
-    // the pass reads these two for every pair, so they come last and together
+    // the shape the cells copy and the pairs the pass looks up for a pair that overlaps, last and together
     internal PairProbe Probe;
     internal KnownPairs Pairs;
 

@@ -11,12 +11,14 @@ internal struct KnownPairs
 {
     public const int Capacity = 8;
 
-    private Keys _keys;
-    private Slots _slots;
+    // the counts first, so asking whether the collider is complete reads the line its first keys are on
     private int _held;
 
     /// <summary>Every touching pair of the collider, held here or not.</summary>
     public int Total;
+
+    private Keys _keys;
+    private Slots _slots;
 
     /// <summary>True while every pair of the collider is held here, so a key not found here is no pair of it.</summary>
     public readonly bool Complete => _held == Total;

@@ -17,6 +17,21 @@ internal static class Overlap
         return b.IsSphere ? SphereBox(b.SphereCenter, b.SphereRadius, a.CachedBounds) : a.CachedBounds.Intersects(b.CachedBounds);
     }
 
+    /// <summary>The same test on two colliders' copies in a cell.</summary>
+    public static bool Test(in CellEntry a, in CellEntry b)
+    {
+        if (a.IsSphere)
+        {
+            return b.IsSphere
+                ? Spheres(a.Min, a.Max.X, b.Min, b.Max.X)
+                : SphereBox(a.Min, a.Max.X, new Bounds(b.Min, b.Max));
+        }
+        if (b.IsSphere) return SphereBox(b.Min, b.Max.X, new Bounds(a.Min, a.Max));
+        // every axis at once: which of them fails is no branch worth predicting
+        return (a.Min.X <= b.Max.X) & (a.Max.X >= b.Min.X) & (a.Min.Y <= b.Max.Y) & (a.Max.Y >= b.Min.Y)
+            & (a.Min.Z <= b.Max.Z) & (a.Max.Z >= b.Min.Z);
+    }
+
     public static bool WithSphere(Collider c, Vector3 center, float radius) =>
         c.IsSphere ? Spheres(c.SphereCenter, c.SphereRadius, center, radius) : SphereBox(center, radius, c.CachedBounds);
 

@@ -4,8 +4,8 @@ using Quillmark.Engine.Scenes;
 namespace Quillmark.Engine.Physics;
 
 /// <summary>
-/// What the trigger pass reads of a collider for every pair it looks at, side by side: a crowd's colliders are met
-/// by the thousand a frame, and each first read of one is a trip to memory.
+/// A collider's world shape and what the pass keys its pairs by, side by side: the cells copy it at each re-bin, and
+/// the oversized colliders' pairs are tested on it.
 /// </summary>
 internal struct PairProbe
 {

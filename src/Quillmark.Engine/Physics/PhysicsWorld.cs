@@ -60,7 +60,7 @@ public sealed class PhysicsWorld
     private ulong[] _staleSlots = new ulong[4];
     private ulong[] _staySlots = new ulong[4];
     private int _heardListenersVersion;
-    private readonly List<int> _triggerSlots = [];
+    private int[] _triggerSlots = new int[64];
     private readonly List<Collider> _moved = [];
     private bool _occupiedBoundsKnown;
     private int _occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ;
@@ -130,8 +130,8 @@ public sealed class PhysicsWorld
         var bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
         for (var i = 0; i < _oversized.Count; i++) TryNearest(_oversized[i], walk.Stamp);
-        while (walk.Next(bestDistance, out var items))
-            for (var i = 0; i < items.Count; i++) TryNearest(items[i], walk.Stamp);
+        while (walk.Next(bestDistance, out var cell))
+            for (var i = 0; i < cell.Count; i++) TryNearest(cell.Items[i], walk.Stamp);
         if (best is null) return false;
         hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
         return true;
@@ -158,8 +158,8 @@ public sealed class PhysicsWorld
         if (!PrepareRay(ref ray, maxDistance)) return 0;
         var walk = new RayWalk(this, ray, maxDistance);
         for (var i = 0; i < _oversized.Count; i++) TryAll(_oversized[i], walk.Stamp);
-        while (walk.Next(maxDistance, out var items))
-            for (var i = 0; i < items.Count; i++) TryAll(items[i], walk.Stamp);
+        while (walk.Next(maxDistance, out var cell))
+            for (var i = 0; i < cell.Count; i++) TryAll(cell.Items[i], walk.Stamp);
         CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
         return results.Count;
 
@@ -212,7 +212,7 @@ public sealed class PhysicsWorld
         {
             if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
             var items = cell.Items;
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < cell.Count; i++)
             {
                 var c = items[i];
                 if (c.QueryStamp == stamp) continue;
@@ -279,29 +279,40 @@ public sealed class PhysicsWorld
             for (var w = 0; w < words; w++) _staleSlots[w] = _usedSlots[w];
         }
 
+        // nothing the walk calls changes a cell, so each row is read through its locals
         for (var ci = 0; ci < _occupied.Count; ci++)
         {
             var cell = _occupied[ci];
+            var count = cell.Count;
+            var entries = new ReadOnlySpan<CellEntry>(cell.Entries, 0, count);
             var items = cell.Items;
-            var count = items.Count;
+            int cellX = cell.X, cellZ = cell.Z;
             // a pair needs a trigger: a solid is paired with the triggers after it only, so a crowd of solid bodies in a
             // cell costs its few triggers times the crowd, not the crowd squared; the pairs come in the same order
-            _triggerSlots.Clear();
+            if (_triggerSlots.Length < count) _triggerSlots = new int[Math.Max(count, _triggerSlots.Length * 2)];
+            var slots = _triggerSlots;
+            var triggers = 0;
             for (var i = 0; i < count; i++)
-                if (items[i].IsTrigger) _triggerSlots.Add(i);
-            if (_triggerSlots.Count == 0) continue;
+                if (entries[i].IsTrigger) slots[triggers++] = i;
+            if (triggers == 0) continue;
+            var triggerSlots = new ReadOnlySpan<int>(slots, 0, triggers);
             var nextTrigger = 0;
             for (var i = 0; i < count - 1; i++)
             {
-                var a = items[i];
-                while (nextTrigger < _triggerSlots.Count && _triggerSlots[nextTrigger] <= i) nextTrigger++;
+                ref readonly var a = ref entries[i];
+                while (nextTrigger < triggers && triggerSlots[nextTrigger] <= i) nextTrigger++;
                 if (a.IsTrigger)
                 {
-                    for (var j = i + 1; j < count; j++) ConsiderInCell(cell, a, items[j]);
+                    for (var j = i + 1; j < count; j++)
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
                 }
                 else
                 {
-                    for (var t = nextTrigger; t < _triggerSlots.Count; t++) ConsiderInCell(cell, a, items[_triggerSlots[t]]);
+                    for (var t = nextTrigger; t < triggers; t++)
+                    {
+                        var j = triggerSlots[t];
+                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
+                    }
                 }
             }
         }
@@ -396,12 +407,30 @@ public sealed class PhysicsWorld
             return;
         }
 
-        if (c.InCells && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ) return;
+        if (c.InCells && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ)
+        {
+            // the same cells: only the copies the pair test reads change
+            var same = CellEntry.Of(c);
+            var placed = (int)Math.Min(cellCount, CellPlaces.Capacity);
+            for (var k = 0; k < placed; k++) c.Places.Cell[k]!.Entries[c.Places.Index[k]] = same;
+            if (cellCount <= CellPlaces.Capacity) return;
+            var nth = 0;
+            for (var x = minX; x <= maxX; x++)
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                if (nth++ < CellPlaces.Capacity || !_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
+                var index = cell.IndexOf(c);
+                if (index >= 0) cell.Entries[index] = same;
+            }
+            return;
+        }
         RemoveFromGrid(c);
         c.CellMinX = minX;
         c.CellMinZ = minZ;
         c.CellMaxX = maxX;
         c.CellMaxZ = maxZ;
+        var entry = CellEntry.Of(c);
+        var place = 0;
         for (var x = minX; x <= maxX; x++)
         for (var z = minZ; z <= maxZ; z++)
         {
@@ -412,13 +441,19 @@ public sealed class PhysicsWorld
                 cell = new GridCell(x, z);
                 _cells.Add(key, cell);
             }
-            if (cell.Items.Count == 0)
+            if (cell.Count == 0)
             {
                 cell.OccupiedIndex = _occupied.Count;
                 _occupied.Add(cell);
                 _occupiedBoundsKnown = false;
             }
-            cell.Items.Add(c);
+            if (place < CellPlaces.Capacity)
+            {
+                c.Places.Cell[place] = cell;
+                c.Places.Index[place] = cell.Count;
+            }
+            place++;
+            cell.Add(c, entry);
         }
         c.InCells = true;
     }
@@ -427,16 +462,28 @@ public sealed class PhysicsWorld
     {
         if (c.InCells)
         {
+            var nth = 0;
             for (var x = c.CellMinX; x <= c.CellMaxX; x++)
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                if (!_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
-                var items = cell.Items;
-                var index = items.IndexOf(c);
-                if (index < 0) continue;
-                items[index] = items[^1];
-                items.RemoveAt(items.Count - 1);
-                if (items.Count == 0) RemoveOccupied(cell);
+                GridCell? cell;
+                int index;
+                if (nth < CellPlaces.Capacity)
+                {
+                    cell = c.Places.Cell[nth]!;
+                    index = c.Places.Index[nth];
+                    c.Places.Cell[nth] = null;
+                }
+                else if (!_cells.TryGetValue(GridCell.Key(x, z), out cell) || (index = cell.IndexOf(c)) < 0)
+                {
+                    nth++;
+                    continue;
+                }
+                nth++;
+                cell.RemoveAt(index);
+                // the row's last collider took the freed index: it keeps its place there up to date
+                if (index < cell.Count) Replaced(cell.Items[index], cell, index);
+                if (cell.Count == 0) RemoveOccupied(cell);
             }
             c.InCells = false;
         }
@@ -449,6 +496,12 @@ public sealed class PhysicsWorld
             c.Oversized = false;
             c.OversizedSlot = -1;
         }
+    }
+
+    private static void Replaced(Collider c, GridCell cell, int index)
+    {
+        var nth = (cell.X - c.CellMinX) * (c.CellMaxZ - c.CellMinZ + 1) + (cell.Z - c.CellMinZ);
+        if (nth < CellPlaces.Capacity) c.Places.Index[nth] = index;
     }
 
     private void RemoveOccupied(GridCell cell)
@@ -486,19 +539,20 @@ public sealed class PhysicsWorld
 
     private int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -CellLimit, CellLimit);
 
-    private void ConsiderInCell(GridCell cell, Collider a, Collider b)
-    {
-        // two colliders sharing several cells meet in each; only the first shared cell tests them
-        if (cell.X != Math.Max(a.CellMinX, b.CellMinX) || cell.Z != Math.Max(a.CellMinZ, b.CellMinZ)) return;
-        Consider(a, b);
-    }
+    // two colliders sharing several cells meet in each; only the first shared cell tests them, and an object never
+    // triggers itself, whatever colliders it carries
+    private static bool Meets(int cellX, int cellZ, in CellEntry a, in CellEntry b) =>
+        ((cellX == Math.Max(a.CellMinX, b.CellMinX)) & (cellZ == Math.Max(a.CellMinZ, b.CellMinZ)))
+        && Overlap.Test(a, b) && !ReferenceEquals(a.Transform, b.Transform);
 
     private void Consider(Collider a, Collider b)
     {
-        // an object never triggers itself, whatever colliders it carries
-        if (ReferenceEquals(a.CachedTransform, b.CachedTransform)) return;
-        if (!Overlap.Test(a, b)) return;
-        var key = TriggerPair.Key(a, b);
+        if (!ReferenceEquals(a.CachedTransform, b.CachedTransform) && Overlap.Test(a, b)) Met(a, b, TriggerPair.Key(a, b));
+    }
+
+    /// <summary>Two colliders whose volumes overlap this pass: a new pair enters, a known one is marked and may stay.</summary>
+    private void Met(Collider a, Collider b, long key)
+    {
         var slot = FindPair(a, b, key);
         if (slot < 0)
         {
@@ -696,10 +750,10 @@ public sealed class PhysicsWorld
 
         public int Stamp { get; }
 
-        /// <summary>The items of the next cell the ray enters before <paramref name="limit"/>; false when it has left the block.</summary>
-        public bool Next(float limit, out List<Collider> items)
+        /// <summary>The next occupied cell the ray enters before <paramref name="limit"/>; false when it has left the block.</summary>
+        public bool Next(float limit, out GridCell cell)
         {
-            items = null!;
+            cell = null!;
             while (!_done)
             {
                 if (_entry > limit || _entry > _end || _x < _minX || _x > _maxX || _z < _minZ || _z > _maxZ)
@@ -707,7 +761,7 @@ public sealed class PhysicsWorld
                     _done = true;
                     return false;
                 }
-                var found = _world._cells.TryGetValue(GridCell.Key(_x, _z), out var cell);
+                var found = _world._cells.TryGetValue(GridCell.Key(_x, _z), out var here);
                 if (_vertical) _done = true;
                 else if (_nextX < _nextZ)
                 {
@@ -721,9 +775,9 @@ public sealed class PhysicsWorld
                     _nextZ += _deltaZ;
                     _z += _stepZ;
                 }
-                if (found && cell!.Items.Count > 0)
+                if (found && here!.Count > 0)
                 {
-                    items = cell.Items;
+                    cell = here;
                     return true;
                 }
             }

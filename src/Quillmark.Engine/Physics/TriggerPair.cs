@@ -13,10 +13,7 @@ internal readonly struct TriggerPair(Collider a, Collider b, long key)
     /// Registration ids change on every enable, so a collider switched off and on again forms a new pair:
     /// the old one exits and the new one enters.
     /// </summary>
-    public static long Key(Collider a, Collider b)
-    {
-        var low = Math.Min(a.PhysicsId, b.PhysicsId);
-        var high = Math.Max(a.PhysicsId, b.PhysicsId);
-        return ((long)low << 32) | (uint)high;
-    }
+    public static long Key(Collider a, Collider b) => Key(a.PhysicsId, b.PhysicsId);
+
+    public static long Key(int a, int b) => ((long)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
 }

@@ -8,30 +8,18 @@ namespace Quillmark.Engine.Rendering;
 /// </summary>
 public sealed class AnimationPlayer : Behaviour
 {
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    // A crowd steps thousands of these a frame: what a step reads comes first, side by side just after the
+    // behaviour's own flags (a byte and a bool, then the clock), and the clips it never reads sit behind them.
+    private ClipStep _step;
+    private bool _fading;
 
     public float Speed { get; set; } = 1f;
-
-    public AnimationClip? CurrentClip
-    {
-        get => _current;
-        private set
-        {
-            _current = value;
-            // a clip never changes: its loop and length are kept here, so a frame's step reads no clip
-            _currentLoops = value?.Loop ?? true;
-            _currentLength = value?.Length ?? 0f;
-        }
-    }
-
-    private AnimationClip? _current;
-    private bool _currentLoops = true;
-    private float _currentLength;
 
     /// <summary>Seconds into the current clip (before wrapping).</summary>
     public float Time { get; private set; }
 
-    public AnimationClip? PreviousClip { get; private set; }
+    // a clip never changes: its length is kept here, so a frame's step reads no clip
+    private float _currentLength;
 
     public float PreviousTime { get; private set; }
 
@@ -40,13 +28,37 @@ public sealed class AnimationPlayer : Behaviour
 
     private float _fadeDuration;
 
-    public IEnumerable<AnimationClip> Clips => _clips.Values;
+    // references only, so the runtime lays them out after the clock instead of before it
+    private ClipRefs _refs = new() { ByName = new Dictionary<string, AnimationClip>(StringComparer.Ordinal) };
 
-    public void AddClip(string name, float length, bool loop = true) => _clips[name] = new AnimationClip(name, Math.Max(1e-3f, length), loop);
+    public AnimationClip? CurrentClip
+    {
+        get => _refs.Current;
+        private set
+        {
+            _refs.Current = value;
+            _step = value is null ? ClipStep.None : value.Loop ? ClipStep.Loop : ClipStep.Hold;
+            _currentLength = value?.Length ?? 0f;
+        }
+    }
 
-    public bool HasClip(string name) => _clips.ContainsKey(name);
+    public AnimationClip? PreviousClip
+    {
+        get => _refs.Previous;
+        private set
+        {
+            _refs.Previous = value;
+            _fading = value is not null;
+        }
+    }
 
-    public float GetLength(string name) => _clips.TryGetValue(name, out var clip) ? clip.Length : 0f;
+    public IEnumerable<AnimationClip> Clips => _refs.ByName.Values;
+
+    public void AddClip(string name, float length, bool loop = true) => _refs.ByName[name] = new AnimationClip(name, Math.Max(1e-3f, length), loop);
+
+    public bool HasClip(string name) => _refs.ByName.ContainsKey(name);
+
+    public float GetLength(string name) => _refs.ByName.TryGetValue(name, out var clip) ? clip.Length : 0f;
 
     /// <summary>Position in the clip in loops: 0..1 over one pass, above 1 for a looping clip played on.</summary>
     public float NormalizedTime => CurrentClip is null ? 0f : Time / CurrentClip.Length;
@@ -107,11 +119,12 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>Moves the clip's clock on by <paramref name="delta"/> game seconds, as the player's own update does.</summary>
     public void Advance(float delta)
     {
-        if (_current is null) return;
+        var kind = _step;
+        if (kind == ClipStep.None) return;
         var step = delta * Speed;
         Time += step;
-        if (!_currentLoops) Time = MathF.Min(Time, _currentLength);
-        if (PreviousClip is null) return;
+        if (kind == ClipStep.Hold) Time = MathF.Min(Time, _currentLength);
+        if (!_fading) return;
         PreviousTime += step;
         BlendWeight = _fadeDuration <= 0f ? 1f : MathF.Min(1f, BlendWeight + delta / _fadeDuration);
         if (BlendWeight >= 1f) PreviousClip = null;
@@ -119,8 +132,22 @@ public sealed class AnimationPlayer : Behaviour
 
     private bool TryGet(string name, out AnimationClip clip)
     {
-        if (_clips.TryGetValue(name, out clip!)) return true;
+        if (_refs.ByName.TryGetValue(name, out clip!)) return true;
         Platform.Log.Warning("Animation", $"'{SceneObject.Name}' has no clip '{name}'.");
         return false;
+    }
+
+    private enum ClipStep : byte
+    {
+        None,
+        Loop,
+        Hold,
+    }
+
+    private struct ClipRefs
+    {
+        public Dictionary<string, AnimationClip> ByName;
+        public AnimationClip? Current;
+        public AnimationClip? Previous;
     }
 }

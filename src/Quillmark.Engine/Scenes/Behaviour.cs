@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private List<Routine>? _routines;
 
+    protected Behaviour() => IsBehaviour = true;
+
     public bool Enabled
     {
         get => _enabled;

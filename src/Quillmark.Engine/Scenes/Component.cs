@@ -13,6 +13,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set by <see cref="Behaviour"/>: the engine's walks over thousands of components tell them apart without a type test.</summary>
+    internal bool IsBehaviour;
+
     /// <summary>False once destroyed, so a stale reference reads as gone.</summary>
     public static bool IsAlive(Component? component) => component is not null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
 

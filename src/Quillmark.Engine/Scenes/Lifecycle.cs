@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -159,6 +160,8 @@ internal sealed class Lifecycle
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
+            // the walk's cost is the first touch of each behaviour: ask for one a few places ahead while this one runs
+            if (i + PrefetchAhead < count) Prefetch(list[i + PrefetchAhead]);
             var entry = list[i];
             var b = entry.Behaviour;
             if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
@@ -190,6 +193,15 @@ internal sealed class Lifecycle
             profile?.AddType(b.GetType(), phase, System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         pass.End(kept, count);
+    }
+
+    private const int PrefetchAhead = 8;
+
+    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own; an entry
+    // stepped from the countdown table is never read through its behaviour, so it is left alone
+    private static void Prefetch(in Entry entry)
+    {
+        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 3);
     }
 
     public void DestroyLater(SceneObject obj)
@@ -347,15 +359,18 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var component in obj.ComponentList)
-            if (component is Behaviour b && !b.IsDestroyed) into.Add(b);
+        if (obj.BehaviourCount > 0)
+            foreach (var component in obj.ComponentList)
+                if (component.IsBehaviour && !component.IsDestroyed) into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
         foreach (var child in obj.ChildList) CollectActive(child, into);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
-        foreach (var component in obj.ComponentList)
-            if (component is Behaviour { IsActiveAndEnabled: true } b) into.Add(b);
+        if (obj.BehaviourCount > 0)
+            foreach (var component in obj.ComponentList)
+                if (component.IsBehaviour && System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component).IsActiveAndEnabled)
+                    into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
         foreach (var child in obj.ChildList) CollectEnabled(child, into);
     }
 

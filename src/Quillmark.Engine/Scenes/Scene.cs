@@ -32,9 +32,9 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => SceneObject.RemoveExact(_roots, obj);
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+    internal int RootIndexOf(SceneObject obj) => SceneObject.IndexOfExact(_roots, obj);
 
     public override string ToString() => Name;
 }

@@ -62,6 +62,9 @@ public sealed class SceneObject
     // wherever the compiler does not see through it
     internal List<Component> ComponentList => _components;
 
+    /// <summary>How many of <see cref="Components"/> are behaviours: activations and deactivations pass over the others' objects.</summary>
+    internal int BehaviourCount { get; private set; }
+
     /// <summary>The scene of this object's root.</summary>
     public Scene Scene => Root._scene!;
 
@@ -124,15 +127,17 @@ public sealed class SceneObject
         }
 
         var wasActive = ActiveInHierarchy;
-        var worldPosition = Transform.Position;
-        var worldRotation = Transform.Rotation;
-        var worldScale = Transform.LossyScale;
+        // read only when kept: most moves (a broken piece leaving its pool's holder) keep the local values, and the reads
+        // cost a walk up the old chain
+        var worldPosition = worldPositionStays ? Transform.Position : default;
+        var worldRotation = worldPositionStays ? Transform.Rotation : default;
+        var worldScale = worldPositionStays ? Transform.LossyScale : default;
         var scene = Scene;
 
         if (_parent is null) _scene!.RemoveRoot(this);
         else
         {
-            _parent._children.Remove(this);
+            RemoveExact(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -165,12 +170,12 @@ public sealed class SceneObject
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 
-    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : _parent._children.IndexOf(this);
+    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : IndexOfExact(_parent._children, this);
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent is null ? Scene.RootList : _parent._children;
-        list.Remove(this);
+        RemoveExact(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -204,6 +209,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour) BehaviourCount++;
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
@@ -287,7 +293,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        if (_components.Remove(component) && component is Behaviour) BehaviourCount--;
         ForgetTriggerListeners();
         ComponentVersion++;
         MarkLayoutDirty();
@@ -372,7 +378,7 @@ public sealed class SceneObject
         if (_parent is null) _scene?.RemoveRoot(this);
         else
         {
-            _parent._children.Remove(this);
+            RemoveExact(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -382,6 +388,26 @@ public sealed class SceneObject
     }
 
     internal void SetSceneForRoot(Scene scene) => _scene = scene;
+
+    /// <summary>
+    /// Where <paramref name="item"/> stands in <paramref name="list"/>, by reference: a pool's holder has thousands of
+    /// children, and the list's own search asks each one whether it equals the item.
+    /// </summary>
+    internal static int IndexOfExact<T>(List<T> list, T item) where T : class
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i], item)) return i;
+        return -1;
+    }
+
+    internal static bool RemoveExact<T>(List<T> list, T item) where T : class
+    {
+        var index = IndexOfExact(list, item);
+        if (index < 0) return false;
+        list.RemoveAt(index);
+        return true;
+    }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? a.X : a.X / b.X,

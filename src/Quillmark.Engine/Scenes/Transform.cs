@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -19,7 +20,11 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform? Parent => SceneObject.Parent?.Transform;
+    // kept here, not looked up through the objects: the world matrices of a crowd's parts are rebuilt every frame and
+    // each rebuild asks for it
+    private Transform? _parent;
+
+    public Transform? Parent => _parent;
 
     /// <summary>
     /// Bumped on every change of this transform, and on a change of a parent unless the world matrix has gone unread
@@ -227,11 +232,24 @@ public sealed class Transform
         }
         if (_cleanChildren == 0) return;
         var children = SceneObject.ChildList;
+        if (_cleanChildren > 1 && AllDirty(children)) return;
         for (var i = 0; i < children.Count && _cleanChildren > 0; i++)
         {
             var child = children[i].Transform;
             if (!child._dirty) child.MarkDirty();
         }
+    }
+
+    /// <summary>
+    /// Reads every child's transform once before the walk: the reads do not wait on one another, so the processor loads
+    /// a moving figure's parts, scattered over the heap, together instead of one after the other as the walk reaches
+    /// them. (All dirty only when none is counted clean, which the caller has ruled out.)
+    /// </summary>
+    private static bool AllDirty(List<SceneObject> children)
+    {
+        var dirty = true;
+        foreach (var child in CollectionsMarshal.AsSpan(children)) dirty &= child.Transform._dirty;
+        return dirty;
     }
 
     /// <summary>Called when the parent changed: the world matrix must be rebuilt even if already marked.</summary>
@@ -242,6 +260,7 @@ public sealed class Transform
             old._cleanChildren--;
             _countedIn = null;
         }
+        _parent = SceneObject.Parent?.Transform;
         _dirty = false;
         MarkDirty();
     }
@@ -249,6 +268,7 @@ public sealed class Transform
     /// <summary>Called as the object leaves its parent for good.</summary>
     internal void LeftParent()
     {
+        _parent = null;
         if (_countedIn is not { } old) return;
         old._cleanChildren--;
         _countedIn = null;

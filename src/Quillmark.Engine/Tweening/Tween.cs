@@ -129,8 +129,8 @@ public abstract class Tween
     /// <summary>Starts loading what this tween's tick reads first beyond itself: its link and the link's object.</summary>
     internal void PrefetchLink()
     {
-        TweenManager.Prefetch(_link, 4);
-        if (!ReferenceEquals(_link, _linkObject)) TweenManager.Prefetch(_linkObject, 2);
+        CacheHint.Prefetch(_link, 4);
+        if (!ReferenceEquals(_link, _linkObject)) CacheHint.Prefetch(_linkObject, 2);
     }
 
     /// <summary>Engine hook run as the tween starts, before <see cref="StartCallback"/> (shortcuts read their base value here).</summary>

@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
-using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Engine.Tweening;
@@ -88,7 +86,7 @@ public sealed class TweenManager
                 {
                     // what the next tweens' ticks read first is loaded while this one ticks, each step a link further
                     // along: a tween, then what it is linked to (a transform and its object)
-                    if (next + 8 < count) Prefetch(active[next + 8], TweenLines);
+                    if (next + 8 < count) CacheHint.Prefetch(active[next + 8], TweenLines);
                     if (next + 4 < count) active[next + 4].PrefetchLink();
                     var tween = active[next++];
                     if (tween.Manager != this)
@@ -129,19 +127,6 @@ public sealed class TweenManager
         {
             _updating = false;
         }
-    }
-
-    /// <summary>
-    /// Asks the processor to start loading the first <paramref name="lines"/> cache lines of an object. A battle ticks a
-    /// thousand tweens a frame, each with its transform scattered over the heap, and the walk would otherwise wait on
-    /// memory for each in turn more than it computes. A hint only: nothing is read, so an object moved meanwhile costs nothing.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static unsafe void Prefetch(object? o, int lines)
-    {
-        if (o is null || !Sse.IsSupported) return;
-        var at = *(byte**)Unsafe.AsPointer(ref o);
-        for (var i = 0; i < lines; i++) Sse.Prefetch0(at + i * 64);
     }
 
     private void Park(Tween tween)

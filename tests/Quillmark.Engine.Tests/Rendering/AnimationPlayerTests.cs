@@ -58,4 +58,27 @@ public sealed class AnimationPlayerTests : IDisposable
         player.Advance(1.5f);
         Assert.Equal(2f, player.Time);
     }
+
+    [Fact]
+    public void A_cross_fade_plays_the_old_clip_on_until_the_new_one_has_taken_over_and_a_new_play_ends_it()
+    {
+        var player = new SceneObject("Chicken").AddComponent<AnimationPlayer>();
+        player.AddClip("Idle", 1f);
+        player.AddClip("Walk", 0.5f);
+        player.Play("Idle");
+        player.Advance(0.25f);
+
+        player.CrossFade("Walk", 0.5f);
+        player.Advance(0.25f);
+        Assert.Equal(("Idle", 0.5f, 0.5f, 0.25f), (player.PreviousClip?.Name, player.PreviousTime, player.BlendWeight, player.Time));
+        player.Advance(0.25f);
+        Assert.Equal((null, 1f), (player.PreviousClip, player.BlendWeight));
+        player.Advance(0.5f);
+        Assert.Equal((1f, 0.75f), (player.Time, player.PreviousTime));
+
+        player.CrossFade("Idle", 0.5f);
+        player.Play("Walk");
+        player.Advance(0.25f);
+        Assert.Equal((null, 1f, 0.25f), (player.PreviousClip, player.BlendWeight, player.Time));
+    }
 }

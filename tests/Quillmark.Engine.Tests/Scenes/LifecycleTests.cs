@@ -298,6 +298,42 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Switching_a_tree_goes_through_behaviours_in_component_order_and_children_in_sibling_order_after_changes()
+    {
+        var root = new SceneObject("R");
+        Add(root, "r1");
+        root.AddComponent<Quillmark.Engine.Ui.RectTransform>();
+        var dropped = Add(root, "r2");
+        Add(root, "r3");
+        var children = new SceneObject[5];
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i] = new SceneObject($"C{i}");
+            children[i].SetParent(root);
+            Add(children[i]);
+        }
+        var elsewhere = new SceneObject("Elsewhere");
+        // out of the front, the middle and the end; one moved to the front; a component gone and one added
+        children[0].SetParent(elsewhere);
+        children[2].SetParent(elsewhere);
+        children[4].SetParent(elsewhere);
+        children[3].SetAsFirstSibling();
+        children[0].SetParent(root);
+        dropped.Destroy();
+        _host.Step();
+        Add(root, "r4");
+        _journal.Clear();
+
+        root.SetActive(false);
+        root.SetActive(true);
+
+        Assert.Equal(["C3", "C1", "C0"], root.Children.Select(c => c.Name));
+        Assert.Equal([0, 1, 2], root.Children.Select(c => c.SiblingIndex));
+        string[] order = ["r1", "r3", "r4", "C3", "C1", "C0"];
+        Assert.Equal([.. order.Select(o => $"{o}.OnDisable"), .. order.Select(o => $"{o}.OnEnable")], _journal);
+    }
+
+    [Fact]
     public void Deactivation_disables_and_reactivation_does_not_wake_again()
     {
         var obj = new SceneObject("Pool");

@@ -1,5 +1,6 @@
 using Quillmark.Engine.Marks;
 using Quillmark.Engine.Platform;
+using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Game.Foundation.Utilities;
@@ -22,6 +23,9 @@ public sealed partial class EnemyHp : Behaviour, IWorldBarOwner
 
     private Transform? _targetTrans;
     private int _mark = -1;
+
+    // the bar's fill colour as this component last set it, so a hit picks the next colour without asking the bar
+    private Color _fillColor;
 
     /// <summary>The chicken whose bar this is, so a bar given back to the pool leaves no reference behind.</summary>
     internal EnemyBase? owner;
@@ -49,7 +53,12 @@ public sealed partial class EnemyHp : Behaviour, IWorldBarOwner
     protected override void OnEnable()
     {
         _mark = Marks.AddBar(look, _targetTrans, this);
-        if (hPMessages.Length > 0) Marks.SetFill(_mark, 1f, hPMessages[0].fillColor);
+        _fillColor = look.FillColor;
+        if (hPMessages.Length > 0)
+        {
+            _fillColor = hPMessages[0].fillColor;
+            Marks.SetFill(_mark, 1f, _fillColor);
+        }
         else Log.Warning("EnemyHp", $"'{SceneObject.Name}' has no fill colours; the bar keeps its own colour.");
     }
 
@@ -68,10 +77,11 @@ public sealed partial class EnemyHp : Behaviour, IWorldBarOwner
         // the white part trails behind the real fill, from wherever it has got to
         marks.TrailTo(_mark, fill, whiteFillTime);
         var shown = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
-        var color = marks.Bar(_mark).FillColor;
+        var color = _fillColor;
         // thresholds run from high to low, so the last one reached wins
         foreach (var message in hPMessages)
             if (shown <= message.percent) color = message.fillColor;
+        _fillColor = color;
         marks.SetFill(_mark, shown, color);
         marks.SetText(_mark, Common.ConvertIntToString(RoundHp(_curHp)));
         ShowHp();

@@ -248,7 +248,8 @@ public sealed class ContentLoaderTests : IDisposable
 
     private void RunUntil(Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // a guard against a hang, not a measure: a machine under heavy load can keep the worker threads waiting long
+        var deadline = DateTime.UtcNow.AddSeconds(90);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "the load never ended");

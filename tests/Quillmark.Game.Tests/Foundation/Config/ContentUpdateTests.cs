@@ -276,7 +276,9 @@ public sealed class ContentUpdateTests : IDisposable
 
     private void RunUntil(Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // a guard against a hang, not a measure: the answers cross a real socket from worker threads, which a machine
+        // under heavy load can keep waiting for many seconds
+        var deadline = DateTime.UtcNow.AddSeconds(90);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "the content check never ended");

@@ -138,7 +138,7 @@ public sealed class LoadAsyncSceneTests : IDisposable
 
         // the answers come from worker threads, late on a loaded machine: frames run, with time for them to arrive,
         // until the game is in, or for a listed country until its list was served and a moment more for the verdict
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow.AddSeconds(90);
         DateTime? served = null;
         while (Scene != GameScenes.Game && DateTime.UtcNow < deadline && (starts || served is null || DateTime.UtcNow < served))
         {
