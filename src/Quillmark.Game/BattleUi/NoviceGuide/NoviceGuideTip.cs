@@ -97,6 +97,8 @@ public sealed partial class NoviceGuideTip : Behaviour
         StopWaits();
         KillFinger();
         _normalSpeed.End();
+        // a hidden step holds nothing, however the overlay was closed
+        NoviceGuideMgr.Instance.StepHoldsBattle = false;
     }
 
     private void OnParam(Params? p)
@@ -112,6 +114,7 @@ public sealed partial class NoviceGuideTip : Behaviour
     {
         isPointerDown = false;
         curStep = step;
+        NoviceGuideMgr.Instance.StepHoldsBattle = false;
         guideHintGo?.SetActive(false);
         fingerRect?.SceneObject.SetActive(false);
         pointBgGo?.SetActive(false);
@@ -181,6 +184,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         guideHintGo?.SetActive(look.Hint || worded);
         fingerRect?.SceneObject.SetActive(look.Finger);
         pointBgGo?.SetActive(look.PointBg);
+        NoviceGuideMgr.Instance.StepHoldsBattle = look.Pause;
         if (look.Pause) GameManager.Instance.IsPause = true;
         if (curStep == GuideStepEnum.FirstLevel_UpGradeTrapHint) PlaceSelectTrapButton();
         if (curStep is GuideStepEnum.FirstLevel_BuyButton or GuideStepEnum.FirstLevel_SelectDirection or GuideStepEnum.FirstLevel_BuyButton_2)
@@ -448,6 +452,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         if (tips is not null) tips.Hide();
         else SceneObject.SetActive(false);
         NoviceGuideMgr.Instance.ResetGuideStep();
+        NoviceGuideMgr.Instance.StepHoldsBattle = false;
         GameManager.Instance.IsPause = false;
     }
 

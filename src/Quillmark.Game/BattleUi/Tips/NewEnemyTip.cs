@@ -105,7 +105,9 @@ public sealed partial class NewEnemyTip : Behaviour
     {
         UIMgr.Instance?.HideTip(UITipId.NewEnemyTip);
         EndStop();
-        GameManager.Instance.IsPause = false;
+        // the first level's trap lesson can open under the card, as the first chick walks into it: the lesson keeps
+        // the battle paused, or the wave would walk on while the player is still shown where to build
+        GameManager.Instance.IsPause = NoviceGuideMgr.Instance.StepHoldsBattle;
     }
 
     /// <summary>Pauses the battle and pops the card in, in real time.</summary>

@@ -43,6 +43,12 @@ public sealed class NoviceGuideMgr
 
     public GuideStepEnum CurGuideStep { get; set; }
 
+    /// <summary>
+    /// The step on screen holds the battle paused (the first level's trap lessons): a card that paused the battle too
+    /// leaves it paused when it closes over such a step.
+    /// </summary>
+    public bool StepHoldsBattle { get; set; }
+
     /// <summary>The interface element the finger points at; set by the guide drivers while a step is entered.</summary>
     public RectTransform? FingerTrans { get; set; }
 

@@ -2,6 +2,7 @@ using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Parameters;
 using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Start;
@@ -50,6 +51,24 @@ public sealed class NewEnemyTipTests : IDisposable
         Assert.False(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
         Assert.False(GameManager.Instance.IsPause);
         Assert.Equal(2f, GameManager.Instance.TimeScale);
+    }
+
+    [Fact]
+    public void Closing_over_a_trap_lesson_it_leaves_the_battle_paused_for_the_lesson_and_once_the_lesson_is_gone_it_does_not()
+    {
+        // the first chick can walk into the lesson's trigger while its card shows
+        UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.FirstLevel_GroundThornTeaching));
+        _host.Advance(1f);
+        Assert.True(GameManager.Instance.IsPause);
+        UIMgr.Instance!.ShowTip(UITipId.NewEnemyTip, new Param_int(1));
+        _host.Advance(2.1f);
+        Assert.False(UIMgr.Instance.IsShowByTip(UITipId.NewEnemyTip));
+        Assert.True(GameManager.Instance.IsPause);
+
+        UIScreens.TryHideTip(UITipId.NoviceGuideTip);
+        UIMgr.Instance.ShowTip(UITipId.NewEnemyTip, new Param_int(4));
+        _host.Advance(2.1f);
+        Assert.False(GameManager.Instance.IsPause);
     }
 
     [Fact]
