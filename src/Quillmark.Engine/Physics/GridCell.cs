@@ -1,3 +1,5 @@
+using Quillmark.Engine.Platform;
+
 namespace Quillmark.Engine.Physics;
 
 /// <summary>
@@ -47,13 +49,7 @@ internal sealed class GridCell
     }
 
     /// <summary>The collider's index here, or -1; by reference, so no collider in the row is read.</summary>
-    public int IndexOf(Collider c)
-    {
-        var items = Items;
-        for (var i = 0; i < Count; i++)
-            if (ReferenceEquals(items[i], c)) return i;
-        return -1;
-    }
+    public int IndexOf(Collider c) => ByReference.IndexOf<Collider>(Items.AsSpan(0, Count), c);
 
     public void RemoveAt(int index)
     {

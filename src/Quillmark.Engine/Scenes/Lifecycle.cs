@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 
@@ -359,9 +360,10 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // a component marked a behaviour is one: no type test is needed
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
-                if (component.IsBehaviour && !component.IsDestroyed) into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
+                if (component.IsBehaviour && !component.IsDestroyed) into.Add(Unsafe.As<Behaviour>(component));
         foreach (var child in obj.ChildList) CollectActive(child, into);
     }
 
@@ -369,8 +371,11 @@ internal sealed class Lifecycle
     {
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
-                if (component.IsBehaviour && System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component).IsActiveAndEnabled)
-                    into.Add(System.Runtime.CompilerServices.Unsafe.As<Behaviour>(component));
+            {
+                if (!component.IsBehaviour) continue;
+                var b = Unsafe.As<Behaviour>(component);
+                if (b.IsActiveAndEnabled) into.Add(b);
+            }
         foreach (var child in obj.ChildList) CollectEnabled(child, into);
     }
 

@@ -1,3 +1,5 @@
+using Quillmark.Engine.Platform;
+
 namespace Quillmark.Engine.Scenes;
 
 /// <summary>A named set of root objects. Loading another scene destroys this one's roots.</summary>
@@ -32,9 +34,9 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => SceneObject.RemoveExact(_roots, obj);
+    internal void RemoveRoot(SceneObject obj) => ByReference.Remove(_roots, obj);
 
-    internal int RootIndexOf(SceneObject obj) => SceneObject.IndexOfExact(_roots, obj);
+    internal int RootIndexOf(SceneObject obj) => ByReference.IndexOf(_roots, obj);
 
     public override string ToString() => Name;
 }

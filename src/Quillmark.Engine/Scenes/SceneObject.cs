@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 
+using Quillmark.Engine.Platform;
+
 namespace Quillmark.Engine.Scenes;
 
 /// <summary>
@@ -137,7 +139,7 @@ public sealed class SceneObject
         if (_parent is null) _scene!.RemoveRoot(this);
         else
         {
-            RemoveExact(_parent._children, this);
+            ByReference.Remove(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -170,12 +172,12 @@ public sealed class SceneObject
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 
-    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : IndexOfExact(_parent._children, this);
+    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : ByReference.IndexOf(_parent._children, this);
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent is null ? Scene.RootList : _parent._children;
-        RemoveExact(list, this);
+        ByReference.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -378,7 +380,7 @@ public sealed class SceneObject
         if (_parent is null) _scene?.RemoveRoot(this);
         else
         {
-            RemoveExact(_parent._children, this);
+            ByReference.Remove(_parent._children, this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -388,26 +390,6 @@ public sealed class SceneObject
     }
 
     internal void SetSceneForRoot(Scene scene) => _scene = scene;
-
-    /// <summary>
-    /// Where <paramref name="item"/> stands in <paramref name="list"/>, by reference: a pool's holder has thousands of
-    /// children, and the list's own search asks each one whether it equals the item.
-    /// </summary>
-    internal static int IndexOfExact<T>(List<T> list, T item) where T : class
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < span.Length; i++)
-            if (ReferenceEquals(span[i], item)) return i;
-        return -1;
-    }
-
-    internal static bool RemoveExact<T>(List<T> list, T item) where T : class
-    {
-        var index = IndexOfExact(list, item);
-        if (index < 0) return false;
-        list.RemoveAt(index);
-        return true;
-    }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? a.X : a.X / b.X,

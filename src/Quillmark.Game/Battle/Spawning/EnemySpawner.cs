@@ -661,7 +661,7 @@ public sealed partial class EnemySpawner : Behaviour
 
     public void DestroyEnemy(SceneObject enemy)
     {
-        var index = IndexOfEnemy(enemy);
+        var index = ByReference.IndexOf(enemyList, enemy);
         if (index < 0) return;
         if (_heldBy.TryGetValue(enemy, out var held))
         {
@@ -698,16 +698,6 @@ public sealed partial class EnemySpawner : Behaviour
         {
             OnWaveEnd();
         }
-    }
-
-    // the list's own search asks each of a thousand chickens whether it equals this one; a chicken is only ever itself,
-    // and comparing the references reads the list alone
-    private int IndexOfEnemy(SceneObject enemy)
-    {
-        var enemies = CollectionsMarshal.AsSpan(enemyList);
-        for (var i = 0; i < enemies.Length; i++)
-            if (ReferenceEquals(enemies[i], enemy)) return i;
-        return -1;
     }
 
     // a battle without a house (nothing loaded its hit points) has nothing to fall
