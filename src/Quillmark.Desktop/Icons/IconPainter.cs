@@ -14,6 +14,11 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
     private Texture2D _white;
     private bool _hasWhite;
 
+    // One canvas's pixels for every picture: at 16 bytes a pixel a canvas is a large object, and those painted once a
+    // battle runs (its first buff cards, a dialog's badges) would lie dead on the large object heap, resident, until
+    // the next full collection.
+    private System.Numerics.Vector4[] _pixels = [];
+
     public int Count => _cache.Count;
 
     /// <summary>The texels of every picture painted, their mipmaps included: what the GL driver holds for them.</summary>
@@ -43,7 +48,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         {
             if (!_hasWhite)
             {
-                _white = Upload(IconArt.Paint(new IconSpec(IconKind.White, Engine.Rendering.Color.White)), null);
+                _white = Upload(Paint(new IconSpec(IconKind.White, Engine.Rendering.Color.White)), null);
                 _hasWhite = true;
             }
             return (_white, IconArt.SliceInset(IconKind.White), false);
@@ -52,16 +57,24 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         var spec = IconClassifier.Classify(name);
         if (spec.Kind == IconKind.Placeholder) Log.Warning("Icons", $"No art for picture '{name}': drawn as a placeholder.");
         var container = IconArt.IsContainer(spec.Kind);
-        entry = (Upload(IconArt.Paint(spec), spec.Kind == IconKind.Placeholder ? Initials(name) : null), IconArt.SliceInset(spec.Kind), container);
+        entry = (Upload(Paint(spec), spec.Kind == IconKind.Placeholder ? Initials(name) : null), IconArt.SliceInset(spec.Kind), container);
         _cache[name] = entry;
         return entry;
+    }
+
+    private IconCanvas Paint(IconSpec spec)
+    {
+        var (w, h) = IconArt.SizeOf(spec.Kind);
+        if (_pixels.Length < w * h) _pixels = new System.Numerics.Vector4[w * h];
+        var canvas = new IconCanvas(w, h, _pixels);
+        IconArt.PaintOn(canvas, spec);
+        return canvas;
     }
 
     private Texture2D Upload(IconCanvas canvas, string? label)
     {
         var image = Raylib.GenImageColor(canvas.Width, canvas.Height, new Color(0, 0, 0, 0));
-        var rgba = canvas.ToRgba();
-        fixed (byte* source = rgba) Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
+        canvas.CopyRgba(new Span<byte>(image.Data, canvas.Width * canvas.Height * 4));
         if (label is not null)
         {
             var size = 30;
