@@ -103,6 +103,10 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         Assert.True(Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.NestWaveGo!.ActiveInHierarchy);
         Do(walk, S.FirstLevel_End);
         Assert.Equal([(3, 3), (4, 2)], TrapSpawner.Instance!.trapItemList!.Select(t => t.curGroundUnit!.mapId));
+        // each step of the lesson is reported done once
+        var done = _host.RecordingAnalytics.Events.Where(e => e.Name == "guide_complete").Select(e => (string)e.Properties["guide_id"]!).ToList();
+        Assert.Contains(nameof(S.FirstLevel_WaitingEnemy), done);
+        Assert.Equal(done.Distinct(), done);
     }
 
     [Theory]
