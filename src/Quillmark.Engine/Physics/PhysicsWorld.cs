@@ -63,6 +63,8 @@ public sealed class PhysicsWorld
     private int[] _triggerSlots = new int[64];
     private int[] _movingSlots = new int[64];
     private int[] _movingTriggerSlots = new int[64];
+    // 0, 1, 2, ...: a moved trigger's partners are the whole rest of its row
+    private int[] _rowSlots = Enumerable.Range(0, 64).ToArray();
     // the pass each collider was last re-binned for, by its stamp index: a pair of two colliders that kept their cell
     // copies since the last pass overlaps as it did then, so the walk leaves it out and it lasts without a test
     private int[] _rebinPasses = new int[256];
@@ -333,6 +335,8 @@ public sealed class PhysicsWorld
                 _triggerSlots = new int[room];
                 _movingSlots = new int[room];
                 _movingTriggerSlots = new int[room];
+                _rowSlots = new int[room];
+                for (var k = 0; k < room; k++) _rowSlots[k] = k;
             }
             var slots = _triggerSlots;
             var movingSlots = _movingSlots;
@@ -351,6 +355,7 @@ public sealed class PhysicsWorld
             var triggerSlots = new ReadOnlySpan<int>(slots, 0, triggers);
             var movedSlots = new ReadOnlySpan<int>(movingSlots, 0, moving);
             var movedTriggerSlots = new ReadOnlySpan<int>(movingTriggerSlots, 0, movingTriggers);
+            var rowSlots = new ReadOnlySpan<int>(_rowSlots, 0, count);
             int nextTrigger = 0, nextMoving = 0, nextMovingTrigger = 0;
             for (var i = 0; i < count - 1; i++)
             {
@@ -359,30 +364,13 @@ public sealed class PhysicsWorld
                 while (nextMoving < moving && movedSlots[nextMoving] <= i) nextMoving++;
                 while (nextMovingTrigger < movingTriggers && movedTriggerSlots[nextMovingTrigger] <= i) nextMovingTrigger++;
                 var aMoved = walkAll || a.RebinMark == mark;
-                if (a.IsTrigger)
+                var partners = a.IsTrigger
+                    ? aMoved ? rowSlots[(i + 1)..] : movedSlots[nextMoving..]
+                    : aMoved ? triggerSlots[nextTrigger..] : movedTriggerSlots[nextMovingTrigger..];
+                for (var t = 0; t < partners.Length; t++)
                 {
-                    if (aMoved)
-                    {
-                        for (var j = i + 1; j < count; j++)
-                            if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
-                    }
-                    else
-                    {
-                        for (var m = nextMoving; m < moving; m++)
-                        {
-                            var j = movedSlots[m];
-                            if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
-                        }
-                    }
-                }
-                else
-                {
-                    var partners = aMoved ? triggerSlots[nextTrigger..] : movedTriggerSlots[nextMovingTrigger..];
-                    for (var t = 0; t < partners.Length; t++)
-                    {
-                        var j = partners[t];
-                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
-                    }
+                    var j = partners[t];
+                    if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
                 }
             }
         }
