@@ -426,6 +426,11 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < _moved.Count; i++)
         {
+            var moved = _moved.Count;
+            // a crowd moves hundreds of colliders a frame, each cold by now: ask for the next ones and their transforms
+            // while this one is re-binned
+            if (i + SyncAhead < moved) CacheHint.Prefetch(_moved[i + SyncAhead], 4);
+            if (i + SyncAhead / 2 < moved) CacheHint.Prefetch(_moved[i + SyncAhead / 2].CachedTransform, 3);
             var c = _moved[i];
             c.Queued = false;
             if (c.Slot < 0) continue;
@@ -434,6 +439,8 @@ public sealed class PhysicsWorld
         }
         _moved.Clear();
     }
+
+    private const int SyncAhead = 8;
 
     private void Rebin(Collider c)
     {
