@@ -35,6 +35,10 @@ public sealed class WorldMarks
     private int _numberHead;
     private int _numberCount;
     private readonly WorldMarksLayout _layout = new();
+    // the frame's check for lost anchors reads every bar's object: it is due only when an object went since the last one
+    // found every anchor there; otherwise only the bars whose anchor came or changed since are looked at
+    private long _checkedDestroys = -1;
+    private readonly List<int> _newAnchors = [];
 
     public WorldMarks(GameHost host) => _host = host;
 
@@ -80,6 +84,7 @@ public sealed class WorldMarks
         if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
         _order[_orderCount++] = id;
         _barCount++;
+        _newAnchors.Add(id);
         return id;
     }
 
@@ -96,6 +101,7 @@ public sealed class WorldMarks
         ref var slot = ref Slot(bar);
         slot.Anchor = anchor;
         slot.AnchorObject = anchor?.SceneObject;
+        _newAnchors.Add(bar);
     }
 
     /// <summary>The fill (kept within 0 to 1) and its colour.</summary>
@@ -165,17 +171,38 @@ public sealed class WorldMarks
     /// </summary>
     internal void Update()
     {
-        var count = _orderCount;
-        for (var i = 0; i < count; i++)
+        var destroys = Lifecycle.DestroyVersion;
+        if (destroys != _checkedDestroys || AnyNewAnchorLost())
         {
-            var id = _order[i];
-            ref var slot = ref _bars[id];
-            if (!slot.Used || slot.AnchorObject is { IsDestroyed: false }) continue;
-            if (slot.Owner is { } owner) owner.OnAnchorLost(id);
-            else RemoveBar(id);
+            _newAnchors.Clear();
+            var lost = false;
+            var count = _orderCount;
+            for (var i = 0; i < count; i++)
+            {
+                var id = _order[i];
+                ref var slot = ref _bars[id];
+                if (!slot.Used || slot.AnchorObject is { IsDestroyed: false }) continue;
+                lost = true;
+                if (slot.Owner is { } owner) owner.OnAnchorLost(id);
+                else RemoveBar(id);
+            }
+            // an owner that keeps its bar hears of the lost anchor again next frame, as it would from a check every frame
+            _checkedDestroys = lost ? -1 : destroys;
         }
         DropPlayedNumbers();
         Sweep();
+    }
+
+    // no object went since every anchor was last found there: only a bar given its anchor since can have lost it
+    private bool AnyNewAnchorLost()
+    {
+        for (var i = 0; i < _newAnchors.Count; i++)
+        {
+            ref readonly var slot = ref _bars[_newAnchors[i]];
+            if (slot.Used && slot.AnchorObject is not { IsDestroyed: false }) return true;
+        }
+        _newAnchors.Clear();
+        return false;
     }
 
     /// <summary>

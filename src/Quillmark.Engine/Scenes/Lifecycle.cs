@@ -44,6 +44,13 @@ internal sealed class Lifecycle
     /// <summary>Moves on with every switch, move and destroy of an object: while it stands still, whatever was active stays so.</summary>
     internal long HierarchyVersion;
 
+    /// <summary>
+    /// Moves on with every scene object destroyed, in any host (children counted): while it stands still, no object went.
+    /// </summary>
+    internal static long DestroyVersion => Volatile.Read(ref _destroyVersion);
+
+    private static long _destroyVersion;
+
     public int UpdatingCount => _frameCallbackCount;
 
     public void BeginBuild() => _buildDepth++;
@@ -319,6 +326,7 @@ internal sealed class Lifecycle
     {
         obj.IsDestroyed = true;
         HierarchyVersion++;
+        Interlocked.Increment(ref _destroyVersion);
         foreach (var component in obj.ComponentList)
         {
             component.IsDestroyed = true;
