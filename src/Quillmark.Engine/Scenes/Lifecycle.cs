@@ -170,6 +170,8 @@ internal sealed class Lifecycle
         {
             // the walk's cost is the first touch of each behaviour: ask for one a few places ahead while this one runs
             if (i + PrefetchAhead < count) Prefetch(list[i + PrefetchAhead]);
+            // and, half-way there, what such a behaviour said its update reads beyond itself
+            if (i + HintsAhead < count) PrefetchHints(list[i + HintsAhead]);
             var entry = list[i];
             var b = entry.Behaviour;
             if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
@@ -204,6 +206,16 @@ internal sealed class Lifecycle
     }
 
     private const int PrefetchAhead = 8;
+    private const int HintsAhead = 4;
+
+    // the behaviour's own first lines were asked for four entries ago, so reading its hints is most often no miss
+    private static void PrefetchHints(in Entry entry)
+    {
+        if (entry.Slot >= 0) return;
+        var b = entry.Behaviour;
+        CacheHint.Prefetch(b.FrameHint, 2);
+        CacheHint.Prefetch(b.FrameHint2, 3);
+    }
 
     // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own; an entry
     // stepped from the countdown table is never read through its behaviour, so it is left alone

@@ -383,6 +383,8 @@ public sealed partial class EnemyBase : EnemyFrame
     public void InitData(int _wayId, float speedUp, float hpUp, EnemyInfo enemyInfo, int _waiPointId, bool isNormal)
     {
         ResetLife();
+        // the update pass loads the clip player and the body a few behaviours ahead of this chicken's frame
+        HintFrameReads(m_anim, Body);
         var control = SceneControl.Instance;
         clipSpeedF = (control is { IsSpecialLevel: true } ? CommonParameter.enemyClipSpeedF : 1f) * clipMultiple;
         if (m_MaterialList.Count > 0)
