@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
@@ -229,6 +230,8 @@ public sealed class WorldMarks
             var aspect = screen.Aspect;
             for (var i = 0; i < _orderCount; i++)
             {
+                // an anchor's first read is a miss of its own: the one a few bars on is asked for while this one is placed
+                if (i + AnchorsAhead < _orderCount) PrefetchAnchor(_bars[_order[i + AnchorsAhead]], now);
                 ref readonly var slot = ref _bars[_order[i]];
                 if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
                 var seen = Vector3.Transform(slot.Anchor.Position, view);
@@ -269,6 +272,14 @@ public sealed class WorldMarks
     {
         if ((uint)bar >= (uint)_barSlots || !_bars[bar].Used) throw new ArgumentOutOfRangeException(nameof(bar), $"There is no world bar {bar}.");
         return ref _bars[bar];
+    }
+
+    private const int AnchorsAhead = 4;
+
+    // the lines of a transform that its world position reads (its flags, local values and world matrix)
+    private static void PrefetchAnchor(in BarSlot slot, double now)
+    {
+        if (slot.Used && IsShown(slot, now)) CacheHint.Prefetch(slot.Anchor, 3);
     }
 
     private static bool IsShown(in BarSlot slot, double now) => now + TimeEpsilon < slot.ShownUntil;

@@ -105,4 +105,10 @@ public abstract class EnemyFrame : Behaviour
     }
 
     private protected TurnState _turn;
+
+    /// <summary>The cache lines from the object's start that hold its destroyed mark and its turn, for the crowd's turn step.</summary>
+    internal const int TurnLines = 5;
+
+    /// <summary>The body, once the frame has met it; for loading ahead only.</summary>
+    internal Transform? TurnBody => _frame.Body;
 }
