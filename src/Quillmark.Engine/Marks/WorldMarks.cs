@@ -39,7 +39,8 @@ public sealed class WorldMarks
     // the frame's check for lost anchors reads every bar's object: it is due only when an object went since the last one
     // found every anchor there; otherwise only the bars whose anchor came or changed since are looked at
     private long _checkedDestroys = -1;
-    private readonly List<int> _newAnchors = [];
+    // room for a crowd's spawns of a frame, so a steady frame never grows it
+    private readonly List<int> _newAnchors = new(64);
 
     public WorldMarks(GameHost host) => _host = host;
 

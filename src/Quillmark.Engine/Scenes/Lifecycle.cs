@@ -217,11 +217,12 @@ internal sealed class Lifecycle
         CacheHint.Prefetch(b.FrameHint2, 3);
     }
 
-    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own; an entry
-    // stepped from the countdown table is never read through its behaviour, so it is left alone
+    // the first four cache lines of the behaviour: the pass's own fields and the start of most updates' own (a chicken
+    // keeps its whole frame state there); an entry stepped from the countdown table is never read through its behaviour,
+    // so it is left alone
     private static void Prefetch(in Entry entry)
     {
-        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 3);
+        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 4);
     }
 
     public void DestroyLater(SceneObject obj)
