@@ -57,8 +57,16 @@ public sealed partial class NoviceGuideTip : Behaviour
     private readonly List<Vector2> _hintHome = [];
     private int _shownHint = -1;
     private readonly Action _closeHint;
+    private readonly Action _returnHint;
 
-    public NoviceGuideTip() => _closeHint = CloseHintInTrapTeaching;
+    // the drag step's words were put aside for a card being dragged over the map
+    private bool _hintAsideForDrag;
+
+    public NoviceGuideTip()
+    {
+        _closeHint = CloseHintInTrapTeaching;
+        _returnHint = ReturnHintInTrapTeaching;
+    }
 
     private static readonly Vector2 HandRest = new(26.4f, -7.1f);
 
@@ -88,12 +96,14 @@ public sealed partial class NoviceGuideTip : Behaviour
         _normalSpeed.Begin();
         if (tips is not null) tips.onParamChange += OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
+        NoviceGuideMgr.Instance.OnGuideDragEndAction += _returnHint;
     }
 
     protected override void OnDisable()
     {
         if (tips is not null) tips.onParamChange -= OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction -= _closeHint;
+        NoviceGuideMgr.Instance.OnGuideDragEndAction -= _returnHint;
         StopWaits();
         KillFinger();
         _normalSpeed.End();
@@ -115,6 +125,7 @@ public sealed partial class NoviceGuideTip : Behaviour
         isPointerDown = false;
         curStep = step;
         NoviceGuideMgr.Instance.StepHoldsBattle = false;
+        _hintAsideForDrag = false;
         guideHintGo?.SetActive(false);
         fingerRect?.SceneObject.SetActive(false);
         pointBgGo?.SetActive(false);
@@ -459,8 +470,19 @@ public sealed partial class NoviceGuideTip : Behaviour
     /// <summary>The player started dragging a card: the hint would cover the map.</summary>
     public void CloseHintInTrapTeaching()
     {
+        if (curStep is not (GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)) return;
+        if (guideHintGo is not { ActiveSelf: true }) return;
+        guideHintGo.SetActive(false);
+        _hintAsideForDrag = true;
+    }
+
+    /// <summary>The card was let go and the lesson is still on the drag (nothing was placed): its words come back.</summary>
+    private void ReturnHintInTrapTeaching()
+    {
+        if (!_hintAsideForDrag) return;
+        _hintAsideForDrag = false;
         if (curStep is GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)
-            guideHintGo?.SetActive(false);
+            guideHintGo?.SetActive(true);
     }
 
     private void StopWaits()
