@@ -62,6 +62,9 @@ public sealed partial class NoviceGuideTip : Behaviour
     // the drag step's words were put aside for a card being dragged over the map
     private bool _hintAsideForDrag;
 
+    // the overlay was just shown and its first step is still to come
+    private bool _opening;
+
     public NoviceGuideTip()
     {
         _closeHint = CloseHintInTrapTeaching;
@@ -94,6 +97,7 @@ public sealed partial class NoviceGuideTip : Behaviour
     protected override void OnEnable()
     {
         _normalSpeed.Begin();
+        _opening = true;
         if (tips is not null) tips.onParamChange += OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
         NoviceGuideMgr.Instance.OnGuideDragEndAction += _returnHint;
@@ -126,6 +130,10 @@ public sealed partial class NoviceGuideTip : Behaviour
         curStep = step;
         NoviceGuideMgr.Instance.StepHoldsBattle = false;
         _hintAsideForDrag = false;
+        // the overlay's first step starts from a clear mask and fades to its own opacity; the mask's default, or the
+        // last step's, would darken the screen until the step shows
+        if (_opening && bgGo is not null) bgGo.Color = bgGo.Color with { A = 0f };
+        _opening = false;
         guideHintGo?.SetActive(false);
         fingerRect?.SceneObject.SetActive(false);
         pointBgGo?.SetActive(false);
