@@ -33,7 +33,7 @@ public sealed class GuideEnemyTrigger : Behaviour
         if (m_Collider is not null) m_Collider.Enabled = false;
         var mgr = NoviceGuideMgr.Instance;
         if (!mgr.IsFullGuideStep(guideStep)) return;
-        mgr.GuideStepEndClick();
+        // ending the open step reports it done
         mgr.ResetGuideStep();
         UIMgr.Instance?.ShowTip(UITipId.NoviceGuideTip, new Param_int((int)guideStep));
     }

@@ -57,8 +57,19 @@ public sealed partial class NoviceGuideTip : Behaviour
     private readonly List<Vector2> _hintHome = [];
     private int _shownHint = -1;
     private readonly Action _closeHint;
+    private readonly Action _returnHint;
 
-    public NoviceGuideTip() => _closeHint = CloseHintInTrapTeaching;
+    // the drag step's words were put aside for a card being dragged over the map
+    private bool _hintAsideForDrag;
+
+    // the overlay was just shown and its first step is still to come
+    private bool _opening;
+
+    public NoviceGuideTip()
+    {
+        _closeHint = CloseHintInTrapTeaching;
+        _returnHint = ReturnHintInTrapTeaching;
+    }
 
     private static readonly Vector2 HandRest = new(26.4f, -7.1f);
 
@@ -86,14 +97,17 @@ public sealed partial class NoviceGuideTip : Behaviour
     protected override void OnEnable()
     {
         _normalSpeed.Begin();
+        _opening = true;
         if (tips is not null) tips.onParamChange += OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction += _closeHint;
+        NoviceGuideMgr.Instance.OnGuideDragEndAction += _returnHint;
     }
 
     protected override void OnDisable()
     {
         if (tips is not null) tips.onParamChange -= OnParam;
         NoviceGuideMgr.Instance.OnGuideStayAction -= _closeHint;
+        NoviceGuideMgr.Instance.OnGuideDragEndAction -= _returnHint;
         StopWaits();
         KillFinger();
         _normalSpeed.End();
@@ -115,6 +129,11 @@ public sealed partial class NoviceGuideTip : Behaviour
         isPointerDown = false;
         curStep = step;
         NoviceGuideMgr.Instance.StepHoldsBattle = false;
+        _hintAsideForDrag = false;
+        // the overlay's first step starts from a clear mask and fades to its own opacity; the mask's default, or the
+        // last step's, would darken the screen until the step shows
+        if (_opening && bgGo is not null) bgGo.Color = bgGo.Color with { A = 0f };
+        _opening = false;
         guideHintGo?.SetActive(false);
         fingerRect?.SceneObject.SetActive(false);
         pointBgGo?.SetActive(false);
@@ -459,8 +478,19 @@ public sealed partial class NoviceGuideTip : Behaviour
     /// <summary>The player started dragging a card: the hint would cover the map.</summary>
     public void CloseHintInTrapTeaching()
     {
+        if (curStep is not (GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)) return;
+        if (guideHintGo is not { ActiveSelf: true }) return;
+        guideHintGo.SetActive(false);
+        _hintAsideForDrag = true;
+    }
+
+    /// <summary>The card was let go and the lesson is still on the drag (nothing was placed): its words come back.</summary>
+    private void ReturnHintInTrapTeaching()
+    {
+        if (!_hintAsideForDrag) return;
+        _hintAsideForDrag = false;
         if (curStep is GuideStepEnum.FirstLevel_GroundThornTeaching or GuideStepEnum.FirstLevel_WallThornTeaching)
-            guideHintGo?.SetActive(false);
+            guideHintGo?.SetActive(true);
     }
 
     private void StopWaits()

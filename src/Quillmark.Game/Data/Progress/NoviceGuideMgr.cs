@@ -58,6 +58,9 @@ public sealed class NoviceGuideMgr
     /// <summary>The player started dragging a card in a battle; raised by the card drag itself, hence a plain field.</summary>
     public Action? OnGuideStayAction;
 
+    /// <summary>The player let go of a card (or put a carried one back), whether or not a trap was placed.</summary>
+    public Action? OnGuideDragEndAction;
+
     /// <summary>A step was entered (<see cref="GuideStepEnum.Empty"/> when the open step ends).</summary>
     public event Action<GuideStepEnum>? OnGruideStepEnterAction
     {

@@ -29,6 +29,12 @@ public static class UIScreens
         return false;
     }
 
+    /// <summary>Whether this build has the dialog and it is on screen.</summary>
+    public static bool IsShown(UIDlgId id) => IsRegistered(id) && UIMgr.Instance!.IsShowByDlg(id);
+
+    /// <summary>Whether this build has the tip and it is on screen.</summary>
+    public static bool IsShown(UITipId id) => IsRegistered(id) && UIMgr.Instance!.IsShowByTip(id);
+
     /// <summary>Opens the dialog when this build has it; returns whether it opened.</summary>
     public static bool TryShowDlg(UIDlgId id, Params? p = null)
     {

@@ -131,9 +131,5 @@ public sealed partial class AdvertiseGiftControl : Behaviour
 
     // an offer never pops up over the guide, the sign-in or a new trap's tip
     private static bool IsCovered() =>
-        Shown(UITipId.NoviceGuideTip) || Shown(UIDlgId.SignInTaskDlg) || Shown(UITipId.NewTrapTip);
-
-    private static bool Shown(UITipId id) => UIScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByTip(id);
-
-    private static bool Shown(UIDlgId id) => UIScreens.IsRegistered(id) && UIMgr.Instance!.IsShowByDlg(id);
+        UIScreens.IsShown(UITipId.NoviceGuideTip) || UIScreens.IsShown(UIDlgId.SignInTaskDlg) || UIScreens.IsShown(UITipId.NewTrapTip);
 }

@@ -237,6 +237,8 @@ public sealed partial class LevelPanel : Behaviour
         if (previous is null || previous.type == LevelType.Gold) return;
         if (LevelDataMgr.Instance.GetLevelPassData(previous.index) >= previous.levelHp) return;
         if (!guide.IsOpenGuide || guide.IsOverGuideStep(GuideStepEnum.Other_RepeatChallenge)) return;
+        // the day's sign-in, opened by the start, stays in front; the hint is not saved, so a later visit offers it
+        if (UIScreens.IsShown(UIDlgId.SignInTaskDlg)) return;
         guide.ResetGuideStep();
         UIScreens.TryShowTip(UITipId.NoviceGuideTip, Factory.Create((int)GuideStepEnum.Other_RepeatChallenge));
     }

@@ -58,6 +58,5 @@ public sealed class UIWaveCountDown : Behaviour
     }
 
     private static bool IsFrozen() =>
-        (UIScreens.IsRegistered(UITipId.NoviceGuideTip) && UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip))
-        || (UIScreens.IsRegistered(UITipId.SettingTip) && UIMgr.Instance!.IsShowByTip(UITipId.SettingTip));
+        UIScreens.IsShown(UITipId.NoviceGuideTip) || UIScreens.IsShown(UITipId.SettingTip);
 }

@@ -69,6 +69,7 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
         isDrag = false;
         isPointExit = false;
         if (!TrapDragAim.IsResultShown()) TrapSpawner.Instance?.StopNewTrapDrag();
+        NoviceGuideMgr.Instance.OnGuideDragEndAction?.Invoke();
     }
 
     /// <summary>A click on the card once the battle's cards are chosen: picks it up, or puts it back when it is the one carried.</summary>
@@ -111,6 +112,7 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
         carried.Follow(pointer);
         carried.EndCarry();
         if (!TrapDragAim.IsResultShown()) TrapSpawner.Instance?.StopNewTrapDrag();
+        NoviceGuideMgr.Instance.OnGuideDragEndAction?.Invoke();
         return true;
     }
 
@@ -168,6 +170,7 @@ public sealed class UITrapDrag : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var made = isPointExit;
         EndCarry();
+        NoviceGuideMgr.Instance.OnGuideDragEndAction?.Invoke();
         if (!made || TrapSpawner.Instance is not { } spawner) return;
         spawner.CloseTrapUIAndTrapBox();
         spawner.PlacingSlow.End();

@@ -148,6 +148,18 @@ internal sealed class GuideWalk(HeadlessHost host)
         {
             var hint = box.GetComponent<RectTransform>()!.GetScreenRect();
             var element = target.GetScreenRect();
+            // over a dialog the step points into, the hint leaves all of the dialog's controls free: the player sees
+            // what the others show or set before pressing the one pointed at (the screens under the mask are hidden anyway)
+            var dialog = target.SceneObject;
+            while (dialog.Parent is { Parent: not null } up) dialog = up;
+            if (dialog.Name is not ("MainWindow" or "PlayWindow" or "NoviceGuideTip"))
+                foreach (var control in dialog.GetComponentsInChildren<Selectable>())
+                {
+                    if (!control.SceneObject.ActiveInHierarchy || control.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+                    var covered = hint.Intersect(rect.GetScreenRect());
+                    Xunit.Assert.False(covered.Width > 0f && covered.Height > 0f,
+                        $"{name}: the hint {hint} lies over {PathOf(control.SceneObject)} {rect.GetScreenRect()} of the dialog it points into");
+                }
             Xunit.Assert.False(hint.Intersect(element).Width > 0f && hint.Intersect(element).Height > 0f,
                 $"{name}: the hint {hint} lies over {target.SceneObject.Name} {element}; box at {box.GetComponent<RectTransform>()!.AnchoredPosition} size {box.GetComponent<RectTransform>()!.SizeDelta} scale {box.Transform.LocalScale}");
         }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Storage;
+using Quillmark.Engine.Rendering;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Levels;
@@ -101,6 +103,36 @@ public sealed class NoviceGuideJourneyTests(ITestOutputHelper output) : IDisposa
         Assert.True(Game.Traps.CardPool.TrapPoolSelectCtrl.Instance!.NestWaveGo!.ActiveInHierarchy);
         Do(walk, S.FirstLevel_End);
         Assert.Equal([(3, 3), (4, 2)], TrapSpawner.Instance!.trapItemList!.Select(t => t.curGroundUnit!.mapId));
+        // each step of the lesson is reported done once
+        var done = _host.RecordingAnalytics.Events.Where(e => e.Name == "guide_complete").Select(e => (string)e.Properties["guide_id"]!).ToList();
+        Assert.Contains(nameof(S.FirstLevel_WaitingEnemy), done);
+        Assert.Equal(done.Distinct(), done);
+    }
+
+    [Theory]
+    [InlineData("on a cell the lesson does not teach")]
+    [InlineData("without leaving the card")]
+    public void A_card_let_go_off_the_lesson_s_ring_brings_the_lesson_s_words_back_with_the_battle_still_paused(string where)
+    {
+        var walk = FirstStart();
+        Do(walk, S.FirstLevel_StartButton, S.FirstLevel_WindowHint, S.FirstLevel_MessageShow, S.FirstLevel_PlayButton, S.FirstLevel_WaitingEnemy);
+        walk.WaitFor(S.FirstLevel_GroundThornTeaching);
+        var slot = walk.Guide.FingerTrans!;
+        var ring = Camera.Main!.WorldToScreenPoint(walk.Guide.moveFingerTrans!.Position);
+        var from = slot.ScreenCenter;
+        // a cell of the map well to the side of the ring's
+        var to = where == "without leaving the card" ? new Vector2(from.X, slot.GetScreenRect().YMin + 4f) : new Vector2(ring.X + 0.25f * _host.Screen.Width, ring.Y);
+        _host.PointerDown(from);
+        for (var i = 1; i <= 8; i++) _host.PointerMove(Vector2.Lerp(from, to, i / 8f));
+        Assert.False(walk.Tip.guideHintGo!.ActiveSelf);
+        _host.PointerUp(to);
+        _host.Advance(1f);
+
+        Assert.True(walk.Tip.guideHintGo!.ActiveSelf, "the lesson's words stay hidden after a card let go off its ring");
+        Assert.True(GameManager.Instance.IsPause);
+        Assert.True(TrapSpawner.Instance!.trapItemList is null or { Count: 0 }, "a trap was placed");
+        // the lesson goes on from there as before, its words shown (the walk checks the step's look)
+        Do(walk, S.FirstLevel_GroundThornTeaching, S.FirstLevel_BuyButton);
     }
 
     [Fact]

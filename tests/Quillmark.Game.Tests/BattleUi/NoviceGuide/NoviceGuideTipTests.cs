@@ -107,6 +107,25 @@ public sealed class NoviceGuideTipTests : IDisposable
     }
 
     [Fact]
+    public void A_step_opened_on_a_closed_overlay_never_shows_the_last_step_s_darker_mask()
+    {
+        var tip = Open(GuideStepEnum.FirstLevel_WindowHint);
+        _host.Advance(1.5f);
+        Assert.Equal(0.5f, tip.bgGo!.Color.A, 3);
+        UIMgr.Instance!.HideTip(UITipId.NoviceGuideTip);
+
+        Open(GuideStepEnum.FirstLevel_UpGradeBtn);
+        var darkest = tip.bgGo.Color.A;
+        for (var t = 0f; t < 1.5f; t += HeadlessHost.DefaultFrame)
+        {
+            _host.Step();
+            darkest = MathF.Max(darkest, tip.bgGo.Color.A);
+        }
+        Assert.True(darkest <= 0.05f + 1e-3f, $"the mask showed at {darkest}");
+        Assert.Equal(0.05f, tip.bgGo.Color.A, 3);
+    }
+
+    [Fact]
     public void Hiding_through_the_registry_leaves_the_step_and_the_pause_as_they_were()
     {
         Open(GuideStepEnum.FirstLevel_UpGradeBtn);

@@ -149,7 +149,7 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.InRange(int.Parse(label.TrimEnd(' ', '%'), System.Globalization.CultureInfo.InvariantCulture), 28, 32);
 
         _bucket.Hold.SetResult();
-        RunUntil(() => Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId) == 1002);
+        RunUntil(() => Prefs.GetInt(ConfigAssetsMgr.Key_Quillmark_VersionId) == 1002, clockWaitsForAnswers: false);
         _host.Advance(TestGame.LoadingSeconds);
         Assert.Equal(GameScenes.Game, _host.Scenes.ActiveScene.Name);
         Assert.Equal(555, ConfigAssetsMgr.Instance._gradeConfig.GetInfo(1)!.exp);
@@ -181,7 +181,9 @@ public sealed class ContentUpdateTests : IDisposable
         Prefs.SetInt(LoadAsyncScene.Key_Quillmark_PrivacyPolicy, 1);
 
         GameScenes.Start(_host);
-        // frames run as the answers come, until every held request is at the bucket: the bundles are asked side by side
+        // the loading screen runs on game time until it asks the bucket; from then on, frames run as the answers come,
+        // until every held request is at the bucket: the bundles are asked side by side
+        RunUntil(() => !loopback.Requests.IsEmpty, clockWaitsForAnswers: false);
         RunUntil(() => held.All(loopback.Requests.Contains));
         // a bundle that is not held crosses the real socket in its own time: the screen names only the held ones after it
         string[] bundles = [Config, Levels];
@@ -274,7 +276,13 @@ public sealed class ContentUpdateTests : IDisposable
 
     private void RunUntilFinished() => RunUntil(() => _messages.Any(m => m.Finished));
 
-    private void RunUntil(Func<bool> done)
+    /// <summary>
+    /// Runs frames until <paramref name="done"/>. With <paramref name="clockWaitsForAnswers"/> the game's clock moves
+    /// only in a frame that an answer came for, so a starved machine's slow socket does not read as a slow bucket (the
+    /// loading screen's waiting line, "Checking for updates (19 s)", starts after a second of game time); a scene that
+    /// waits on game time before it asks anything needs it off.
+    /// </summary>
+    private void RunUntil(Func<bool> done, bool clockWaitsForAnswers = true)
     {
         // a guard against a hang, not a measure: the answers cross a real socket from worker threads, which a machine
         // under heavy load can keep waiting for many seconds
@@ -283,8 +291,8 @@ public sealed class ContentUpdateTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, "the content check never ended");
             // the answers come from worker threads: wait for one to be queued, then run a frame
-            SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 50);
-            _host.Step();
+            var answered = SpinWait.SpinUntil(() => _host.MainThread.Count > 0, 50);
+            _host.Step(answered || !clockWaitsForAnswers ? HeadlessHost.DefaultFrame : 0f);
         }
     }
 

@@ -4,6 +4,8 @@ using Quillmark.Engine.Storage;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Start;
+using Quillmark.Game.Data.Tables.Player;
+using Quillmark.Game.Foundation.Screens;
 using Quillmark.Game.Foundation.Utilities;
 
 namespace Quillmark.Game.Tests.Foundation.Start;
@@ -54,6 +56,34 @@ public sealed class LaunchTests : IDisposable
         StartGame();
 
         Assert.True(opens == SignInDialogOpen, because);
+    }
+
+    [Fact]
+    public void A_start_whose_sign_in_waits_opens_its_dialog_alone_and_the_replay_hint_waits_for_another_visit()
+    {
+        _host.ManualClock!.Now = new DateTime(2026, 3, 10, 9, 0, 0);
+        // eleven levels passed, the last with the house hurt: the level panel would offer its replay hint
+        var levels = LevelDataMgr.Instance;
+        for (var level = 1; level <= 11; level++)
+        {
+            levels.SelectLevel(level, isTest: true);
+            levels.AddLevel(level == 11 ? 1 : levels.GetLevelInfo(level)!.levelHp);
+        }
+
+        StartGame();
+        _host.Advance(1f);
+
+        Assert.True(SignInDialogOpen);
+        Assert.False(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip), "the replay hint opened over the sign-in dialog");
+        Assert.False(NoviceGuideMgr.Instance.IsOverGuideStep(GuideStepEnum.Other_RepeatChallenge));
+
+        // the day's reward taken, the next start offers the hint
+        TaskDataMgr.Instance.GetSignInAward(1, _host.ManualClock.Now);
+        using var next = TestGame.Restart(_host, pastGuide: false);
+        next.Advance(1f);
+        Assert.False(next.Ui.Find("Canvas/SignInTaskDlg")!.ActiveSelf);
+        Assert.True(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip));
+        Assert.Equal(GuideStepEnum.Other_RepeatChallenge, next.Ui.Find("Canvas/NoviceGuideTip")!.GetComponent<Quillmark.Game.BattleUi.NoviceGuide.NoviceGuideTip>()!.curStep);
     }
 
     [Fact]
