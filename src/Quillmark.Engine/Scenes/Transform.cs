@@ -15,10 +15,6 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
-    // the parts of a moving figure stay put against their parents: their local matrix is kept, so rebuilding their
-    // world matrix after the figure moved is one multiply
-    private Matrix4x4 _local;
-    private bool _localKnown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -45,7 +41,6 @@ public sealed class Transform
         {
             if (_localPosition == value) return;
             _localPosition = value;
-            _localKnown = false;
             MarkDirty();
         }
     }
@@ -58,7 +53,6 @@ public sealed class Transform
             value = SafeNormalize(value);
             if (_localRotation == value) return;
             _localRotation = value;
-            _localKnown = false;
             MarkDirty();
         }
     }
@@ -70,7 +64,6 @@ public sealed class Transform
         {
             if (_localScale == value) return;
             _localScale = value;
-            _localKnown = false;
             MarkDirty();
         }
     }
@@ -152,7 +145,6 @@ public sealed class Transform
     {
         _localPosition = position;
         _localRotation = SafeNormalize(rotation);
-        _localKnown = false;
         MarkDirty();
     }
 
@@ -284,15 +276,11 @@ public sealed class Transform
 
     private void Rebuild()
     {
-        if (!_localKnown)
-        {
-            _local = Matrix4x4.CreateScale(_localScale)
-                     * Matrix4x4.CreateFromQuaternion(_localRotation)
-                     * Matrix4x4.CreateTranslation(_localPosition);
-            _localKnown = true;
-        }
-        var parent = _parent;
-        _localToWorld = parent is null ? _local : _local * parent.LocalToWorld;
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = Parent;
+        _localToWorld = parent is null ? local : local * parent.LocalToWorld;
         _dirty = false;
         if (parent is null) return;
         _countedIn = parent;
