@@ -121,7 +121,7 @@ public sealed class BattleWindowBenchmark
             rssStart = ResidentMegabytes();
         }
         var clock = Stopwatch.StartNew();
-        _out.WriteLine($"pictures painted: {pictures.Count}, {pictures.TexelBytes / 1048576.0:F1} MB of texels with their mipmaps");
+        _out.WriteLine($"pictures painted: {pictures.Count} in {pictures.TextureCount} textures, {pictures.TexelBytes / 1048576.0:F1} MB of texels with their mipmaps");
         if (_options.BenchMode == BenchMode.Memory) return RunMemory(host, scene, ui, battle, Frame, rssStart, clock);
 
         var total = new double[MeasuredFrames];

@@ -6,4 +6,7 @@ namespace Quillmark.Desktop.Rendering;
 public interface ITextureSource
 {
     Texture2D Get(string name);
+
+    /// <summary>The picture with repeating edges, for a material that tiles it; the name draws from it from then on.</summary>
+    Texture2D GetRepeating(string name);
 }

@@ -52,7 +52,6 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
     private readonly ParticleBatch _particleBatch;
     private bool _batchingParticles;
     private readonly Texture2D _white;
-    private readonly HashSet<uint> _repeating = [];
     private Matrix4x4[] _shadows = new Matrix4x4[64];
     private int _shadowCount;
     private RlMaterial _plain, _instanced, _shadow, _mergedLook, _mergedShadow;
@@ -562,14 +561,12 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
 
     /// <summary>
     /// The picture of a material, or plain white. A tiled picture must repeat where the coordinates run past its
-    /// edge, so its texture is switched to repeating once; pictures keep clamped edges until a tiled material uses them.
+    /// edge, so it is asked for with repeating edges; pictures keep clamped edges until a tiled material uses them.
     /// </summary>
     private Texture2D Texture(string? name, bool tiled)
     {
         if (name is null || _textures is null) return _white;
-        var texture = _textures.Get(name);
-        if (tiled && _repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return tiled ? _textures.GetRepeating(name) : _textures.Get(name);
     }
 
     private static void SetLook(ref RlMaterial material, EngineColor color, Texture2D texture)

@@ -22,7 +22,10 @@ internal struct CellEntry
     public bool IsTrigger;
     public bool IsSphere;
 
-    public static CellEntry Of(Collider c) => new()
+    /// <summary>The pass the collider was re-binned for, in its low bits: a match with the pass means it moved since the last walk.</summary>
+    public ushort RebinMark;
+
+    public static CellEntry Of(Collider c, ushort rebinMark) => new()
     {
         Min = c.IsSphere ? c.SphereCenter : c.CachedBounds.Min,
         Max = c.IsSphere ? new Vector3(c.SphereRadius, 0f, 0f) : c.CachedBounds.Max,
@@ -32,5 +35,6 @@ internal struct CellEntry
         CellMinZ = c.CellMinZ,
         IsTrigger = c.IsTrigger,
         IsSphere = c.IsSphere,
+        RebinMark = rebinMark,
     };
 }

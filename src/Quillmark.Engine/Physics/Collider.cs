@@ -87,6 +87,8 @@ public abstract class Collider : Behaviour
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;
     internal int QueryStamp;
+    // its place in the world's table of re-bin passes while registered, else -1
+    internal int StampIndex = -1;
 
     // the shape the cells copy and the pairs the pass looks up for a pair that overlaps, last and together
     internal PairProbe Probe;

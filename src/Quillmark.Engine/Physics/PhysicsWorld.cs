@@ -61,6 +61,20 @@ public sealed class PhysicsWorld
     private ulong[] _staySlots = new ulong[4];
     private int _heardListenersVersion;
     private int[] _triggerSlots = new int[64];
+    private int[] _movingSlots = new int[64];
+    private int[] _movingTriggerSlots = new int[64];
+    // 0, 1, 2, ...: a moved trigger's partners are the whole rest of its row
+    private int[] _rowSlots = Enumerable.Range(0, 64).ToArray();
+    // the pass each collider was last re-binned for, by its stamp index: a pair of two colliders that kept their cell
+    // copies since the last pass overlaps as it did then, so the walk leaves it out and it lasts without a test
+    private int[] _rebinPasses = new int[256];
+    private int[] _freeStamps = new int[256];
+    private int _freeStampCount;
+    private int _stampsUsed;
+    // the stamp indexes of each touching pair's two colliders, by slot
+    private long[] _pairStamps = new long[256];
+    // the pass the next walk is; re-bins after a walk count for the next one
+    private int _pass = 1;
     private readonly List<Collider> _moved = [];
     private bool _occupiedBoundsKnown;
     private int _occupiedMinX, _occupiedMinZ, _occupiedMaxX, _occupiedMaxZ;
@@ -241,6 +255,8 @@ public sealed class PhysicsWorld
         c.PhysicsId = ++_nextId;
         c.Slot = _colliders.Count;
         c.BinCurrent = false;
+        c.StampIndex = TakeStamp();
+        _rebinPasses[c.StampIndex] = _pass;
         _colliders.Add(c);
         c.Moved();
     }
@@ -262,6 +278,21 @@ public sealed class PhysicsWorld
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Slot = -1;
         c.BinCurrent = false;
+        // its pairs end at the next pass: they must not pass for still ones, even once the index is taken again
+        _rebinPasses[c.StampIndex] = _pass;
+        _freeStamps[_freeStampCount++] = c.StampIndex;
+        c.StampIndex = -1;
+    }
+
+    private int TakeStamp()
+    {
+        if (_freeStampCount > 0) return _freeStamps[--_freeStampCount];
+        if (_stampsUsed == _rebinPasses.Length)
+        {
+            Array.Resize(ref _rebinPasses, _stampsUsed * 2);
+            Array.Resize(ref _freeStamps, _stampsUsed * 2);
+        }
+        return _stampsUsed++;
     }
 
     /// <summary>The trigger pass: find the overlapping pairs, compare with the last pass, raise the callbacks.</summary>
@@ -272,12 +303,19 @@ public sealed class PhysicsWorld
         _exits.Clear();
         var words = (_pairSlotsUsed + 63) >> 6;
         Array.Clear(_metSlots, 0, words);
+        // a pair left out of the walk raises no stay, so the walk leaves out still pairs only while no pair wants stays
+        var walkAll = false;
         if (_heardListenersVersion != _listenersVersion)
         {
             // listeners changed somewhere: every pair reads again, at its next meeting, whether it wants stays
             _heardListenersVersion = _listenersVersion;
             for (var w = 0; w < words; w++) _staleSlots[w] = _usedSlots[w];
+            walkAll = true;
         }
+        for (var w = 0; w < words && !walkAll; w++)
+            walkAll = (_usedSlots[w] & (_staySlots[w] | _staleSlots[w])) != 0;
+        var pass = _pass;
+        var mark = (ushort)pass;
 
         // nothing the walk calls changes a cell, so each row is read through its locals
         for (var ci = 0; ci < _occupied.Count; ci++)
@@ -289,30 +327,50 @@ public sealed class PhysicsWorld
             int cellX = cell.X, cellZ = cell.Z;
             // a pair needs a trigger: a solid is paired with the triggers after it only, so a crowd of solid bodies in a
             // cell costs its few triggers times the crowd, not the crowd squared; the pairs come in the same order
-            if (_triggerSlots.Length < count) _triggerSlots = new int[Math.Max(count, _triggerSlots.Length * 2)];
+            // a pair of two members re-binned before the last walk is left out too (see _rebinPasses): what is left of
+            // the walk's pairs comes in the same order
+            if (_triggerSlots.Length < count)
+            {
+                var room = Math.Max(count, _triggerSlots.Length * 2);
+                _triggerSlots = new int[room];
+                _movingSlots = new int[room];
+                _movingTriggerSlots = new int[room];
+                _rowSlots = new int[room];
+                for (var k = 0; k < room; k++) _rowSlots[k] = k;
+            }
             var slots = _triggerSlots;
-            var triggers = 0;
+            var movingSlots = _movingSlots;
+            var movingTriggerSlots = _movingTriggerSlots;
+            int triggers = 0, moving = 0, movingTriggers = 0;
             for (var i = 0; i < count; i++)
-                if (entries[i].IsTrigger) slots[triggers++] = i;
-            if (triggers == 0) continue;
+            {
+                ref readonly var e = ref entries[i];
+                var moved = walkAll || e.RebinMark == mark;
+                if (moved) movingSlots[moving++] = i;
+                if (!e.IsTrigger) continue;
+                slots[triggers++] = i;
+                if (moved) movingTriggerSlots[movingTriggers++] = i;
+            }
+            if (triggers == 0 || moving == 0) continue;
             var triggerSlots = new ReadOnlySpan<int>(slots, 0, triggers);
-            var nextTrigger = 0;
+            var movedSlots = new ReadOnlySpan<int>(movingSlots, 0, moving);
+            var movedTriggerSlots = new ReadOnlySpan<int>(movingTriggerSlots, 0, movingTriggers);
+            var rowSlots = new ReadOnlySpan<int>(_rowSlots, 0, count);
+            int nextTrigger = 0, nextMoving = 0, nextMovingTrigger = 0;
             for (var i = 0; i < count - 1; i++)
             {
                 ref readonly var a = ref entries[i];
                 while (nextTrigger < triggers && triggerSlots[nextTrigger] <= i) nextTrigger++;
-                if (a.IsTrigger)
+                while (nextMoving < moving && movedSlots[nextMoving] <= i) nextMoving++;
+                while (nextMovingTrigger < movingTriggers && movedTriggerSlots[nextMovingTrigger] <= i) nextMovingTrigger++;
+                var aMoved = walkAll || a.RebinMark == mark;
+                var partners = a.IsTrigger
+                    ? aMoved ? rowSlots[(i + 1)..] : movedSlots[nextMoving..]
+                    : aMoved ? triggerSlots[nextTrigger..] : movedTriggerSlots[nextMovingTrigger..];
+                for (var t = 0; t < partners.Length; t++)
                 {
-                    for (var j = i + 1; j < count; j++)
-                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
-                }
-                else
-                {
-                    for (var t = nextTrigger; t < triggers; t++)
-                    {
-                        var j = triggerSlots[t];
-                        if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
-                    }
+                    var j = partners[t];
+                    if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
                 }
             }
         }
@@ -339,6 +397,7 @@ public sealed class PhysicsWorld
             {
                 var slot = (w << 6) + BitOperations.TrailingZeroCount(ended);
                 ended &= ended - 1;
+                if (!walkAll && Still(slot, pass)) continue;
                 ref var pair = ref _pairs[slot];
                 var key = pair.PairKey;
                 _exits.Add(new TriggerEvent(TriggerEventKind.Exit, pair.A, pair.B));
@@ -352,6 +411,7 @@ public sealed class PhysicsWorld
         }
 
         // callbacks run after the pass, so whatever they enable, move or destroy waits for the next one
+        _pass++;
         Deliver(_exits);
         Deliver(_events);
         _exits.Clear();
@@ -366,6 +426,11 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < _moved.Count; i++)
         {
+            var moved = _moved.Count;
+            // a crowd moves hundreds of colliders a frame, each cold by now: ask for the next ones and their transforms
+            // while this one is re-binned
+            if (i + SyncAhead < moved) CacheHint.Prefetch(_moved[i + SyncAhead], 4);
+            if (i + SyncAhead / 2 < moved) CacheHint.Prefetch(_moved[i + SyncAhead / 2].CachedTransform, 3);
             var c = _moved[i];
             c.Queued = false;
             if (c.Slot < 0) continue;
@@ -375,10 +440,13 @@ public sealed class PhysicsWorld
         _moved.Clear();
     }
 
+    private const int SyncAhead = 8;
+
     private void Rebin(Collider c)
     {
         c.RefreshShape();
         c.BinCurrent = true;
+        _rebinPasses[c.StampIndex] = _pass;
         c.BinnedTransformVersion = c.CachedTransform!.Version;
         c.BinnedShapeVersion = c.ShapeVersion;
 
@@ -410,7 +478,7 @@ public sealed class PhysicsWorld
         if (c.InCells && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ)
         {
             // the same cells: only the copies the pair test reads change
-            var same = CellEntry.Of(c);
+            var same = CellEntry.Of(c, (ushort)_pass);
             var placed = (int)Math.Min(cellCount, CellPlaces.Capacity);
             for (var k = 0; k < placed; k++) c.Places.Cell[k]!.Entries[c.Places.Index[k]] = same;
             if (cellCount <= CellPlaces.Capacity) return;
@@ -429,7 +497,7 @@ public sealed class PhysicsWorld
         c.CellMinZ = minZ;
         c.CellMaxX = maxX;
         c.CellMaxZ = maxZ;
-        var entry = CellEntry.Of(c);
+        var entry = CellEntry.Of(c, (ushort)_pass);
         var place = 0;
         for (var x = minX; x <= maxX; x++)
         for (var z = minZ; z <= maxZ; z++)
@@ -563,6 +631,10 @@ public sealed class PhysicsWorld
             _touchingCount++;
             ref var added = ref _pairs[slot];
             added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
+            _pairStamps[slot] = ((long)a.StampIndex << 32) | (uint)b.StampIndex;
+            // read now rather than at the next meeting, which a still pair may not have; nothing changes listeners in
+            // between without telling the pass
+            if (HearsStays(added.A) || HearsStays(added.B)) _staySlots[slot >> 6] |= 1UL << slot;
             _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
             return;
         }
@@ -600,6 +672,7 @@ public sealed class PhysicsWorld
             if (_pairSlotsUsed == _pairs.Length)
             {
                 Array.Resize(ref _pairs, _pairs.Length * 2);
+                Array.Resize(ref _pairStamps, _pairs.Length);
                 Array.Resize(ref _freePairs, _pairs.Length);
                 Array.Resize(ref _usedSlots, _pairs.Length >> 6);
                 Array.Resize(ref _metSlots, _pairs.Length >> 6);
@@ -612,9 +685,16 @@ public sealed class PhysicsWorld
         var bit = 1UL << slot;
         _usedSlots[word] |= bit;
         _metSlots[word] |= bit;
-        _staleSlots[word] |= bit;
+        _staleSlots[word] &= ~bit;
         _staySlots[word] &= ~bit;
         return slot;
+    }
+
+    /// <summary>Neither collider of the pair was re-binned since the last walk, which found the pair: it still overlaps.</summary>
+    private bool Still(int slot, int pass)
+    {
+        var stamps = _pairStamps[slot];
+        return _rebinPasses[(int)(stamps >> 32)] < pass && _rebinPasses[(int)stamps] < pass;
     }
 
     private void FreePairSlot(int slot)

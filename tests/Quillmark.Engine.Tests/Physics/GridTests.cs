@@ -236,6 +236,114 @@ public sealed class GridTests : IDisposable
         }
     }
 
+    /// <summary>Logs every callback with the frame it came in, for comparing two runs.</summary>
+    private class EnterExitLog : Behaviour
+    {
+        public List<(int Frame, char Kind, string Self, string Other)> Log { get; set; } = [];
+        public int Frame { get; set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add((Frame, 'E', Name, other.Name));
+
+        protected internal override void OnTriggerExit(Collider other) => Log.Add((Frame, 'X', Name, other.Name));
+    }
+
+    private sealed class StayLog : EnterExitLog
+    {
+        protected internal override void OnTriggerStay(Collider other) => Log.Add((Frame, 'S', Name, other.Name));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void A_crowd_that_mostly_stands_still_meets_its_volumes_in_the_same_order_whether_or_not_anything_hears_stays(int seed)
+    {
+        // nothing hearing stays lets the pass skip the pairs of colliders that did not move; a listener that hears them
+        // must make no difference to the enters and exits, nor to the stays it is told of while it is there
+        var (quiet, quietStays) = RestingCrowd(seed, hearsStays: false);
+        var (heard, heardStays) = RestingCrowd(seed, hearsStays: true);
+
+        Assert.NotEmpty(quietStays);
+        Assert.Equal(heard.Where(e => e.Kind != 'S'), quiet);
+        Assert.Equal(heardStays, quietStays);
+    }
+
+    private static (List<(int, char Kind, string, string)> Log, List<(int, char, string, string)> Stays) RestingCrowd(int seed, bool hearsStays)
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(seed);
+        var log = new List<(int, char Kind, string, string)>();
+        var objects = new List<SceneObject>();
+        var trackers = new List<EnterExitLog>();
+        SceneObject Add(string name, bool sphere, Vector3 size, bool trigger)
+        {
+            var obj = new SceneObject(name, host);
+            obj.Transform.Position = new Vector3(Next(random, -4, 4), Next(random, -0.5f, 0.5f), Next(random, -4, 4));
+            if (sphere)
+            {
+                var c = obj.AddComponent<SphereCollider>();
+                c.Radius = size.X;
+                c.IsTrigger = trigger;
+            }
+            else
+            {
+                var c = obj.AddComponent<BoxCollider>();
+                c.Size = size;
+                c.IsTrigger = trigger;
+            }
+            var tracker = hearsStays ? obj.AddComponent<StayLog>() : obj.AddComponent<EnterExitLog>();
+            tracker.Log = log;
+            trackers.Add(tracker);
+            objects.Add(obj);
+            return obj;
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var sphere = i % 4 == 0;
+            Add($"V{i}", sphere, sphere ? new Vector3(Next(random, 1f, 2.5f)) : new Vector3(Next(random, 1.5f, 4f), 2, Next(random, 1.5f, 4f)), trigger: true);
+        }
+        for (var i = 0; i < 40; i++) Add($"B{i}", sphere: true, new Vector3(Next(random, 0.2f, 0.5f)), trigger: i % 9 == 0);
+
+        var stays = new List<(int, char, string, string)>();
+        StayLog? listener = null;
+        var resting = new int[objects.Count];
+        for (var frame = 0; frame < 70; frame++)
+        {
+            foreach (var tracker in trackers) tracker.Frame = frame;
+            if (listener is not null) listener.Frame = frame;
+            // a listener for stays comes to one volume for a while, and comes back
+            if (frame is 15 or 45)
+            {
+                listener = objects[2].AddComponent<StayLog>();
+                listener.Log = stays;
+                listener.Frame = frame;
+            }
+            if (frame is 35 or 60) listener!.Destroy();
+            for (var k = 0; k < objects.Count; k++)
+            {
+                if (resting[k]-- > 0) continue;
+                var obj = objects[k];
+                var collider = obj.GetComponent<Collider>()!;
+                var roll = random.NextDouble();
+                if (obj.Name[0] == 'V' && roll > 0.05) continue;
+                if (roll < 0.4) resting[k] = random.Next(1, 8);
+                else if (roll < 0.8) obj.Transform.Position += new Vector3(Next(random, -0.5f, 0.5f), 0, Next(random, -0.5f, 0.5f));
+                else if (roll < 0.85) obj.Transform.Position = new Vector3(Next(random, -4, 4), 0, Next(random, -4, 4));
+                else if (roll < 0.9) collider.Enabled = !collider.Enabled;
+                else if (roll < 0.93)
+                {
+                    collider.Enabled = false;
+                    collider.Enabled = true;
+                }
+                else if (roll < 0.95) collider.IsTrigger ^= true;
+                else if (roll < 0.97) obj.SetActive(!obj.ActiveSelf);
+            }
+            host.Step();
+            Assert.Equal(AllPairs(objects).Count, 2 * host.Physics.TouchingPairCount);
+        }
+        return (log, stays);
+    }
+
     private static Vector3 PackedPoint(Random random) => new(Next(random, -3, 3), Next(random, -0.5f, 0.5f), Next(random, -3, 3));
 
     private static Vector3 RandomPoint(Random random) => new(Next(random, -12, 12), Next(random, -1, 1), Next(random, -12, 12));
