@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Tweening;
@@ -35,6 +36,11 @@ public sealed class WorldMarks
     private int _numberHead;
     private int _numberCount;
     private readonly WorldMarksLayout _layout = new();
+    // the frame's check for lost anchors reads every bar's object: it is due only when an object went since the last one
+    // found every anchor there; otherwise only the bars whose anchor came or changed since are looked at
+    private long _checkedDestroys = -1;
+    // room for a crowd's spawns of a frame, so a steady frame never grows it
+    private readonly List<int> _newAnchors = new(64);
 
     public WorldMarks(GameHost host) => _host = host;
 
@@ -80,6 +86,7 @@ public sealed class WorldMarks
         if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
         _order[_orderCount++] = id;
         _barCount++;
+        _newAnchors.Add(id);
         return id;
     }
 
@@ -96,6 +103,7 @@ public sealed class WorldMarks
         ref var slot = ref Slot(bar);
         slot.Anchor = anchor;
         slot.AnchorObject = anchor?.SceneObject;
+        _newAnchors.Add(bar);
     }
 
     /// <summary>The fill (kept within 0 to 1) and its colour.</summary>
@@ -165,17 +173,38 @@ public sealed class WorldMarks
     /// </summary>
     internal void Update()
     {
-        var count = _orderCount;
-        for (var i = 0; i < count; i++)
+        var destroys = Lifecycle.DestroyVersion;
+        if (destroys != _checkedDestroys || AnyNewAnchorLost())
         {
-            var id = _order[i];
-            ref var slot = ref _bars[id];
-            if (!slot.Used || slot.AnchorObject is { IsDestroyed: false }) continue;
-            if (slot.Owner is { } owner) owner.OnAnchorLost(id);
-            else RemoveBar(id);
+            _newAnchors.Clear();
+            var lost = false;
+            var count = _orderCount;
+            for (var i = 0; i < count; i++)
+            {
+                var id = _order[i];
+                ref var slot = ref _bars[id];
+                if (!slot.Used || slot.AnchorObject is { IsDestroyed: false }) continue;
+                lost = true;
+                if (slot.Owner is { } owner) owner.OnAnchorLost(id);
+                else RemoveBar(id);
+            }
+            // an owner that keeps its bar hears of the lost anchor again next frame, as it would from a check every frame
+            _checkedDestroys = lost ? -1 : destroys;
         }
         DropPlayedNumbers();
         Sweep();
+    }
+
+    // no object went since every anchor was last found there: only a bar given its anchor since can have lost it
+    private bool AnyNewAnchorLost()
+    {
+        for (var i = 0; i < _newAnchors.Count; i++)
+        {
+            ref readonly var slot = ref _bars[_newAnchors[i]];
+            if (slot.Used && slot.AnchorObject is not { IsDestroyed: false }) return true;
+        }
+        _newAnchors.Clear();
+        return false;
     }
 
     /// <summary>
@@ -202,6 +231,8 @@ public sealed class WorldMarks
             var aspect = screen.Aspect;
             for (var i = 0; i < _orderCount; i++)
             {
+                // an anchor's first read is a miss of its own: the one a few bars on is asked for while this one is placed
+                if (i + AnchorsAhead < _orderCount) PrefetchAnchor(_bars[_order[i + AnchorsAhead]], now);
                 ref readonly var slot = ref _bars[_order[i]];
                 if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
                 var seen = Vector3.Transform(slot.Anchor.Position, view);
@@ -242,6 +273,14 @@ public sealed class WorldMarks
     {
         if ((uint)bar >= (uint)_barSlots || !_bars[bar].Used) throw new ArgumentOutOfRangeException(nameof(bar), $"There is no world bar {bar}.");
         return ref _bars[bar];
+    }
+
+    private const int AnchorsAhead = 4;
+
+    // the lines of a transform that its world position reads (its flags, local values and world matrix)
+    private static void PrefetchAnchor(in BarSlot slot, double now)
+    {
+        if (slot.Used && IsShown(slot, now)) CacheHint.Prefetch(slot.Anchor, 3);
     }
 
     private static bool IsShown(in BarSlot slot, double now) => now + TimeEpsilon < slot.ShownUntil;

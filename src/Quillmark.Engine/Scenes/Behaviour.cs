@@ -48,6 +48,21 @@ public abstract class Behaviour : Component
     /// <summary>Left out of the frame's update passes while set: something else steps it (see <see cref="Rendering.AnimationPlayer.Manual"/>).</summary>
     internal bool SteppedElsewhere;
 
+    // what the update reads first beyond the behaviour itself (see HintFrameReads)
+    internal object? FrameHint;
+    internal object? FrameHint2;
+
+    /// <summary>
+    /// Names the objects this behaviour's update reads first beyond itself (its clip player and its transform, say): the
+    /// update passes start loading them a few behaviours ahead of its turn. A hint only, read for nothing else: one that
+    /// has gone stale costs the hint and changes nothing.
+    /// </summary>
+    protected void HintFrameReads(object? first, object? second = null)
+    {
+        FrameHint = first;
+        FrameHint2 = second;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -44,6 +44,13 @@ internal sealed class Lifecycle
     /// <summary>Moves on with every switch, move and destroy of an object: while it stands still, whatever was active stays so.</summary>
     internal long HierarchyVersion;
 
+    /// <summary>
+    /// Moves on with every scene object destroyed, in any host (children counted): while it stands still, no object went.
+    /// </summary>
+    internal static long DestroyVersion => Volatile.Read(ref _destroyVersion);
+
+    private static long _destroyVersion;
+
     public int UpdatingCount => _frameCallbackCount;
 
     public void BeginBuild() => _buildDepth++;
@@ -163,6 +170,8 @@ internal sealed class Lifecycle
         {
             // the walk's cost is the first touch of each behaviour: ask for one a few places ahead while this one runs
             if (i + PrefetchAhead < count) Prefetch(list[i + PrefetchAhead]);
+            // and, half-way there, what such a behaviour said its update reads beyond itself
+            if (i + HintsAhead < count) PrefetchHints(list[i + HintsAhead]);
             var entry = list[i];
             var b = entry.Behaviour;
             if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
@@ -197,12 +206,23 @@ internal sealed class Lifecycle
     }
 
     private const int PrefetchAhead = 8;
+    private const int HintsAhead = 4;
 
-    // the first three cache lines of the behaviour: the pass's own fields and the start of most updates' own; an entry
-    // stepped from the countdown table is never read through its behaviour, so it is left alone
+    // the behaviour's own first lines were asked for four entries ago, so reading its hints is most often no miss
+    private static void PrefetchHints(in Entry entry)
+    {
+        if (entry.Slot >= 0) return;
+        var b = entry.Behaviour;
+        CacheHint.Prefetch(b.FrameHint, 2);
+        CacheHint.Prefetch(b.FrameHint2, 3);
+    }
+
+    // the first four cache lines of the behaviour: the pass's own fields and the start of most updates' own (a chicken
+    // keeps its whole frame state there); an entry stepped from the countdown table is never read through its behaviour,
+    // so it is left alone
     private static void Prefetch(in Entry entry)
     {
-        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 3);
+        if (entry.Slot < 0) CacheHint.Prefetch(entry.Behaviour, 4);
     }
 
     public void DestroyLater(SceneObject obj)
@@ -319,6 +339,7 @@ internal sealed class Lifecycle
     {
         obj.IsDestroyed = true;
         HierarchyVersion++;
+        Interlocked.Increment(ref _destroyVersion);
         foreach (var component in obj.ComponentList)
         {
             component.IsDestroyed = true;

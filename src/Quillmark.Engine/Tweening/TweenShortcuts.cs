@@ -53,6 +53,14 @@ public static class TweenShortcuts
     public static JumpTween DoJump(this Transform transform, Vector3 end, float jumpPower, int jumps, float duration) =>
         OnTransform(transform, new JumpTween(transform, TransformValue.Position, end, jumpPower, jumps, duration));
 
+    /// <summary>
+    /// Hops in world space to <paramref name="end"/> as <see cref="DoJump"/> does and turns, in the same time, to the world
+    /// Euler angles <paramref name="eulerDegrees"/> as <see cref="DoRotate"/> with <see cref="RotateMode.Euler"/> does: one
+    /// tween for the two.
+    /// </summary>
+    public static FlightTween DoFlight(this Transform transform, Vector3 end, float jumpPower, int jumps, Vector3 eulerDegrees, float duration) =>
+        OnTransform(transform, new FlightTween(transform, end, jumpPower, jumps, eulerDegrees, duration));
+
     public static JumpTween DoLocalJump(this Transform transform, Vector3 end, float jumpPower, int jumps, float duration) =>
         OnTransform(transform, new JumpTween(transform, TransformValue.LocalPosition, end, jumpPower, jumps, duration));
 

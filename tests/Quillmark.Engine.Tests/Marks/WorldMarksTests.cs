@@ -171,6 +171,32 @@ public sealed class WorldMarksTests : IDisposable
         Assert.Equal([bar], owner.Lost);
     }
 
+    public static TheoryData<string> Losses => new() { "its anchor destroyed", "no anchor", "added over a gone anchor", "moved onto a gone anchor" };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void An_owner_that_keeps_a_bar_without_its_anchor_hears_of_it_every_frame_and_the_other_bars_are_left_alone(string loss)
+    {
+        var owner = new Owner();
+        var gone = At(5f, 0f);
+        gone.SceneObject.Destroy();
+        var kept = Marks.AddBar(Look, At(1f, 0f), owner);
+        var bar = Marks.AddBar(Look, At(0f, 0f), owner);
+        _host.Step();
+        _host.Step();
+        if (loss == "its anchor destroyed") Marks.Bar(bar).Anchor!.SceneObject.Destroy();
+        if (loss == "no anchor") bar = Marks.AddBar(Look, null, owner);
+        if (loss == "added over a gone anchor") bar = Marks.AddBar(Look, gone, owner);
+        if (loss == "moved onto a gone anchor") Marks.SetAnchor(bar, gone);
+        _host.Step();
+        owner.Lost.Clear();
+
+        _host.StepFrames(3);
+
+        Assert.Equal([bar, bar, bar], owner.Lost);
+        Assert.DoesNotContain(kept, owner.Lost);
+    }
+
     [Fact]
     public void A_number_grows_settles_and_drifts_in_game_time_then_goes()
     {

@@ -118,6 +118,58 @@ public sealed class TweenShortcutsTests : IDisposable
         AssertNear(new Vector3(12f, 0f, 0f), Box.Position);
     }
 
+    public static TheoryData<int, float, int, LoopType> Flights => new()
+    {
+        { 1, 0.41f, 1, LoopType.Restart },
+        { 1, 0.49f, 1, LoopType.Restart },
+        { 2, 1.2f, 1, LoopType.Restart },
+        { 1, 0.35f, 3, LoopType.Yoyo },
+        { 2, 0.45f, 2, LoopType.Incremental },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flights))]
+    public void A_flight_moves_and_turns_exactly_as_a_hop_and_a_turn_side_by_side_and_again_when_replayed(
+        int jumps, float duration, int loops, LoopType loopType)
+    {
+        var pair = new SceneObject("Pair").Transform;
+        var flyer = new SceneObject("Flyer").Transform;
+        foreach (var t in new[] { pair, flyer })
+        {
+            t.Position = new Vector3(1.3f, 0.7f, -2.1f);
+            t.EulerAngles = new Vector3(10f, 33f, -5f);
+        }
+        var end = new Vector3(1.9f, 0.55f, -1.4f);
+        var spin = new Vector3(140f, 300f, -95f);
+        var hop = pair.DoJump(end, 0.4f, jumps, duration).SetAutoKill(false).SetLoops(loops, loopType);
+        var turn = ((ValueTween<Vector3>)pair.DoRotate(spin, duration, RotateMode.Euler)).SetAutoKill(false).SetLoops(loops, loopType);
+        var flight = flyer.DoFlight(end, 0.4f, jumps, spin, duration).SetAutoKill(false).SetLoops(loops, loopType);
+        float[] frames = [0.016f, 0.0173f, 0.02f, 0.0151f, 0.033f];
+
+        void Fly(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _host.Step(frames[i % frames.Length]);
+                Assert.Equal((pair.Position, pair.Rotation), (flyer.Position, flyer.Rotation));
+                Assert.Equal((hop.IsComplete, hop.IsActive), (flight.IsComplete, flight.IsActive));
+            }
+        }
+
+        Fly(17);
+        // thrown again mid-flight, and again once landed
+        hop.ChangeValues(end + Vector3.UnitX, 0.3f, jumps, duration * 0.8f).Replay();
+        turn.ChangeEndValue(spin * 0.5f, duration * 0.8f).Replay();
+        flight.ChangeValues(end + Vector3.UnitX, 0.3f, jumps, spin * 0.5f, duration * 0.8f).Replay();
+        Fly(8 + (int)(duration * loops / 0.016f));
+        Assert.True(flight.IsComplete);
+        hop.ChangeValues(end, 0.5f, jumps, duration).Replay();
+        turn.ChangeEndValue(spin, duration).Replay();
+        flight.ChangeValues(end, 0.5f, jumps, spin, duration).Replay();
+        Fly(10 + (int)(duration * loops / 0.016f));
+        Assert.True(flight.IsComplete);
+    }
+
     [Fact]
     public void A_light_dims_and_changes_colour_and_its_tweens_target_the_light()
     {

@@ -29,7 +29,7 @@ namespace Quillmark.Game.Battle.Enemies;
 /// Damage, trap reactions and timed status effects live in the other parts of this class; the statuses' own state is
 /// in <see cref="Statuses"/>.
 /// </summary>
-public sealed partial class EnemyBase : Behaviour
+public sealed partial class EnemyBase : EnemyFrame
 {
     /// <summary>
     /// How far pushes throw the chicken and how fast the crossbow and the fright move it: its base weight, raised by
@@ -67,9 +67,6 @@ public sealed partial class EnemyBase : Behaviour
     /// <summary>The direction of the path's leg that ends at <see cref="targetPos"/>.</summary>
     public DirectionType targetDirection;
 
-    /// <summary>The chicken has walked past its path's last point, into the house.</summary>
-    public bool isEnd;
-
     /// <summary>Hit points left.</summary>
     public float curHp;
 
@@ -89,9 +86,6 @@ public sealed partial class EnemyBase : Behaviour
 
     /// <summary>The health bar, made at every spawn.</summary>
     public EnemyHp? _enemyHp;
-
-    /// <summary>The model's clip player.</summary>
-    public AnimationPlayer? m_anim;
 
     /// <summary>The template's clip speed multiplier.</summary>
     public float clipMultiple = 1f;
@@ -249,70 +243,6 @@ public sealed partial class EnemyBase : Behaviour
 
     private readonly EnemyStatuses _statuses = new();
 
-    /// <summary>
-    /// What the frame has to look at again because the statuses were reached since it last did. A chicken with no status
-    /// running and no factor changed leaves its statuses alone for the frame: most of a crowd walks unhurt, and reading
-    /// their statuses each frame cost more than any step in them.
-    /// </summary>
-    [Flags]
-    private enum StatusReach : byte
-    {
-        None = 0,
-        Speed = 1,
-        Steps = 2,
-        IceThorn = 4,
-        All = Speed | Steps | IceThorn,
-    }
-
-    /// <summary>
-    /// What the chicken's frame reads of its own every frame, side by side (the public state it walks by included, behind
-    /// its members): a crowd's frame costs more in reaching a thousand chickens' memory than in their steps, and fields
-    /// laid out over the object by their sizes are a cache line each.
-    /// </summary>
-    private struct FrameState
-    {
-        public (int x, int y) CurMapId;
-        public Vector3 TargetPos;
-        public float BaseSpeed;
-        public float NaturalSpeed;
-        public EnemyType EnemyType;
-        public EnemyMoveState MoveState;
-        public EnemyBehaviourState BehaviourState;
-
-        /// <summary>
-        /// The body and its host, which a scene object keeps for life: kept here, a frame that only walks never reads the
-        /// scene object, which costs a cache line of its own per chicken.
-        /// </summary>
-        public Transform? Body;
-
-        public GameHost? Host;
-
-        /// <summary>The walk waiting for the appearance's clip to end.</summary>
-        public string? QueuedClip;
-
-        public EnemySummon? Summon;
-
-        /// <summary>The cell last found under the chicken, kept while it walks inside it.</summary>
-        public GroundMemo Ground;
-
-        /// <summary>The base speed the speed was last worked out from, and what it came to.</summary>
-        public float SpeedOf;
-
-        public float SpeedFound;
-
-        /// <summary>The ice thorns' factor as last written.</summary>
-        public float IceThornWritten;
-
-        /// <summary>Timers with time left; most chickens have none, and then a frame need not look at any.</summary>
-        public int RunningTimers;
-
-        public StatusReach Reached;
-
-        /// <summary>No status counts or ramps: every status step of the frame is nothing (found by the last steps).</summary>
-        public bool Idle;
-    }
-
-    private FrameState _frame = new() { CurMapId = (-1, -1), Reached = StatusReach.All };
 
     private Transform Body => _frame.Body ??= Transform;
 
@@ -453,6 +383,8 @@ public sealed partial class EnemyBase : Behaviour
     public void InitData(int _wayId, float speedUp, float hpUp, EnemyInfo enemyInfo, int _waiPointId, bool isNormal)
     {
         ResetLife();
+        // the update pass loads the clip player and the body a few behaviours ahead of this chicken's frame
+        HintFrameReads(m_anim, Body);
         var control = SceneControl.Instance;
         clipSpeedF = (control is { IsSpecialLevel: true } ? CommonParameter.enemyClipSpeedF : 1f) * clipMultiple;
         if (m_MaterialList.Count > 0)
@@ -833,23 +765,6 @@ public sealed partial class EnemyBase : Behaviour
         set => _turn.Listed = value;
     }
 
-    /// <summary>
-    /// A turn's state side by side: the crowd's turn step reads it for hundreds of chickens a frame, and fields spread
-    /// over the chicken by their sizes are a cache line each.
-    /// </summary>
-    private struct TurnState
-    {
-        public Quaternion From;
-        public Quaternion To;
-        public double Seconds;
-        public double Elapsed;
-        public bool Active;
-        public bool Started;
-        public bool Shown;
-        public bool Listed;
-    }
-
-    private TurnState _turn;
 
     /// <summary>Whether a turn started by <see cref="EnemyRotate"/> is under way.</summary>
     public bool IsTurning => _turn.Active;

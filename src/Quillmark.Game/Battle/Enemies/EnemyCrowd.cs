@@ -1,4 +1,5 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Platform;
 
 namespace Quillmark.Game.Battle.Enemies;
 
@@ -30,6 +31,9 @@ public sealed class EnemyCrowd
         host.Tweens.AddStep(_stepTurns);
     }
 
+    private const int ChickensAhead = 8;
+    private const int BodiesAhead = 4;
+
     private void StepTurns(float dt)
     {
         var kept = 0;
@@ -37,6 +41,9 @@ public sealed class EnemyCrowd
         var count = _turning.Count;
         for (var i = 0; i < count; i++)
         {
+            // the walk's cost is the first touch of each chicken and its body: each is asked for a few turns ahead
+            if (i + ChickensAhead < count) CacheHint.Prefetch(_turning[i + ChickensAhead], EnemyFrame.TurnLines);
+            if (i + BodiesAhead < count) CacheHint.Prefetch(_turning[i + BodiesAhead].TurnBody, 2);
             var chicken = _turning[i];
             if (chicken.StepTurn(dt)) _turning[kept++] = chicken;
             else chicken.TurnListed = false;
