@@ -31,12 +31,16 @@ public sealed class ModelPoser
         Jump,
     }
 
-    /// <summary>A part's tie to the model that poses it: the model's pose, and how the part moves in it.</summary>
-    public sealed class Link
+    /// <summary>
+    /// A part's tie to the model that poses it: the model's pose, and how the part moves in it. Kept inside the part's
+    /// draw state, not beside it, so the gather reaches it without one more load from memory per part.
+    /// </summary>
+    public struct Link
     {
-        internal PlayerPose? Pose;
+        internal bool Known;
         internal bool IsLeg;
         internal float Side;
+        internal PlayerPose? Pose;
     }
 
     /// <summary>One model's pose this frame: what its body parts and its legs are moved by.</summary>
@@ -88,9 +92,9 @@ public sealed class ModelPoser
     /// a clip is playing on it, so the model may move from frame to frame without its transform changing.
     /// </summary>
     /// <param name="link">The renderer's link, kept by the caller; made or mended here.</param>
-    public bool Apply(MeshRenderer renderer, ref Link? link, GpuMesh mesh, ref Matrix4x4 model)
+    public bool Apply(MeshRenderer renderer, ref Link link, GpuMesh mesh, ref Matrix4x4 model)
     {
-        link ??= Resolve(renderer);
+        if (!link.Known) link = Resolve(renderer);
         var pose = link.Pose;
         if (pose is null) return false;
         if (pose.Frame != _frame)
@@ -217,7 +221,7 @@ public sealed class ModelPoser
     private Link Resolve(MeshRenderer renderer)
     {
         var player = renderer.GetComponentInParent<AnimationPlayer>();
-        var link = new Link();
+        var link = new Link { Known = true };
         if (player is null) return link;
         if (!_players.TryGetValue(player, out var pose))
         {

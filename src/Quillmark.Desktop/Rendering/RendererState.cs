@@ -27,7 +27,7 @@ internal sealed class RendererState
     public int DataVersion;
     public GpuMesh? Mesh;
 
-    public ModelPoser.Link? Pose;
+    public ModelPoser.Link Pose;
 
     public readonly StaticScene.Member Standing = new();
 

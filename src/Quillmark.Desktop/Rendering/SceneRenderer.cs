@@ -246,7 +246,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IParticleSink
             if (i + 3 < reach && renderers[i + 3] is { } ahead)
             {
                 CacheHint.Prefetch(ahead.DrawState, 2);
-                CacheHint.Prefetch(ahead.Material, 1);
+                // a material's colours and texture placement run into its second line
+                CacheHint.Prefetch(ahead.Material, 2);
             }
             if (i + 1 < reach && renderers[i + 1].DrawState is RendererState next) CacheHint.Prefetch(next.Transform, 4);
             // the world lists only enabled renderers of active objects, so nothing here walks up a renderer's parents

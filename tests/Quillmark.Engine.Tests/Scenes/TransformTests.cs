@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Scenes;
 
@@ -94,6 +95,79 @@ public sealed class TransformTests : IDisposable
         obj.SetParent(null);
         obj.SetParent(parent, worldPositionStays: false);
         Near(new Vector3(-4 + 5, 2, 3), obj.Transform.Position);
+    }
+
+    /// <summary>The world matrix worked out afresh from every local value up the chain.</summary>
+    private static Matrix4x4 Afresh(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is { } parent ? local * Afresh(parent) : local;
+    }
+
+    [Theory]
+    [InlineData("root moved")]
+    [InlineData("root turned")]
+    [InlineData("root scaled")]
+    [InlineData("part moved")]
+    [InlineData("part turned")]
+    [InlineData("part scaled")]
+    [InlineData("part moved and turned at once")]
+    [InlineData("part placed in the world")]
+    [InlineData("part turned in the world")]
+    [InlineData("part under a new parent")]
+    [InlineData("part under a new parent, world pose kept")]
+    [InlineData("part set free, world pose kept")]
+    public void Every_world_matrix_is_bit_for_bit_the_one_worked_out_afresh_after_a_change(string change)
+    {
+        var root = new SceneObject("Root");
+        root.Transform.LocalPosition = new Vector3(3.1f, 0.2f, -7.3f);
+        root.Transform.LocalEulerAngles = new Vector3(0, 37, 0);
+        var model = new SceneObject("Model");
+        model.SetParent(root);
+        model.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        var body = new SceneObject("Body");
+        body.SetParent(model);
+        body.Transform.SetLocalPositionAndRotation(new Vector3(0.1f, 0.45f, 0.05f), Euler.FromEuler(5, 10, 15));
+        var wing = new SceneObject("Wing");
+        wing.SetParent(body);
+        wing.Transform.LocalPosition = new Vector3(0.3f, 0.1f, 0f);
+        wing.Transform.LocalScale = new Vector3(1.2f, 0.4f, 0.9f);
+        var other = new SceneObject("Other");
+        other.Transform.LocalPosition = new Vector3(-2f, 1f, 4f);
+        other.Transform.LocalEulerAngles = new Vector3(20, 0, 5);
+        Transform[] all = [root.Transform, model.Transform, body.Transform, wing.Transform, other.Transform];
+        // every matrix read once, then moved on a few frames, read between each, as a walking figure is
+        for (var frame = 0; frame < 3; frame++)
+        {
+            foreach (var t in all) _ = t.LocalToWorld;
+            root.Transform.LocalPosition += new Vector3(0.013f, 0f, 0.021f);
+        }
+        foreach (var t in all) _ = t.LocalToWorld;
+
+        switch (change)
+        {
+            case "root moved": root.Transform.Position = new Vector3(1.7f, 0f, 2.9f); break;
+            case "root turned": root.Transform.Rotate(new Vector3(0, 13, 0)); break;
+            case "root scaled": root.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f); break;
+            case "part moved": body.Transform.LocalPosition = new Vector3(0.2f, 0.5f, 0f); break;
+            case "part turned": body.Transform.LocalEulerAngles = new Vector3(0, 0, 30); break;
+            case "part scaled": wing.Transform.LocalScale = new Vector3(0.5f, 2f, 1f); break;
+            case "part moved and turned at once": wing.Transform.SetLocalPositionAndRotation(new Vector3(-0.3f, 0.1f, 0.2f), Euler.FromEuler(0, 180, 0)); break;
+            case "part placed in the world": body.Transform.Position = new Vector3(4f, 1f, -6f); break;
+            case "part turned in the world": wing.Transform.Rotation = Euler.FromEuler(0, 90, 45); break;
+            case "part under a new parent": wing.SetParent(other); break;
+            case "part under a new parent, world pose kept": wing.SetParent(other, worldPositionStays: true); break;
+            case "part set free, world pose kept": body.SetParent(null, worldPositionStays: true); break;
+        }
+        root.Transform.LocalPosition += new Vector3(0.013f, 0f, 0.021f);
+
+        foreach (var t in all)
+        {
+            var expected = Afresh(t);
+            var actual = t.LocalToWorld;
+            Assert.True(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in expected)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in actual))),
+                $"{t.SceneObject.Name}: expected {expected}, got {actual}");
+        }
     }
 
     [Theory]
