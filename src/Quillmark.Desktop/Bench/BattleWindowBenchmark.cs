@@ -387,10 +387,19 @@ public sealed class BattleWindowBenchmark
     private static extern int MallocTrim(nuint pad);
 
     /// <summary>The process's resident set in megabytes.</summary>
+    /// <remarks>
+    /// Read from /proc/self/statm (its second field, in pages), the count the process's working set is made of: asking
+    /// Process for it would load that assembly and its component base into the game the bench is measuring.
+    /// </remarks>
     public static double ResidentMegabytes()
     {
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
-        return process.WorkingSet64 / 1048576.0;
+        if (!OperatingSystem.IsLinux())
+        {
+            using var process = Process.GetCurrentProcess();
+            process.Refresh();
+            return process.WorkingSet64 / 1048576.0;
+        }
+        var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+        return long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize / 1048576.0;
     }
 }

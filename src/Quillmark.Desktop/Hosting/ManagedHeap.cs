@@ -13,7 +13,12 @@ namespace Quillmark.Desktop.Hosting;
 internal static class ManagedHeap
 {
     /// <summary>Bytes allocated between two young collections, unless the collector ran one of its own in between.</summary>
-    public const long YoungBytes = 4L << 20;
+    /// <remarks>
+    /// What the young generation touches between two collections stays resident after them, region by region: with the
+    /// collector's regions at 1 MB (the project file), 2 MB here held about a megabyte less through a battle than 4 did,
+    /// for one more young collection every few minutes of it; at 1 MB the survivors promoted early held more again.
+    /// </remarks>
+    public const long YoungBytes = 2L << 20;
 
     /// <summary>A frame that allocates this much has built something big.</summary>
     public const long BurstBytes = 4L << 20;

@@ -18,6 +18,16 @@ public sealed class IconCanvas
         _pixels = new Vector4[width * height];
     }
 
+    /// <summary>A canvas painted in <paramref name="pixels"/> (at least width × height of them), cleared first.</summary>
+    public IconCanvas(int width, int height, Vector4[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, width * height);
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        Array.Clear(pixels, 0, width * height);
+    }
+
     public int Width { get; }
     public int Height { get; }
 
@@ -169,8 +179,17 @@ public sealed class IconCanvas
     /// <summary>The pixels as 8-bit RGBA, rows from the top.</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[_pixels.Length * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        var bytes = new byte[Width * Height * 4];
+        CopyRgba(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the pixels as 8-bit RGBA, rows from the top, into <paramref name="bytes"/> (width × height × 4 of them).</summary>
+    public void CopyRgba(Span<byte> bytes)
+    {
+        var count = Width * Height;
+        bytes = bytes[..(count * 4)];
+        for (var i = 0; i < count; i++)
         {
             var p = _pixels[i];
             bytes[i * 4] = ToByte(p.X);
@@ -178,7 +197,6 @@ public sealed class IconCanvas
             bytes[i * 4 + 2] = ToByte(p.Z);
             bytes[i * 4 + 3] = ToByte(p.W);
         }
-        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -38,6 +38,11 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
     private readonly List<Picture> _uploaded = [];
     private Entry? _white;
 
+    // One canvas's pixels for every picture: at 16 bytes a pixel a canvas is a large object, and those painted once a
+    // battle runs (its first buff cards, a dialog's badges) would lie dead on the large object heap, resident, until
+    // the next full collection.
+    private System.Numerics.Vector4[] _pixels = [];
+
     /// <summary>Names painted (plain white aside).</summary>
     public int Count => _cache.Count;
 
@@ -72,7 +77,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         else
         {
             picture.Users--;
-            picture = new Picture(Upload(Image(IconArt.Paint(entry.Spec), entry.Label)), null);
+            picture = new Picture(Upload(Image(Canvas(entry.Spec), entry.Label)), null);
             _uploaded.Add(picture);
             entry.Picture = picture;
         }
@@ -107,7 +112,7 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
 
     private Entry Paint(IconSpec spec, string? label)
     {
-        var image = Image(IconArt.Paint(spec), label);
+        var image = Image(Canvas(spec), label);
         var content = Content(image);
         if (_byContent.TryGetValue(content, out var candidates))
             foreach (var shared in candidates)
@@ -124,11 +129,19 @@ public sealed unsafe class IconPainter : ITextureSource, IDisposable
         return new Entry(spec, label, picture);
     }
 
+    private IconCanvas Canvas(IconSpec spec)
+    {
+        var (w, h) = IconArt.SizeOf(spec.Kind);
+        if (_pixels.Length < w * h) _pixels = new System.Numerics.Vector4[w * h];
+        var canvas = new IconCanvas(w, h, _pixels);
+        IconArt.PaintOn(canvas, spec);
+        return canvas;
+    }
+
     private static Image Image(IconCanvas canvas, string? label)
     {
         var image = Raylib.GenImageColor(canvas.Width, canvas.Height, new Color(0, 0, 0, 0));
-        var rgba = canvas.ToRgba();
-        fixed (byte* source = rgba) Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
+        canvas.CopyRgba(new Span<byte>(image.Data, canvas.Width * canvas.Height * 4));
         if (label is not null)
         {
             var size = 30;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Quillmark.Engine.Platform;
 
 namespace Quillmark.Desktop.Text;
@@ -9,7 +11,7 @@ namespace Quillmark.Desktop.Text;
 /// drawn with), then fontconfig's best match, then the places Debian puts them. Collections (.ttc) are passed over:
 /// raylib cannot load them.
 /// </summary>
-public static class FontLocator
+public static partial class FontLocator
 {
     /// <summary>The packaged fonts folder, beside the executable.</summary>
     public static string PackagedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
@@ -81,7 +83,31 @@ public static class FontLocator
         return file.StartsWith(family, StringComparison.OrdinalIgnoreCase);
     }
 
-    private static string? AskFontconfig(string family)
+    /// <summary>fontconfig's best match for <paramref name="family"/> (fc-match's answer), or null without fontconfig.</summary>
+    public static string? AskFontconfig(string family) =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsMacOS()
+            ? AskFontconfigThroughShell(family)
+            : AskFontconfigThroughProcess(family);
+
+    // Through the C library's popen rather than Process: Process reads a child's output through a socket, which brings
+    // the runtime's socket engine (its thread, telemetry and a few assemblies) into the game for three short answers.
+    private static unsafe string? AskFontconfigThroughShell(string family)
+    {
+        var stream = popen($"fc-match -f '%{{file}}' {ShellQuoted(family)} 2>/dev/null", "r");
+        if (stream == 0) return null;
+        var output = new MemoryStream();
+        var buffer = stackalloc byte[512];
+        nuint read;
+        while ((read = fread(buffer, 1, 512, stream)) > 0) output.Write(new ReadOnlySpan<byte>(buffer, (int)read));
+        // the child's wait status: 0 only when fc-match ran and succeeded (the shell answers 127 without it)
+        var status = pclose(stream);
+        var text = Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
+        return status == 0 && text.Length > 0 ? text.Trim() : null;
+    }
+
+    private static string ShellQuoted(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+
+    private static string? AskFontconfigThroughProcess(string family)
     {
         try
         {
@@ -110,4 +136,13 @@ public static class FontLocator
             return null;
         }
     }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint popen(string command, string mode);
+
+    [LibraryImport("libc")]
+    private static unsafe partial nuint fread(byte* buffer, nuint size, nuint count, nint stream);
+
+    [LibraryImport("libc")]
+    private static partial int pclose(nint stream);
 }

@@ -19,7 +19,8 @@ public sealed class Device : IDevice
     private readonly IPrefsStore? _prefs;
     private readonly Assembly _appAssembly;
     private readonly string _opener;
-    private readonly Func<ProcessStartInfo, bool> _launch;
+    // null for the real launcher: made only when a page is opened, so a start does not load the process assembly
+    private readonly Func<ProcessStartInfo, bool>? _launch;
     private readonly (string Language, string Country) _locale;
 
     /// <param name="prefs">Where the ids are kept; <see cref="Prefs.Store"/> (read at each use) by default.</param>
@@ -39,7 +40,7 @@ public sealed class Device : IDevice
         _prefs = prefs;
         _appAssembly = appAssembly ?? Assembly.GetEntryAssembly() ?? typeof(Device).Assembly;
         _opener = opener;
-        _launch = launch ?? Launch;
+        _launch = launch;
         _locale = ReadLocale(culture ?? CultureInfo.CurrentCulture, getEnv ?? Environment.GetEnvironmentVariable);
     }
 
@@ -51,6 +52,7 @@ public sealed class Device : IDevice
     {
         get
         {
+            if (OperatingSystem.IsLinux() && AnyInterfaceUp(LinuxInterfaces) is { } up) return up;
             try
             {
                 foreach (var network in NetworkInterface.GetAllNetworkInterfaces())
@@ -62,6 +64,40 @@ public sealed class Device : IDevice
                 Log.Warning(Category, $"cannot list network interfaces: {e.Message}");
             }
             return false;
+        }
+    }
+
+    /// <summary>Where Linux lists the network interfaces, one folder each.</summary>
+    internal const string LinuxInterfaces = "/sys/class/net";
+
+    private const int LoopbackHardware = 772; // ARPHRD_LOOPBACK
+
+    /// <summary>
+    /// Whether an interface under <paramref name="root"/> other than a loopback is up, read from its "operstate" and
+    /// "type" files as the runtime's own interface listing reads them; null when the folder cannot be read. That
+    /// listing also parses every address and route, and brings two networking assemblies into the game for one answer.
+    /// </summary>
+    internal static bool? AnyInterfaceUp(string root)
+    {
+        try
+        {
+            if (!Directory.Exists(root)) return null;
+            foreach (var folder in Directory.EnumerateDirectories(root))
+            {
+                var state = Path.Combine(folder, "operstate");
+                var type = Path.Combine(folder, "type");
+                if (!File.Exists(state) || !File.Exists(type)) continue;
+                if (!string.Equals(File.ReadAllText(state).Trim(), "up", StringComparison.Ordinal)) continue;
+                if (int.TryParse(File.ReadAllText(type).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var hardware)
+                    && hardware == LoopbackHardware)
+                    continue;
+                return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -88,7 +124,7 @@ public sealed class Device : IDevice
         // no shell: the address reaches the opener as one argument whatever it holds
         var start = new ProcessStartInfo(_opener) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
-        return _launch(start);
+        return _launch is null ? Launch(start) : _launch(start);
     }
 
     internal static bool IsOpenableUrl(string? url, out Uri uri)

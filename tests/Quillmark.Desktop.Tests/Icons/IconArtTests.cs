@@ -28,6 +28,22 @@ public sealed class IconArtTests
     }
 
     [Fact]
+    public void A_canvas_painted_over_earlier_pixels_comes_out_as_a_fresh_one()
+    {
+        var pixels = new System.Numerics.Vector4[192 * 128];
+        // a full square painted first, then kinds of every size over what it left
+        foreach (var kind in (IconKind[])[IconKind.Backdrop, IconKind.Coin, IconKind.Button, IconKind.White, IconKind.BarFill, IconKind.Hole])
+        {
+            var spec = new IconSpec(kind, Color.FromBytes(200, 120, 60), 3);
+            var (w, h) = IconArt.SizeOf(kind);
+            var reused = new IconCanvas(w, h, pixels);
+            IconArt.PaintOn(reused, spec);
+
+            Assert.Equal(IconArt.Paint(spec).ToRgba(), reused.ToRgba());
+        }
+    }
+
+    [Fact]
     public void The_currencies_differ_in_shape_and_colour()
     {
         string[] names = ["icon_gold", "icon_diamond", "icon_coupon", "icon_key", "icon_energy", "icon_wood_crate"];

@@ -70,5 +70,24 @@ public sealed class FontLocatorTests : IDisposable
         Assert.Null(FontLocator.Find(request, _ => null, _ => null));
     }
 
+    [Theory]
+    [InlineData("DejaVu Sans")]
+    [InlineData("DejaVu Sans:bold")]
+    [InlineData("Droid Sans Fallback")]
+    [InlineData("Bob's $(exit 3) `exit 4` \"Font\"; exit 5")] // quotes and shell syntax stay part of the name
+    public void Fontconfig_is_asked_for_the_family_as_fc_match_answers_it(string family)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(family);
+        using var fcMatch = System.Diagnostics.Process.Start(start)!;
+        var expected = fcMatch.StandardOutput.ReadToEnd().Trim();
+        fcMatch.WaitForExit();
+
+        Assert.NotEqual("", expected);
+        Assert.Equal(expected, FontLocator.AskFontconfig(family));
+    }
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

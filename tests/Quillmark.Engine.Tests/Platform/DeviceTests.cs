@@ -129,4 +129,43 @@ public sealed class DeviceTests
         Assert.False(string.IsNullOrWhiteSpace(device.OsText));
         _ = device.IsNetworkReachable; // whatever the machine has, asking must not throw
     }
+
+    [Theory]
+    [InlineData("up\n", "1\n", true)]
+    [InlineData("up\n", "772\n", false)] // a loopback
+    [InlineData("down\n", "1\n", false)]
+    [InlineData("unknown\n", "1\n", false)]
+    [InlineData("dormant\n", "1\n", false)]
+    public void An_interface_counts_when_it_is_up_and_no_loopback(string state, string type, bool counts)
+    {
+        var root = Directory.CreateTempSubdirectory("quillmark-net-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "lo"));
+            File.WriteAllText(Path.Combine(root, "lo", "operstate"), "unknown\n");
+            File.WriteAllText(Path.Combine(root, "lo", "type"), "772\n");
+            File.WriteAllText(Path.Combine(root, "bonding_masters"), "");
+            Directory.CreateDirectory(Path.Combine(root, "eth0"));
+            File.WriteAllText(Path.Combine(root, "eth0", "operstate"), state);
+            File.WriteAllText(Path.Combine(root, "eth0", "type"), type);
+
+            Assert.Equal(counts, Device.AnyInterfaceUp(root));
+            Assert.Null(Device.AnyInterfaceUp(Path.Combine(root, "absent")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_machines_interfaces_read_as_the_runtime_lists_them()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var listed = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+            n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up
+            && n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback);
+
+        Assert.Equal(listed, Device.AnyInterfaceUp(Device.LinuxInterfaces));
+    }
 }
