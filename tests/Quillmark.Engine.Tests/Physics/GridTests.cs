@@ -49,10 +49,9 @@ public sealed class GridTests : IDisposable
     private readonly List<string> _faults = [];
     private readonly List<(char Kind, string Self, string Other)> _heard = [];
 
-    private SceneObject Make(string name, Vector3 position, bool sphere, Vector3 size, bool trigger = true)
+    /// <summary>A sphere of radius size.X, or a box of the size, on <paramref name="obj"/>.</summary>
+    private static void AddShape(SceneObject obj, bool sphere, Vector3 size, bool trigger)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
         if (sphere)
         {
             var s = obj.AddComponent<SphereCollider>();
@@ -65,6 +64,13 @@ public sealed class GridTests : IDisposable
             b.Size = size;
             b.IsTrigger = trigger;
         }
+    }
+
+    private SceneObject Make(string name, Vector3 position, bool sphere, Vector3 size, bool trigger = true)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        AddShape(obj, sphere, size, trigger);
         var tracker = obj.AddComponent<PairTracker>();
         tracker.Touching = _touching;
         tracker.Faults = _faults;
@@ -279,18 +285,7 @@ public sealed class GridTests : IDisposable
         {
             var obj = new SceneObject(name, host);
             obj.Transform.Position = new Vector3(Next(random, -4, 4), Next(random, -0.5f, 0.5f), Next(random, -4, 4));
-            if (sphere)
-            {
-                var c = obj.AddComponent<SphereCollider>();
-                c.Radius = size.X;
-                c.IsTrigger = trigger;
-            }
-            else
-            {
-                var c = obj.AddComponent<BoxCollider>();
-                c.Size = size;
-                c.IsTrigger = trigger;
-            }
+            AddShape(obj, sphere, size, trigger);
             var tracker = hearsStays ? obj.AddComponent<StayLog>() : obj.AddComponent<EnterExitLog>();
             tracker.Log = log;
             trackers.Add(tracker);
