@@ -175,7 +175,7 @@ public sealed class ShippedContentTests(ShippedContent content) : IClassFixture<
     [Fact]
     public void Every_trap_card_is_one_kind_and_its_rows_name_that_kinds_model()
     {
-        Assert.Equal(Enum.GetValues<TrapEnum>().Order(), TrapKinds.All.Select(k => k.Card).Order());
+        Assert.Equal(Enum.GetValues<TrapEnum>().Order(), TrapKinds.All.ToArray().Select(k => k.Card).Order());
         var rows = _hub._trapConfig.listTrapInfo.Concat(_hub._trapConfigPro.listTrapInfo);
         AssertNone(rows.Where(r => TrapKinds.Find(r.trapEnum)?.Model != r.prefabName).Select(r => $"{(int)r.trapEnum} level {r.level}: {r.prefabName}"));
     }

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -36,7 +35,9 @@ public sealed class StressBattle : Behaviour
     public const int Purse = 90_000;
 
     /// <summary>The kinds placed in turn: spikes, clamps, hammers, mowers, bombs, furnaces, fireworks, crossbows, stones.</summary>
-    public static readonly ImmutableArray<TrapEnum> MixedTraps =
+    public static ReadOnlySpan<TrapEnum> MixedTraps => MixedTrapRows;
+
+    private static readonly TrapEnum[] MixedTrapRows =
     [
         TrapEnum.GroundThorn, TrapEnum.WallThorn, TrapEnum.Trap, TrapEnum.Hammer, TrapEnum.LawnMower, TrapEnum.SmallBomb,
         TrapEnum.Furnace, TrapEnum.FireWorks, TrapEnum.CrossBow, TrapEnum.RollingStone, TrapEnum.TelescopicClip,
@@ -44,7 +45,7 @@ public sealed class StressBattle : Behaviour
     ];
 
     /// <summary>The chickens that walk: chick, hen, runner, rooster and the flapper.</summary>
-    public static readonly ImmutableArray<int> WalkingChickens = [1, 2, 3, 4, 5];
+    public static ReadOnlySpan<int> WalkingChickens => [1, 2, 3, 4, 5];
 
     /// <summary>Seconds before a used-up bomb is bought again on its cell.</summary>
     public const float BombRebuySeconds = 3f;

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Scenes;
@@ -26,34 +25,34 @@ namespace Quillmark.Game.Battle.Enemies;
 public sealed partial class EnemyBase
 {
     /// <summary>The shock buff's share of the hit that each chained chicken takes, by buff level 1 to 5.</summary>
-    public static readonly ImmutableArray<float> electricShockPercents = [0.2f, 0.35f, 0.4f, 0.6f, 0.8f];
+    public static ReadOnlySpan<float> electricShockPercents => [0.2f, 0.35f, 0.4f, 0.6f, 0.8f];
 
     /// <summary>How many chickens near the one hit the shock chains to, by buff level.</summary>
-    public static readonly ImmutableArray<int> electricShockNum = [2, 2, 3, 3, 3];
+    public static ReadOnlySpan<int> electricShockNum => [2, 2, 3, 3, 3];
 
     /// <summary>Percent chance that a hit sets off the shock, by buff level.</summary>
-    public static readonly ImmutableArray<int> electricShockProbability = [20, 30, 40, 50, 70];
+    public static ReadOnlySpan<int> electricShockProbability => [20, 30, 40, 50, 70];
 
     /// <summary>The battle burn's tick as a share of the hit that lit it, by buff level.</summary>
-    public static readonly ImmutableArray<float> attackBurnPercents = [0.2f, 0.3f, 0.5f, 0.75f, 0.9f];
+    public static ReadOnlySpan<float> attackBurnPercents => [0.2f, 0.3f, 0.5f, 0.75f, 0.9f];
 
     /// <summary>Seconds the battle burn lasts, by buff level.</summary>
-    public static readonly ImmutableArray<float> attackBurnTimes = [3.1f, 3.1f, 3.1f, 3.1f, 3.1f];
+    public static ReadOnlySpan<float> attackBurnTimes => [3.1f, 3.1f, 3.1f, 3.1f, 3.1f];
 
     /// <summary>Percent chance that a hit lights the battle burn, by buff level.</summary>
-    public static readonly ImmutableArray<int> attackBurnProbability = [20, 30, 40, 50, 70];
+    public static ReadOnlySpan<int> attackBurnProbability => [20, 30, 40, 50, 70];
 
     /// <summary>Percent chance that a hit is critical under the unstable-attack buff, by buff level.</summary>
-    public static readonly ImmutableArray<int> unstableAttackPercents = [5, 15, 30, 50, 70];
+    public static ReadOnlySpan<int> unstableAttackPercents => [5, 15, 30, 50, 70];
 
     /// <summary>The share of its speed the ice-thorn buff takes from a chicken on a thorny cell, by buff level.</summary>
-    public static readonly ImmutableArray<float> iceThronPercents = [0.03f, 0.08f, 0.15f, 0.3f, 0.4f];
+    public static ReadOnlySpan<float> iceThronPercents => [0.03f, 0.08f, 0.15f, 0.3f, 0.4f];
 
     /// <summary>An icicle's damage as a multiple of the hit that dropped it, by buff level.</summary>
-    public static readonly ImmutableArray<float> iciclePercents = [1.5f, 2.5f, 4f, 5f, 8f];
+    public static ReadOnlySpan<float> iciclePercents => [1.5f, 2.5f, 4f, 5f, 8f];
 
     /// <summary>Percent chance that a hit drops an icicle, by buff level.</summary>
-    public static readonly ImmutableArray<int> icicleProbability = [5, 8, 10, 15, 16];
+    public static ReadOnlySpan<int> icicleProbability => [5, 8, 10, 15, 16];
 
     /// <summary>Set for half a second after a shock chains from this chicken, so its next hits chain none.</summary>
     public bool isElectricShock;

@@ -882,7 +882,8 @@ public sealed partial class EnemyBase : EnemyFrame
         _frame.RunningTimers = 0;
     }
 
-    private const int TimerRoom = 16;
+    // room for the eight timer names the game gives a chicken (a dictionary of 8 holds 11 before it grows)
+    private const int TimerRoom = 8;
 
     /// <summary>
     /// Runs <paramref name="cb"/> once <paramref name="time"/> s from now under <paramref name="name"/>, replacing a

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Physics;
@@ -44,7 +43,9 @@ public static class EnemyModels
     public const float HealRadius = 1.4f;
 
     /// <summary>The clips every chicken has, with their lengths in seconds at size 1 and whether they loop.</summary>
-    public static readonly ImmutableArray<(string name, float length, bool loop)> Clips =
+    public static ReadOnlySpan<(string name, float length, bool loop)> Clips => ClipRows;
+
+    private static readonly (string name, float length, bool loop)[] ClipRows =
     [
         ("Appearance", 1f, false), ("Walk", 0.55f, true), ("Run", 0.4f, true), ("Fly", 0.45f, true), ("Jump", 0.5f, true),
         ("Jumping", 0.6f, false), ("Pain", 0.5f, false), ("Drop", 0.8f, false), ("Die", 0.8f, false), ("Idle", 1.2f, true),

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Quillmark.Engine.Platform;
@@ -25,9 +24,9 @@ namespace Quillmark.Game.Battle.Spawning;
 /// <summary>The waves, batches, living enemies, paths and born points of a level.</summary>
 public sealed partial class EnemySpawner : Behaviour
 {
-    public static readonly ImmutableArray<float> thunderstormTimes = [6f, 6f, 4f, 4f, 4f];
-    public static readonly ImmutableArray<int> thunderstormDizzinessNum = [1, 2, 2, 3, 3];
-    public static readonly ImmutableArray<float> thunderstormDizzinessTime = [1.5f, 1.5f, 1.5f, 2f, 2f];
+    public static ReadOnlySpan<float> thunderstormTimes => [6f, 6f, 4f, 4f, 4f];
+    public static ReadOnlySpan<int> thunderstormDizzinessNum => [1, 2, 2, 3, 3];
+    public static ReadOnlySpan<float> thunderstormDizzinessTime => [1.5f, 1.5f, 1.5f, 2f, 2f];
     public const int dropAddStep = 10;
 
     public List<WayPoint> wayPointList = [];

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Text;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Storage;
@@ -18,7 +17,7 @@ public sealed partial class LevelDataMgr
     private const string DefaultEndlessData = "0,0";
 
     /// <summary>Chance in percent that a free slot is High; then that a slot that is not High is Middle. The last is not read.</summary>
-    public static readonly ImmutableArray<int> debuffPercent = [10, 30, 100];
+    public static ReadOnlySpan<int> debuffPercent => [10, 30, 100];
 
     private readonly List<int> deBuffList = [];
     private readonly DeBuffConfig m_DeBuffConfig;

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Text;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
@@ -24,9 +23,11 @@ public sealed partial class NewTaskDataMgr : IQuestFinishes
     /// <summary>The milestones claimed today, each followed by ","; a save without it claimed every milestone up to its highest.</summary>
     public const string Key_Quillmark_NewDayTaskMilestones = "Key_Quillmark_NewDayTaskMilestones";
 
-    public static readonly ImmutableArray<int> taskArray = [30, 20, 5, 1, 1, 1, 1, 1];
-    public static readonly ImmutableArray<int> awardArray = [20, 25, 25, 20, 10, 10, 10, 10];
-    public static readonly ImmutableArray<string> messageArray =
+    public static ReadOnlySpan<int> taskArray => [30, 20, 5, 1, 1, 1, 1, 1];
+    public static ReadOnlySpan<int> awardArray => [20, 25, 25, 20, 10, 10, 10, 10];
+    public static ReadOnlySpan<string> messageArray => MessageRows;
+
+    private static readonly string[] MessageRows =
     [
         "Defeat 30 chickens.",
         "Spend 20 energy.",
@@ -36,7 +37,7 @@ public sealed partial class NewTaskDataMgr : IQuestFinishes
         "",
         "",
     ];
-    public static readonly ImmutableArray<int> awardTargetArray = [30, 60, 100];
+    public static ReadOnlySpan<int> awardTargetArray => [30, 60, 100];
 
     private static readonly HostLocal<NewTaskDataMgr> _instance = new();
 

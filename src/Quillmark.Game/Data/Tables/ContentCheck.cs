@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Quillmark.Engine.Platform;
 using Quillmark.Game.Data.Tables.Enemies;
@@ -20,7 +19,7 @@ public static class ContentCheck
     private const string Category = "Content";
 
     /// <summary>The enemy ids a boss plants as totems (they stand and never walk).</summary>
-    public static readonly ImmutableArray<int> TotemIds = [10, 11];
+    public static ReadOnlySpan<int> TotemIds => [10, 11];
 
     public readonly record struct Problem(string Table, string Row, string Cell, string What)
     {

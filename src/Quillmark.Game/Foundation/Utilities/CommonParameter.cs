@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quillmark.Engine.Hosting;
@@ -16,9 +15,11 @@ public static class CommonParameter
     public const float vertialDelta = 35f;
 
     /// <summary>Level gold for a killed enemy, by enemy id: 4 each, 2 for enemy 7.</summary>
-    public static readonly ImmutableArray<int> killPrices = BuildKillPrices();
+    public static ReadOnlySpan<int> killPrices => KillPriceRows;
 
-    public static readonly ImmutableArray<int> trapPercents = [2, 4, 4, 2, 1];
+    private static readonly int[] KillPriceRows = BuildKillPrices();
+
+    public static ReadOnlySpan<int> trapPercents => [2, 4, 4, 2, 1];
     public const int couponNum_Mini_1 = 1;
     public const int couponNum_Mini_2 = 5;
     public const float waveWaitingTime = 1.0f;
@@ -59,11 +60,11 @@ public static class CommonParameter
     public static string Overseas_Link_Test => Settings.LogServiceHost + LogStoreTestPath;
     public static string Overseas_Link_Formal => Settings.LogServiceHost + LogStoreFormalPath;
 
-    private static ImmutableArray<int> BuildKillPrices()
+    private static int[] BuildKillPrices()
     {
         var prices = new int[55];
         Array.Fill(prices, 4);
         prices[7] = 2;
-        return [.. prices];
+        return prices;
     }
 }

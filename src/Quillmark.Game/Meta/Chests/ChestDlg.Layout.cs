@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
@@ -14,7 +13,9 @@ public sealed partial class ChestDlg
     private static readonly Color Ink = new(0.3f, 0.18f, 0.07f);
 
     /// <summary>The chest pictures by look, 201 to 206.</summary>
-    public static readonly ImmutableArray<string> ChestPictures = ["chest_brown", "chest_green", "chest_blue", "chest_golden", "chest_purple", "chest_red"];
+    public static ReadOnlySpan<string> ChestPictures => ChestPictureRows;
+
+    private static readonly string[] ChestPictureRows = ["chest_brown", "chest_green", "chest_blue", "chest_golden", "chest_purple", "chest_red"];
 
     public static NewUIDlg Build(SceneObject canvas)
     {

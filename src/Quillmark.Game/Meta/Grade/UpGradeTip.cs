@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -119,7 +118,7 @@ public sealed partial class UpGradeTip : Behaviour
     }
 
     /// <summary>Where the cap lines stand, from the top, in the panel's units.</summary>
-    public static readonly ImmutableArray<float> CapLineHeights = [-150f, -240f, -330f];
+    public static ReadOnlySpan<float> CapLineHeights => [-150f, -240f, -330f];
 
     private static void ShowCap(Text? before, Text? after, int oldValue, int newValue, bool unlocked, ref int row)
     {

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -15,7 +14,7 @@ namespace Quillmark.Game.Meta.Levels;
 public sealed class UIGoldValueLevel : Behaviour
 {
     /// <summary>How many normal levels each grade after the first asks to have passed.</summary>
-    public static readonly ImmutableArray<int> GradeSteps = [15, 25, 35, 45, 55, 65];
+    public static ReadOnlySpan<int> GradeSteps => [15, 25, 35, 45, 55, 65];
 
     /// <summary>From this many normal levels passed the coin chapter draws its stages from its second row set.</summary>
     public const int SecondRowSetStep = 25;

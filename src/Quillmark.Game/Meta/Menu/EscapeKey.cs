@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Quillmark.Engine.Input;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Ui;
@@ -18,7 +17,9 @@ namespace Quillmark.Game.Meta.Menu;
 public sealed class EscapeKey : Behaviour
 {
     /// <summary>The names this game gives to buttons that close their screen or go back one step (Stay of a confirmation).</summary>
-    public static readonly ImmutableArray<string> BackButtonNames = ["CloseButton", "BackButton", "ReturnButton", "CancelButton", "StayButton", "NoButton", "CloseArea"];
+    public static ReadOnlySpan<string> BackButtonNames => BackButtonRows;
+
+    private static readonly string[] BackButtonRows = ["CloseButton", "BackButton", "ReturnButton", "CancelButton", "StayButton", "NoButton", "CloseArea"];
 
     private const string BattleSettingsButton = "SettingButton";
 

@@ -60,7 +60,7 @@ public static partial class TrapTemplates
     {
         get
         {
-            foreach (var kind in TrapKinds.All) yield return kind.Model;
+            for (var i = 0; i < TrapKinds.All.Length; i++) yield return TrapKinds.All[i].Model;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Traps.Core;
@@ -15,7 +14,9 @@ namespace Quillmark.Game.Traps.Kinds;
 /// </summary>
 public static class TrapKinds
 {
-    public static readonly ImmutableArray<TrapKind> All =
+    public static ReadOnlySpan<TrapKind> All => Rows;
+
+    private static readonly TrapKind[] Rows =
     [
         Of<TrapBox_GroundSting>(TrapEnum.GroundThorn, "Trap_GroundThorn", TrapType.Ground_1, Steel, TrapBox_GroundSting.BuildModel),
         Of<TrapBox_WallThorn>(TrapEnum.WallThorn, "Trap_WallThorn", TrapType.Wall_Implant, Steel, TrapBox_WallThorn.BuildModel, reachesFliers: true),

@@ -91,7 +91,7 @@ public sealed class NewTaskDataMgrTests : IDisposable
         if (claimed is not null) Prefs.SetString(NewTaskDataMgr.Key_Quillmark_NewDayTaskMilestones, claimed);
         var mgr = Today(quests);
 
-        Assert.Equal(closed, NewTaskDataMgr.awardTargetArray.Where(mgr.IsGetAward));
+        Assert.Equal(closed, NewTaskDataMgr.awardTargetArray.ToArray().Where(mgr.IsGetAward));
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class SettingsAndCipherTests : IDisposable
     {
         Assert.Equal(55, CommonParameter.killPrices.Length);
         Assert.Equal(2, CommonParameter.killPrices[7]);
-        Assert.All(CommonParameter.killPrices.Where((_, id) => id != 7), price => Assert.Equal(4, price));
+        Assert.All(CommonParameter.killPrices.ToArray().Where((_, id) => id != 7), price => Assert.Equal(4, price));
     }
 
     [Theory]
