@@ -29,8 +29,18 @@ public static class BattleBench
 
     public static readonly int[] DefaultCrowds = [10, 100, 1_000, 3_000];
 
+    // a run fails as a steady frame when the crowd overran the traps, or when the field no longer held the crowd
+    private static string WhyNotSteady(Result r)
+    {
+        var reasons = new List<string>();
+        if (r.Arrived > SteadyArrivalShare * Math.Max(1, r.Removed))
+            reasons.Add($"{r.Arrived} of the {r.Removed} chickens that left the field walked into the house (more than {SteadyArrivalShare:P0}): the crowd overran the traps");
+        if (r.FieldAtEnd < r.Crowd) reasons.Add($"the field held {r.FieldAtEnd} of its {r.Crowd} chickens at the end: the crowd was not kept up");
+        return string.Join("; ", reasons);
+    }
+
     private sealed record Result(int Crowd, double Median, double CpuMedian, FrameProfile Passes, FrameProfile Types, double DrawListMs, long DrawListBytes,
-        double MarksMs, long MarksBytes, double FloorMedian, double FloorBytes, long Bytes, long Removed, long Arrived, bool Steady);
+        double MarksMs, long MarksBytes, double FloorMedian, double FloorBytes, long Bytes, long Removed, long Arrived, int FieldAtEnd, bool Steady);
 
     /// <summary>
     /// A frame is a steady one while the traps hold the crowd: of the chickens that left the field during the measured
@@ -54,8 +64,7 @@ public static class BattleBench
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
         foreach (var r in results)
-            if (!r.Steady)
-                output.WriteLine($"{r.Crowd} chickens: NOT A STEADY FRAME: {r.Arrived} of the {r.Removed} chickens that left the field walked into the house (more than {SteadyArrivalShare:P0}): the crowd overran the traps");
+            if (!r.Steady) output.WriteLine($"{r.Crowd} chickens: NOT A STEADY FRAME: {WhyNotSteady(r)}");
         output.WriteLine();
         output.WriteLine("Against the floor (the same crowd as an array of structs on the same lanes, the same trap volumes by grid buckets, strikes and");
         output.WriteLine($"replacements; bench/Quillmark.Bench/CrowdFloor.cs), measured in turns with the game's frames, {FloorBlock} of each at a time:");
@@ -207,7 +216,8 @@ public static class BattleBench
             if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null) Describe(output, host, battle);
 
             var removed = spawner.curDieEnemyNumber - died0;
-            var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && spawner.enemyList.Count >= crowd;
+            var fieldAtEnd = spawner.enemyList.Count;
+            var steady = arrived <= SteadyArrivalShare * Math.Max(1, removed) && fieldAtEnd >= crowd;
             if (sampler is not null) SteadyAllocations(output, host, battle, Frame, volumes, ref built);
             Array.Sort(times);
             Array.Sort(cpu);
@@ -255,7 +265,7 @@ public static class BattleBench
             var floorBytes = floor.Bytes / (double)frames;
             return new Result(crowd, median, cpuMedian, passes, types, drawTicks * 1000.0 / Stopwatch.Frequency / profiled, drawBytes / profiled,
                 marksTicks * 1000.0 / Stopwatch.Frequency / profiled, marksBytes / profiled, floorMedian, floorBytes, bytes / Math.Max(1, counted),
-                removed, arrived, steady);
+                removed, arrived, fieldAtEnd, steady);
         }
         finally
         {
