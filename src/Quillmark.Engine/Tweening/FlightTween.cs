@@ -61,21 +61,15 @@ public sealed class FlightTween : Tween
     private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)
     {
         var eased = Progress(to);
-        var start = _start;
+        var incremental = LoopType == LoopType.Incremental && loop > 0;
         var turnFrom = _turnStart;
         var turnTo = TurnEndValue;
-        if (LoopType == LoopType.Incremental && loop > 0)
+        if (incremental)
         {
-            start += (EndValue - _start) * loop;
             turnFrom = TweenMath.Instance.Offset(_turnStart, TurnEndValue, loop);
             turnTo = TweenMath.Instance.Offset(_turnStart, TurnEndValue, loop + 1);
         }
-        var end = start + (EndValue - _start);
-        var position = Vector3.Lerp(start, end, eased);
-        var t = LinearProgress(to);
-        // sin(pi * n) is a hair off zero in floats; land exactly
-        if (t < 1f) position.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * Jumps * t));
-        _transform.Position = position;
+        _transform.Position = JumpTween.HopAt(_start, EndValue, incremental ? loop : 0, eased, LinearProgress(to), JumpPower, Jumps);
         _transform.EulerAngles = TweenMath.Instance.Lerp(turnFrom, turnTo, eased);
     }
 }

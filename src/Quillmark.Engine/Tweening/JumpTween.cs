@@ -60,14 +60,23 @@ public sealed class JumpTween : Tween
 
     private protected override void RenderSpan(int loop, double from, double to, bool fresh, bool fire)
     {
-        var start = _start;
-        if (LoopType == LoopType.Incremental && loop > 0) start += (EndValue - _start) * loop;
-        var end = start + (EndValue - _start);
-        var position = Vector3.Lerp(start, end, Progress(to));
-        var t = LinearProgress(to);
-        // sin(pi * n) is a hair off zero in floats; land exactly
-        if (t < 1f) position.Y += JumpPower * MathF.Abs(MathF.Sin(MathF.PI * Jumps * t));
+        var position = HopAt(_start, EndValue, LoopType == LoopType.Incremental ? loop : 0, Progress(to), LinearProgress(to), JumpPower, Jumps);
         if (_transform is null) _setter!(position);
         else TransformValues.Set(_transform, _value, position);
+    }
+
+    /// <summary>
+    /// Where a hop from <paramref name="start"/> to <paramref name="end"/> stands at <paramref name="eased"/> of its way
+    /// (<paramref name="linear"/> before the ease), in its <paramref name="loop"/>th incremental repeat: the one sum the hop and a
+    /// flight share, so both land alike.
+    /// </summary>
+    internal static Vector3 HopAt(Vector3 start, Vector3 end, int loop, float eased, float linear, float power, int jumps)
+    {
+        var from = start;
+        if (loop > 0) from += (end - start) * loop;
+        var position = Vector3.Lerp(from, from + (end - start), eased);
+        // sin(pi * n) is a hair off zero in floats; land exactly
+        if (linear < 1f) position.Y += power * MathF.Abs(MathF.Sin(MathF.PI * jumps * linear));
+        return position;
     }
 }
