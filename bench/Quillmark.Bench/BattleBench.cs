@@ -59,7 +59,8 @@ public static class BattleBench
         output.WriteLine($"Battle frame: step + UI draw list + world marks, level {Level} as --level {Level} --autoplay, {Traps} traps of mixed kinds, N chickens kept on the field");
         output.WriteLine("(fixed-width text metrics; wall ms includes waiting for a core on a loaded machine, cpu ms is the thread's own time;");
         output.WriteLine(" B/frame, alloc fr and max B leave out the frames that built a used-up bomb anew to buy it again, those that built new copies");
-        output.WriteLine(" because the pool grew, and those in which a trap volume's set grew at a new high of chickens in it: built fr and grew fr count those)");
+        output.WriteLine(" because the pool grew, and those that grew a list at a new high (a trap volume's chickens, the tweens in flight) or first wrote");
+        output.WriteLine(" a number for a bar: built fr and grew fr count those)");
         output.WriteLine($"{"chickens",8} {"traps",7} {"frames",6} {"median ms",9} {"p95 ms",7} {"cpu med",7} {"cpu p95",7} {"B/frame",8} {"alloc fr",8} {"max B",8} {"gc0",4} {"died",5} {"arrived",7} {"joined",6} {"rebuys",6} {"built fr",8} {"grew fr",7} {"items",6} {"marks",6} {"steady",6}");
         var results = new List<Result>();
         foreach (var crowd in crowds) results.Add(Measure(output, crowd, quick));
@@ -167,19 +168,28 @@ public static class BattleBench
             }
             host.Templates.Instantiated += Built;
             // a trap volume's set grows, as the pool does, only at a new high (of chickens standing in that volume), and a
-            // volume's high is reached once; such a frame is counted apart too, and shown
+            // volume's high is reached once, as is the tweens' and each number's first text; such a frame is counted apart
+            // too, and shown
             var volumes = new List<TrapTrigger>();
             FindVolumes(host, volumes);
             var grewFrames = 0;
+            // asked for allocations, the passes' bytes of each counted frame that allocated are shown as well
+            var passBytes = sampler is null ? null : new FrameProfile();
+            var passesBefore = new long[FrameProfile.PhaseCount];
+            var allocatingShown = 0;
+            host.Profile = passBytes;
             for (var i = 0; i < frames; i++)
             {
+                if (passBytes is not null)
+                    foreach (var phase in Enum.GetValues<FramePhase>()) passesBefore[(int)phase] = passBytes.Bytes(phase);
                 if (i % FloorBlock == 0)
                     for (var k = i; k < Math.Min(frames, i + FloorBlock); k++) floorTimes[k] = floor.TimedFrame();
                 var hp = scene.CurLevelHp;
                 var builtBefore = built;
-                var roomBefore = VolumeRoom(volumes);
-                var before = GC.GetAllocatedBytesForCurrentThread();
+                var roomBefore = Room(host, volumes);
+                // the thread clock is read outside the bytes: its first reading sets it up
                 var cpuStart = ThreadClock.Milliseconds();
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 Frame();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -197,7 +207,7 @@ public static class BattleBench
                     FindVolumes(host, volumes);
                     continue;
                 }
-                if (VolumeRoom(volumes) > roomBefore)
+                if (Room(host, volumes) > roomBefore)
                 {
                     grewFrames++;
                     continue;
@@ -206,7 +216,11 @@ public static class BattleBench
                 bytes += allocated;
                 maxBytes = Math.Max(maxBytes, allocated);
                 if (allocated > 0) allocatingFrames++;
+                if (allocated > 0 && passBytes is not null && allocatingShown++ < 20)
+                    output.WriteLine($"  frame {i} allocated {allocated} B: " + string.Join(", ", Enum.GetValues<FramePhase>()
+                        .Where(p => passBytes.Bytes(p) != passesBefore[(int)p]).Select(p => $"{p} {passBytes.Bytes(p) - passesBefore[(int)p]}")));
             }
+            host.Profile = null;
             var collections = GC.CollectionCount(0) - gc0;
             host.Templates.Instantiated -= Built;
             sampler?.Stop();
@@ -293,7 +307,7 @@ public static class BattleBench
             var before = profile.TypeCosts().ToDictionary(c => (c.Type.Name, c.Phase), c => c.Bytes);
             var phaseBefore = Enum.GetValues<FramePhase>().Select(profile.Bytes).ToArray();
             var builtBefore = builtNow;
-            var room = VolumeRoom(volumes);
+            var room = Room(host, volumes);
             var b = GC.GetAllocatedBytesForCurrentThread();
             frame();
             var all = GC.GetAllocatedBytesForCurrentThread() - b;
@@ -302,7 +316,7 @@ public static class BattleBench
                 FindVolumes(host, volumes);
                 continue;
             }
-            if (VolumeRoom(volumes) > room) continue;
+            if (Room(host, volumes) > room) continue;
             frames++;
             long inPhases = 0;
             foreach (var phase in Enum.GetValues<FramePhase>())
@@ -336,14 +350,14 @@ public static class BattleBench
         {
             var before = sites.Sites().ToDictionary(c => c.Site, c => c.Count);
             var builtBefore = builtNow;
-            var room = VolumeRoom(volumes);
+            var room = Room(host, volumes);
             frame();
             if (battle.BoughtThisFrame || builtNow > builtBefore)
             {
                 FindVolumes(host, volumes);
                 continue;
             }
-            if (VolumeRoom(volumes) > room) continue;
+            if (Room(host, volumes) > room) continue;
             siteFrames++;
             foreach (var (site, count) in sites.Sites())
                 if (count != before.GetValueOrDefault(site)) made[site] = made.GetValueOrDefault(site) + count - before.GetValueOrDefault(site);
@@ -364,10 +378,13 @@ public static class BattleBench
                 root.GetComponentsInChildren(into, includeInactive: true);
     }
 
-    /// <summary>The room of every trap volume's set of chickens (a capacity query, which allocates nothing).</summary>
-    private static long VolumeRoom(List<TrapTrigger> volumes)
+    /// <summary>
+    /// What grows only at a new high: the room of every trap volume's set of chickens and of the tweens' lists (capacity
+    /// queries, which allocate nothing), and the numbers written for the first time.
+    /// </summary>
+    private static long Room(HeadlessHost host, List<TrapTrigger> volumes)
     {
-        long room = 0;
+        long room = host.Tweens.Room + Quillmark.Game.Foundation.Utilities.Common.SmallCountsMade;
         foreach (var volume in volumes) room += volume.enemyHash?.EnsureCapacity(0) ?? 0;
         return room;
     }

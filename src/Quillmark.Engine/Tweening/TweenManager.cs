@@ -27,6 +27,9 @@ public sealed class TweenManager
     /// <summary>Tweens this manager runs (paused and waiting ones included, parts of sequences not).</summary>
     public int Count { get; private set; }
 
+    /// <summary>The room of the manager's lists: it grows only at a new high of tweens, which the benchmark sets apart.</summary>
+    internal int Room => _active.Capacity + _pending.Capacity + _parked.Capacity;
+
     private readonly List<Action<float>> _steps = [];
 
     /// <summary>

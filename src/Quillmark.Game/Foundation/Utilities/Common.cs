@@ -77,16 +77,30 @@ public static class Common
     public static string ConvertIntToString(int number)
     {
         // damage numbers and health bars write these every hit: the small ones are made once
-        if ((uint)number < SmallCountLimit) return Small(SmallCounts, number) ??= Abbreviate(number);
+        if ((uint)number < SmallCountLimit) return Small(SmallCounts, number) ??= Made(Abbreviate(number));
         // widened first: the absolute value of int.MinValue does not fit an int
         var value = (long)number;
         if (value < 0)
         {
             // an overkill leaves a bar below zero, once per kill
-            if (-value < SmallCountLimit) return Small(SmallNegativeCounts, (int)-value) ??= "-" + Abbreviate(-value);
+            if (-value < SmallCountLimit) return Small(SmallNegativeCounts, (int)-value) ??= Made("-" + Abbreviate(-value));
             return "-" + Abbreviate(-value);
         }
         return Abbreviate(value);
+    }
+
+    /// <summary>
+    /// How many small counts have been written for the first time: the benchmark sets apart a frame that first showed a
+    /// number, as it does one that grew a pool.
+    /// </summary>
+    internal static int SmallCountsMade => Volatile.Read(ref _smallCountsMade);
+
+    private static int _smallCountsMade;
+
+    private static string Made(string text)
+    {
+        Interlocked.Increment(ref _smallCountsMade);
+        return text;
     }
 
     private const int SmallCountLimit = 100_000;
