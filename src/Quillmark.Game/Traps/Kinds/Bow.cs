@@ -30,8 +30,9 @@ public sealed class Bow : Behaviour
 
     // a chicken pushed along with the bolt leaves and touches it again; a bolt pierces each chicken once
     private readonly List<EnemyBase> _pierced = new(KindTargets.Room);
-    // the life of each pierced chicken, beside it: a new chicken in a pierced body is a new target
-    private readonly List<int> _piercedLives = [];
+    // the life of each pierced chicken, beside it: a new chicken in a pierced body is a new target (the same room, so a
+    // bolt's first hit grows neither list)
+    private readonly List<int> _piercedLives = new(KindTargets.Room);
 
     public void InitData(DirectionType dir, float _damage, int attackNum, bool _isSpecial)
     {
