@@ -145,7 +145,12 @@ public sealed class PhysicsWorld
         var bestNormal = Vector3.Zero;
         for (var i = 0; i < _oversized.Count; i++) TryNearest(_oversized[i], walk.Stamp);
         while (walk.Next(bestDistance, out var cell))
-            for (var i = 0; i < cell.Count; i++) TryNearest(cell.Items[i], walk.Stamp);
+        {
+            var entries = cell.Entries;
+            var items = cell.Items;
+            for (var i = 0; i < cell.Count; i++)
+                if (RayReaches(in entries[i], ray, bestDistance)) TryNearest(items[i], walk.Stamp);
+        }
         if (best is null) return false;
         hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
         return true;
@@ -173,7 +178,12 @@ public sealed class PhysicsWorld
         var walk = new RayWalk(this, ray, maxDistance);
         for (var i = 0; i < _oversized.Count; i++) TryAll(_oversized[i], walk.Stamp);
         while (walk.Next(maxDistance, out var cell))
-            for (var i = 0; i < cell.Count; i++) TryAll(cell.Items[i], walk.Stamp);
+        {
+            var entries = cell.Entries;
+            var items = cell.Items;
+            for (var i = 0; i < cell.Count; i++)
+                if (RayReaches(in entries[i], ray, maxDistance)) TryAll(items[i], walk.Stamp);
+        }
         CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
         return results.Count;
 
@@ -864,7 +874,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        private static void Clip(float origin, float direction, float min, float max, ref float lo, ref float hi)
+        public static void Clip(float origin, float direction, float min, float max, ref float lo, ref float hi)
         {
             if (MathF.Abs(direction) < 1e-9f)
             {
@@ -878,6 +888,38 @@ public sealed class PhysicsWorld
             hi = MathF.Min(hi, t1);
         }
     }
+
+    /// <summary>
+    /// Whether the ray meets the box of a cell's entry (a sphere's cube) within <paramref name="limit"/>, the box widened
+    /// a little so rounding never turns a hit away. A ray through a crowded cell is turned away from most of the crowd by
+    /// the cell's own row, without reaching their colliders; the shape test decides the rest.
+    /// </summary>
+    private static bool RayReaches(in CellEntry entry, in Ray ray, float limit)
+    {
+        var slack = new Vector3(RaySlack);
+        Vector3 min, max;
+        if (entry.IsSphere)
+        {
+            var radius = new Vector3(entry.Max.X) + slack;
+            min = entry.Min - radius;
+            max = entry.Min + radius;
+        }
+        else
+        {
+            min = entry.Min - slack;
+            max = entry.Max + slack;
+        }
+        var lo = 0f;
+        var hi = limit + RaySlack;
+        var o = ray.Origin;
+        var d = ray.Direction;
+        RayWalk.Clip(o.X, d.X, min.X, max.X, ref lo, ref hi);
+        RayWalk.Clip(o.Y, d.Y, min.Y, max.Y, ref lo, ref hi);
+        RayWalk.Clip(o.Z, d.Z, min.Z, max.Z, ref lo, ref hi);
+        return lo <= hi;
+    }
+
+    private const float RaySlack = 1e-3f;
 
     private static bool PrepareRay(ref Ray ray, float maxDistance)
     {

@@ -229,6 +229,17 @@ public sealed class QueryTests : IDisposable
         // two on the same spot: the first listed wins the tie
         Box("TwinA", new Vector3(5, 0, 5));
         Box("TwinB", new Vector3(5, 0, 5));
+        // turned boxes, whose bounding boxes hold more than they are, and a crowd packed into a few cells, as a flock
+        // standing in a trap's cell is
+        for (var i = 0; i < 40; i++)
+            Box($"Turned{i}", new Vector3(Next(-20, 20), Next(-1, 2), Next(-20, 20)), size: Next(0.5f, 3f)).Transform.Rotation =
+                Quaternion.CreateFromYawPitchRoll(Next(0, 3), Next(0, 3), Next(0, 3));
+        for (var i = 0; i < 150; i++)
+        {
+            var at = new Vector3(Next(4, 7), Next(0, 0.5f), Next(4, 7));
+            if (i % 2 == 0) Ball($"Flock{i}", at, Next(0.1f, 0.4f), trigger: i % 4 == 0);
+            else Box($"Flock{i}", at, size: Next(0.1f, 0.5f));
+        }
         // some ride on parents that move between the casts, once or twice, so the grid must follow them
         var carriers = new List<SceneObject>();
         for (var i = 0; i < 20; i++)
