@@ -19,11 +19,22 @@ internal struct CellEntry
     public int PhysicsId;
     public int CellMinX;
     public int CellMinZ;
-    public bool IsTrigger;
-    public bool IsSphere;
+
+    // the two flags and the layer share what is left of the entry's 48 bytes
+    private byte _flags;
+
+    /// <summary>The collider's layer number, so a query on other layers passes it by in the row.</summary>
+    public byte Layer;
 
     /// <summary>The pass the collider was re-binned for, in its low bits: a match with the pass means it moved since the last walk.</summary>
     public ushort RebinMark;
+
+    private const byte TriggerFlag = 1;
+    private const byte SphereFlag = 2;
+
+    public readonly bool IsTrigger => (_flags & TriggerFlag) != 0;
+
+    public readonly bool IsSphere => (_flags & SphereFlag) != 0;
 
     public static CellEntry Of(Collider c, ushort rebinMark) => new()
     {
@@ -33,8 +44,8 @@ internal struct CellEntry
         PhysicsId = c.PhysicsId,
         CellMinX = c.CellMinX,
         CellMinZ = c.CellMinZ,
-        IsTrigger = c.IsTrigger,
-        IsSphere = c.IsSphere,
+        _flags = (byte)((c.IsTrigger ? TriggerFlag : 0) | (c.IsSphere ? SphereFlag : 0)),
+        Layer = (byte)c.Layer,
         RebinMark = rebinMark,
     };
 }

@@ -32,6 +32,13 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The object's layer changed: the cells keep a copy of the layer, so the next sync writes it anew.</summary>
+    internal void LayerChanged()
+    {
+        BinCurrent = false;
+        Moved();
+    }
+
     /// <summary>
     /// The layer number of the object's layer name. A name that can't get a layer (the 32 are taken)
     /// counts as "Default", so the collider stays reachable.

@@ -149,7 +149,7 @@ public sealed class PhysicsWorld
             var entries = cell.Entries;
             var items = cell.Items;
             for (var i = 0; i < cell.Count; i++)
-                if (RayReaches(in entries[i], ray, bestDistance)) TryNearest(items[i], walk.Stamp);
+                if (RayReaches(in entries[i], ray, bestDistance, layerMask, hitTriggers)) TryNearest(items[i], walk.Stamp);
         }
         if (best is null) return false;
         hit = new RaycastHit(best, ray.GetPoint(bestDistance), bestNormal, bestDistance);
@@ -182,7 +182,7 @@ public sealed class PhysicsWorld
             var entries = cell.Entries;
             var items = cell.Items;
             for (var i = 0; i < cell.Count; i++)
-                if (RayReaches(in entries[i], ray, maxDistance)) TryAll(items[i], walk.Stamp);
+                if (RayReaches(in entries[i], ray, maxDistance, layerMask, hitTriggers)) TryAll(items[i], walk.Stamp);
         }
         CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
         return results.Count;
@@ -890,12 +890,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Whether the ray meets the box of a cell's entry (a sphere's cube) within <paramref name="limit"/>, the box widened
-    /// a little so rounding never turns a hit away. A ray through a crowded cell is turned away from most of the crowd by
-    /// the cell's own row, without reaching their colliders; the shape test decides the rest.
+    /// Whether the ray may hit a cell's entry: one on the query's layers (and a trigger only if triggers count) whose box
+    /// (a sphere's cube) the ray meets within <paramref name="limit"/>, the box widened a little so rounding never turns
+    /// a hit away. A ray through a crowded cell is turned away from most of the crowd by the cell's own row, without
+    /// reaching their colliders; the collider's own test decides the rest.
     /// </summary>
-    private static bool RayReaches(in CellEntry entry, in Ray ray, float limit)
+    private static bool RayReaches(in CellEntry entry, in Ray ray, float limit, int layerMask, bool hitTriggers)
     {
+        if (!hitTriggers && entry.IsTrigger) return false;
+        if (layerMask != LayerMask.AllLayers && !LayerMask.Contains(layerMask, entry.Layer)) return false;
         var slack = new Vector3(RaySlack);
         Vector3 min, max;
         if (entry.IsSphere)

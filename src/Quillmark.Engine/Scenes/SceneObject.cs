@@ -35,7 +35,20 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer by name ("Default", "Enemy", "TrapBox", ...).</summary>
-    public string Layer { get; set; } = "Default";
+    public string Layer
+    {
+        get => _layer;
+        set
+        {
+            if (string.Equals(_layer, value, StringComparison.Ordinal)) return;
+            _layer = value;
+            // the physics grid keeps each collider's layer beside it
+            if (Transform.Colliders is { } colliders)
+                for (var i = 0; i < colliders.Count; i++) colliders[i].LayerChanged();
+        }
+    }
+
+    private string _layer = "Default";
 
     public GameHost Host { get; }
 

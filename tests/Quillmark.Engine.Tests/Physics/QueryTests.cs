@@ -137,6 +137,25 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_on_a_layer_sees_colliders_moved_onto_it_and_not_those_moved_off_it_or_made_triggers()
+    {
+        var crate = Box("Crate", new Vector3(0, 0, 4), layer: "Enemy");
+        var mine = Box("Mine", new Vector3(0, 0, 7), layer: "TrapBox");
+        var enemies = LayerMask.GetMask("Enemy");
+        Assert.True(World.Raycast(AlongZ, out var hit, layerMask: enemies));
+        Assert.Equal("Crate", hit.SceneObject.Name);
+
+        crate.SceneObject.Layer = "TrapBox";
+        mine.SceneObject.Layer = "Enemy";
+        Assert.True(World.Raycast(AlongZ, out hit, layerMask: enemies));
+        Assert.Equal("Mine", hit.SceneObject.Name);
+        Assert.Single(World.RaycastAll(AlongZ, layerMask: enemies));
+
+        mine.IsTrigger = true;
+        Assert.False(World.Raycast(AlongZ, out _, layerMask: enemies, hitTriggers: false));
+    }
+
+    [Fact]
     public void Distances_are_world_units_whatever_the_length_of_the_direction()
     {
         Ball("Target", new Vector3(0, 0, 8));
