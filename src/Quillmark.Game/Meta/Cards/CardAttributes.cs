@@ -36,7 +36,7 @@ internal static class CardAttributes
         3 => "Dash",
         4 => "Slowdown effect",
         5 => "Effect duration",
-        6 => "Drumsticks received",
+        6 => "Gold received",
         7 => "Piercing",
         8 => "Scorching damage",
         _ => "Number",
