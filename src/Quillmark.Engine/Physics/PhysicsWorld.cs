@@ -459,8 +459,9 @@ public sealed class PhysicsWorld
 
     private const int SyncAhead = 8;
 
-    // what a re-bin reads of a collider lies within its first five lines, of a transform within its first four
-    private const int ColliderLines = 5;
+    // what a re-bin reads of a collider lies within its first five lines, and the held pairs the walk looks up right
+    // after the sync within the two after; what it reads of a transform lies within its first four
+    private const int ColliderLines = 7;
     private const int TransformLines = 4;
 
     /// <summary>Asks for the collider's copy in its first cell, which a re-bin within the same cells rewrites.</summary>
