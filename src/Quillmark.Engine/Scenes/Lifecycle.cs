@@ -427,8 +427,7 @@ internal sealed class Lifecycle
         private static readonly Comparison<Entry> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
         // each entry carries what the walk and the merge read, so neither has to read the behaviour for it
-        private List<Entry> _list = [];
-        private List<Entry> _spare = [];
+        private readonly List<Entry> _list = [];
         private readonly List<Entry> _rejoining = [];
 
         private int Flag => late ? OverridesLateUpdate : OverridesUpdate;
@@ -476,47 +475,27 @@ internal sealed class Lifecycle
 
         private void MergeRejoining()
         {
-            var back = 0;
+            var still = 0;
             for (var i = 0; i < _rejoining.Count; i++)
             {
                 var entry = _rejoining[i];
                 var b = entry.Behaviour;
-                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[back++] = entry;
+                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[still++] = entry;
                 else SetOn(b, false);
             }
-            _rejoining.RemoveRange(back, _rejoining.Count - back);
+            _rejoining.RemoveRange(still, _rejoining.Count - still);
             _rejoining.Sort(ByOrder);
-            if (_rejoining.Count * 32 < _list.Count)
-            {
-                // a few came back (a frame's new chickens): each goes into its place by a binary search
-                foreach (var entry in _rejoining) _list.Insert(InsertionPoint(entry.Order), entry);
-            }
-            else
-            {
-                var merged = _spare;
-                merged.Clear();
-                int a = 0, r = 0;
-                while (a < _list.Count && r < _rejoining.Count)
-                    merged.Add(_list[a].Order < _rejoining[r].Order ? _list[a++] : _rejoining[r++]);
-                while (a < _list.Count) merged.Add(_list[a++]);
-                while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
-                _spare = _list;
-                _spare.Clear();
-                _list = merged;
-            }
+            // merged from the back, in place: each listed entry after the first one to come back moves once, however
+            // many come back (a frame's new chickens by the dozen, into a list of thousands)
+            var listed = _list.Count;
+            var back = _rejoining.Count;
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(_list, listed + back);
+            var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
+            var coming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rejoining);
+            int a = listed - 1, r = back - 1, w = listed + back - 1;
+            while (r >= 0)
+                into[w--] = a >= 0 && into[a].Order >= coming[r].Order ? into[a--] : coming[r--];
             _rejoining.Clear();
-        }
-
-        private int InsertionPoint(long order)
-        {
-            int lo = 0, hi = _list.Count;
-            while (lo < hi)
-            {
-                var mid = (lo + hi) >>> 1;
-                if (_list[mid].Order < order) lo = mid + 1;
-                else hi = mid;
-            }
-            return lo;
         }
     }
 
