@@ -189,7 +189,14 @@ public sealed class SceneObject
 
     public void SetSiblingIndex(int index)
     {
-        var list = _parent is null ? Scene.RootList : _parent._children;
+        if (_parent is null)
+        {
+            var roots = Scene.RootList;
+            roots.Remove(this);
+            roots.Insert(Math.Clamp(index, 0, roots.Count), this);
+            return;
+        }
+        var list = _parent._children;
         ByReference.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
