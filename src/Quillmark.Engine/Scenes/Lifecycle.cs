@@ -324,7 +324,7 @@ internal sealed class Lifecycle
         if (children.Count > 0)
         {
             var copy = _freeObjectLists.Count > 0 ? _freeObjectLists.Pop() : [];
-            copy.AddRange(children);
+            copy.AddRange(children.AsSpan());
             foreach (var child in copy) CallDestroy(child);
             copy.Clear();
             _freeObjectLists.Push(copy);

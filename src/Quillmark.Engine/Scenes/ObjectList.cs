@@ -4,8 +4,9 @@ namespace Quillmark.Engine.Scenes;
 
 /// <summary>
 /// Scene objects in order, in one run of an array that may start past its front: taking one out moves the shorter side
-/// of the run by one place. A scene's roots are thousands of flying pieces in a battle, given back about as old as they
-/// are, so most leave near the front, where a list would move all the others behind them.
+/// of the run by one place. A scene's roots are thousands of flying pieces in a battle, and a pool's holder thousands of
+/// idle copies, taken or given back about as old as they are: most leave near the front, where a list would move all
+/// the others behind them.
 /// </summary>
 internal sealed class ObjectList : IReadOnlyList<SceneObject>
 {
@@ -25,6 +26,22 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         }
     }
 
+    /// <summary>Makes room for <paramref name="room"/> objects now, growing at least twofold as a list does.</summary>
+    public void EnsureCapacity(int room)
+    {
+        if (_items.Length >= room) return;
+        Recentre(new SceneObject[Math.Max(room, _items.Length == 0 ? 4 : 2 * _items.Length)]);
+    }
+
+    // the run moves to the front of the given array (the same one or a larger one)
+    private void Recentre(SceneObject[] into)
+    {
+        Array.Copy(_items, _head, into, 0, _count);
+        if (ReferenceEquals(into, _items)) Array.Clear(_items, _count, _head);
+        _items = into;
+        _head = 0;
+    }
+
     public ReadOnlySpan<SceneObject> AsSpan() => new(_items, _head, _count);
 
     public void Add(SceneObject item) => Insert(_count, item);
@@ -34,20 +51,10 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         if ((uint)index > (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
         if (_head + _count == _items.Length)
         {
-            if (_head > 0 && _head * 4 >= _items.Length)
-            {
-                // room enough at the front: the run goes back to it in one move
-                Array.Copy(_items, _head, _items, 0, _count);
-                Array.Clear(_items, _count, _head);
-                _head = 0;
-            }
-            else
-            {
-                var grown = new SceneObject[_items.Length == 0 ? 4 : 2 * _items.Length];
-                Array.Copy(_items, _head, grown, 0, _count);
-                _items = grown;
-                _head = 0;
-            }
+            // room at the front goes first, so the list grows only when full, as a plain list does: a pool's holder
+            // that made room for every copy to come back takes a burst of them without growing
+            if (_head > 0) Recentre(_items);
+            else Recentre(new SceneObject[_items.Length == 0 ? 4 : 2 * _items.Length]);
         }
         var at = _head + index;
         Array.Copy(_items, at, _items, at + 1, _count - index);
