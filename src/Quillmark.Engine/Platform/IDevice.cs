@@ -27,4 +27,7 @@ public interface IDevice
 
     /// <summary>Opens an absolute http or https address in the browser; false if refused or it failed.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>Whether the machine has a motor to buzz, as a phone has; a desktop has none.</summary>
+    bool CanVibrate => false;
 }

@@ -112,11 +112,27 @@ public sealed class IconClassifierTests
     [InlineData("VibrateSwitch", IconKind.Vibration)]
     public void Each_switch_of_the_settings_shows_what_it_turns_on_and_off(string row, IconKind kind)
     {
+        // a machine with a motor, so the settings offer every switch they have
         using var host = new Quillmark.Engine.Hosting.HeadlessHost();
+        host.Device = new WithMotor(host.Device);
         var canvas = Quillmark.Engine.Ui.UiBuilder.Canvas("Canvas").SceneObject;
         Quillmark.Game.Meta.Menu.SettingTip.Build(canvas);
         var pictures = host.Ui.Find("Canvas/SettingTip/Panel/" + row)!.GetComponentsInChildren<Quillmark.Engine.Ui.Image>(includeInactive: true)
             .Select(i => IconClassifier.Classify(i.Sprite).Kind);
         Assert.Contains(kind, pictures);
+    }
+
+    private sealed class WithMotor(Quillmark.Engine.Platform.IDevice device) : Quillmark.Engine.Platform.IDevice
+    {
+        public string Language => device.Language;
+        public string Country => device.Country;
+        public bool IsNetworkReachable => device.IsNetworkReachable;
+        public string AppVersion => device.AppVersion;
+        public string UniqueId => device.UniqueId;
+        public string Model => device.Model;
+        public string OsText => device.OsText;
+        public string AdvertisingId => device.AdvertisingId;
+        public bool OpenUrl(string url) => device.OpenUrl(url);
+        public bool CanVibrate => true;
     }
 }

@@ -19,7 +19,8 @@ public sealed partial class LinkNotice
         root.SetActive(false);
         root.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Effects;
         var notice = root.AddComponent<LinkNotice>();
-        var plate = Button(root, "Plate", null, Center, new Vector2(0, -420), new Vector2(920, 300), "panel_round_dark", Plate);
+        // a tap anywhere on it closes it, and so does Esc, which presses the close area of the screen on top
+        var plate = Button(root, "CloseArea", null, Center, new Vector2(0, -420), new Vector2(920, 300), "panel_round_dark", Plate);
         plate.OnClick.AddListener(notice.Hide);
         notice.addressText = Label(plate.SceneObject, "Text", "", Center, new Vector2(0, 20), new Vector2(860, 220), 36, Color.White);
         PointerWordsText.On(Label(plate.SceneObject, "Hint", "Tap to close", Bottom, new Vector2(0, 28), new Vector2(400, 40), 26, new Color(0.85f, 0.8f, 0.7f)));

@@ -28,15 +28,15 @@ internal static class CardAttributes
     };
 
     /// <summary>The attribute's name; the damage is per second for a kind that hurts while a chicken is in reach, else per hit.</summary>
-    public static string Name(TrapEnum card, int kind, bool isTip) => kind switch
+    public static string Name(TrapEnum card, int kind) => kind switch
     {
         0 => TrapKinds.HurtsPerSecond(card) ? "Damage per second" : "Damage per hit",
         1 => "Max. limit of installs",
-        2 => isTip ? "CD" : "Cooldown",
+        2 => "Cooldown",
         3 => "Dash",
         4 => "Slowdown effect",
         5 => "Effect duration",
-        6 => "Drumsticks received",
+        6 => "Gold received",
         7 => "Piercing",
         8 => "Scorching damage",
         _ => "Number",

@@ -34,7 +34,7 @@ public sealed class UILevelUpDestribeGroup : Behaviour
                 4 or 8 => "%",
                 _ => "",
             };
-            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, CardAttributes.Name(cardId, kind, true), before, after,
+            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, CardAttributes.Name(cardId, kind), before, after,
                 kind is 2 or 5 or 6, unit);
         }
     }

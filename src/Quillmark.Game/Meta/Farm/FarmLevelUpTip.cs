@@ -147,7 +147,7 @@ public sealed partial class FarmLevelUpTip : Behaviour
         var cap = GradeDataMgr.Instance.GetCurGradeGradeInfo()?.buildLevelMax ?? 0;
         if (message.level >= cap)
         {
-            UIScreens.FloatingText(timeText?.Transform, "Master level not enough");
+            UIScreens.FloatingText(timeText?.Transform, "Raise your grade to build this higher");
             return;
         }
         if (!farm.BuildingLevelUp_Start(_buildingEnum))

@@ -98,7 +98,7 @@ public sealed partial class PassLevelAwardTip : Behaviour
         var open = IsPassed && !IsClaimed;
         passGo?.SetActive(open);
         unPassGo?.SetActive(!open);
-        if (stateText is not null) stateText.Content = IsClaimed ? "Treasure chest has been collected" : "Pass this level to open the chest";
+        if (stateText is not null) stateText.Content = IsClaimed ? "This chest has been collected" : "Pass this level to open the chest";
     }
 
     public void Btn_OnGetAwardClick() => GetAward(1);
@@ -129,7 +129,7 @@ public sealed partial class PassLevelAwardTip : Behaviour
     {
         if (IsClaimed)
         {
-            UIScreens.FloatingText(null, "Treasure chest has been collected");
+            UIScreens.FloatingText(null, "This chest has been collected");
             return false;
         }
         if (!IsPassed)

@@ -39,7 +39,7 @@ public sealed class UILevelBoxItem : Behaviour
         if (m_LevelInfo is null) return;
         if (LevelDataMgr.Instance.GetLevelAward(m_LevelInfo.index))
         {
-            UIScreens.FloatingText(openGo?.Transform, "Treasure chest has been collected");
+            UIScreens.FloatingText(openGo?.Transform, "This chest has been collected");
             return;
         }
         UIScreens.TryShowTip(UITipId.PassLevelAwardTip, Factory.Create(m_LevelInfo.index));

@@ -67,7 +67,7 @@ public sealed class UILevelItem : Behaviour
             if (!data.IsFullSelectLevel(m_LevelInfo.index)) return;
             if (m_LevelInfo.type == LevelType.Gold && data.IsPassLevel(m_LevelInfo.index))
             {
-                UIScreens.FloatingText(null, "You can't challenge coin stages repetitively");
+                UIScreens.FloatingText(null, "A coin stage can be won only once");
                 return;
             }
         }

@@ -29,9 +29,12 @@ public sealed partial class SettingTip
 
         tip.voiceBgSwitch = Switch(panel, "MusicSwitch", "Music", "icon_music", -230, tip.Btn_OnVoiceBgSwitchClick);
         tip.voiceSwitch = Switch(panel, "SoundSwitch", "Sound effects", "icon_sound", -370, tip.Btn_OnVoiceSwitchClick);
-        tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
+        // a switch that could change nothing is not offered: without a motor the rows below close up
+        var vibrates = canvas.Host.Device.CanVibrate;
+        if (vibrates) tip.vibrateSwitch = Switch(panel, "VibrateSwitch", "Vibration", "icon_vibrate", -510, tip.Btn_OnVibrateSwitchClick);
 
-        var ids = Image(panel, "Ids", Top, new Vector2(0, -660), new Vector2(820, 180), Paper, "panel_tile", raycastTarget: false).SceneObject;
+        var ids = Image(panel, "Ids", Top, new Vector2(0, vibrates ? -660 : -520), new Vector2(820, 180), Paper, "panel_tile",
+            raycastTarget: false).SceneObject;
         tip.roleIdText = Label(ids, "RoleId", "", Top, new Vector2(0, -22), new Vector2(780, 44), 28, Ink, bold: true);
         tip.infoText = Label(ids, "Info", "", Center, new Vector2(0, -4), new Vector2(780, 40), 26, SoftInk);
         tip.inviteCodeText = Label(ids, "InviteCode", "", Bottom, new Vector2(0, 22), new Vector2(780, 40), 26, SoftInk);

@@ -21,6 +21,9 @@ namespace Quillmark.Game.Meta.Shop;
 /// <summary>A chest of the shop: free by video on a cool-down, or bought with diamonds or a key of its type.</summary>
 public sealed class UIShopBox : UIShopItem
 {
+    /// <summary>What a tap on a free offer says while its wait runs.</summary>
+    public const string NotReady = "Not ready yet";
+
     public int boxId;
     public ChestInfo.ChestType m_ChestType = ChestInfo.ChestType.Quality3;
 
@@ -167,7 +170,7 @@ public sealed class UIShopBox : UIShopItem
                 isKeyBuy = false;
                 SDKControl.Instance.ShowAd(PlayedLevel.LevelCode(), AdLocation.Shop_FreeBox, OnVideoBox, AdType.VIDEO);
             }
-            else UIScreens.FloatingText(Transform, "CD");
+            else UIScreens.FloatingText(Transform, UIShopBox.NotReady);
             return;
         }
 

@@ -98,7 +98,7 @@ public sealed class UIShopExchangeItem : Behaviour
             case CurrencyType.Diamond:
                 if (!isCountDown)
                 {
-                    UIScreens.FloatingText(Transform, "CD");
+                    UIScreens.FloatingText(Transform, UIShopBox.NotReady);
                     return;
                 }
                 AdOffers.WatchVideo(AdLocation.New_ShopFreeDiamond, OnVideo);

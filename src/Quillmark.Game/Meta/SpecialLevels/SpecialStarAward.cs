@@ -67,7 +67,7 @@ public sealed class SpecialStarAward : Behaviour
         }
         if (claimed >= info.targetStarNum)
         {
-            UIScreens.FloatingText(Transform, "You have receive all rewards");
+            UIScreens.FloatingText(Transform, "You have received all the rewards");
             return;
         }
         var level = SceneControl.Instance?.CurLevel ?? LevelDataMgr.Instance.curLevel;

@@ -56,6 +56,6 @@ public sealed class UISelectLevelItem : Behaviour
             return;
         }
         if (curLevelInfo.checkpointId < 2 || LevelDataMgr.Instance.IsPassLevelPro(curLevelInfo.index - 1)) parentPanel?.SelectLevel(curLevel);
-        else UIScreens.FloatingText(Transform, "Pass previous stages");
+        else UIScreens.FloatingText(Transform, "Pass the stages before it first");
     }
 }

@@ -84,7 +84,7 @@ public sealed class UITrapInfo : Behaviour
         if (row.displacement > 0) rows.Add((3, "Dash", Whole(row.displacement)));
         if (row.slowDown > 0) rows.Add((4, "Slowdown effect", OneDecimal(row.slowDown) + "%"));
         if (row.duration > 0) rows.Add((5, "Effect duration", OneDecimal(row.duration) + "s"));
-        if (row.gain > 0) rows.Add((6, "Drumsticks received", Whole(row.gain)));
+        if (row.gain > 0) rows.Add((6, "Gold received", Whole(row.gain)));
         if (row.attackNumber > 0) rows.Add((7, "Piercing", row.attackNumber.ToString(CultureInfo.InvariantCulture)));
         if (row.continueDamageMul > 0) rows.Add((8, "Scorching damage", OneDecimal(row.continueDamageMul * 100f) + "%"));
         if (row.bulletNumber > 0) rows.Add((9, "Number", row.bulletNumber.ToString(CultureInfo.InvariantCulture)));

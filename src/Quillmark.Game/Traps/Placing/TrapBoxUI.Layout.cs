@@ -47,7 +47,7 @@ public sealed partial class TrapBoxUI
         menu.sellBtnGo = sell.SceneObject;
         var refund = Image(root, "Refund", Center, new Vector2(-230, -95), new Vector2(170, 62), new Color(1f, 0.95f, 0.82f),
             "panel_line_light", raycastTarget: false).SceneObject;
-        Image(refund, "Icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(48, 48), Color.White, "icon_chicken_leg", raycastTarget: false);
+        Image(refund, "Icon", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(48, 48), Color.White, "icon_coin", raycastTarget: false);
         menu.sellText = Label(refund, "Amount", "+0", Center, new Vector2(22, 0), new Vector2(110, 56), 36, Ink, bold: true);
 
         var block = Rect(root, "LevelUp", Center, new Vector2(190, 40), new Vector2(300, 320)).SceneObject;
@@ -60,7 +60,7 @@ public sealed partial class TrapBoxUI
         menu.levelText = Label(level.SceneObject, "Level", "Lv.0", Center, Vector2.Zero, new Vector2(150, 48), 32, Color.White, bold: true);
         var cost = Image(upgrade.SceneObject, "Cost", Bottom, new Vector2(0, -30), new Vector2(160, 56), Plate,
             "panel_line_dark", raycastTarget: false).SceneObject;
-        Image(cost, "Icon", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(44, 44), Color.White, "icon_chicken_leg", raycastTarget: false);
+        Image(cost, "Icon", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(44, 44), Color.White, "icon_coin", raycastTarget: false);
         menu.costText = Label(cost, "Amount", "0", Center, new Vector2(20, 0), new Vector2(100, 50), 34, CostEnough, bold: true);
         var describe = Image(block, "Describe", Center, new Vector2(40, -115), new Vector2(300, 90), new Color(1f, 0.95f, 0.82f, 0.95f),
             "panel_tip_light", raycastTarget: false).SceneObject;

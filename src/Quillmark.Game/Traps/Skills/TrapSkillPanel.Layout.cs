@@ -52,7 +52,7 @@ public sealed partial class TrapSkillPanel
 
         var cap = Image(normal, "Cap", Center, new Vector2(0, -600), new Vector2(760, 110), new Color(1f, 0.85f, 0.4f), "panel_tip", raycastTarget: false)
             .SceneObject;
-        skills.locekdText = Label(cap, "Text", "Please upgrade the master level", Center, Vector2.Zero, new Vector2(720, 100), 38, Ink, bold: true);
+        skills.locekdText = Label(cap, "Text", TrapSkillPanel.GradeCapNotice, Center, Vector2.Zero, new Vector2(720, 100), 38, Ink, bold: true);
         skills.lockedGo = cap;
         cap.SetActive(false);
 

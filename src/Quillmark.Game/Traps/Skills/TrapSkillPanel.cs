@@ -132,7 +132,7 @@ public sealed partial class TrapSkillPanel : Behaviour
         if (levelUpBtnGo?.GetComponent<Image>() is { } button)
             button.Tint = CurrencyMgr.Instance.GetCurrencyByType(CurrencyType.Gold) < payNum ? greyMat : Color.White;
         lockedGo?.SetActive(n >= maxLevelUpTimes || allFull);
-        if (locekdText is not null) locekdText.Content = allFull ? AllFullNotice : "Please upgrade the master level";
+        if (locekdText is not null) locekdText.Content = allFull ? AllFullNotice : GradeCapNotice;
     }
 
     /// <summary>The box under the tree before a skill is picked.</summary>
@@ -141,17 +141,20 @@ public sealed partial class TrapSkillPanel : Behaviour
     /// <summary>The notice in place of the button once every skill is at its top level.</summary>
     public const string AllFullNotice = "Every skill is at its top level";
 
+    /// <summary>The notice in place of the button once the grade allows no more skill levels.</summary>
+    public const string GradeCapNotice = "Raise your grade to learn more";
+
     public void Brn_OnLevelUpClick()
     {
         if (isRun) return;
         if (TrapSkillDataMgr.Instance.IsAllFullLevel())
         {
-            Debugger.LogError("Full level！！！");
+            Debugger.LogError("Every skill is at its top level: nothing to learn.");
             return;
         }
         if (curLevelUpTimes >= maxLevelUpTimes)
         {
-            Debugger.LogError("Grade not enough！！！");
+            Debugger.LogError("The grade allows no more skill levels.");
             return;
         }
         CurrencyMgr.Instance.Buy(CurrencyType.Gold, payNum, ok =>

@@ -1,3 +1,4 @@
+using Quillmark.Engine.Ui;
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
@@ -153,6 +154,15 @@ public sealed class PlayWindowTests : IDisposable
     {
         _game.Scene.NormalAddLevelGold(gold - _game.Scene.CurLevelGold);
         Assert.Equal(text, _game.TextAt(Top + "GoldShow/Text").Content);
+    }
+
+    [Fact]
+    public void The_trap_menu_prices_and_refunds_in_the_picture_of_the_gold_counter()
+    {
+        var gold = _game.Find(Top + "GoldShow/Icon").GetComponent<Image>()!.Sprite;
+        var menu = PlayWindow.Instance!._trapBoxUI!.SceneObject;
+        foreach (var icon in new[] { "Refund/Icon", "LevelUp/UpGradeButton/Cost/Icon" })
+            Assert.Equal(gold, menu.Find(icon)!.GetComponent<Image>()!.Sprite);
     }
 
     /// <summary>A wave of a level past the fourth begins: the card panel offers the speed button, as its start button does.</summary>

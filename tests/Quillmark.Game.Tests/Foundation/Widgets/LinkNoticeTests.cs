@@ -1,4 +1,5 @@
 using Quillmark.Engine.Hosting;
+using Quillmark.Engine.Input;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Ui;
 using Quillmark.Game.Foundation.Config;
@@ -75,7 +76,7 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.NotNull(text);
         Assert.StartsWith(LinkNotice.Heading, text);
         Assert.Contains(GameSettings.Current.UserAgreementUrl, text);
-        host.Click("Canvas/LinkNotice/Plate");
+        host.Click("Canvas/LinkNotice/CloseArea");
         Assert.Null(Notice(host));
     }
 
@@ -93,8 +94,27 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.Contains(GameSettings.Current.PrivacyUrl, Notice(game.Host));
         var list = game.Host.Ui.BuildDrawList();
         var last = list[list.Count - 1].Graphic.SceneObject;
-        Assert.True(last.Name is "Text" or "Hint" && last.Parent?.Name == "Plate", $"{last.Name} is drawn over the notice");
+        Assert.True(last.Name is "Text" or "Hint" && last.Parent?.Name == "CloseArea", $"{last.Name} is drawn over the notice");
         game.Host.Advance(LinkNotice.StaySeconds + 0.1f);
         Assert.Null(Notice(game.Host));
+    }
+
+    [Fact]
+    public void Esc_puts_the_notice_away_before_the_settings_under_it()
+    {
+        using var game = new MenuGame();
+        game.Host.Device = new BrowserDevice(works: false);
+        game.Ui.ShowTip(UITipId.SettingTip);
+        game.Host.Advance(0.6f);
+        game.Find("Canvas/SettingTip").GetComponent<SettingTip>()!.Btn_OnPrivacyPolicyClick();
+        game.Host.Step();
+
+        game.Host.PressKey(Key.Escape);
+        Assert.Null(Notice(game.Host));
+        Assert.True(game.Ui.IsShowByTip(UITipId.SettingTip));
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Advance(0.6f);
+        Assert.False(game.Ui.IsShowByTip(UITipId.SettingTip));
     }
 }

@@ -167,7 +167,7 @@ public sealed class CardPanelTests
     // 9.6 to 10.5: both show as 10, so no gain is promised
     [InlineData(TrapEnum.SpringBoard, 6, "Damage per hit", "10", "", "10")]
     // 2.5 s to 2.42 s: shown as 2.5 and 2.4, the drop is told and counted down to
-    [InlineData(TrapEnum.SpringBoard, 2, "CD", "2.5s", "-0.1", "2.4s")]
+    [InlineData(TrapEnum.SpringBoard, 2, "Cooldown", "2.5s", "-0.1", "2.4s")]
     // 11.5 to 13: 12 and 13
     [InlineData(TrapEnum.BoxingGlove, 3, "Damage per hit", "12", "+1", "13")]
     public void The_level_up_tip_promises_the_change_of_the_figures_it_shows_and_ends_on_them(TrapEnum card, int level, string attribute,

@@ -77,7 +77,7 @@ public sealed class LevelAwardTests
         game.Ui.ShowTip(UITipId.PassLevelAwardTip, Factory.Create(5));
         game.Host.Step();
         Assert.False(game.Find(Tip + "/Claim").ActiveSelf);
-        Assert.Equal(claimedBefore ? "Treasure chest has been collected" : "Pass this level to open the chest", game.TextAt(Tip + "/NotYet/Text"));
+        Assert.Equal(claimedBefore ? "This chest has been collected" : "Pass this level to open the chest", game.TextAt(Tip + "/NotYet/Text"));
 
         var tip = game.Get<PassLevelAwardTip>("Canvas/PassLevelAwardTip");
         Assert.False(tip.GetAward(1));
@@ -122,7 +122,7 @@ public sealed class LevelAwardTests
         Assert.True(game.Find(Card + "/ChestBar/Chest/Open").ActiveSelf);
         Assert.False(game.Find(Card + "/ChestBar/Chest/Closed").ActiveSelf);
         bar.Btn_OnGetAwardClick();
-        Assert.Contains("Treasure chest has been collected", game.FloatingTexts());
+        Assert.Contains("This chest has been collected", game.FloatingTexts());
     }
 
     [Theory]

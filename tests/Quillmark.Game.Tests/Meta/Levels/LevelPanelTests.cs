@@ -161,7 +161,7 @@ public sealed class LevelPanelTests
         game.Host.Step();
         // level 17 is the chapter's coin stage, already won
         game.Host.Click(Levels + "/LevelItem1");
-        Assert.Contains("You can't challenge coin stages repetitively", game.FloatingTexts());
+        Assert.Contains("A coin stage can be won only once", game.FloatingTexts());
         Assert.NotEqual(17, SceneControl.Instance.CurLevel);
         // level 20 was never reached
         game.Host.Click(Levels + "/LevelItem4");

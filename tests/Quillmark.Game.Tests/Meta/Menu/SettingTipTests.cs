@@ -1,5 +1,6 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Storage;
+using Quillmark.Engine.Ui;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
 using Quillmark.Game.Data.Progress;
@@ -72,6 +73,19 @@ public sealed class SettingTipTests
         game.Host.Click(Panel + "/CloseButton");
 
         Assert.Equal(paused, GameManager.Instance.IsPause);
+    }
+
+    [Fact]
+    public void A_machine_without_a_motor_is_offered_no_vibration_switch_and_no_gap_where_it_was()
+    {
+        using var game = new MenuGame();
+        var tip = Open(game);
+
+        Assert.Null(tip.vibrateSwitch);
+        Assert.Null(game.Host.Ui.Find(Panel + "/VibrateSwitch"));
+        var sound = game.Find(Panel + "/SoundSwitch").GetComponent<RectTransform>()!.GetScreenRect();
+        var ids = game.Find(Panel + "/Ids").GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.InRange(ids.Y - sound.YMax, 0f, sound.Height * 0.5f);
     }
 
     [Fact]

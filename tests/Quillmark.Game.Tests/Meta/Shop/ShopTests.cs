@@ -97,7 +97,7 @@ public sealed class ShopTests : IDisposable
         if (!key && !cooling) _host.Advance(VideoSeconds);
 
         Assert.Equal(key || !cooling, ChestShown);
-        Assert.Equal(!key && cooling, Floating("CD"));
+        Assert.Equal(!key && cooling, Floating(UIShopBox.NotReady));
         Assert.Equal(0, Balance(CurrencyType.SmallBoxKey));
         // a key open leaves the cool-down as it was; a video starts it now
         var restamped = ShopMgr.Instance.timeStampDic.GetValueOrDefault(ShopMgr.FreeBoxKey) != stamp;
@@ -246,7 +246,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal("00:30:00", offer.freeText!.Content);
 
         _host.Click(List + "Diamonds/VideoDiamonds/BuyButton");
-        Assert.True(Floating("CD"));
+        Assert.True(Floating(UIShopBox.NotReady));
 
         _host.ManualClock!.Now = _host.ManualClock.Now.AddSeconds(1801);
         _host.Step();

@@ -96,7 +96,7 @@ public sealed class SpecialLevelTests
         Assert.Equal("12/12", award.starNumText.Content);
         Assert.Equal(SpecialStarAward.Grey, award.boxImage.Color);
         award.Btn_OnBoxAwardClick();
-        Assert.Contains("You have receive all rewards", game.FloatingTexts());
+        Assert.Contains("You have received all the rewards", game.FloatingTexts());
         Assert.Equal(12, levels.GetStarNumByChapterId(1));
     }
 

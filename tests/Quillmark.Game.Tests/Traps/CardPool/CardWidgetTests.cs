@@ -107,6 +107,6 @@ public sealed class CardWidgetTests
                 (8, "Scorching damage", "30.0%")],
             UITrapInfo.Attributes(furnace));
         var thorn = new TrapInfo { trapEnum = TrapEnum.GroundThorn, damage = 13.5f, gain = 2.5f };
-        Assert.Equal([(0, "Damage per hit", "14"), (6, "Drumsticks received", "2")], UITrapInfo.Attributes(thorn));
+        Assert.Equal([(0, "Damage per hit", "14"), (6, "Gold received", "2")], UITrapInfo.Attributes(thorn));
     }
 }
