@@ -381,15 +381,26 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var children = obj.ChildList;
+        LoadAhead(children);
         // a component marked a behaviour is one: no type test is needed
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
                 if (component.IsBehaviour && !component.IsDestroyed) into.Add(Unsafe.As<Behaviour>(component));
-        foreach (var child in obj.ChildList) CollectActive(child, into);
+        foreach (var child in children) CollectActive(child, into);
+    }
+
+    // the walks' cost is the first touch of each object of a tree (a chicken has 17): the children are asked for while
+    // this object's components are read, so a level of the tree loads together rather than one object after another
+    private static void LoadAhead(ObjectList children)
+    {
+        foreach (var child in children.AsSpan()) CacheHint.Prefetch(child, 3);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
+        var children = obj.ChildList;
+        LoadAhead(children);
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
             {
@@ -397,7 +408,7 @@ internal sealed class Lifecycle
                 var b = Unsafe.As<Behaviour>(component);
                 if (b.IsActiveAndEnabled) into.Add(b);
             }
-        foreach (var child in obj.ChildList) CollectEnabled(child, into);
+        foreach (var child in children) CollectEnabled(child, into);
     }
 
     private void Guard(Behaviour b, Action<Behaviour> call)
