@@ -98,9 +98,11 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
 
     public Enumerator GetEnumerator() => new(this);
 
-    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => new BoxedEnumerator(this);
+    // through the interface, as a list does: an empty one walks without making an enumerator
+    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() =>
+        _count == 0 ? Enumerable.Empty<SceneObject>().GetEnumerator() : new BoxedEnumerator(this);
 
-    IEnumerator IEnumerable.GetEnumerator() => new BoxedEnumerator(this);
+    IEnumerator IEnumerable.GetEnumerator() => ((IEnumerable<SceneObject>)this).GetEnumerator();
 
     private static InvalidOperationException Changed() => new("The objects changed while they were walked.");
 

@@ -9,6 +9,22 @@ public sealed class SceneRootsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [Fact]
+    public void Walking_an_object_without_children_through_its_read_only_face_makes_no_garbage()
+    {
+        var leaf = new SceneObject("Leaf");
+        var count = 0;
+        void Walk()
+        {
+            foreach (var child in leaf.Children) count += child.ChildCount;
+        }
+        Walk();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, count);
+    }
+
     [Theory]
     // objects made, moved away and back, moved among their siblings and destroyed, mostly the oldest leaving first as a
     // battle's flying pieces and idle copies do, among a scene's roots or one parent's children: they stay in the order
