@@ -324,7 +324,7 @@ internal sealed class Lifecycle
         if (children.Count > 0)
         {
             var copy = _freeObjectLists.Count > 0 ? _freeObjectLists.Pop() : [];
-            copy.AddRange(children);
+            copy.AddRange(children.AsSpan());
             foreach (var child in copy) CallDestroy(child);
             copy.Clear();
             _freeObjectLists.Push(copy);
@@ -381,15 +381,26 @@ internal sealed class Lifecycle
     private static void CollectActive(SceneObject obj, List<Behaviour> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var children = obj.ChildList;
+        LoadAhead(children);
         // a component marked a behaviour is one: no type test is needed
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
                 if (component.IsBehaviour && !component.IsDestroyed) into.Add(Unsafe.As<Behaviour>(component));
-        foreach (var child in obj.ChildList) CollectActive(child, into);
+        foreach (var child in children) CollectActive(child, into);
+    }
+
+    // the walks' cost is the first touch of each object of a tree (a chicken has 17): the children are asked for while
+    // this object's components are read, so a level of the tree loads together rather than one object after another
+    private static void LoadAhead(ObjectList children)
+    {
+        foreach (var child in children.AsSpan()) CacheHint.Prefetch(child, 3);
     }
 
     private static void CollectEnabled(SceneObject obj, List<Behaviour> into)
     {
+        var children = obj.ChildList;
+        LoadAhead(children);
         if (obj.BehaviourCount > 0)
             foreach (var component in obj.ComponentList)
             {
@@ -397,7 +408,7 @@ internal sealed class Lifecycle
                 var b = Unsafe.As<Behaviour>(component);
                 if (b.IsActiveAndEnabled) into.Add(b);
             }
-        foreach (var child in obj.ChildList) CollectEnabled(child, into);
+        foreach (var child in children) CollectEnabled(child, into);
     }
 
     private void Guard(Behaviour b, Action<Behaviour> call)
@@ -427,8 +438,7 @@ internal sealed class Lifecycle
         private static readonly Comparison<Entry> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
         // each entry carries what the walk and the merge read, so neither has to read the behaviour for it
-        private List<Entry> _list = [];
-        private List<Entry> _spare = [];
+        private readonly List<Entry> _list = [];
         private readonly List<Entry> _rejoining = [];
 
         private int Flag => late ? OverridesLateUpdate : OverridesUpdate;
@@ -476,47 +486,27 @@ internal sealed class Lifecycle
 
         private void MergeRejoining()
         {
-            var back = 0;
+            var still = 0;
             for (var i = 0; i < _rejoining.Count; i++)
             {
                 var entry = _rejoining[i];
                 var b = entry.Behaviour;
-                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[back++] = entry;
+                if (b.IsActiveAndEnabled && !b.IsDestroyed && !b.SteppedElsewhere) _rejoining[still++] = entry;
                 else SetOn(b, false);
             }
-            _rejoining.RemoveRange(back, _rejoining.Count - back);
+            _rejoining.RemoveRange(still, _rejoining.Count - still);
             _rejoining.Sort(ByOrder);
-            if (_rejoining.Count * 32 < _list.Count)
-            {
-                // a few came back (a frame's new chickens): each goes into its place by a binary search
-                foreach (var entry in _rejoining) _list.Insert(InsertionPoint(entry.Order), entry);
-            }
-            else
-            {
-                var merged = _spare;
-                merged.Clear();
-                int a = 0, r = 0;
-                while (a < _list.Count && r < _rejoining.Count)
-                    merged.Add(_list[a].Order < _rejoining[r].Order ? _list[a++] : _rejoining[r++]);
-                while (a < _list.Count) merged.Add(_list[a++]);
-                while (r < _rejoining.Count) merged.Add(_rejoining[r++]);
-                _spare = _list;
-                _spare.Clear();
-                _list = merged;
-            }
+            // merged from the back, in place: each listed entry after the first one to come back moves once, however
+            // many come back (a frame's new chickens by the dozen, into a list of thousands)
+            var listed = _list.Count;
+            var back = _rejoining.Count;
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(_list, listed + back);
+            var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
+            var coming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rejoining);
+            int a = listed - 1, r = back - 1, w = listed + back - 1;
+            while (r >= 0)
+                into[w--] = a >= 0 && into[a].Order >= coming[r].Order ? into[a--] : coming[r--];
             _rejoining.Clear();
-        }
-
-        private int InsertionPoint(long order)
-        {
-            int lo = 0, hi = _list.Count;
-            while (lo < hi)
-            {
-                var mid = (lo + hi) >>> 1;
-                if (_list[mid].Order < order) lo = mid + 1;
-                else hi = mid;
-            }
-            return lo;
         }
     }
 

@@ -1,11 +1,9 @@
-using Quillmark.Engine.Platform;
-
 namespace Quillmark.Engine.Scenes;
 
 /// <summary>A named set of root objects. Loading another scene destroys this one's roots.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = [];
+    private readonly ObjectList _roots = new();
 
     internal Scene(string name) => Name = name;
 
@@ -15,7 +13,7 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    internal List<SceneObject> RootList => _roots;
+    internal ObjectList RootList => _roots;
 
     /// <summary>Finds an object by a path from a root ("Canvas/Main/Title").</summary>
     public SceneObject? Find(string path)
@@ -34,9 +32,9 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => ByReference.Remove(_roots, obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => ByReference.IndexOf(_roots, obj);
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     public override string ToString() => Name;
 }

@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 
-using Quillmark.Engine.Platform;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -13,7 +12,7 @@ namespace Quillmark.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = [];
+    private readonly ObjectList _children = new();
     private readonly List<Component> _components = [];
     private SceneObject? _parent;
     private Scene? _scene;
@@ -58,7 +57,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<SceneObject> Children => _children;
 
-    internal List<SceneObject> ChildList => _children;
+    internal ObjectList ChildList => _children;
 
     public int ChildCount => _children.Count;
 
@@ -152,7 +151,7 @@ public sealed class SceneObject
         if (_parent is null) _scene!.RemoveRoot(this);
         else
         {
-            ByReference.Remove(_parent._children, this);
+            _parent._children.Remove(this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }
@@ -185,12 +184,12 @@ public sealed class SceneObject
         if (wasActive != isActive) Host.Lifecycle.HierarchyActiveChanged(this, isActive);
     }
 
-    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : ByReference.IndexOf(_parent._children, this);
+    public int SiblingIndex => _parent is null ? Scene.RootIndexOf(this) : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent is null ? Scene.RootList : _parent._children;
-        ByReference.Remove(list, this);
+        list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -393,7 +392,7 @@ public sealed class SceneObject
         if (_parent is null) _scene?.RemoveRoot(this);
         else
         {
-            ByReference.Remove(_parent._children, this);
+            _parent._children.Remove(this);
             if (_activeSelf) _parent.ActiveChildCount--;
             _parent.MarkLayoutDirty();
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Quillmark.Engine.Scenes;
 
@@ -245,10 +244,10 @@ public sealed class Transform
     /// a moving figure's parts, scattered over the heap, together instead of one after the other as the walk reaches
     /// them. (All dirty only when none is counted clean, which the caller has ruled out.)
     /// </summary>
-    private static bool AllDirty(List<SceneObject> children)
+    private static bool AllDirty(ObjectList children)
     {
         var dirty = true;
-        foreach (var child in CollectionsMarshal.AsSpan(children)) dirty &= child.Transform._dirty;
+        foreach (var child in children.AsSpan()) dirty &= child.Transform._dirty;
         return dirty;
     }
 

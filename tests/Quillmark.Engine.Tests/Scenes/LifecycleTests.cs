@@ -152,6 +152,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(3, _host.UpdatingBehaviourCount);
     }
 
+    [Theory]
+    // which of 100 behaviours sleep for a frame and come back, in the order they are switched on again
+    [InlineData("0")]
+    [InlineData("99")]
+    [InlineData("50,3,97")]
+    [InlineData("98,0,1,99,42,43")]
+    [InlineData("all backwards")]
+    public void Behaviours_that_come_back_together_go_back_into_their_own_places_in_the_frame_passes(string back)
+    {
+        var objects = Enumerable.Range(0, 100).Select(i => new SceneObject($"B{i:00}")).ToArray();
+        foreach (var o in objects) Add(o);
+        // one that comes later than every one of them, and one that is switched on and off again before the pass
+        var late = new SceneObject("Late");
+        Add(late);
+        _host.Step();
+        var gone = new SceneObject("Again");
+        Add(gone);
+        _host.Step();
+        var returning = back == "all backwards"
+            ? Enumerable.Range(0, 100).Reverse().ToArray()
+            : back.Split(',').Select(int.Parse).ToArray();
+        foreach (var i in returning) objects[i].SetActive(false);
+        gone.SetActive(false);
+        _host.Step();
+        foreach (var i in returning) objects[i].SetActive(true);
+        gone.SetActive(true);
+        gone.SetActive(false);
+        _journal.Clear();
+        _host.Step();
+
+        var expected = objects.Select(o => o.Name).Append("Late").ToArray();
+        Assert.Equal(expected.Select(n => n + ".Update").Concat(expected.Select(n => n + ".LateUpdate")),
+            _journal.Where(l => l.EndsWith("Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_sleeping_behaviour_gets_no_update_and_a_destroyed_one_no_longer_counts()
     {

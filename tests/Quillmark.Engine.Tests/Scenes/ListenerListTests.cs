@@ -67,6 +67,56 @@ public sealed class ListenerListTests
         Assert.Equal(1, list.Count);
     }
 
+    [Theory]
+    // a crowd that keeps changing, raised now and then: the list hears as a multicast delegate would through every
+    // join, leave and the room being made again
+    [InlineData(1, 40)]
+    [InlineData(2, 40)]
+    [InlineData(3, 400)]
+    [InlineData(4, 3)]
+    public void A_changing_crowd_is_raised_in_the_order_a_delegate_would_call_it(int seed, int speakers)
+    {
+        var random = new Random(seed);
+        var list = new ListenerList<int>();
+        Action<int>? reference = null;
+        var heard = new List<string>();
+        var expected = new List<string>();
+        var all = Enumerable.Range(0, speakers).Select(i => new Speaker(heard, $"s{i}-")).ToArray();
+        var joined = new List<Speaker>();
+        for (var step = 0; step < 5000; step++)
+        {
+            var roll = random.Next(100);
+            if (roll < 50 || joined.Count == 0)
+            {
+                var who = all[random.Next(all.Length)];
+                // a fresh delegate object each time: equal to the ones before it, not the same
+                list.Add(who.Say);
+                reference += who.Say;
+                joined.Add(who);
+            }
+            else if (roll < 98)
+            {
+                // mostly the oldest and the newest, as spawns and deaths come, else anyone
+                var pick = roll < 70 ? 0 : roll < 80 ? joined.Count - 1 : random.Next(joined.Count);
+                var who = joined[pick];
+                joined.RemoveAt(pick);
+                list.Remove(who.Say);
+                reference -= who.Say;
+            }
+            else
+            {
+                heard.Clear();
+                reference?.Invoke(step);
+                expected.Clear();
+                expected.AddRange(heard);
+                heard.Clear();
+                list.Invoke(step);
+                Assert.Equal(expected, heard);
+            }
+            Assert.Equal(reference?.GetInvocationList().Length ?? 0, list.Count);
+        }
+    }
+
     [Fact]
     public void Joining_leaving_and_raising_make_no_garbage()
     {

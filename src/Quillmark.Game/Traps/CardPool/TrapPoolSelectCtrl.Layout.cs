@@ -6,6 +6,7 @@ using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Player;
 using Quillmark.Game.Foundation.Effects;
 using Quillmark.Game.Traps.Placing;
+using Quillmark.Game.Foundation.Screens;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.Traps.CardPool;
@@ -293,6 +294,9 @@ public sealed partial class TrapPoolSelectCtrl
     private static UITrapInfo BuildInfo(SceneObject panel)
     {
         var root = FullRect(panel, "TrapInfo").SceneObject;
+        // what a player asks to read, while the pointer stays on the card, passes over every screen (a lesson included);
+        // nothing of it takes a tap
+        root.AddComponent<OverrideSorting>().SortingOrder = ScreenLayers.Effects;
         var info = root.AddComponent<UITrapInfo>();
         var body = Image(root, "Body", Center, Vector2.Zero, new Vector2(640, 760), Color.White, "panel_frame", raycastTarget: false);
         info.loadRect = body.RectTransform;

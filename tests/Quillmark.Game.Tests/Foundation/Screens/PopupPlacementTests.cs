@@ -39,6 +39,35 @@ public sealed class PopupPlacementTests
         }
     }
 
+    [Fact]
+    public void The_details_a_player_asks_for_during_the_card_lesson_are_drawn_over_the_lesson()
+    {
+        using var game = new BattleUiGame();
+        game.Host.Advance(3f);
+        var panel = TrapPoolSelectCtrl.Instance!;
+        game.Ui.ShowTip(UITipId.NoviceGuideTip, new Param_int((int)GuideStepEnum.ThirdLevel_CardSelectHint));
+        game.Host.Advance(1f);
+
+        panel.ShowTrapInfo(10101, panel.poolItemList[0].GetComponent<RectTransform>()!);
+        game.Host.Step();
+
+        var list = game.Host.Ui.BuildDrawList();
+        int Last(SceneObject root)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+                if (IsWithin(list[i].Graphic.SceneObject, root)) return i;
+            return -1;
+        }
+        Assert.True(Last(panel.trapInfo!.SceneObject) > Last(game.Find("Canvas/NoviceGuideTip")), "the lesson covers the card's details");
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData(0.01f, 0.5f)]
     [InlineData(0.99f, 0.5f)]
