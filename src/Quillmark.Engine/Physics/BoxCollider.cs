@@ -12,7 +12,6 @@ namespace Quillmark.Engine.Physics;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private Matrix4x4 _worldToLocal;
     private Matrix4x4 _normalToWorld;
@@ -22,11 +21,11 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Center
     {
-        get => _center;
+        get => LocalCenter;
         set
         {
-            if (_center == value) return;
-            _center = value;
+            if (LocalCenter == value) return;
+            LocalCenter = value;
             ShapeChanged();
         }
     }
@@ -51,7 +50,7 @@ public sealed class BoxCollider : Collider
         _invertible = Matrix4x4.Invert(m, out _worldToLocal);
         _normalToWorld = Matrix4x4.Transpose(_worldToLocal);
         var e = _size * 0.5f;
-        var center = Vector3.Transform(_center, m);
+        var center = Vector3.Transform(LocalCenter, m);
         // row vectors: world = local.X * row 1 + local.Y * row 2 + local.Z * row 3 + translation
         var extents = new Vector3(
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
@@ -71,8 +70,8 @@ public sealed class BoxCollider : Collider
         var origin = Vector3.Transform(ray.Origin, _worldToLocal);
         var direction = Vector3.TransformNormal(ray.Direction, _worldToLocal);
         var half = _size * 0.5f;
-        var min = _center - half;
-        var max = _center + half;
+        var min = LocalCenter - half;
+        var max = LocalCenter + half;
 
         var enter = float.NegativeInfinity;
         var exit = float.PositiveInfinity;

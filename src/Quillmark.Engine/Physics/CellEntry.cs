@@ -36,6 +36,22 @@ internal struct CellEntry
 
     public readonly bool IsSphere => (_flags & SphereFlag) != 0;
 
+    /// <summary>Only the box and the mark of <see cref="Of"/>, for a collider whose other copied fields are as last written.</summary>
+    public static CellEntry BoxOf(Collider c, ushort rebinMark) => new()
+    {
+        Min = c.IsSphere ? c.SphereCenter : c.CachedBounds.Min,
+        Max = c.IsSphere ? new Vector3(c.SphereRadius, 0f, 0f) : c.CachedBounds.Max,
+        RebinMark = rebinMark,
+    };
+
+    /// <summary>Takes the box and the mark of <paramref name="moved"/>, keeping the rest.</summary>
+    public void Moved(in CellEntry moved)
+    {
+        Min = moved.Min;
+        Max = moved.Max;
+        RebinMark = moved.RebinMark;
+    }
+
     public static CellEntry Of(Collider c, ushort rebinMark) => new()
     {
         Min = c.IsSphere ? c.SphereCenter : c.CachedBounds.Min,

@@ -90,6 +90,9 @@ public abstract class Collider : Behaviour
     internal ref int CellMinX => ref Probe.CellMinX;
     internal ref int CellMinZ => ref Probe.CellMinZ;
     internal int CellMaxX, CellMaxZ;
+    // the local shape the subclasses set, kept here beside what a re-bin reads rather than at the end of the object
+    private protected Vector3 LocalCenter;
+    private protected float LocalRadius;
     internal CellPlaces Places;
     internal int BinnedTransformVersion;
     internal int BinnedShapeVersion;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quillmark.Engine.Physics;
 
@@ -18,6 +19,8 @@ internal static class Overlap
     }
 
     /// <summary>The same test on two colliders' copies in a cell.</summary>
+    // the walk's inner loop: a call per pair costs more than the test
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Test(in CellEntry a, in CellEntry b)
     {
         if (a.IsSphere)

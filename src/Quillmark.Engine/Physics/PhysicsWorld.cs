@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -439,8 +441,13 @@ public sealed class PhysicsWorld
             var moved = _moved.Count;
             // a crowd moves hundreds of colliders a frame, each cold by now: ask for the next ones and their transforms
             // while this one is re-binned
-            if (i + SyncAhead < moved) CacheHint.Prefetch(_moved[i + SyncAhead], 4);
-            if (i + SyncAhead / 2 < moved) CacheHint.Prefetch(_moved[i + SyncAhead / 2].CachedTransform, 3);
+            if (i + SyncAhead < moved) CacheHint.Prefetch(_moved[i + SyncAhead], ColliderLines);
+            if (i + SyncAhead / 2 < moved)
+            {
+                var next = _moved[i + SyncAhead / 2];
+                CacheHint.Prefetch(next.CachedTransform, TransformLines);
+                PrefetchFirstCopy(next);
+            }
             var c = _moved[i];
             c.Queued = false;
             if (c.Slot < 0) continue;
@@ -452,8 +459,27 @@ public sealed class PhysicsWorld
 
     private const int SyncAhead = 8;
 
+    // what a re-bin reads of a collider lies within its first five lines, and the held pairs the walk looks up right
+    // after the sync within the two after; what it reads of a transform lies within its first four
+    private const int ColliderLines = 7;
+    private const int TransformLines = 4;
+
+    /// <summary>Asks for the collider's copy in its first cell, which a re-bin within the same cells rewrites.</summary>
+    private static unsafe void PrefetchFirstCopy(Collider c)
+    {
+        if (!c.InCells || !Sse.IsSupported || c.Places.Cell[0] is not { } cell) return;
+        var entries = cell.Entries;
+        var index = c.Places.Index[0];
+        if ((uint)index >= (uint)entries.Length) return;
+        var at = (byte*)Unsafe.AsPointer(ref entries[index]);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + (Unsafe.SizeOf<CellEntry>() - 1));
+    }
+
     private void Rebin(Collider c)
     {
+        // binned before and changed since in its shape or place only: its copies in the cells keep all but their box
+        var boxOnly = c.BinCurrent;
         c.RefreshShape();
         c.BinCurrent = true;
         _rebinPasses[c.StampIndex] = _pass;
@@ -488,9 +514,14 @@ public sealed class PhysicsWorld
         if (c.InCells && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ)
         {
             // the same cells: only the copies the pair test reads change
-            var same = CellEntry.Of(c, (ushort)_pass);
+            var same = boxOnly ? CellEntry.BoxOf(c, (ushort)_pass) : CellEntry.Of(c, (ushort)_pass);
             var placed = (int)Math.Min(cellCount, CellPlaces.Capacity);
-            for (var k = 0; k < placed; k++) c.Places.Cell[k]!.Entries[c.Places.Index[k]] = same;
+            for (var k = 0; k < placed; k++)
+            {
+                ref var copy = ref c.Places.Cell[k]!.Entries[c.Places.Index[k]];
+                if (boxOnly) copy.Moved(same);
+                else copy = same;
+            }
             if (cellCount <= CellPlaces.Capacity) return;
             var nth = 0;
             for (var x = minX; x <= maxX; x++)
@@ -498,7 +529,9 @@ public sealed class PhysicsWorld
             {
                 if (nth++ < CellPlaces.Capacity || !_cells.TryGetValue(GridCell.Key(x, z), out var cell)) continue;
                 var index = cell.IndexOf(c);
-                if (index >= 0) cell.Entries[index] = same;
+                if (index < 0) continue;
+                if (boxOnly) cell.Entries[index].Moved(same);
+                else cell.Entries[index] = same;
             }
             return;
         }

@@ -8,18 +8,16 @@ namespace Quillmark.Engine.Physics;
 /// <summary>A sphere around <see cref="Center"/> (local to the object), its radius scaled by the object's largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
 
-    public SphereCollider() : base(isSphere: true) { }
+    public SphereCollider() : base(isSphere: true) => LocalRadius = 0.5f;
 
     public Vector3 Center
     {
-        get => _center;
+        get => LocalCenter;
         set
         {
-            if (_center == value) return;
-            _center = value;
+            if (LocalCenter == value) return;
+            LocalCenter = value;
             ShapeChanged();
         }
     }
@@ -27,7 +25,7 @@ public sealed class SphereCollider : Collider
     /// <summary>Local radius; a negative or NaN value is refused and becomes 0.</summary>
     public float Radius
     {
-        get => _radius;
+        get => LocalRadius;
         set
         {
             if (!(value >= 0f))
@@ -35,8 +33,8 @@ public sealed class SphereCollider : Collider
                 Log.Warning("Physics", $"'{SceneObject.Name}': sphere radius {value} is not a size; using 0.");
                 value = 0f;
             }
-            if (_radius == value) return;
-            _radius = value;
+            if (LocalRadius == value) return;
+            LocalRadius = value;
             ShapeChanged();
         }
     }
@@ -44,8 +42,8 @@ public sealed class SphereCollider : Collider
     private protected override Bounds ComputeWorldShape(Transform transform)
     {
         var scale = Vector3.Abs(transform.LossyScale);
-        SphereCenter = Vector3.Transform(_center, transform.LocalToWorld);
-        SphereRadius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        SphereCenter = Vector3.Transform(LocalCenter, transform.LocalToWorld);
+        SphereRadius = LocalRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         return Bounds.FromCenterExtents(SphereCenter, new Vector3(SphereRadius));
     }
 
