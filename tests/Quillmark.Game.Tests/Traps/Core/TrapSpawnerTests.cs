@@ -264,15 +264,17 @@ public sealed class TrapSpawnerTests : IDisposable
         var sell = _f.Menu.sellText!.Content;
         _f.Control.NormalAddLevelGold(1);
 
-        // the menu's own answer to each change, in three rounds: garbage of its own falls in every round, a one-off of
-        // the runtime (a method compiled again while the whole suite runs) in one at most
+        // the menu's own answer to each change, in rounds after a warm-up: garbage of its own falls in every round, a
+        // one-off of the runtime (a method compiled again while the whole suite runs on a loaded machine) in a few at most
         long Round()
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 10; i++) _f.Menu.RefreshUpgrade(_f.Control.CurLevelGold);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var least = Math.Min(Round(), Math.Min(Round(), Round()));
+        for (var i = 0; i < 100; i++) _f.Menu.RefreshUpgrade(_f.Control.CurLevelGold);
+        var least = long.MaxValue;
+        for (var round = 0; round < 5; round++) least = Math.Min(least, Round());
 
         Assert.Equal(0, least);
         Assert.Equal(("Lv.2", "500", sell), (_f.Menu.levelText!.Content, _f.Menu.costText!.Content, _f.Menu.sellText.Content));
