@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -465,15 +463,12 @@ public sealed class PhysicsWorld
     private const int TransformLines = 4;
 
     /// <summary>Asks for the collider's copy in its first cell, which a re-bin within the same cells rewrites.</summary>
-    private static unsafe void PrefetchFirstCopy(Collider c)
+    private static void PrefetchFirstCopy(Collider c)
     {
-        if (!c.InCells || !Sse.IsSupported || c.Places.Cell[0] is not { } cell) return;
+        if (!c.InCells || c.Places.Cell[0] is not { } cell) return;
         var entries = cell.Entries;
         var index = c.Places.Index[0];
-        if ((uint)index >= (uint)entries.Length) return;
-        var at = (byte*)Unsafe.AsPointer(ref entries[index]);
-        Sse.Prefetch0(at);
-        Sse.Prefetch0(at + (Unsafe.SizeOf<CellEntry>() - 1));
+        if ((uint)index < (uint)entries.Length) CacheHint.Prefetch(ref entries[index]);
     }
 
     private void Rebin(Collider c)

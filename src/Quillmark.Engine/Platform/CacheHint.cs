@@ -23,4 +23,17 @@ public static class CacheHint
         var at = *(byte**)Unsafe.AsPointer(ref o);
         for (var i = 0; i < lines; i++) Sse.Prefetch0(at + i * LineBytes);
     }
+
+    /// <summary>
+    /// The lines <paramref name="item"/> lies on, for a value in an array (a struct may straddle two lines): a hint only,
+    /// as for an object.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(ref T item) where T : struct
+    {
+        if (!Sse.IsSupported) return;
+        var at = (byte*)Unsafe.AsPointer(ref item);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + (Unsafe.SizeOf<T>() - 1));
+    }
 }
