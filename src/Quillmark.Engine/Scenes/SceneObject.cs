@@ -55,6 +55,14 @@ public sealed class SceneObject
 
     public SceneObject? Parent => _parent;
 
+    /// <summary>True when this is <paramref name="root"/> or lies anywhere under it.</summary>
+    public bool IsWithin(SceneObject root)
+    {
+        for (var o = this; o is not null; o = o._parent)
+            if (o == root) return true;
+        return false;
+    }
+
     public IReadOnlyList<SceneObject> Children => _children;
 
     internal ObjectList ChildList => _children;

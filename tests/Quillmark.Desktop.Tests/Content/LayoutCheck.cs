@@ -117,7 +117,7 @@ public sealed class LayoutCheck
     {
         var obj = text.Item.Graphic.SceneObject;
         var screen = ScreenOf(obj);
-        var covers = _placed.Where(o => o.Index > text.Index && !IsWithin(o.Item.Graphic.SceneObject, obj)
+        var covers = _placed.Where(o => o.Index > text.Index && !o.Item.Graphic.SceneObject.IsWithin(obj)
             && ScreenOf(o.Item.Graphic.SceneObject) == screen && !IsFloating(o.Item.Graphic.SceneObject)).ToList();
         if (covers.Count == 0) return;
         foreach (var run in text.Runs)
@@ -143,7 +143,7 @@ public sealed class LayoutCheck
             // a plate may hide a text whole, and so may a control laid over the item it belongs to (a lock over a
             // locked row, a bubble over its building's tag); a control from elsewhere stands where a label should show
             var whole = hidden == total;
-            if (whole && (OwnerControl(cover) is not { } owner || owner.Parent is not { } item || IsWithin(obj, item))) continue;
+            if (whole && (OwnerControl(cover) is not { } owner || owner.Parent is not { } item || obj.IsWithin(item))) continue;
             problems.Add(Problem(LayoutRule.TextUncovered, stop, text.Item,
                 $"\"{Short(run.Text)}\" is {(whole ? "wholly" : "partly")} under {PathOf(cover, screen)} (ink {run.Screen}, cover {(first.Text is null ? first.Visible : first.Ink)})"));
             return;
@@ -257,7 +257,7 @@ public sealed class LayoutCheck
                 if (Inside(upper.Visible, lower.Visible) || Inside(lower.Visible, upper.Visible)) continue;
                 var lowerObj = lower.Control!;
                 var upperObj = upper.Control!;
-                if (IsWithin(lowerObj, upperObj) || IsWithin(upperObj, lowerObj)) continue;
+                if (lowerObj.IsWithin(upperObj) || upperObj.IsWithin(lowerObj)) continue;
                 // screens stacked over each other are the dialogs' business: a modal one blocks what is under it
                 var screen = ScreenOf(lowerObj);
                 if (ScreenOf(upperObj) != screen) continue;
@@ -293,7 +293,7 @@ public sealed class LayoutCheck
     private static bool IsControlFace(Placed item, List<Placed> controls)
     {
         foreach (var control in controls)
-            if (IsWithin(item.Item.Graphic.SceneObject, control.Control!)) return true;
+            if (item.Item.Graphic.SceneObject.IsWithin(control.Control!)) return true;
         return false;
     }
 
@@ -442,13 +442,6 @@ public sealed class LayoutCheck
     {
         for (var node = obj.Parent; node is not null; node = node.Parent)
             if (node.GetComponent<ScrollRect>() is not null) return true;
-        return false;
-    }
-
-    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
-    {
-        for (var node = obj; node is not null; node = node.Parent)
-            if (node == ancestor) return true;
         return false;
     }
 

@@ -65,10 +65,5 @@ public sealed partial class EnemyBase
         _cannonEffectCopy = null;
     }
 
-    private bool IsOnBody(SceneObject effect)
-    {
-        for (var at = effect.Parent; at is not null; at = at.Parent)
-            if (at == SceneObject) return true;
-        return false;
-    }
+    private bool IsOnBody(SceneObject effect) => effect.Parent?.IsWithin(SceneObject) == true;
 }

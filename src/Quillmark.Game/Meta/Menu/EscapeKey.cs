@@ -89,7 +89,7 @@ public sealed class EscapeKey : Behaviour
         {
             for (var i = list.Count - 1; i > topIndex; i--)
             {
-                if (!IsWithin(list[i].Graphic.SceneObject, button.SceneObject)) continue;
+                if (!list[i].Graphic.SceneObject.IsWithin(button.SceneObject)) continue;
                 top = button;
                 topIndex = i;
                 break;
@@ -111,14 +111,7 @@ public sealed class EscapeKey : Behaviour
     {
         if (!button.SceneObject.ActiveInHierarchy || !button.IsInteractable() || button.GetComponent<RectTransform>() is not { } rect) return false;
         var hit = SceneObject.Host.Ui.HitTest(rect.ScreenCenter);
-        return hit is not null && IsWithin(hit, button.SceneObject);
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == root) return true;
-        return false;
+        return hit is not null && hit.IsWithin(button.SceneObject);
     }
 
     /// <summary>A click on the button, as the pointer gives it: every click handler on it hears it, the press sound included.</summary>

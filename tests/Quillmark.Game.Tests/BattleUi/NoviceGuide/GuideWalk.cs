@@ -190,7 +190,7 @@ internal sealed class GuideWalk(HeadlessHost host)
         if (target.SceneObject.GetComponent<Button>() is { } button)
             Xunit.Assert.True(button.Interactable, $"step {(int)step}: {target.SceneObject.Name} cannot be pressed");
         var hit = Host.Ui.HitTest(at);
-        Xunit.Assert.True(hit is not null && IsWithin(hit, target.SceneObject),
+        Xunit.Assert.True(hit is not null && hit.IsWithin(target.SceneObject),
             $"step {(int)step}: the pointer on the finger's target {target.SceneObject.Name} reaches {(hit is null ? "nothing" : PathOf(hit))}");
         var finger = Tip.fingerRect!.ScreenCenter;
         Xunit.Assert.True(Vector2.Distance(finger, at) < 2f, $"step {(int)step}: the finger stands at {finger}, {target.SceneObject.Name} at {at}");
@@ -215,7 +215,7 @@ internal sealed class GuideWalk(HeadlessHost host)
         {
             var hit = Host.Ui.HitTest(at);
             if (hit is null) throw new XunitException($"step {(int)step}: the point {at} reaches the map under the mask");
-            if (IsWithin(hit, overlay) || lifted.Any(d => IsWithin(hit, d.SceneObject))) continue;
+            if (hit.IsWithin(overlay) || lifted.Any(d => hit.IsWithin(d.SceneObject))) continue;
             throw new XunitException($"step {(int)step}: the point {at} reaches {PathOf(hit)} under the mask");
         }
     }
@@ -358,7 +358,7 @@ internal sealed class GuideWalk(HeadlessHost host)
         }
         var start = Host.Ui.Find(LevelStartPath)!;
         var hit = Host.Ui.HitTest(start.GetComponent<RectTransform>()!.ScreenCenter);
-        Xunit.Assert.True(start.ActiveInHierarchy && hit is not null && IsWithin(hit, start),
+        Xunit.Assert.True(start.ActiveInHierarchy && hit is not null && hit.IsWithin(start),
             $"the level panel's start is {(start.ActiveInHierarchy ? "covered by " + (hit is null ? "nothing" : PathOf(hit)) : "hidden")}: {Describe()}");
         Pressed.Add($"-: the level panel's Start, level {level} ({how})");
         Host.Click(start.GetComponent<RectTransform>()!.ScreenCenter);
@@ -473,13 +473,6 @@ internal sealed class GuideWalk(HeadlessHost host)
         for (var y = 0.03f; y < 1f; y += 0.0625f)
             for (var x = 0.04f; x < 1f; x += 0.0833f)
                 yield return new Vector2(x * w, y * h);
-    }
-
-    private static bool IsWithin(SceneObject hit, SceneObject root)
-    {
-        for (var o = hit; o is not null; o = o.Parent)
-            if (o == root) return true;
-        return false;
     }
 
     private static string PathOf(SceneObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;

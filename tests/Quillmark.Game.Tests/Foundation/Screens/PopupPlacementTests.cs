@@ -55,17 +55,10 @@ public sealed class PopupPlacementTests
         int Last(SceneObject root)
         {
             for (var i = list.Count - 1; i >= 0; i--)
-                if (IsWithin(list[i].Graphic.SceneObject, root)) return i;
+                if (list[i].Graphic.SceneObject.IsWithin(root)) return i;
             return -1;
         }
         Assert.True(Last(panel.trapInfo!.SceneObject) > Last(game.Find("Canvas/NoviceGuideTip")), "the lesson covers the card's details");
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == root) return true;
-        return false;
     }
 
     [Theory]

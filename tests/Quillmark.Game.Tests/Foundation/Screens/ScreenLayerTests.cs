@@ -19,12 +19,6 @@ public sealed class ScreenLayerTests
         return path;
     }
 
-    private static bool Under(SceneObject o, SceneObject root)
-    {
-        for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
-        return false;
-    }
-
     /// <summary>
     /// Opens every dialog and tip in turn and names what is drawn over its first picture (its shade) that belongs
     /// neither to it nor to the layer of flying rewards and notices, which pass over every screen.
@@ -49,11 +43,11 @@ public sealed class ScreenLayerTests
                 var owner = list[i].Graphic.SceneObject;
                 if (first < 0)
                 {
-                    if (Under(owner, screen)) first = i;
+                    if (owner.IsWithin(screen)) first = i;
                     continue;
                 }
-                if (Under(owner, screen) || (Under(owner, effects) && owner.Parent == effects && IsPassingEffect(owner))) continue;
-                if (screens.Exists(s => s != screen && Under(owner, s))) continue;
+                if (owner.IsWithin(screen) || (owner.IsWithin(effects) && owner.Parent == effects && IsPassingEffect(owner))) continue;
+                if (screens.Exists(s => s != screen && owner.IsWithin(s))) continue;
                 failures.Add($"{screen.Name}: {PathOf(owner)} is drawn over it");
             }
             // the health bars and hit numbers are one layer among the canvases, not items of the list
@@ -126,11 +120,11 @@ public sealed class ScreenLayerTests
         var shade = list.ToList().FindIndex(item => item.Graphic.SceneObject == picker);
         var topBar = game.Find("Canvas/MainWindow/TopBar");
         for (var i = shade + 1; i < list.Count; i++)
-            Assert.False(Under(list[i].Graphic.SceneObject, topBar), $"{PathOf(list[i].Graphic.SceneObject)} is drawn over the picker");
+            Assert.False(list[i].Graphic.SceneObject.IsWithin(topBar), $"{PathOf(list[i].Graphic.SceneObject)} is drawn over the picker");
 
         // the gold counter under the shade is not hit through it
         var gold = game.Find("Canvas/MainWindow/TopBar/GoldShow").GetComponent<RectTransform>()!;
         var hit = game.Host.Ui.HitTest(gold.ScreenCenter)!;
-        Assert.True(Under(hit, picker), $"{PathOf(hit)} takes a tap meant for the picker's shade");
+        Assert.True(hit.IsWithin(picker), $"{PathOf(hit)} takes a tap meant for the picker's shade");
     }
 }

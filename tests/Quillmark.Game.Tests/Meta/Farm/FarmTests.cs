@@ -85,7 +85,7 @@ public sealed class FarmTests
                 if (part.Color.A > 0.01f && part.SceneObject.ActiveInHierarchy) others.Add(part.SceneObject);
             foreach (var other in others)
             {
-                if (Within(other, ui.levelInfoGo)) continue;
+                if (other.IsWithin(ui.levelInfoGo)) continue;
                 foreach (var image in other.GetComponentsInChildren<Image>(includeInactive: true))
                 {
                     if (image.Color.A <= 0.01f) continue;
@@ -97,13 +97,6 @@ public sealed class FarmTests
             Assert.False(panel.manualBadge!.GetScreenRect().Intersect(tag) is { Width: > 1f, Height: > 1f }, $"{ui.m_BuildingEnum}'s level tag lies under the museum's name");
             ui.SetBuilding(false);
         }
-    }
-
-    private static bool Within(SceneObject part, SceneObject holder)
-    {
-        for (var at = part; at is not null; at = at.Parent)
-            if (at == holder) return true;
-        return false;
     }
 
     [Fact]
