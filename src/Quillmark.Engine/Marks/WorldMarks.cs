@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -32,6 +33,9 @@ public sealed class WorldMarks
     private readonly List<int> _freed = [];
     private int[] _order = new int[64];
     private int _orderCount;
+    // each used slot's place in the drawing order, and which places the frame's layout filled
+    private int[] _rank = new int[64];
+    private bool[] _placed = new bool[64];
     private NumberSlot[] _numbers = new NumberSlot[64];
     private int _numberHead;
     private int _numberCount;
@@ -67,7 +71,11 @@ public sealed class WorldMarks
         if (_free.Count > 0) id = _free.Pop();
         else
         {
-            if (_barSlots == _bars.Length) Array.Resize(ref _bars, _bars.Length * 2);
+            if (_barSlots == _bars.Length)
+            {
+                Array.Resize(ref _bars, _bars.Length * 2);
+                Array.Resize(ref _rank, _bars.Length);
+            }
             id = _barSlots++;
         }
         _bars[id] = new BarSlot
@@ -84,6 +92,7 @@ public sealed class WorldMarks
             ShownUntil = double.NegativeInfinity,
         };
         if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+        _rank[id] = _orderCount;
         _order[_orderCount++] = id;
         _barCount++;
         _newAnchors.Add(id);
@@ -224,34 +233,7 @@ public sealed class WorldMarks
         var centre = new Vector2(width * 0.5f, height * 0.5f);
         var now = Now;
 
-        if (camera is not null && _barCount > 0)
-        {
-            var view = camera.ViewMatrix;
-            var focal = camera.FocalScale;
-            var aspect = screen.Aspect;
-            for (var i = 0; i < _orderCount; i++)
-            {
-                // an anchor's first read is a miss of its own: the one a few bars on is asked for while this one is placed
-                if (i + AnchorsAhead < _orderCount) PrefetchAnchor(_bars[_order[i + AnchorsAhead]], now);
-                ref readonly var slot = ref _bars[_order[i]];
-                if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
-                var seen = Vector3.Transform(slot.Anchor.Position, view);
-                if (seen.Z <= 0f) continue;
-                var at = new Vector2((seen.X * focal / (aspect * seen.Z) + 1f) * 0.5f * width, (1f - seen.Y * focal / seen.Z) * 0.5f * height);
-                var look = slot.Look!;
-                var middle = at + new Vector2(look.Offset.X, -look.Offset.Y) * unit;
-                var size = look.Size * unit;
-                var frame = new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
-                if (frame.XMax < 0f || frame.YMax < 0f || frame.X > width || frame.Y > height) continue;
-                var inset = look.Inset * unit;
-                var inner = new Rect(frame.X + inset, frame.Y + inset, MathF.Max(0f, size.X - 2f * inset), MathF.Max(0f, size.Y - 2f * inset));
-                bars.Add(new PlacedBar(
-                    frame, look.FrameColor,
-                    inner with { Width = inner.Width * TrailOf(slot, now) }, look.TrailColor,
-                    inner with { Width = inner.Width * slot.Fill }, slot.FillColor,
-                    look.TextSize > 0f ? slot.Text : null, middle, look.TextSize * unit, look.TextColor, look.Bold));
-            }
-        }
+        if (camera is not null && _barCount > 0) PlaceBars(camera, bars, width, height, unit, now);
 
         for (var i = 0; i < _numberCount; i++)
         {
@@ -265,6 +247,56 @@ public sealed class WorldMarks
             numbers.Add(new PlacedNumber(n.Text, centre + new Vector2(point.X, -point.Y) * unit, size, n.Color, look.Bold));
         }
         return _layout;
+    }
+
+    /// <summary>
+    /// The shown bars placed in drawing order. The walk goes through the slots as they lie in memory, not in drawing
+    /// order (a crowd's bars are reused and so come in any order), and each placed bar is written straight to its rank in
+    /// the drawing order; the gaps of bars not placed are closed after.
+    /// </summary>
+    private void PlaceBars(Camera camera, List<PlacedBar> bars, float width, float height, float unit, double now)
+    {
+        var view = camera.ViewMatrix;
+        var focal = camera.FocalScale;
+        var aspect = _host.Screen.Aspect;
+        var count = _orderCount;
+        if (_placed.Length < count) _placed = new bool[_order.Length];
+        Array.Clear(_placed, 0, count);
+        CollectionsMarshal.SetCount(bars, count);
+        var placed = CollectionsMarshal.AsSpan(bars);
+        var slots = _barSlots;
+        for (var id = 0; id < slots; id++)
+        {
+            // an anchor's first read is a miss of its own: the one a few slots on is asked for while this one is placed
+            if (id + AnchorsAhead < slots) PrefetchAnchor(_bars[id + AnchorsAhead], now);
+            ref readonly var slot = ref _bars[id];
+            if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
+            var seen = Vector3.Transform(slot.Anchor.Position, view);
+            if (seen.Z <= 0f) continue;
+            var at = new Vector2((seen.X * focal / (aspect * seen.Z) + 1f) * 0.5f * width, (1f - seen.Y * focal / seen.Z) * 0.5f * height);
+            var look = slot.Look!;
+            var middle = at + new Vector2(look.Offset.X, -look.Offset.Y) * unit;
+            var size = look.Size * unit;
+            var frame = new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
+            if (frame.XMax < 0f || frame.YMax < 0f || frame.X > width || frame.Y > height) continue;
+            var inset = look.Inset * unit;
+            var inner = new Rect(frame.X + inset, frame.Y + inset, MathF.Max(0f, size.X - 2f * inset), MathF.Max(0f, size.Y - 2f * inset));
+            var rank = _rank[id];
+            placed[rank] = new PlacedBar(
+                frame, look.FrameColor,
+                inner with { Width = inner.Width * TrailOf(slot, now) }, look.TrailColor,
+                inner with { Width = inner.Width * slot.Fill }, slot.FillColor,
+                look.TextSize > 0f ? slot.Text : null, middle, look.TextSize * unit, look.TextColor, look.Bold);
+            _placed[rank] = true;
+        }
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (!_placed[i]) continue;
+            if (kept != i) placed[kept] = placed[i];
+            kept++;
+        }
+        CollectionsMarshal.SetCount(bars, kept);
     }
 
     // ---- inside ---------------------------------------------------------------------------------
@@ -302,7 +334,9 @@ public sealed class WorldMarks
         for (var i = 0; i < _orderCount; i++)
         {
             var id = _order[i];
-            if (_bars[id].Used) _order[kept++] = id;
+            if (!_bars[id].Used) continue;
+            _rank[id] = kept;
+            _order[kept++] = id;
         }
         _orderCount = kept;
         foreach (var id in _freed) _free.Push(id);

@@ -138,6 +138,13 @@ public sealed class WorldMarksTests : IDisposable
         Add("e");
         foreach (var placed in Marks.Layout(_camera).Bars) texts.Add(placed.Text);
         Assert.Equal(["a", "c", "d", "e"], texts);
+        // a bar made later draws over the rest also when it takes the slot of one removed before, and a hidden one is left out
+        var hidden = Add("hidden");
+        Marks.Hide(hidden);
+        Add("f");
+        texts.Clear();
+        foreach (var placed in Marks.Layout(_camera).Bars) texts.Add(placed.Text);
+        Assert.Equal(["a", "c", "d", "e", "f"], texts);
 
         var owner = new Owner();
         var owned = Marks.AddBar(Look, At(0f, 0f), owner);
@@ -147,7 +154,7 @@ public sealed class WorldMarksTests : IDisposable
         _host.Step();
         _host.Step();
         Assert.Equal([owned], owner.Lost);
-        Assert.Equal(4, Marks.BarCount);
+        Assert.Equal(6, Marks.BarCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Marks.Bar(a));
     }
 
