@@ -225,7 +225,6 @@ public sealed class WorldMarks
         Sweep();
         var bars = _layout.BarList;
         var numbers = _layout.NumberList;
-        bars.Clear();
         numbers.Clear();
         var screen = _host.Screen;
         float width = screen.Width, height = screen.Height;
@@ -234,6 +233,7 @@ public sealed class WorldMarks
         var now = Now;
 
         if (camera is not null && _barCount > 0) PlaceBars(camera, bars, width, height, unit, now);
+        else bars.Clear();
 
         for (var i = 0; i < _numberCount; i++)
         {
@@ -252,7 +252,8 @@ public sealed class WorldMarks
     /// <summary>
     /// The shown bars placed in drawing order. The walk goes through the slots as they lie in memory, not in drawing
     /// order (a crowd's bars are reused and so come in any order), and each placed bar is written straight to its rank in
-    /// the drawing order; the gaps of bars not placed are closed after.
+    /// the drawing order; the gaps of bars not placed are closed after. Last frame's bars are not cleared first: every
+    /// place read is written again, and what lies past the bars kept is cleared.
     /// </summary>
     private void PlaceBars(Camera camera, List<PlacedBar> bars, float width, float height, float unit, double now)
     {
@@ -262,6 +263,7 @@ public sealed class WorldMarks
         var count = _orderCount;
         if (_placed.Length < count) _placed = new bool[_order.Length];
         Array.Clear(_placed, 0, count);
+        if (bars.Count > count) CollectionsMarshal.AsSpan(bars)[count..].Clear();
         CollectionsMarshal.SetCount(bars, count);
         var placed = CollectionsMarshal.AsSpan(bars);
         var slots = _barSlots;
@@ -296,6 +298,7 @@ public sealed class WorldMarks
             if (kept != i) placed[kept] = placed[i];
             kept++;
         }
+        placed[kept..].Clear();
         CollectionsMarshal.SetCount(bars, kept);
     }
 
