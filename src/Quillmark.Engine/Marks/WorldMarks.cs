@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 using Quillmark.Engine.Rendering;
@@ -33,9 +32,6 @@ public sealed class WorldMarks
     private readonly List<int> _freed = [];
     private int[] _order = new int[64];
     private int _orderCount;
-    // each used slot's place in the drawing order, and which places the frame's layout filled
-    private int[] _rank = new int[64];
-    private bool[] _placed = new bool[64];
     private NumberSlot[] _numbers = new NumberSlot[64];
     private int _numberHead;
     private int _numberCount;
@@ -71,11 +67,7 @@ public sealed class WorldMarks
         if (_free.Count > 0) id = _free.Pop();
         else
         {
-            if (_barSlots == _bars.Length)
-            {
-                Array.Resize(ref _bars, _bars.Length * 2);
-                Array.Resize(ref _rank, _bars.Length);
-            }
+            if (_barSlots == _bars.Length) Array.Resize(ref _bars, _bars.Length * 2);
             id = _barSlots++;
         }
         _bars[id] = new BarSlot
@@ -92,7 +84,6 @@ public sealed class WorldMarks
             ShownUntil = double.NegativeInfinity,
         };
         if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
-        _rank[id] = _orderCount;
         _order[_orderCount++] = id;
         _barCount++;
         _newAnchors.Add(id);
@@ -225,6 +216,7 @@ public sealed class WorldMarks
         Sweep();
         var bars = _layout.BarList;
         var numbers = _layout.NumberList;
+        bars.Clear();
         numbers.Clear();
         var screen = _host.Screen;
         float width = screen.Width, height = screen.Height;
@@ -232,8 +224,36 @@ public sealed class WorldMarks
         var centre = new Vector2(width * 0.5f, height * 0.5f);
         var now = Now;
 
-        if (camera is not null && _barCount > 0) PlaceBars(camera, bars, width, height, unit, now);
-        else bars.Clear();
+        if (camera is not null && _barCount > 0)
+        {
+            var view = camera.ViewMatrix;
+            var focal = camera.FocalScale;
+            var aspect = screen.Aspect;
+            for (var i = 0; i < _orderCount; i++)
+            {
+                // the order visits the slots out of turn (a crowd's bars are reused), and a slot names the anchor, so each is a
+                // miss that waits on the one before: the slot well ahead is asked for first, then, once it is in, its anchor
+                if (i + SlotsAhead < _orderCount) CacheHint.Prefetch(ref _bars[_order[i + SlotsAhead]]);
+                if (i + AnchorsAhead < _orderCount) PrefetchAnchor(_bars[_order[i + AnchorsAhead]], now);
+                ref readonly var slot = ref _bars[_order[i]];
+                if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
+                var seen = Vector3.Transform(slot.Anchor.Position, view);
+                if (seen.Z <= 0f) continue;
+                var at = new Vector2((seen.X * focal / (aspect * seen.Z) + 1f) * 0.5f * width, (1f - seen.Y * focal / seen.Z) * 0.5f * height);
+                var look = slot.Look!;
+                var middle = at + new Vector2(look.Offset.X, -look.Offset.Y) * unit;
+                var size = look.Size * unit;
+                var frame = new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
+                if (frame.XMax < 0f || frame.YMax < 0f || frame.X > width || frame.Y > height) continue;
+                var inset = look.Inset * unit;
+                var inner = new Rect(frame.X + inset, frame.Y + inset, MathF.Max(0f, size.X - 2f * inset), MathF.Max(0f, size.Y - 2f * inset));
+                bars.Add(new PlacedBar(
+                    frame, look.FrameColor,
+                    inner with { Width = inner.Width * TrailOf(slot, now) }, look.TrailColor,
+                    inner with { Width = inner.Width * slot.Fill }, slot.FillColor,
+                    look.TextSize > 0f ? slot.Text : null, middle, look.TextSize * unit, look.TextColor, look.Bold));
+            }
+        }
 
         for (var i = 0; i < _numberCount; i++)
         {
@@ -249,59 +269,6 @@ public sealed class WorldMarks
         return _layout;
     }
 
-    /// <summary>
-    /// The shown bars placed in drawing order. The walk goes through the slots as they lie in memory, not in drawing
-    /// order (a crowd's bars are reused and so come in any order), and each placed bar is written straight to its rank in
-    /// the drawing order; the gaps of bars not placed are closed after. Last frame's bars are not cleared first: every
-    /// place read is written again, and what lies past the bars kept is cleared.
-    /// </summary>
-    private void PlaceBars(Camera camera, List<PlacedBar> bars, float width, float height, float unit, double now)
-    {
-        var view = camera.ViewMatrix;
-        var focal = camera.FocalScale;
-        var aspect = _host.Screen.Aspect;
-        var count = _orderCount;
-        if (_placed.Length < count) _placed = new bool[_order.Length];
-        Array.Clear(_placed, 0, count);
-        if (bars.Count > count) CollectionsMarshal.AsSpan(bars)[count..].Clear();
-        CollectionsMarshal.SetCount(bars, count);
-        var placed = CollectionsMarshal.AsSpan(bars);
-        var slots = _barSlots;
-        for (var id = 0; id < slots; id++)
-        {
-            // an anchor's first read is a miss of its own: the one a few slots on is asked for while this one is placed
-            if (id + AnchorsAhead < slots) PrefetchAnchor(_bars[id + AnchorsAhead], now);
-            ref readonly var slot = ref _bars[id];
-            if (!slot.Used || slot.Anchor is null || !IsShown(slot, now)) continue;
-            var seen = Vector3.Transform(slot.Anchor.Position, view);
-            if (seen.Z <= 0f) continue;
-            var at = new Vector2((seen.X * focal / (aspect * seen.Z) + 1f) * 0.5f * width, (1f - seen.Y * focal / seen.Z) * 0.5f * height);
-            var look = slot.Look!;
-            var middle = at + new Vector2(look.Offset.X, -look.Offset.Y) * unit;
-            var size = look.Size * unit;
-            var frame = new Rect(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
-            if (frame.XMax < 0f || frame.YMax < 0f || frame.X > width || frame.Y > height) continue;
-            var inset = look.Inset * unit;
-            var inner = new Rect(frame.X + inset, frame.Y + inset, MathF.Max(0f, size.X - 2f * inset), MathF.Max(0f, size.Y - 2f * inset));
-            var rank = _rank[id];
-            placed[rank] = new PlacedBar(
-                frame, look.FrameColor,
-                inner with { Width = inner.Width * TrailOf(slot, now) }, look.TrailColor,
-                inner with { Width = inner.Width * slot.Fill }, slot.FillColor,
-                look.TextSize > 0f ? slot.Text : null, middle, look.TextSize * unit, look.TextColor, look.Bold);
-            _placed[rank] = true;
-        }
-        var kept = 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (!_placed[i]) continue;
-            if (kept != i) placed[kept] = placed[i];
-            kept++;
-        }
-        placed[kept..].Clear();
-        CollectionsMarshal.SetCount(bars, kept);
-    }
-
     // ---- inside ---------------------------------------------------------------------------------
 
     private ref BarSlot Slot(int bar)
@@ -311,6 +278,7 @@ public sealed class WorldMarks
     }
 
     private const int AnchorsAhead = 4;
+    private const int SlotsAhead = 12;
 
     // the lines of a transform that its world position reads (its flags, local values and world matrix)
     private static void PrefetchAnchor(in BarSlot slot, double now)
@@ -337,9 +305,7 @@ public sealed class WorldMarks
         for (var i = 0; i < _orderCount; i++)
         {
             var id = _order[i];
-            if (!_bars[id].Used) continue;
-            _rank[id] = kept;
-            _order[kept++] = id;
+            if (_bars[id].Used) _order[kept++] = id;
         }
         _orderCount = kept;
         foreach (var id in _freed) _free.Push(id);
