@@ -55,7 +55,7 @@ public sealed partial class SpecialLevelDlg
         item.levelText.MinSize = 24;
         item.levelText.MaxSize = 32;
 
-        var award = Rect(root, "StarAward", Center, new Vector2(30, -85), new Vector2(380, 90)).SceneObject;
+        var award = Rect(root, "StarAward", Center, new Vector2(55, -85), new Vector2(380, 90)).SceneObject;
         var star = award.AddComponent<SpecialStarAward>();
         Image(award, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(60, 60), Color.White, "icon_star", raycastTarget: false);
         var bar = Image(award, "Bar", Center, new Vector2(0, 0), new Vector2(210, 44), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
@@ -70,7 +70,7 @@ public sealed partial class SpecialLevelDlg
         star.boxImage = box.SceneObject.GetComponent<Image>();
         item.starAward = star;
 
-        var gold = Rect(root, "GoldValue", Center, new Vector2(30, -60), new Vector2(380, 120)).SceneObject;
+        var gold = Rect(root, "GoldValue", Center, new Vector2(55, -60), new Vector2(380, 120)).SceneObject;
         var grade = gold.AddComponent<UIGoldValueLevel>();
         Image(gold, "Coin", new Vector2(0f, 0.5f), new Vector2(30, 10), new Vector2(60, 60), Color.White, "icon_coin", raycastTarget: false);
         grade.coinValueLvText = Label(gold, "Level", "Lv.1", new Vector2(0f, 0.5f), new Vector2(130, 10), new Vector2(130, 50), 36, Ink, bold: true);

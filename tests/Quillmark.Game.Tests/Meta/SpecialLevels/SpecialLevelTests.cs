@@ -148,7 +148,7 @@ public sealed class SpecialLevelTests
 public sealed class SpecialLevelCardTests
 {
     [Fact]
-    public void A_chapter_card_s_name_and_stage_stand_clear_of_its_picture_and_its_stage_button()
+    public void A_chapter_card_s_name_stage_and_stars_stand_clear_of_its_picture_and_its_stage_button()
     {
         using var game = new MenuGame(passedLevels: 20);
         game.Find("Canvas/MainWindow/MenuDownBar").SetActive(true);
@@ -167,6 +167,8 @@ public sealed class SpecialLevelCardTests
                 Assert.True(box.X >= picture.X + picture.Width, $"{words.SceneObject.Name} starts over the picture");
                 Assert.True(box.X + box.Width <= stages.X, $"{words.SceneObject.Name} runs under the stage button");
             }
+            var star = card.starAward!.SceneObject.Find("Star")!.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+            Assert.True(star.X >= picture.X + picture.Width, "the star chest's star stands over the picture");
         }
     }
 }
