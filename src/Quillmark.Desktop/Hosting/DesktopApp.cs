@@ -11,11 +11,12 @@ namespace Quillmark.Desktop.Hosting;
 /// <summary>
 /// The frame loop: read the window and the mouse, step the game, draw the scene and the overlays,
 /// and on the last frame write the screenshot. Ends on a closed window, on the game's quit request,
-/// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once. In a player's own run
-/// (<see cref="CommandLine.HoldsWhileAway"/>) the game holds while the window is minimised or has lost the focus: nothing
-/// steps, the sound falls silent, and the frozen picture is drawn a few times a second under a word that says so. SIGTERM (a logout or
+/// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once. SIGTERM (a logout or
 /// a shutdown) and SIGINT end it the same way, so they save what closing the window saves; a second one, should the
 /// loop not answer, ends the process at once.
+/// In a player's own run (<see cref="CommandLine.HoldsWhileAway"/>) the game holds while the window is minimised or has
+/// lost the focus: nothing steps, the sound falls silent, and the frozen picture is drawn a few times a second under a
+/// word that says so.
 /// The game's screen is its <see cref="GameArea"/> of the window: a window of another shape gets bars of
 /// backdrop beside or above the game, which is drawn into a picture of its own size and set in the middle.
 /// </summary>
