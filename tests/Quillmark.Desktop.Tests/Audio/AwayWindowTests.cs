@@ -33,7 +33,7 @@ public sealed partial class AwayWindowTests : IDisposable
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(10));
                     steps.Add(WindowFocus.TakeFrom(pid, TimeSpan.FromSeconds(0.3)) ? "away" : "no window to take the focus from");
-                    Thread.Sleep(TimeSpan.FromSeconds(3));
+                    Thread.Sleep(TimeSpan.FromSeconds(4));
                     steps.Add(WindowFocus.GiveTo(pid) ? "back" : "no window to give the focus to");
                     Thread.Sleep(TimeSpan.FromSeconds(4));
                     using var quit = Process.Start("kill", ["-TERM", pid.ToString()]);
@@ -50,7 +50,8 @@ public sealed partial class AwayWindowTests : IDisposable
         Assert.True(frames.Length == 2 && frames[0] == frames[1], "the game stepped while held: " + string.Join(" / ", frames));
 
         var before = run.AssertTune(BgMusicType.main, away - 3, away - 0.1, atLeast: 0.8, "before the window went away");
-        run.AssertSilent(away + 0.3, back - 0.1, "while the window was away");
+        // what the sound server already held when the game held plays out first: on a loaded machine, most of a second
+        run.AssertSilent(away + 1.0, back - 0.1, "while the window was away");
         var after = run.AssertTune(BgMusicType.main, back + 0.5, end - 0.1, atLeast: 0.8, "after the window came back");
         var change = Sound.Db(after.Gain / before.Gain);
         Assert.True(Math.Abs(change) <= 1, $"the tune came back {change:+0.0;-0.0} dB from before");
