@@ -269,7 +269,11 @@ public sealed partial class LevelPanel
         start.SceneObject.AddComponent<UIScaleTween>();
         Label(start.SceneObject, "Text", "Start", Center, new Vector2(-60, 6), new Vector2(300, 120), 72, Color.White, bold: true);
         Image(start.SceneObject, "Energy", Center, new Vector2(130, 6), new Vector2(72, 72), Color.White, "icon_energy", raycastTarget: false);
-        lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(200, 6), new Vector2(110, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        // the price ends inside the button, "Free" included
+        lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(190, 6), new Vector2(90, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        lp.powCutText.BestFit = true;
+        lp.powCutText.MinSize = 30;
+        lp.powCutText.MaxSize = 48;
         lp.startBtnGo = start.SceneObject;
         // the guide's first battle and the second start here
         UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_StartButton, GuideStepEnum.Other_SecondLevelStart);
