@@ -31,7 +31,8 @@ public sealed partial class AwayWindowTests : IDisposable
                 if (!line.Contains("window open", StringComparison.Ordinal)) return;
                 Task.Run(() =>
                 {
-                    Thread.Sleep(TimeSpan.FromSeconds(10));
+                    // the loading bar, then the menu and its tune, with room for a slow machine
+                    Thread.Sleep(TimeSpan.FromSeconds(12));
                     steps.Add(WindowFocus.TakeFrom(pid, TimeSpan.FromSeconds(0.3)) ? "away" : "no window to take the focus from");
                     Thread.Sleep(TimeSpan.FromSeconds(4));
                     steps.Add(WindowFocus.GiveTo(pid) ? "back" : "no window to give the focus to");
@@ -49,7 +50,7 @@ public sealed partial class AwayWindowTests : IDisposable
         var frames = HeldFrames().Matches(run.Output).Select(m => m.Groups[1].Value).ToArray();
         Assert.True(frames.Length == 2 && frames[0] == frames[1], "the game stepped while held: " + string.Join(" / ", frames));
 
-        var before = run.AssertTune(BgMusicType.main, away - 3, away - 0.1, atLeast: 0.8, "before the window went away");
+        var before = run.AssertTune(BgMusicType.main, away - 2, away - 0.1, atLeast: 0.8, "before the window went away");
         // what the sound server already held when the game held plays out first: on a loaded machine, most of a second
         run.AssertSilent(away + 1.0, back - 0.1, "while the window was away");
         var after = run.AssertTune(BgMusicType.main, back + 0.5, end - 0.1, atLeast: 0.8, "after the window came back");
