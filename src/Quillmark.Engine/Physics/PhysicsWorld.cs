@@ -490,7 +490,7 @@ public sealed class PhysicsWorld
     private const int SyncAhead = 8;
 
     // how far past the last pair found a cell's pairs of the last walk are searched
-    private const int WalkedLookahead = 4;
+    private const int WalkedLookahead = 16;
 
     // what a re-bin reads of a collider lies within its first five lines, and the held pairs the walk looks up right
     // after the sync within the two after; what it reads of a transform lies within its first four
