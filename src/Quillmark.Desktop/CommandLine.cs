@@ -88,6 +88,13 @@ public sealed class CommandLine
 
     public bool Bench => BenchMode != BenchMode.None;
 
+    /// <summary>
+    /// A player's own run: the game holds while its window is minimised or in the background, as a phone's app does.
+    /// A run that flags drive (a frame count, a fixed step, a script, the bot, a benchmark) plays out the same wherever
+    /// the desktop's focus goes.
+    /// </summary>
+    public bool HoldsWhileAway => !FixedStep && Frames is null && Script.Count == 0 && !AutoPlay && !Bench;
+
     /// <summary>A benchmark that times frames: the window neither waits for vsync nor caps the rate (start-up runs as a player's would).</summary>
     public bool TimesFrames => BenchMode is BenchMode.Render or BenchMode.Battle or BenchMode.Memory or BenchMode.Floor or BenchMode.Level;
 

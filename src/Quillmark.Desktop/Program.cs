@@ -120,6 +120,8 @@ public static class Program
             if (options.Demo) DemoScene.Load(host, DemoScene.DefaultFigures, options.Seed ?? 1);
             else GameBoot.Start(host, paths, debugLog: options.LogLevel == LogLevel.Debug, save, Launch(options, throwaway is not null));
             app.AddOverlay(ui);
+            app.AddOverlay(new HeldOverlay(app, fonts));
+            if (audio is RaylibAudio live) app.HoldChanged += held => live.Held = held;
             var script = options.Script.Count > 0 ? new ScriptRunner(options.Script) : null;
             app.BeforeStep += a =>
             {

@@ -35,6 +35,20 @@ public sealed class CommandLineTests
         Assert.Equal(figures, o.BenchFigures);
     }
 
+    // a run that flags drive must play out the same wherever the desktop's focus goes
+    [Theory]
+    [InlineData(new[] { "--data-dir", "d", "--size", "600x900", "--level", "3", "--seed", "4" }, true)]
+    [InlineData(new[] { "--frames", "100" }, false)]
+    [InlineData(new[] { "--fixed-step" }, false)]
+    [InlineData(new[] { "--script", "wait 1" }, false)]
+    [InlineData(new[] { "--level", "1", "--autoplay" }, false)]
+    [InlineData(new[] { "--bench", "battle" }, false)]
+    public void Only_a_player_s_own_run_holds_the_game_while_the_window_is_away(string[] args, bool holds)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(holds, options.HoldsWhileAway);
+    }
+
     [Theory]
     [InlineData(new[] { "--level", "3" }, 3, 1, 0, false)]
     [InlineData(new[] { "--level", "2", "--difficulty", "hell", "--autoplay" }, 2, 3, 0, true)]

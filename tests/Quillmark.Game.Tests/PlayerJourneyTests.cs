@@ -1,6 +1,7 @@
 using Quillmark.Engine.Hosting;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.Battle.Map;
+using Quillmark.Game.Data.Progress;
 using Quillmark.Game.BattleUi.NoviceGuide;
 using Quillmark.Game.Foundation.Config;
 using Quillmark.Game.Foundation.Screens;
@@ -66,10 +67,14 @@ public sealed class PlayerJourneyTests : IDisposable
             TestGame.EnterGameScene(host, pastGuide: false);
             host.Advance(2f);
             Assert.True(UIMgr.Instance!.IsShowByTip(UITipId.NoviceGuideTip));
+            // the guide's first battle is free, and the button says so
+            var energy = PowMgr.Instance.curPow;
+            Assert.Equal(LevelPanel.FreeStartText, host.Ui.Find(LevelStart + "/Cost")!.GetComponent<Engine.Ui.Text>()!.Content);
 
             host.Click(LevelStart);
             host.Advance(3f);
             Assert.True(host.Ui.Find("Canvas/PlayWindow")!.ActiveSelf);
+            Assert.Equal(energy, PowMgr.Instance.curPow);
         }
         finally
         {

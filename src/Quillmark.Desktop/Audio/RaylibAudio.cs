@@ -44,6 +44,13 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         set => _mixer.MasterVolume = value;
     }
 
+    /// <summary>The game holds: the sound glides to silence and stands still until let go.</summary>
+    public bool Held
+    {
+        get => _mixer.Held;
+        set => _mixer.Held = value;
+    }
+
     public string? CurrentMusic => _mixer.IsMusicPlaying ? _music : null;
 
     public bool IsMusicPlaying => _mixer.IsMusicPlaying;

@@ -37,6 +37,7 @@ public sealed class SoundMixer
     private long _mixed;
     private float _master = 1f;
     private float _masterNow = 1f;
+    private bool _held;
 
     /// <summary>0 to 1; the mix glides to it.</summary>
     public float MasterVolume
@@ -48,6 +49,22 @@ public sealed class SoundMixer
         set
         {
             lock (_gate) _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// The game holds: the mix glides to silence and then stands still, every voice and the tune where it was, to
+    /// glide back in from there when let go.
+    /// </summary>
+    public bool Held
+    {
+        get
+        {
+            lock (_gate) return _held;
+        }
+        set
+        {
+            lock (_gate) _held = value;
         }
     }
 
@@ -175,6 +192,7 @@ public sealed class SoundMixer
         lock (_gate)
         {
             output.Clear();
+            if (_held && _masterNow <= 0f) return;
             var stopStep = 1f / (StopFadeSeconds * SampleRate);
             foreach (ref var v in _voices.AsSpan())
                 if (v.Clip is not null) Add(ref v, output, stopStep);
@@ -183,9 +201,10 @@ public sealed class SoundMixer
             foreach (ref var v in _fadingMusic.AsSpan())
                 if (v.Clip is not null) Add(ref v, output, musicStep);
             var glide = 1f / (MasterGlideSeconds * SampleRate);
+            var master = _held ? 0f : _master;
             for (var i = 0; i < output.Length; i++)
             {
-                _masterNow = _masterNow < _master ? MathF.Min(_master, _masterNow + glide) : MathF.Max(_master, _masterNow - glide);
+                _masterNow = _masterNow < master ? MathF.Min(master, _masterNow + glide) : MathF.Max(master, _masterNow - glide);
                 output[i] = _limiter.Process(output[i]) * _masterNow;
             }
             _mixed += output.Length;

@@ -14,6 +14,9 @@ namespace Quillmark.Desktop.Hosting;
 /// or after the requested number of frames; the game hears <see cref="GameHost.NotifyQuit"/> once. SIGTERM (a logout or
 /// a shutdown) and SIGINT end it the same way, so they save what closing the window saves; a second one, should the
 /// loop not answer, ends the process at once.
+/// In a player's own run (<see cref="CommandLine.HoldsWhileAway"/>) the game holds while the window is minimised or has
+/// lost the focus: nothing steps, the sound falls silent, and the frozen picture is drawn a few times a second under a
+/// word that says so.
 /// The game's screen is its <see cref="GameArea"/> of the window: a window of another shape gets bars of
 /// backdrop beside or above the game, which is drawn into a picture of its own size and set in the middle.
 /// </summary>
@@ -26,6 +29,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Longest real frame the game is told about: a stall (debugger, drag of the window) must not teleport things.</summary>
     public const float MaxStep = 0.1f;
+
+    /// <summary>How long a held frame waits before the window is looked at again.</summary>
+    public const double HeldFrameSeconds = 0.1;
 
     private readonly CommandLine _options;
     private readonly GameHost _host;
@@ -71,6 +77,12 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Called after the window is read and before the game steps (feeds engine input).</summary>
     public event Action<DesktopApp>? BeforeStep;
 
+    /// <summary>The game holds: the window is away (minimised or in the background) in a player's own run.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Hears <see cref="IsHeld"/> change (the sound falls silent and comes back with it).</summary>
+    public event Action<bool>? HoldChanged;
+
     public void AddOverlay(IDesktopOverlay overlay) => _overlays.Add(overlay);
 
     /// <summary>Runs until the end; returns the process exit code (1 when the screenshot could not be written).</summary>
@@ -83,16 +95,27 @@ public sealed class DesktopApp : IDisposable
             if (!closing)
             {
                 SyncWindow();
-                var pointer = PointerSnapshot.Read();
-                Pointer = pointer with { Position = Area.ToGame(pointer.Position) };
-                BeforeStep?.Invoke(this);
-                _host.Step(_options.FixedStep ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+                var wasHeld = IsHeld;
+                Hold(_options.HoldsWhileAway && (!_host.HasFocus || Raylib.IsWindowMinimized()));
+                if (IsHeld)
+                {
+                    Raylib.WaitTime(HeldFrameSeconds);
+                }
+                else
+                {
+                    var pointer = QuietAfterHold(PointerSnapshot.Read(), wasHeld);
+                    Pointer = pointer with { Position = Area.ToGame(pointer.Position) };
+                    BeforeStep?.Invoke(this);
+                    // the frame after a hold measured the wait, not the play
+                    _host.Step(_options.FixedStep || wasHeld ? FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+                }
             }
             FramesDrawn++;
             var last = closing || _host.QuitRequested || FramesDrawn >= _options.Frames;
 
             Raylib.BeginDrawing();
-            DrawGame();
+            if (IsHeld && Raylib.IsWindowMinimized()) Raylib.ClearBackground(Backdrop);
+            else DrawGame();
             if (_host.Screen.TakeCaptureRequest() is { } shot) DesktopWindow.CaptureFrame(shot);
             if (last && _options.Screenshot is { } file && !DesktopWindow.CaptureFrame(file)) exitCode = 1;
             Raylib.EndDrawing();
@@ -103,6 +126,26 @@ public sealed class DesktopApp : IDisposable
         _host.NotifyQuit();
         Log.Info("Window", $"Closed after {FramesDrawn} frames.");
         return exitCode;
+    }
+
+    // the click that brings the window back is the desktop's, not the game's: the buttons count as up until let go
+    private PointerSnapshot QuietAfterHold(PointerSnapshot pointer, bool wasHeld)
+    {
+        if (wasHeld) _quietUntilRelease = pointer.Held || pointer.RightHeld;
+        else if (_quietUntilRelease && !pointer.Held && !pointer.RightHeld) _quietUntilRelease = false;
+        return _quietUntilRelease ? pointer with { Held = false, RightHeld = false, RightDrag = Vector2.Zero } : pointer;
+    }
+
+    private bool _quietUntilRelease;
+
+    private void Hold(bool held)
+    {
+        if (held == IsHeld) return;
+        IsHeld = held;
+        Log.Info("Window", held
+            ? $"The window is away: the game holds at frame {_host.Clock.FrameCount}."
+            : $"The window is back: the game goes on from frame {_host.Clock.FrameCount}.");
+        HoldChanged?.Invoke(held);
     }
 
     private void OnQuitSignal(PosixSignalContext context)

@@ -50,17 +50,18 @@ public abstract class Behaviour : Component
 
     // what the update reads first beyond the behaviour itself (see HintFrameReads)
     internal object? FrameHint;
-    internal object? FrameHint2;
+    internal Transform? FrameBody;
 
     /// <summary>
-    /// Names the objects this behaviour's update reads first beyond itself (its clip player and its transform, say): the
-    /// update passes start loading them a few behaviours ahead of its turn. A hint only, read for nothing else: one that
-    /// has gone stale costs the hint and changes nothing.
+    /// Names what this behaviour's update reads first beyond itself: an object (its clip player, say) and the transform
+    /// it moves. The update passes start loading them a few behaviours ahead of its turn, and the transform's first
+    /// collider, which hears of every move, a little after. A hint only, read for nothing else: one that has gone stale
+    /// costs the hint and changes nothing.
     /// </summary>
-    protected void HintFrameReads(object? first, object? second = null)
+    protected void HintFrameReads(object? first, Transform? body = null)
     {
         FrameHint = first;
-        FrameHint2 = second;
+        FrameBody = body;
     }
 
     protected internal virtual void Awake() { }

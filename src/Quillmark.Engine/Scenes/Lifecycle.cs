@@ -172,6 +172,8 @@ internal sealed class Lifecycle
             if (i + PrefetchAhead < count) Prefetch(list[i + PrefetchAhead]);
             // and, half-way there, what such a behaviour said its update reads beyond itself
             if (i + HintsAhead < count) PrefetchHints(list[i + HintsAhead]);
+            // and closer still, the collider the moved transform tells, found through the transform asked for above
+            if (i + MovedAhead < count) PrefetchMoved(list[i + MovedAhead]);
             var entry = list[i];
             var b = entry.Behaviour;
             if (countdowns is not null && entry.Slot >= 0 && countdowns.TryStep(entry.Slot, b, dt, out var elapsed))
@@ -207,6 +209,7 @@ internal sealed class Lifecycle
 
     private const int PrefetchAhead = 8;
     private const int HintsAhead = 4;
+    private const int MovedAhead = 2;
 
     // the behaviour's own first lines were asked for four entries ago, so reading its hints is most often no miss
     private static void PrefetchHints(in Entry entry)
@@ -214,7 +217,15 @@ internal sealed class Lifecycle
         if (entry.Slot >= 0) return;
         var b = entry.Behaviour;
         CacheHint.Prefetch(b.FrameHint, 2);
-        CacheHint.Prefetch(b.FrameHint2, 3);
+        CacheHint.Prefetch(b.FrameBody, 3);
+    }
+
+    // a move's first touch of the collider (its queued mark and its world) lies in its first three lines; the
+    // transform that names it was asked for two entries ago
+    private static void PrefetchMoved(in Entry entry)
+    {
+        if (entry.Slot >= 0) return;
+        CacheHint.Prefetch(entry.Behaviour.FrameBody?.FirstCollider, 3);
     }
 
     // the first four cache lines of the behaviour: the pass's own fields and the start of most updates' own (a chicken

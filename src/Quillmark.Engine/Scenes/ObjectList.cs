@@ -14,6 +14,7 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
     private int _head;
     private int _count;
     private int _version;
+    private int _removals;
 
     public int Count => _count;
 
@@ -59,6 +60,8 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         var at = _head + index;
         Array.Copy(_items, at, _items, at + 1, _count - index);
         _items[at] = item;
+        item.ListIndex = index;
+        item.ListRemovals = _removals;
         _count++;
         _version++;
     }
@@ -80,11 +83,29 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
         }
         _count--;
         _version++;
+        _removals = unchecked(_removals + 1);
         if (_count == 0) _head = 0;
     }
 
-    /// <summary>The place of <paramref name="item"/> by reference (see <see cref="Platform.ByReference"/>), or -1.</summary>
-    public int IndexOf(SceneObject item) => Platform.ByReference.IndexOf(AsSpan(), item);
+    /// <summary>
+    /// The place of <paramref name="item"/> by reference (see <see cref="Platform.ByReference"/>), or -1. An object
+    /// stands in one list at most once, so where the search starts changes only how long it takes: it starts where the
+    /// object would be had everything taken out since it came in stood in front of it, which is nearly so in a list
+    /// taken from about as old as it is (a pool's holder, the flying pieces among the roots), and looks out both ways.
+    /// </summary>
+    public int IndexOf(SceneObject item)
+    {
+        var items = AsSpan();
+        if (items.IsEmpty) return -1;
+        var guess = item.ListIndex - unchecked(_removals - item.ListRemovals);
+        var below = Math.Clamp(guess, 0, items.Length - 1);
+        for (var above = below + 1; below >= 0 || above < items.Length; below--, above++)
+        {
+            if (below >= 0 && ReferenceEquals(items[below], item)) return below;
+            if (above < items.Length && ReferenceEquals(items[above], item)) return above;
+        }
+        return -1;
+    }
 
     public bool Remove(SceneObject item)
     {

@@ -87,6 +87,11 @@ public sealed class SceneObject
     /// <summary>How many of <see cref="Components"/> are behaviours: activations and deactivations pass over the others' objects.</summary>
     internal int BehaviourCount { get; private set; }
 
+    // where the object went into its parent's (or its scene's) list, and how many had left that list by then: its
+    // place is looked for first where it would stand had every one of those left in front of it
+    internal int ListIndex;
+    internal int ListRemovals;
+
     /// <summary>The scene of this object's root.</summary>
     public Scene Scene => Root._scene!;
 

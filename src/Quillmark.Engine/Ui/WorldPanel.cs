@@ -6,8 +6,8 @@ namespace Quillmark.Engine.Ui;
 /// <summary>
 /// Keeps a UI element over a point of the 3D world, seen through the main camera (a health bar over
 /// an enemy). Each layout pass moves the element's pivot to the point's place on the canvas plus
-/// <see cref="CanvasOffset"/>; while the point is behind the camera (or there is no camera) the
-/// element is culled: neither drawn nor hit.
+/// <see cref="CanvasOffset"/>; while the point is behind the camera, while the window shows another camera's
+/// picture (the farm's view covers the map) or while there is no camera, the element is culled: neither drawn nor hit.
 /// </summary>
 public sealed class WorldPanel : UiBehaviour
 {
@@ -27,7 +27,8 @@ public sealed class WorldPanel : UiBehaviour
     {
         var rect = RectTransform;
         var canvas = rect.Canvas;
-        if (canvas is null || !RectTransformUtility.WorldToCanvas(canvas, CurrentWorldPoint, out var canvasPoint))
+        var render = SceneObject.Host.Render;
+        if (canvas is null || render.DrawnCamera != render.MainCamera || !RectTransformUtility.WorldToCanvas(canvas, CurrentWorldPoint, out var canvasPoint))
         {
             rect.IsCulled = true;
             return;

@@ -2,7 +2,7 @@ using Quillmark.Game.Foundation.Audio;
 
 namespace Quillmark.Desktop.Tests.Audio;
 
-/// <summary>What takes the game's sound away for a while, heard through a sound server: rewarded videos and a lost focus.</summary>
+/// <summary>What takes the game's sound away for a while, or must not, heard through a sound server: rewarded videos and a lost focus.</summary>
 public sealed class InterruptionSoundTests : IDisposable
 {
     private const string Settings = "Canvas/MainWindow/TopBar/SettingButton";
@@ -39,7 +39,7 @@ public sealed class InterruptionSoundTests : IDisposable
     }
 
     [SoundFact]
-    public void A_video_that_fails_gives_the_volume_back_and_a_lost_focus_leaves_the_sound_as_it_was()
+    public void A_video_that_fails_gives_the_volume_back_and_a_scripted_run_plays_on_without_the_focus()
     {
         // without an ad unit no video ever loads
         var data = DataFolder("""{ "launch": { "guide": false }, "adUnitId": "" }""");
@@ -64,6 +64,8 @@ public sealed class InterruptionSoundTests : IDisposable
         var before = run.AssertTune(BgMusicType.main, menu + 0.5, energy - 0.1, atLeast: 0.8, "before the video");
         AssertSameLevel(before, run.AssertTune(BgMusicType.main, video + 0.5, marker - 0.1, atLeast: 0.8, "after the failed video"), "after the failed video");
         var lost = run.After(marker, "The window lost the focus.");
+        // a script drives this run, so it does not hold as a player's own run would
+        Assert.DoesNotContain("the game holds", run.Output);
         AssertSameLevel(before, run.AssertTune(BgMusicType.main, lost + 0.3, end - 0.1, atLeast: 0.8, "without the focus"), "without the focus");
     }
 

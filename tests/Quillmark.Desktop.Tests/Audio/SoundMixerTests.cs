@@ -40,7 +40,7 @@ public sealed class SoundMixerTests
     }
 
     public static TheoryData<string> Endings => new(["stopped", "given up for a newer voice of its clip", "all stopped", "a crowd past full scale",
-        "tune replaced", "tune stopped", "master volume to silence and back"]);
+        "tune replaced", "tune stopped", "master volume to silence and back", "held and let go"]);
 
     [Theory]
     [MemberData(nameof(Endings))]
@@ -96,12 +96,42 @@ public sealed class SoundMixerTests
                 mix.AddRange(Mix(mixer, 0.2));
                 mixer.Stop(first);
                 break;
+            case "held and let go":
+                mixer.PlayMusic(Tone(220), 1f, loop: true);
+                mix.AddRange(Mix(mixer, 0.2));
+                mixer.Held = true;
+                mix.AddRange(Mix(mixer, 0.2));
+                Assert.True(mix.TakeLast(Rate / 10).Max(MathF.Abs) < 1e-4f, "silent while held");
+                mixer.Held = false;
+                mix.AddRange(Mix(mixer, 0.2));
+                mixer.StopAll();
+                break;
         }
         mix.AddRange(Mix(mixer, 0.3));
 
         AssertNoStep(mix);
         Assert.True(mix.Max(MathF.Abs) <= Limiter.DefaultCeiling);
         if (fadesOut) Assert.True(mix.TakeLast(Rate / 5).Max(MathF.Abs) < 1e-4f, "silent once faded out");
+    }
+
+    [Fact]
+    public void A_held_mix_stands_still_and_goes_on_from_where_it_was_when_let_go()
+    {
+        var mixer = new SoundMixer();
+        var effect = mixer.Play(Tone(440), 1f, 1f, loop: false);
+        mixer.PlayMusic(Tone(220), 1f, loop: false);
+        Mix(mixer, 1.5);
+
+        mixer.Held = true;
+        var held = Mix(mixer, 3);
+        mixer.Held = false;
+
+        Assert.True(held.Skip(Rate / 10).Max(MathF.Abs) == 0f, "the held mix is silent once it has glided down");
+        Assert.True(mixer.IsPlaying(effect) && mixer.IsMusicPlaying, "the effect and the tune waited through the hold");
+        // both had half a second left (less the glide down): they end in it, not 3 s early
+        var rest = Mix(mixer, 0.6);
+        Assert.True(rest.Take(Rate / 4).Max(MathF.Abs) > 0.05f, "the sound came back");
+        Assert.False(mixer.IsPlaying(effect) || mixer.IsMusicPlaying, "the clips went on past their end");
     }
 
     [Fact]

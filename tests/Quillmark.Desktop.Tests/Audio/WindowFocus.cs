@@ -12,7 +12,23 @@ public static unsafe class WindowFocus
     private const string X11 = "libX11.so.6";
 
     /// <summary>Gives the focus to the process's window, then, a moment later, to the screen behind it; false when no such window is found.</summary>
-    public static bool TakeFrom(int processId, TimeSpan focusedFor)
+    public static bool TakeFrom(int processId, TimeSpan focusedFor) => WithWindow(processId, (display, root, window) =>
+    {
+        XSetInputFocus(display, window, RevertToParent, 0);
+        XFlush(display);
+        Thread.Sleep(focusedFor);
+        XSetInputFocus(display, root, RevertToParent, 0);
+        XFlush(display);
+    });
+
+    /// <summary>Gives the focus to the process's window; false when no such window is found.</summary>
+    public static bool GiveTo(int processId) => WithWindow(processId, (display, _, window) =>
+    {
+        XSetInputFocus(display, window, RevertToParent, 0);
+        XFlush(display);
+    });
+
+    private static bool WithWindow(int processId, Action<nint, nint, nint> act)
     {
         var display = XOpenDisplay(null);
         if (display == 0) return false;
@@ -23,11 +39,7 @@ public static unsafe class WindowFocus
             var root = XDefaultRootWindow(display);
             var window = FindByPid(display, root, XInternAtom(display, "_NET_WM_PID", true), processId);
             if (window == 0) return false;
-            XSetInputFocus(display, window, RevertToParent, 0);
-            XFlush(display);
-            Thread.Sleep(focusedFor);
-            XSetInputFocus(display, root, RevertToParent, 0);
-            XFlush(display);
+            act(display, root, window);
             return true;
         }
         finally

@@ -145,7 +145,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void A_world_panel_follows_its_point_through_the_main_camera_and_hides_behind_it()
+    public void A_world_panel_follows_its_point_through_the_main_camera_and_hides_behind_it_or_under_another_view()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 10, -10);
@@ -167,6 +167,16 @@ public sealed class RectTransformTests : IDisposable
             AssertNear(new Vector2(expected.X, expected.Y), bar.RectTransform.ScreenCenter, 0.05f);
             Assert.Same(bar.SceneObject, _host.Ui.HitTest(bar.RectTransform.ScreenCenter));
         }
+
+        // a second view that covers the main one (the farm's) takes the point out of the picture shown
+        var cover = new SceneObject("Cover Camera");
+        cover.AddComponent<Camera>().Depth = 10;
+        _host.Step();
+        Assert.True(bar.RectTransform.IsCulled);
+        Assert.Empty(_host.Ui.BuildDrawList());
+        cover.SetActive(false);
+        _host.Step();
+        Assert.False(bar.RectTransform.IsCulled);
 
         enemy.Transform.Position = new Vector3(0, 10, -30);
         _host.Step();

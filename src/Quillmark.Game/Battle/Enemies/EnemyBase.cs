@@ -259,6 +259,12 @@ public sealed partial class EnemyBase : EnemyFrame
 
     /// <summary>The landing of a flyer or jumper that fell, made once per chicken (see <see cref="EnemyClips.DropToGround"/>).</summary>
     internal Action? landAfterDrop;
+
+    // the spawner's list of the trap volumes that may hold this chicken, and that spawner: a volume a chicken walks into
+    // has just found the chicken, and reaches the list from here rather than through the spawner's table of thousands
+    // (kept here, not with the frame's state, whose lines the update pass loads ahead)
+    internal List<TrapTrigger>? HeldIn;
+    internal EnemySpawner? HeldFor;
     private Action? _endSkillCast;
     private Action<Template?>? _reviveRepel;
     private SceneControl? _listenedControl;

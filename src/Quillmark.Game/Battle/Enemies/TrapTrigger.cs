@@ -34,17 +34,20 @@ public sealed class TrapTrigger : Behaviour
     }
 
     // a chicken is kept by the object that carries its actor, the one the spawner removes
-    private static SceneObject Owner(Collider other) =>
-        (other.GetComponent<EnemyBase>() ?? other.GetComponentInParent<EnemyBase>())?.SceneObject ?? other.SceneObject;
+    private static EnemyBase? Actor(Collider other) => other.GetComponent<EnemyBase>() ?? other.GetComponentInParent<EnemyBase>();
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer == EnemyLayer) AddEnemy(Owner(other));
+        if (other.SceneObject.Layer != EnemyLayer) return;
+        var actor = Actor(other);
+        AddEnemy(actor?.SceneObject ?? other.SceneObject, actor);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Layer == EnemyLayer) SpendEnemy(Owner(other));
+        if (other.SceneObject.Layer != EnemyLayer) return;
+        var actor = Actor(other);
+        SpendEnemy(actor?.SceneObject ?? other.SceneObject, actor);
     }
 
     private const string EnemyLayer = "Enemy";
@@ -52,17 +55,21 @@ public sealed class TrapTrigger : Behaviour
     /// <summary>The chickens inside, in the set's order, as a new list the caller may change.</summary>
     public List<SceneObject> GetEnemyHashSet() => [.. enemyHash ??= []];
 
-    public void AddEnemy(SceneObject target)
+    public void AddEnemy(SceneObject target) => AddEnemy(target, null);
+
+    private void AddEnemy(SceneObject target, EnemyBase? actor)
     {
-        if ((enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target)) spawner?.NoteHeld(target, this);
+        if ((enemyHash ??= new HashSet<SceneObject>(InitialRoom)).Add(target)) spawner?.NoteHeld(target, this, actor);
     }
 
     // a crowd fills a trap's volume a few dozen at a time; the set grows past this only at a new high
     private const int InitialRoom = 64;
 
-    public void SpendEnemy(SceneObject target)
+    public void SpendEnemy(SceneObject target) => SpendEnemy(target, null);
+
+    private void SpendEnemy(SceneObject target, EnemyBase? actor)
     {
-        if (enemyHash?.Remove(target) == true) spawner?.NoteLeft(target, this);
+        if (enemyHash?.Remove(target) == true) spawner?.NoteLeft(target, this, actor);
     }
 
     /// <summary>Forgets every chicken inside, for an owner that comes back or goes away.</summary>

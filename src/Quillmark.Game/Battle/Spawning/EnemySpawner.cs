@@ -80,22 +80,33 @@ public sealed partial class EnemySpawner : Behaviour
     // volume that has let go since costs one lookup that finds nothing. The lists stay with the pooled chickens.
     private readonly Dictionary<SceneObject, List<TrapTrigger>> _heldBy = [];
 
-    internal void NoteHeld(SceneObject enemy, TrapTrigger volume)
+    /// <summary>A volume holds <paramref name="enemy"/> now; <paramref name="actor"/> is its actor where the volume found one.</summary>
+    internal void NoteHeld(SceneObject enemy, TrapTrigger volume, EnemyBase? actor = null)
     {
-        var held = HeldBy(enemy);
+        var held = HeldBy(enemy, actor);
         if (!held.Contains(volume)) held.Add(volume);
     }
 
-    internal void NoteLeft(SceneObject enemy, TrapTrigger volume)
+    internal void NoteLeft(SceneObject enemy, TrapTrigger volume, EnemyBase? actor = null)
     {
-        if (_heldBy.TryGetValue(enemy, out var held)) held.Remove(volume);
+        // the table keeps every list it made, so a list the actor keeps for this spawner is the one the table would give
+        if (actor is { HeldIn: { } known } && ReferenceEquals(actor.HeldFor, this)) known.Remove(volume);
+        else if (_heldBy.TryGetValue(enemy, out var held)) held.Remove(volume);
     }
 
-    // made when a chicken first comes out, a frame that builds its copy anyway, rather than at its first trap
-    private List<TrapTrigger> HeldBy(SceneObject enemy)
+    // made when a chicken first comes out, a frame that builds its copy anyway, rather than at its first trap; an actor
+    // on the chicken keeps it at hand for this spawner
+    private List<TrapTrigger> HeldBy(SceneObject enemy, EnemyBase? actor = null)
     {
+        if (actor is { HeldIn: { } known } && ReferenceEquals(actor.HeldFor, this)) return known;
         ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_heldBy, enemy, out _);
-        return held ??= new List<TrapTrigger>(HeldRoom);
+        held ??= new List<TrapTrigger>(HeldRoom);
+        if (actor is not null && ReferenceEquals(actor.SceneObject, enemy))
+        {
+            actor.HeldIn = held;
+            actor.HeldFor = this;
+        }
+        return held;
     }
 
     // more overlapping volumes than a chicken stands in at once on a crowded map
@@ -551,7 +562,7 @@ public sealed partial class EnemySpawner : Behaviour
         if (enemy is null) Log.Error("Spawner", $"The chicken model '{modelName}' has no actor.");
         else enemy.InitData(_wayId, speedUp, hpUp, row, wayPointId, isNormal);
         enemyList.Add(go);
-        HeldBy(go);
+        HeldBy(go, enemy);
 
         if (enemyId > 0 && !isSpecialLevel && !EnemyDataMgr.Instance.IsEnemyUnLocked(row.index, true) && row.modeDifficultyId == 1)
             IntroduceLater(row.index);

@@ -46,7 +46,7 @@ public static class GameScenes
         // every list row and card made from a template gets its buttons' feedback as it is made
         host.Templates.Instantiated -= ButtonFeedback.FitCopy;
         host.Templates.Instantiated += ButtonFeedback.FitCopy;
-        host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList));
+        host.Scenes.Register(Loading, _ => LoadAsyncScene.Build(GameSettings.Current.CountryBlockList).SceneObject.AddComponent<EscapeKey>());
         host.Scenes.Register(Game, _ => BuildGame(host));
     }
 

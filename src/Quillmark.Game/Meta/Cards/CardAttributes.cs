@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quillmark.Game.Data.Tables.Traps;
-using Quillmark.Game.Traps.Kinds;
+using static Quillmark.Game.Traps.CardPool.TrapStatText;
 
 namespace Quillmark.Game.Meta.Cards;
 
@@ -26,25 +26,6 @@ internal static class CardAttributes
         9 => row.bulletNumber,
         _ => 0f,
     };
-
-    /// <summary>The attribute's name; the damage is per second for a kind that hurts while a chicken is in reach, else per hit.</summary>
-    public static string Name(TrapEnum card, int kind) => kind switch
-    {
-        0 => TrapKinds.HurtsPerSecond(card) ? "Damage per second" : "Damage per hit",
-        1 => "Max. limit of installs",
-        2 => "Cooldown",
-        3 => "Dash",
-        4 => "Slowdown effect",
-        5 => "Effect duration",
-        6 => "Gold received",
-        7 => "Piercing",
-        8 => "Scorching damage",
-        _ => "Number",
-    };
-
-    public static string OneDecimal(float value) => string.Format(CultureInfo.CurrentCulture, "{0:N1}", value);
-
-    public static string Whole(float value) => Math.Round(value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
 
     // the card details write these kinds with one decimal, the rest as whole numbers
     private static bool IsDecimal(int kind) => kind is 2 or 4 or 5 or 8;

@@ -45,6 +45,10 @@ public sealed partial class CardPanel
         var frame = Image(root, "CardFrame", Center, new Vector2(-325, 120), new Vector2(270, 330), Color.White, "frame_card", raycastTarget: false).SceneObject;
         Image(frame, "Glow", Center, new Vector2(0, 20), new Vector2(250, 250), new Color(1f, 0.95f, 0.7f), "glow_soft", raycastTarget: false);
         info.iconImage = Image(frame, "Icon", Center, new Vector2(0, 20), new Vector2(210, 210), Color.White, "icon_card", raycastTarget: false);
+        info.nameText = Label(frame, "Name", "", Center, new Vector2(0, -122), new Vector2(250, 50), 32, Ink, bold: true);
+        info.nameText.BestFit = true;
+        info.nameText.MinSize = 20;
+        info.nameText.MaxSize = 32;
         var effectPos = Rect(frame, "EffectPos", Center, new Vector2(0, 20), new Vector2(10, 10)).SceneObject;
         info.effectPos = effectPos.Transform;
         info.effectGo = UICardLevelUpEffect.Template();

@@ -25,6 +25,9 @@ public sealed class DisplayCardInfo : Behaviour
     public Text? fragmentText;
     public Text? levelUpGoldText;
     public Text? describeText;
+
+    /// <summary>The card's name under its picture: the card picked may be scrolled out of the list below.</summary>
+    public Text? nameText;
     public Text? consumeGoldText;
     public Image? iconImage;
     public Image? fillImage;
@@ -84,6 +87,7 @@ public sealed class DisplayCardInfo : Behaviour
             attributeGroup?.InitData(CardId, card.level);
         }
         if (describeText is not null) describeText.Content = row.describeStr;
+        if (nameText is not null) nameText.Content = row.name;
         if (consumeGoldText is not null) consumeGoldText.Content = "x" + SavedNumberText.Number(row.value);
         levelUpGo?.SetActive(owned);
         unLockConditionGo?.SetActive(!owned);

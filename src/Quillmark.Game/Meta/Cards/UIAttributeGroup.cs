@@ -29,7 +29,7 @@ public sealed class UIAttributeGroup : Behaviour
             var value = CardAttributes.Value(cur, kind);
             if (value <= 0f) continue;
             var nextValue = next is null ? value : CardAttributes.Value(next, kind);
-            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, CardAttributes.Name(cardId, kind),
+            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, TrapStatText.Name(cardId, kind),
                 CardAttributes.DetailValue(value, kind), CardAttributes.DetailDifference(value, nextValue, kind), true);
         }
     }

@@ -1,6 +1,7 @@
 using Quillmark.Engine.Scenes;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
+using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Meta.Cards;
 
@@ -34,7 +35,7 @@ public sealed class UILevelUpDestribeGroup : Behaviour
                 4 or 8 => "%",
                 _ => "",
             };
-            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, CardAttributes.Name(cardId, kind), before, after,
+            CreateItem(kind < iconSprites.Length ? iconSprites[kind] : null, TrapStatText.Name(cardId, kind), before, after,
                 kind is 2 or 5 or 6, unit);
         }
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillmark.Engine.Scenes;
 using Quillmark.Engine.Timing;
 using Quillmark.Engine.Ui;
+using Quillmark.Game.Traps.CardPool;
 
 namespace Quillmark.Game.Meta.Cards;
 
@@ -45,7 +46,7 @@ public sealed class UILevelUpDestribeItem : Behaviour
     {
         var shown = Shown(curNum);
         var gain = Shown(targetNum) - shown;
-        var format = _isFloat ? (Func<float, string>)CardAttributes.OneDecimal : CardAttributes.Whole;
+        var format = _isFloat ? (Func<float, string>)TrapStatText.OneDecimal : TrapStatText.Whole;
         if (curNumText is not null) curNumText.Content = format(shown) + unitString;
         if (upNumText is not null) upNumText.Content = gain > 0f ? "+" + format(gain) : gain < 0f ? "-" + format(-gain) : "";
     }

@@ -28,12 +28,15 @@ public sealed class UIEnemyManualItem : Behaviour
 
     protected override void OnDisable() => EnemyDataMgr.Instance.OnEnemyManualRefreshClick -= refreshData;
 
+    public const string NotMetYet = "Not met yet";
+
     public void InitData(EnemyInfo info, EnemyManualDlg dlg)
     {
         m_EnemyInfo = info;
         manualDlg = dlg;
         if (nameText is not null) nameText.Content = info.name;
-        if (lockLevelText is not null) lockLevelText.Content = "Stage " + FirstStage(info.index);
+        // a kind no main level sends has no stage to name: the lock says only that it is still to be met
+        if (lockLevelText is not null) lockLevelText.Content = FirstStage(info.index) is { Length: > 0 } stage ? "Stage " + stage : NotMetYet;
         RefreshData();
     }
 

@@ -11,7 +11,7 @@ namespace Quillmark.Game.Meta.Gifts;
 public sealed partial class AdvertiseGiftControl
 {
     // the level view's left column holds the farm and the endless mode first, then the gifts, a button's pitch apart
-    private const float SideX = -475f;
+    private const float SideX = -MainWindow.SideColumnX;
     private const float FirstY = -750f;
     private const float Pitch = 175f;
 

@@ -269,7 +269,11 @@ public sealed partial class LevelPanel
         start.SceneObject.AddComponent<UIScaleTween>();
         Label(start.SceneObject, "Text", "Start", Center, new Vector2(-60, 6), new Vector2(300, 120), 72, Color.White, bold: true);
         Image(start.SceneObject, "Energy", Center, new Vector2(130, 6), new Vector2(72, 72), Color.White, "icon_energy", raycastTarget: false);
-        lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(200, 6), new Vector2(110, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        // the price ends inside the button, "Free" included
+        lp.powCutText = Label(start.SceneObject, "Cost", "", Center, new Vector2(190, 6), new Vector2(90, 80), 48, Color.White, TextAnchor.MiddleLeft, bold: true);
+        lp.powCutText.BestFit = true;
+        lp.powCutText.MinSize = 30;
+        lp.powCutText.MaxSize = 48;
         lp.startBtnGo = start.SceneObject;
         // the guide's first battle and the second start here
         UIGuideDriver.Mark(start.SceneObject, GuideStepEnum.FirstLevel_StartButton, GuideStepEnum.Other_SecondLevelStart);
@@ -278,27 +282,27 @@ public sealed partial class LevelPanel
     private static void BuildSideButtons(LevelPanel lp, SceneObject level)
     {
         // the right-hand column under the window's top bar
-        var signIn = SideButton(level, "SignInButton", "Sign-in", "icon_gift_daily", new Vector2(475, -400), lp.Btn_OnSignInTaskClick);
+        var signIn = SideButton(level, "SignInButton", "Sign-in", "icon_gift_daily", new Vector2(MainWindow.SideColumnX, -400), lp.Btn_OnSignInTaskClick);
         lp.signInBtnGo = signIn;
 
-        var task = SideButton(level, "TaskButton", "Tasks", "icon_shield_tasks", new Vector2(475, -575), lp.Btn_OnShowTaskDlgClick);
+        var task = SideButton(level, "TaskButton", "Tasks", "icon_shield_tasks", new Vector2(MainWindow.SideColumnX, -575), lp.Btn_OnShowTaskDlgClick);
         lp.taskButtonGo = task;
         UIGuideDriver.Mark(task, GuideStepEnum.Other_TaskButton);
         lp.taskRedPointGo = RedPoint(task);
 
-        var quests = Rect(level, "QuestHolder", Top, new Vector2(475, -750), new Vector2(120, 120)).SceneObject;
+        var quests = Rect(level, "QuestHolder", Top, new Vector2(MainWindow.SideColumnX, -750), new Vector2(120, 120)).SceneObject;
         var quest = SideButton(quests, "NewDayTaskButton", "Quests", "icon_star_quest", Vector2.Zero, lp.Btn_OnNewDayTaskClick, Center);
         lp.newDayTaskBtnGo = quest;
         lp.newDayTaskRePointGo = RedPoint(quest);
 
-        SideButton(level, "PayGiftButton", "Offers", "icon_gift_offer", new Vector2(475, -925), lp.Btn_OnShowPayGiftClick);
+        SideButton(level, "PayGiftButton", "Offers", "icon_gift_offer", new Vector2(MainWindow.SideColumnX, -925), lp.Btn_OnShowPayGiftClick);
 
         // the left-hand column: the farm, and the endless mode once the last level is won
-        var farm = SideButton(level, "FarmButton", "Farm", "icon_house_farm", new Vector2(-475, -400), () => lp.Btn_OnChangPanelClick(1));
+        var farm = SideButton(level, "FarmButton", "Farm", "icon_house_farm", new Vector2(-MainWindow.SideColumnX, -400), () => lp.Btn_OnChangPanelClick(1));
         lp.farmBtnGo = farm;
         UIGuideDriver.Mark(farm, GuideStepEnum.Farm_UnLockFarm, GuideStepEnum.Farm_GoToFarm);
         lp.farmPointGo = RedPoint(farm);
-        lp.endlessLevelBtnGo = SideButton(level, "EndlessButton", "Endless", "icon_chicken_endless", new Vector2(-475, -575), () => lp.Btn_OnEndlessLevelClick(1));
+        lp.endlessLevelBtnGo = SideButton(level, "EndlessButton", "Endless", "icon_chicken_endless", new Vector2(-MainWindow.SideColumnX, -575), () => lp.Btn_OnEndlessLevelClick(1));
     }
 
     private static void BuildEndless(LevelPanel lp, SceneObject endless) => EndlessPanel.Build(endless, lp);

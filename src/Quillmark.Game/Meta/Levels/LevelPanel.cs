@@ -92,6 +92,7 @@ public sealed partial class LevelPanel : Behaviour
     private readonly Action<FarmBuildingEnum> _farmRedPoint;
     private readonly Action _delayedRefresh;
     private readonly Action _afterPowerLabel;
+    private readonly Action<GuideStepEnum> _guideStepPrice;
 
     public LevelPanel()
     {
@@ -101,6 +102,8 @@ public sealed partial class LevelPanel : Behaviour
         _farmRedPoint = FarmRedPointActive;
         _delayedRefresh = DelayedRefresh;
         _afterPowerLabel = AfterPowerLabel;
+        // the guide's free starts begin and end with its steps
+        _guideStepPrice = step => ShowPrice(curLevel, step);
     }
 
     public static LevelPanel? Instance => _instance.Value;
@@ -120,6 +123,7 @@ public sealed partial class LevelPanel : Behaviour
         CardDataMgr.Instance.OnRefreshCardAction += _refreshRecommend;
         NewTaskDataMgr.Instance.OnRefreshTaskRecordAction += _refreshNewDayTaskRedPoint;
         FarmDataMgr.Instance.OnBuildingStateChangeAction += _farmRedPoint;
+        NoviceGuideMgr.Instance.OnGruideStepEnterAction += _guideStepPrice;
         Delay.DelayInvoke(this, _delayedRefresh, RefreshDelay, true);
     }
 
@@ -129,6 +133,7 @@ public sealed partial class LevelPanel : Behaviour
         CardDataMgr.Instance.OnRefreshCardAction -= _refreshRecommend;
         NewTaskDataMgr.Instance.OnRefreshTaskRecordAction -= _refreshNewDayTaskRedPoint;
         FarmDataMgr.Instance.OnBuildingStateChangeAction -= _farmRedPoint;
+        NoviceGuideMgr.Instance.OnGruideStepEnterAction -= _guideStepPrice;
     }
 
     protected override void Start()
@@ -378,10 +383,22 @@ public sealed partial class LevelPanel : Behaviour
         return Math.Max(0, level <= info.powLevel ? info.powNum_Normal_1 : info.powNum_Normal_2);
     }
 
+    /// <summary>The guide's first two battles cost no energy, nor does any start in the resource test.</summary>
+    private static bool IsFreeStart(GuideStepEnum step) =>
+        step is GuideStepEnum.FirstLevel_StartButton or GuideStepEnum.Other_SecondLevelStart || Launch.Instance?.isResourceTest == true;
+
+    public const string FreeStartText = "Free";
+
     public void RefreshPowText(int level)
     {
-        if (powCutText is not null) powCutText.Content = "-" + GetPowCost(level).ToString(CultureInfo.InvariantCulture);
+        ShowPrice(level, NoviceGuideMgr.Instance.CurGuideStep);
         RefreshRecommendCardLevel();
+    }
+
+    // the price shown is the price paid: a free start says so rather than show an energy it will not take
+    private void ShowPrice(int level, GuideStepEnum step)
+    {
+        if (powCutText is not null) powCutText.Content = IsFreeStart(step) ? FreeStartText : "-" + GetPowCost(level).ToString(CultureInfo.InvariantCulture);
     }
 
     public void RefreshRecommendCardLevel()
@@ -407,9 +424,7 @@ public sealed partial class LevelPanel : Behaviour
         if (isStart) return;
         var scene = SceneControl.Instance;
         var level = scene?.CurLevel ?? LevelDataMgr.Instance.curLevel;
-        var step = NoviceGuideMgr.Instance.CurGuideStep;
-        var free = step is GuideStepEnum.FirstLevel_StartButton or GuideStepEnum.Other_SecondLevelStart || Launch.Instance?.isResourceTest == true;
-        var cost = free ? 0 : GetPowCost(level);
+        var cost = IsFreeStart(NoviceGuideMgr.Instance.CurGuideStep) ? 0 : GetPowCost(level);
         // a level whose data cannot make a battle costs nothing and leaves the player in the menu
         if (LevelCheck.Refuse(level, isNormal: true, text => UIScreens.FloatingText(null, text))) return;
         PowMgr.Instance.Buy(cost, ok =>

@@ -12,7 +12,8 @@ namespace Quillmark.Game.Meta.Menu;
 /// Esc, the desktop's back key. It presses the close or back button of the top dialog, tip or panel, as a click on it
 /// would; a screen with no such button (a choice that must be made, a guide step) ignores it. With nothing open, in a
 /// battle it first puts a carried card back or closes the trap menu, and then opens the settings (the pause); in the
-/// menu it goes back to the levels tab.
+/// menu it goes back to the levels tab. In the loading scene, which has none of the game's screens yet, it answers
+/// only a back button on top (the notice of a page that could not be opened).
 /// </summary>
 public sealed class EscapeKey : Behaviour
 {
@@ -33,7 +34,7 @@ public sealed class EscapeKey : Behaviour
     /// <summary>Does what Esc does now; true when it did anything.</summary>
     public bool Press()
     {
-        if (UIMgr.Instance is not { } ui) return false;
+        if (UIMgr.Instance is not { } ui) return TopBackButton() is { } loadingBack && Click(loadingBack);
         // a guide step waits for its own answer
         if (UIScreens.IsRegistered(UITipId.NoviceGuideTip) && ui.IsShowByTip(UITipId.NoviceGuideTip)) return false;
         if (TopBackButton() is { } back) return Click(back);

@@ -66,11 +66,20 @@ public sealed partial class MainWindow
     }
 
     /// <summary>A small caption on a dark plate under a side button, readable over sky and grass alike.</summary>
+    /// <summary>How far the menu's side columns of buttons stand from the middle: a caption ends at the panel's edge.</summary>
+    internal const float SideColumnX = 540f - CaptionWidth / 2f;
+
+    private const float CaptionWidth = 150f;
+
+    // the panels stand side by side: a caption past its panel's edge would show at the edge of the next one
     internal static void Caption(SceneObject button, string text)
     {
-        var plate = Image(button, "CaptionPlate", Bottom, new Vector2(0, -6), new Vector2(170, 48), new Color(1f, 1f, 1f, 0.85f), "bar_track_dark",
+        var plate = Image(button, "CaptionPlate", Bottom, new Vector2(0, -6), new Vector2(CaptionWidth, 48), new Color(1f, 1f, 1f, 0.85f), "bar_track_dark",
             raycastTarget: false);
         plate.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Label(plate.SceneObject, "Caption", text, Center, Vector2.Zero, new Vector2(160, 44), 30, Color.White, bold: true);
+        var label = Label(plate.SceneObject, "Caption", text, Center, Vector2.Zero, new Vector2(CaptionWidth - 10f, 44), 30, Color.White, bold: true);
+        label.BestFit = true;
+        label.MinSize = 22;
+        label.MaxSize = 30;
     }
 }

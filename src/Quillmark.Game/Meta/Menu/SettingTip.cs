@@ -36,7 +36,7 @@ public sealed partial class SettingTip : Behaviour
     public Text? leaveText;
 
     public const string LeaveEnergyQuestion = "Leave this battle?\nThe energy it cost is not returned.";
-    public const string LeaveCouponQuestion = "Leave this battle?\nThe coupons it cost are not returned.";
+    public const string LeaveCouponQuestion = "Leave this battle?\nWhat it cost in coupons is not returned.";
 
     protected override void OnEnable()
     {

@@ -41,14 +41,21 @@ public sealed partial class SpecialLevelDlg
         var bg = root.AddComponent<Image>();
         bg.Sprite = "panel_frame";
         var item = root.AddComponent<UISpecialLevelItem>();
-        item.bgImage = Image(root, "Picture", new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(270, 280), Color.White, "bg_meadow", raycastTarget: false);
+        item.bgImage = Image(root, "Picture", new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(210, 280), Color.White, "bg_meadow", raycastTarget: false);
         item.bgSprites = ChapterBacks;
         Image(item.bgImage.SceneObject, "Icon", Center, Vector2.Zero, new Vector2(170, 170), Color.White, "icon_ticket_game", raycastTarget: false);
 
-        item.titleText = Label(root, "Title", "", Top, new Vector2(140, -30), new Vector2(560, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
-        item.levelText = Label(root, "Stage", "", Top, new Vector2(140, -95), new Vector2(560, 48), 32, Ink, TextAnchor.MiddleLeft);
+        // the words start clear of the picture and end clear of the stage button
+        item.titleText = Label(root, "Title", "", Top, new Vector2(50, -30), new Vector2(280, 64), 44, Ink, TextAnchor.MiddleLeft, bold: true);
+        item.titleText.BestFit = true;
+        item.titleText.MinSize = 30;
+        item.titleText.MaxSize = 44;
+        item.levelText = Label(root, "Stage", "", Top, new Vector2(50, -95), new Vector2(280, 48), 32, Ink, TextAnchor.MiddleLeft);
+        item.levelText.BestFit = true;
+        item.levelText.MinSize = 24;
+        item.levelText.MaxSize = 32;
 
-        var award = Rect(root, "StarAward", Center, new Vector2(30, -85), new Vector2(380, 90)).SceneObject;
+        var award = Rect(root, "StarAward", Center, new Vector2(55, -85), new Vector2(380, 90)).SceneObject;
         var star = award.AddComponent<SpecialStarAward>();
         Image(award, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(60, 60), Color.White, "icon_star", raycastTarget: false);
         var bar = Image(award, "Bar", Center, new Vector2(0, 0), new Vector2(210, 44), Color.White, "bar_track_dark", raycastTarget: false).SceneObject;
@@ -63,7 +70,7 @@ public sealed partial class SpecialLevelDlg
         star.boxImage = box.SceneObject.GetComponent<Image>();
         item.starAward = star;
 
-        var gold = Rect(root, "GoldValue", Center, new Vector2(30, -60), new Vector2(380, 120)).SceneObject;
+        var gold = Rect(root, "GoldValue", Center, new Vector2(55, -60), new Vector2(380, 120)).SceneObject;
         var grade = gold.AddComponent<UIGoldValueLevel>();
         Image(gold, "Coin", new Vector2(0f, 0.5f), new Vector2(30, 10), new Vector2(60, 60), Color.White, "icon_coin", raycastTarget: false);
         grade.coinValueLvText = Label(gold, "Level", "Lv.1", new Vector2(0f, 0.5f), new Vector2(130, 10), new Vector2(130, 50), 36, Ink, bold: true);

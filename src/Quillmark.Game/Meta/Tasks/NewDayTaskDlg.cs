@@ -115,7 +115,9 @@ public sealed partial class NewDayTaskDlg : Behaviour
     {
         if (timeText is null) return;
         var now = TaskScreens.Now;
-        timeText.Content = (23 - now.Hour) + "H " + (59 - now.Minute) + "Min";
+        // written as a mission's length is; the last minute of the day has no whole minute left
+        var minutes = (23 - now.Hour) * 60 + 59 - now.Minute;
+        timeText.Content = minutes > 0 ? UIDayTaskItem.Duration(minutes * 60f) : "under a minute";
     }
 
     public void SetContentPos()

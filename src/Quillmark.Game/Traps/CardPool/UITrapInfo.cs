@@ -5,7 +5,6 @@ using Quillmark.Engine.Ui;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Traps;
 using Quillmark.Game.Foundation.Config;
-using Quillmark.Game.Traps.Kinds;
 
 namespace Quillmark.Game.Traps.CardPool;
 
@@ -77,23 +76,19 @@ public sealed class UITrapInfo : Behaviour
     public static List<(int icon, string label, string value)> Attributes(TrapInfo row)
     {
         var rows = new List<(int, string, string)>();
-        var perSecond = TrapKinds.HurtsPerSecond(row.trapEnum);
-        if (row.damage > 0) rows.Add((0, perSecond ? "Damage per second" : "Damage per hit", Whole(row.damage)));
-        if (row.limitNum > 0) rows.Add((1, "Max. limit of installs", row.limitNum.ToString(CultureInfo.InvariantCulture)));
-        if (row.cd > 0) rows.Add((2, "Cooldown", OneDecimal(row.cd) + "s"));
-        if (row.displacement > 0) rows.Add((3, "Dash", Whole(row.displacement)));
-        if (row.slowDown > 0) rows.Add((4, "Slowdown effect", OneDecimal(row.slowDown) + "%"));
-        if (row.duration > 0) rows.Add((5, "Effect duration", OneDecimal(row.duration) + "s"));
-        if (row.gain > 0) rows.Add((6, "Gold received", Whole(row.gain)));
-        if (row.attackNumber > 0) rows.Add((7, "Piercing", row.attackNumber.ToString(CultureInfo.InvariantCulture)));
-        if (row.continueDamageMul > 0) rows.Add((8, "Scorching damage", OneDecimal(row.continueDamageMul * 100f) + "%"));
-        if (row.bulletNumber > 0) rows.Add((9, "Number", row.bulletNumber.ToString(CultureInfo.InvariantCulture)));
+        var card = row.trapEnum;
+        if (row.damage > 0) rows.Add((0, TrapStatText.Name(card, 0), TrapStatText.Whole(row.damage)));
+        if (row.limitNum > 0) rows.Add((1, TrapStatText.Name(card, 1), row.limitNum.ToString(CultureInfo.InvariantCulture)));
+        if (row.cd > 0) rows.Add((2, TrapStatText.Name(card, 2), TrapStatText.OneDecimal(row.cd) + "s"));
+        if (row.displacement > 0) rows.Add((3, TrapStatText.Name(card, 3), TrapStatText.Whole(row.displacement)));
+        if (row.slowDown > 0) rows.Add((4, TrapStatText.Name(card, 4), TrapStatText.OneDecimal(row.slowDown) + "%"));
+        if (row.duration > 0) rows.Add((5, TrapStatText.Name(card, 5), TrapStatText.OneDecimal(row.duration) + "s"));
+        if (row.gain > 0) rows.Add((6, TrapStatText.Name(card, 6), TrapStatText.Whole(row.gain)));
+        if (row.attackNumber > 0) rows.Add((7, TrapStatText.Name(card, 7), row.attackNumber.ToString(CultureInfo.InvariantCulture)));
+        if (row.continueDamageMul > 0) rows.Add((8, TrapStatText.Name(card, 8), TrapStatText.OneDecimal(row.continueDamageMul * 100f) + "%"));
+        if (row.bulletNumber > 0) rows.Add((9, TrapStatText.Name(card, 9), row.bulletNumber.ToString(CultureInfo.InvariantCulture)));
         return rows;
     }
-
-    private static string Whole(float value) => Math.Round((double)value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
-
-    private static string OneDecimal(float value) => ((double)value).ToString("N1", CultureInfo.InvariantCulture);
 
     public void Btn_OnCloseClick() => SceneObject.SetActive(false);
 }

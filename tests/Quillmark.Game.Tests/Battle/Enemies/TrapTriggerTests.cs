@@ -69,6 +69,36 @@ public sealed class TrapTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_chicken_walking_in_and_out_of_volumes_over_two_lives_is_let_go_of_by_every_volume_holding_it_at_each_removal()
+    {
+        var here = new Vector3(5f, 0.5f, 0f);
+        var there = new Vector3(5f, 0.5f, 3f);
+        var walked = Volume(here, _f.Spawner.SceneObject);
+        var passed = Volume(there, _f.Spawner.SceneObject);
+        var byHand = Volume(new Vector3(40f, 0f, 40f), _f.Spawner.SceneObject);
+        for (var life = 0; life < 2; life++)
+        {
+            var body = _f.Chicken(5f).SceneObject;
+            body.Transform.Position = here;
+            _f.Host.Step();
+            body.Transform.Position = there;
+            _f.Host.Step();
+            body.Transform.Position = here;
+            _f.Host.Step();
+            byHand.AddEnemy(body);
+            Assert.Equal([body], walked.GetEnemyHashSet());
+            Assert.Empty(passed.GetEnemyHashSet());
+
+            // it dies inside two of them, having left the third
+            _f.Spawner.DestroyEnemy(body);
+            Assert.Empty(walked.GetEnemyHashSet());
+            Assert.Empty(byHand.GetEnemyHashSet());
+            _f.Host.Step();
+            Assert.Empty(walked.GetEnemyHashSet());
+        }
+    }
+
+    [Fact]
     public void A_volume_away_at_a_removal_keeps_the_chicken_and_one_back_by_then_forgets_what_it_took_while_away()
     {
         var chicken = _f.Chicken(5f);

@@ -78,6 +78,13 @@ public sealed class LinkNoticeTests : IDisposable
         Assert.Contains(GameSettings.Current.UserAgreementUrl, text);
         host.Click("Canvas/LinkNotice/CloseArea");
         Assert.Null(Notice(host));
+
+        // Esc puts it away as well, and leaves the terms to be answered
+        host.Click("Canvas/PrivacyPanel/Panel/Privacy");
+        Assert.NotNull(Notice(host));
+        host.PressKey(Key.Escape);
+        Assert.Null(Notice(host));
+        Assert.True(host.Ui.Find("Canvas/PrivacyPanel")!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -84,7 +84,10 @@ public sealed class CardPanelTests
         SetCards(TrapEnum.GroundThorn, 1, groundHeld);
         SetCards(TrapEnum.WallThorn, 1, wallHeld);
         if (gold > 0 && groundHeld > 0) SetCards(TrapEnum.GroundThorn, 7, 100);
-        Assert.Equal(expected, OpenTab(game)._displayCardInfo!.CardId);
+        var details = OpenTab(game)._displayCardInfo!;
+        Assert.Equal(expected, details.CardId);
+        // the card picked is named in its details: the list may have it scrolled out of sight
+        Assert.Equal(Table.GetInfo((int)expected, 1)!.name, game.TextAt(Details + "/CardFrame/Name"));
     }
 
     [Theory]

@@ -40,6 +40,9 @@ public sealed class EnemyManualTests
         Assert.False(runner.nameGo!.ActiveSelf);
         Assert.Matches(@"^Stage \d+-\d+$", runner.lockLevelText!.Content);
         Assert.All(dlg.itemList, i => Assert.True(i.m_EnemyInfo!.index < 100));
+        // a kind that no main level sends names no stage, and says why it is locked
+        Assert.All(dlg.itemList, i => Assert.Matches(@"^(Stage \d+-\d+|" + UIEnemyManualItem.NotMetYet + ")$", i.lockLevelText!.Content));
+        Assert.Contains(dlg.itemList, i => i.lockLevelText!.Content == UIEnemyManualItem.NotMetYet);
 
         runner.Btn_OnSelectClick();
         game.Host.Step();

@@ -244,6 +244,10 @@ public sealed class LevelPanelTests
         Assert.True(game.Find("Canvas/MainWindow/Panels/LevelPanel/FarmPanel/FarmBuildingPanel/WoodShow").ActiveInHierarchy);
         // the farm's camera shows through: the menu's backdrop is put away
         Assert.False(game.Find("Canvas/MainWindow/Backdrop").ActiveSelf);
+        // and the map under the menu is out of the picture: its house's label with it
+        game.Host.Step();
+        Assert.True(MapControl.Instance!.m_MapClip!.m_EnemyHouseHp!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(game.Host.Ui.BuildDrawList(), d => d.Graphic.SceneObject.IsWithin(MapControl.Instance.m_MapClip.m_EnemyHouseHp.SceneObject));
 
         game.Host.Click("Canvas/MainWindow/Panels/LevelPanel/FarmPanel/BackButton");
         Assert.True(game.Find(Panel).ActiveSelf);

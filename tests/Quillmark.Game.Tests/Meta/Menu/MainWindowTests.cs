@@ -57,6 +57,16 @@ public sealed class MainWindowTests
             game.Host.Advance(0.6f);
             var shown = game.Get<RectTransform>($"Canvas/MainWindow/Panels/{panel}");
             Assert.Equal(window.ScreenCenter.X, shown.ScreenCenter.X, 1);
+            // the panels beside it stay out of the picture, edges and captions included
+            var screen = window.GetScreenRect();
+            foreach (var item in game.Host.Ui.BuildDrawList())
+            {
+                var o = item.Graphic.SceneObject;
+                if (!o.IsWithin(game.Find("Canvas/MainWindow/Panels")) || o.IsWithin(shown.SceneObject)) continue;
+                var r = item.ScreenRect;
+                // half a pixel of rounding at the shared edge is no overlap
+                Assert.False(r.X < screen.X + screen.Width - 0.5f && r.X + r.Width > screen.X + 0.5f, $"{o.Name} of a panel beside {panel} shows at its edge ({o.Parent?.Parent?.Name}: {r}, the window {screen})");
+            }
             Assert.Equal(tab == "MiniGame", coupon.ActiveSelf);
             Assert.Equal(tab != "MiniGame", power.ActiveSelf);
         }

@@ -150,7 +150,7 @@ public sealed class SettingTipTests
 
     [Theory]
     [InlineData(false, "Leave this battle?\nThe energy it cost is not returned.")]
-    [InlineData(true, "Leave this battle?\nThe coupons it cost are not returned.")]
+    [InlineData(true, "Leave this battle?\nWhat it cost in coupons is not returned.")]
     public void Leave_Battle_asks_first_Stay_keeps_the_battle_paused_and_Leave_leaves_it(bool special, string question)
     {
         using var game = new MenuGame(passedLevels: 2);

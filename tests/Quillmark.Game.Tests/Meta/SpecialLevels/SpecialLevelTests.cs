@@ -145,6 +145,34 @@ public sealed class SpecialLevelTests
     }
 }
 
+public sealed class SpecialLevelCardTests
+{
+    [Fact]
+    public void A_chapter_card_s_name_stage_and_stars_stand_clear_of_its_picture_and_its_stage_button()
+    {
+        using var game = new MenuGame(passedLevels: 20);
+        game.Find("Canvas/MainWindow/MenuDownBar").SetActive(true);
+        var dlg = game.Find("Canvas/MainWindow").GetComponentInChildren<SpecialLevelDlg>(includeInactive: true)!;
+        dlg.SceneObject.SetActive(true);
+        game.Host.Step();
+
+        Assert.NotEmpty(dlg.itemList);
+        foreach (var card in dlg.itemList)
+        {
+            var picture = card.bgImage!.RectTransform.GetScreenRect();
+            var stages = card.levelBtnGo!.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+            foreach (var words in new[] { card.titleText!, card.levelText! })
+            {
+                var box = words.RectTransform.GetScreenRect();
+                Assert.True(box.X >= picture.X + picture.Width, $"{words.SceneObject.Name} starts over the picture");
+                Assert.True(box.X + box.Width <= stages.X, $"{words.SceneObject.Name} runs under the stage button");
+            }
+            var star = card.starAward!.SceneObject.Find("Star")!.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+            Assert.True(star.X >= picture.X + picture.Width, "the star chest's star stands over the picture");
+        }
+    }
+}
+
 public sealed class SpecialTextRowTests : IDisposable
 {
     private readonly Quillmark.Engine.Hosting.HeadlessHost _host = new();

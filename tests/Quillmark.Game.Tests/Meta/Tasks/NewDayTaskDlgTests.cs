@@ -38,8 +38,10 @@ public sealed class NewDayTaskDlgTests : IDisposable
     }
 
     [Theory]
-    [InlineData(13, 20, "10H 39Min")]
-    [InlineData(23, 59, "0H 0Min")]
+    [InlineData(13, 20, "10 h 39 min")]
+    [InlineData(22, 59, "1 h")]
+    [InlineData(23, 30, "29 min")]
+    [InlineData(23, 59, "under a minute")]
     public void The_time_left_runs_to_midnight(int hour, int minute, string shown)
     {
         _t.Host.ManualClock!.Now = Today.Date.AddHours(hour).AddMinutes(minute);
@@ -94,7 +96,7 @@ public sealed class NewDayTaskDlgTests : IDisposable
         _t.Host.Advance(1.5f);
 
         Assert.Equal("0", _t.TextAt(Panel + "/Points"));
-        Assert.Equal("23H 59Min", _t.TextAt(Panel + "/Time"));
+        Assert.Equal("23 h 59 min", _t.TextAt(Panel + "/Time"));
         Assert.False(_t.Shows(Panel + "/Milestone1/Glow"));
         Assert.False(_t.Shows(List + "/Quest1/Claimed"));
         Assert.Equal("0/30", _t.TextAt(List + "/Quest1/FillText"));

@@ -103,7 +103,7 @@ public sealed class CardWidgetTests
     {
         var furnace = new TrapInfo { trapEnum = TrapEnum.Furnace, damage = 12.5f, cd = 2f, slowDown = 12.5f, continueDamageMul = 0.3f, limitNum = 3 };
         Assert.Equal(
-            [(0, "Damage per second", "12"), (1, "Max. limit of installs", "3"), (2, "Cooldown", "2.0s"), (4, "Slowdown effect", "12.5%"),
+            [(0, "Damage per second", "12"), (1, "Most on the map", "3"), (2, "Cooldown", "2.0s"), (4, "Slowdown effect", "12.5%"),
                 (8, "Scorching damage", "30.0%")],
             UITrapInfo.Attributes(furnace));
         var thorn = new TrapInfo { trapEnum = TrapEnum.GroundThorn, damage = 13.5f, gain = 2.5f };
