@@ -30,6 +30,11 @@ internal sealed class GridCell
     /// <summary>Index in the world's list of occupied cells, or -1 while empty.</summary>
     public int OccupiedIndex { get; set; } = -1;
 
+    // the pairs the last walk of this cell met, in the world's list of them, and which pass that walk was
+    public int WalkedStart;
+    public int WalkedCount;
+    public int WalkedPass;
+
     public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     public void Add(Collider c, in CellEntry entry)

@@ -73,6 +73,12 @@ public sealed class PhysicsWorld
     private int _stampsUsed;
     // the stamp indexes of each touching pair's two colliders, by slot
     private long[] _pairStamps = new long[256];
+    // the pairs met by this walk and by the last one, cell by cell in the order met: the pairs of a cell whose rows
+    // hardly changed come again in the same order, so a lasting pair is found beside the last one, not in its
+    // chicken's collider; a walk meets each touching pair once at most, so the pair table's size is room enough
+    private WalkedPair[] _walked = new WalkedPair[256];
+    private WalkedPair[] _lastWalked = new WalkedPair[256];
+    private int _walkedCount;
     // the pass the next walk is; re-bins after a walk count for the next one
     private int _pass = 1;
     private readonly List<Collider> _moved = [];
@@ -367,6 +373,14 @@ public sealed class PhysicsWorld
             var movedTriggerSlots = new ReadOnlySpan<int>(movingTriggerSlots, 0, movingTriggers);
             var rowSlots = new ReadOnlySpan<int>(_rowSlots, 0, count);
             int nextTrigger = 0, nextMoving = 0, nextMovingTrigger = 0;
+            // only the last walk's own pairs: a pair ends only in a pass that did not meet it, so each of them still
+            // holds its slot, and a pair that ended and began again since has another
+            var before = cell.WalkedPass == pass - 1
+                ? new ReadOnlySpan<WalkedPair>(_lastWalked, cell.WalkedStart, cell.WalkedCount)
+                : default;
+            var seen = 0;
+            cell.WalkedStart = _walkedCount;
+            cell.WalkedPass = pass;
             for (var i = 0; i < count - 1; i++)
             {
                 ref readonly var a = ref entries[i];
@@ -380,10 +394,28 @@ public sealed class PhysicsWorld
                 for (var t = 0; t < partners.Length; t++)
                 {
                     var j = partners[t];
-                    if (Meets(cellX, cellZ, a, entries[j])) Met(items[i], items[j], TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId));
+                    if (!Meets(cellX, cellZ, a, entries[j])) continue;
+                    var key = TriggerPair.Key(a.PhysicsId, entries[j].PhysicsId);
+                    var slot = -1;
+                    // a pair of the last walk that ended, or one the walk now leaves out, may sit in between
+                    var upTo = Math.Min(before.Length, seen + WalkedLookahead);
+                    for (var k = seen; k < upTo; k++)
+                    {
+                        if (before[k].Key != key) continue;
+                        slot = before[k].Slot;
+                        seen = k + 1;
+                        break;
+                    }
+                    if (slot < 0) slot = FindPair(items[i], items[j], key);
+                    if (slot < 0) slot = Began(items[i], items[j], key);
+                    else if (!MetAgain(slot)) continue;
+                    _walked[_walkedCount++] = new WalkedPair(key, slot);
                 }
             }
+            cell.WalkedCount = _walkedCount - cell.WalkedStart;
         }
+        (_walked, _lastWalked) = (_lastWalked, _walked);
+        _walkedCount = 0;
 
         for (var k = 0; k < _oversized.Count; k++)
         {
@@ -456,6 +488,9 @@ public sealed class PhysicsWorld
     }
 
     private const int SyncAhead = 8;
+
+    // how far past the last pair found a cell's pairs of the last walk are searched
+    private const int WalkedLookahead = 16;
 
     // what a re-bin reads of a collider lies within its first five lines, and the held pairs the walk looks up right
     // after the sync within the two after; what it reads of a transform lies within its first four
@@ -660,25 +695,34 @@ public sealed class PhysicsWorld
     private void Met(Collider a, Collider b, long key)
     {
         var slot = FindPair(a, b, key);
-        if (slot < 0)
-        {
-            slot = TakePairSlot();
-            var held = a.Pairs.Add(key, slot);
-            held |= b.Pairs.Add(key, slot);
-            if (!held) _unheld.Add(key, slot);
-            _touchingCount++;
-            ref var added = ref _pairs[slot];
-            added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
-            _pairStamps[slot] = ((long)a.StampIndex << 32) | (uint)b.StampIndex;
-            // read now rather than at the next meeting, which a still pair may not have; nothing changes listeners in
-            // between without telling the pass
-            if (HearsStays(added.A) || HearsStays(added.B)) _staySlots[slot >> 6] |= 1UL << slot;
-            _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
-            return;
-        }
+        if (slot < 0) Began(a, b, key);
+        else MetAgain(slot);
+    }
+
+    /// <summary>Two colliders that are no pair yet overlap: the pair takes a slot and enters; returns the slot.</summary>
+    private int Began(Collider a, Collider b, long key)
+    {
+        var slot = TakePairSlot();
+        var held = a.Pairs.Add(key, slot);
+        held |= b.Pairs.Add(key, slot);
+        if (!held) _unheld.Add(key, slot);
+        _touchingCount++;
+        ref var added = ref _pairs[slot];
+        added = a.PhysicsId < b.PhysicsId ? new TriggerPair(a, b, key) : new TriggerPair(b, a, key);
+        _pairStamps[slot] = ((long)a.StampIndex << 32) | (uint)b.StampIndex;
+        // read now rather than at the next meeting, which a still pair may not have; nothing changes listeners in
+        // between without telling the pass
+        if (HearsStays(added.A) || HearsStays(added.B)) _staySlots[slot >> 6] |= 1UL << slot;
+        _events.Add(new TriggerEvent(TriggerEventKind.Enter, added.A, added.B));
+        return slot;
+    }
+
+    /// <summary>A touching pair overlaps again: it is marked and may stay; false when this pass met it already.</summary>
+    private bool MetAgain(int slot)
+    {
         var word = slot >> 6;
         var bit = 1UL << slot;
-        if ((_metSlots[word] & bit) != 0) return;
+        if ((_metSlots[word] & bit) != 0) return false;
         _metSlots[word] |= bit;
         if ((_staleSlots[word] & bit) != 0)
         {
@@ -687,6 +731,7 @@ public sealed class PhysicsWorld
             else _staySlots[word] &= ~bit;
         }
         if ((_staySlots[word] & bit) != 0) _events.Add(new TriggerEvent(TriggerEventKind.Stay, _pairs[slot].A, _pairs[slot].B));
+        return true;
     }
 
     /// <summary>The slot of the touching pair of <paramref name="a"/> and <paramref name="b"/>, or -1 when they are no pair yet.</summary>
@@ -711,6 +756,8 @@ public sealed class PhysicsWorld
             {
                 Array.Resize(ref _pairs, _pairs.Length * 2);
                 Array.Resize(ref _pairStamps, _pairs.Length);
+                Array.Resize(ref _walked, _pairs.Length);
+                Array.Resize(ref _lastWalked, _pairs.Length);
                 Array.Resize(ref _freePairs, _pairs.Length);
                 Array.Resize(ref _usedSlots, _pairs.Length >> 6);
                 Array.Resize(ref _metSlots, _pairs.Length >> 6);

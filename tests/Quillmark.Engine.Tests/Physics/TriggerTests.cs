@@ -228,6 +228,48 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["A.Enter(B)", "B.Enter(A)"], frame[2..].Order());
     }
 
+    private sealed class Comings : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"{Name}.Enter({other.Name})");
+
+        protected internal override void OnTriggerExit(Collider other) => Journal.Add($"{Name}.Exit({other.Name})");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_body_that_leaves_a_volume_nothing_hears_stays_of_and_comes_back_after_quiet_passes_enters_again(int quiet)
+    {
+        // nothing listens to stays, so passes where nothing moves leave the volume's cells alone
+        SceneObject Plain(string name, Vector3 position, bool trigger)
+        {
+            var obj = new SceneObject(name);
+            obj.Transform.Position = position;
+            var sphere = obj.AddComponent<SphereCollider>();
+            sphere.Radius = 0.5f;
+            sphere.IsTrigger = trigger;
+            obj.AddComponent<Comings>().Journal = _journal;
+            return obj;
+        }
+        Plain("Zone", Vector3.Zero, trigger: true);
+        var chicken = Plain("Chicken", new Vector3(0.5f, 0, 0), trigger: false);
+        Assert.Equal(["Zone.Enter(Chicken)", "Chicken.Enter(Zone)"], StepAndTake());
+
+        chicken.Transform.Position = new Vector3(20, 0, 0);
+        Assert.Equal(["Zone.Exit(Chicken)", "Chicken.Exit(Zone)"], StepAndTake());
+        for (var i = 0; i < quiet; i++) Assert.Empty(StepAndTake());
+
+        chicken.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(["Zone.Enter(Chicken)", "Chicken.Enter(Zone)"], StepAndTake());
+        Assert.Equal(1, _host.Physics.TouchingPairCount);
+        chicken.Transform.Position = new Vector3(20, 0, 0);
+        Assert.Equal(["Zone.Exit(Chicken)", "Chicken.Exit(Zone)"], StepAndTake());
+    }
+
     [Fact]
     public void An_enter_handler_that_deactivates_an_object_still_leaves_every_enter_matched_by_one_exit()
     {
