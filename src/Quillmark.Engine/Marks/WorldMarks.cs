@@ -231,8 +231,8 @@ public sealed class WorldMarks
             var aspect = screen.Aspect;
             for (var i = 0; i < _orderCount; i++)
             {
-                // the order visits the slots out of turn (a crowd's bars are reused), and a slot names the anchor, so each is a
-                // miss that waits on the one before: the slot well ahead is asked for first, then, once it is in, its anchor
+                // the order visits the slots out of turn (a crowd's bars are reused), and a slot names the anchor, so
+                // each is a miss that waits on the one before: the slot well ahead is asked for first, then its anchor
                 if (i + SlotsAhead < _orderCount) CacheHint.Prefetch(ref _bars[_order[i + SlotsAhead]]);
                 if (i + AnchorsAhead < _orderCount) PrefetchAnchor(_bars[_order[i + AnchorsAhead]], now);
                 ref readonly var slot = ref _bars[_order[i]];
