@@ -1,14 +1,25 @@
 using System.Numerics;
 using Quillmark.Engine.Rendering;
 using Quillmark.Engine.Scenes;
+using Quillmark.Game.Foundation.Frames;
 using Quillmark.Game.Foundation.Screens;
 using static Quillmark.Engine.Ui.UiBuilder;
 
 namespace Quillmark.Game.BattleUi.Tips;
 
-/// <summary>The notice that the ground of this chapter shifts between waves; display only.</summary>
+/// <summary>
+/// The notice that the ground of this chapter shifts between waves; display only (taps pass through to the battle). It
+/// goes by itself after a few seconds of real time: nothing else closes it, and it must not stay over the battle, its
+/// result and the menu after.
+/// </summary>
 public sealed class ShakeHintTip : Behaviour
 {
+    public const float StaySeconds = 5f;
+
+    private static readonly Action HideTip = static () => UIScreens.TryHideTip(UITipId.ShakeHintTip);
+
+    protected override void OnEnable() => Delay.DelayInvoke(this, HideTip, StaySeconds, timeScale: false);
+
     public static NewUITip Build(SceneObject canvas)
     {
         var root = FullRect(canvas, "ShakeHintTip").SceneObject;

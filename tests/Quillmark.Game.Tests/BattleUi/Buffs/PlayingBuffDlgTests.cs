@@ -1,6 +1,7 @@
 using Quillmark.Engine.Storage;
 using Quillmark.Game.Battle.Flow;
 using Quillmark.Game.BattleUi.Buffs;
+using Quillmark.Game.BattleUi.Tips;
 using Quillmark.Game.Data.Progress;
 using Quillmark.Game.Data.Tables.Tasks;
 using Quillmark.Game.Foundation.Config;
@@ -126,7 +127,7 @@ public sealed class PlayingBuffDlgTests : IDisposable
     }
 
     [Fact]
-    public void The_shake_hint_follows_the_first_start_buff_of_chapter_five_once()
+    public void The_shake_hint_follows_the_first_start_buff_of_chapter_five_once_and_goes_by_itself()
     {
         // the shipped table has no fifth chapter yet: the battle's level stands in for one
         ConfigAssetsMgr.Instance._levelConfig.GetInfo(_game.Scene.CurLevel)!.chapterId = PlayingBuffDlg.ShakeChapter;
@@ -135,8 +136,11 @@ public sealed class PlayingBuffDlgTests : IDisposable
         _game.Host.Click(Dlg + "CloseButton");
         Assert.True(_game.Ui.IsShowByTip(UITipId.ShakeHintTip));
         Assert.Equal(1, Prefs.GetInt(PlayingBuffDlg.Key_Quillmark_ShakeHintTip));
-        _game.Ui.HideTip(UITipId.ShakeHintTip);
-        _game.Host.Step();
+        // nothing closes it: it goes by itself, and does not stay over the rest of the battle
+        _game.Host.Advance(ShakeHintTip.StaySeconds - 0.5f);
+        Assert.True(_game.Ui.IsShowByTip(UITipId.ShakeHintTip));
+        _game.Host.Advance(1f);
+        Assert.False(_game.Ui.IsShowByTip(UITipId.ShakeHintTip));
 
         Show();
         _game.Host.Click(Dlg + "CloseButton");
