@@ -117,7 +117,9 @@ public sealed partial class EndlessPanel
         var layout = chickens.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Padding = new RectOffset(0f, 0f, 40f, 0f);
+        layout.Padding = new RectOffset(24f, 24f, 40f, 0f);
+        // a tier of many kinds of chicken shows them all smaller rather than past the box's edges, as a level does
+        layout.ShrinkToFit = true;
         var enemies = chickens.AddComponent<UIEnemyShowGroup>();
         enemies.itemGo = UIEnemyShowItem.Build("EndlessEnemyShowItem");
         return enemies;

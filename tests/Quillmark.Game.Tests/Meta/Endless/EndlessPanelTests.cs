@@ -60,6 +60,33 @@ public sealed class EndlessPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_tier_of_many_kinds_of_chicken_shows_them_all_inside_their_box()
+    {
+        var panel = Open();
+        var group = panel.enemyShowGroup!;
+        // the level of the most kinds among the shipped ones
+        var levels = ConfigAssetsMgr.Instance._levelConfig;
+        var most = 0;
+        var kinds = 0;
+        for (var level = 1; level <= levels.GetLevelCount(); level++)
+        {
+            if (levels.GetInfo(level) is null) continue;
+            group.CreateItem(level);
+            if (group.itemList.Count > kinds) (most, kinds) = (level, group.itemList.Count);
+        }
+        group.CreateItem(most);
+        _game.Host.Step();
+
+        Assert.True(kinds >= 8, $"the most kinds a level sends is {kinds}");
+        var box = group.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+        foreach (var item in group.itemList)
+        {
+            var r = item.GetComponent<Engine.Ui.RectTransform>()!.GetScreenRect();
+            Assert.True(r.X >= box.X - 0.5f && r.X + r.Width <= box.X + box.Width + 0.5f, $"a chicken of level {most} stands past the box's edge");
+        }
+    }
+
+    [Fact]
     public void After_a_tier_rise_the_panel_draws_again_and_rolls_full_cycles_to_the_new_chapter_ignoring_taps()
     {
         Progress.AddEndlessRank();
