@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillmark.Engine.Hosting;
 using Quillmark.Engine.Platform;
 
@@ -486,7 +487,7 @@ internal sealed class Lifecycle
         public Span<Entry> Begin()
         {
             if (_rejoining.Count > 0) MergeRejoining();
-            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
+            return CollectionsMarshal.AsSpan(_list);
         }
 
         /// <summary>The pass kept the first <paramref name="kept"/> of its <paramref name="count"/>.</summary>
@@ -511,9 +512,9 @@ internal sealed class Lifecycle
             // many come back (a frame's new chickens by the dozen, into a list of thousands)
             var listed = _list.Count;
             var back = _rejoining.Count;
-            System.Runtime.InteropServices.CollectionsMarshal.SetCount(_list, listed + back);
-            var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list);
-            var coming = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_rejoining);
+            CollectionsMarshal.SetCount(_list, listed + back);
+            var into = CollectionsMarshal.AsSpan(_list);
+            var coming = CollectionsMarshal.AsSpan(_rejoining);
             int a = listed - 1, r = back - 1, w = listed + back - 1;
             while (r >= 0)
                 into[w--] = a >= 0 && into[a].Order >= coming[r].Order ? into[a--] : coming[r--];

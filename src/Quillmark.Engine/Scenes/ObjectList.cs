@@ -88,7 +88,7 @@ internal sealed class ObjectList : IReadOnlyList<SceneObject>
     }
 
     /// <summary>
-    /// The place of <paramref name="item"/> by reference (see <see cref="Platform.ByReference"/>), or -1. An object
+    /// The place of <paramref name="item"/>, compared by reference, or -1. An object
     /// stands in one list at most once, so where the search starts changes only how long it takes: it starts where the
     /// object would be had everything taken out since it came in stood in front of it, which is nearly so in a list
     /// taken from about as old as it is (a pool's holder, the flying pieces among the roots), and looks out both ways.

@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Quillmark.Engine.Hosting;
 
-
 namespace Quillmark.Engine.Scenes;
 
 /// <summary>
