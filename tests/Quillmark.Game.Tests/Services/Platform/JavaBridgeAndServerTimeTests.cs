@@ -37,9 +37,10 @@ public sealed class JavaBridgeAndServerTimeTests : IDisposable
         using var log = new LogCapture();
 
         host.StartRoutine(ServerTime.IServerTime("https://time.example/now", d => got = d, new DateServer(header)));
-        // the answer comes from another thread: a loaded machine may take seconds to run it
+        // the answer comes from the thread pool: in a full test run on a loaded machine the pool may take many seconds
+        // to run it (a run once waited its 15 s here for nothing), so the wait ends only long after a fair answer
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (got is null && waited.Elapsed < TimeSpan.FromSeconds(15))
+        while (got is null && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(5);
             _host.Step();
